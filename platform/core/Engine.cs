@@ -1,0 +1,282 @@
+using System.Numerics;
+
+namespace FriedRice.Platform;
+
+/// <summary>
+/// The running game: scenes, objects, time, input, the preference store, the log and the host boundary.
+/// <see cref="Step"/> runs one frame in this order: scene load, input and host messages,
+/// first-frame calls, physics steps, frame steps, routines and delayed calls, animators,
+/// after-frame steps, removals and the store flush.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneObject> _pendingRemovals = new();
+    private readonly List<Component> _pendingComponentRemovals = new();
+    private readonly Dictionary<FramePhase, List<Action>> _phaseHooks = new();
+    private long _creationCounter;
+
+    /// <summary>The engine the game's static services talk to: the one made last, or set with <see cref="MakeCurrent"/>.</summary>
+    public static Engine? Current { get; private set; }
+
+    public Engine(int seed = 0)
+    {
+        Time = new GameTime();
+        Random = new GameRandom(seed);
+        Clock = new LocalClock(() => Time.UnscaledTime);
+        Log = new DiagnosticLog();
+        Prefs = new PreferenceStore();
+        Input = new InputState();
+        Cursor = new CursorState();
+        Scenes = new SceneList(this);
+        Host = new HostBoundary(this);
+        Scheduler = new Scheduler(this);
+        Lifecycle = new Lifecycle(this);
+        foreach (FramePhase p in Enum.GetValues<FramePhase>()) _phaseHooks[p] = new List<Action>();
+        Current = this;
+    }
+
+    public void MakeCurrent() => Current = this;
+
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public LocalClock Clock { get; }
+    public DiagnosticLog Log { get; }
+    public PreferenceStore Prefs { get; set; }
+    public InputState Input { get; }
+    public CursorState Cursor { get; }
+    public SceneList Scenes { get; }
+    public HostBoundary Host { get; }
+    public Scheduler Scheduler { get; }
+    public Lifecycle Lifecycle { get; }
+    public IPhysicsWorld? Physics { get; set; }
+    /// <summary>Window size in pixels; the desktop build keeps it current, headless runs keep the default.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public bool ApplicationPaused { get; private set; }
+    /// <summary>Set by a component that asks the program to end (for example a quit button).</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Objects at the top of the hierarchy, loaded scene and kept ones alike.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    internal long NextCreationOrder() => ++_creationCounter;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Plugs work into a point of the frame (UI events, animators, cameras).</summary>
+    public void AddPhaseHook(FramePhase phase, Action hook) => _phaseHooks[phase].Add(hook);
+
+    /// <summary>Makes a scene object in the active scene, under <paramref name="parent"/> if given.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name, parent is null ? Scenes.ActiveLoaded : null);
+        if (parent is null) _roots.Add(o);
+        else o.SetParent(parent, keepWorldPose: false);
+        return o;
+    }
+
+    internal void RootChanged(SceneObject o, bool isRoot)
+    {
+        if (isRoot) { if (!_roots.Contains(o)) _roots.Add(o); }
+        else _roots.Remove(o);
+    }
+
+    /// <summary>Keeps a top-level object (and everything under it) across scene changes.</summary>
+    public void KeepAcrossScenes(SceneObject o)
+    {
+        if (o.Parent is not null) o.SetParent(null);
+        o.Scene = null;
+    }
+
+    /// <summary>Takes the object out of the scene at the end of this frame.</summary>
+    public void Remove(SceneObject? o)
+    {
+        if (o is null || o.IsRemoved || o.RemovalRequested) return;
+        o.RemovalRequested = true;
+        _pendingRemovals.Add(o);
+    }
+
+    public void Remove(Component? c)
+    {
+        if (c is null || c.IsRemoved || c.RemovalRequested) return;
+        c.RemovalRequested = true;
+        _pendingComponentRemovals.Add(c);
+    }
+
+    /// <summary>Takes the object and everything under it out of the scene now.</summary>
+    public void RemoveNow(SceneObject? o)
+    {
+        if (o is null || o.IsRemoved) return;
+        var children = o.Children;
+        for (int i = children.Count - 1; i >= 0; i--) RemoveNow(children[i]);
+        foreach (var c in o.Components) Lifecycle.RemoveComponentNow(c);
+        o.IsRemoved = true;
+        if (o.Parent is { } p) p.DetachChild(o);
+        else _roots.Remove(o);
+        Lifecycle.Compact();
+    }
+
+    public void RemoveNow(Component? c)
+    {
+        if (c is null || c.IsRemoved) return;
+        Lifecycle.RemoveComponentNow(c);
+        c.Object.DetachComponent(c);
+    }
+
+    internal void UnloadSceneObjects()
+    {
+        for (int i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (i >= _roots.Count) continue;
+            var r = _roots[i];
+            if (r.Scene is not null) RemoveNow(r);
+        }
+        _pendingRemovals.Clear();
+        _pendingComponentRemovals.Clear();
+    }
+
+    /// <summary>The first live object with that name, active ones only, searched depth first from the roots.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var r in _roots)
+        {
+            var found = Search(r);
+            if (found is not null) return found;
+        }
+        return null;
+
+        SceneObject? Search(SceneObject o)
+        {
+            if (!o.ActiveInHierarchy) return null;
+            if (o.Name == name) return o;
+            foreach (var c in o.Children)
+            {
+                var f = Search(c);
+                if (f is not null) return f;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The single live component of type <typeparamref name="T"/> on an active object, or none.</summary>
+    public T? FindOne<T>(bool includeInactive = false) where T : class
+    {
+        var all = Lifecycle.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.IsRemoved || c is not T t) continue;
+            if (!includeInactive && !c.Object.ActiveInHierarchy) continue;
+            return t;
+        }
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        FindAll(list, includeInactive);
+        return list;
+    }
+
+    public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        foreach (var c in Lifecycle.All)
+            if (!c.IsRemoved && c is T t && (includeInactive || c.Object.ActiveInHierarchy)) into.Add(t);
+    }
+
+    /// <summary>A deep copy of <paramref name="template"/> and its descendants under <paramref name="parent"/>.</summary>
+    public SceneObject Copy(SceneObject template, SceneObject? parent = null) => ObjectCopier.Copy(this, template, parent, null, null);
+
+    /// <summary>A deep copy placed at a world position and rotation.</summary>
+    public SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
+        ObjectCopier.Copy(this, template, parent, position, rotation);
+
+    /// <summary>Tells components the application paused or resumed (window focus).</summary>
+    public void NotifyApplicationPause(bool paused)
+    {
+        ApplicationPaused = paused;
+        Lifecycle.BroadcastPause(paused);
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void Step(float unscaledDelta)
+    {
+        if (!(unscaledDelta >= 0f) || !float.IsFinite(unscaledDelta)) unscaledDelta = 0f;
+        Current = this;
+        Time.BeginFrame(unscaledDelta);
+
+        // 1. A scene load asked for in the previous frame.
+        Scenes.RunPendingLoad();
+
+        // 2. Input, UI pointer events, then host messages.
+        Input.Poll(Time.UnscaledTime, this);
+        RunHooks(FramePhase.Input);
+        Host.Deliver();
+
+        // 3. First-frame calls.
+        Lifecycle.RunFirstFrames();
+
+        // 4. Physics at a fixed step.
+        Time.PhysicsAccumulator += Time.FrameDelta;
+        float step = Time.FixedStep;
+        int guard = 0;
+        while (Time.PhysicsAccumulator >= step - 1e-7 && guard++ < 16)
+        {
+            Time.PhysicsAccumulator -= step;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunPhysicsSteps();
+                Physics?.Step(step);
+            }
+            finally { Time.InPhysicsStep = false; }
+        }
+        if (guard >= 16) Time.PhysicsAccumulator = 0; // too far behind: drop the backlog rather than spiral
+
+        // 5. Frame steps in run order.
+        Lifecycle.RunFrames();
+
+        // 6. Routines and named calls that are due.
+        Scheduler.RunDue();
+
+        // 7. Animators.
+        RunHooks(FramePhase.Animate);
+
+        // 8. After-frame steps.
+        Lifecycle.RunAfterFrames();
+
+        // 9. Removals and the store flush.
+        ApplyRemovals();
+        Lifecycle.Compact();
+        if (Prefs.IsDirty) Prefs.Flush();
+        RunHooks(FramePhase.EndOfFrame);
+    }
+
+    private void RunHooks(FramePhase phase)
+    {
+        var hooks = _phaseHooks[phase];
+        for (int i = 0; i < hooks.Count; i++) hooks[i]();
+    }
+
+    private void ApplyRemovals()
+    {
+        // Removals asked for by removal hooks run in this same pass.
+        for (int i = 0; i < _pendingComponentRemovals.Count; i++) RemoveNow(_pendingComponentRemovals[i]);
+        _pendingComponentRemovals.Clear();
+        for (int i = 0; i < _pendingRemovals.Count; i++) RemoveNow(_pendingRemovals[i]);
+        _pendingRemovals.Clear();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>
+    public void Run(int frames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Step(dt);
+    }
+
+    /// <summary>Writes the store if it changed; call at exit.</summary>
+    public void Shutdown()
+    {
+        if (Prefs.IsDirty) Prefs.Flush();
+    }
+}

@@ -1,0 +1,67 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace FriedRice.Platform;
+
+/// <summary>Raised when a component is asked to run an operation it does not have.</summary>
+public sealed class MissingOperationException(string message) : Exception(message);
+
+/// <summary>Finds a component's operations by name, for delayed calls, animation events and host messages.</summary>
+public static class Operations
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>The operation with no parameters, or with one (text, number or bool) parameter.</summary>
+    public static MethodInfo? Find(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
+    {
+        var (t, n) = key;
+        MethodInfo? best = null;
+        for (var cur = t; cur != null && cur != typeof(object); cur = cur.BaseType)
+        {
+            foreach (var m in cur.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != n || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0) return m;
+                if (ps.Length == 1 && best is null) best = m;
+            }
+        }
+        return best;
+    });
+
+    public static bool Has(Component c, string name) => Find(c.GetType(), name) is not null;
+
+    /// <summary>The method or a clear error naming the component and the operation.</summary>
+    public static MethodInfo Require(Component c, string name) =>
+        Find(c.GetType(), name) ?? throw new MissingOperationException(
+            $"{c.GetType().Name} on '{c.Object?.Name}' has no operation named '{name}'");
+
+    /// <summary>Runs the operation; a one-parameter operation gets <paramref name="argument"/> converted to its type.</summary>
+    public static void Invoke(Component c, MethodInfo m, object? argument = null)
+    {
+        var ps = m.GetParameters();
+        try
+        {
+            if (ps.Length == 0) m.Invoke(c, null);
+            else m.Invoke(c, [ConvertArgument(argument, ps[0].ParameterType)]);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+    }
+
+    private static object? ConvertArgument(object? a, Type t)
+    {
+        if (a is null) return t.IsValueType ? Activator.CreateInstance(t) : null;
+        if (t.IsInstanceOfType(a)) return a;
+        if (a is string s)
+        {
+            if (t == typeof(int)) return int.TryParse(s, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var i) ? i : 0;
+            if (t == typeof(float)) return float.TryParse(s, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : 0f;
+            if (t == typeof(bool)) return s == "1" || s.Equals("true", StringComparison.OrdinalIgnoreCase);
+        }
+        return Convert.ChangeType(a, t, System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

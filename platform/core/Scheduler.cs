@@ -1,0 +1,142 @@
+using System.Collections;
+using System.Reflection;
+
+namespace FriedRice.Platform;
+
+/// <summary>
+/// Runs waiting routines and delayed/repeating named calls at their point of the frame.
+/// Work started during a pass waits for the next one.
+/// </summary>
+public sealed class Scheduler
+{
+    private sealed class PendingCall
+    {
+        public Component Owner = null!;
+        public string Operation = "";
+        public MethodInfo Method = null!;
+        public double DueAt;
+        public float Period;
+        public bool Cancelled;
+    }
+
+    private readonly Engine _engine;
+    private readonly List<Routine> _routines = new();
+    private readonly List<PendingCall> _calls = new();
+
+    internal Scheduler(Engine engine) => _engine = engine;
+
+    public int RoutineCount => _routines.Count;
+    public int PendingCallCount => _calls.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (owner.IsRemoved) throw new InvalidOperationException($"{owner} has been removed; it cannot start a routine.");
+        var r = new Routine(owner, body);
+        // Like a call: runs at once up to its first wait.
+        Advance(r);
+        if (!r.IsDone) _routines.Add(r);
+        return r;
+    }
+
+    internal void Stop(Routine r) => r.IsDone = true;
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in _routines) if (r.Owner == owner) r.IsDone = true;
+    }
+
+    internal void StopRoutinesUnder(SceneObject o)
+    {
+        foreach (var r in _routines)
+            for (var p = r.Owner.Object; p != null; p = p.Parent)
+                if (p == o) { r.IsDone = true; break; }
+    }
+
+    internal void CallLater(Component owner, string operation, float delay, float period)
+    {
+        var m = Operations.Require(owner, operation);
+        _calls.Add(new PendingCall
+        {
+            Owner = owner, Operation = operation, Method = m,
+            DueAt = _engine.Time.ScaledTime + Math.Max(0f, delay), Period = period,
+        });
+    }
+
+    internal void CancelCalls(Component owner, string? operation)
+    {
+        foreach (var c in _calls)
+            if (c.Owner == owner && (operation is null || c.Operation == operation)) c.Cancelled = true;
+    }
+
+    internal bool IsCallPending(Component owner, string operation)
+    {
+        foreach (var c in _calls)
+            if (!c.Cancelled && c.Owner == owner && c.Operation == operation) return true;
+        return false;
+    }
+
+    internal void Forget(Component owner)
+    {
+        StopAll(owner);
+        CancelCalls(owner, null);
+    }
+
+    /// <summary>Step 6: runs what is due.</summary>
+    internal void RunDue()
+    {
+        double now = _engine.Time.ScaledTime;
+        double nowReal = _engine.Time.UnscaledTime;
+        int n = _routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone || r.Owner.IsRemoved) { r.IsDone = true; continue; }
+            if (now < r.ResumeAtScaled || nowReal < r.ResumeAtUnscaled) continue;
+            if (r.Until is not null && !r.Until()) continue;
+            Advance(r);
+        }
+        _routines.RemoveAll(static r => r.IsDone);
+
+        n = _calls.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled || c.Owner.IsRemoved) { c.Cancelled = true; continue; }
+            if (now < c.DueAt) continue;
+            if (c.Period > 0f) c.DueAt += c.Period; else c.Cancelled = true;
+            Operations.Invoke(c.Owner, c.Method);
+        }
+        _calls.RemoveAll(static c => c.Cancelled);
+    }
+
+    private void Advance(Routine r)
+    {
+        r.ResumeAtScaled = r.ResumeAtUnscaled = double.NegativeInfinity;
+        r.Until = null;
+        while (r.Stack.Count > 0)
+        {
+            var top = r.Stack.Peek();
+            if (!top.MoveNext())
+            {
+                r.Stack.Pop();
+                continue;
+            }
+            if (r.IsDone) return;
+            switch (top.Current)
+            {
+                case null: return; // next frame
+                case IEnumerator nested: r.Stack.Push(nested); continue;
+                case WaitSeconds w: r.ResumeAtScaled = _engine.Time.ScaledTime + w.Seconds; return;
+                case WaitUnscaledSeconds w: r.ResumeAtUnscaled = _engine.Time.UnscaledTime + w.Seconds; return;
+                case WaitUntil w: r.Until = w.Condition; return;
+                case float f: r.ResumeAtScaled = _engine.Time.ScaledTime + f; return;
+                case double d: r.ResumeAtScaled = _engine.Time.ScaledTime + d; return;
+                case int k: r.ResumeAtScaled = _engine.Time.ScaledTime + k; return;
+                case Routine other: r.Until = () => other.IsDone; return;
+                default: return;
+            }
+        }
+        r.IsDone = true;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Collections.Concurrent;
+
+namespace FriedRice.Platform;
+
+/// <summary>The publisher's host program on the other side of the boundary.</summary>
+public interface IHostActivity
+{
+    /// <summary>Invokes a host method; <paramref name="arguments"/> is empty or exactly three texts.</summary>
+    void Call(string method, IReadOnlyList<string> arguments);
+}
+
+/// <summary>A host message: a method to run on the scene object of that name, with one text.</summary>
+public readonly record struct HostMessage(string ObjectName, string Method, string Value);
+
+/// <summary>
+/// The host boundary. Calls never throw and never wait; with no host they do nothing.
+/// Messages may arrive from any thread and are delivered on the game thread between frames.
+/// </summary>
+public sealed class HostBoundary
+{
+    private readonly Engine _engine;
+    private readonly ConcurrentQueue<HostMessage> _inbox = new();
+
+    internal HostBoundary(Engine engine) => _engine = engine;
+
+    public IHostActivity? Activity { get; set; }
+
+    public void Call(string method) => CallWith(method, []);
+
+    public void Call(string method, string receiverObject, string receiverMethod, string value) =>
+        CallWith(method, [receiverObject, receiverMethod, value]);
+
+    private void CallWith(string method, string[] args)
+    {
+        var host = Activity;
+        if (host is null || string.IsNullOrEmpty(method)) return;
+        try { host.Call(method, args); }
+        catch (Exception) { /* a failing host call is quiet by contract */ }
+    }
+
+    /// <summary>Queues a message for delivery at the next frame's input step; safe from any thread.</summary>
+    public void Post(string objectName, string method, string value) => _inbox.Enqueue(new HostMessage(objectName, method, value ?? ""));
+
+    public int PendingMessages => _inbox.Count;
+
+    /// <summary>Delivers queued messages in arrival order. An unknown object or method is logged and dropped.</summary>
+    internal void Deliver()
+    {
+        while (_inbox.TryDequeue(out var m))
+        {
+            var target = _engine.FindObject(m.ObjectName);
+            if (target is null)
+            {
+                _engine.Log.Error($"Host message '{m.Method}' for '{m.ObjectName}' dropped: no active object has that name.");
+                continue;
+            }
+            bool delivered = false;
+            foreach (var c in target.Components.ToArray())
+            {
+                if (c.IsRemoved) continue;
+                var op = Operations.Find(c.GetType(), m.Method);
+                if (op is null) continue;
+                Operations.Invoke(c, op, m.Value);
+                delivered = true;
+            }
+            if (!delivered)
+                _engine.Log.Error($"Host message '{m.Method}' for '{m.ObjectName}' dropped: no component there has that operation.");
+        }
+    }
+}
+
+/// <summary>A host that writes down every call, for tests and <c>--host record:FILE</c>.</summary>
+public sealed class RecordingHost : IHostActivity
+{
+    private readonly List<(string Method, string[] Arguments)> _calls = new();
+    public IReadOnlyList<(string Method, string[] Arguments)> Calls => _calls;
+    public event Action<string, string[]>? Called;
+
+    public void Call(string method, IReadOnlyList<string> arguments)
+    {
+        var args = arguments.ToArray();
+        _calls.Add((method, args));
+        Called?.Invoke(method, args);
+    }
+
+    public int CountOf(string method) => _calls.Count(c => c.Method == method);
+    public void Clear() => _calls.Clear();
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace FriedRice.Platform;
+
+public enum ShapeKind { Box, Sphere, Capsule, Cylinder, Plane }
+
+/// <summary>
+/// How an object looks: a primitive shape of a size (full extents, scaled by the transform) in a colour.
+/// The desktop build draws it; headless runs ignore it.
+/// </summary>
+public sealed class ShapeView : Component
+{
+    public ShapeKind Shape = ShapeKind.Box;
+    /// <summary>Full extents for a box or plane (Y ignored); diameter and height for sphere, capsule, cylinder.</summary>
+    public Vector3 Size = Vector3.One;
+    /// <summary>Offset of the shape's centre from the object's origin, in the object's space.</summary>
+    public Vector3 Offset;
+    public Colour Colour = Colour.White;
+    /// <summary>Lit shapes take the scene's lights; unlit ones keep their colour (hint cards, skies).</summary>
+    public bool Lit = true;
+    /// <summary>Turns to face the main camera (for hint cards).</summary>
+    public bool FacesCamera;
+}
