@@ -53,6 +53,8 @@ public sealed class Engine
     /// <summary>Window size in pixels; the desktop build keeps it current, headless runs keep the default.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
     public bool ApplicationPaused { get; private set; }
+    /// <summary>The UI object the UI system has selected (last pressed or focused), or none.</summary>
+    public SceneObject? SelectedUiObject { get; set; }
     /// <summary>Set by a component that asks the program to end (for example a quit button).</summary>
     public bool QuitRequested { get; private set; }
 

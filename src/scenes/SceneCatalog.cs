@@ -1,0 +1,15 @@
+using FriedRice.Platform;
+
+namespace FriedRice.Scenes;
+
+/// <summary>The game's scene list: every scene with its build index, name and builder.</summary>
+public static class SceneCatalog
+{
+    /// <summary>Where the program starts unless the command line says otherwise.</summary>
+    public const string StartScene = DemoScene.Name;
+
+    public static void AddAll(Engine engine)
+    {
+        engine.Scenes.Add(0, DemoScene.Name, DemoScene.Build);
+    }
+}
