@@ -23,6 +23,8 @@ public sealed class Scheduler
     private readonly List<Routine> _routines = new();
     private readonly List<PendingCall> _calls = new();
 
+    private const double TimeTolerance = 1e-5;
+
     internal Scheduler(Engine engine) => _engine = engine;
 
     public int RoutineCount => _routines.Count;
@@ -85,8 +87,9 @@ public sealed class Scheduler
     /// <summary>Step 6: runs what is due.</summary>
     internal void RunDue()
     {
-        double now = _engine.Time.ScaledTime;
-        double nowReal = _engine.Time.UnscaledTime;
+        // A small tolerance so a wait of 0.3 s is over after three frames of 0.1 s despite float rounding.
+        double now = _engine.Time.ScaledTime + TimeTolerance;
+        double nowReal = _engine.Time.UnscaledTime + TimeTolerance;
         int n = _routines.Count;
         for (int i = 0; i < n; i++)
         {

@@ -1,0 +1,108 @@
+using System.Collections;
+using FriedRice.Platform;
+
+namespace Platform.Tests.Core;
+
+public class SchedulerTests
+{
+    private sealed class Worker : Component
+    {
+        public List<string> Log = new();
+        public int PhysicsSteps, Frames;
+        protected internal override void OnPhysicsStep() => PhysicsSteps++;
+        protected internal override void OnFrame() => Frames++;
+        public void Ping() => Log.Add($"ping@{Engine.Time.ScaledTime:0.00}");
+        public IEnumerator Steps()
+        {
+            Log.Add("a");
+            yield return new WaitSeconds(0.5f);
+            Log.Add("b");
+            yield return null;
+            Log.Add("c");
+        }
+    }
+
+    private static (Engine, Worker) Start()
+    {
+        Worker w = null!;
+        var e = TestScene.Start(eng => w = eng.CreateObject("w").AddComponent<Worker>(), firstFrame: 0f);
+        return (e, w);
+    }
+
+    [Fact]
+    public void Routine_runs_to_first_wait_at_once_then_waits_scaled_seconds()
+    {
+        var (e, w) = Start();
+        w.StartRoutine(w.Steps());
+        Assert.Equal(new[] { "a" }, w.Log);
+        e.Run(2, 0.2f);
+        Assert.Equal(new[] { "a" }, w.Log);
+        e.Step(0.2f);
+        Assert.Equal(new[] { "a", "b" }, w.Log);
+        e.Step(0.2f);
+        Assert.Equal(new[] { "a", "b", "c" }, w.Log);
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_scaled_waits_and_physics_but_not_frames()
+    {
+        var (e, w) = Start();
+        w.StartRoutine(w.Steps());
+        e.Time.Scale = 0f;
+        int frames = w.Frames, steps = w.PhysicsSteps;
+        e.Run(10, 0.2f);
+        Assert.Equal(new[] { "a" }, w.Log);
+        Assert.Equal((frames + 10, steps), (w.Frames, w.PhysicsSteps));
+        e.Time.Scale = 1f;
+        e.Run(3, 0.2f); // 0.6 s counted: the 0.5 s wait is over
+        Assert.Equal(new[] { "a", "b" }, w.Log);
+        Assert.Equal(steps + 30, w.PhysicsSteps);
+    }
+
+    [Fact]
+    public void Stop_all_routines_stops_them()
+    {
+        var (e, w) = Start();
+        w.StartRoutine(w.Steps());
+        w.StopAllRoutines();
+        e.Run(5, 0.2f);
+        Assert.Equal(new[] { "a" }, w.Log);
+    }
+
+    [Fact]
+    public void Delayed_and_repeating_calls_run_by_name_when_due()
+    {
+        var (e, w) = Start();
+        w.CallLater(nameof(Worker.Ping), 0.3f);
+        e.Run(3, 0.1f);
+        Assert.Single(w.Log);
+        w.Log.Clear();
+        w.CallRepeating(nameof(Worker.Ping), 0.1f, 0.2f);
+        e.Run(10, 0.1f); // due at +0.1, +0.3, +0.5, +0.7, +0.9
+        Assert.Equal(5, w.Log.Count);
+        w.CancelCalls(nameof(Worker.Ping));
+        e.Run(5, 0.1f);
+        Assert.Equal(5, w.Log.Count);
+    }
+
+    [Fact]
+    public void Unknown_operation_name_is_an_error_at_the_call()
+    {
+        var (_, w) = Start();
+        var ex = Assert.Throws<MissingOperationException>(() => w.CallLater("Pnig", 1f));
+        Assert.Contains("Pnig", ex.Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => w.CallRepeating(nameof(Worker.Ping), 0f, 0f));
+    }
+
+    [Fact]
+    public void Removed_component_loses_its_routines_and_calls()
+    {
+        var (e, w) = Start();
+        w.StartRoutine(w.Steps());
+        w.CallLater(nameof(Worker.Ping), 0.1f);
+        e.RemoveNow(w.Object);
+        e.Run(10, 0.2f);
+        Assert.Equal(new[] { "a" }, w.Log);
+        Assert.Equal(0, e.Scheduler.RoutineCount + e.Scheduler.PendingCallCount);
+    }
+}
