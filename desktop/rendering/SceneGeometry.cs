@@ -12,8 +12,8 @@ public sealed class SceneGeometry
 {
     private static readonly Quaternion CardTilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
 
-    private readonly ShapeTemplate _box = ShapeTemplate.Box();
-    private readonly ShapeTemplate _plane = ShapeTemplate.Plane();
+    private readonly ShapeTemplate[] _boxes = [ShapeTemplate.Box(1), ShapeTemplate.Box(4), ShapeTemplate.Box(10)];
+    private readonly ShapeTemplate[] _planes = [ShapeTemplate.Plane(1), ShapeTemplate.Plane(6), ShapeTemplate.Plane(20)];
     private readonly ShapeTemplate _sphere = ShapeTemplate.Sphere(10, 16, split: false);
     private readonly ShapeTemplate _capsule = ShapeTemplate.Sphere(10, 16, split: true);
     private readonly ShapeTemplate _cylinder = ShapeTemplate.Cylinder(16);
@@ -98,18 +98,28 @@ public sealed class SceneGeometry
         return new Pose(centre, rotation, radii, stretch, bound);
     }
 
-    private ShapeTemplate TemplateOf(ShapeKind kind) => kind switch
+    /// <summary>
+    /// Light is worked out per vertex, so larger flat shapes get finer grids; otherwise a lamp
+    /// between a wall's corners would leave no mark on it.
+    /// </summary>
+    private ShapeTemplate TemplateOf(ShapeKind kind, Vector3 radii) => kind switch
     {
-        ShapeKind.Box => _box,
-        ShapeKind.Plane => _plane,
+        ShapeKind.Box => _boxes[Fineness(radii)],
+        ShapeKind.Plane => _planes[Fineness(radii)],
         ShapeKind.Sphere => _sphere,
         ShapeKind.Cylinder => _cylinder,
         _ => _capsule,
     };
 
+    private static int Fineness(Vector3 extents)
+    {
+        float largest = MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z));
+        return largest > 12f ? 2 : largest > 2.5f ? 1 : 0;
+    }
+
     private void Emit(ShapeView shape, in Pose pose, VertexStream into)
     {
-        var template = TemplateOf(shape.Shape);
+        var template = shape.Lit ? TemplateOf(shape.Shape, pose.Radii) : TemplateOf(shape.Shape, Vector3.Zero);
         int n = template.VertexCount;
         if (_world.Length < n) { _world = new Vector3[n]; _lit = new uint[n]; }
 

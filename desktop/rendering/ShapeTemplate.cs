@@ -65,8 +65,8 @@ public sealed class ShapeTemplate
         public ShapeTemplate Build() => new(P, N, S, I);
     }
 
-    /// <summary>A cube of edge 1 centred on the origin.</summary>
-    public static ShapeTemplate Box()
+    /// <summary>A cube of edge 1 centred on the origin, each face cut into a grid so nearby lights can pool on it.</summary>
+    public static ShapeTemplate Box(int cuts = 1)
     {
         var b = new Builder();
         Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
@@ -74,29 +74,29 @@ public sealed class ShapeTemplate
         {
             var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var v = Vector3.Cross(n, u);
-            var c = n * 0.5f;
-            int i0 = b.Add(c - u * 0.5f - v * 0.5f, n);
-            int i1 = b.Add(c + u * 0.5f - v * 0.5f, n);
-            int i2 = b.Add(c + u * 0.5f + v * 0.5f, n);
-            int i3 = b.Add(c - u * 0.5f + v * 0.5f, n);
-            b.Quad(i0, i1, i2, i3);
+            Grid(b, n * 0.5f, u, v, n, cuts);
         }
         return b.Build();
     }
 
     /// <summary>A square of edge 1 in the XZ plane, visible from above and below.</summary>
-    public static ShapeTemplate Plane()
+    public static ShapeTemplate Plane(int cuts = 1)
     {
         var b = new Builder();
         foreach (var n in new[] { Vector3.UnitY, -Vector3.UnitY })
-        {
-            int i0 = b.Add(new(-0.5f, 0, -0.5f), n);
-            int i1 = b.Add(new(0.5f, 0, -0.5f), n);
-            int i2 = b.Add(new(0.5f, 0, 0.5f), n);
-            int i3 = b.Add(new(-0.5f, 0, 0.5f), n);
-            b.Quad(i0, i1, i2, i3);
-        }
+            Grid(b, Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, n, cuts);
         return b.Build();
+    }
+
+    private static void Grid(Builder b, Vector3 centre, Vector3 u, Vector3 v, Vector3 normal, int cuts)
+    {
+        var idx = new int[cuts + 1, cuts + 1];
+        for (int i = 0; i <= cuts; i++)
+            for (int j = 0; j <= cuts; j++)
+                idx[i, j] = b.Add(centre + u * ((float)i / cuts - 0.5f) + v * ((float)j / cuts - 0.5f), normal);
+        for (int i = 0; i < cuts; i++)
+            for (int j = 0; j < cuts; j++)
+                b.Quad(idx[i, j], idx[i + 1, j], idx[i + 1, j + 1], idx[i, j + 1]);
     }
 
     /// <summary>

@@ -1,0 +1,222 @@
+using System.Numerics;
+using FriedRice.Platform;
+using Raylib_cs;
+using static FriedRice.Desktop.Devices.DeviceBindings;
+
+namespace FriedRice.Desktop.Devices;
+
+/// <summary>
+/// Input from the keyboard, mouse, first gamepad and the on-screen control rig. Turns the free
+/// mouse into UI pointer actions and typed text, and captures it for mouse look when the 3D view
+/// is clicked. Needs an open window; runs during the frame's input step.
+/// </summary>
+public sealed class DeviceInputSource : IInputSource
+{
+    private readonly Engine _engine;
+    private string _scheme = InputState.KeyboardMouseScheme;
+    private bool _leftOnView, _rightOnView, _rigPressed, _swallowLeft;
+    private bool _wasCaptured;
+    private Vector2 _lastPointer = new(float.NaN);
+
+    public DeviceInputSource(Engine engine) => _engine = engine;
+
+    public MouseCapture Capture { get; } = new();
+    public ControlRig Rig { get; } = new();
+    /// <summary>Tells whether a UI widget is under a screen point; clicks there stay with the UI.</summary>
+    public Func<Vector2, bool>? WidgetAt { get; set; }
+
+    public void Fill(InputFrame frame, double gameTime)
+    {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Rig.Arrange(screen);
+        var mouse = Raylib.GetMousePosition();
+        bool leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool leftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool rightPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        bool kbm = false;
+
+        // Who gets a fresh left press: a widget, the rig, or the 3D view.
+        bool clickOnView = false;
+        if (leftPressed)
+        {
+            kbm = true;
+            bool onWidget = !Capture.Captured && (WidgetAt?.Invoke(mouse) ?? false);
+            if (!onWidget && !Capture.Captured && Rig.Press(mouse)) _rigPressed = true;
+            else if (!onWidget)
+            {
+                _leftOnView = true;
+                clickOnView = !Capture.Captured;
+            }
+        }
+        if (rightPressed)
+        {
+            kbm = true;
+            _rightOnView = Capture.Captured || !(WidgetAt?.Invoke(mouse) ?? false);
+        }
+
+        Capture.Update(_engine.Cursor, Raylib.IsWindowFocused(), Raylib.IsKeyPressed(KeyboardKey.Escape), clickOnView);
+        if (Capture.JustCaptured && clickOnView) _swallowLeft = true;
+        ApplyCursor();
+
+        if (_rigPressed)
+        {
+            if (leftDown) Rig.Drag(mouse);
+            else { Rig.Release(); _rigPressed = false; }
+        }
+        if (!leftDown) { _leftOnView = false; _swallowLeft = false; }
+        if (!Raylib.IsMouseButtonDown(MouseButton.Right)) _rightOnView = false;
+
+        kbm |= ReadKeyboard(frame);
+        ReadMouseButtons(frame);
+        kbm |= ReadMouse(frame, mouse, screen, leftPressed);
+        ReadRig(frame);
+        bool pad = ReadGamepad(frame);
+
+        if (pad) _scheme = InputState.GamepadScheme;
+        else if (kbm) _scheme = InputState.KeyboardMouseScheme;
+        frame.ControlScheme = _scheme;
+    }
+
+    private void ApplyCursor()
+    {
+        if (Capture.Captured != _wasCaptured)
+        {
+            if (Capture.Captured) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            _wasCaptured = Capture.Captured;
+        }
+        if (Capture.Captured) return;
+        bool hidden = Raylib.IsCursorHidden();
+        if (_engine.Cursor.Visible && hidden) Raylib.ShowCursor();
+        else if (!_engine.Cursor.Visible && !hidden) Raylib.HideCursor();
+    }
+
+    private static bool ReadKeyboard(InputFrame frame)
+    {
+        bool any = false;
+        foreach (var (button, key) in ButtonKeys)
+        {
+            if (Raylib.IsKeyDown(key)) { frame.Buttons.Add(button); any = true; }
+            if (Raylib.IsKeyPressed(key)) frame.ButtonPresses.Add(button);
+        }
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var (name, keys) in Keys)
+            foreach (var key in keys)
+            {
+                // Alt+Enter toggles fullscreen; it is not the game's Return.
+                if (alt && name == "Return") continue;
+                if (Raylib.IsKeyDown(key)) { frame.Keys.Add(name); any = true; }
+                if (Raylib.IsKeyPressed(key)) frame.KeyPresses.Add(name);
+            }
+        float h = Held(Right) - Held(Left);
+        float v = Held(Up) - Held(Down);
+        if (h != 0f) frame.AddAxis("Horizontal", h);
+        if (v != 0f) frame.AddAxis("Vertical", v);
+        return any || h != 0f || v != 0f;
+    }
+
+    private static float Held(KeyboardKey[] keys)
+    {
+        foreach (var k in keys) if (Raylib.IsKeyDown(k)) return 1f;
+        return 0f;
+    }
+
+    private void ReadMouseButtons(InputFrame frame)
+    {
+        bool left = _leftOnView && !_swallowLeft && Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool right = _rightOnView && Raylib.IsMouseButtonDown(MouseButton.Right);
+        frame.MouseHeld[0] = left;
+        frame.MouseHeld[1] = right;
+        frame.MouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        if (left) frame.Buttons.Add("Shoot");
+        if (right) frame.Buttons.Add("Aim");
+    }
+
+    private bool ReadMouse(InputFrame frame, Vector2 mouse, Vector2 screen, bool leftPressed)
+    {
+        if (Capture.Captured)
+        {
+            frame.PointerPosition = screen * 0.5f;
+            var delta = Raylib.GetMouseDelta();
+            if (Capture.JustCaptured) return false;
+            frame.AddAxis("Mouse X", delta.X * MouseLookPerPixel);
+            frame.AddAxis("Mouse Y", delta.Y * MouseLookPerPixel);
+            return delta != Vector2.Zero;
+        }
+
+        frame.PointerPosition = mouse;
+        bool moved = mouse != _lastPointer;
+        _lastPointer = mouse;
+        if (_rigPressed) return moved;
+        if (moved) frame.PointerActions.Add(new PointerAction(PointerActionKind.Move, mouse));
+        if (leftPressed) frame.PointerActions.Add(new PointerAction(PointerActionKind.Down, mouse));
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) frame.PointerActions.Add(new PointerAction(PointerActionKind.Up, mouse));
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            frame.PointerActions.Add(new PointerAction(PointerActionKind.Text, mouse, Text: char.ConvertFromUtf32(c)));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+            frame.PointerActions.Add(new PointerAction(PointerActionKind.Text, mouse, Text: "\b"));
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            frame.PointerActions.Add(new PointerAction(PointerActionKind.Text, mouse, Text: "\n"));
+        return moved;
+    }
+
+    private void ReadRig(InputFrame frame)
+    {
+        if (!Rig.Active) return;
+        if (Rig.Stick.X != 0f) frame.AddAxis("Horizontal", Rig.Stick.X);
+        if (Rig.Stick.Y != 0f) frame.AddAxis("Vertical", Rig.Stick.Y);
+        if (Rig.HeldButton is { } b) frame.Buttons.Add(b);
+    }
+
+    private static bool ReadGamepad(InputFrame frame)
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad)) return false;
+        bool any = false;
+        foreach (var (name, isKey, button) in PadButtons)
+        {
+            if (!Raylib.IsGamepadButtonDown(pad, button)) continue;
+            (isKey ? frame.Keys : frame.Buttons).Add(name);
+            any = true;
+        }
+        var move = Stick(pad, GamepadAxis.LeftX, GamepadAxis.LeftY);
+        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight)) move.X += 1f;
+        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft)) move.X -= 1f;
+        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp)) move.Y -= 1f;
+        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown)) move.Y += 1f;
+        if (move != Vector2.Zero)
+        {
+            // Raylib's stick Y grows downward; the game's Vertical grows forward.
+            frame.AddAxis("Horizontal", move.X);
+            frame.AddAxis("Vertical", -move.Y);
+            any = true;
+        }
+        var look = Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY);
+        if (look != Vector2.Zero)
+        {
+            frame.AddAxis("Mouse X", look.X * StickLookScale);
+            frame.AddAxis("Mouse Y", look.Y * StickLookScale);
+            any = true;
+        }
+        // Triggers rest at -1 on most pads.
+        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > TriggerThreshold)
+        {
+            frame.Buttons.Add("Aim");
+            frame.MouseHeld[1] = true;
+            any = true;
+        }
+        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerThreshold)
+        {
+            frame.Buttons.Add("Shoot");
+            frame.MouseHeld[0] = true;
+            any = true;
+        }
+        return any;
+    }
+
+    private static Vector2 Stick(int pad, GamepadAxis x, GamepadAxis y)
+    {
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(pad, x), Raylib.GetGamepadAxisMovement(pad, y));
+        return v.Length() < StickDeadZone ? Vector2.Zero : v;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using FriedRice.Desktop.Devices;
+using FriedRice.Desktop.Fonts;
+using FriedRice.Desktop.Rendering;
+using FriedRice.Platform;
+using Raylib_cs;
+
+namespace FriedRice.Desktop;
+
+/// <summary>
+/// The open window and what draws into it. Each frame: window keys and focus, then
+/// <see cref="Engine.Step"/> with the real frame time (which polls the devices), then the 3D view,
+/// the control rig and the UI, then the screenshot if one is due.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private const float MaxFrameTime = 0.1f;
+    private readonly TextWriter _errors;
+    private readonly SceneRenderer _scene;
+    private readonly GameFont _font;
+    private DeviceInputSource? _devices;
+    private bool _showStats;
+
+    private GameWindow(TextWriter errors)
+    {
+        _errors = errors;
+        _scene = new SceneRenderer();
+        _font = GameFont.Load(Path.Combine(AssetsFolder, "fonts"), errors);
+    }
+
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static GameWindow? Open(LaunchOptions options, TextWriter errors)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.FpsCap is not 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(1280, 720, WindowRunner.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            errors.WriteLine("FriedRice: the window could not be opened (no usable display or OpenGL). Run with --headless instead.");
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 200);
+        if (options.FpsCap is > 0 and var cap) Raylib.SetTargetFPS(cap);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return new GameWindow(errors);
+    }
+
+    public void Run(Engine engine, LaunchOptions options, WindowStats stats, Stopwatch sinceStart)
+    {
+        if (engine.Input.Source is null)
+        {
+            _devices = new DeviceInputSource(engine);
+            engine.Input.Source = _devices;
+        }
+        var dataFolder = options.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "FriedRice");
+        bool focused = true;
+        int sceneLoads = -1;
+        var loop = new Stopwatch();
+
+        while (!Raylib.WindowShouldClose())
+        {
+            HandleWindowKeys();
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                engine.NotifyApplicationPause(!focused);
+            }
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            engine.ScreenSize = new System.Numerics.Vector2(width, height);
+
+            engine.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            if (engine.Scenes.LoadCount != sceneLoads)
+            {
+                sceneLoads = engine.Scenes.LoadCount;
+                _font.RequireSceneTexts(engine);
+            }
+
+            stats.Frames++;
+            bool last = engine.QuitRequested
+                || options.Frames is { } n && stats.Frames >= n
+                || options.Seconds is { } s && sinceStart.Elapsed.TotalSeconds >= s;
+
+            Raylib.BeginDrawing();
+            _scene.Draw(engine, width, height);
+            stats.ShapesDrawn = _scene.Geometry.DrawnShapes;
+            if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
+            if (_showStats) DrawStats(stats);
+            if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                var path = ScreenshotSaver.NextPath(dataFolder, DateTime.Now);
+                if (ScreenshotSaver.Save(path, _errors)) engine.Log.Info($"Screenshot saved to {path}");
+            }
+            Raylib.EndDrawing();
+
+            if (stats.Frames == 1)
+            {
+                stats.SecondsToFirstFrame = sinceStart.Elapsed.TotalSeconds;
+                loop.Start();
+            }
+            stats.LoopSeconds = loop.Elapsed.TotalSeconds;
+            if (last) break;
+        }
+        engine.Shutdown();
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showStats = !_showStats;
+        if (Raylib.IsKeyPressed(KeyboardKey.F1) && _devices is not null) _devices.Rig.Visible = !_devices.Rig.Visible;
+    }
+
+    private void DrawStats(WindowStats stats)
+    {
+        var text = $"{Raylib.GetFPS()} fps  shapes {_scene.Geometry.DrawnShapes} (+{_scene.Geometry.CulledShapes} culled)  vertices {_scene.Geometry.Opaque.Count + _scene.Geometry.Translucent.Count}";
+        Raylib.DrawRectangle(8, 8, (int)_font.Measure(text, 18).X + 12, 28, new Color(0, 0, 0, 150));
+        _font.Draw(text, new System.Numerics.Vector2(14, 12), 18, Color.White);
+    }
+
+    public void Dispose()
+    {
+        _font.Dispose();
+        _scene.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,13 @@
+namespace FriedRice.Desktop;
+
+/// <summary>Figures from the last window run, for benchmarks and the on-screen statistics.</summary>
+public sealed class WindowStats
+{
+    /// <summary>Seconds from the call to the first frame shown on screen.</summary>
+    public double SecondsToFirstFrame { get; internal set; }
+    public int Frames { get; internal set; }
+    /// <summary>Seconds spent in the frame loop after the first frame.</summary>
+    public double LoopSeconds { get; internal set; }
+    public double FramesPerSecond => Frames > 1 && LoopSeconds > 0 ? (Frames - 1) / LoopSeconds : 0;
+    public int ShapesDrawn { get; internal set; }
+}
