@@ -11,6 +11,8 @@ public sealed unsafe class MergedGlyphs : IDisposable
 {
     public GlyphInfo* Glyphs { get; private set; }
     public int Count { get; private set; }
+    public GlyphInfo GlyphAt(int index) => (uint)index < (uint)Count ? Glyphs[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
     /// <summary>Codepoints neither font has; they draw as blanks.</summary>
     public IReadOnlyList<int> Missing { get; }
 

@@ -1,0 +1,92 @@
+using System.Numerics;
+using FriedRice.Desktop;
+using FriedRice.Desktop.Devices;
+using FriedRice.Platform;
+
+namespace FriedRice.Tests.Desktop;
+
+/// <summary>The window's decisions that need no window: can one open, who holds the mouse, what the rig reads.</summary>
+public class WindowPolicyTests
+{
+    [Theory]
+    [InlineData(null, null, false, "DISPLAY and WAYLAND_DISPLAY are not set")]
+    [InlineData("", "  ", false, "DISPLAY and WAYLAND_DISPLAY are not set")]
+    [InlineData(":7", null, false, "cannot reach the X display ':7'")]
+    [InlineData(":x", null, false, "not a valid display name")]
+    [InlineData(":7", null, true, null)]
+    [InlineData(":7.0", null, true, null)]
+    [InlineData("otherhost:0", null, false, null)]
+    [InlineData(null, "wayland-0", false, null)]
+    public void Display_check(string? display, string? wayland, bool socketThere, string? problem)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var found = DisplayProbe.Problem(k => env.GetValueOrDefault(k), path => socketThere && path == "/tmp/.X11-unix/X7", isLinux: true);
+        if (problem is null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+        Assert.Null(DisplayProbe.Problem(k => env.GetValueOrDefault(k), _ => false, isLinux: false));
+    }
+
+    [Fact]
+    public void Mouse_capture_follows_clicks_escape_focus_and_the_game_s_cursor_rule()
+    {
+        var cursor = new CursorState();
+        var m = new MouseCapture();
+        void Frame(bool click = false, bool esc = false, bool focused = true) => m.Update(cursor, focused, esc, click);
+
+        Frame();
+        Assert.False(m.Captured);
+        Frame(click: true);
+        Assert.True(m.Captured && m.JustCaptured);
+        Frame();
+        Assert.True(m.Captured && !m.JustCaptured);
+        Frame(esc: true);
+        Assert.False(m.Captured);
+        Frame(click: true);
+        Frame(focused: false);
+        Assert.False(m.Captured);
+
+        // The game locks the cursor: captured without a click.
+        cursor.Locked = true; cursor.Visible = false;
+        Frame();
+        Assert.True(m.Captured && m.JustCaptured);
+        // Its pause screen shows the cursor: freed, and a click on the view no longer captures.
+        cursor.Locked = false; cursor.Visible = true;
+        Frame();
+        Assert.False(m.Captured);
+        Frame(click: true);
+        Assert.False(m.Captured);
+        // Back in play after Esc: a click on the view captures again.
+        cursor.Locked = true; cursor.Visible = false;
+        Frame();
+        Frame(esc: true);
+        Frame(click: true);
+        Assert.True(m.Captured);
+    }
+
+    [Fact]
+    public void Control_rig_stick_and_buttons_read_the_pointer()
+    {
+        var rig = new ControlRig();
+        rig.Arrange(new Vector2(1280, 720));
+
+        Assert.False(rig.Press(new Vector2(640, 360)));
+        Assert.True(rig.Press(rig.StickCentre));
+        rig.Drag(rig.StickCentre + new Vector2(rig.StickRadius * 2, 0));
+        Assert.Equal(new Vector2(1, 0), rig.Stick);
+        rig.Drag(rig.StickCentre + new Vector2(0, -rig.StickRadius * 0.5f));
+        Assert.Equal(0.5f, rig.Stick.Y, 0.001f);
+        rig.Release();
+        Assert.Equal(Vector2.Zero, rig.Stick);
+        Assert.False(rig.Active);
+
+        foreach (var b in rig.Buttons)
+        {
+            Assert.True(InputState.IsButton(b.Button), b.Button);
+            Assert.True(rig.Press(b.Centre));
+            Assert.Equal(b.Button, rig.HeldButton);
+            rig.Release();
+        }
+        rig.Visible = false;
+        Assert.False(rig.Press(rig.StickCentre));
+    }
+}
