@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace FriedRice.Tests.Desktop;
+
+/// <summary>
+/// An X display for window tests: the one in DISPLAY, or an Xvfb started for this test run and
+/// stopped when it ends. None where neither can be had.
+/// </summary>
+public static class XDisplay
+{
+    private static readonly Lazy<string?> Shared = new(Find);
+    private static Process? _server;
+
+    /// <summary>The display name to hand to child processes, or none.</summary>
+    public static string? Name => Shared.Value;
+
+    public static string WhyNone =>
+        "no X server: DISPLAY is not set and Xvfb could not be started (install the xvfb package to run window tests)";
+
+    private static string? Find()
+    {
+        var current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current)) return current;
+        if (!OperatingSystem.IsLinux()) return null;
+        for (int n = 90; n < 100; n++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            try
+            {
+                var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x720x24 -nolisten tcp")
+                {
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                });
+                if (p is null) return null;
+                for (int i = 0; i < 100 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(50);
+                if (p.HasExited) continue;
+                _server = p;
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+                return $":{n}";
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return null; // no Xvfb on this machine
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Asks the server to stop (SIGTERM lets it remove its socket and lock file), then waits for it.</summary>
+    private static void Stop()
+    {
+        if (_server is null) return;
+        if (!_server.HasExited)
+        {
+            SendTerminate(_server.Id, 15);
+            if (!_server.WaitForExit(3000)) _server.Kill();
+        }
+        _server.Dispose();
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendTerminate(int pid, int signal);
+}
+
+/// <summary>A test that needs an X display; skipped, saying why, where none can be had.</summary>
+public sealed class NeedsDisplayFactAttribute : FactAttribute
+{
+    public NeedsDisplayFactAttribute()
+    {
+        if (XDisplay.Name is null) Skip = XDisplay.WhyNone;
+    }
+}
