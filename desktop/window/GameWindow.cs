@@ -21,9 +21,12 @@ internal sealed class GameWindow : IDisposable
     private DeviceInputSource? _devices;
     private bool _showStats;
 
-    private GameWindow(TextWriter errors)
+    private readonly StrayScreenshotTrap _trap;
+
+    private GameWindow(TextWriter errors, StrayScreenshotTrap trap)
     {
         _errors = errors;
+        _trap = trap;
         _scene = new SceneRenderer();
         _font = GameFont.Load(Path.Combine(AssetsFolder, "fonts"), errors);
     }
@@ -36,9 +39,10 @@ internal sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.FpsCap is not 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(1280, 720, WindowRunner.Title);
+        var trap = StrayScreenshotTrap.Around(() => Raylib.InitWindow(1280, 720, WindowRunner.Title));
         if (!Raylib.IsWindowReady())
         {
+            trap.Dispose();
             errors.WriteLine("FriedRice: the window could not be opened (no usable display or OpenGL). Run with --headless instead.");
             return null;
         }
@@ -46,7 +50,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 200);
         if (options.FpsCap is > 0 and var cap) Raylib.SetTargetFPS(cap);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        return new GameWindow(errors);
+        return new GameWindow(errors, trap);
     }
 
     public void Run(Engine engine, LaunchOptions options, WindowStats stats, Stopwatch sinceStart)
@@ -91,7 +95,8 @@ internal sealed class GameWindow : IDisposable
             if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
             if (_showStats) DrawStats(stats);
             if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            if (f12)
             {
                 var path = ScreenshotSaver.NextPath(dataFolder, DateTime.Now);
                 if (ScreenshotSaver.Save(path, _errors)) engine.Log.Info($"Screenshot saved to {path}");
@@ -129,5 +134,6 @@ internal sealed class GameWindow : IDisposable
         _font.Dispose();
         _scene.Dispose();
         Raylib.CloseWindow();
+        _trap.Dispose();
     }
 }
