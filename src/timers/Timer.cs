@@ -43,8 +43,9 @@ public sealed partial class Timer
     public static Timer FromDescriptor(object? owner, Descriptor descriptor)
     {
         // The descriptor arrived by value, so later edits to the scene's copy do not reach this timer.
+        // A fresh closure per timer, so two descriptions (even sharing one event) never count as the same action.
         var sceneEvent = descriptor.Event;
-        Action action = sceneEvent is null ? static () => { } : sceneEvent.Invoke;
+        Action action = () => sceneEvent?.Invoke();
         return new Timer(owner, descriptor.Interval, Math.Max(1u, descriptor.LoopsCount), descriptor.UnscaledTime, action);
     }
 
