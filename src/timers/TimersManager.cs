@@ -57,8 +57,6 @@ public sealed class TimersManager : Component, IApplicationPauseListener
     /// <summary>When the application pauses or resumes: no timer advances while it is paused.</summary>
     public void ApplicationPauseChanged(bool paused) => m_bPaused = paused;
 
-    internal int CachedKeyCapacity => cachedKeys.Capacity;
-
     private static void FollowCurrentEngine()
     {
         var current = Engine.Current;

@@ -96,7 +96,7 @@ public class TimersManagerTests
         int id = TimersManager.SetTimer(t);
         _engine.Step(1f);
         Assert.Equal(id, TimersManager.SetTimer(t));
-        Assert.Equal(1, TimersManager.GetTimersByOwner(_owner).Count);
+        Assert.Single(TimersManager.GetTimersByOwner(_owner));
         Assert.Equal(1u, TimersManager.CurrentLoopsCount(id));
     }
 
@@ -125,7 +125,7 @@ public class TimersManagerTests
         _engine.Step(0.5f);
 
         Assert.Equal(1, aRuns + bRuns);
-        Assert.Equal(1, TimersManager.GetTimersByOwner(_owner).Count);
+        Assert.Single(TimersManager.GetTimersByOwner(_owner));
     }
 
     [Fact]
