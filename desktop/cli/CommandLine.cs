@@ -71,7 +71,7 @@ public static class CommandLine
                 {
                     double s = Number(Value());
                     if (s <= 0) throw new CommandLineException("--seconds must be more than 0");
-                    o = o with { Seconds = s };
+                    o = o with { Seconds = (float)s };
                     break;
                 }
                 case "--input": o = o with { InputFile = Value() }; break;

@@ -9,7 +9,7 @@ public sealed record LaunchOptions
     /// <summary>Seconds per frame in a headless run.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
     public int? Frames { get; init; }
-    public double? Seconds { get; init; }
+    public float? Seconds { get; init; }
     public string? InputFile { get; init; }
     /// <summary>Where the preference file lives; none means the user's data folder (<see cref="DataFolder.Default"/>).</summary>
     public string? DataDir { get; init; }

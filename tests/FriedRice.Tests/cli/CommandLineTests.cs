@@ -14,7 +14,7 @@ public class CommandLineTests
         ]);
         Assert.Equal(new LaunchOptions
         {
-            Scene = "main map", Headless = true, FrameTime = 0.02f, Seconds = 2.5, InputFile = "run.txt", DataDir = "/tmp/d",
+            Scene = "main map", Headless = true, FrameTime = 0.02f, Seconds = 2.5f, InputFile = "run.txt", DataDir = "/tmp/d",
             Seed = -7, Clock = new DateTime(2026, 12, 23, 3, 15, 0, DateTimeKind.Local), Log = "-", Host = "record:calls.tsv",
             Screenshot = "shot.png", Fullscreen = true, FpsCap = 30,
         }, o);
