@@ -140,11 +140,16 @@ public sealed class PreferenceStore
     /// Writes the store to its file when it changed; the engine calls it at the end of a frame in which the store changed and at exit.
     /// A failed write is logged, the values stay in memory and the write is tried again about a second later. Never throws.
     /// </summary>
-    public void Flush()
+    public void Flush() => Flush(force: false);
+
+    /// <summary>Writes now if the store changed, without waiting for a failed write's retry delay (used at exit).</summary>
+    public void FlushNow() => Flush(force: true);
+
+    private void Flush(bool force)
     {
         if (!IsDirty) return;
         if (FilePath is null) { IsDirty = false; return; }
-        if (_failing && Environment.TickCount64 < _retryAtTick) return;
+        if (_failing && !force && Environment.TickCount64 < _retryAtTick) return;
         try
         {
             _disk.WriteAtomically(FilePath, PreferenceFileFormat.Write(_values));

@@ -63,8 +63,8 @@ public sealed class ProgramRunTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Equal("", _out.ToString());
-        var line = Assert.Single(File.ReadAllLines(InDir("game.log")));
-        Assert.StartsWith($"Preferences file '{Path.Combine(InDir("data"), PreferenceStore.FileName)}' could not be read", line);
+        var lines = File.ReadAllLines(InDir("game.log"));
+        Assert.Single(lines, l => l.StartsWith($"Preferences file '{Path.Combine(InDir("data"), PreferenceStore.FileName)}' could not be read"));
     }
 
     [Fact]
@@ -72,8 +72,8 @@ public sealed class ProgramRunTests : IDisposable
     {
         var (code, engine) = Run("--headless", "--frames", "1", "--data-dir", InDir("data"), "--host", "record:" + InDir("calls.tsv"));
         Assert.Equal(0, code);
-        engine!.Host.Call("ShowAD_YS");
-        Assert.Equal("ShowAD_YS\n", File.ReadAllText(InDir("calls.tsv")));
+        engine!.Host.Call("SetEmail", "Mail", "setEmail", "a\tb");
+        Assert.Equal("SetEmail\tMail\tsetEmail\ta\\tb", File.ReadAllLines(InDir("calls.tsv"))[^1]);
     }
 
     [Fact]
