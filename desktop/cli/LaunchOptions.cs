@@ -1,16 +1,20 @@
 namespace FriedRice.Desktop;
 
-/// <summary>What the command line asked for. Parsed by <c>CommandLine.Parse</c>.</summary>
+/// <summary>What the command line asked for. Parsed by <see cref="CommandLine.Parse"/>.</summary>
 public sealed record LaunchOptions
 {
+    /// <summary>Start scene by name or build index; none means the game's own start scene.</summary>
     public string? Scene { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Seconds per frame in a headless run.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
     public int? Frames { get; init; }
     public float? Seconds { get; init; }
     public string? InputFile { get; init; }
+    /// <summary>Where the preference file lives; none means the user's data folder (<see cref="DataFolder.Default"/>).</summary>
     public string? DataDir { get; init; }
     public int Seed { get; init; }
+    /// <summary>Local date and time at the start of the run; none means the system clock.</summary>
     public DateTime? Clock { get; init; }
     /// <summary>A file path, "-" for standard output, or none (no log output).</summary>
     public string? Log { get; init; }
@@ -21,4 +25,7 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public int? FpsCap { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>The file named by <c>--host record:FILE</c>, or none.</summary>
+    public string? HostRecordFile => Host.StartsWith(CommandLine.RecordPrefix, StringComparison.Ordinal) ? Host[CommandLine.RecordPrefix.Length..] : null;
 }

@@ -277,8 +277,5 @@ public sealed class Engine
     }
 
     /// <summary>Writes the store if it changed; call at exit.</summary>
-    public void Shutdown()
-    {
-        if (Prefs.IsDirty) Prefs.Flush();
-    }
+    public void Shutdown() => Prefs.FlushNow();
 }

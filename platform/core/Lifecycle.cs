@@ -136,15 +136,20 @@ public sealed class Lifecycle
             _orderDirty = false;
         }
         int n = _awaitingStart.Count;
-        for (int i = 0; i < n; i++)
+        _walking++;
+        try
         {
-            var c = _awaitingStart[i];
-            if (c.IsRemoved || !c.AwaitingStart) continue;
-            if (!c.IsActiveAndEnabled) continue;
-            c.AwaitingStart = false;
-            c.Started = true;
-            c.OnFirstFrame();
+            for (int i = 0; i < n; i++)
+            {
+                var c = _awaitingStart[i];
+                if (c.IsRemoved || !c.AwaitingStart) continue;
+                if (!c.IsActiveAndEnabled) continue;
+                c.AwaitingStart = false;
+                c.Started = true;
+                c.OnFirstFrame();
+            }
         }
+        finally { _walking--; }
         _awaitingStart.RemoveAll(static c => c.IsRemoved || !c.AwaitingStart);
     }
 
@@ -152,20 +157,25 @@ public sealed class Lifecycle
     internal void RunFrames() => RunPass(_frame, 1);
     internal void RunAfterFrames() => RunPass(_afterFrame, 2);
 
-    private static void RunPass(List<Component> list, int which)
+    private void RunPass(List<Component> list, int which)
     {
         int n = list.Count;
-        for (int i = 0; i < n; i++)
+        _walking++;
+        try
         {
-            var c = list[i];
-            if (!c.Started || c.IsRemoved || !c.IsActiveAndEnabled) continue;
-            switch (which)
+            for (int i = 0; i < n; i++)
             {
-                case 0: c.OnPhysicsStep(); break;
-                case 1: c.OnFrame(); break;
-                default: c.OnAfterFrame(); break;
+                var c = list[i];
+                if (!c.Started || c.IsRemoved || !c.IsActiveAndEnabled) continue;
+                switch (which)
+                {
+                    case 0: c.OnPhysicsStep(); break;
+                    case 1: c.OnFrame(); break;
+                    default: c.OnAfterFrame(); break;
+                }
             }
         }
+        finally { _walking--; }
     }
 
     /// <summary>Takes a component out of the scene now: disabled, told it is removed, dropped from every pass.</summary>
@@ -184,11 +194,13 @@ public sealed class Lifecycle
     }
 
     private bool _dirtyLists;
+    // While a pass walks the lists by index, a removal made at once must not shift them; compaction waits.
+    private int _walking;
 
     /// <summary>Drops removed components from the lists; run at the end of the frame.</summary>
     internal void Compact()
     {
-        if (!_dirtyLists) return;
+        if (!_dirtyLists || _walking > 0) return;
         _dirtyLists = false;
         _all.RemoveAll(static c => c.IsRemoved);
         _frame.RemoveAll(static c => c.IsRemoved);
@@ -201,7 +213,12 @@ public sealed class Lifecycle
     internal void BroadcastPause(bool paused)
     {
         int n = _all.Count;
-        for (int i = 0; i < n; i++)
-            if (_all[i] is IApplicationPauseListener l && !_all[i].IsRemoved) l.ApplicationPauseChanged(paused);
+        _walking++;
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (_all[i] is IApplicationPauseListener l && !_all[i].IsRemoved) l.ApplicationPauseChanged(paused);
+        }
+        finally { _walking--; }
     }
 }

@@ -3,13 +3,38 @@ namespace FriedRice.Platform;
 /// <summary>
 /// The persistent preference store: string keys with integer, float or text values.
 /// A missing integer or float reads 0, a missing text reads "".
+/// <c>new PreferenceStore()</c> keeps everything in memory; <see cref="Open"/> backs it with a file
+/// that <see cref="Flush"/> replaces atomically, so a crash mid-write leaves the old or the new content.
 /// </summary>
 public sealed class PreferenceStore
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    public const string FileName = "prefs.json";
 
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly PreferenceDisk _disk;
+    private readonly DiagnosticLog? _log;
+    private long _retryAtTick;
+    private bool _failing;
+
+    /// <summary>A store that lives in memory only and never touches the disk.</summary>
+    public PreferenceStore() : this(null, null, new PreferenceDisk()) { }
+
+    private PreferenceStore(string? filePath, DiagnosticLog? log, PreferenceDisk disk)
+    {
+        FilePath = filePath;
+        _log = log;
+        _disk = disk;
+    }
+
+    /// <summary>The file the store is written to, or none when it lives in memory only.</summary>
+    public string? FilePath { get; private set; }
+    public bool IsPersistent => FilePath is not null;
+    /// <summary>Changed since the last successful write.</summary>
     public bool IsDirty { get; private set; }
     public int Count => _values.Count;
+    public IEnumerable<string> Keys => _values.Keys;
+    /// <summary>After a failed write, flushes skip writing for this long so a full disk is not hammered every frame.</summary>
+    internal long RetryDelayMs { get; set; } = 1000;
 
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
     public float GetFloat(string key, float fallback = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
@@ -31,6 +56,115 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the store to its file when it changed; called at the end of a frame and at exit.</summary>
-    public void Flush() => IsDirty = false;
+    /// <summary>
+    /// Loads the store kept in <paramref name="dataDir"/> (creating the folder if needed). A file that cannot be read
+    /// as a preference file is moved aside under a new name and the game starts empty; when even that fails the
+    /// store stays in memory for this run so the file is never overwritten. Never throws.
+    /// </summary>
+    public static PreferenceStore Open(string dataDir, DiagnosticLog log) => Open(dataDir, log, new PreferenceDisk());
+
+    internal static PreferenceStore Open(string dataDir, DiagnosticLog log, PreferenceDisk disk)
+    {
+        string path;
+        try
+        {
+            path = Path.Combine(Path.GetFullPath(dataDir), FileName);
+            disk.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e)
+        {
+            log.Error($"Preferences folder '{dataDir}' cannot be used ({Reason(e)}); preferences are kept in memory only and will not be saved this session.");
+            return new PreferenceStore(null, log, disk);
+        }
+
+        var store = new PreferenceStore(path, log, disk);
+        try { disk.DeleteLeftoverTempFiles(path); } catch (Exception) { /* only tidying */ }
+
+        bool isFolder = disk.DirectoryExists(path);
+        if (!isFolder && !disk.FileExists(path)) return store;
+
+        string problem;
+        if (isFolder) problem = "it is a folder, not a file";
+        else
+        {
+            try
+            {
+                PreferenceFileFormat.Read(disk.ReadAll(path), store._values);
+                return store;
+            }
+            catch (Exception e)
+            {
+                store._values.Clear();
+                problem = Reason(e);
+            }
+        }
+
+        if (MoveAside(disk, path, out var aside, out var moveProblem))
+        {
+            log.Error($"Preferences file '{path}' could not be read ({problem}); moved it aside to '{aside}' and starting with empty preferences.");
+            return store;
+        }
+        log.Error($"Preferences file '{path}' could not be read ({problem}) and could not be moved aside ({moveProblem}); " +
+                  "preferences are kept in memory only and will not be saved this session, so the file is left as it is.");
+        store.FilePath = null;
+        return store;
+    }
+
+    /// <summary>Renames the unreadable file to <c>prefs.json.corrupt-YYYYMMDD-HHMMSS</c>, adding -2, -3… rather than replacing an earlier one.</summary>
+    private static bool MoveAside(PreferenceDisk disk, string path, out string aside, out string problem)
+    {
+        string stem = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+        problem = "";
+        for (int n = 1; n <= 1000; n++)
+        {
+            aside = n == 1 ? stem : $"{stem}-{n}";
+            if (disk.FileExists(aside) || disk.DirectoryExists(aside)) continue;
+            try
+            {
+                disk.Move(path, aside);
+                return true;
+            }
+            catch (Exception e)
+            {
+                problem = Reason(e);
+                // Someone else took the name between the check and the move: try the next one.
+                if (!disk.FileExists(aside) && !disk.DirectoryExists(aside)) break;
+            }
+        }
+        aside = "";
+        if (problem == "") problem = "no free name to move it to";
+        return false;
+    }
+
+    /// <summary>
+    /// Writes the store to its file when it changed; the engine calls it at the end of a frame in which the store changed and at exit.
+    /// A failed write is logged, the values stay in memory and the write is tried again about a second later. Never throws.
+    /// </summary>
+    public void Flush() => Flush(force: false);
+
+    /// <summary>Writes now if the store changed, without waiting for a failed write's retry delay (used at exit).</summary>
+    public void FlushNow() => Flush(force: true);
+
+    private void Flush(bool force)
+    {
+        if (!IsDirty) return;
+        if (FilePath is null) { IsDirty = false; return; }
+        if (_failing && !force && Environment.TickCount64 < _retryAtTick) return;
+        try
+        {
+            _disk.WriteAtomically(FilePath, PreferenceFileFormat.Write(_values));
+            IsDirty = false;
+            if (_failing) _log?.Info($"Preferences saved to '{FilePath}' again.");
+            _failing = false;
+        }
+        catch (Exception e)
+        {
+            if (!_failing)
+                _log?.Error($"Could not save preferences to '{FilePath}' ({Reason(e)}); keeping them in memory and trying again.");
+            _failing = true;
+            _retryAtTick = Environment.TickCount64 + RetryDelayMs;
+        }
+    }
+
+    private static string Reason(Exception e) => e.Message.TrimEnd('.');
 }

@@ -1,4 +1,7 @@
+using FriedRice.Host;
 using FriedRice.Platform;
+using FriedRice.Timers;
+using Timer = FriedRice.Timers.Timer;
 
 namespace FriedRice.Scenes;
 
@@ -9,6 +12,21 @@ public static class DemoScene
 
     public static void Build(Engine engine)
     {
-        engine.CreateObject("Demo");
+        var root = engine.CreateObject("Demo");
+
+        // "Timer 1" .. "Timer 5", one second apart.
+        engine.CreateObject("Chained timers", root).AddComponent<ChainedTimers>();
+
+        // Timers described as scene data: a short three-beat count and an endless real-time heartbeat.
+        var list = engine.CreateObject("Timers list", root).AddComponent<GUI_TimersList>();
+        var log = engine.Log;
+        int beat = 0;
+        list.Timers.Add(new Timer.Descriptor(0.5f, loopsCount: 3,
+            sceneEvent: new SceneEvent().Add(() => log.Info($"Demo beat {++beat}"))));
+        list.Timers.Add(new Timer.Descriptor(2f, infiniteLoops: true, unscaledTime: true,
+            sceneEvent: new SceneEvent().Add(() => log.Info("Demo heartbeat"))));
+
+        // One custom-ad request when the panel is enabled.
+        engine.CreateObject("Ad panel", root).AddComponent<ShowAD>().isEnableShow = true;
     }
 }

@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace FriedRice.Platform;
+
+/// <summary>
+/// Reads input scripts: one event per line, <c>TIME COMMAND ARGUMENTS</c>, TIME in unscaled game seconds.
+/// <c>#</c> starts a comment (outside double quotes) and blank lines are skipped. A word with spaces is written
+/// in double quotes (<c>"Mouse X"</c>, with <c>\"</c> and <c>\\</c> inside); an axis name may also use <c>_</c> for its space (<c>Mouse_X</c>).
+/// </summary>
+internal static class ScriptedInputParser
+{
+    private const string Commands = "press, hold, axis, key, mouse, click, drag, text or message";
+
+    public static List<ScriptedInputEvent> Parse(string text)
+    {
+        var events = new List<ScriptedInputEvent>();
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var e = ParseLine(lines[i], i + 1);
+            if (e is not null) events.Add(e);
+        }
+        return events;
+    }
+
+    private readonly record struct Word(string Text, int Start, bool Quoted);
+
+    private static ScriptedInputEvent? ParseLine(string line, int number)
+    {
+        var words = Split(line, number, out int end);
+        if (words.Count == 0) return null;
+        var fail = (string problem) => new ScriptedInputException(number, problem);
+
+        if (words[0].Quoted || !TryNumber(words[0].Text, out double time) || time < 0)
+            throw fail($"expected a time in seconds (0 or more) at the start of the line, got '{words[0].Text}'");
+        if (words.Count < 2) throw fail($"missing a command after the time (one of {Commands})");
+
+        string command = words[1].Text;
+        var args = words.Skip(2).ToList();
+        var ev = new ScriptedInputEvent { Line = number, Time = time, Kind = ScriptedInputKind.Button };
+
+        switch (command)
+        {
+            case "press":
+                Count(1, "T press BUTTON");
+                return ev with { Name = Button(args[0]) };
+            case "hold":
+                Count(2, "T hold BUTTON SECONDS");
+                return ev with { Name = Button(args[0]), IsHold = true, Seconds = Duration(args[1]) };
+            case "axis":
+            {
+                // The name first: "Mouse X" written without quotes should be told as such, not as a word count.
+                string axis = args.Count > 0 ? Axis(args[0]) : "";
+                Count(3, "T axis NAME VALUE SECONDS");
+                return ev with
+                {
+                    Kind = ScriptedInputKind.Axis, Name = axis, Value = (float)Number(args[1], "an axis value"),
+                    IsHold = true, Seconds = Duration(args[2]),
+                };
+            }
+            case "key":
+            {
+                var (hold, seconds) = PressOrHold("T key KEY press | T key KEY hold SECONDS");
+                if (!InputState.IsKey(args[0].Text)) throw fail($"unknown key '{args[0].Text}'");
+                return ev with { Kind = ScriptedInputKind.Key, Name = args[0].Text, IsHold = hold, Seconds = seconds };
+            }
+            case "mouse":
+            {
+                var (hold, seconds) = PressOrHold("T mouse BUTTON press | T mouse BUTTON hold SECONDS");
+                if (args[0].Text is not ("0" or "1" or "2")) throw fail($"unknown mouse button '{args[0].Text}' (0 left, 1 right, 2 middle)");
+                return ev with { Kind = ScriptedInputKind.Mouse, MouseButton = args[0].Text[0] - '0', IsHold = hold, Seconds = seconds };
+            }
+            case "click":
+                if (args.Count == 2)
+                    return ev with { Kind = ScriptedInputKind.ClickAt, Point = new Vector2((float)Number(args[0], "X"), (float)Number(args[1], "Y")) };
+                Count(1, "T click X Y | T click OBJECT (quote a name with spaces)");
+                return ev with { Kind = ScriptedInputKind.ClickNamed, Name = args[0].Text };
+            case "drag":
+                Count(3, "T drag OBJECT X Y");
+                return ev with
+                {
+                    Kind = ScriptedInputKind.Drag, Name = args[0].Text,
+                    Point = new Vector2((float)Number(args[1], "X"), (float)Number(args[2], "Y")),
+                };
+            case "text":
+            {
+                if (args.Count == 0) throw fail("'text' needs the characters to type: T text CHARACTERS");
+                // The rest of the line as written, unless it is one quoted word (the way to type a '#' or edge spaces).
+                string typed = args is [{ Quoted: true } only] ? only.Text : line[args[0].Start..end].Trim();
+                return ev with { Kind = ScriptedInputKind.Text, Text = typed };
+            }
+            case "message":
+                if (args.Count is < 2 or > 3) throw fail("'message' needs: T message OBJECT METHOD [VALUE] (quote words with spaces)");
+                return ev with
+                {
+                    Kind = ScriptedInputKind.Message, Name = args[0].Text, Method = args[1].Text,
+                    Text = args.Count == 3 ? args[2].Text : "",
+                };
+            default:
+                throw fail($"unknown command '{command}' (expected {Commands})");
+        }
+
+        void Count(int n, string form)
+        {
+            if (args.Count < n) throw fail($"'{command}' needs more: {form}");
+            if (args.Count > n) throw fail($"'{command}' has too many words after it ('{args[n].Text}'): {form}");
+        }
+
+        (bool Hold, double Seconds) PressOrHold(string form)
+        {
+            if (args.Count < 2) throw fail($"'{command}' needs more: {form}");
+            switch (args[1].Text)
+            {
+                case "press":
+                    Count(2, form);
+                    return (false, 0);
+                case "hold":
+                    Count(3, form);
+                    return (true, Duration(args[2]));
+                default:
+                    throw fail($"expected press or hold after the {command}, got '{args[1].Text}'");
+            }
+        }
+
+        string Button(Word w) => InputState.IsButton(w.Text) ? w.Text : throw fail($"unknown button '{w.Text}'");
+
+        string Axis(Word w)
+        {
+            if (InputState.IsAxis(w.Text)) return w.Text;
+            string spaced = w.Text.Replace('_', ' ');
+            if (InputState.IsAxis(spaced)) return spaced;
+            bool firstHalf = Array.Exists(InputState.AxisNames, a => a.StartsWith(w.Text + " ", StringComparison.Ordinal));
+            throw fail($"unknown axis '{w.Text}'" + (firstHalf ? $" (write a name with a space as \"{w.Text} X\" or {w.Text}_X)" : ""));
+        }
+
+        double Duration(Word w)
+        {
+            if (!TryNumber(w.Text, out var s) || s <= 0) throw fail($"expected a duration in seconds (more than 0), got '{w.Text}'");
+            return s;
+        }
+
+        double Number(Word w, string what) => TryNumber(w.Text, out var v) ? v : throw fail($"expected a number for {what}, got '{w.Text}'");
+    }
+
+    private static bool TryNumber(string s, out double value) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
+
+    /// <summary>Splits a line into words, honouring quotes; <paramref name="end"/> is where a comment starts (or the line's length).</summary>
+    private static List<Word> Split(string line, int number, out int end)
+    {
+        var words = new List<Word>();
+        int i = 0;
+        end = line.Length;
+        while (i < line.Length)
+        {
+            char c = line[i];
+            if (char.IsWhiteSpace(c)) { i++; continue; }
+            if (c == '#') { end = i; break; }
+            int start = i;
+            if (c == '"')
+            {
+                var sb = new StringBuilder();
+                i++;
+                while (true)
+                {
+                    if (i >= line.Length) throw new ScriptedInputException(number, "a quote is not closed");
+                    char q = line[i++];
+                    if (q == '"') break;
+                    if (q == '\\' && i < line.Length && line[i] is '"' or '\\') q = line[i++];
+                    sb.Append(q);
+                }
+                if (i < line.Length && !char.IsWhiteSpace(line[i]) && line[i] != '#')
+                    throw new ScriptedInputException(number, "a closing quote must be followed by a space");
+                words.Add(new Word(sb.ToString(), start, true));
+            }
+            else
+            {
+                while (i < line.Length && !char.IsWhiteSpace(line[i]) && line[i] != '#') i++;
+                words.Add(new Word(line[start..i], start, false));
+            }
+        }
+        return words;
+    }
+}

@@ -1,0 +1,69 @@
+namespace FriedRice.Platform;
+
+/// <summary>
+/// The file operations behind the preference store. Tests replace single operations to act out
+/// failures that a test machine cannot produce on demand (for example a rename refused to the superuser).
+/// </summary>
+internal class PreferenceDisk
+{
+    /// <summary>Larger than any preference file this game writes; bigger files are not ours.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    public virtual bool FileExists(string path) => File.Exists(path);
+    public virtual bool DirectoryExists(string path) => Directory.Exists(path);
+    public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);
+
+    public virtual byte[] ReadAll(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes) throw new IOException($"the file is larger than {MaxFileBytes / (1024 * 1024)} MB");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>Renames a file or folder; never replaces anything already at <paramref name="to"/>.</summary>
+    public virtual void Move(string from, string to)
+    {
+        if (Directory.Exists(from)) Directory.Move(from, to);
+        else File.Move(from, to, overwrite: false);
+    }
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> so that a reader sees the old or the new content, never a mix:
+    /// the bytes go to a temporary file in the same folder, are forced to the disk, and the temporary file is renamed over the old one.
+    /// </summary>
+    public virtual void WriteAtomically(string path, byte[] bytes)
+    {
+        string temp = TempPathFor(path);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>Deletes temporary files left behind by a run that was killed in the middle of a write.</summary>
+    public virtual void DeleteLeftoverTempFiles(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        foreach (var f in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
+            TryDelete(f);
+    }
+
+    public static string TempPathFor(string path) => $"{path}.{Environment.ProcessId}.tmp";
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); } catch (Exception) { /* a leftover temp file is harmless */ }
+    }
+}

@@ -1,0 +1,80 @@
+using FriedRice.Desktop;
+
+namespace FriedRice.Tests.Cli;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Options_are_read_with_their_values()
+    {
+        var o = CommandLine.Parse([
+            "--scene", "main map", "--headless", "--frame-time=0.02", "--seconds", "2.5", "--input", "run.txt",
+            "--data-dir", "/tmp/d", "--seed", "-7", "--clock", "2026-12-23T03:15:00", "--log", "-",
+            "--host", "record:calls.tsv", "--screenshot", "shot.png", "--fullscreen", "--fps", "30",
+        ]);
+        Assert.Equal(new LaunchOptions
+        {
+            Scene = "main map", Headless = true, FrameTime = 0.02f, Seconds = 2.5f, InputFile = "run.txt", DataDir = "/tmp/d",
+            Seed = -7, Clock = new DateTime(2026, 12, 23, 3, 15, 0, DateTimeKind.Local), Log = "-", Host = "record:calls.tsv",
+            Screenshot = "shot.png", Fullscreen = true, FpsCap = 30,
+        }, o);
+        Assert.Equal("calls.tsv", o.HostRecordFile);
+        Assert.Equal(DateTimeKind.Local, o.Clock!.Value.Kind);
+    }
+
+    [Fact]
+    public void No_options_mean_a_window_with_the_desktop_host()
+    {
+        var o = CommandLine.Parse([]);
+        Assert.Equal(new LaunchOptions(), o);
+        Assert.Equal("desktop", o.Host);
+        Assert.Equal(1f / 60f, o.FrameTime);
+        Assert.True(CommandLine.Parse(["-h"]).ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast' (see --help)", "--fast")]
+    [InlineData("unexpected argument 'main' (options start with --; see --help)", "main")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--log needs a value (got '--headless')", "--log", "--headless")]
+    [InlineData("--scene needs a value", "--scene=")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--frames takes a whole number more than 0, got '0'", "--frames", "0")]
+    [InlineData("--frames takes a whole number more than 0, got '1.5'", "--frames", "1.5")]
+    [InlineData("--fps takes a whole number more than 0, got '-3'", "--fps", "-3")]
+    [InlineData("--seconds must be more than 0", "--seconds", "0")]
+    [InlineData("--seconds takes a number of seconds, got 'Infinity'", "--seconds", "Infinity")]
+    [InlineData("--frame-time must be more than 0 and at most 1 second, got '5'", "--frame-time", "5")]
+    [InlineData("--seed takes a whole number from -2147483648 to 2147483647, got '99999999999'", "--seed", "99999999999")]
+    [InlineData("--clock takes a local date and time as YYYY-MM-DDTHH:MM:SS, got '2026-12-23 03:15'", "--clock", "2026-12-23 03:15")]
+    [InlineData("--clock takes a local date and time as YYYY-MM-DDTHH:MM:SS, got '2026-02-30T00:00:00'", "--clock", "2026-02-30T00:00:00")]
+    [InlineData("--host takes none, desktop or record:FILE, got 'android'", "--host", "android")]
+    [InlineData("--host record: needs a file name, as in --host record:calls.tsv", "--host", "record:")]
+    [InlineData("give --frames or --seconds, not both", "--frames", "3", "--seconds", "1")]
+    [InlineData("--seed is given more than once", "--seed", "1", "--seed=2")]
+    public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData(false, "/x/data", "/home/p", "/x/data/friedrice")]
+    [InlineData(false, "", "/home/p", "/home/p/.local/share/friedrice")]
+    [InlineData(false, "relative/data", "/home/p", "/home/p/.local/share/friedrice")]
+    [InlineData(true, "/x/data", "/home/p", "LOCALAPPDATA/friedrice")]
+    public void The_default_data_folder_follows_the_platform_rules(bool windows, string xdg, string home, string expected)
+    {
+        var vars = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        string got = DataFolder.Default(windows, k => vars.GetValueOrDefault(k), f => f == Environment.SpecialFolder.LocalApplicationData ? "LOCALAPPDATA" : "?");
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), got.Replace('/', Path.DirectorySeparatorChar));
+    }
+
+    [Theory]
+    [InlineData(2.0, 1f / 60f, 120)]
+    [InlineData(1.0, 0.1f, 10)]
+    [InlineData(0.25, 0.1f, 3)]
+    [InlineData(0.001, 0.1f, 1)]
+    public void Seconds_become_whole_frames_rounded_up(double seconds, float frameTime, long frames) =>
+        Assert.Equal(frames, HeadlessRunner.FramesFor(seconds, frameTime));
+}
