@@ -13,7 +13,7 @@ public sealed class WindowBenchmark : IBenchmark
     {
         var engine = new Engine(seed: 1);
         RenderScenes.AddTo(engine);
-        engine.Scenes.Load(args.Length > 0 ? args[0] : RenderScenes.Check);
+        engine.Scenes.Load(args.Length > 0 ? args[0] : Scenes.RenderCheckScene.Name);
         var options = new LaunchOptions
         {
             Frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : null,

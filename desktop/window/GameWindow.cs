@@ -18,6 +18,7 @@ internal sealed class GameWindow : IDisposable
     private readonly TextWriter _errors;
     private readonly SceneRenderer _scene;
     private readonly GameFont _font;
+    private readonly UiRenderer _ui;
     private DeviceInputSource? _devices;
     private bool _showStats;
 
@@ -29,6 +30,7 @@ internal sealed class GameWindow : IDisposable
         _trap = trap;
         _scene = new SceneRenderer();
         _font = GameFont.Load(Path.Combine(AssetsFolder, "fonts"), errors);
+        _ui = new UiRenderer(_font, AssetsFolder, errors);
     }
 
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -57,7 +59,8 @@ internal sealed class GameWindow : IDisposable
     {
         if (engine.Input.Source is null)
         {
-            _devices = new DeviceInputSource(engine);
+            var ui = UiSystem.Of(engine);
+            _devices = new DeviceInputSource(engine) { WidgetAt = p => ui.HitTest(p) is not null };
             engine.Input.Source = _devices;
         }
         var dataFolder = options.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "FriedRice");
@@ -93,6 +96,7 @@ internal sealed class GameWindow : IDisposable
             _scene.Draw(engine, width, height);
             stats.ShapesDrawn = _scene.Geometry.DrawnShapes;
             if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
+            _ui.Draw(engine);
             if (_showStats) DrawStats(stats);
             if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -131,6 +135,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _ui.Dispose();
         _font.Dispose();
         _scene.Dispose();
         Raylib.CloseWindow();

@@ -1,75 +1,83 @@
 using System.Diagnostics;
+using FriedRice.Scenes;
+using Raylib_cs;
 
 namespace FriedRice.Tests.Desktop;
 
 /// <summary>
-/// Opens the real window under X (Xvfb when no display is set), in a child process so a native
-/// crash cannot take the test host down, and checks the screenshot it saves.
+/// Runs the real executable in a window under X (Xvfb when no display is set), as a child process
+/// so a native crash cannot take the test host down, and checks the screenshot it saves.
 /// </summary>
 public class WindowSmokeTests
 {
-    private static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "FriedRice.slnx"))) return d.FullName;
-        throw new InvalidOperationException("cannot find the repository root above " + AppContext.BaseDirectory);
-    }
+    private static string Executable => Path.Combine(AppContext.BaseDirectory, "FriedRice.Desktop.dll");
 
-    /// <summary>The configuration folder this test was built in (Debug or Release).</summary>
-    private static string Configuration => new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
-
-    private static (int Code, string Errors) RunDotnet(string dll, string arguments, string? display, int timeoutSeconds = 120)
+    private static (int Code, string Errors) RunGame(string arguments, string? display, int timeoutSeconds = 120)
     {
-        Assert.True(File.Exists(dll), $"{dll} is not built; build the solution first");
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
+        Assert.True(File.Exists(Executable), $"{Executable} is missing");
+        var data = Directory.CreateTempSubdirectory("friedrice-smoke-").FullName;
+        var info = new ProcessStartInfo("dotnet", $"\"{Executable}\" --data-dir \"{data}\" --host none {arguments}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
+            WorkingDirectory = data,
         };
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");
-        using var p = Process.Start(info)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        try
         {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"the window did not close within {timeoutSeconds} s");
+            using var p = Process.Start(info)!;
+            var stderr = p.StandardError.ReadToEndAsync();
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutSeconds * 1000))
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail($"the window did not close within {timeoutSeconds} s");
+            }
+            p.WaitForExit();
+            stdout.Wait();
+            return (p.ExitCode, stderr.Result);
         }
-        p.WaitForExit();
-        stdout.Wait();
-        return (p.ExitCode, stderr.Result);
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
-    private static string BenchDll => Path.Combine(RepoRoot(), "bench", "FriedRice.Bench", "bin", Configuration, "net10.0", "FriedRice.Bench.dll");
-
     [NeedsDisplayFact]
-    public void The_render_check_scene_draws_sky_ground_both_boxes_on_their_sides_and_the_control_rig()
+    public void The_render_check_scene_shows_sky_both_boxes_on_their_sides_the_rig_and_the_UI_panel_with_Chinese_and_digits()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"friedrice-render-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, errors) = RunDotnet(BenchDll, $"window render-check 8 \"{shot}\"", XDisplay.Name);
+            var (code, errors) = RunGame($"--scene {RenderCheckScene.Name} --frames 8 --screenshot \"{shot}\"", XDisplay.Name);
             Assert.True(code == 0, $"exit code {code}: {errors}");
+            Assert.DoesNotContain("FriedRice:", errors); // no missing font or picture
 
             using var img = new Screenshot(shot);
             Assert.Equal((1280, 720), (img.Width, img.Height));
             Assert.True(img.DistinctColours() > 50, "the frame looks blank");
-            var sky = img.At(640, 20);
+            var sky = img.At(900, 20);
             Assert.True(sky.B > sky.R + 40, $"no sky at the top: {sky}");
 
-            static bool Red(Raylib_cs.Color c) => c.R > 140 && c.G < 90 && c.B < 90;
-            static bool Blue(Raylib_cs.Color c) => c.B > 140 && c.R < 90 && c.G < 120;
+            static bool Red(Color c) => c.R > 140 && c.G < 90 && c.B < 90;
+            static bool Blue(Color c) => c.B > 140 && c.R < 90 && c.G < 120;
             // The red box stands at +X of the camera, the blue one at -X.
-            Assert.True(img.Count(640, 250, 1280, 500, Red) > 500, "no red box on the right");
-            Assert.True(img.Count(0, 250, 640, 500, Blue) > 500, "no blue box on the left");
-            Assert.Equal(0, img.Count(0, 250, 640, 500, Red));
+            Assert.True(img.Count(640, 300, 1280, 500, Red) > 500, "no red box on the right");
+            Assert.True(img.Count(0, 370, 640, 500, Blue) > 500, "no blue box on the left");
+            Assert.Equal(0, img.Count(0, 370, 640, 500, Red));
             // The rig's translucent stick lightens the ground in the bottom-left corner.
             var stick = img.At(116, 604);
             var ground = img.At(400, 690);
             Assert.True(stick.R > ground.R + 30 && stick.G > ground.G + 30, $"no control rig: stick {stick} vs ground {ground}");
+
+            // The dark panel top-left, and the yellow death message on it: its Chinese start and its digits.
+            static bool Dark(Color c) => c.R < 50 && c.G < 50 && c.B < 60;
+            static bool Yellow(Color c) => c.R > 180 && c.G > 150 && c.B < 120;
+            Assert.True(img.Count(45, 180, 555, 200, Dark, step: 1) > 200, "no UI panel");
+            Assert.True(img.Count(130, 60, 275, 115, Yellow, step: 1) > 300, "the Chinese part of the message is missing");
+            Assert.True(img.Count(278, 60, 360, 115, Yellow, step: 1) > 150, "the digits of the message are missing");
         }
         finally
         {
@@ -80,7 +88,7 @@ public class WindowSmokeTests
     [Fact]
     public void Without_a_display_the_window_exits_with_code_1_and_says_why()
     {
-        var (code, errors) = RunDotnet(BenchDll, "window render-check 3", display: null);
+        var (code, errors) = RunGame($"--scene {RenderCheckScene.Name} --frames 3", display: null);
         Assert.Equal(1, code);
         Assert.Contains("DISPLAY", errors);
     }

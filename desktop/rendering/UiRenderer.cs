@@ -1,0 +1,167 @@
+using System.Numerics;
+using FriedRice.Desktop.Fonts;
+using FriedRice.Platform;
+using Raylib_cs;
+
+namespace FriedRice.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI system's draw list over the 3D view: images (tinted by their button's look, partly
+/// filled, pictures from assets/), labels wrapped to their rectangle, and text fields with a caret.
+/// Canvas scale and canvas-group alpha come already applied in the items.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private static readonly Color PlaceholderGrey = new(128, 128, 128, 160);
+    private readonly List<UiDrawItem> _items = new();
+    private readonly Dictionary<SceneObject, WrappedText> _wrapped = new();
+    private readonly SpriteCache _sprites;
+    private readonly GameFont _font;
+    private readonly Func<int, float> _advance;
+    private float _advanceSize;
+
+    private sealed class WrappedText
+    {
+        public string Text = "";
+        public float Size, Width;
+        public readonly List<string> Lines = new();
+        public readonly List<float> Widths = new();
+    }
+
+    public UiRenderer(GameFont font, string assetsFolder, TextWriter errors)
+    {
+        _font = font;
+        _sprites = new SpriteCache(assetsFolder, errors);
+        _advance = cp => Advance(cp, _advanceSize);
+    }
+
+    public int ItemsDrawn { get; private set; }
+
+    public void Draw(Engine engine)
+    {
+        UiSystem.Of(engine).CollectDrawItems(_items);
+        ItemsDrawn = _items.Count;
+        foreach (var item in _items)
+        {
+            switch (item.Kind)
+            {
+                case UiDrawKind.Image: DrawImage(item); break;
+                case UiDrawKind.Label: DrawLabel(item); break;
+                case UiDrawKind.TextField: DrawField(item, engine); break;
+            }
+        }
+        if (_wrapped.Count > 256) _wrapped.Clear();
+    }
+
+    private static Rectangle R(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private void DrawImage(in UiDrawItem item)
+    {
+        var colour = item.Colour;
+        if (item.Button is not null)
+        {
+            var t = item.ButtonTint;
+            colour = new Colour(colour.R * t.R, colour.G * t.G, colour.B * t.B, colour.A * t.A);
+        }
+        if (colour.A <= 0.002f || item.Fill <= 0f) return;
+        var c = RaylibSpace.ToColor(colour);
+        var rect = item.Rect;
+        var texture = _sprites.Get(item.SpriteName);
+
+        if (item.FillDirection == FillDirection.Radial && item.Fill < 1f)
+        {
+            Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+            float radius = rect.Size.Length() * 0.5f;
+            Raylib.DrawCircleSector(rect.Centre, radius, -90f, -90f + 360f * item.Fill, 64, c);
+            Raylib.EndScissorMode();
+            return;
+        }
+        // The drawn part of the rectangle, and the same part of the picture.
+        float f = item.Fill;
+        var part = item.FillDirection switch
+        {
+            FillDirection.RightToLeft => new Rectangle(rect.Right - rect.Width * f, rect.Y, rect.Width * f, rect.Height),
+            FillDirection.TopToBottom => new Rectangle(rect.X, rect.Y, rect.Width, rect.Height * f),
+            FillDirection.BottomToTop => new Rectangle(rect.X, rect.Bottom - rect.Height * f, rect.Width, rect.Height * f),
+            FillDirection.LeftToRight => new Rectangle(rect.X, rect.Y, rect.Width * f, rect.Height),
+            _ => R(rect),
+        };
+        if (texture is { } tex)
+        {
+            float u0 = (part.X - rect.X) / rect.Width, v0 = (part.Y - rect.Y) / rect.Height;
+            var source = new Rectangle(u0 * tex.Width, v0 * tex.Height, part.Width / rect.Width * tex.Width, part.Height / rect.Height * tex.Height);
+            Raylib.DrawTexturePro(tex, source, part, Vector2.Zero, 0f, c);
+        }
+        else Raylib.DrawRectangleRec(part, c);
+    }
+
+    private void DrawLabel(in UiDrawItem item)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.Colour.A <= 0.002f) return;
+        float size = MathF.Max(1f, item.FontSize * item.CanvasScale);
+        var wrapped = Wrap(item.Object, item.Text, size, item.Rect.Width);
+        float lineHeight = size * TextLayout.LineHeightFactor;
+        float blockWidth = 0f;
+        foreach (var w in wrapped.Widths) blockWidth = MathF.Max(blockWidth, w);
+        var origin = TextLayout.Place(item.Rect, new Vector2(blockWidth, lineHeight * wrapped.Lines.Count), item.Alignment);
+        var colour = RaylibSpace.ToColor(item.Colour);
+        for (int i = 0; i < wrapped.Lines.Count; i++)
+        {
+            float x = origin.X + TextLayout.LineOffset(blockWidth, wrapped.Widths[i], item.Alignment);
+            _font.Draw(wrapped.Lines[i], new Vector2(x, origin.Y + i * lineHeight + (lineHeight - size) * 0.5f), size, colour);
+        }
+    }
+
+    private void DrawField(in UiDrawItem item, Engine engine)
+    {
+        float size = MathF.Max(1f, item.FontSize * item.CanvasScale);
+        float pad = 6f * item.CanvasScale;
+        var rect = item.Rect;
+        bool empty = string.IsNullOrEmpty(item.Text);
+        string shown = empty ? item.Placeholder ?? "" : item.Text!;
+        var colour = empty ? PlaceholderGrey : RaylibSpace.ToColor(item.Colour);
+        float width = shown.Length > 0 ? _font.Measure(shown, size).X : 0f;
+        // Long text scrolls so its end (where typing goes) stays in view.
+        float x = rect.X + pad - MathF.Max(0f, width - (rect.Width - 2 * pad));
+        float y = rect.Y + (rect.Height - size) * 0.5f;
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        if (shown.Length > 0) _font.Draw(shown, new Vector2(x, y), size, colour);
+        if (item.Focused && (engine.Time.UnscaledTime % 1.0) < 0.6)
+        {
+            float caretX = empty ? rect.X + pad : x + width + 1f;
+            Raylib.DrawRectangleRec(new Rectangle(caretX, y, MathF.Max(1.5f, size * 0.06f), size), RaylibSpace.ToColor(item.Colour));
+        }
+        Raylib.EndScissorMode();
+    }
+
+    private WrappedText Wrap(SceneObject owner, string text, float size, float width)
+    {
+        if (!_wrapped.TryGetValue(owner, out var w))
+        {
+            w = new WrappedText();
+            _wrapped[owner] = w;
+        }
+        else if (w.Text == text && w.Size == size && w.Width == width) return w;
+        w.Text = text;
+        w.Size = size;
+        w.Width = width;
+        _font.Require(text);
+        _advanceSize = size;
+        // A label too narrow for one character still shows its text, a character a line at worst.
+        TextLayout.Wrap(text, MathF.Max(width, size), _advance, w.Lines);
+        w.Widths.Clear();
+        foreach (var line in w.Lines) w.Widths.Add(line.Length == 0 ? 0f : _font.Measure(line, size).X);
+        return w;
+    }
+
+    private float Advance(int codepoint, float size)
+    {
+        var font = _font.Font;
+        var glyph = Raylib.GetGlyphInfo(font, codepoint);
+        float scale = size / font.BaseSize;
+        float advance = glyph.AdvanceX > 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
+        return advance * scale + GameFont.Spacing(size);
+    }
+
+    public void Dispose() => _sprites.Dispose();
+}
