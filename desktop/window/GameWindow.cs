@@ -20,6 +20,7 @@ internal sealed class GameWindow : IDisposable
     private readonly GameFont _font;
     private readonly UiRenderer _ui;
     private DeviceInputSource? _devices;
+    private readonly RaylibAudioDevice? _audio;
     private bool _showStats;
 
     private readonly StrayScreenshotTrap _trap;
@@ -31,6 +32,8 @@ internal sealed class GameWindow : IDisposable
         _scene = new SceneRenderer();
         _font = GameFont.Load(Path.Combine(AssetsFolder, "fonts"), errors);
         _ui = new UiRenderer(_font, AssetsFolder, errors);
+        // No sound device is not an error: the game then runs silently.
+        _audio = RaylibAudioDevice.Open(AssetsFolder, errors);
     }
 
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -63,6 +66,9 @@ internal sealed class GameWindow : IDisposable
             _devices = new DeviceInputSource(engine) { WidgetAt = p => ui.HitTest(p) is not null };
             engine.Input.Source = _devices;
         }
+        var audio = AudioSystem.Of(engine);
+        bool ownAudio = _audio is not null && audio.Device is null;
+        if (ownAudio) audio.Device = _audio;
         var dataFolder = options.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "FriedRice");
         bool focused = true;
         int sceneLoads = -1;
@@ -87,6 +93,7 @@ internal sealed class GameWindow : IDisposable
                 _font.RequireSceneTexts(engine);
             }
 
+            _audio?.Update();
             stats.Frames++;
             bool last = engine.QuitRequested
                 || options.Frames is { } n && stats.Frames >= n
@@ -115,6 +122,7 @@ internal sealed class GameWindow : IDisposable
             stats.LoopSeconds = loop.Elapsed.TotalSeconds;
             if (last) break;
         }
+        if (ownAudio) audio.Device = null;
         engine.Shutdown();
     }
 
@@ -135,6 +143,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _audio?.Dispose();
         _ui.Dispose();
         _font.Dispose();
         _scene.Dispose();

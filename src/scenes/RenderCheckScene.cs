@@ -65,6 +65,10 @@ public static class RenderCheckScene
         light.Intensity = 1.5f;
         light.Range = 6f;
         lamp.AddComponent<Flicker>();
+        // A short chime at the start exercises the sound device where there is one.
+        var chime = lamp.AddComponent<AudioSource>();
+        chime.Clip = new AudioClip("chime", 0.25f, new ToneSamples(660f, Waveform.Triangle, 0.2f));
+        chime.PlayOnEnable = true;
         BuildCheckUi(e);
     }
 

@@ -12,7 +12,8 @@ public class WindowSmokeTests
 {
     private static string Executable => Path.Combine(AppContext.BaseDirectory, "FriedRice.Desktop.dll");
 
-    private static (int Code, string Errors) RunGame(string arguments, string? display, int timeoutSeconds = 120)
+    /// <param name="nullSoundCard">Give the child an ALSA null sound device, so sounds go through the real device code.</param>
+    private static (int Code, string Errors) RunGame(string arguments, string? display, bool nullSoundCard = false, int timeoutSeconds = 120)
     {
         Assert.True(File.Exists(Executable), $"{Executable} is missing");
         var data = Directory.CreateTempSubdirectory("friedrice-smoke-").FullName;
@@ -25,6 +26,11 @@ public class WindowSmokeTests
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");
+        if (nullSoundCard)
+        {
+            File.WriteAllText(Path.Combine(data, ".asoundrc"), "pcm.!default { type null }\n");
+            info.Environment["HOME"] = data;
+        }
         try
         {
             using var p = Process.Start(info)!;
@@ -51,7 +57,7 @@ public class WindowSmokeTests
         var shot = Path.Combine(Path.GetTempPath(), $"friedrice-render-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, errors) = RunGame($"--scene {RenderCheckScene.Name} --frames 8 --screenshot \"{shot}\"", XDisplay.Name);
+            var (code, errors) = RunGame($"--scene {RenderCheckScene.Name} --frames 8 --screenshot \"{shot}\"", XDisplay.Name, nullSoundCard: true);
             Assert.True(code == 0, $"exit code {code}: {errors}");
             Assert.DoesNotContain("FriedRice:", errors); // no missing font or picture
 
