@@ -69,7 +69,7 @@ internal sealed class GameWindow : IDisposable
         var audio = AudioSystem.Of(engine);
         bool ownAudio = _audio is not null && audio.Device is null;
         if (ownAudio) audio.Device = _audio;
-        var dataFolder = options.DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "FriedRice");
+        var dataFolder = options.DataDir ?? DataFolder.Default();
         bool focused = true;
         int sceneLoads = -1;
         var loop = new Stopwatch();
@@ -97,7 +97,7 @@ internal sealed class GameWindow : IDisposable
             stats.Frames++;
             bool last = engine.QuitRequested
                 || options.Frames is { } n && stats.Frames >= n
-                || options.Seconds is { } s && sinceStart.Elapsed.TotalSeconds >= s;
+                || options.Seconds is { } s && engine.Time.UnscaledTime >= s - 1e-6;
 
             Raylib.BeginDrawing();
             _scene.Draw(engine, width, height);
