@@ -42,6 +42,10 @@ public static class DeviceBindings
         ("Return", true, GamepadButton.RightTrigger1),
     ];
 
+    /// <summary>Keys that type a character into a focused text field (letters, digits, Space).</summary>
+    public static bool IsTypingKey(KeyboardKey key) =>
+        key is >= KeyboardKey.A and <= KeyboardKey.Z or >= KeyboardKey.Zero and <= KeyboardKey.Nine or KeyboardKey.Space;
+
     /// <summary>Mouse movement in pixels to look axis units ("Mouse X"/"Mouse Y").</summary>
     public const float MouseLookPerPixel = 0.0015f;
     /// <summary>Right-stick deflection to look axis units; the game scales gamepad look by frame time.</summary>

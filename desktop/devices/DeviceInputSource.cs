@@ -17,6 +17,7 @@ public sealed class DeviceInputSource : IInputSource
     private bool _leftOnView, _rightOnView, _rigPressed, _swallowLeft;
     private bool _wasCaptured;
     private Vector2 _lastPointer = new(float.NaN);
+    private readonly HashSet<KeyboardKey> _tapped = new();
 
     public DeviceInputSource(Engine engine) => _engine = engine;
 
@@ -29,6 +30,10 @@ public sealed class DeviceInputSource : IInputSource
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Rig.Arrange(screen);
+        // Raylib's key queue also holds keys pressed and released between two frames, which the
+        // held/pressed state misses.
+        _tapped.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
         var mouse = Raylib.GetMousePosition();
         bool leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool leftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
@@ -54,7 +59,7 @@ public sealed class DeviceInputSource : IInputSource
             _rightOnView = Capture.Captured || !(WidgetAt?.Invoke(mouse) ?? false);
         }
 
-        Capture.Update(_engine.Cursor, Raylib.IsWindowFocused(), Raylib.IsKeyPressed(KeyboardKey.Escape), clickOnView);
+        Capture.Update(_engine.Cursor, Raylib.IsWindowFocused(), Tapped(KeyboardKey.Escape), clickOnView);
         if (Capture.JustCaptured && clickOnView) _swallowLeft = true;
         ApplyCursor();
 
@@ -66,7 +71,9 @@ public sealed class DeviceInputSource : IInputSource
         if (!leftDown) { _leftOnView = false; _swallowLeft = false; }
         if (!Raylib.IsMouseButtonDown(MouseButton.Right)) _rightOnView = false;
 
-        kbm |= ReadKeyboard(frame);
+        // While a text field has the typing focus, letters and Space type; they do not walk or act.
+        bool typing = UiSystem.Of(_engine).FocusedField is { AcceptsTyping: true };
+        kbm |= ReadKeyboard(frame, typing);
         ReadMouseButtons(frame);
         kbm |= ReadMouse(frame, mouse, screen, leftPressed);
         ReadRig(frame);
@@ -91,13 +98,16 @@ public sealed class DeviceInputSource : IInputSource
         else if (!_engine.Cursor.Visible && !hidden) Raylib.HideCursor();
     }
 
-    private static bool ReadKeyboard(InputFrame frame)
+    private bool Tapped(KeyboardKey key) => _tapped.Contains(key) || Raylib.IsKeyPressed(key);
+
+    private bool ReadKeyboard(InputFrame frame, bool typing)
     {
         bool any = false;
         foreach (var (button, key) in ButtonKeys)
         {
+            if (typing && IsTypingKey(key)) continue;
             if (Raylib.IsKeyDown(key)) { frame.Buttons.Add(button); any = true; }
-            if (Raylib.IsKeyPressed(key)) frame.ButtonPresses.Add(button);
+            if (Tapped(key)) { frame.ButtonPresses.Add(button); any = true; }
         }
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (name, keys) in Keys)
@@ -105,19 +115,20 @@ public sealed class DeviceInputSource : IInputSource
             {
                 // Alt+Enter toggles fullscreen; it is not the game's Return.
                 if (alt && name == "Return") continue;
+                if (typing && IsTypingKey(key)) continue;
                 if (Raylib.IsKeyDown(key)) { frame.Keys.Add(name); any = true; }
-                if (Raylib.IsKeyPressed(key)) frame.KeyPresses.Add(name);
+                if (Tapped(key)) { frame.KeyPresses.Add(name); any = true; }
             }
-        float h = Held(Right) - Held(Left);
-        float v = Held(Up) - Held(Down);
+        float h = Held(Right, typing) - Held(Left, typing);
+        float v = Held(Up, typing) - Held(Down, typing);
         if (h != 0f) frame.AddAxis("Horizontal", h);
         if (v != 0f) frame.AddAxis("Vertical", v);
         return any || h != 0f || v != 0f;
     }
 
-    private static float Held(KeyboardKey[] keys)
+    private static float Held(KeyboardKey[] keys, bool typing)
     {
-        foreach (var k in keys) if (Raylib.IsKeyDown(k)) return 1f;
+        foreach (var k in keys) if (!(typing && IsTypingKey(k)) && Raylib.IsKeyDown(k)) return 1f;
         return 0f;
     }
 
@@ -153,9 +164,9 @@ public sealed class DeviceInputSource : IInputSource
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) frame.PointerActions.Add(new PointerAction(PointerActionKind.Up, mouse));
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             frame.PointerActions.Add(new PointerAction(PointerActionKind.Text, mouse, Text: char.ConvertFromUtf32(c)));
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (Tapped(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
             frame.PointerActions.Add(new PointerAction(PointerActionKind.Text, mouse, Text: "\b"));
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if (Tapped(KeyboardKey.Enter) || Tapped(KeyboardKey.KpEnter))
             frame.PointerActions.Add(new PointerAction(PointerActionKind.Text, mouse, Text: "\n"));
         return moved;
     }
