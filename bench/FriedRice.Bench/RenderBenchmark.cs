@@ -26,22 +26,25 @@ public sealed class RenderBenchmark : IBenchmark
             return 1;
         }
 
+        // The first run in the process is the cold start a player sees (JIT, window, font atlas).
+        var (_, _, coldFirstFrame, _) = Game(60, shapes);
+        Bare(60, shapes); // warms the bare program up the same way; not counted
         var bareFirst = Bare(frames, shapes);
-        var (gameFps, drawn, firstFrame) = Game(frames, shapes);
+        var (gameFps, drawn, firstFrame, bytesPerFrame) = Game(frames, shapes);
         var bareSecond = Bare(frames, shapes);
         double bare = (bareFirst.Fps + bareSecond.Fps) / 2;
 
         Console.WriteLine($"render: {shapes} primitives (+ ground), 1280x720, {frames} frames, display {Environment.GetEnvironmentVariable("DISPLAY")}");
         Console.WriteLine($"  bare Raylib     {bareFirst.Fps,8:F1} / {bareSecond.Fps,8:F1} fps (before / after)");
-        Console.WriteLine($"  game window     {gameFps,8:F1} fps  ({drawn} shapes drawn per frame)");
+        Console.WriteLine($"  game window     {gameFps,8:F1} fps  ({drawn} shapes drawn per frame, {bytesPerFrame} managed bytes allocated per frame)");
         Console.WriteLine($"  ratio           {gameFps / bare,8:P0} of bare Raylib (goal: at least 80 %)");
         var (buildMs, vertices, bytes) = GeometryCost(shapes);
         Console.WriteLine($"  CPU geometry    {buildMs,8:F2} ms per frame, {vertices} vertices, {bytes} bytes allocated per frame");
-        Console.WriteLine($"  first frame     {firstFrame * 1000,8:F0} ms from the call (bare Raylib: {bareFirst.FirstFrame * 1000:F0} ms)");
+        Console.WriteLine($"  first frame     {coldFirstFrame * 1000,8:F0} ms from the call, cold ({firstFrame * 1000:F0} ms warm; bare Raylib warm: {bareFirst.FirstFrame * 1000:F0} ms)");
         return 0;
     }
 
-    private static (double Fps, int Drawn, double FirstFrame) Game(int frames, int shapes)
+    private static (double Fps, int Drawn, double FirstFrame, long BytesPerFrame) Game(int frames, int shapes)
     {
         var engine = new Engine(seed: 1);
         engine.Scenes.Add(0, "crowd", e => RenderScenes.BuildCrowd(e, shapes));
@@ -49,7 +52,7 @@ public sealed class RenderBenchmark : IBenchmark
         int code = WindowRunner.Run(engine, new LaunchOptions { Frames = frames, FpsCap = 0 });
         var stats = WindowRunner.LastStats;
         if (code != 0 || stats is null) throw new InvalidOperationException("the game window did not run");
-        return (stats.FramesPerSecond, stats.ShapesDrawn, stats.SecondsToFirstFrame);
+        return (stats.FramesPerSecond, stats.ShapesDrawn, stats.SecondsToFirstFrame, stats.BytesPerFrame);
     }
 
     /// <summary>The CPU half of a frame's drawing, without a window: lighting and triangles for every shape.</summary>

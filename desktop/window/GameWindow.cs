@@ -73,6 +73,7 @@ internal sealed class GameWindow : IDisposable
         bool focused = true;
         int sceneLoads = -1;
         var loop = new Stopwatch();
+        long bytesAtFirstFrame = 0;
 
         while (!Raylib.WindowShouldClose())
         {
@@ -118,8 +119,10 @@ internal sealed class GameWindow : IDisposable
             {
                 stats.SecondsToFirstFrame = sinceStart.Elapsed.TotalSeconds;
                 loop.Start();
+                bytesAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
             }
             stats.LoopSeconds = loop.Elapsed.TotalSeconds;
+            if (stats.Frames > 1) stats.BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesAtFirstFrame) / (stats.Frames - 1);
             if (last) break;
         }
         if (ownAudio) audio.Device = null;

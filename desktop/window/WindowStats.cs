@@ -10,4 +10,6 @@ public sealed class WindowStats
     public double LoopSeconds { get; internal set; }
     public double FramesPerSecond => Frames > 1 && LoopSeconds > 0 ? (Frames - 1) / LoopSeconds : 0;
     public int ShapesDrawn { get; internal set; }
+    /// <summary>Managed bytes allocated on the game thread after the first frame, per frame.</summary>
+    public long BytesPerFrame { get; internal set; }
 }

@@ -13,11 +13,12 @@ public class WindowSmokeTests
     private static string Executable => Path.Combine(AppContext.BaseDirectory, "FriedRice.Desktop.dll");
 
     /// <param name="nullSoundCard">Give the child an ALSA null sound device, so sounds go through the real device code.</param>
-    private static (int Code, string Errors) RunGame(string arguments, string? display, bool nullSoundCard = false, int timeoutSeconds = 120)
+    private static (int Code, string Errors) RunGame(string arguments, string? display, bool nullSoundCard = false, string? executable = null, int timeoutSeconds = 120)
     {
-        Assert.True(File.Exists(Executable), $"{Executable} is missing");
+        executable ??= Executable;
+        Assert.True(File.Exists(executable), $"{executable} is missing");
         var data = Directory.CreateTempSubdirectory("friedrice-smoke-").FullName;
-        var info = new ProcessStartInfo("dotnet", $"\"{Executable}\" --data-dir \"{data}\" --host none {arguments}")
+        var info = new ProcessStartInfo("dotnet", $"\"{executable}\" --data-dir \"{data}\" --host none {arguments}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -88,6 +89,40 @@ public class WindowSmokeTests
         finally
         {
             File.Delete(shot);
+        }
+    }
+
+    [NeedsDisplayFact]
+    public void Missing_font_files_are_named_and_the_built_in_font_stands_in()
+    {
+        // A copy of the program without its fonts.
+        var copy = Directory.CreateTempSubdirectory("friedrice-nofonts-").FullName;
+        var shot = Path.Combine(copy, "shot.png");
+        try
+        {
+            var from = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
+            foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(from, file);
+                if (relative.StartsWith(Path.Combine("assets", "fonts"), StringComparison.Ordinal)) continue;
+                var target = Path.Combine(copy, relative);
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+
+            var (code, errors) = RunGame($"--scene {RenderCheckScene.Name} --frames 3 --screenshot \"{shot}\"", XDisplay.Name,
+                executable: Path.Combine(copy, "FriedRice.Desktop.dll"));
+
+            Assert.True(code == 0, $"exit code {code}: {errors}");
+            Assert.Contains("DejaVuSans.ttf", errors);
+            Assert.Contains("DroidSansFallbackFull.ttf", errors);
+            using var img = new Screenshot(shot);
+            static bool Yellow(Color c) => c.R > 180 && c.G > 150 && c.B < 120;
+            Assert.True(img.Count(45, 45, 555, 130, Yellow, step: 1) > 100, "the message is not drawn at all");
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
         }
     }
 
