@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace FriedRice.Platform;
@@ -37,6 +36,8 @@ internal sealed class BodyLink
     /// <summary>Velocity as the step began, so a collision reports how fast the bodies met, not the settled result.</summary>
     public System.Numerics.Vector3 VelocityBeforeStep;
     public long WrittenStep = -1;
+    /// <summary>The step whose trigger pass first sees the body's latest pose change.</summary>
+    public long MovedAt = long.MinValue;
     public BodyLink? ParentLink;
 
     /// <summary>A number that changes whenever the transform or any parent of it changes or is re-parented.</summary>
@@ -44,7 +45,7 @@ internal sealed class BodyLink
     {
         long h = 17;
         for (var p = t; p is not null; p = p.Parent)
-            h = unchecked(h * 1_000_003 + p.Version * 31 + RuntimeHelpers.GetHashCode(p));
+            h = unchecked(h * 1_000_003 + p.Version * 31 + p.Object.CreationOrder);
         return h;
     }
 }

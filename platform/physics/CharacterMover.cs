@@ -65,22 +65,36 @@ public sealed class CharacterMover : Collider
         var centre = start + offset;
         world.PrepareFilter(-1, false, link.Body, Object);
 
-        PushOut(world, ref centre);
         var flags = CollisionFlags.None;
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         float up = MathF.Max(motion.Y, 0f), down = MathF.Max(-motion.Y, 0f);
         float cosLimit = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * Angles.Deg2Rad);
 
-        var before = centre;
-        float lift = horizontal.LengthSquared() > 1e-12f ? MathF.Max(StepOffset, 0f) : 0f;
-        var afterStep = MoveSteps(world, centre, horizontal, lift, up, down, cosLimit, ref flags, out bool landedSteep);
-        if (lift > 0f && landedSteep)
+        // Overlaps show up as sweeps that start inside something, so the push-out only runs when needed.
+        _startedInside = false;
+        _lowestSideHit = float.PositiveInfinity;
+        if (motion.LengthSquared() < 1e-12f) PushOut(world, ref centre);
+        var moved = MoveSteps(world, centre, horizontal, 0f, up, down, cosLimit, ref flags, out _);
+        if (_startedInside)
         {
-            // Stepping up only lifted us onto ground too steep to stand on: take the move without it.
+            PushOut(world, ref centre);
             flags = CollisionFlags.None;
-            afterStep = MoveSteps(world, before, horizontal, 0f, up, down, cosLimit, ref flags, out _);
+            moved = MoveSteps(world, centre, horizontal, 0f, up, down, cosLimit, ref flags, out _);
         }
-        centre = afterStep;
+        float feet = centre.Y - CylinderHalf - _radius;
+        if ((flags & CollisionFlags.Sides) != 0 && StepOffset > 0f && horizontal.LengthSquared() > 1e-12f
+            && _lowestSideHit < feet + StepOffset + SkinWidth)
+        {
+            // Blocked: try again lifted by the step offset, and keep it if that got further and onto floor.
+            var stepFlags = CollisionFlags.None;
+            var stepped = MoveSteps(world, centre, horizontal, StepOffset, up, down, cosLimit, ref stepFlags, out bool landedSteep);
+            if (!landedSteep && Progress(stepped - centre, horizontal) > Progress(moved - centre, horizontal) + 1e-4f)
+            {
+                moved = stepped;
+                flags = stepFlags;
+            }
+        }
+        centre = moved;
 
         var end = centre - offset;
         Transform.Position = end;
@@ -145,7 +159,7 @@ public sealed class CharacterMover : Collider
             centre += dir * travel;
             if (n.Y > 0.1f && !across) { flags |= CollisionFlags.Below; firstGround ??= n; }
             else if (n.Y < -0.1f && !across) flags |= CollisionFlags.Above;
-            else if (across) flags |= CollisionFlags.Sides;
+            else if (across) { flags |= CollisionFlags.Sides; _lowestSideHit = MathF.Min(_lowestSideHit, _lastHitPoint.Y); }
             if (across && n.Y > 0.1f && n.Y >= cosLimit) flags |= CollisionFlags.Below;
             var left = dir * (dist - travel);
             left -= Vector3.Dot(left, n) * n;
@@ -172,6 +186,10 @@ public sealed class CharacterMover : Collider
     }
 
     private Vector3 _lastHitPoint;
+    private bool _startedInside;
+    private float _lowestSideHit;
+
+    private static float Progress(Vector3 moved, Vector3 horizontal) => Vector3.Dot(new Vector3(moved.X, 0f, moved.Z), Vector3.Normalize(horizontal));
 
     /// <summary>Sweeps the capsule; on a hit gives how far it may go keeping the skin gap, and the surface normal.</summary>
     private bool Sweep(PhysicsWorld world, Vector3 centre, Vector3 dir, float dist, out float travel, out Vector3 normal)
@@ -190,7 +208,8 @@ public sealed class CharacterMover : Collider
         var surface = -n.ToV();
         if (surface.LengthSquared() < 1e-12f)
         {
-            // Already touching: go nowhere this way.
+            // Started inside something: go nowhere this way (the caller pushes out and tries again).
+            _startedInside = true;
             travel = 0f;
             normal = -dir;
             return true;

@@ -29,6 +29,26 @@ public abstract class Collider : Component
     public bool InWorld => Link is not null;
 
     internal BodyLink? Link;
+    private int _handlerCheckCount = -1, _ownerHandlerCheckCount = -1;
+    private bool _hasHandler, _ownerHasHandler;
+
+    /// <summary>
+    /// Whether this collider's object, or its body's, has a collision handler. Cached until the component count
+    /// of either object changes, so contacts nobody listens to cost nothing.
+    /// </summary>
+    internal bool HasCollisionListener
+    {
+        get
+        {
+            var o = Object;
+            if (o.Components.Count != _handlerCheckCount) { _handlerCheckCount = o.Components.Count; _hasHandler = o.GetComponent<ICollisionHandler>() is not null; }
+            if (_hasHandler) return true;
+            if (OwnerBody is not { } rb || rb.Object == o) return false;
+            var ro = rb.Object;
+            if (ro.Components.Count != _ownerHandlerCheckCount) { _ownerHandlerCheckCount = ro.Components.Count; _ownerHasHandler = ro.GetComponent<ICollisionHandler>() is not null; }
+            return _ownerHasHandler;
+        }
+    }
     internal RigidBodyShape? Shape;
     internal RigidBody? OwnerBody;
 
@@ -48,6 +68,7 @@ public abstract class Collider : Component
     {
         // A copied collider must not share the template's physics state (its own may already be set up).
         if (Link is not null && Link.Colliders.Contains(this)) return;
+        _handlerCheckCount = _ownerHandlerCheckCount = -1;
         Link = null;
         Shape = null;
         OwnerBody = null;

@@ -48,6 +48,7 @@ internal sealed class CollisionContacts
         var a = _world.ColliderOfShape(cd.Key.Key1);
         var b = _world.ColliderOfShape(cd.Key.Key2);
         if (a is null || b is null) return;
+        if (!a.HasCollisionListener && !b.HasCollisionListener) return;
         var bodyA = arbiter.Body1;
         var bodyB = arbiter.Body2;
         if (a.Link?.Body != bodyA) (a, b) = (b, a);

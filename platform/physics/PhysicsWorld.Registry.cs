@@ -133,6 +133,7 @@ public sealed partial class PhysicsWorld
             _links.Add(link);
         }
         link.Colliders.Add(c);
+        StructureVersion++;
         c.Link = link;
         c.Shape = shape;
         _colliderOfShape[shape.ShapeId] = c;
@@ -143,6 +144,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.Link is not { } link) return;
         _colliderOfShape.Remove(c.Shape!.ShapeId);
+        StructureVersion++;
         link.Colliders.Remove(c);
         if (link.Single == c)
         {

@@ -60,15 +60,20 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter
     {
         if (!(fixedStep > 0f)) return;
         StepCount++;
-        EnsureJoints();
-        SyncFromTransforms(fixedStep);
-        for (int i = 0; i < _bodyLinks.Count; i++) _bodyLinks[i].VelocityBeforeStep = _bodyLinks[i].Body.Velocity.ToV();
-        World.Step(fixedStep, false);
-        WriteBack();
-        _triggers.Update();
-        _collisions.Update();
-        _triggers.Dispatch();
-        _collisions.Dispatch();
+        _inStep = true;
+        try
+        {
+            EnsureJoints();
+            SyncFromTransforms(fixedStep);
+            for (int i = 0; i < _bodyLinks.Count; i++) _bodyLinks[i].VelocityBeforeStep = _bodyLinks[i].Body.Velocity.ToV();
+            World.Step(fixedStep, false);
+            WriteBack();
+            _triggers.Update();
+            _collisions.Update();
+            _triggers.Dispatch();
+            _collisions.Dispatch();
+        }
+        finally { _inStep = false; }
     }
 
     /// <summary>Keeps two colliders (or, for colliders on bodies, their whole bodies) from touching each other.</summary>
@@ -103,7 +108,9 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter
 
     internal bool TryGetCollider(IDynamicTreeProxy proxy, out Collider collider)
     {
-        if (proxy is RigidBodyShape s && _colliderOfShape.TryGetValue(s.ShapeId, out collider!)) return true;
+        if (proxy is not RigidBodyShape s) { collider = null!; return false; }
+        if (s.RigidBody.Tag is BodyLink { Single: { } single } && single.Shape == s) { collider = single; return true; }
+        if (_colliderOfShape.TryGetValue(s.ShapeId, out collider!)) return true;
         collider = null!;
         return false;
     }
@@ -152,6 +159,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter
             b.Position = target.ToJ();
             b.Orientation = targetRot.ToJ();
         }
+        link.World.MarkMoved(link);
     }
 
     internal static void SetPoseFromTransform(BodyLink link)
@@ -161,7 +169,16 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter
         b.Position = t.Position.ToJ();
         b.Orientation = t.Rotation.ToJ();
         link.PoseStamp = BodyLink.PoseStampOf(t);
+        link.World.MarkMoved(link);
     }
+
+    private bool _inStep;
+    /// <summary>Counts joins and leaves, so the trigger pass knows when its short cut is safe.</summary>
+    internal long StructureVersion;
+
+    internal void MarkMoved(BodyLink link) => link.MovedAt = _inStep ? StepCount : StepCount + 1;
+
+    internal IReadOnlyList<BodyLink> AllLinks => _links;
 
     private void WriteBack()
     {
@@ -185,6 +202,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter
             t.Rotation = b.Orientation.ToQ();
             link.PoseStamp = BodyLink.PoseStampOf(t);
             link.WrittenStep = step;
+            link.MovedAt = step;
         }
     }
 

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace FriedRice.Platform;
 
@@ -16,6 +17,7 @@ internal sealed class TriggerContacts
         public required Collider Trigger;
         public List<Collider> Inside = new();
         public List<Collider> Next = new();
+        public long StructureSeen = -1;
     }
 
     private readonly record struct Event(Kind Kind, Collider Trigger, Collider Other);
@@ -25,6 +27,7 @@ internal sealed class TriggerContacts
     private readonly List<Event> _events = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<ITriggerHandler> _handlers = new();
+    private readonly List<BodyLink> _moved = new();
 
     public TriggerContacts(PhysicsWorld world) => _world = world;
 
@@ -38,6 +41,11 @@ internal sealed class TriggerContacts
     public void Update()
     {
         _events.Clear();
+        long step = _world.StepCount;
+        _moved.Clear();
+        var links = _world.AllLinks;
+        for (int i = 0; i < links.Count; i++)
+            if (links[i].MovedAt == step && !links[i].IsTrigger) _moved.Add(links[i]);
         for (int i = 0; i < _records.Count; i++)
         {
             var r = _records[i];
@@ -46,7 +54,12 @@ internal sealed class TriggerContacts
             if (t.Link is { } link && t.IsTrigger)
             {
                 if (BodyLink.PoseStampOf(link.Follow) != link.PoseStamp) PhysicsWorld.SetPoseFromTransform(link);
-                Collect(t, r.Next);
+                if (MayHaveChanged(r, link, step))
+                {
+                    Collect(t, r.Next);
+                    r.StructureSeen = _world.StructureVersion;
+                }
+                else r.Next.AddRange(r.Inside);
             }
             for (int k = 0; k < r.Next.Count; k++)
                 _events.Add(new Event(r.Inside.Contains(r.Next[k]) ? Kind.Staying : Kind.Entered, t, r.Next[k]));
@@ -55,6 +68,28 @@ internal sealed class TriggerContacts
             (r.Inside, r.Next) = (r.Next, r.Inside);
             if (t.Link is null && r.Inside.Count == 0) _records.RemoveAt(i--);
         }
+    }
+
+    /// <summary>
+    /// Whether the overlaps can differ from last step: the world's make-up changed, the trigger moved, something
+    /// that moved this step comes near it, or something inside moved. Sleeping bodies and scenery cannot change it.
+    /// </summary>
+    private bool MayHaveChanged(Record r, BodyLink trigger, long step)
+    {
+        if (r.StructureSeen != _world.StructureVersion || trigger.MovedAt == step) return true;
+        for (int i = 0; i < r.Inside.Count; i++)
+            if (r.Inside[i].Link is not { } l || l.MovedAt == step) return true;
+        var box = r.Trigger.Shape!.WorldBoundingBox;
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var shapes = _moved[i].Body.Shapes;
+            for (int k = 0; k < shapes.Count; k++)
+            {
+                var other = shapes[k].WorldBoundingBox;
+                if (!JBoundingBox.Disjoint(in box, in other)) return true;
+            }
+        }
+        return false;
     }
 
     private void Collect(Collider trigger, List<Collider> into)
@@ -69,6 +104,8 @@ internal sealed class TriggerContacts
         bool triggerHasBody = trigger.OwnerBody is not null;
         for (int i = 0; i < _candidates.Count; i++)
         {
+            // Most candidates are static scenery; rule them out before any lookup.
+            if (!triggerHasBody && _candidates[i] is RigidBodyShape { RigidBody.Tag: BodyLink { Owner: null, Single: not CharacterMover } } ) continue;
             if (!_world.TryGetCollider(_candidates[i], out var other)) continue;
             if (other == trigger || other.IsTrigger || other.Link is null) continue;
             // Unlike the solver, a trigger pair needs someone that moves: a rigid body or a character mover.
