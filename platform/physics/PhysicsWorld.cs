@@ -189,7 +189,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter
             var link = _bodyLinks[i];
             var b = link.Body;
             bool moved = link.MovedByVelocity || (b.MotionType == MotionType.Dynamic && b.IsActive)
-                         || (link.ParentLink is { } p && p.WrittenStep == step);
+                         || (link.ParentLink is { } p && p.WrittenStep == step)
+                         || (b.MotionType == MotionType.Kinematic && (b.Velocity.ToV() != Vector3.Zero || b.AngularVelocity.ToV() != Vector3.Zero));
             if (!moved) continue;
             if (link.MovedByVelocity)
             {

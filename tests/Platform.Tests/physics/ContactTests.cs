@@ -53,13 +53,16 @@ public class ContactTests
     [InlineData("deactivate object")]
     [InlineData("remove object")]
     [InlineData("disable body")]
+    [InlineData("disable trigger")]
     public void Trigger_hears_leave_when_the_other_collider_goes_away(string how)
     {
         ContactLog log = null!;
         RigidBody ball = null!;
+        BoxCollider zone = null!;
         var e = Build(e =>
         {
-            log = Zone(e, "zone", Vector3.Zero, new Vector3(4, 4, 4)).Object.AddComponent<ContactLog>();
+            zone = Zone(e, "zone", Vector3.Zero, new Vector3(4, 4, 4));
+            log = zone.Object.AddComponent<ContactLog>();
             ball = Ball(e, "ball", Vector3.Zero);
             ball.UseGravity = false;
         });
@@ -72,12 +75,13 @@ public class ContactTests
             case "deactivate object": ball.Object.SetActive(false); break;
             case "remove object": e.RemoveNow(ball.Object); break;
             case "disable body": ball.Enabled = false; break; // the collider turns static: static pairs do not count
+            case "disable trigger": zone.Enabled = false; break;
         }
         // Out of the world at once (or, with its body gone, a static collider): no query finds a moving one.
         var found = new Collider[2];
         int n = PhysicsQuery.OverlapSphere(e, Vector3.Zero, 0.1f, found, includeTriggers: false);
-        Assert.Equal(how == "disable body" ? 1 : 0, n);
-        if (n == 1) Assert.Null(found[0].AttachedBody);
+        Assert.Equal(how is "disable body" or "disable trigger" ? 1 : 0, n);
+        if (how == "disable body") Assert.Null(found[0].AttachedBody);
         e.Run(3, Frame);
         Assert.Equal(new[] { "leave ball" }, log.Lines);
     }

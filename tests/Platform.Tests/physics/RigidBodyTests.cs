@@ -36,6 +36,11 @@ public class RigidBodyTests
         Assert.Equal(5f, kinematic.Transform.Position.Y, 3);
         Assert.Equal(12f, pushed.Transform.Position.X, 1);
 
+        // A kinematic body given a velocity moves at it, and its transform goes along.
+        kinematic.Velocity = new Vector3(1, 0, 0);
+        e.Run(50, Frame);
+        Assert.Equal(6f, kinematic.Transform.Position.X, 2);
+
         // Handing the kinematic body to physics makes it fall from where it stands.
         kinematic.IsKinematic = false;
         e.Run(25, Frame);
