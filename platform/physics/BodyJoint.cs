@@ -68,7 +68,7 @@ public sealed class BodyJoint : Component
         float lo = Math.Clamp(MathF.Min(TwistMin, TwistMax), -179f, 179f), hi = Math.Clamp(MathF.Max(TwistMin, TwistMax), -179f, 179f);
         if (hi - lo < 0.1f) hi = lo + 0.1f;
         _twist.Initialize(axis, axis, AngularLimit.FromDegree(lo, hi));
-        if (IgnoreConnectedCollision) w.IgnoreCollision(own, ConnectedBody);
+        if (IgnoreConnectedCollision) w.SetCollisionIgnored(own, ConnectedBody);
     }
 
     internal void Release(World world)

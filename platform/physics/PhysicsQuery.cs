@@ -17,7 +17,7 @@ public static class PhysicsQuery
         PhysicsWorld.Of(e).OverlapSphere(centre, radius, results, layerMask, includeTriggers);
 
     /// <summary>Whether anything overlaps the sphere.</summary>
-    public static bool CheckSphere(Engine e, Vector3 centre, float radius, int layerMask = -1, bool includeTriggers = true) =>
+    public static bool AnyInSphere(Engine e, Vector3 centre, float radius, int layerMask = -1, bool includeTriggers = true) =>
         PhysicsWorld.Of(e).OverlapSphere(centre, radius, null, layerMask, includeTriggers) > 0;
 
     /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>.</summary>

@@ -11,7 +11,7 @@ namespace FriedRice.Platform;
 /// moved, advances the simulation single-threaded and deterministically, writes dynamic bodies back to their
 /// transforms, then dispatches trigger and collision contacts. All queries see the world as it is now.
 /// </summary>
-public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter
+public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDisposable
 {
     private readonly Engine _engine;
     private readonly List<BodyLink> _links = new();
@@ -76,12 +76,19 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter
         finally { _inStep = false; }
     }
 
+    /// <summary>Frees the library's unmanaged buffers; call when the engine shuts down. The world is unusable after.</summary>
+    public void Dispose()
+    {
+        if (_engine.Physics == this) _engine.Physics = null;
+        World.Dispose();
+    }
+
     /// <summary>Keeps two colliders (or, for colliders on bodies, their whole bodies) from touching each other.</summary>
-    public void IgnoreCollision(Collider a, Collider b, bool ignore = true) =>
+    public void SetCollisionIgnored(Collider a, Collider b, bool ignore = true) =>
         SetIgnored(KeyOf(a), KeyOf(b), ignore);
 
     /// <summary>Keeps two rigid bodies from touching each other (neighbouring ragdoll limbs).</summary>
-    public void IgnoreCollision(RigidBody a, RigidBody b, bool ignore = true) => SetIgnored(a.CreationOrder, b.CreationOrder, ignore);
+    public void SetCollisionIgnored(RigidBody a, RigidBody b, bool ignore = true) => SetIgnored(a.CreationOrder, b.CreationOrder, ignore);
 
     private static long KeyOf(Collider c)
     {

@@ -96,7 +96,7 @@ public sealed class RigidBody : Component
         set { _angularVelocity = value; if (Body is { } b) { b.AngularVelocity = value.ToJ(); b.SetActivationState(true); } }
     }
 
-    public bool IsSleeping => Body is { } b && !b.IsActive;
+    public bool IsAsleep => Body is { } b && !b.IsActive;
 
     /// <summary>Pushes the body; ignored while kinematic or out of the world.</summary>
     public void AddForce(Vector3 force, ForceKind kind = ForceKind.Force)
@@ -115,7 +115,7 @@ public sealed class RigidBody : Component
     public void MovePosition(Vector3 position) => PendingPosition = position;
 
     /// <summary>Turns the body to a world rotation over the next physics step.</summary>
-    public void MoveRotation(Quaternion rotation) => PendingRotation = rotation;
+    public void TurnTo(Quaternion rotation) => PendingRotation = rotation;
 
     public void Sleep() { if (Body is { } b) b.SetActivationState(false); }
     public void WakeUp() { if (Body is { } b) b.SetActivationState(true); }

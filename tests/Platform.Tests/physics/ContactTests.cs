@@ -42,7 +42,7 @@ public class ContactTests
             crate = Ball(e, "crate", new Vector3(0, 0.5f, 0));
         });
         e.Run(300, Frame);
-        Assert.True(crate.IsSleeping, "the crate should have gone to sleep");
+        Assert.True(crate.IsAsleep, "the crate should have gone to sleep");
         log.Lines.Clear();
         e.Run(10, Frame);
         Assert.Equal(Enumerable.Repeat("stay crate", 10), log.Lines);

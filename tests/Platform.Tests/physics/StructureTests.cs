@@ -85,6 +85,23 @@ public class StructureTests
     }
 
     [Fact]
+    public void Ignored_pairs_pass_through_each_other_and_others_still_collide()
+    {
+        BoxCollider floor = null!;
+        RigidBody ghost = null!, solid = null!;
+        var e = Build(e =>
+        {
+            floor = Floor(e);
+            ghost = Ball(e, "ghost", new Vector3(-2, 1, 0));
+            solid = Ball(e, "solid", new Vector3(2, 1, 0));
+        });
+        PhysicsWorld.Of(e).SetCollisionIgnored(ghost.GetComponent<SphereCollider>()!, floor);
+        e.Run(60, Frame);
+        Assert.True(ghost.Transform.Position.Y < -2f, $"ghost at {ghost.Transform.Position}");
+        Assert.InRange(solid.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void Removing_a_body_leaves_its_colliders_static_in_place()
     {
         RigidBody crate = null!;
