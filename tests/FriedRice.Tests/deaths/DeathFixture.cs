@@ -77,6 +77,10 @@ internal sealed class DeathFixture
         var audio = e.CreateObject("audio");
         DeathSound = audio.AddComponent<AudioSource>();
         Music = audio.AddComponent<AudioSource>();
+        DeathSound.Clip = new AudioClip("sting", 1f);
+        Music.Clip = new AudioClip("music", 5f);
+        Music.Loop = true;
+        Music.PlayOnEnable = true;
 
         Manager = e.CreateObject("die manager").AddComponent<DieManager>();
         Tpc.die = Manager;

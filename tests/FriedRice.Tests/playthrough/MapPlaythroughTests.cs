@@ -63,12 +63,17 @@ public class MapPlaythroughTests
 
         // The jump button kills: death 27 with the map's message, the normal screen.
         float hipsBefore = run.Engine.FindObject("Hips")!.Transform.Position.Y;
+        var music = run.Die.backgroundAudio!;
+        Assert.True(music.IsPlaying && !music.Mute);
         run.Input.Press("Space");
         run.Frames(1);
         Assert.True(run.Die.isDie);
         Assert.Equal(MapTexts.JumpDeath, run.Message.Text);
         Assert.True(run.DieCanvas.ActiveSelf);
         Assert.True(run.ScreenAnimator.GetBool("isDie"));
+        Assert.True(music.Mute);
+        Assert.True(run.Die.AS!.IsPlaying);
+        Assert.False(run.Engine.FindObject("Play Canvas")?.ActiveSelf ?? false);
         Assert.Null(run.Controller);
         Assert.Null(run.Interactor);
 
