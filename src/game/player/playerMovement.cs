@@ -97,7 +97,8 @@ public sealed class playerMovement : Component
     private bool OnSlope()
     {
         if (raycasthitting is null) return false;
-        if (!PhysicsQuery.RayCast(Engine, raycasthitting.Position, -Vector3.UnitY, out slopeHit, RayLength)) return false;
+        // Limited to the ground layers like the ground ray, so the walker's own collider never counts as a slope.
+        if (!PhysicsQuery.RayCast(Engine, raycasthitting.Position, -Vector3.UnitY, out slopeHit, RayLength, whatIsGround)) return false;
         float cos = Math.Clamp(Vector3.Dot(Vector3.UnitY, Vector3.Normalize(slopeHit.Normal)), -1f, 1f);
         float angle = MathF.Acos(cos) * Angles.Rad2Deg;
         return angle < maxSlopeAngle && angle != 0f;
