@@ -27,10 +27,10 @@ internal static class PlayerRig
         public SceneObject Hips = null!;
     }
 
-    private sealed record LimbSpec(string Name, string? Parent, Vector3 Joint, ShapeKind Shape, Vector3 Size, Vector3 Offset, float Mass, float Swing, Colour Colour);
+    private sealed record LimbPlan(string Name, string? Parent, Vector3 Joint, ShapeKind Shape, Vector3 Size, Vector3 Offset, float Mass, float Swing, Colour Colour);
 
     // Joint positions are in the player's space (feet at 0); offsets place the limb's shape below its joint.
-    private static readonly LimbSpec[] Limbs =
+    private static readonly LimbPlan[] Limbs =
     [
         new("Hips", null, new(0, 0.95f, 0), ShapeKind.Box, new(0.34f, 0.2f, 0.2f), Vector3.Zero, 10f, 0f, MapContext.Trousers),
         new("Torso", "Hips", new(0, 1.05f, 0), ShapeKind.Box, new(0.4f, 0.5f, 0.22f), new(0, 0.25f, 0), 12f, 25f, MapContext.Shirt),
@@ -67,37 +67,37 @@ internal static class PlayerRig
         var built = new Dictionary<string, (SceneObject obj, RigidBody body, Collider col)>();
         var bodies = new List<RigidBody?>();
         var colliders = new List<Collider?>();
-        foreach (var spec in Limbs)
+        foreach (var limbPlan in Limbs)
         {
-            var parent = spec.Parent is null ? root : built[spec.Parent].obj;
-            var limb = e.CreateObject(spec.Name, parent);
+            var parent = limbPlan.Parent is null ? root : built[limbPlan.Parent].obj;
+            var limb = e.CreateObject(limbPlan.Name, parent);
             limb.Layer = MapContext.PlayerLayer;
-            limb.Transform.Position = Start + spec.Joint;
+            limb.Transform.Position = Start + limbPlan.Joint;
             var view = limb.AddComponent<ShapeView>();
-            view.Shape = spec.Shape;
-            view.Size = spec.Size;
-            view.Offset = spec.Offset;
-            view.Colour = spec.Colour;
-            Collider col = spec.Shape switch
+            view.Shape = limbPlan.Shape;
+            view.Size = limbPlan.Size;
+            view.Offset = limbPlan.Offset;
+            view.Colour = limbPlan.Colour;
+            Collider col = limbPlan.Shape switch
             {
-                ShapeKind.Sphere => Sphere(limb, spec),
-                ShapeKind.Capsule => Capsule(limb, spec),
-                _ => Box(limb, spec),
+                ShapeKind.Sphere => Sphere(limb, limbPlan),
+                ShapeKind.Capsule => Capsule(limb, limbPlan),
+                _ => Box(limb, limbPlan),
             };
             var body = limb.AddComponent<RigidBody>();
-            body.Mass = spec.Mass;
+            body.Mass = limbPlan.Mass;
             body.AngularDrag = 0.5f;
-            if (spec.Parent is not null)
+            if (limbPlan.Parent is not null)
             {
                 var joint = limb.AddComponent<BodyJoint>();
-                joint.ConnectedBody = built[spec.Parent].body;
+                joint.ConnectedBody = built[limbPlan.Parent].body;
                 joint.Anchor = Vector3.Zero;
-                joint.Axis = spec.Offset.LengthSquared() > 0f ? Vector3.Normalize(spec.Offset) : Vector3.UnitY;
-                joint.SwingLimit = spec.Swing;
+                joint.Axis = limbPlan.Offset.LengthSquared() > 0f ? Vector3.Normalize(limbPlan.Offset) : Vector3.UnitY;
+                joint.SwingLimit = limbPlan.Swing;
                 joint.TwistMin = -20f;
                 joint.TwistMax = 20f;
             }
-            built[spec.Name] = (limb, body, col);
+            built[limbPlan.Name] = (limb, body, col);
             bodies.Add(body);
             colliders.Add(col);
         }
@@ -125,7 +125,7 @@ internal static class PlayerRig
         return p;
     }
 
-    private static Collider Sphere(SceneObject limb, LimbSpec s)
+    private static Collider Sphere(SceneObject limb, LimbPlan s)
     {
         var c = limb.AddComponent<SphereCollider>();
         c.Radius = s.Size.X * 0.5f;
@@ -133,7 +133,7 @@ internal static class PlayerRig
         return c;
     }
 
-    private static Collider Capsule(SceneObject limb, LimbSpec s)
+    private static Collider Capsule(SceneObject limb, LimbPlan s)
     {
         var c = limb.AddComponent<CapsuleCollider>();
         c.Radius = s.Size.X * 0.5f;
@@ -142,7 +142,7 @@ internal static class PlayerRig
         return c;
     }
 
-    private static Collider Box(SceneObject limb, LimbSpec s)
+    private static Collider Box(SceneObject limb, LimbPlan s)
     {
         var c = limb.AddComponent<BoxCollider>();
         c.Size = s.Size;
