@@ -244,9 +244,11 @@ public sealed class CharacterMover : Collider
                 var oriB = body.Orientation;
                 var posB = body.Position;
                 if (!NarrowPhase.Collision(in capsule, shape, in ori, in oriB, in c, in posB, out _, out _, out var n, out float depth)) continue;
-                if (depth <= 0f) continue;
+                // Touching counts too: a capsule resting exactly on a floor makes every sweep start inside.
+                float push = depth + skin * 0.5f;
+                if (push <= 0f || n.ToV().LengthSquared() < 1e-12f) continue;
                 // The normal points from the capsule into the other shape: move the other way.
-                centre -= Vector3.Normalize(n.ToV()) * (depth + skin * 0.5f);
+                centre -= Vector3.Normalize(n.ToV()) * push;
                 c = centre.ToJ();
                 moved = true;
             }

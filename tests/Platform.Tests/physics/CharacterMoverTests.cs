@@ -31,14 +31,18 @@ public class CharacterMoverTests
         }
     }
 
-    [Fact]
-    public void Walks_on_a_floor_and_reports_grounded_and_velocity()
+    [Theory]
+    [InlineData(0.05f, 0f, 4f)]
+    [InlineData(0f, 0f, 4f)]   // feet exactly on the floor: every sweep starts touching it
+    [InlineData(0f, 0f, -4f)]
+    [InlineData(0f, 4f, 0f)]
+    public void Walks_on_a_floor_and_reports_grounded_and_velocity(float startHeight, float vx, float vz)
     {
         CharacterMover m = null!;
-        var e = Build(e => { Floor(e); m = Player(e, new Vector3(0, 0.05f, 0)); });
-        Walk(e, m, new Vector3(0, 0, 4), 60);
+        var e = Build(e => { Floor(e); m = Player(e, new Vector3(0, startHeight, 0)); });
+        Walk(e, m, new Vector3(vx, 0, vz), 60);
+        Assert.InRange(Vector3.Dot(m.Transform.Position, Vector3.Normalize(new Vector3(vx, 0, vz))), 3.8f, 4.1f);
         Assert.True(m.IsGrounded);
-        Assert.InRange(m.Transform.Position.Z, 3.8f, 4.1f);
         Assert.InRange(m.Transform.Position.Y, 0f, 0.06f);
         Assert.Equal(4f, new Vector3(m.Velocity.X, 0, m.Velocity.Z).Length(), 1);
     }
