@@ -1,7 +1,7 @@
 using System.Numerics;
 using FriedRice.Platform;
 
-namespace FriedRice.Game;
+namespace FriedRice.Game.Dialogue;
 
 /// <summary>
 /// The aim rule, on the player's side: aiming at a Smith for 5 seconds in all (the time adds up over
@@ -28,7 +28,7 @@ public sealed class AimSmith : Component
 
     private static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = Engine.Time.Delta;
         if (Engine.Input.GetMouseButton(1) && SmithCheck is not null

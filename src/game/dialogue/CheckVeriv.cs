@@ -1,6 +1,8 @@
+using FriedRice.Game.Deaths;
+using FriedRice.Game.Player;
 using FriedRice.Platform;
 
-namespace FriedRice.Game;
+namespace FriedRice.Game.Dialogue;
 
 /// <summary>A Smith's line of sight: a sphere swept straight ahead of him; the player caught in it dies.</summary>
 public sealed class CheckVeriv : Component
@@ -17,7 +19,7 @@ public sealed class CheckVeriv : Component
     public string dieText = "";
     public int dieNum;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!PhysicsQuery.SphereCast(Engine, Transform.Position, Radius, Transform.Forward, out hit, maxDistence, VerivLayer)) return;
         DM?.calldie(dieText, dieNum);

@@ -1,4 +1,6 @@
-namespace FriedRice.Game;
+using FriedRice.Platform;
+
+namespace FriedRice.Game.Dialogue;
 
 /// <summary>
 /// A speech filled in by the scene: the lines in the order shown and one voice clip per line, index for index.

@@ -1,6 +1,8 @@
+using FriedRice.Game.Deaths;
+using FriedRice.Game.Player;
 using FriedRice.Platform;
 
-namespace FriedRice.Game;
+namespace FriedRice.Game.Dialogue;
 
 /// <summary>
 /// A Smith's body: standing on its own rigid body until shot, then a ragdoll that no longer sees or
@@ -27,7 +29,7 @@ public sealed class SmithShooting : Component
     public bool IsDown => ka;
 
     /// <summary>When created: the body's parts from its own object; the standing Smith is a normal physics body.</summary>
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         RagDoll = GetComponent<Ragdoll>();
         SmithCollider = GetComponent<Collider>();
@@ -41,9 +43,9 @@ public sealed class SmithShooting : Component
         }
     }
 
-    protected internal override void OnFirstFrame() => ka = false;
+    protected override void OnFirstFrame() => ka = false;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (isLoadAndDie && !ka) TakeDamage();
     }

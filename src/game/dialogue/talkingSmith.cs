@@ -1,6 +1,8 @@
+using FriedRice.Game.Deaths;
+using FriedRice.Game.Player;
 using FriedRice.Platform;
 
-namespace FriedRice.Game;
+namespace FriedRice.Game.Dialogue;
 
 /// <summary>
 /// A Smith's speech, on the child of the Smith that holds the trigger volume. The player walking in
@@ -24,7 +26,7 @@ public sealed class talkingSmith : Component, ITriggerHandler
     /// <summary>The speech has started (it starts only once).</summary>
     public bool IsStartTalking => isStartTalking;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         isStartTalking = false;
         isDie = false;
@@ -39,7 +41,7 @@ public sealed class talkingSmith : Component, ITriggerHandler
         isStartTalking = true;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (AS is null) return;
         if (!AS.IsPlaying) displayNextDialogue();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FriedRice.Platform;
 
-namespace FriedRice.Game;
+namespace FriedRice.Game.Player;
 
 /// <summary>The small vector steps the aiming and camera components share.</summary>
 public static class AimMath

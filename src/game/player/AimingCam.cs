@@ -1,6 +1,6 @@
 using FriedRice.Platform;
 
-namespace FriedRice.Game;
+namespace FriedRice.Game.Player;
 
 /// <summary>
 /// On the walker while it aims: the look axes turn the aiming camera's look target, and the body
@@ -16,9 +16,9 @@ public sealed class AimingCam : Component
     public CameraAxis xAxis = new() { InputAxis = "Mouse X", Wrap = true, MinValue = -180f, MaxValue = 180f };
     public CameraAxis yAxis = new() { InputAxis = "Mouse Y", Wrap = false, MinValue = -40f, MaxValue = 60f, Invert = true };
 
-    protected internal override void OnFirstFrame() => mainCamera = Camera.Main(Engine);
+    protected override void OnFirstFrame() => mainCamera = Camera.Main(Engine);
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = Engine.Time.Delta;
         var input = Engine.Input;

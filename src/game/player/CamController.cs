@@ -1,6 +1,6 @@
 using FriedRice.Platform;
 
-namespace FriedRice.Game;
+namespace FriedRice.Game.Player;
 
 /// <summary>Switches the walker's cameras: mouse button 1 held shows the aiming camera, released the orbit camera. Re-applied every frame.</summary>
 public sealed class CamController : Component
@@ -9,7 +9,7 @@ public sealed class CamController : Component
     public SceneObject? AimingCam;
     public AimingCam? AC;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         bool aiming = Engine.Input.GetMouseButton(1);
         ThirdPersonCam?.SetActive(!aiming);

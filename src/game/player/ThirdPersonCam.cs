@@ -1,7 +1,7 @@
 using System.Numerics;
 using FriedRice.Platform;
 
-namespace FriedRice.Game;
+namespace FriedRice.Game.Player;
 
 /// <summary>
 /// On the orbit camera of the rigid-body walker: keeps the heading object pointed from the camera
@@ -15,7 +15,7 @@ public sealed class ThirdPersonCam : Component
     /// <summary>How fast the visible body turns toward the movement, per second.</summary>
     public float rotationSpeed = 7f;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (orientation is null || player is null) return;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using FriedRice.Game.Deaths;
+using FriedRice.Game.Dialogue;
 using FriedRice.Platform;
 
-namespace FriedRice.Game;
+namespace FriedRice.Game.Player;
 
 /// <summary>
 /// Aiming and shooting on the player character: while "Aim" is held the aim camera and the gun are
@@ -31,14 +33,14 @@ public sealed class ThirdPersonShooterController : Component
     public Vector3 destination;
 
     /// <summary>When created: the inputs, the locomotion and the animator of the same object.</summary>
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         AmbrelInputs = GetComponent<AmbrelInputs>();
         tpc = GetComponent<ThirdPersonController>();
         _Animator = GetComponent<Animator>();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (isStop) return;
 

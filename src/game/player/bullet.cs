@@ -1,7 +1,9 @@
 using System.Numerics;
+using FriedRice.Game.Deaths;
+using FriedRice.Game.Dialogue;
 using FriedRice.Platform;
 
-namespace FriedRice.Game;
+namespace FriedRice.Game.Player;
 
 /// <summary>
 /// A shot in flight. Its first collision leaves an explosion and smoke where it is and removes it;
@@ -26,15 +28,15 @@ public sealed class bullet : Component, ICollisionHandler
     private bool _spent;
 
     /// <summary>When created: its own rigid body.</summary>
-    protected internal override void OnCreated() => rb = GetComponent<RigidBody>();
+    protected override void OnCreated() => rb = GetComponent<RigidBody>();
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         _start = Transform.Position;
         _age = 0f;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (_spent) return;
         _age += Engine.Time.Delta;
