@@ -34,6 +34,8 @@ internal sealed class BodyLink
     public long PoseStamp = long.MinValue;
     public int Depth;
     public bool MovedByVelocity;
+    /// <summary>Velocity as the step began, so a collision reports how fast the bodies met, not the settled result.</summary>
+    public System.Numerics.Vector3 VelocityBeforeStep;
     public long WrittenStep = -1;
     public BodyLink? ParentLink;
 

@@ -118,7 +118,8 @@ public sealed class CharacterMover : Collider
             var fallFlags = CollisionFlags.None;
             centre = Slide(world, centre, -Vector3.UnitY * fall, cosLimit, false, ref fallFlags, out var groundNormal);
             if ((fallFlags & CollisionFlags.Below) != 0) flags |= CollisionFlags.Below;
-            if (lift > 0f && groundNormal is { } g && g.Y < cosLimit) landedSteep = true;
+            if (lift > 0f && groundNormal is { } g && g.Y < cosLimit && !EdgeOfFlatTop(world, _lastHitPoint, horizontal, cosLimit))
+                landedSteep = true;
         }
         return centre;
     }
@@ -158,6 +159,20 @@ public sealed class CharacterMover : Collider
         return centre;
     }
 
+    /// <summary>
+    /// A round capsule resting on a step's edge feels a steep normal; what counts is the face beyond the edge.
+    /// </summary>
+    private bool EdgeOfFlatTop(PhysicsWorld world, Vector3 contact, Vector3 horizontal, float cosLimit)
+    {
+        var ahead = horizontal.LengthSquared() > 1e-12f ? Vector3.Normalize(horizontal) * 0.02f : Vector3.Zero;
+        float above = 0.05f;
+        bool hit = world.RayCast(contact + ahead + Vector3.UnitY * above, -Vector3.UnitY, out var h, above + 0.05f, -1, false, Link!.Body);
+        world.PrepareFilter(-1, false, Link.Body, Object);
+        return hit && h.Normal.Y >= cosLimit;
+    }
+
+    private Vector3 _lastHitPoint;
+
     /// <summary>Sweeps the capsule; on a hit gives how far it may go keeping the skin gap, and the surface normal.</summary>
     private bool Sweep(PhysicsWorld world, Vector3 centre, Vector3 dir, float dist, out float travel, out Vector3 normal)
     {
@@ -166,7 +181,7 @@ public sealed class CharacterMover : Collider
         var ori = JQuaternion.Identity;
         float skin = MathF.Max(SkinWidth, 1e-4f);
         if (!world.World.DynamicTree.SweepCastCapsule(_radius, CylinderHalf, in ori, in pos, in d, dist + skin, world.SweepFilter, null,
-                out _, out _, out _, out var n, out float lambda))
+                out _, out _, out var pointB, out var n, out float lambda))
         {
             travel = dist;
             normal = Vector3.Zero;
@@ -181,6 +196,7 @@ public sealed class CharacterMover : Collider
             return true;
         }
         normal = Vector3.Normalize(surface);
+        _lastHitPoint = pointB.ToV();
         float facing = MathF.Max(MathF.Abs(Vector3.Dot(dir, normal)), 0.2f);
         travel = Math.Clamp(lambda - skin / facing, 0f, dist);
         if (lambda > dist + skin * 0.5f) return false;

@@ -46,7 +46,8 @@ public abstract class Collider : Component
 
     protected internal override void OnCreated()
     {
-        // A copied collider must not share the template's physics state.
+        // A copied collider must not share the template's physics state (its own may already be set up).
+        if (Link is not null && Link.Colliders.Contains(this)) return;
         Link = null;
         Shape = null;
         OwnerBody = null;

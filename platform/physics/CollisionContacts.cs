@@ -61,10 +61,13 @@ internal sealed class CollisionContacts
             else contact = ref cd.Contact3;
         }
         var point = bodyA.Position.ToV() + contact.RelativePosition1.ToV();
-        // The library's contact normal points from the second body toward the first.
-        var normalAtoB = -contact.Normal.ToV();
-        _now[key] = new Pair(a, b, point, normalAtoB, bodyA.Velocity.ToV(), bodyB.Velocity.ToV());
+        // The library's contact normal points from the first body toward the second.
+        var normalAtoB = contact.Normal.ToV();
+        _now[key] = new Pair(a, b, point, normalAtoB, VelocityOf(a), VelocityOf(b));
     }
+
+    private static Vector3 VelocityOf(Collider c) =>
+        c.Link is { Owner: not null } l ? l.VelocityBeforeStep : c.Link is { } s ? s.Body.Velocity.ToV() : Vector3.Zero;
 
     public void Dispatch()
     {

@@ -95,7 +95,7 @@ public sealed partial class PhysicsWorld
 
     private BodyLink EnsureLink(RigidBody rb)
     {
-        if (rb.Link is { } existing) return existing;
+        if (rb.Link is { } existing && existing.Owner == rb) return existing;
         var body = World.CreateRigidBody();
         var link = new BodyLink(this, body, rb.Transform, rb, null);
         rb.Link = link;

@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter
         StepCount++;
         EnsureJoints();
         SyncFromTransforms(fixedStep);
+        for (int i = 0; i < _bodyLinks.Count; i++) _bodyLinks[i].VelocityBeforeStep = _bodyLinks[i].Body.Velocity.ToV();
         World.Step(fixedStep, false);
         WriteBack();
         _triggers.Update();

@@ -142,6 +142,8 @@ public sealed class RigidBody : Component
 
     protected internal override void OnCreated()
     {
+        // A collider enabled first may already have set this body up; a copy must drop the template's.
+        if (Link is not null && Link.Owner == this) return;
         Link = null;
         Leaving = false;
         PendingPosition = null;
