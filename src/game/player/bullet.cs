@@ -11,6 +11,11 @@ namespace FriedRice.Game.Player;
 /// A shot that hits nothing is removed, without effect, once it has flown <see cref="maxTravel"/>
 /// units or lived <see cref="maxLifetime"/> seconds, so stray shots never pile up.
 /// </summary>
+/// <remarks>
+/// A shot moves more than its own size in one physics step, so it looks along its path before each
+/// step and takes the first solid thing there as its hit; a contact reported by the world counts the
+/// same. The map's bullets carry a trigger collider, so shots never push, or stop, one another.
+/// </remarks>
 public sealed class bullet : Component, ICollisionHandler
 {
     public RigidBody? rb;
@@ -22,6 +27,9 @@ public sealed class bullet : Component, ICollisionHandler
     public float maxTravel = 1100f;
     /// <summary>Longest a shot lives, in seconds of frame time.</summary>
     public float maxLifetime = 10f;
+
+    /// <summary>How far past this step's flight the path test looks (about a bullet's size).</summary>
+    private const float PathMargin = 0.05f;
 
     private Vector3 _start;
     private float _age;
@@ -45,6 +53,22 @@ public sealed class bullet : Component, ICollisionHandler
             _spent = true;
             Engine.Remove(Object);
         }
+    }
+
+    /// <summary>Before each physics step: the first solid collider along this step's flight is the hit.</summary>
+    protected override void OnPhysicsStep()
+    {
+        if (_spent || rb is null) return;
+        var velocity = rb.Velocity;
+        float speed = velocity.Length();
+        if (speed < 1e-5f) return;
+        float reach = speed * Engine.Time.FixedStep + PathMargin;
+        var from = Transform.Position;
+        if (!PhysicsQuery.RayCast(Engine, from, velocity, out var hit, reach, LayerMask.All, includeTriggers: false)) return;
+        if (hit.Object == Object || hit.Body == rb) return;
+        Transform.Position = hit.Point;
+        rb.Velocity = Vector3.Zero;
+        Hit(hit.Object);
     }
 
     void ICollisionHandler.CollisionEntered(Collision c) => Hit(c.OtherObject);

@@ -49,7 +49,10 @@ public static class Shooting
         bulletView.Shape = ShapeKind.Sphere;
         bulletView.Size = new Vector3(0.1f);
         bulletView.Colour = new Colour(1f, 0.9f, 0.3f);
-        bulletObj.AddComponent<SphereCollider>().Radius = 0.05f;
+        var bulletCollider = bulletObj.AddComponent<SphereCollider>();
+        bulletCollider.Radius = 0.05f;
+        // Shots find what they hit along their path; as triggers they never push or stop one another.
+        bulletCollider.IsTrigger = true;
         var body = bulletObj.AddComponent<RigidBody>();
         body.Mass = 0.05f;
         body.UseGravity = false;

@@ -1,6 +1,6 @@
 using FriedRice.Platform;
 
-namespace FriedRice.Tests.Shooting;
+namespace FriedRice.Tests.Aiming;
 
 /// <summary>Input a test holds and presses by hand, frame by frame.</summary>
 internal sealed class HeldInput : IInputSource

@@ -3,9 +3,9 @@ using FriedRice.Game.Dialogue;
 using FriedRice.Game.Player;
 using FriedRice.Platform;
 using FriedRice.Scenes.Map;
-using FriedRice.Tests.Smiths;
+using FriedRice.Tests.Speeches;
 
-namespace FriedRice.Tests.Shooting;
+namespace FriedRice.Tests.Aiming;
 
 public class ShootingTests
 {
@@ -69,14 +69,27 @@ public class ShootingTests
         Assert.True(Vector3.Dot(Vector3.Normalize(velocity), Vector3.Normalize(expected - muzzle)) > 0.9999f);
     }
 
-    [Fact]
-    public void A_shot_into_a_wall_kills_with_the_bullets_death_and_leaves_its_effects()
+    public enum Target { Wall, Floor, OwnBody }
+
+    [Theory]
+    [InlineData(Target.Wall)]
+    [InlineData(Target.Floor)]
+    [InlineData(Target.OwnBody)]
+    public void A_shot_into_anything_but_a_Smith_kills_with_the_bullets_death_and_leaves_its_effects(Target target)
     {
         var s = SmithScene.Start(new Vector3(-6f, 0f, 0f), withShooter: true, extra: scene =>
         {
             var wall = scene.Engine.CreateObject("Wall");
             wall.Transform.Position = new Vector3(-6f, 2f, 8f);
             wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 4f, 0.2f);
+            var cam = scene.MainCamera.Transform;
+            if (target == Target.Floor) cam.Rotation = Angles.FromEuler(50f, 0f, 0f);
+            if (target == Target.OwnBody)
+            {
+                // Looking back at the player from in front of him.
+                cam.Position = new Vector3(-6f, 1.2f, 3f);
+                cam.Rotation = Angles.FromEuler(0f, 180f, 0f);
+            }
         });
         s.Input.Aim(true);
         s.Step(10);
@@ -85,12 +98,16 @@ public class ShootingTests
         Assert.Equal(1, Live(s.Engine, "Bullet"));
 
         Assert.True(s.StepUntil(() => s.Die.isDie, 2f));
-        Assert.Equal(Shooting.BulletDeathText, s.DeathText.Text);
+        Assert.Equal(Shooting.BulletDeathText, s.DeathText);
         s.Step();
         Assert.Equal(0, Live(s.Engine, "Bullet"));
         Assert.Equal(1, Live(s.Engine, "Explosion"));
         Assert.Equal(1, Live(s.Engine, "Smoke"));
         Assert.Equal(1, s.Deaths);
+
+        // The hit effects go after a while.
+        s.Step(120);
+        Assert.Equal(0, Live(s.Engine, "Explosion") + Live(s.Engine, "Smoke"));
     }
 
     [Fact]

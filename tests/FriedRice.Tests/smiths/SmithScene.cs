@@ -4,9 +4,9 @@ using FriedRice.Game.Dialogue;
 using FriedRice.Game.Player;
 using FriedRice.Platform;
 using FriedRice.Scenes.Map;
-using FriedRice.Tests.Shooting;
+using FriedRice.Tests.Aiming;
 
-namespace FriedRice.Tests.Smiths;
+namespace FriedRice.Tests.Speeches;
 
 /// <summary>
 /// A small scene for the Smiths and the shooter: a floor, one death entry point, the player on a
@@ -27,7 +27,8 @@ internal sealed class SmithScene
     public HeldInput Input = null!;
     public DieManager DM = null!;
     public Die Die = null!;
-    public UiLabel DeathText = null!;
+    /// <summary>The message the death screen shows.</summary>
+    public string DeathText => Die.showText!.Text;
     public SceneObject Player = null!;
     public AimSmith Aim = null!;
     public SmithShooting Smith = null!;
@@ -62,15 +63,15 @@ internal sealed class SmithScene
         var camObj = e.CreateObject("MainCamera");
         camObj.Tag = Camera.MainCameraTag;
         MainCamera = camObj.AddComponent<Camera>();
-        camObj.Transform.Position = playerAt + new Vector3(0f, 1.6f, -2.5f);
+        // Over the right shoulder, as the aim camera sits, so the view ray passes the player.
+        camObj.Transform.Position = playerAt + new Vector3(0.8f, 1.6f, -2.5f);
 
         var deathObj = e.CreateObject("Death");
         DM = deathObj.AddComponent<DieManager>();
         Die = deathObj.AddComponent<Die>();
         Die.RD = deathObj.AddComponent<Ragdoll>();
         Die.dieCanva = e.CreateObject("DeathScreen");
-        DeathText = Die.dieCanva.AddComponent<UiLabel>();
-        Die.showText = DeathText;
+        Die.showText = Die.dieCanva.AddComponent<UiText>();
         Die.dieAni = Die.dieCanva.AddComponent<Animator>();
         Die.dieCanva.SetActive(false);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FriedRice.Platform;
 
-namespace FriedRice.Tests.Smiths;
+namespace FriedRice.Tests.Speeches;
 
 public class SmithSightAndAimTests
 {
@@ -21,7 +21,7 @@ public class SmithSightAndAimTests
         s.Step(5);
 
         Assert.Equal(dies, s.Die.isDie);
-        if (dies) Assert.Equal("sight death", s.DeathText.Text);
+        if (dies) Assert.Equal("sight death", s.DeathText);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class SmithSightAndAimTests
 
         // Facing the player brings him into the Smith's sight.
         Assert.True(s.Die.isDie);
-        Assert.Equal("sight death", s.DeathText.Text);
+        Assert.Equal("sight death", s.DeathText);
     }
 
     [Fact]

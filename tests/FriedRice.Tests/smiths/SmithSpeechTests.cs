@@ -2,7 +2,7 @@ using System.Numerics;
 using FriedRice.Game.Dialogue;
 using FriedRice.Platform;
 
-namespace FriedRice.Tests.Smiths;
+namespace FriedRice.Tests.Speeches;
 
 public class SmithSpeechTests
 {
@@ -37,7 +37,7 @@ public class SmithSpeechTests
         Assert.False(s.Die.isDie);
 
         Assert.True(s.StepUntil(() => s.Die.isDie, s.Speech.dialogue.DiaolgueAudio[1]!.Length + 0.2f));
-        Assert.Equal("speech death", s.DeathText.Text);
+        Assert.Equal("speech death", s.DeathText);
         Assert.Equal("", s.Subtitle.Text);
 
         // The ended speech keeps asking for the death every frame; it is counted once.
@@ -53,7 +53,7 @@ public class SmithSpeechTests
         s.DM.calldie("something else", 5);
         Assert.True(s.StepUntil(() => s.Speech.smithSentence.Count == 0 && !s.Speech.AS!.IsPlaying, 10f));
         s.Step(5);
-        Assert.Equal("something else", s.DeathText.Text);
+        Assert.Equal("something else", s.DeathText);
         Assert.Equal(1, s.Deaths);
     }
 
@@ -78,7 +78,7 @@ public class SmithSpeechTests
 
     private sealed class RestoreSmithFlag : Component
     {
-        protected override void OnFirstFrame()
+        protected internal override void OnFirstFrame()
         {
             var smith = GetComponent<SmithShooting>()!;
             smith.isLoadAndDie = Engine.Prefs.GetInt(Object.Name) == 1;
