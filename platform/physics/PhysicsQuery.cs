@@ -38,6 +38,10 @@ public static class PhysicsQuery
     public static bool SphereCast(Engine e, Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1, bool includeTriggers = true) =>
         PhysicsWorld.Of(e).SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers);
 
+    /// <summary>A sphere cast that passes through every collider on <paramref name="ignoreRoot"/> and below it (a camera leaving its own character).</summary>
+    public static bool SphereCast(Engine e, Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, bool includeTriggers, SceneObject? ignoreRoot) =>
+        PhysicsWorld.Of(e).SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, ignoreRoot);
+
     public static bool SphereCast(Engine e, Ray ray, float radius, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1, bool includeTriggers = true) =>
         PhysicsWorld.Of(e).SphereCast(ray.Origin, radius, ray.Direction, out hit, maxDistance, layerMask, includeTriggers);
 }

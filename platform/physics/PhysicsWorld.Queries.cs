@@ -97,13 +97,14 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, bool includeTriggers)
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, bool includeTriggers,
+        SceneObject? ignoreRoot = null)
     {
         hit = default;
         float len = direction.Length();
         if (!(radius > 0f) || !(maxDistance > 0f) || !(len > 1e-9f) || !IsFinite(origin) || !float.IsFinite(radius)) return false;
         var dir = direction / len;
-        PrepareFilter(layerMask, includeTriggers, null, null);
+        PrepareFilter(layerMask, includeTriggers, null, ignoreRoot);
         float max = float.IsFinite(maxDistance) ? maxDistance : Unlimited;
         var o = origin.ToJ();
         var d = dir.ToJ();
