@@ -6,7 +6,7 @@ namespace FriedRice.Game.Deaths;
 /// <summary>Shows the death counter "dieNum" on a label while the death screen is up; writes the label only when the count changes.</summary>
 public sealed class DeathCounterText : Component
 {
-    public UiText? label;
+    public UiLabel? label;
     /// <summary>The label's text; {0} is the count.</summary>
     public string format = "{0}";
 

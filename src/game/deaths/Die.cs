@@ -38,7 +38,7 @@ public sealed class Die : Component
     public bool isDie;
     public SceneObject? dieCanva;
     public Animator? dieAni;
-    public UiText? showText;
+    public UiLabel? showText;
     public AudioSource? AS;
     public AudioSource? backgroundAudio;
 

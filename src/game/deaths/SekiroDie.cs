@@ -12,7 +12,7 @@ public sealed class SekiroDie : Component
 
     public bool isDie;
     public Animator? dieAni;
-    public UiText? showText;
+    public UiLabel? showText;
 
     /// <summary>Bound to the screen's animation: the screen is up and listens to the mouse.</summary>
     public void Dying() => isDie = true;
