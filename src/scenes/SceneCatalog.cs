@@ -11,5 +11,6 @@ public static class SceneCatalog
     public static void AddAll(Engine engine)
     {
         engine.Scenes.Add(0, DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Add(Sandbox.SandboxScene.BuildIndex, Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
     }
 }

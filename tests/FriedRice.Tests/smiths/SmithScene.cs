@@ -71,7 +71,7 @@ internal sealed class SmithScene
         Die = deathObj.AddComponent<Die>();
         Die.RD = deathObj.AddComponent<Ragdoll>();
         Die.dieCanva = e.CreateObject("DeathScreen");
-        Die.showText = Die.dieCanva.AddComponent<UiText>();
+        Die.showText = Die.dieCanva.AddComponent<UiLabel>();
         Die.dieAni = Die.dieCanva.AddComponent<Animator>();
         Die.dieCanva.SetActive(false);
 
