@@ -82,7 +82,7 @@ public class UiClickTests
     public void Hidden_disabled_and_non_target_widgets_are_not_hit()
     {
         var clicks = new List<string>();
-        UiButton disabled = null!, inactive = null!, label = null!;
+        UiButton disabled = null!, inactive = null!;
         var f = new UiFixture(f =>
         {
             f.Button("back", new(0, 0), new(600, 100), clicks);
