@@ -63,6 +63,14 @@ public static class Shooting
         shot.dieNum = BulletDeathNumber;
         bulletObj.SetActive(false);
 
+        // The body's animator learns the two aiming bools if its controller does not have them yet.
+        if (player.GetComponent<Animator>() is { Controller: { } controller } animator)
+        {
+            if (controller.FindParameter("Aim") is null) controller.Bool("Aim");
+            if (controller.FindParameter("AimWalking") is null) controller.Bool("AimWalking");
+            animator.Controller = controller;
+        }
+
         var shooter = player.AddComponent<ThirdPersonShooterController>();
         shooter.aimVirtualCamera = aimCam;
         shooter.aimColliderLayerMask = AimLayers;

@@ -32,14 +32,20 @@ public class ShootingTests
     {
         var s = SmithScene.Start(new Vector3(0f, 0f, 0f), withShooter: true);
         var tpc = s.Player.GetComponent<ThirdPersonController>()!;
+        var animator = s.Player.GetComponent<Animator>()!;
         s.Input.Aim(true);
+        s.Input.Axes["Vertical"] = 1f;
         s.Step(2);
+        Assert.True(animator.GetBool("Aim"));
+        Assert.True(animator.GetBool("AimWalking"));
         Assert.True(s.Rig!.Gun.ActiveSelf);
         Assert.True(s.Rig.AimCamera.Object.ActiveSelf);
         Assert.False(tpc.RotateOnMove);
 
         s.Input.Aim(false);
         s.Step();
+        Assert.False(animator.GetBool("Aim"));
+        Assert.False(animator.GetBool("AimWalking"));
         Assert.False(s.Rig.Gun.ActiveSelf);
         Assert.False(s.Rig.AimCamera.Object.ActiveSelf);
         Assert.True(tpc.RotateOnMove);
