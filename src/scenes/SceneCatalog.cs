@@ -11,6 +11,7 @@ public static class SceneCatalog
     public static void AddAll(Engine engine)
     {
         engine.Scenes.Add(0, DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Add(Map.MainMap.BuildIndex, Map.MainMap.Name, Map.MainMap.Build);
         engine.Scenes.Add(Sandbox.SandboxScene.BuildIndex, Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
     }
 }

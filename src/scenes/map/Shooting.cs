@@ -1,4 +1,5 @@
 using System.Numerics;
+using FriedRice.Game.Deaths;
 using FriedRice.Game.Dialogue;
 using FriedRice.Game.Player;
 using FriedRice.Platform;
@@ -14,6 +15,8 @@ public static class Shooting
     public const string BulletDeathText = "子弹打在墙上弹了回来。你被自己的子弹击中了。";
     public const int BulletDeathNumber = 35;
     public const float BulletSpeed = 60f;
+    /// <summary>Above the follow view, below the fallen-body view.</summary>
+    public const int AimPriority = 15;
 
     /// <summary>What the aim's screen-centre ray looks at: everything but the zones rays ignore.</summary>
     public static readonly LayerMask AimLayers = new(~(1 << Smiths.IgnoreRaysLayer));
@@ -27,7 +30,7 @@ public static class Shooting
     {
         var aimCamObj = e.CreateObject("AimCamera");
         var aimCam = aimCamObj.AddComponent<VirtualCamera>();
-        aimCam.Priority = 20;
+        aimCam.Priority = AimPriority;
         aimCam.FieldOfView = 40f;
         aimCamObj.SetActive(false);
 
@@ -89,6 +92,26 @@ public static class Shooting
         aim.maxDistence = 40f;
 
         return new Rig(shooter, aim, aimCam, gun, bulletObj, explosion, smoke);
+    }
+
+    /// <summary>The map's gun: on the player, aimed through the main camera, with the aim view close over the right shoulder.</summary>
+    internal static Rig Build(MapContext map, PlayerRig.Parts player, Cameras.Parts cameras)
+    {
+        var rig = AddTo(map.Engine, player.Root, cameras.Main.GetComponent<Camera>()!);
+        var view = rig.AimCamera.Object.AddComponent<FollowRig>();
+        view.Target = player.CameraTarget.Transform;
+        view.Distance = 1.6f;
+        view.ShoulderOffset = new Vector3(0.75f, 0.15f, 0f);
+        view.IgnoreRoot = player.Root;
+        view.CollisionMask = ~(1 << MapContext.PlayerLayer);
+        return rig;
+    }
+
+    /// <summary>A death takes the gun and the aim view away with the other controls.</summary>
+    internal static void WireDeath(Die die, Rig rig)
+    {
+        die.TPSC = rig.Shooter;
+        die.aimCam = rig.AimCamera;
     }
 
     private static SceneObject Effect(Engine e, string name, Colour colour, float size, float lifetime)

@@ -22,15 +22,15 @@ public static class Smiths
         string SpeechDeathText, int SpeechDeathNumber, string SightDeathText, int SightDeathNumber,
         float SpeechRadius = 3.5f, float SightRadius = 0.4f, float SightDistance = 8f);
 
-    /// <summary>The Smiths along the way, by the street and by the school gate.</summary>
+    /// <summary>The Smiths along the way: one by the street corner, one in the yard west of the house.</summary>
     public static readonly Setup[] InMap =
     [
-        new("Smith_Street", new Vector3(6f, 0f, 14f), 90f,
+        new("Smith_Street", new Vector3(14f, 0f, -8f), 90f,
             ["年轻人，停一下。", "你知道吗？炒饭最重要的是……", "……是耐心。听我慢慢说完。"],
             "你听完了史密斯的整个演讲，无聊致死。", 31,
             "史密斯看见了你。他的眼神就能杀人。", 32),
-        new("Smith_School", new Vector3(-8f, 0f, 30f), 180f,
-            ["同学，你迟到了。", "迟到的人要听我讲一个很长的故事。", "从前有一粒米……", "……故事讲完了，你也完了。"],
+        new("Smith_Yard", new Vector3(-14f, 0f, 6f), 0f,
+            ["朋友，你走得太快了。", "走得快的人要听我讲一个很长的故事。", "从前有一粒米……", "……故事讲完了，你也完了。"],
             "史密斯的故事讲完了，你也完了。", 33,
             "你和史密斯对视了。他赢了。", 34),
     ];
@@ -114,6 +114,14 @@ public static class Smiths
         var list = new List<SmithShooting>();
         foreach (var s in InMap) list.Add(BuildSmith(e, s, dm, subtitle, playerLayers));
         return list;
+    }
+
+    /// <summary>The map's Smiths: they see the player's layer and kill through the map's death entry point.</summary>
+    internal static List<SmithShooting> Build(MapContext map)
+    {
+        var smiths = Build(map.Engine, map.Deaths, LayerMask.Of(MapContext.PlayerLayer));
+        if (map.Engine.Roots.FirstOrDefault(o => o.Name == "SmithSubtitles") is { } subtitles) map.PlayCanvases.Add(subtitles);
+        return smiths;
     }
 
     // An articulated figure: the limbs are kinematic while he stands and fall, jointed, when he is shot.
