@@ -71,7 +71,7 @@ public sealed partial class Animator
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsRemoved) continue;
+            if (c.IsRemoved || c == this) continue; // events call the object's behaviours, not the animator's own workings
             if (Operations.Find(c.GetType(), ev.Operation) is { } m)
             {
                 Operations.Invoke(c, m, ev.Argument);

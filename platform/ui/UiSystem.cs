@@ -7,6 +7,10 @@ namespace FriedRice.Platform;
 /// The UI of one engine: its canvases, hit testing, pointer events, the typing focus and the draw list.
 /// Made on first use (<see cref="Of"/>); from then on it runs in the input point of every frame,
 /// turning this frame's pointer actions into widget events.
+/// Pointer actions: a click at a point or on a named widget (at its centre), a drag of a named widget
+/// (pressed at its centre, moved in <see cref="ScriptedDragSteps"/> steps, released at the point), raw
+/// down/up/move from the mouse, and typed text for the focused field, in which '\b' is a backspace and
+/// '\n' (or '\r', or "\r\n") is Return.
 /// </summary>
 public sealed partial class UiSystem
 {
