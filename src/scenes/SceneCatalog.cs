@@ -6,7 +6,7 @@ namespace FriedRice.Scenes;
 public static class SceneCatalog
 {
     /// <summary>Where the program starts unless the command line says otherwise.</summary>
-    public const string StartScene = DemoScene.Name;
+    public const string StartScene = Map.MainMap.Name;
 
     public static void AddAll(Engine engine)
     {

@@ -54,7 +54,7 @@ internal static class DeathScreens
         Label(map, p.SecondPanel, "Prompt", MapTexts.SecondScreenPrompt, 24f, new Vector2(0, 210), new Vector2(1000, 70));
 
         p.Message = Label(map, screen, "Message", "", 30f, new Vector2(0, 0), new Vector2(1100, 160));
-        p.Counter = Label(map, screen, "Counter", "", 24f, new Vector2(0, 120), new Vector2(600, 40));
+        p.Counter = Label(map, screen, "Death Counter", "", 24f, new Vector2(0, 120), new Vector2(600, 40));
         var counter = screen.AddComponent<DeathCounterText>();
         counter.label = p.Counter;
         counter.format = MapTexts.CounterFormat;

@@ -12,7 +12,7 @@ internal static class Kitchen
     public static void Build(MapContext map)
     {
         var kitchen = map.Engine.CreateObject("Kitchen");
-        map.Standing("Counter", 4f, 11.5f, new Vector3(7f, 0.9f, 0.7f), Colour.Hex("#D9D4CC"), parent: kitchen);
+        map.Standing("Kitchen Counter", 4f, 11.5f, new Vector3(7f, 0.9f, 0.7f), Colour.Hex("#D9D4CC"), parent: kitchen);
         map.Standing("Stove", 7.2f, 9f, new Vector3(1.2f, 0.9f, 0.7f), Colour.Hex("#3D3D3D"), parent: kitchen, yaw: 90f);
 
         var stand = map.Standing("Blade Stand", BladeStandPosition.X, BladeStandPosition.Z, new Vector3(1.0f, 0.9f, 0.4f), MapContext.Wood, parent: kitchen);

@@ -65,6 +65,8 @@ internal sealed class DeathFixture
         DieCanvas = e.CreateObject("die canvas");
         DieCanvas.AddComponent<UiCanvas>();
         DieAni = DieCanvas.AddComponent<Animator>();
+        // Just the screen's parameters: these tests drive the screen's operations themselves.
+        DieAni.Controller = new AnimatorController().Bool("isDie").Bool("isSekiroDie").Bool("isStillDie");
         Normal = DieCanvas.AddComponent<NormalDie>();
         Sekiro = DieCanvas.AddComponent<SekiroDie>();
         Message = e.CreateObject("message", DieCanvas).AddComponent<UiLabel>();
