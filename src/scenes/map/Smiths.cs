@@ -95,7 +95,7 @@ public static class Smiths
         {
             name = s.Name,
             sentences = s.Lines,
-            DiaolgueAudio = s.Lines.Select((line, i) => new AudioClip($"{s.Name}_voice_{i}", LineSeconds(line))).ToArray<AudioClip?>(),
+            DiaolgueAudio = s.Lines.Select((line, i) => new AudioClip($"{s.Name}_voice_{i}", LineSeconds(line), new ToneSamples(120f + 20f * i, Waveform.Triangle, 0.2f))).ToArray<AudioClip?>(),
         };
         speech.AS = voice;
         speech.subtitle = subtitle;
