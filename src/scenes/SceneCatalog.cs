@@ -12,5 +12,6 @@ public static class SceneCatalog
     {
         engine.Scenes.Add(0, DemoScene.Name, DemoScene.Build);
         engine.Scenes.Add(Map.MainMap.BuildIndex, Map.MainMap.Name, Map.MainMap.Build);
+        engine.Scenes.Add(Sandbox.SandboxScene.BuildIndex, Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
     }
 }

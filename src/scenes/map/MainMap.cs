@@ -18,7 +18,10 @@ public static class MainMap
         Kitchen.Build(map);
         var player = PlayerRig.Build(map);
         var cameras = Cameras.Build(map, player);
-        DeathScreens.Build(map, player, cameras);
+        var gun = Shooting.Build(map, player, cameras);
+        Smiths.Build(map);
+        var deaths = DeathScreens.Build(map, player, cameras);
+        Shooting.WireDeath(deaths.Die, gun);
         Lighting.Build(map);
     }
 }
