@@ -183,8 +183,10 @@ public sealed class Engine
 
     public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        foreach (var c in Lifecycle.All)
-            if (!c.IsRemoved && c is T t && (includeInactive || c.Object.ActiveInHierarchy)) into.Add(t);
+        // An index loop: enumerating the read-only list view would allocate every call.
+        var all = Lifecycle.All;
+        for (int i = 0; i < all.Count; i++)
+            if (!all[i].IsRemoved && all[i] is T t && (includeInactive || all[i].Object.ActiveInHierarchy)) into.Add(t);
     }
 
     /// <summary>A deep copy of <paramref name="template"/> and its descendants under <paramref name="parent"/>.</summary>

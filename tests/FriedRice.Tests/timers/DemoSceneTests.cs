@@ -12,7 +12,7 @@ public class DemoSceneTests
         var host = new RecordingHost();
         engine.Host.Activity = host;
         SceneCatalog.AddAll(engine);
-        engine.Scenes.Load(SceneCatalog.StartScene);
+        engine.Scenes.Load(DemoScene.Name);
         engine.Run(400, 1f / 60f);
 
         var lines = engine.Log.Lines.Select(l => l.Text).ToList();

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace FriedRice.Platform;
+
+/// <summary>
+/// Looks through <see cref="Target"/> from behind, over the shoulder: the view turns with the target and sits
+/// <see cref="Distance"/> back from it, shifted by <see cref="ShoulderOffset"/> in the target's axes. A wall between
+/// target and camera pulls the camera in along a sphere cast; it eases back out once the way is clear.
+/// An aim view is the same rig set closer, with more shoulder, on a virtual camera with a narrower field of view.
+/// </summary>
+public sealed class FollowRig : CameraRig
+{
+    public SceneTransform? Target;
+    public float Distance = 4f;
+    /// <summary>Offset of the view's pivot from the target, in the target's axes (+X right shoulder).</summary>
+    public Vector3 ShoulderOffset = new(0.6f, 0f, 0f);
+    /// <summary>Radius of the sphere the camera keeps clear of walls.</summary>
+    public float CollisionRadius = 0.2f;
+    public int CollisionMask = -1;
+    /// <summary>Closest the camera comes to the pivot when pulled in.</summary>
+    public float MinDistance = 0.3f;
+    /// <summary>How fast the camera moves back out after a wall, in units per second.</summary>
+    public float RecoverSpeed = 6f;
+    /// <summary>Colliders on this object and below are passed through; by default the target's top object (the character).</summary>
+    public SceneObject? IgnoreRoot;
+
+    private float _current = float.NaN;
+
+    /// <summary>The distance actually used last frame, after walls.</summary>
+    public float CurrentDistance => float.IsNaN(_current) ? Distance : _current;
+
+    protected internal override void OnCreated() => _current = float.NaN;
+
+    protected internal override void Place(float dt)
+    {
+        if (Target is null || Target.Object.IsRemoved) return;
+        var rot = Target.Rotation;
+        var pivot = Target.Position + Vector3.Transform(ShoulderOffset, rot);
+        var back = -Vector3.Transform(Vector3.UnitZ, rot);
+        float wanted = MathF.Max(Distance, 0f);
+        float allowed = wanted;
+        if (wanted > 0f && CollisionRadius > 0f)
+        {
+            var ignore = IgnoreRoot ?? Target.Object.Root;
+            // Cast from the target to the pivot, then back, so a wall on the shoulder side also counts.
+            var toPivot = pivot - Target.Position;
+            float side = toPivot.Length();
+            if (side > 1e-4f && PhysicsQuery.SphereCast(Engine, Target.Position, CollisionRadius, toPivot, out var sideHit, side, CollisionMask, false, ignore))
+            {
+                pivot = Target.Position + toPivot / side * sideHit.Distance;
+            }
+            if (PhysicsQuery.SphereCast(Engine, pivot, CollisionRadius, back, out var hit, wanted, CollisionMask, false, ignore))
+                allowed = MathF.Max(MathF.Min(hit.Distance, wanted), MathF.Min(MinDistance, wanted));
+        }
+        if (float.IsNaN(_current) || allowed < _current) _current = allowed;
+        else _current = MathF.Min(allowed, _current + RecoverSpeed * MathF.Max(dt, 0f));
+        Transform.Position = pivot + back * _current;
+        Transform.Rotation = rot;
+    }
+}

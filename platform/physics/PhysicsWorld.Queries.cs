@@ -1,0 +1,124 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace FriedRice.Platform;
+
+// The world side of PhysicsQuery. Filters are made once and read the current query's settings from fields.
+public sealed partial class PhysicsWorld
+{
+    private const float Unlimited = 1e6f;
+    private readonly List<IDynamicTreeProxy> _queryCandidates = new();
+    private DynamicTree.RayCastFilterPre _rayPre = null!;
+    private DynamicTree.SweepCastFilterPre _sweepPre = null!;
+    private int _queryMask;
+    private bool _queryTriggers;
+    private object? _queryIgnoreBody;
+    private SceneObject? _queryIgnoreRoot;
+
+    internal DynamicTree.SweepCastFilterPre SweepFilter => _sweepPre;
+
+    /// <summary>Sets what the next tree query accepts.</summary>
+    internal void PrepareFilter(int mask, bool triggers, object? ignoreBody, SceneObject? ignoreRoot)
+    {
+        _queryMask = mask;
+        _queryTriggers = triggers;
+        _queryIgnoreBody = ignoreBody;
+        _queryIgnoreRoot = ignoreRoot;
+    }
+
+    internal bool AcceptsForQuery(IDynamicTreeProxy proxy) => Accepts(proxy);
+
+    private void InitQueries()
+    {
+        _rayPre = proxy => Accepts(proxy);
+        _sweepPre = proxy => Accepts(proxy);
+    }
+
+    private bool Accepts(IDynamicTreeProxy proxy)
+    {
+        if (!TryGetCollider(proxy, out var c)) return false;
+        if (!_queryTriggers && c.IsTrigger) return false;
+        if ((_queryMask & (1 << c.Object.Layer)) == 0) return false;
+        if (_queryIgnoreBody is not null && ReferenceEquals(((RigidBodyShape)proxy).RigidBody, _queryIgnoreBody)) return false;
+        return _queryIgnoreRoot is null || !IsUnder(c.Object, _queryIgnoreRoot);
+    }
+
+    internal int OverlapSphere(Vector3 centre, float radius, Collider[]? results, int layerMask, bool includeTriggers)
+    {
+        if (!(radius > 0f) || !IsFinite(centre) || !float.IsFinite(radius)) return 0;
+        int cap = results?.Length ?? 1;
+        if (cap == 0) return 0;
+        PrepareFilter(layerMask, includeTriggers, null, null);
+        var c = centre.ToJ();
+        var box = new JBoundingBox(new JVector(c.X - radius, c.Y - radius, c.Z - radius), new JVector(c.X + radius, c.Y + radius, c.Z + radius));
+        _queryCandidates.Clear();
+        World.DynamicTree.Query(_queryCandidates, in box);
+        var sphere = new SupportPrimitives.Sphere(radius);
+        var identity = JQuaternion.Identity;
+        int count = 0;
+        for (int i = 0; i < _queryCandidates.Count; i++)
+        {
+            var proxy = _queryCandidates[i];
+            if (!Accepts(proxy)) continue;
+            var shape = (RigidBodyShape)proxy;
+            var body = shape.RigidBody;
+            var ori = body.Orientation;
+            var pos = body.Position;
+            if (!NarrowPhase.Overlap(in sphere, shape, in identity, in ori, in c, in pos)) continue;
+            var col = _colliderOfShape[shape.ShapeId];
+            if (results is null) return 1;
+            // Keep the lowest creation orders, sorted, so the answer does not depend on the tree's layout.
+            int at = count;
+            while (at > 0 && results[at - 1].CreationOrder > col.CreationOrder) at--;
+            if (at >= cap) continue;
+            int last = Math.Min(count, cap - 1);
+            for (int k = last; k > at; k--) results[k] = results[k - 1];
+            results[at] = col;
+            if (count < cap) count++;
+        }
+        return count;
+    }
+
+    internal bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, bool includeTriggers, object? ignoreBody = null)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(maxDistance > 0f) || !(len > 1e-9f) || !IsFinite(origin) || !float.IsFinite(len)) return false;
+        var dir = direction / len;
+        PrepareFilter(layerMask, includeTriggers, ignoreBody, null);
+        float max = float.IsFinite(maxDistance) ? maxDistance : Unlimited;
+        if (!World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, _rayPre, null, out var proxy, out var normal, out var lambda)) return false;
+        var col = _colliderOfShape[((RigidBodyShape)proxy!).ShapeId];
+        var n = normal.ToV();
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir;
+        hit = new RayHit(origin + dir * lambda, n, lambda, col, col.Object, col.OwnerBody);
+        return true;
+    }
+
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, bool includeTriggers,
+        SceneObject? ignoreRoot = null)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(radius > 0f) || !(maxDistance > 0f) || !(len > 1e-9f) || !IsFinite(origin) || !float.IsFinite(radius)) return false;
+        var dir = direction / len;
+        PrepareFilter(layerMask, includeTriggers, null, ignoreRoot);
+        float max = float.IsFinite(maxDistance) ? maxDistance : Unlimited;
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        if (!World.DynamicTree.SweepCastSphere(radius, in o, in d, max, _sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        var col = _colliderOfShape[((RigidBodyShape)proxy!).ShapeId];
+        // The sweep's normal points along the motion, into the hit shape; a surface normal points out of it.
+        var n = -normal.ToV();
+        bool startedInside = n.LengthSquared() < 1e-12f;
+        n = startedInside ? -dir : Vector3.Normalize(n);
+        var point = startedInside ? origin : pointB.ToV();
+        hit = new RayHit(point, n, lambda, col, col.Object, col.OwnerBody);
+        return true;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

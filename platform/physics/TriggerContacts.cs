@@ -1,0 +1,161 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace FriedRice.Platform;
+
+/// <summary>
+/// Finds what each trigger overlaps by testing it against the world every step (so a sleeping body that
+/// stays inside keeps staying) and turns the changes into enter, stay and leave calls.
+/// </summary>
+internal sealed class TriggerContacts
+{
+    private enum Kind { Entered, Staying, Left }
+
+    private sealed class Record
+    {
+        public required Collider Trigger;
+        public List<Collider> Inside = new();
+        public List<Collider> Next = new();
+        public long StructureSeen = -1;
+    }
+
+    private readonly record struct Event(Kind Kind, Collider Trigger, Collider Other);
+
+    private readonly PhysicsWorld _world;
+    private readonly List<Record> _records = new();
+    private readonly List<Event> _events = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<ITriggerHandler> _handlers = new();
+    private readonly List<BodyLink> _moved = new();
+
+    public TriggerContacts(PhysicsWorld world) => _world = world;
+
+    public void TriggerJoined(Collider trigger)
+    {
+        foreach (var r in _records) if (r.Trigger == trigger) return;
+        _records.Add(new Record { Trigger = trigger });
+    }
+
+    /// <summary>After the world steps: works out this step's overlaps and queues the calls.</summary>
+    public void Update()
+    {
+        _events.Clear();
+        long step = _world.StepCount;
+        _moved.Clear();
+        var links = _world.AllLinks;
+        for (int i = 0; i < links.Count; i++)
+            if (links[i].MovedAt == step && !links[i].IsTrigger) _moved.Add(links[i]);
+        for (int i = 0; i < _records.Count; i++)
+        {
+            var r = _records[i];
+            var t = r.Trigger;
+            r.Next.Clear();
+            if (t.Link is { } link && t.IsTrigger)
+            {
+                if (BodyLink.PoseStampOf(link.Follow) != link.PoseStamp) PhysicsWorld.SetPoseFromTransform(link);
+                if (MayHaveChanged(r, link, step))
+                {
+                    Collect(t, r.Next);
+                    r.StructureSeen = _world.StructureVersion;
+                }
+                else r.Next.AddRange(r.Inside);
+            }
+            for (int k = 0; k < r.Next.Count; k++)
+                _events.Add(new Event(r.Inside.Contains(r.Next[k]) ? Kind.Staying : Kind.Entered, t, r.Next[k]));
+            for (int k = 0; k < r.Inside.Count; k++)
+                if (!r.Next.Contains(r.Inside[k])) _events.Add(new Event(Kind.Left, t, r.Inside[k]));
+            (r.Inside, r.Next) = (r.Next, r.Inside);
+            if (t.Link is null && r.Inside.Count == 0) _records.RemoveAt(i--);
+        }
+    }
+
+    /// <summary>
+    /// Whether the overlaps can differ from last step: the world's make-up changed, the trigger moved, something
+    /// that moved this step comes near it, or something inside moved. Sleeping bodies and scenery cannot change it.
+    /// </summary>
+    private bool MayHaveChanged(Record r, BodyLink trigger, long step)
+    {
+        if (r.StructureSeen != _world.StructureVersion || trigger.MovedAt == step) return true;
+        for (int i = 0; i < r.Inside.Count; i++)
+            if (r.Inside[i].Link is not { } l || l.MovedAt == step) return true;
+        var box = r.Trigger.Shape!.WorldBoundingBox;
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var shapes = _moved[i].Body.Shapes;
+            for (int k = 0; k < shapes.Count; k++)
+            {
+                var other = shapes[k].WorldBoundingBox;
+                if (!JBoundingBox.Disjoint(in box, in other)) return true;
+            }
+        }
+        return false;
+    }
+
+    private void Collect(Collider trigger, List<Collider> into)
+    {
+        var shape = trigger.Shape!;
+        var body = trigger.Link!.Body;
+        var box = shape.WorldBoundingBox;
+        _candidates.Clear();
+        _world.World.DynamicTree.Query(_candidates, in box);
+        var posA = body.Position;
+        var oriA = body.Orientation;
+        bool triggerHasBody = trigger.OwnerBody is not null;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            // Most candidates are static scenery; rule them out before any lookup.
+            if (!triggerHasBody && _candidates[i] is RigidBodyShape { RigidBody.Tag: BodyLink { Owner: null, Single: not CharacterMover } } ) continue;
+            if (!_world.TryGetCollider(_candidates[i], out var other)) continue;
+            if (other == trigger || other.IsTrigger || other.Link is null) continue;
+            // Unlike the solver, a trigger pair needs someone that moves: a rigid body or a character mover.
+            if (!triggerHasBody && other.OwnerBody is null && other is not CharacterMover) continue;
+            if (other.OwnerBody is not null && other.OwnerBody == trigger.OwnerBody) continue;
+            var otherShape = (RigidBodyShape)_candidates[i];
+            var ob = otherShape.RigidBody;
+            var posB = ob.Position;
+            var oriB = ob.Orientation;
+            if (!NarrowPhase.Overlap(shape, otherShape, in oriA, in oriB, in posA, in posB)) continue;
+            int at = into.Count;
+            while (at > 0 && into[at - 1].CreationOrder > other.CreationOrder) at--;
+            into.Insert(at, other);
+        }
+    }
+
+    /// <summary>Makes the queued calls; a side that has left the scene or is switched off hears nothing.</summary>
+    public void Dispatch()
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            Tell(e.Kind, e.Trigger, e.Other);
+            Tell(e.Kind, e.Other, e.Trigger);
+        }
+        _events.Clear();
+    }
+
+    private void Tell(Kind kind, Collider side, Collider other)
+    {
+        var obj = side.Object;
+        TellObject(kind, obj, other);
+        if (side.OwnerBody is { } rb && rb.Object != obj) TellObject(kind, rb.Object, other);
+    }
+
+    private void TellObject(Kind kind, SceneObject obj, Collider other)
+    {
+        if (obj.IsRemoved || !obj.ActiveInHierarchy) return;
+        _handlers.Clear();
+        obj.GetComponents(_handlers);
+        for (int i = 0; i < _handlers.Count; i++)
+        {
+            var h = _handlers[i];
+            if (h is Component c && !c.IsActiveAndEnabled) continue;
+            switch (kind)
+            {
+                case Kind.Entered: h.TriggerEntered(other); break;
+                case Kind.Staying: h.TriggerStaying(other); break;
+                default: h.TriggerLeft(other); break;
+            }
+        }
+    }
+}

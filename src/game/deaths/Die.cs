@@ -1,0 +1,104 @@
+using FriedRice.Game.Interaction;
+using FriedRice.Game.Player;
+using FriedRice.Platform;
+
+namespace FriedRice.Game.Deaths;
+
+/// <summary>
+/// Performs the scene's death, once: the body falls as a ragdoll, the play UI goes, the death
+/// screen shows the message and the death counter "dieNum" in the preference store grows.
+/// In the map the player's controls are removed and the ragdoll camera takes over.
+/// </summary>
+/// <remarks>
+/// The components it removes (controller, interactor, shooter, Rurud's conversation, aim camera)
+/// may be left empty by a scene that has no such thing yet: removing nothing is nothing to do, and
+/// the death goes on. Every other reference is needed by the step that uses it; when one is
+/// missing the death stops at that step, and a warning names it.
+/// </remarks>
+public sealed class Die : Component
+{
+    public const string MapSceneName = "main map";
+    public const string CounterKey = "dieNum";
+    /// <summary>The death number that shows the second death screen.</summary>
+    public const int SecondScreenNumber = 6;
+    /// <summary>The death number whose message is shown in a larger font.</summary>
+    public const int LargeTextNumber = 17;
+    public const int LargeTextSize = 50;
+
+    public Ragdoll? RD;
+    public ThirdPersonController? TPC;
+    public Interactor? interactor;
+    /// <summary>The shooter controller; removed only, so any component serves.</summary>
+    public Component? TPSC;
+    /// <summary>Rurud's conversation; removed only, so any component serves.</summary>
+    public Component? rurud;
+    public VirtualCamera? RagdollCam;
+    public VirtualCamera? aimCam;
+    public SceneObject?[] canvas = [];
+    public bool isDie;
+    public SceneObject? dieCanva;
+    public Animator? dieAni;
+    public UiLabel? showText;
+    public AudioSource? AS;
+    public AudioSource? backgroundAudio;
+
+    private bool InMap => Engine.Scenes.ActiveName == MapSceneName;
+
+    /// <summary>When created: in the map the ragdoll camera waits hidden for a death.</summary>
+    protected override void OnCreated()
+    {
+        if (!InMap) return;
+        if (RagdollCam is null) { Missing(nameof(RagdollCam)); return; }
+        RagdollCam.Object.SetActive(false);
+    }
+
+    /// <summary>Performs a death; only the first one in a scene counts, later calls only log the counter.</summary>
+    public void DieAction(string DieMessage, int dieNum)
+    {
+        var prefs = Engine.Prefs;
+        Engine.Log.Info(prefs.GetInt(CounterKey).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (isDie) return;
+
+        if (InMap)
+        {
+            if (backgroundAudio is null) { Missing(nameof(backgroundAudio)); return; }
+            backgroundAudio.Mute = true;
+            if (AS is null) { Missing(nameof(AS)); return; }
+            AS.Play();
+            if (RagdollCam is null) { Missing(nameof(RagdollCam)); return; }
+            RagdollCam.Object.SetActive(true);
+            Engine.Remove(TPC);
+            Engine.Remove(interactor);
+            Engine.Remove(TPSC);
+            Engine.Remove(rurud);
+            Engine.Remove(aimCam);
+        }
+
+        if (RD is null) { Missing(nameof(RD)); return; }
+        RD.EnableRagdoll();
+        isDie = true;
+        prefs.SetInt(CounterKey, prefs.GetInt(CounterKey) + 1);
+
+        foreach (var c in canvas) c?.SetActive(false);
+
+        if (dieCanva is null) { Missing(nameof(dieCanva)); return; }
+        if (dieNum == SecondScreenNumber)
+        {
+            dieCanva.SetActive(true);
+            if (dieAni is null) { Missing(nameof(dieAni)); return; }
+            dieAni.SetBool("isSekiroDie", true);
+            if (showText is null) { Missing(nameof(showText)); return; }
+            showText.Text = DieMessage ?? "";
+            return;
+        }
+        if (showText is null) { Missing(nameof(showText)); return; }
+        if (dieNum == LargeTextNumber) showText.FontSize = LargeTextSize;
+        dieCanva.SetActive(true);
+        showText.Text = DieMessage ?? "";
+        if (dieAni is null) { Missing(nameof(dieAni)); return; }
+        dieAni.SetBool("isDie", true);
+    }
+
+    private void Missing(string field) =>
+        Engine.Log.Warning($"Die on '{Object.Name}': {field} is not set; the death stops here");
+}

@@ -1,0 +1,39 @@
+using FriedRice.Platform;
+
+namespace FriedRice.Game.Deaths;
+
+/// <summary>
+/// The second death screen: once up, a mouse button starts its closing sequence
+/// ("isStillDie"), whose end restarts the scene. "R" does nothing here.
+/// </summary>
+public sealed class SekiroDie : Component
+{
+    public const string NoPowerText = "就说你没有龙胤之力";
+
+    public bool isDie;
+    public Animator? dieAni;
+    public UiLabel? showText;
+
+    /// <summary>Bound to the screen's animation: the screen is up and listens to the mouse.</summary>
+    public void Dying() => isDie = true;
+
+    /// <summary>Every frame while up: button 1 goes straight on, button 0 first changes the text.</summary>
+    protected override void OnFrame()
+    {
+        if (!isDie) return;
+        var input = Engine.Input;
+        if (input.GetMouseButtonDown(1))
+        {
+            dieAni?.SetBool("isStillDie", true);
+        }
+        else if (input.GetMouseButtonDown(0))
+        {
+            if (showText is null) return;
+            showText.Text = NoPowerText;
+            dieAni?.SetBool("isStillDie", true);
+        }
+    }
+
+    /// <summary>Bound to the end of the "isStillDie" sequence: loads the active scene again.</summary>
+    public void loadingScene() => Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using FriedRice.Platform;
+
+namespace FriedRice.Scenes.Map;
+
+/// <summary>The map's animator controllers: hint bubbles, the player's walk and run, and the death screen's sequences.</summary>
+internal static class MapAnimators
+{
+    /// <summary>"hint" pops the card up; off, it shrinks away.</summary>
+    public static void HintBubble(Animator animator, string cardPath)
+    {
+        var ctl = new AnimatorController().Bool("hint");
+        var layer = ctl.Layer(0);
+        var hidden = layer.State("Hidden", 0.2f, loop: true).Scale(cardPath, Key.At(0f, Vector3.Zero));
+        var shown = layer.State("Shown", 1.2f, loop: true).Scale(cardPath,
+            Key.At(0f, Vector3.One), Key.At(0.6f, new Vector3(1.08f)), Key.At(1.2f, Vector3.One));
+        layer.DefaultState = hidden;
+        hidden.To(shown).When("hint").Blend(0.08f);
+        shown.To(hidden).When("hint", false).Blend(0.08f);
+        animator.Controller = ctl;
+    }
+
+    private const string UpperLegL = "Hips/UpperLegL", LowerLegL = "Hips/UpperLegL/LowerLegL";
+    private const string UpperLegR = "Hips/UpperLegR", LowerLegR = "Hips/UpperLegR/LowerLegR";
+    private const string UpperArmL = "Hips/Torso/UpperArmL", UpperArmR = "Hips/Torso/UpperArmR";
+    private const string LowerArmL = "Hips/Torso/UpperArmL/LowerArmL", LowerArmR = "Hips/Torso/UpperArmR/LowerArmR";
+
+    /// <summary>Idle, walk, run and fall, chosen by "Speed" and "Grounded"; limbs swing from their joints.</summary>
+    public static void Locomotion(Animator animator)
+    {
+        var ctl = new AnimatorController().Float("Speed").Bool("Grounded", true).Float("MotionSpeed", 1f);
+        var layer = ctl.Layer(0);
+        var idle = layer.State("Idle", 2f, loop: true);
+        foreach (var limb in new[] { UpperLegL, LowerLegL, UpperLegR, LowerLegR, LowerArmL, LowerArmR })
+            idle.Rotation(limb, Key.At(0f, Vector3.Zero));
+        idle.Rotation(UpperArmL, Key.At(0f, new Vector3(0, 0, -4)), Key.At(1f, new Vector3(0, 0, -6)), Key.At(2f, new Vector3(0, 0, -4)));
+        idle.Rotation(UpperArmR, Key.At(0f, new Vector3(0, 0, 4)), Key.At(1f, new Vector3(0, 0, 6)), Key.At(2f, new Vector3(0, 0, 4)));
+
+        var walk = Gait(layer.State("Walk", 1.0f, loop: true), 1.0f, legSwing: 25f, knee: 20f, armSwing: 20f);
+        var run = Gait(layer.State("Run", 0.62f, loop: true), 0.62f, legSwing: 45f, knee: 50f, armSwing: 40f);
+        var fall = layer.State("Fall", 0.5f, loop: true)
+            .Rotation(UpperArmL, Key.At(0f, new Vector3(0, 0, -70)))
+            .Rotation(UpperArmR, Key.At(0f, new Vector3(0, 0, 70)))
+            .Rotation(UpperLegL, Key.At(0f, new Vector3(-15, 0, 0)))
+            .Rotation(UpperLegR, Key.At(0f, new Vector3(10, 0, 0)));
+        layer.DefaultState = idle;
+
+        const float walkAbove = 0.1f, runAbove = 3.5f, blend = 0.15f;
+        idle.To(walk).WhenAbove("Speed", walkAbove).Blend(blend);
+        walk.To(idle).WhenBelow("Speed", walkAbove).Blend(blend);
+        walk.To(run).WhenAbove("Speed", runAbove).Blend(blend);
+        run.To(walk).WhenBelow("Speed", runAbove).Blend(blend);
+        layer.FromAny(fall).When("Grounded", false).Blend(blend);
+        fall.To(idle).When("Grounded").Blend(blend);
+        animator.Controller = ctl;
+    }
+
+    private static AnimatorState Gait(AnimatorState s, float period, float legSwing, float knee, float armSwing)
+    {
+        float h = period / 2f;
+        Vector3 X(float deg) => new(deg, 0, 0);
+        s.Rotation(UpperLegL, Key.At(0f, X(-legSwing)), Key.At(h, X(legSwing)), Key.At(period, X(-legSwing)));
+        s.Rotation(UpperLegR, Key.At(0f, X(legSwing)), Key.At(h, X(-legSwing)), Key.At(period, X(legSwing)));
+        s.Rotation(LowerLegL, Key.At(0f, X(knee)), Key.At(h * 0.5f, X(0)), Key.At(h, X(knee * 0.3f)), Key.At(period, X(knee)));
+        s.Rotation(LowerLegR, Key.At(0f, X(knee * 0.3f)), Key.At(h, X(knee)), Key.At(h * 1.5f, X(0)), Key.At(period, X(knee * 0.3f)));
+        s.Rotation(UpperArmL, Key.At(0f, X(armSwing)), Key.At(h, X(-armSwing)), Key.At(period, X(armSwing)));
+        s.Rotation(UpperArmR, Key.At(0f, X(-armSwing)), Key.At(h, X(armSwing)), Key.At(period, X(-armSwing)));
+        s.Rotation(LowerArmL, Key.At(0f, X(-armSwing)));
+        s.Rotation(LowerArmR, Key.At(0f, X(-armSwing)));
+        return s;
+    }
+
+    /// <summary>When the screen's normal sequence has shown, "R" restarts.</summary>
+    public const float ShowTime = 1.0f;
+    /// <summary>The closing sequence of the second screen; its end restarts the scene.</summary>
+    public const float StillDieTime = 1.5f;
+
+    /// <summary>
+    /// Hidden until "isDie" or "isSekiroDie". Each sequence fades the screen in and, once shown, tells the
+    /// screen it may take restart input; "isStillDie" then plays the second screen's closing and reloads.
+    /// </summary>
+    public static void DeathScreen(Animator animator, string normalPanel, string secondPanel)
+    {
+        var ctl = new AnimatorController().Bool("isDie").Bool("isSekiroDie").Bool("isStillDie");
+        var layer = ctl.Layer(0);
+        var hidden = layer.State("Hidden", 0.5f, loop: true)
+            .Active(normalPanel, Key.At(0f, false)).Active(secondPanel, Key.At(0f, false))
+            .ImageAlpha("Backdrop", Key.At(0f, 0f));
+        var normalShow = layer.State("NormalShow", ShowTime)
+            .Active(normalPanel, Key.At(0f, true)).Active(secondPanel, Key.At(0f, false))
+            .ImageAlpha("Backdrop", Key.At(0f, 0f), Key.At(ShowTime * 0.6f, 0.78f))
+            .Event(ShowTime * 0.95f, "normalDie");
+        var normalUp = layer.State("NormalUp", 1f, loop: true)
+            .Active(normalPanel, Key.At(0f, true)).ImageAlpha("Backdrop", Key.At(0f, 0.78f));
+        var secondShow = layer.State("SecondShow", ShowTime)
+            .Active(secondPanel, Key.At(0f, true)).Active(normalPanel, Key.At(0f, false))
+            .ImageAlpha("Backdrop", Key.At(0f, 0f), Key.At(ShowTime * 0.6f, 0.9f))
+            .Event(ShowTime * 0.95f, "Dying");
+        var secondUp = layer.State("SecondUp", 1f, loop: true)
+            .Active(secondPanel, Key.At(0f, true)).ImageAlpha("Backdrop", Key.At(0f, 0.9f));
+        var stillDie = layer.State("StillDie", StillDieTime)
+            .Active(secondPanel, Key.At(0f, true))
+            .ImageAlpha("Backdrop", Key.At(0f, 0.9f), Key.At(StillDieTime * 0.8f, 1f))
+            .Event(StillDieTime * 0.95f, "loadingScene");
+        layer.DefaultState = hidden;
+        hidden.To(normalShow).When("isDie");
+        hidden.To(secondShow).When("isSekiroDie");
+        normalShow.To(normalUp).AtExitTime();
+        secondShow.To(secondUp).AtExitTime();
+        secondUp.To(stillDie).When("isStillDie");
+        animator.Controller = ctl;
+    }
+}

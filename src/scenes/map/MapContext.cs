@@ -1,0 +1,53 @@
+using System.Numerics;
+using FriedRice.Game.Deaths;
+using FriedRice.Platform;
+
+namespace FriedRice.Scenes.Map;
+
+/// <summary>What the map's area builders share while the scene is being built: the engine, the layers, the palette and the parts others wire to.</summary>
+internal sealed class MapContext
+{
+    public const int DefaultLayer = 0;
+    public const int InteractableLayer = 6;
+    public const int PlayerLayer = 8;
+
+    public static readonly Colour Grass = Colour.Hex("#7DB46C");
+    public static readonly Colour Asphalt = Colour.Hex("#4A4A52");
+    public static readonly Colour Kerb = Colour.Hex("#B8B4AA");
+    public static readonly Colour Plaster = Colour.Hex("#EFE3C8");
+    public static readonly Colour Wood = Colour.Hex("#9C6B3F");
+    public static readonly Colour Floorboards = Colour.Hex("#C9A273");
+    public static readonly Colour Steel = Colour.Hex("#C8CDD6");
+    public static readonly Colour Skin = Colour.Hex("#F2C7A5");
+    public static readonly Colour Shirt = Colour.Hex("#E0533D");
+    public static readonly Colour Trousers = Colour.Hex("#34495E");
+    public static readonly Colour Bubble = Colour.Hex("#FFF7D6");
+
+    public MapContext(Engine engine) => Engine = engine;
+
+    public Engine Engine { get; }
+    /// <summary>Everything that can kill holds this one.</summary>
+    public DieManager Deaths { get; set; } = null!;
+    /// <summary>The player character's root object.</summary>
+    public SceneObject Player { get; set; } = null!;
+    /// <summary>Play-time canvases, hidden at a death.</summary>
+    public List<SceneObject> PlayCanvases { get; } = new();
+
+    /// <summary>A box that looks like <paramref name="colour"/> and, when <paramref name="solid"/>, stops the player.</summary>
+    public SceneObject Block(string name, Vector3 centre, Vector3 size, Colour colour, bool solid = true, SceneObject? parent = null, float yaw = 0f)
+    {
+        var o = Engine.CreateObject(name, parent);
+        o.Transform.LocalPosition = centre;
+        if (yaw != 0f) o.Transform.LocalRotation = Angles.FromEuler(0f, yaw, 0f);
+        var view = o.AddComponent<ShapeView>();
+        view.Shape = ShapeKind.Box;
+        view.Size = size;
+        view.Colour = colour;
+        if (solid) o.AddComponent<BoxCollider>().Size = size;
+        return o;
+    }
+
+    /// <summary>A box standing on the ground: <paramref name="footprint"/> is its x/z centre, <paramref name="size"/> its full extents.</summary>
+    public SceneObject Standing(string name, float x, float z, Vector3 size, Colour colour, float baseY = 0f, SceneObject? parent = null, float yaw = 0f) =>
+        Block(name, new Vector3(x, baseY + size.Y * 0.5f, z), size, colour, true, parent, yaw);
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using FriedRice.Game.Deaths;
+using FriedRice.Game.Interaction;
+using FriedRice.Game.Player;
+using FriedRice.Platform;
+
+namespace FriedRice.Scenes.Map;
+
+/// <summary>
+/// Veriv: a capsule mover with the locomotion, input and interaction components, and an articulated
+/// body (hips, torso, head, upper and lower arms and legs) whose limbs are the ragdoll's bodies and
+/// colliders, jointed to their parent limb. Each limb's origin is its joint, so the walking clip
+/// swings it from there.
+/// </summary>
+internal static class PlayerRig
+{
+    public static readonly Vector3 Start = new(0f, Ground.TerraceHeight + 0.01f, -7.5f);
+
+    /// <summary>The parts the rest of the map wires to.</summary>
+    public sealed class Parts
+    {
+        public SceneObject Root = null!;
+        public ThirdPersonController Controller = null!;
+        public Interactor Interactor = null!;
+        public Ragdoll Ragdoll = null!;
+        public SceneObject CameraTarget = null!;
+        public SceneObject Hips = null!;
+    }
+
+    private sealed record LimbPlan(string Name, string? Parent, Vector3 Joint, ShapeKind Shape, Vector3 Size, Vector3 Offset, float Mass, float Swing, Colour Colour);
+
+    // Joint positions are in the player's space (feet at 0); offsets place the limb's shape below its joint.
+    private static readonly LimbPlan[] Limbs =
+    [
+        new("Hips", null, new(0, 0.95f, 0), ShapeKind.Box, new(0.34f, 0.2f, 0.2f), Vector3.Zero, 10f, 0f, MapContext.Trousers),
+        new("Torso", "Hips", new(0, 1.05f, 0), ShapeKind.Box, new(0.4f, 0.5f, 0.22f), new(0, 0.25f, 0), 12f, 25f, MapContext.Shirt),
+        new("Head", "Torso", new(0, 1.55f, 0), ShapeKind.Sphere, new(0.26f, 0.26f, 0.26f), new(0, 0.15f, 0), 4f, 40f, MapContext.Skin),
+        new("UpperArmL", "Torso", new(-0.27f, 1.52f, 0), ShapeKind.Capsule, new(0.11f, 0.3f, 0.11f), new(0, -0.14f, 0), 2f, 80f, MapContext.Shirt),
+        new("LowerArmL", "UpperArmL", new(-0.27f, 1.24f, 0), ShapeKind.Capsule, new(0.1f, 0.3f, 0.1f), new(0, -0.14f, 0), 1.5f, 70f, MapContext.Skin),
+        new("UpperArmR", "Torso", new(0.27f, 1.52f, 0), ShapeKind.Capsule, new(0.11f, 0.3f, 0.11f), new(0, -0.14f, 0), 2f, 80f, MapContext.Shirt),
+        new("LowerArmR", "UpperArmR", new(0.27f, 1.24f, 0), ShapeKind.Capsule, new(0.1f, 0.3f, 0.1f), new(0, -0.14f, 0), 1.5f, 70f, MapContext.Skin),
+        new("UpperLegL", "Hips", new(-0.1f, 0.88f, 0), ShapeKind.Capsule, new(0.14f, 0.44f, 0.14f), new(0, -0.21f, 0), 6f, 70f, MapContext.Trousers),
+        new("LowerLegL", "UpperLegL", new(-0.1f, 0.45f, 0), ShapeKind.Capsule, new(0.12f, 0.44f, 0.12f), new(0, -0.22f, 0), 4f, 70f, MapContext.Trousers),
+        new("UpperLegR", "Hips", new(0.1f, 0.88f, 0), ShapeKind.Capsule, new(0.14f, 0.44f, 0.14f), new(0, -0.21f, 0), 6f, 70f, MapContext.Trousers),
+        new("LowerLegR", "UpperLegR", new(0.1f, 0.45f, 0), ShapeKind.Capsule, new(0.12f, 0.44f, 0.12f), new(0, -0.22f, 0), 4f, 70f, MapContext.Trousers),
+    ];
+
+    public static Parts Build(MapContext map)
+    {
+        var e = map.Engine;
+        var p = new Parts();
+        var root = p.Root = e.CreateObject("Veriv");
+        root.Tag = "Player";
+        root.Layer = MapContext.PlayerLayer;
+        root.Transform.Position = Start;
+
+        var mover = root.AddComponent<CharacterMover>();
+        mover.Radius = 0.3f;
+        mover.Height = 1.8f;
+        mover.Center = new Vector3(0, 0.9f, 0);
+        root.AddComponent<AmbrelInputs>();
+        var animator = root.AddComponent<Animator>();
+
+        p.CameraTarget = e.CreateObject("PlayerCameraRoot", root);
+        p.CameraTarget.Transform.LocalPosition = new Vector3(0, 1.45f, 0);
+
+        var built = new Dictionary<string, (SceneObject obj, RigidBody body, Collider col)>();
+        var bodies = new List<RigidBody?>();
+        var colliders = new List<Collider?>();
+        foreach (var limbPlan in Limbs)
+        {
+            var parent = limbPlan.Parent is null ? root : built[limbPlan.Parent].obj;
+            var limb = e.CreateObject(limbPlan.Name, parent);
+            limb.Layer = MapContext.PlayerLayer;
+            limb.Transform.Position = Start + limbPlan.Joint;
+            var view = limb.AddComponent<ShapeView>();
+            view.Shape = limbPlan.Shape;
+            view.Size = limbPlan.Size;
+            view.Offset = limbPlan.Offset;
+            view.Colour = limbPlan.Colour;
+            Collider col = limbPlan.Shape switch
+            {
+                ShapeKind.Sphere => Sphere(limb, limbPlan),
+                ShapeKind.Capsule => Capsule(limb, limbPlan),
+                _ => Box(limb, limbPlan),
+            };
+            var body = limb.AddComponent<RigidBody>();
+            body.Mass = limbPlan.Mass;
+            body.AngularDrag = 0.5f;
+            if (limbPlan.Parent is not null)
+            {
+                var joint = limb.AddComponent<BodyJoint>();
+                joint.ConnectedBody = built[limbPlan.Parent].body;
+                joint.Anchor = Vector3.Zero;
+                joint.Axis = limbPlan.Offset.LengthSquared() > 0f ? Vector3.Normalize(limbPlan.Offset) : Vector3.UnitY;
+                joint.SwingLimit = limbPlan.Swing;
+                joint.TwistMin = -20f;
+                joint.TwistMax = 20f;
+            }
+            built[limbPlan.Name] = (limb, body, col);
+            bodies.Add(body);
+            colliders.Add(col);
+        }
+        p.Hips = built["Hips"].obj;
+        MapAnimators.Locomotion(animator);
+
+        var point = e.CreateObject("InteractionPoint", root);
+        point.Transform.LocalPosition = new Vector3(0, 1.0f, 0.7f);
+        p.Interactor = root.AddComponent<Interactor>();
+        p.Interactor._interactionpoint = point.Transform;
+        p.Interactor._interactableMask = LayerMask.Of(MapContext.InteractableLayer);
+        p.Interactor.tpc = root;
+
+        p.Controller = root.AddComponent<ThirdPersonController>();
+        p.Controller.GroundLayers = new LayerMask(~(1 << MapContext.PlayerLayer));
+        p.Controller.OculaneCameraTarget = p.CameraTarget;
+        p.Controller.die = map.Deaths;
+        p.Controller.DontJumpString = MapTexts.JumpDeath;
+
+        p.Ragdoll = root.AddComponent<Ragdoll>();
+        p.Ragdoll._ragdollRigidbodies = bodies.ToArray();
+        p.Ragdoll._ragdollColliders = colliders.ToArray();
+        p.Ragdoll.animator = animator;
+        map.Player = root;
+        return p;
+    }
+
+    private static Collider Sphere(SceneObject limb, LimbPlan s)
+    {
+        var c = limb.AddComponent<SphereCollider>();
+        c.Radius = s.Size.X * 0.5f;
+        c.Center = s.Offset;
+        return c;
+    }
+
+    private static Collider Capsule(SceneObject limb, LimbPlan s)
+    {
+        var c = limb.AddComponent<CapsuleCollider>();
+        c.Radius = s.Size.X * 0.5f;
+        c.Height = s.Size.Y;
+        c.Center = s.Offset;
+        return c;
+    }
+
+    private static Collider Box(SceneObject limb, LimbPlan s)
+    {
+        var c = limb.AddComponent<BoxCollider>();
+        c.Size = s.Size;
+        c.Center = s.Offset;
+        return c;
+    }
+}

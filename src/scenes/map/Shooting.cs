@@ -1,0 +1,129 @@
+using System.Numerics;
+using FriedRice.Game.Deaths;
+using FriedRice.Game.Dialogue;
+using FriedRice.Game.Player;
+using FriedRice.Platform;
+
+namespace FriedRice.Scenes.Map;
+
+/// <summary>
+/// The player's gun: the aim camera, the gun model with its muzzle, the bullet and its hit effects
+/// (templates that wait inactive in the scene), the shooter controller and the Smith aim rule.
+/// </summary>
+public static class Shooting
+{
+    public const string BulletDeathText = "子弹打在墙上弹了回来。你被自己的子弹击中了。";
+    public const int BulletDeathNumber = 35;
+    public const float BulletSpeed = 60f;
+    /// <summary>Above the follow view, below the fallen-body view.</summary>
+    public const int AimPriority = 15;
+
+    /// <summary>What the aim's screen-centre ray looks at: everything but the zones rays ignore.</summary>
+    public static readonly LayerMask AimLayers = new(~(1 << Smiths.IgnoreRaysLayer));
+
+    /// <summary>The parts <see cref="AddTo"/> made.</summary>
+    public sealed record Rig(ThirdPersonShooterController Shooter, AimSmith Aim, VirtualCamera AimCamera, SceneObject Gun,
+        SceneObject BulletTemplate, SceneObject ExplosionTemplate, SceneObject SmokeTemplate);
+
+    /// <summary>Puts the gun, the bullet templates, the aim camera, the shooter and the aim rule on <paramref name="player"/>.</summary>
+    public static Rig AddTo(Engine e, SceneObject player, Camera mainCamera, SceneObject? hand = null)
+    {
+        var aimCamObj = e.CreateObject("AimCamera");
+        var aimCam = aimCamObj.AddComponent<VirtualCamera>();
+        aimCam.Priority = AimPriority;
+        aimCam.FieldOfView = 40f;
+        aimCamObj.SetActive(false);
+
+        var gun = e.CreateObject("Gun", hand ?? player);
+        gun.Transform.LocalPosition = hand is null ? new Vector3(0.25f, 1.3f, 0.45f) : new Vector3(0f, -0.1f, 0.12f);
+        var gunView = gun.AddComponent<ShapeView>();
+        gunView.Shape = ShapeKind.Box;
+        gunView.Size = new Vector3(0.08f, 0.12f, 0.35f);
+        gunView.Colour = new Colour(0.2f, 0.2f, 0.22f);
+        var muzzle = e.CreateObject("ShooterPoint", gun);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.03f, 0.3f);
+        gun.SetActive(false);
+
+        var explosion = Effect(e, "Explosion", new Colour(1f, 0.55f, 0.1f), 0.5f, 0.4f);
+        var smoke = Effect(e, "Smoke", new Colour(0.55f, 0.55f, 0.55f, 0.7f), 0.8f, 1.5f);
+
+        var bulletObj = e.CreateObject("Bullet");
+        var bulletView = bulletObj.AddComponent<ShapeView>();
+        bulletView.Shape = ShapeKind.Sphere;
+        bulletView.Size = new Vector3(0.1f);
+        bulletView.Colour = new Colour(1f, 0.9f, 0.3f);
+        var bulletCollider = bulletObj.AddComponent<SphereCollider>();
+        bulletCollider.Radius = 0.05f;
+        // Shots find what they hit along their path; as triggers they never push or stop one another.
+        bulletCollider.IsTrigger = true;
+        var body = bulletObj.AddComponent<RigidBody>();
+        body.Mass = 0.05f;
+        body.UseGravity = false;
+        var shot = bulletObj.AddComponent<bullet>();
+        shot.explosion = explosion;
+        shot.smoke = smoke;
+        shot.dieText = BulletDeathText;
+        shot.dieNum = BulletDeathNumber;
+        bulletObj.SetActive(false);
+
+        // The body's animator learns the two aiming bools if its controller does not have them yet.
+        if (player.GetComponent<Animator>() is { Controller: { } controller } animator)
+        {
+            if (controller.FindParameter("Aim") is null) controller.Bool("Aim");
+            if (controller.FindParameter("AimWalking") is null) controller.Bool("AimWalking");
+            animator.Controller = controller;
+        }
+
+        var shooter = player.AddComponent<ThirdPersonShooterController>();
+        shooter.aimVirtualCamera = aimCam;
+        shooter.aimColliderLayerMask = AimLayers;
+        shooter.gun = gun;
+        shooter.bullet = bulletObj;
+        shooter.ShooterPoint = muzzle;
+        shooter.cam = mainCamera;
+        shooter.bulletSpeed = BulletSpeed;
+
+        var check = player.Transform.Find("SmithCheck")?.Object ?? e.CreateObject("SmithCheck", player);
+        check.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+        var aim = player.GetComponent<AimSmith>() ?? player.AddComponent<AimSmith>();
+        aim.SmithCheck = check.Transform;
+        aim.SmithLayer = LayerMask.Of(Smiths.SmithLayer);
+        aim.Radius = 0.25f;
+        aim.maxDistence = 40f;
+
+        return new Rig(shooter, aim, aimCam, gun, bulletObj, explosion, smoke);
+    }
+
+    /// <summary>The map's gun: on the player, aimed through the main camera, with the aim view close over the right shoulder.</summary>
+    internal static Rig Build(MapContext map, PlayerRig.Parts player, Cameras.Parts cameras)
+    {
+        var rig = AddTo(map.Engine, player.Root, cameras.Main.GetComponent<Camera>()!);
+        var view = rig.AimCamera.Object.AddComponent<FollowRig>();
+        view.Target = player.CameraTarget.Transform;
+        view.Distance = 1.6f;
+        view.ShoulderOffset = new Vector3(0.75f, 0.15f, 0f);
+        view.IgnoreRoot = player.Root;
+        view.CollisionMask = ~(1 << MapContext.PlayerLayer);
+        return rig;
+    }
+
+    /// <summary>A death takes the gun and the aim view away with the other controls.</summary>
+    internal static void WireDeath(Die die, Rig rig)
+    {
+        die.TPSC = rig.Shooter;
+        die.aimCam = rig.AimCamera;
+    }
+
+    private static SceneObject Effect(Engine e, string name, Colour colour, float size, float lifetime)
+    {
+        var o = e.CreateObject(name);
+        var view = o.AddComponent<ShapeView>();
+        view.Shape = ShapeKind.Sphere;
+        view.Size = new Vector3(size);
+        view.Colour = colour;
+        view.Lit = false;
+        o.AddComponent<ShotEffect>().lifetime = lifetime;
+        o.SetActive(false);
+        return o;
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using FriedRice.Game.Deaths;
+using FriedRice.Game.Dialogue;
+using FriedRice.Platform;
+
+namespace FriedRice.Scenes.Map;
+
+/// <summary>
+/// The Smiths of the map: standing figures that start talking when the player comes close and kill
+/// when they finish, unless shot first; each looks straight ahead and kills whoever stands in its sight.
+/// </summary>
+public static class Smiths
+{
+    /// <summary>The layer the Smiths' bodies stand on: what the aim rule looks for.</summary>
+    public const int SmithLayer = 9;
+    /// <summary>The layer rays ignore: the speech zones sit there so shots and aims pass through them.</summary>
+    public const int IgnoreRaysLayer = 2;
+
+    /// <summary>One Smith as the scene places it.</summary>
+    public sealed record Setup(
+        string Name, Vector3 Position, float Yaw, string[] Lines,
+        string SpeechDeathText, int SpeechDeathNumber, string SightDeathText, int SightDeathNumber,
+        float SpeechRadius = 3.5f, float SightRadius = 0.4f, float SightDistance = 8f);
+
+    /// <summary>The Smiths along the way: one by the street corner, one in the yard west of the house.</summary>
+    public static readonly Setup[] InMap =
+    [
+        new("Smith_Street", new Vector3(14f, 0f, -8f), 90f,
+            ["年轻人，停一下。", "你知道吗？炒饭最重要的是……", "……是耐心。听我慢慢说完。"],
+            "你听完了史密斯的整个演讲，无聊致死。", 31,
+            "史密斯看见了你。他的眼神就能杀人。", 32),
+        new("Smith_Yard", new Vector3(-14f, 0f, 6f), 0f,
+            ["朋友，你走得太快了。", "走得快的人要听我讲一个很长的故事。", "从前有一粒米……", "……故事讲完了，你也完了。"],
+            "史密斯的故事讲完了，你也完了。", 33,
+            "你和史密斯对视了。他赢了。", 34),
+    ];
+
+    /// <summary>Seconds a voice line lasts: long enough to read it.</summary>
+    public static float LineSeconds(string line) => 0.6f + 0.22f * line.Length;
+
+    /// <summary>A bottom-of-screen subtitle line shared by the Smiths.</summary>
+    public static UiLabel BuildSubtitle(Engine e)
+    {
+        var canvasObj = e.CreateObject("SmithSubtitles");
+        canvasObj.AddComponent<UiCanvas>().SortOrder = 5;
+        var line = e.CreateObject("Subtitle", canvasObj);
+        line.AddComponent<UiRect>().Place(new Vector2(0f, -70f), new Vector2(1100f, 60f), new Vector2(0.5f, 1f));
+        var label = line.AddComponent<UiLabel>();
+        label.FontSize = 30f;
+        label.Colour = new Colour(1f, 0.95f, 0.7f);
+        label.Text = "";
+        return label;
+    }
+
+    /// <summary>Builds one Smith: body, ragdoll figure, line of sight and speech zone.</summary>
+    public static SmithShooting BuildSmith(Engine e, Setup s, DieManager dm, UiLabel subtitle, LayerMask playerLayers)
+    {
+        var root = e.CreateObject(s.Name);
+        root.Layer = SmithLayer;
+        root.Transform.Position = s.Position;
+        root.Transform.Rotation = Angles.FromEuler(0f, s.Yaw, 0f);
+
+        var body = root.AddComponent<CapsuleCollider>();
+        body.Radius = 0.32f;
+        body.Height = 1.8f;
+        body.Center = new Vector3(0f, 0.9f, 0f);
+        var rb = root.AddComponent<RigidBody>();
+        rb.Mass = 70f;
+        rb.FreezeRotation = true;
+
+        var ragdoll = root.AddComponent<Ragdoll>();
+        BuildFigure(e, root, ragdoll);
+
+        var sight = root.AddComponent<CheckVeriv>();
+        sight.Radius = s.SightRadius;
+        sight.maxDistence = s.SightDistance;
+        sight.VerivLayer = playerLayers;
+        sight.DM = dm;
+        sight.dieText = s.SightDeathText;
+        sight.dieNum = s.SightDeathNumber;
+
+        var shooting = root.AddComponent<SmithShooting>();
+
+        var speechObj = e.CreateObject("Speech", root);
+        speechObj.Layer = IgnoreRaysLayer;
+        speechObj.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        // Its own kinematic body keeps the zone out of the Smith's body shape.
+        speechObj.AddComponent<RigidBody>().IsKinematic = true;
+        var zone = speechObj.AddComponent<SphereCollider>();
+        zone.Radius = s.SpeechRadius;
+        zone.IsTrigger = true;
+        var voice = speechObj.AddComponent<AudioSource>();
+        var speech = speechObj.AddComponent<talkingSmith>();
+        speech.dialogue = new Dialogue
+        {
+            name = s.Name,
+            sentences = s.Lines,
+            DiaolgueAudio = s.Lines.Select((line, i) => new AudioClip($"{s.Name}_voice_{i}", LineSeconds(line), new ToneSamples(120f + 20f * i, Waveform.Triangle, 0.2f))).ToArray<AudioClip?>(),
+        };
+        speech.AS = voice;
+        speech.subtitle = subtitle;
+        speech.DM = dm;
+        speech.dieText = s.SpeechDeathText;
+        speech.dieNum = s.SpeechDeathNumber;
+        shooting.talkingSmith = speechObj;
+        shooting.AS = voice;
+        return shooting;
+    }
+
+    /// <summary>Builds every Smith of the map with one shared subtitle line.</summary>
+    public static List<SmithShooting> Build(Engine e, DieManager dm, LayerMask playerLayers)
+    {
+        var subtitle = BuildSubtitle(e);
+        var list = new List<SmithShooting>();
+        foreach (var s in InMap) list.Add(BuildSmith(e, s, dm, subtitle, playerLayers));
+        return list;
+    }
+
+    /// <summary>The map's Smiths: they see the player's layer and kill through the map's death entry point.</summary>
+    internal static List<SmithShooting> Build(MapContext map)
+    {
+        var smiths = Build(map.Engine, map.Deaths, LayerMask.Of(MapContext.PlayerLayer));
+        if (map.Engine.Roots.FirstOrDefault(o => o.Name == "SmithSubtitles") is { } subtitles) map.PlayCanvases.Add(subtitles);
+        return smiths;
+    }
+
+    // An articulated figure: the limbs are kinematic while he stands and fall, jointed, when he is shot.
+    private static void BuildFigure(Engine e, SceneObject root, Ragdoll ragdoll)
+    {
+        var suit = new Colour(0.12f, 0.12f, 0.14f);
+        var skin = new Colour(0.93f, 0.78f, 0.64f);
+        var bodies = new List<RigidBody?>();
+        var colliders = new List<Collider?>();
+
+        RigidBody Limb(string name, Vector3 at, Vector3 size, Colour colour, RigidBody? parent, Vector3 anchor)
+        {
+            var o = e.CreateObject(name, root);
+            o.Layer = SmithLayer;
+            o.Transform.LocalPosition = at;
+            var view = o.AddComponent<ShapeView>();
+            view.Shape = ShapeKind.Box;
+            view.Size = size;
+            view.Colour = colour;
+            var box = o.AddComponent<BoxCollider>();
+            box.Size = size;
+            var limb = o.AddComponent<RigidBody>();
+            limb.Mass = MathF.Max(1f, size.X * size.Y * size.Z * 300f);
+            if (parent is not null)
+            {
+                var joint = o.AddComponent<BodyJoint>();
+                joint.ConnectedBody = parent;
+                joint.Anchor = anchor;
+                joint.SwingLimit = 50f;
+            }
+            bodies.Add(limb);
+            colliders.Add(box);
+            return limb;
+        }
+
+        var hips = Limb("Hips", new Vector3(0f, 1.0f, 0f), new Vector3(0.36f, 0.2f, 0.22f), suit, null, default);
+        var torso = Limb("Torso", new Vector3(0f, 1.33f, 0f), new Vector3(0.44f, 0.46f, 0.24f), suit, hips, new Vector3(0f, -0.23f, 0f));
+        Limb("Head", new Vector3(0f, 1.72f, 0f), new Vector3(0.24f, 0.28f, 0.24f), skin, torso, new Vector3(0f, -0.14f, 0f));
+        var lUpper = Limb("UpperArm_L", new Vector3(-0.3f, 1.38f, 0f), new Vector3(0.12f, 0.32f, 0.12f), suit, torso, new Vector3(0f, 0.16f, 0f));
+        Limb("LowerArm_L", new Vector3(-0.3f, 1.07f, 0f), new Vector3(0.1f, 0.3f, 0.1f), skin, lUpper, new Vector3(0f, 0.15f, 0f));
+        var rUpper = Limb("UpperArm_R", new Vector3(0.3f, 1.38f, 0f), new Vector3(0.12f, 0.32f, 0.12f), suit, torso, new Vector3(0f, 0.16f, 0f));
+        Limb("LowerArm_R", new Vector3(0.3f, 1.07f, 0f), new Vector3(0.1f, 0.3f, 0.1f), skin, rUpper, new Vector3(0f, 0.15f, 0f));
+        var lThigh = Limb("UpperLeg_L", new Vector3(-0.11f, 0.7f, 0f), new Vector3(0.14f, 0.4f, 0.14f), suit, hips, new Vector3(0f, 0.2f, 0f));
+        Limb("LowerLeg_L", new Vector3(-0.11f, 0.26f, 0f), new Vector3(0.12f, 0.48f, 0.12f), suit, lThigh, new Vector3(0f, 0.24f, 0f));
+        var rThigh = Limb("UpperLeg_R", new Vector3(0.11f, 0.7f, 0f), new Vector3(0.14f, 0.4f, 0.14f), suit, hips, new Vector3(0f, 0.2f, 0f));
+        Limb("LowerLeg_R", new Vector3(0.11f, 0.26f, 0f), new Vector3(0.12f, 0.48f, 0.12f), suit, rThigh, new Vector3(0f, 0.24f, 0f));
+
+        ragdoll._ragdollRigidbodies = bodies.ToArray();
+        ragdoll._ragdollColliders = colliders.ToArray();
+    }
+}

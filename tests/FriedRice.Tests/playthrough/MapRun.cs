@@ -1,0 +1,74 @@
+using System.Numerics;
+using FriedRice.Game.Deaths;
+using FriedRice.Game.Interaction;
+using FriedRice.Game.Player;
+using FriedRice.Platform;
+using FriedRice.Scenes;
+using FriedRice.Scenes.Map;
+
+namespace FriedRice.Tests.Playthrough;
+
+/// <summary>The real map, loaded headless with hand-set input, and what a player would look at.</summary>
+internal sealed class MapRun
+{
+    public const float Dt = 1f / 60f;
+    public readonly Engine Engine = new();
+    public readonly TestInput Input;
+
+    public MapRun()
+    {
+        ShowhintBool.showhint = false;
+        Input = TestInput.On(Engine);
+        SceneCatalog.AddAll(Engine);
+        Engine.Scenes.Load(MainMap.Name);
+        Frames(1);
+    }
+
+    public SceneObject Player => Engine.FindObject("Veriv")!;
+    public Vector3 Position => Player.Transform.Position;
+    public ThirdPersonController? Controller => Engine.FindOne<ThirdPersonController>();
+    public Interactor? Interactor => Engine.FindOne<Interactor>();
+    public Die Die => Engine.FindOne<Die>()!;
+    public SceneObject DieCanvas => Engine.FindObject("Die")!.GetComponent<Die>()!.dieCanva!;
+    public UiLabel Message => Die.showText!;
+    public Animator ScreenAnimator => Die.dieAni!;
+    public int Deaths => Engine.Prefs.GetInt(Die.CounterKey);
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Engine.Step(Dt);
+    }
+
+    public void Seconds(float s) => Frames((int)MathF.Ceiling(s / Dt));
+
+    /// <summary>Holds the stick until <paramref name="done"/> holds (checked after each frame) or the time runs out; true if it held.</summary>
+    public bool WalkUntil(float h, float v, Func<bool> done, float maxSeconds = 10f)
+    {
+        Input.Axis("Horizontal", h);
+        Input.Axis("Vertical", v);
+        bool ok = false;
+        for (int i = 0; i < maxSeconds / Dt && !(ok = done()); i++) Frames(1);
+        Input.Axes.Remove("Horizontal");
+        Input.Axes.Remove("Vertical");
+        return ok;
+    }
+
+    public bool BubbleShown(string objectName)
+    {
+        var o = FindAnywhere(objectName)!;
+        var ani = o.GetComponent<chair>()?.hintAni ?? o.GetComponent<MortalBlade>()?.hintAni;
+        return ani!.GetBool(HintBubble.HintParameter);
+    }
+
+    public float CardScale(string objectName) => FindAnywhere(objectName)!.FindChild("Hint/Card")!.Transform.LocalScale.X;
+
+    public SceneObject? FindAnywhere(string name) => Engine.FindObject(name);
+
+    /// <summary>Puts the player down somewhere, facing a yaw, as if it had walked there.</summary>
+    public void Teleport(Vector3 at, float yaw = 0f)
+    {
+        Player.Transform.Position = at;
+        Player.Transform.Rotation = Angles.FromEuler(0, yaw, 0);
+        Frames(2);
+    }
+}

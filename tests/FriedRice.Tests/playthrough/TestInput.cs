@@ -1,0 +1,37 @@
+using FriedRice.Platform;
+
+namespace FriedRice.Tests;
+
+/// <summary>Input a test sets by hand between frames: held buttons and axes stay, presses last one frame.</summary>
+public sealed class TestInput : IInputSource
+{
+    public readonly HashSet<string> Held = new();
+    public readonly Dictionary<string, float> Axes = new();
+    private readonly HashSet<string> _press = new();
+    private readonly HashSet<int> _mousePress = new();
+    public string? Scheme;
+
+    public void Press(string button) => _press.Add(button);
+    public void PressMouse(int button) => _mousePress.Add(button);
+    public void Axis(string name, float value) => Axes[name] = value;
+    public void Release() { Held.Clear(); Axes.Clear(); }
+
+    public void Fill(InputFrame frame, double gameTime)
+    {
+        foreach (var b in Held) frame.Buttons.Add(b);
+        foreach (var b in _press) frame.ButtonPresses.Add(b);
+        foreach (var (k, v) in Axes) frame.AddAxis(k, v);
+        foreach (var m in _mousePress) frame.MousePressed[m] = true;
+        frame.ControlScheme = Scheme;
+        _press.Clear();
+        _mousePress.Clear();
+    }
+
+    /// <summary>Attaches a new test input to the engine.</summary>
+    public static TestInput On(Engine e)
+    {
+        var input = new TestInput();
+        e.Input.Source = input;
+        return input;
+    }
+}
