@@ -17,9 +17,14 @@ public sealed class DeviceInputSource : IInputSource
     private bool _leftOnView, _rightOnView, _rigPressed, _swallowLeft;
     private bool _wasCaptured;
     private Vector2 _lastPointer = new(float.NaN);
-    private readonly HashSet<KeyboardKey> _tapped = new();
+    private readonly KeyTaps _keys;
 
-    public DeviceInputSource(Engine engine) => _engine = engine;
+    /// <param name="keys">Collected by the window at the start of each frame.</param>
+    public DeviceInputSource(Engine engine, KeyTaps keys)
+    {
+        _engine = engine;
+        _keys = keys;
+    }
 
     public MouseCapture Capture { get; } = new();
     public ControlRig Rig { get; } = new();
@@ -30,10 +35,6 @@ public sealed class DeviceInputSource : IInputSource
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Rig.Arrange(screen);
-        // Raylib's key queue also holds keys pressed and released between two frames, which the
-        // held/pressed state misses.
-        _tapped.Clear();
-        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
         var mouse = Raylib.GetMousePosition();
         bool leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool leftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
@@ -98,7 +99,7 @@ public sealed class DeviceInputSource : IInputSource
         else if (!_engine.Cursor.Visible && !hidden) Raylib.HideCursor();
     }
 
-    private bool Tapped(KeyboardKey key) => _tapped.Contains(key) || Raylib.IsKeyPressed(key);
+    private bool Tapped(KeyboardKey key) => _keys.Tapped(key);
 
     private bool ReadKeyboard(InputFrame frame, bool typing)
     {

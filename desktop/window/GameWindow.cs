@@ -20,6 +20,7 @@ internal sealed class GameWindow : IDisposable
     private readonly GameFont _font;
     private readonly UiRenderer _ui;
     private DeviceInputSource? _devices;
+    private readonly KeyTaps _keys = new();
     private readonly RaylibAudioDevice? _audio;
     private bool _showStats;
 
@@ -63,7 +64,7 @@ internal sealed class GameWindow : IDisposable
         if (engine.Input.Source is null)
         {
             var ui = UiSystem.Of(engine);
-            _devices = new DeviceInputSource(engine) { WidgetAt = p => ui.HitTest(p) is not null };
+            _devices = new DeviceInputSource(engine, _keys) { WidgetAt = p => ui.HitTest(p) is not null };
             engine.Input.Source = _devices;
         }
         var audio = AudioSystem.Of(engine);
@@ -77,6 +78,7 @@ internal sealed class GameWindow : IDisposable
 
         while (!Raylib.WindowShouldClose())
         {
+            _keys.Collect();
             HandleWindowKeys();
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -107,7 +109,7 @@ internal sealed class GameWindow : IDisposable
             _ui.Draw(engine);
             if (_showStats) DrawStats(stats);
             if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
-            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            bool f12 = _keys.Tapped(KeyboardKey.F12);
             if (f12)
             {
                 var path = ScreenshotSaver.NextPath(dataFolder, DateTime.Now);
@@ -132,9 +134,9 @@ internal sealed class GameWindow : IDisposable
     private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showStats = !_showStats;
-        if (Raylib.IsKeyPressed(KeyboardKey.F1) && _devices is not null) _devices.Rig.Visible = !_devices.Rig.Visible;
+        if (_keys.Tapped(KeyboardKey.F11) || alt && _keys.Tapped(KeyboardKey.Enter)) Raylib.ToggleBorderlessWindowed();
+        if (_keys.Tapped(KeyboardKey.F3)) _showStats = !_showStats;
+        if (_keys.Tapped(KeyboardKey.F1) && _devices is not null) _devices.Rig.Visible = !_devices.Rig.Visible;
     }
 
     private void DrawStats(WindowStats stats)
