@@ -1,37 +1,50 @@
+using System.Runtime.InteropServices;
+
 namespace FriedRice.Desktop;
 
 /// <summary>
-/// Whether a window can be opened at all. Raylib crashes the process when it is started without a
-/// display, so on Linux the X or Wayland display is looked for first.
+/// Whether a window can be opened at all. Raylib crashes the process when the X display is missing
+/// or unreachable (its Linux build speaks X only), so on Linux the display is looked for, and
+/// connected to, before Raylib is asked for a window.
 /// </summary>
-public static class DisplayProbe
+public static partial class DisplayProbe
 {
-    /// <summary>Why no window can be opened here, or none when a display looks reachable.</summary>
-    public static string? Problem(Func<string, string?> environment, Func<string, bool> socketExists, bool isLinux)
+    /// <summary>Why no window can be opened here, or none when the display answers.</summary>
+    /// <param name="connect">Tries the named X display; returns why it failed, or none.</param>
+    public static string? Problem(Func<string, string?> environment, Func<string, string?> connect, bool isLinux)
     {
         if (!isLinux) return null;
         var x = environment("DISPLAY");
-        var wayland = environment("WAYLAND_DISPLAY");
         if (string.IsNullOrWhiteSpace(x))
         {
-            if (!string.IsNullOrWhiteSpace(wayland)) return null;
-            return "no display: DISPLAY and WAYLAND_DISPLAY are not set. Start an X server (for example: Xvfb :99 & export DISPLAY=:99) or run with --headless.";
+            return string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"))
+                ? "no display: DISPLAY and WAYLAND_DISPLAY are not set. Start an X server (for example: Xvfb :99 & export DISPLAY=:99) or run with --headless."
+                : "no X display: only WAYLAND_DISPLAY is set, and the window needs X (XWayland provides DISPLAY). Set DISPLAY or run with --headless.";
         }
-        // ":N" or ":N.S" is a local server listening on /tmp/.X11-unix/XN; remote forms are left to the X library.
-        if (x.StartsWith(':'))
-        {
-            var number = x[1..].Split('.')[0];
-            if (number.Length == 0 || !number.All(char.IsAsciiDigit))
-                return $"the X display '{x}' is not a valid display name. Set DISPLAY (for example :0) or run with --headless.";
-            if (!socketExists($"/tmp/.X11-unix/X{number}"))
-                return $"cannot reach the X display '{x}': no server is listening there. Start one or run with --headless.";
-        }
-        return null;
+        return connect(x) is { } why ? $"cannot open the X display '{x}': {why}. Check DISPLAY or run with --headless." : null;
     }
 
-    /// <summary>The check against this machine's environment.</summary>
-    public static string? Problem() => Problem(
-        Environment.GetEnvironmentVariable,
-        File.Exists, // true for a socket too
-        OperatingSystem.IsLinux());
+    /// <summary>The check against this machine's environment and X server.</summary>
+    public static string? Problem() => Problem(Environment.GetEnvironmentVariable, TryConnect, OperatingSystem.IsLinux());
+
+    private static string? TryConnect(string display)
+    {
+        try
+        {
+            var connection = XOpenDisplay(display);
+            if (connection == IntPtr.Zero) return "no X server answers there";
+            XCloseDisplay(connection);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "the X library (libX11.so.6) is not installed";
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -9,21 +9,27 @@ namespace FriedRice.Tests.Desktop;
 public class WindowPolicyTests
 {
     [Theory]
-    [InlineData(null, null, false, "DISPLAY and WAYLAND_DISPLAY are not set")]
-    [InlineData("", "  ", false, "DISPLAY and WAYLAND_DISPLAY are not set")]
-    [InlineData(":7", null, false, "cannot reach the X display ':7'")]
-    [InlineData(":x", null, false, "not a valid display name")]
-    [InlineData(":7", null, true, null)]
-    [InlineData(":7.0", null, true, null)]
-    [InlineData("otherhost:0", null, false, null)]
-    [InlineData(null, "wayland-0", false, null)]
-    public void Display_check(string? display, string? wayland, bool socketThere, string? problem)
+    [InlineData(null, null, "DISPLAY and WAYLAND_DISPLAY are not set")]
+    [InlineData("", "  ", "DISPLAY and WAYLAND_DISPLAY are not set")]
+    [InlineData(null, "wayland-0", "only WAYLAND_DISPLAY is set")]
+    [InlineData(":7", null, "cannot open the X display ':7': nobody home")]
+    [InlineData(":0", "wayland-0", null)]
+    [InlineData(":0.0", null, null)]
+    public void Display_check(string? display, string? wayland, string? problem)
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
-        var found = DisplayProbe.Problem(k => env.GetValueOrDefault(k), path => socketThere && path == "/tmp/.X11-unix/X7", isLinux: true);
+        var tried = new List<string>();
+        string? Connect(string d)
+        {
+            tried.Add(d);
+            return d.StartsWith(":0") ? null : "nobody home";
+        }
+
+        var found = DisplayProbe.Problem(k => env.GetValueOrDefault(k), Connect, isLinux: true);
         if (problem is null) Assert.Null(found);
         else Assert.Contains(problem, found);
-        Assert.Null(DisplayProbe.Problem(k => env.GetValueOrDefault(k), _ => false, isLinux: false));
+        Assert.Equal(string.IsNullOrWhiteSpace(display) ? [] : new[] { display }, tried);
+        Assert.Null(DisplayProbe.Problem(k => env.GetValueOrDefault(k), _ => "never", isLinux: false));
     }
 
     [Fact]

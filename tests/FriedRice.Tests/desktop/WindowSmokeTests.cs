@@ -126,11 +126,13 @@ public class WindowSmokeTests
         }
     }
 
-    [Fact]
-    public void Without_a_display_the_window_exits_with_code_1_and_says_why()
+    [Theory]
+    [InlineData(null, "DISPLAY and WAYLAND_DISPLAY are not set")]
+    [InlineData("nohost.invalid:0", "cannot open the X display 'nohost.invalid:0'")]
+    public void Without_a_usable_display_the_window_exits_with_code_1_and_says_why(string? display, string message)
     {
-        var (code, errors) = RunGame($"--scene {RenderCheckScene.Name} --frames 3", display: null);
-        Assert.Equal(1, code);
-        Assert.Contains("DISPLAY", errors);
+        var (code, errors) = RunGame($"--scene {RenderCheckScene.Name} --frames 3", display);
+        Assert.True(code == 1, $"exit code {code} (139 is a crash): {errors}");
+        Assert.Contains(message, errors);
     }
 }
