@@ -71,12 +71,16 @@ internal sealed class GameWindow : IDisposable
         bool ownAudio = _audio is not null && audio.Device is null;
         if (ownAudio) audio.Device = _audio;
         var dataFolder = options.DataDir ?? DataFolder.Default();
+        // Ctrl+C in the terminal closes the window like its close button (the store is still written).
+        bool interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
+        Console.CancelKeyPress += onCancel;
         bool focused = true;
         int sceneLoads = -1;
         var loop = new Stopwatch();
         long bytesAtFirstFrame = 0;
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !Volatile.Read(ref interrupted))
         {
             _keys.Collect();
             HandleWindowKeys();
@@ -127,6 +131,7 @@ internal sealed class GameWindow : IDisposable
             if (stats.Frames > 1) stats.BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesAtFirstFrame) / (stats.Frames - 1);
             if (last) break;
         }
+        Console.CancelKeyPress -= onCancel;
         if (ownAudio) audio.Device = null;
         engine.Shutdown();
     }
