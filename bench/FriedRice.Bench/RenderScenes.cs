@@ -1,6 +1,8 @@
 using System.Numerics;
 using FriedRice.Platform;
 
+using static FriedRice.Scenes.RenderCheckScene;
+
 namespace FriedRice.Bench;
 
 /// <summary>Scenes made in code for looking at the renderer and timing it.</summary>
@@ -12,26 +14,6 @@ public static class RenderScenes
     {
         engine.Scenes.Add(0, Scenes.RenderCheckScene.Name, Scenes.RenderCheckScene.Build);
         engine.Scenes.Add(1, Crowd, e => BuildCrowd(e, 300));
-    }
-
-    private static SceneObject Shape(Engine e, string name, ShapeKind kind, Vector3 position, Vector3 size, Colour colour, SceneObject? parent = null)
-    {
-        var o = e.CreateObject(name, parent);
-        o.Transform.Position = position;
-        var v = o.AddComponent<ShapeView>();
-        v.Shape = kind;
-        v.Size = size;
-        v.Colour = colour;
-        return o;
-    }
-
-    private static void MainCamera(Engine e, Vector3 position, Vector3 lookAt)
-    {
-        var cam = e.CreateObject("Main Camera");
-        cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = position;
-        cam.Transform.LookAt(lookAt);
-        cam.AddComponent<Camera>();
     }
 
     /// <summary>A block of <paramref name="count"/> boxes, spheres and capsules (the map's order of size) under a few lights.</summary>

@@ -13,7 +13,8 @@ public static class RenderCheckScene
     public const string Name = "render-check";
     public const int BuildIndex = 99;
 
-    private static SceneObject Shape(Engine e, string name, ShapeKind kind, Vector3 position, Vector3 size, Colour colour, SceneObject? parent = null)
+    /// <summary>An object with a coloured primitive, for scenes made to look at the renderer.</summary>
+    public static SceneObject Shape(Engine e, string name, ShapeKind kind, Vector3 position, Vector3 size, Colour colour, SceneObject? parent = null)
     {
         var o = e.CreateObject(name, parent);
         o.Transform.Position = position;
@@ -24,7 +25,8 @@ public static class RenderCheckScene
         return o;
     }
 
-    private static void MainCamera(Engine e, Vector3 position, Vector3 lookAt)
+    /// <summary>A main camera at <paramref name="position"/> looking at <paramref name="lookAt"/>.</summary>
+    public static void MainCamera(Engine e, Vector3 position, Vector3 lookAt)
     {
         var cam = e.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
