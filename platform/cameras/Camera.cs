@@ -20,8 +20,10 @@ public sealed class Camera : Component
     /// <summary>The active camera tagged "MainCamera", or none.</summary>
     public static Camera? Main(Engine engine)
     {
-        foreach (var c in engine.Lifecycle.All)
-            if (c is Camera cam && cam.IsActiveAndEnabled && cam.Object.Tag == MainCameraTag) return cam;
+        // Index loop: asked every frame, so it must not allocate an enumerator.
+        var all = engine.Lifecycle.All;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is Camera cam && cam.IsActiveAndEnabled && cam.Object.Tag == MainCameraTag) return cam;
         return null;
     }
 

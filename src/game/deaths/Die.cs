@@ -79,26 +79,29 @@ public sealed class Die : Component
         isDie = true;
         prefs.SetInt(CounterKey, prefs.GetInt(CounterKey) + 1);
 
-        foreach (var c in canvas) c?.SetActive(false);
+        foreach (var c in canvas ?? []) c?.SetActive(false);
 
         if (dieCanva is null) { Missing(nameof(dieCanva)); return; }
         if (dieNum == SecondScreenNumber)
         {
             dieCanva.SetActive(true);
+            // The message and the screen's animation are separate steps: one missing does not hide the other.
+            if (showText is null) Missing(nameof(showText), stops: false);
+            else showText.Text = DieMessage ?? "";
             if (dieAni is null) { Missing(nameof(dieAni)); return; }
             dieAni.SetBool("isSekiroDie", true);
-            if (showText is null) { Missing(nameof(showText)); return; }
-            showText.Text = DieMessage ?? "";
             return;
         }
-        if (showText is null) { Missing(nameof(showText)); return; }
-        if (dieNum == LargeTextNumber) showText.FontSize = LargeTextSize;
+        if (dieNum == LargeTextNumber && showText is not null) showText.FontSize = LargeTextSize;
         dieCanva.SetActive(true);
-        showText.Text = DieMessage ?? "";
+        if (showText is null) Missing(nameof(showText), stops: false);
+        else showText.Text = DieMessage ?? "";
         if (dieAni is null) { Missing(nameof(dieAni)); return; }
         dieAni.SetBool("isDie", true);
     }
 
-    private void Missing(string field) =>
-        Engine.Log.Warning($"Die on '{Object.Name}': {field} is not set; the death stops here");
+    private void Missing(string field, bool stops = true) =>
+        Engine.Log.Warning(stops
+            ? $"Die on '{Object.Name}': {field} is not set; the death stops here"
+            : $"Die on '{Object.Name}': {field} is not set; that step is skipped");
 }

@@ -52,8 +52,9 @@ public sealed class talkingSmith : Component, ITriggerHandler
     {
         smithSentence.Clear();
         Audio.Clear();
-        foreach (var s in dialogue.sentences) smithSentence.Enqueue(s);
-        foreach (var clip in dialogue.DiaolgueAudio) Audio.Enqueue(clip);
+        // A speech left empty in the scene is a speech of no lines, not a crash.
+        foreach (var s in dialogue?.sentences ?? []) smithSentence.Enqueue(s);
+        foreach (var clip in dialogue?.DiaolgueAudio ?? []) Audio.Enqueue(clip);
         displayNextDialogue();
     }
 

@@ -23,7 +23,13 @@ public sealed class Interactor : Component
     /// <summary>Every frame while enabled, after every interactable.</summary>
     protected override void OnFrame()
     {
-        if (_interactionpoint is null) return;
+        if (_interactionpoint is null)
+        {
+            // Without a reach point nothing can be in reach; the shared flag still follows the searches.
+            ShowhintBool.showhint = showhint;
+            showhint = false;
+            return;
+        }
         _numFound = PhysicsQuery.OverlapSphere(Engine, _interactionpoint.Position, _interactionPointRadius, _colliders, _interactableMask);
         // The shared flag carries the previous search's result on purpose: interactables read it a frame late.
         ShowhintBool.showhint = showhint;

@@ -8,6 +8,8 @@ public static class GameRunOrder
 {
     /// <summary>The input snapshot, read by everything after it.</summary>
     public const int Inputs = -1000;
+    /// <summary>Aiming, before locomotion, so its switch of the body's turning takes effect in the same frame.</summary>
+    public const int Shooter = -10;
     /// <summary>Locomotion and everything else that has no particular need.</summary>
     public const int Default = 0;
     /// <summary>Every interactable clears its bubble before the search shows one.</summary>

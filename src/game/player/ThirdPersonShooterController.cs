@@ -12,6 +12,8 @@ namespace FriedRice.Game.Player;
 /// </summary>
 public sealed class ThirdPersonShooterController : Component
 {
+    public ThirdPersonShooterController() => RunOrder = GameRunOrder.Shooter;
+
     /// <summary>Every layer but "ignore rays" (layer 2): what a shot's view ray can hit.</summary>
     public const int DefaultRayLayers = ~(1 << 2);
     /// <summary>How far a shot that hits nothing is sent along the view ray.</summary>

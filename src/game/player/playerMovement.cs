@@ -50,9 +50,12 @@ public sealed class playerMovement : Component
     /// <summary>Every frame: ground test and drag, raw input, speed and the animator's bools.</summary>
     protected override void OnFrame()
     {
-        if (raycasthitting is null || rb is null) return;
-        grounded = PhysicsQuery.RayCast(Engine, raycasthitting.Position, -Vector3.UnitY, out _, RayLength, whatIsGround);
-        rb.Drag = grounded ? groundDrag : 0f;
+        // Only the ground test needs the ray origin and the body; the input and animator steps go on without them.
+        if (raycasthitting is not null && rb is not null)
+        {
+            grounded = PhysicsQuery.RayCast(Engine, raycasthitting.Position, -Vector3.UnitY, out _, RayLength, whatIsGround);
+            rb.Drag = grounded ? groundDrag : 0f;
+        }
 
         var input = Engine.Input;
         horizontalInput = input.GetAxis("Horizontal");

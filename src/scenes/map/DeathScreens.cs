@@ -78,7 +78,7 @@ internal static class DeathScreens
         die.RD = player.Ragdoll;
         die.TPC = player.Controller;
         die.interactor = player.Interactor;
-        // The shooter, Rurud's conversation and the aim camera are not in this map yet: their slots stay empty.
+        // The shooter and the aim camera are wired by the map's shooting area; Rurud's slot stays empty until he is in the map.
         die.RagdollCam = cameras.Ragdoll;
         die.canvas = map.PlayCanvases.ToArray();
         die.dieCanva = screen;

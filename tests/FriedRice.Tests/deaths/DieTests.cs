@@ -94,6 +94,20 @@ public class DieTests
         Assert.Equal(1, f.Engine.Prefs.GetInt(Die.CounterKey));
     }
 
+    [Theory]
+    [InlineData(2, "isDie")]
+    [InlineData(6, "isSekiroDie")]
+    public void A_missing_message_label_skips_only_the_message_and_the_screen_still_runs(int number, string screenBool)
+    {
+        var f = DeathFixture.Build(wire: d => { d.Die.showText = null; d.Die.canvas = null!; });
+        f.Manager.calldie("m", number);
+        f.Frames(1);
+        Assert.True(f.Die.isDie);
+        Assert.True(f.DieCanvas.ActiveSelf);
+        Assert.True(f.DieAni.GetBool(screenBool));
+        Assert.Contains(f.Engine.Log.Lines, l => l.Text.Contains("showText is not set"));
+    }
+
     [Fact]
     public void A_missing_ragdoll_stops_the_death_before_it_counts()
     {

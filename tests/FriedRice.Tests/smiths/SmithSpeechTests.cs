@@ -46,6 +46,17 @@ public class SmithSpeechTests
     }
 
     [Fact]
+    public void A_speech_left_empty_in_the_scene_ends_at_once_instead_of_crashing()
+    {
+        var s = SmithScene.Start(Away);
+        s.Speech.dialogue = null!;
+        s.MovePlayerTo(InZone);
+        s.Step(3);
+        Assert.True(s.Speech.IsStartTalking);
+        Assert.Equal("", s.Subtitle.Text);
+    }
+
+    [Fact]
     public void A_speech_that_ends_after_another_death_does_not_kill_again()
     {
         var s = SmithScene.Start(InZone);
