@@ -104,7 +104,28 @@ public static class Shooting
         view.ShoulderOffset = new Vector3(0.75f, 0.15f, 0f);
         view.IgnoreRoot = player.Root;
         view.CollisionMask = ~(1 << MapContext.PlayerLayer);
+        AddCrosshair(map.Engine, rig.AimCamera.Object);
         return rig;
+    }
+
+    /// <summary>
+    /// A small cross at the screen centre, where shots go. It lives under the aim camera, so it shows
+    /// exactly while the shooter aims; it never catches clicks, which would stop the shots.
+    /// </summary>
+    internal static SceneObject AddCrosshair(Engine e, SceneObject aimCamera)
+    {
+        var crosshair = e.CreateObject("Crosshair", aimCamera);
+        crosshair.AddComponent<UiCanvas>().SortOrder = 1;
+        var colour = new Colour(1f, 1f, 1f, 0.85f);
+        foreach (var (name, size) in new[] { ("Crosshair H", new Vector2(18f, 2f)), ("Crosshair V", new Vector2(2f, 18f)) })
+        {
+            var bar = e.CreateObject(name, crosshair);
+            bar.AddComponent<UiRect>().Place(Vector2.Zero, size);
+            var image = bar.AddComponent<UiImage>();
+            image.Colour = colour;
+            image.RaycastTarget = false;
+        }
+        return crosshair;
     }
 
     /// <summary>A death takes the gun and the aim view away with the other controls.</summary>
