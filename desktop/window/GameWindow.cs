@@ -30,8 +30,8 @@ internal sealed class GameWindow : IDisposable
     {
         _errors = errors;
         _trap = trap;
-        _scene = new SceneRenderer();
         _font = GameFont.Load(Path.Combine(AssetsFolder, "fonts"), errors);
+        _scene = new SceneRenderer(_font);
         _ui = new UiRenderer(_font, AssetsFolder, errors);
         // No sound device is not an error: the game then runs silently.
         _audio = RaylibAudioDevice.Open(AssetsFolder, errors);

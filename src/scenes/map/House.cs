@@ -68,6 +68,6 @@ internal static class House
 
         var chair = chairObject.AddComponent<chair>();
         chair._prompt = MapTexts.ChairPrompt;
-        (chair.hintimg, chair.hintAni) = HintBubbles.Make(map, chairObject, new Vector3(0, 1.5f, 0));
+        (chair.hintimg, chair.hintAni) = HintBubbles.Make(map, chairObject, new Vector3(0, 2.2f, 0), chair._prompt);
     }
 }

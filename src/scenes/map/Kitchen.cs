@@ -28,6 +28,6 @@ internal static class Kitchen
         blade.DM = map.Deaths;
         blade.dieText = MapTexts.BladeDeath;
         blade.dieNum = MapTexts.BladeDeathNumber;
-        (blade.hintimg, blade.hintAni) = HintBubbles.Make(map, bladeObject, new Vector3(0, 0.6f, 0));
+        (blade.hintimg, blade.hintAni) = HintBubbles.Make(map, bladeObject, new Vector3(0, 1.2f, 0), MapTexts.BladePrompt);
     }
 }

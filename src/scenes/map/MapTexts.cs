@@ -17,5 +17,6 @@ internal static class MapTexts
     public const string PlayHelp = "WASD 移动 · Shift 跑 · E 互动\nWASD move · Shift run · E interact";
 
     public const string ChairPrompt = "坐下 Sit";
+    public const string BladePrompt = "拔刀 Draw";
     public const string InteractKey = "E";
 }

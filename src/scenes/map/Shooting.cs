@@ -104,7 +104,35 @@ public static class Shooting
         view.ShoulderOffset = new Vector3(0.75f, 0.15f, 0f);
         view.IgnoreRoot = player.Root;
         view.CollisionMask = ~(1 << MapContext.PlayerLayer);
+        AddCrosshair(map.Engine, rig.AimCamera.Object);
         return rig;
+    }
+
+    /// <summary>
+    /// A small cross at the screen centre, where shots go. It lives under the aim camera, so it shows
+    /// exactly while the shooter aims; it never catches clicks, which would stop the shots.
+    /// </summary>
+    internal static SceneObject AddCrosshair(Engine e, SceneObject aimCamera)
+    {
+        var crosshair = e.CreateObject("Crosshair", aimCamera);
+        crosshair.AddComponent<UiCanvas>().SortOrder = 1;
+        // White bars on a dark edge read against the sky and the pale walls alike.
+        var edge = new Colour(0f, 0f, 0f, 0.55f);
+        var bar = new Colour(1f, 1f, 1f, 0.9f);
+        Bar(e, crosshair, "Edge H", new Vector2(22f, 4f), edge);
+        Bar(e, crosshair, "Edge V", new Vector2(4f, 22f), edge);
+        Bar(e, crosshair, "Bar H", new Vector2(20f, 2f), bar);
+        Bar(e, crosshair, "Bar V", new Vector2(2f, 20f), bar);
+        return crosshair;
+    }
+
+    private static void Bar(Engine e, SceneObject crosshair, string name, Vector2 size, Colour colour)
+    {
+        var o = e.CreateObject(name, crosshair);
+        o.AddComponent<UiRect>().Place(Vector2.Zero, size);
+        var image = o.AddComponent<UiImage>();
+        image.Colour = colour;
+        image.RaycastTarget = false;
     }
 
     /// <summary>A death takes the gun and the aim view away with the other controls.</summary>
