@@ -15,7 +15,7 @@ public sealed unsafe class GameFont : IDisposable
     public const string LatinFile = "DejaVuSans.ttf";
     public const string ChineseFile = "DroidSansFallbackFull.ttf";
     /// <summary>Rasterised size; texts are scaled from it.</summary>
-    public const int AtlasSize = 40;
+    public const int AtlasSize = 64;
 
     private readonly byte[]? _latin;
     private readonly byte[]? _chinese;
