@@ -12,6 +12,8 @@ namespace FriedRice.Platform;
 internal static class ObjectCopier
 {
     private const BindingFlags FieldFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    // Fields that may hold references to remap, per component type: worked out once, since copies are made while playing.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> RemapFields = new();
 
     public static SceneObject Copy(Engine engine, SceneObject template, SceneObject? parent, Vector3? position, Quaternion? rotation)
     {
@@ -58,17 +60,27 @@ internal static class ObjectCopier
 
     private static void Remap(Component c, Dictionary<object, object> map)
     {
-        for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+        foreach (var f in RemapFields.GetOrAdd(c.GetType(), FieldsToRemap))
         {
+            var value = f.GetValue(c);
+            if (value is null) continue;
+            var mapped = MapValue(value, map);
+            if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
+        }
+    }
+
+    private static FieldInfo[] FieldsToRemap(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
             foreach (var f in t.GetFields(FieldFlags | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly && !f.FieldType.IsArray && !IsList(f.FieldType)) continue;
-                var value = f.GetValue(c);
-                if (value is null) continue;
-                var mapped = MapValue(value, map);
-                if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
+                var ft = f.FieldType;
+                if (ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft)) continue;
+                if (f.IsInitOnly && !ft.IsArray && !IsList(ft)) continue;
+                fields.Add(f);
             }
-        }
+        return fields.ToArray();
     }
 
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
