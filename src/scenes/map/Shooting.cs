@@ -100,8 +100,8 @@ public static class Shooting
         var rig = AddTo(map.Engine, player.Root, cameras.Main.GetComponent<Camera>()!);
         var view = rig.AimCamera.Object.AddComponent<FollowRig>();
         view.Target = player.CameraTarget.Transform;
-        view.Distance = 1.6f;
-        view.ShoulderOffset = new Vector3(0.75f, 0.15f, 0f);
+        view.Distance = 2.2f;
+        view.ShoulderOffset = new Vector3(0.9f, 0.2f, 0f);
         view.IgnoreRoot = player.Root;
         view.CollisionMask = ~(1 << MapContext.PlayerLayer);
         AddCrosshair(map.Engine, rig.AimCamera.Object);
