@@ -138,7 +138,12 @@ public sealed class Engine
     }
 
     /// <summary>The first live object with that name, active ones only, searched depth first from the roots.</summary>
-    public SceneObject? FindObject(string name)
+    public SceneObject? FindObject(string name) => FindFirst(name, static (o, n) => o.Name == n);
+
+    /// <summary>The first live object with that tag, active ones only, searched depth first from the roots.</summary>
+    public SceneObject? FindObjectWithTag(string tag) => FindFirst(tag, static (o, t) => o.Tag == t);
+
+    private SceneObject? FindFirst(string key, Func<SceneObject, string, bool> match)
     {
         foreach (var r in _roots)
         {
@@ -150,7 +155,7 @@ public sealed class Engine
         SceneObject? Search(SceneObject o)
         {
             if (!o.ActiveInHierarchy) return null;
-            if (o.Name == name) return o;
+            if (match(o, key)) return o;
             foreach (var c in o.Children)
             {
                 var f = Search(c);

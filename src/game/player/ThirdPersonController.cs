@@ -62,7 +62,7 @@ public sealed class ThirdPersonController : Component
     /// <summary>When created: remembers the camera tagged "MainCamera".</summary>
     protected override void OnCreated()
     {
-        _mainCamera ??= FindTagged(Camera.MainCameraTag);
+        _mainCamera ??= Engine.FindObjectWithTag(Camera.MainCameraTag);
     }
 
     /// <summary>Before the first frame: the camera yaw starts from the target's, and the neighbours are found.</summary>
@@ -185,23 +185,4 @@ public sealed class ThirdPersonController : Component
     /// <summary>Receivers of the walking animations' footstep and landing events; nothing to do.</summary>
     public void OnFootstep() { }
     public void OnLand() { }
-
-    private SceneObject? FindTagged(string tag)
-    {
-        foreach (var root in Engine.Roots)
-        {
-            var found = Search(root);
-            if (found is not null) return found;
-        }
-        return null;
-
-        SceneObject? Search(SceneObject o)
-        {
-            if (!o.ActiveInHierarchy) return null;
-            if (o.Tag == tag) return o;
-            foreach (var child in o.Children)
-                if (Search(child) is { } f) return f;
-            return null;
-        }
-    }
 }
