@@ -16,6 +16,8 @@ public sealed class ShapeView : Component
     /// <summary>Offset of the shape's centre from the object's origin, in the object's space.</summary>
     public Vector3 Offset;
     public Colour Colour = Colour.White;
+    /// <summary>The material's name from the game's palette ("wall", "roof", "wood", "skin", "cloth"…); empty for none.</summary>
+    public string Material = "";
     /// <summary>Lit shapes take the scene's lights; unlit ones keep their colour (hint cards, skies).</summary>
     public bool Lit = true;
     /// <summary>Turns to face the main camera (for hint cards).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FriedRice.Game.Deaths;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Map;
 
@@ -46,6 +47,18 @@ internal sealed class MapContext
         if (solid) o.AddComponent<BoxCollider>().Size = size;
         return o;
     }
+
+    /// <summary>A box in a palette material; when <paramref name="solid"/>, it stops the player.</summary>
+    public SceneObject Block(string name, Vector3 centre, Vector3 size, Material material, bool solid = true, SceneObject? parent = null, float yaw = 0f)
+    {
+        var o = Block(name, centre, size, material.Colour, solid, parent, yaw);
+        o.GetComponent<ShapeView>()!.Material = material.Name;
+        return o;
+    }
+
+    /// <summary>A box in a palette material standing on the ground at x/z.</summary>
+    public SceneObject Standing(string name, float x, float z, Vector3 size, Material material, float baseY = 0f, SceneObject? parent = null, float yaw = 0f) =>
+        Block(name, new Vector3(x, baseY + size.Y * 0.5f, z), size, material, true, parent, yaw);
 
     /// <summary>A box standing on the ground: <paramref name="footprint"/> is its x/z centre, <paramref name="size"/> its full extents.</summary>
     public SceneObject Standing(string name, float x, float z, Vector3 size, Colour colour, float baseY = 0f, SceneObject? parent = null, float yaw = 0f) =>
