@@ -1,0 +1,48 @@
+using System.Numerics;
+using FriedRice.Platform;
+
+#pragma warning disable CS8981 // the class keeps its lower-case name
+namespace FriedRice.Game.Interaction;
+
+/// <summary>
+/// A door: "E" flips it open or shut; its animator follows <see cref="isOpendoor"/> every frame, so a state
+/// restored at load shows from the first frame. The bubble stands on the player's side of the door.
+/// </summary>
+public sealed class door : InteractableComponent, ISidedHint
+{
+    public const string OpenParameter = "opendoor";
+
+    public string _prompt = "";
+    public SceneObject? hintimg;
+    /// <summary>True while the door is open; saved with the progress and read by the phone.</summary>
+    public bool isOpendoor;
+    public SceneTransform? FrontHint;
+    public SceneTransform? BehindHint;
+    public Animator? hintAni;
+    public Animator? OpendoorAni;
+
+    protected override void OnFrame()
+    {
+        HintBubble.Clear(hintAni);
+        OpendoorAni?.SetBool(OpenParameter, isOpendoor);
+    }
+
+    public override void hint(SceneObject? tpc, bool showE) => HintBubble.Show(hintimg, hintAni, tpc);
+
+    public override bool Interact(Interactor interactor)
+    {
+        isOpendoor = !isOpendoor;
+        return true;
+    }
+
+    /// <summary>Puts the bubble in front of the door when the player is in front (behind, or exactly in its plane, otherwise).</summary>
+    public void FrontOrBehind(Vector3 playerpos)
+    {
+        var d = playerpos - Object.Transform.Position;
+        float length = d.Length();
+        d = length > 0.00001f ? d / length : Vector3.Zero;
+        var side = Vector3.Dot(d, Object.Transform.Forward) < 0 ? FrontHint : BehindHint;
+        if (side is null || hintimg is null) return;
+        hintimg.Transform.Position = side.Position;
+    }
+}
