@@ -20,8 +20,12 @@ public static class MainMap
         var cameras = Cameras.Build(map, player);
         var gun = Shooting.Build(map, player, cameras);
         Smiths.Build(map);
+        Classroom.Build(map);
+        PhoneArea.Build(map);
+        var rurud = RurudPorch.Build(map, player, gun);
         var deaths = DeathScreens.Build(map, player, cameras);
         Shooting.WireDeath(deaths.Die, gun);
+        deaths.Die.rurud = rurud.Rurud;
         Lighting.Build(map);
     }
 }
