@@ -70,6 +70,9 @@ public sealed class BlackBoard : InteractableComponent
         ADSS.Ins.ShowCustomAd();
         BlackBoardCanva?.SetActive(true);
         BBTS?.setText(x, y, z);
+        // The pad wants the mouse: a pointer held for mouse look is let go.
+        Engine.Cursor.Visible = true;
+        Engine.Cursor.Locked = false;
         return true;
     }
 

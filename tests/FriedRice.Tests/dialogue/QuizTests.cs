@@ -62,9 +62,11 @@ public class QuizTests
     {
         var t = TalkFixture.Build();
         Assert.False(t.Quiz.Panel.ActiveSelf);
+        int asks = t.Engine.Cursor.ShowRequests;
         t.Quiz.Board.Interact(t.F.Interactor);
         t.Frames(1);
         Assert.True(t.Quiz.Panel.ActiveSelf);
+        Assert.True(t.Engine.Cursor.ShowRequests > asks); // the pad needs the pointer
         Assert.True(t.Quiz.Field.IsFocused);
         t.Quiz.Board.Interact(t.F.Interactor);
         Assert.Equal(2, t.Ads);
