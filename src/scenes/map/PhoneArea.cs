@@ -55,7 +55,7 @@ internal static class PhoneArea
 
         var canvas = TalkUi.Canvas(e, "Phone Canvas", 6);
         map.PlayCanvases.Add(canvas);
-        TalkUi.Label(e, canvas, "Phone Tag", Tag, 20f, new Vector2(-24f, -20f), new Vector2(240f, 30f), Colour.White, TextAlignment.Right, new Vector2(1f, 1f));
+        TalkUi.Label(e, canvas, "Phone Tag", Tag, 20f, new Vector2(-24f, 16f), new Vector2(240f, 30f), Colour.White, TextAlignment.Right, new Vector2(1f, 0f));
 
         // The screen: a handset on the right of the view, so the room stays in sight beside it.
         var screen = p.Screen = TalkUi.Box(e, canvas, "Doscrid", new Vector2(-40f, 0f), new Vector2(360f, 600f), Colour.Hex("#EAF2F8"), new Vector2(1f, 0.5f));
