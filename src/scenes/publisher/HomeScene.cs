@@ -48,7 +48,8 @@ public static class HomeScene
         p.SignIn = BuildSignIn(e, root, rewards);
         p.Raffle = BuildRaffle(e, root, rewards, p);
         p.NotEnoughCoins = BuildNotEnoughCoins(e, root);
-        PublisherPanels.AddAbout(e, root);
+        // On the home bar, so the reward panels open over it.
+        PublisherPanels.AddAbout(e, p.Home);
         return p;
     }
 
@@ -124,13 +125,13 @@ public static class HomeScene
         for (int i = 0; i < AdMore.SignInDays; i++)
         {
             var slot = PublisherUi.Box(e, $"第{i + 1}天", row, new Vector2((i - 3) * 158f, 0), new Vector2(146, 196), Colour.White).Object;
-            PublisherUi.Label(e, "Day", slot, PublisherTexts.Day(i + 1), 20f, new Vector2(0, -50), new Vector2(140, 70));
-            PublisherUi.Label(e, "Coins", slot, PublisherTexts.DayCoins(rewards.签到金币[i]), 22f, new Vector2(0, 40), new Vector2(140, 40), PublisherUi.Accent);
-            var glow = PublisherUi.Box(e, "guang", slot, Vector2.Zero, new Vector2(146, 196), Palette.Gold.Colour.WithAlpha(0.85f)).Object;
-            PublisherUi.Label(e, "Text", glow, PublisherTexts.Today, 22f, Vector2.Zero, new Vector2(140, 80), Colour.White);
+            PublisherUi.Label(e, "Day", slot, PublisherTexts.Day(i + 1), 20f, new Vector2(0, -62), new Vector2(140, 60));
+            PublisherUi.Label(e, "Coins", slot, PublisherTexts.DayCoins(rewards.签到金币[i]), 22f, new Vector2(0, -8), new Vector2(140, 36), PublisherUi.Accent);
+            var glow = PublisherUi.Box(e, "guang", slot, Vector2.Zero, new Vector2(146, 196), Palette.Gold.Colour.WithAlpha(0.45f)).Object;
+            PublisherUi.Label(e, "Text", glow, PublisherTexts.Today, 20f, new Vector2(0, 58), new Vector2(140, 64), PublisherUi.Accent);
             glow.SetActive(false);
-            var mark = PublisherUi.Box(e, "ylq", slot, Vector2.Zero, new Vector2(146, 196), PublisherUi.Shade).Object;
-            PublisherUi.Label(e, "Text", mark, PublisherTexts.Claimed, 22f, Vector2.Zero, new Vector2(140, 80), Colour.White);
+            var mark = PublisherUi.Box(e, "ylq", slot, Vector2.Zero, new Vector2(146, 196), PublisherUi.Shade with { A = 0.45f }).Object;
+            PublisherUi.Label(e, "Text", mark, PublisherTexts.Claimed, 20f, new Vector2(0, 58), new Vector2(140, 64), Colour.White);
             mark.SetActive(false);
         }
         PublisherUi.CloseButton(e, "CloseSignIn", panel, panel, new Vector2(0, 200));
