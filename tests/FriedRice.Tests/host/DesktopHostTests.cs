@@ -142,6 +142,44 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal(10, prefs.GetInt("TiLi"));
     }
 
+    [Fact]
+    public void The_title_buttons_lead_to_the_rewards_home_and_open_the_about_panel()
+    {
+        var engine = new Engine();
+        FriedRice.Scenes.SceneCatalog.AddAll(engine);
+        engine.Scenes.Add(90, "title stand-in", e =>
+        {
+            var canvas = e.CreateObject("Title Canvas");
+            canvas.AddComponent<UiCanvas>();
+            PublisherPanels.AddToTitle(e, canvas);
+        });
+        engine.Host.Activity = new DesktopHost(engine);
+        var clicks = new Queue<string>();
+        engine.Input.Source = new NamedClicks(clicks);
+        engine.Scenes.Load("title stand-in");
+        engine.Run(2);
+
+        clicks.Enqueue("About");
+        engine.Run(2);
+        Assert.NotNull(engine.FindObject("AboutPanel"));
+        Assert.Null(engine.FindObject("MoreGame")); // none on the desktop
+        clicks.Enqueue("CloseAbout");
+        engine.Run(1);
+        Assert.Null(engine.FindObject("AboutPanel"));
+
+        clicks.Enqueue(nameof(ShowAD.首页));
+        engine.Run(2);
+        Assert.Equal(HomeScene.Name, engine.Scenes.ActiveName);
+    }
+
+    private sealed class NamedClicks(Queue<string> clicks) : IInputSource
+    {
+        public void Fill(InputFrame frame, double gameTime)
+        {
+            while (clicks.TryDequeue(out var n)) frame.PointerActions.Add(new PointerAction(PointerActionKind.ClickNamed, Target: n));
+        }
+    }
+
     [Theory]
     [InlineData(null, "support", false)]
     [InlineData("", "support", false)]
