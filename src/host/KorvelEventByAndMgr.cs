@@ -34,7 +34,12 @@ public sealed class KorvelEventByAndMgr : Component
     {
         Engine.Log.Info(value ?? "");
         if (value != HostPanel.Hide) return;
-        foreach (var holder in Engine.FindAll<KorvelEventByAnd>()) holder.UEInveke();
+        foreach (var holder in Engine.FindAll<KorvelEventByAnd>())
+        {
+            // One holder's failing action must not stop the others, nor the frame that delivered the answer.
+            try { holder.UEInveke(); }
+            catch (Exception e) { Engine.Log.Error($"KorvelEventByAnd on '{holder.Name}' failed: {e.Message}"); }
+        }
     }
 
     public void ShowAD(string ADName) => HostPanel.Call(this, ADName);

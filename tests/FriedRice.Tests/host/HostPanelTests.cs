@@ -113,6 +113,8 @@ public class HostPanelTests
             open = e.CreateObject("Open").AddComponent<KorvelEventByAnd>();
             open.ue = new SceneEvent().Add(() => ran.Add("open"));
             open.isClose = true;
+            var broken = e.CreateObject("Broken").AddComponent<KorvelEventByAnd>();
+            broken.ue = new SceneEvent().Add(() => throw new InvalidOperationException("missing panel"));
             keep = e.CreateObject("Keep").AddComponent<KorvelEventByAnd>();
             keep.ue = new SceneEvent().Add(() => ran.Add("keep"));
             var hidden = e.CreateObject("Hidden");
@@ -140,6 +142,7 @@ public class HostPanelTests
         engine.Host.Post("KorvelEventByAndMgr", "korvelSetKorvelEvent", "-1");
         engine.Step(0f);
         Assert.Equal(new[] { "open", "keep" }, ran);
+        Assert.True(engine.Log.Contains("KorvelEventByAnd on 'Broken' failed: missing panel"));
         Assert.False(open.Object.ActiveSelf);
         Assert.True(keep.Object.ActiveSelf);
     }
