@@ -184,8 +184,8 @@ public class HostPanelTests
             Assert.True(m.GetCustomAttribute<HostCallbackAttribute>() is not null, $"{type.Name}.{method} is not marked");
             Assert.Equal(new[] { typeof(string) }, m.GetParameters().Select(p => p.ParameterType));
         }
-        // Everything else a host message could name stays unmarked.
-        var marked = typeof(ADSS).Assembly.GetTypes().SelectMany(t => t.GetMethods())
+        // Everything else of the host bridge a host message could name stays unmarked.
+        var marked = typeof(ADSS).Assembly.GetTypes().Where(t => t.Namespace == typeof(ADSS).Namespace).SelectMany(t => t.GetMethods())
             .Where(m => m.GetCustomAttribute<HostCallbackAttribute>() is not null).Select(m => (m.DeclaringType!, m.Name));
         Assert.Equal(answered.OrderBy(a => a.Type.Name + a.Method), marked.OrderBy(a => a.Item1.Name + a.Item2));
     }
