@@ -1,19 +1,63 @@
+using System.Text.RegularExpressions;
 using FriedRice.Platform;
+using FriedRice.Scenes.Publisher;
 
 namespace FriedRice.Desktop;
 
 /// <summary>
-/// The desktop's stand-in for the publisher's host program: exit and data clearing work, a rewarded video
-/// counts as watched at once (there is no video here), other ads are only logged, and every panel query is
-/// answered "-1" because the desktop has no such content. Anything else is ignored, as a host would.
+/// The desktop's stand-in for the publisher's host program. Exit works; clearing the game's data first asks
+/// "delete all progress?" in the game's own UI and deletes only on yes; a rewarded video counts as watched at
+/// once (there is no video here) and other ads are only logged. The panels get real answers: the game's name, the
+/// support mailbox (<see cref="MailboxVariable"/>), the privacy policy (shown as a page from assets/), no more
+/// games ("-1"), and "-1" to the event manager (no ads, so its events run). Anything else is ignored, as a host would.
 /// </summary>
-public sealed class DesktopHost(Engine engine) : IHostActivity
+public sealed partial class DesktopHost : IHostActivity
 {
     /// <summary>The object and method the game listens on for a watched rewarded video.</summary>
     public const string RewardObject = "ADSS";
     public const string RewardMethod = "RVCallBack";
     /// <summary>The answer that tells a panel the host has nothing for it.</summary>
     public const string NoContent = "-1";
+    /// <summary>The answer that tells a panel to stay: there is something behind it.</summary>
+    public const string HasContent = "1";
+    public const string GameDisplayName = "蛋炒饭 FriedRice";
+    /// <summary>Environment variable naming the support mailbox at the game's mail domain.</summary>
+    public const string MailboxVariable = "FRIEDRICE_SUPPORT_MAILBOX";
+    public const string DefaultMailbox = "support";
+    public const string PrivacyFile = "privacy.txt";
+
+    public const string DeletionDialog = "ProgressDeletionDialog";
+    public const string DeleteButton = "DeleteAllProgress";
+    public const string KeepButton = "KeepProgress";
+    public const string DeletionQuestion = "删除所有进度？\nDelete all progress?";
+
+    /// <summary>What the page says when the policy file is missing from assets/: the same promise, in short.</summary>
+    public const string FallbackPolicy =
+        "本游戏只在这台电脑上保存游戏进度和设置，不向任何地方发送任何数据。\nThis game stores only its progress and settings on this machine and sends nothing anywhere.";
+
+    private readonly Engine _engine;
+    private readonly string _assets;
+
+    public DesktopHost(Engine engine, string? assetsFolder = null, string? mailbox = null)
+    {
+        _engine = engine;
+        _assets = assetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        Mailbox = CheckedMailbox(mailbox ?? Environment.GetEnvironmentVariable(MailboxVariable));
+    }
+
+    /// <summary>The mailbox name sent for the support mail label.</summary>
+    public string Mailbox { get; }
+
+    [GeneratedRegex("^[A-Za-z0-9._+-]{1,64}$")]
+    private static partial Regex MailboxPattern();
+
+    private string CheckedMailbox(string? configured)
+    {
+        if (string.IsNullOrEmpty(configured)) return DefaultMailbox;
+        if (MailboxPattern().IsMatch(configured)) return configured;
+        _engine.Log.Warning($"Host: {MailboxVariable} must be a mailbox name (letters, digits, . _ + -, at most 64), not '{configured}'; using '{DefaultMailbox}'.");
+        return DefaultMailbox;
+    }
 
     /// <summary>Runs on the game thread whenever the game makes a host call.</summary>
     public void Call(string method, IReadOnlyList<string> arguments)
@@ -22,7 +66,7 @@ public sealed class DesktopHost(Engine engine) : IHostActivity
         {
             // Panel queries: Set…(object that answers, method to call back, value).
             if (method.StartsWith("Set", StringComparison.Ordinal))
-                engine.Host.Post(arguments[0], arguments[1], NoContent);
+                _engine.Host.Post(arguments[0], arguments[1], AnswerFor(method));
             return;
         }
         if (arguments.Count != 0) return;
@@ -30,18 +74,54 @@ public sealed class DesktopHost(Engine engine) : IHostActivity
         switch (method)
         {
             case "GameExit":
-                engine.RequestQuit();
+                _engine.RequestQuit();
                 break;
             case "CleanPackageData":
-                engine.Prefs.DeleteAll();
+                AskToDeleteProgress();
+                break;
+            case "Policy":
+                PrivacyPage.Show(_engine, PolicyText());
                 break;
             case "ShowAD_JL":
-                engine.Host.Post(RewardObject, RewardMethod, "");
+                _engine.Host.Post(RewardObject, RewardMethod, "");
                 break;
             default:
                 if (method.StartsWith("ShowAD", StringComparison.Ordinal))
-                    engine.Log.Info($"Host: no ads on the desktop; skipped {method}.");
+                    _engine.Log.Info($"Host: no ads on the desktop; skipped {method}.");
                 break;
+        }
+    }
+
+    /// <summary>The answer to a panel query.</summary>
+    public string AnswerFor(string query) => query switch
+    {
+        "SetGameName" => GameDisplayName,
+        "SetEmail" => Mailbox,
+        "SetPolicy" => HasContent,
+        "SetZhuXiao" => HasContent,
+        _ => NoContent, // more games (there are none), the event manager (no ads), and anything unknown
+    };
+
+    private void AskToDeleteProgress() =>
+        ConfirmDialog.Show(_engine, DeletionDialog, DeletionQuestion, DeleteButton, "是，删除\nYes, delete", KeepButton, "否，保留\nNo, keep", () =>
+        {
+            _engine.Prefs.DeleteAll();
+            _engine.Log.Info("Host: all progress deleted.");
+            // What is on screen may show the old progress; build it again from the empty store.
+            _engine.Scenes.Reload();
+        });
+
+    private string PolicyText()
+    {
+        string path = Path.Combine(_assets, PrivacyFile);
+        try
+        {
+            return File.ReadAllText(path).Trim();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Warning($"Host: the privacy policy '{path}' could not be read ({e.Message.TrimEnd('.')}); showing the short form.");
+            return FallbackPolicy;
         }
     }
 }

@@ -48,6 +48,7 @@ public sealed class UiRenderer : IDisposable
                 case UiDrawKind.Image: DrawImage(item); break;
                 case UiDrawKind.Label: DrawLabel(item); break;
                 case UiDrawKind.TextField: DrawField(item, engine); break;
+                case UiDrawKind.Wheel: DrawWheel(item); break;
             }
         }
         if (_wrapped.Count > 256) _wrapped.Clear();
@@ -93,6 +94,47 @@ public sealed class UiRenderer : IDisposable
             Raylib.DrawTexturePro(tex, source, part, Vector2.Zero, 0f, c);
         }
         else Raylib.DrawRectangleRec(part, c);
+    }
+
+    /// <summary>A prize wheel: coloured segments turned by the object's rotation, upright texts near the rim, a pointer at the top.</summary>
+    private void DrawWheel(in UiDrawItem item)
+    {
+        if (item.Object.GetComponent<UiWheel>() is not { } wheel || wheel.Segments == 0 || item.Colour.A <= 0.002f) return;
+        float alpha = item.Colour.A;
+        var rect = item.Rect;
+        var centre = rect.Centre;
+        float radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
+        float turn = UiWheel.TurnDegrees(item.Object.Transform);
+        int n = wheel.Segments;
+        float span = 360f / n;
+        Raylib.DrawCircleV(centre, radius + 6f * item.CanvasScale, RaylibSpace.ToColor(wheel.RimColour with { A = wheel.RimColour.A * alpha }));
+        for (int i = 0; i < n; i++)
+        {
+            var colour = i < wheel.SegmentColours.Length ? wheel.SegmentColours[i] : Colour.White;
+            float mid = wheel.SegmentMiddleOnScreen(i, turn);
+            Raylib.DrawCircleSector(centre, radius, mid - span * 0.5f, mid + span * 0.5f, 24, RaylibSpace.ToColor(colour with { A = colour.A * alpha }));
+            float edge = (mid - span * 0.5f) * Angles.Deg2Rad;
+            Raylib.DrawLineEx(centre, centre + new Vector2(MathF.Cos(edge), MathF.Sin(edge)) * radius, 2f * item.CanvasScale,
+                RaylibSpace.ToColor(wheel.RimColour with { A = wheel.RimColour.A * alpha }));
+        }
+        float size = MathF.Max(1f, wheel.FontSize * item.CanvasScale);
+        var textColour = RaylibSpace.ToColor(wheel.TextColour with { A = wheel.TextColour.A * alpha });
+        for (int i = 0; i < n && i < wheel.SegmentTexts.Length; i++)
+        {
+            string text = wheel.SegmentTexts[i];
+            if (string.IsNullOrEmpty(text)) continue;
+            _font.Require(text);
+            float mid = wheel.SegmentMiddleOnScreen(i, turn) * Angles.Deg2Rad;
+            var at = centre + new Vector2(MathF.Cos(mid), MathF.Sin(mid)) * radius * 0.66f;
+            var measured = _font.Measure(text, size);
+            _font.Draw(text, at - measured * 0.5f, size, textColour);
+        }
+        Raylib.DrawCircleV(centre, radius * 0.16f, RaylibSpace.ToColor(wheel.RimColour with { A = wheel.RimColour.A * alpha }));
+        // The pointer: a downward triangle over the rim at the top.
+        float p = radius * 0.12f;
+        var tip = new Vector2(centre.X, centre.Y - radius + p * 1.2f);
+        Raylib.DrawTriangle(new Vector2(centre.X + p, tip.Y - p * 2f), new Vector2(centre.X - p, tip.Y - p * 2f), tip,
+            RaylibSpace.ToColor(wheel.PointerColour with { A = wheel.PointerColour.A * alpha }));
     }
 
     private void DrawLabel(in UiDrawItem item)

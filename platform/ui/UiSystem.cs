@@ -99,6 +99,9 @@ public sealed partial class UiSystem
                         into.Add(new UiDrawItem(UiDrawKind.Image, n.Object, n.Rect, Faded(img.Colour, n.Alpha), n.Scale,
                             Fill: img.FillAmount, FillDirection: img.FillDirection, SpriteName: img.SpriteName, Button: look, ButtonTint: tint));
                         break;
+                    case UiWheel wheel:
+                        into.Add(new UiDrawItem(UiDrawKind.Wheel, n.Object, n.Rect, Faded(wheel.Colour, n.Alpha), n.Scale, FontSize: wheel.FontSize));
+                        break;
                     case UiLabel lbl:
                         into.Add(new UiDrawItem(UiDrawKind.Label, n.Object, n.Rect, Faded(lbl.Colour, n.Alpha), n.Scale,
                             Text: lbl.Text, FontSize: lbl.FontSize, Alignment: lbl.Alignment));

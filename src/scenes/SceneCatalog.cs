@@ -6,7 +6,7 @@ namespace FriedRice.Scenes;
 public static class SceneCatalog
 {
     /// <summary>Where the program starts unless the command line says otherwise.</summary>
-    public const string StartScene = Map.MainMap.Name;
+    public const string StartScene = Publisher.OpeningScene.Name;
 
     public static void AddAll(Engine engine)
     {
@@ -14,5 +14,9 @@ public static class SceneCatalog
         engine.Scenes.Add(Map.MainMap.BuildIndex, Map.MainMap.Name, Map.MainMap.Build);
         engine.Scenes.Add(Sandbox.SandboxScene.BuildIndex, Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         engine.Scenes.Add(RenderCheckScene.BuildIndex, RenderCheckScene.Name, RenderCheckScene.Build);
+        engine.Scenes.Add(Publisher.OpeningScene.BuildIndex, Publisher.OpeningScene.Name, Publisher.OpeningScene.Build);
+        engine.Scenes.Add(Publisher.PolicyScene.BuildIndex, Publisher.PolicyScene.Name, Publisher.PolicyScene.Build);
+        engine.Scenes.Add(Publisher.HomeScene.BuildIndex, Publisher.HomeScene.Name, Publisher.HomeScene.Build);
+        engine.Scenes.Add(Publisher.LevelOneScene.BuildIndex, Publisher.LevelOneScene.Name, Publisher.LevelOneScene.Build);
     }
 }

@@ -15,11 +15,12 @@ public class HostTests
 
     [Theory]
     [InlineData("GameExit", "", "quit")]
-    [InlineData("CleanPackageData", "", "store cleared")]
+    [InlineData("CleanPackageData", "", "")] // only asks first: see DesktopHostTests
     [InlineData("ShowAD_JL", "", "ADSS.RVCallBack")]
     [InlineData("ShowAD_YS", "", "log: Host: no ads on the desktop; skipped ShowAD_YS.")]
-    [InlineData("SetPolicy", "PolicyButton|setPolicy|-1", "PolicyButton.setPolicy -1")]
-    [InlineData("SetPolicy", "PolicyButton|setPolicy|anything", "PolicyButton.setPolicy -1")]
+    [InlineData("SetPolicy", "PolicyButton|setPolicy|-1", "PolicyButton.setPolicy 1")]
+    [InlineData("SetPolicy", "PolicyButton|setPolicy|anything", "PolicyButton.setPolicy 1")]
+    [InlineData("SetMoreGame", "PolicyButton|setPolicy|x", "PolicyButton.setPolicy -1")]
     [InlineData("MoreGame", "", "")]
     [InlineData("StartGame", "", "")]
     [InlineData("Policy", "PolicyButton|setPolicy|x", "")]

@@ -1,0 +1,37 @@
+using System.Numerics;
+using FriedRice.Platform;
+
+namespace FriedRice.Scenes.Publisher;
+
+/// <summary>A question over whatever is on screen with a yes and a no button; nothing happens until one is pressed.</summary>
+public static class ConfirmDialog
+{
+    /// <summary>
+    /// Shows the dialog on a canvas named <paramref name="name"/>, unless one of that name is open already (then
+    /// that one stays and none is added). The buttons are named <paramref name="yesName"/> and <paramref name="noName"/>;
+    /// both close the dialog, and yes then runs <paramref name="onYes"/>.
+    /// </summary>
+    public static SceneObject Show(Engine e, string name, string question, string yesName, string yesText, string noName, string noText, Action onYes)
+    {
+        if (e.FindObject(name) is { } open) return open;
+        var dialog = PublisherUi.Canvas(e, name, sortOrder: 60);
+        PublisherUi.Fill(e, "Shade", dialog, PublisherUi.Shade);
+        var card = PublisherUi.Box(e, "Card", dialog, Vector2.Zero, new Vector2(700, 340), PublisherUi.Paper).Object;
+        PublisherUi.Label(e, "Question", card, question, 28f, new Vector2(0, -60), new Vector2(640, 160));
+        bool answered = false;
+        PublisherUi.Button(e, noName, card, noText, new Vector2(-150, 100), new Vector2(240, 80), PublisherUi.Good, () =>
+        {
+            if (answered) return;
+            answered = true;
+            e.Remove(dialog);
+        }, 20f);
+        PublisherUi.Button(e, yesName, card, yesText, new Vector2(150, 100), new Vector2(240, 80), PublisherUi.Accent, () =>
+        {
+            if (answered) return;
+            answered = true;
+            e.Remove(dialog);
+            onYes();
+        }, 20f);
+        return dialog;
+    }
+}

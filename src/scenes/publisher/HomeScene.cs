@@ -1,0 +1,189 @@
+using System.Numerics;
+using FriedRice.Host;
+using FriedRice.Platform;
+using FriedRice.Rewards;
+using FriedRice.Scenes.Look;
+
+namespace FriedRice.Scenes.Publisher;
+
+/// <summary>
+/// The reward home: the home bar with coins and stamina, the stamina panel, the seven-day calendar and the raffle
+/// wheel, laid out under the reward root by the object names the reward component looks for.
+/// </summary>
+public static class HomeScene
+{
+    public const string Name = AdMore.HomeScene;
+    public const int BuildIndex = 5;
+
+    /// <summary>The wheel's speed over spin time / 8 s: fast early, slowing to a steady crawl that never stops before the prize.</summary>
+    public static ValueCurve SpinCurve() => new(
+        Key.At(0f, 0.6f), Key.At(0.15f, 0.6f), Key.At(0.35f, 0.35f), Key.At(0.6f, 0.1f),
+        Key.At(0.85f, 0.03f), Key.At(1f, 0.018f));
+
+    private static readonly Colour[] WheelColours =
+    [
+        Palette.Cloth.Colour, Palette.Gold.Colour, Palette.Paint.Colour, Palette.Hedge.Colour,
+        Palette.Roof.Colour, Palette.SchoolYellow.Colour, Palette.TempleRed.Colour, Palette.Wood.Colour,
+    ];
+
+    public sealed class Parts
+    {
+        public AdMore Rewards = null!;
+        public UiWheel Wheel = null!;
+        public SceneObject Home = null!, Stamina = null!, SignIn = null!, Raffle = null!, NotEnoughCoins = null!;
+    }
+
+    public static void Build(Engine e) => BuildParts(e);
+
+    public static Parts BuildParts(Engine e)
+    {
+        var p = new Parts();
+        var root = PublisherUi.Canvas(e, "AdMore", sortOrder: 5);
+        root.AddComponent<ShownInScene>().sceneName = Name;
+        var rewards = p.Rewards = root.AddComponent<AdMore>();
+        rewards.curve = SpinCurve();
+
+        p.Home = BuildHomeBar(e, root, rewards);
+        p.Stamina = BuildStaminaPanel(e, root);
+        p.SignIn = BuildSignIn(e, root, rewards);
+        p.Raffle = BuildRaffle(e, root, rewards, p);
+        p.NotEnoughCoins = BuildNotEnoughCoins(e, root);
+        // On the home bar, so the reward panels open over it.
+        PublisherPanels.AddAbout(e, p.Home);
+        return p;
+    }
+
+    private static SceneObject BuildHomeBar(Engine e, SceneObject root, AdMore rewards)
+    {
+        var home = PublisherUi.Stretched(e, "主页", root);
+        PublisherUi.Fill(e, "Backdrop", home, PublisherUi.Backdrop);
+        PublisherUi.Label(e, "Title", home, PublisherTexts.GameTitle.Replace('\n', ' '), 44f, new Vector2(0, -200), new Vector2(900, 70), PublisherUi.Accent);
+
+        var coins = PublisherUi.Box(e, "金币", home, new Vector2(-400, -300), new Vector2(400, 84), PublisherUi.Paper).Object;
+        PublisherUi.Label(e, "Caption", coins, PublisherTexts.Coins, 18f, new Vector2(-150, 0), new Vector2(90, 70));
+        rewards.金币Txt = PublisherUi.Label(e, "CoinText", coins, "0", 34f, new Vector2(-35, 0), new Vector2(140, 70), PublisherUi.Ink);
+        PublisherUi.Button(e, "金币激励", coins, PublisherTexts.FreeCoins, new Vector2(120, 0), new Vector2(140, 68), PublisherUi.Good, fontSize: 18f);
+
+        var stamina = PublisherUi.Box(e, "体力", home, new Vector2(40, -300), new Vector2(400, 84), PublisherUi.Paper).Object;
+        PublisherUi.Label(e, "Caption", stamina, PublisherTexts.Stamina, 18f, new Vector2(-150, 0), new Vector2(90, 70));
+        rewards.体力Txt = PublisherUi.Label(e, "StaminaText", stamina, "0", 34f, new Vector2(-35, 0), new Vector2(140, 70), PublisherUi.Ink);
+        PublisherUi.Button(e, "体力激励", stamina, PublisherTexts.FreeStamina, new Vector2(120, 0), new Vector2(140, 68), PublisherUi.Good, fontSize: 18f);
+
+        // The host decides whether there are videos to watch; the desktop has none, so its answer swaps the hint.
+        var adHint = PublisherUi.Label(e, "AdHint", home, PublisherTexts.AdHint, 18f, new Vector2(470, -300), new Vector2(300, 80), PublisherUi.Ink);
+        var noAds = PublisherUi.Label(e, "NoAds", home, PublisherTexts.NoAds, 18f, new Vector2(470, -300), new Vector2(300, 80), PublisherUi.Ink);
+        noAds.Object.SetActive(false);
+        var byHost = adHint.Object.AddComponent<KorvelEventByAnd>();
+        byHost.isClose = true;
+        byHost.ue = new SceneEvent().Add(() => noAds.Object.SetActive(true));
+
+        SceneObject Panel(string n) => root.FindChild(n)!;
+        PublisherUi.Button(e, "OpenSignIn", home, PublisherTexts.SignIn, new Vector2(-330, -30), new Vector2(280, 150), PublisherUi.Calm, () => Panel("签到").SetActive(true), 28f);
+        PublisherUi.Button(e, "OpenRaffle", home, PublisherTexts.Raffle, new Vector2(0, -30), new Vector2(280, 150), PublisherUi.Accent, () => Panel("抽奖").SetActive(true), 28f);
+        PublisherUi.Button(e, "OpenStamina", home, PublisherTexts.StaminaPanel, new Vector2(330, -30), new Vector2(280, 150), PublisherUi.Good, () => Panel("体力").SetActive(true), 28f);
+
+        var notice = PublisherUi.Label(e, "StartNotice", home, "", 20f, new Vector2(0, 265), new Vector2(900, 56), PublisherUi.Accent);
+        var start = PublisherUi.Button(e, nameof(homeSrc.开始游戏), home, PublisherTexts.StartGame, new Vector2(0, 170), new Vector2(340, 100), PublisherUi.Accent, fontSize: 30f);
+        var level = start.Object.AddComponent<homeSrc>();
+        level.notice = notice;
+        start.AddClickHandler(level.开始游戏);
+
+        PublisherUi.Button(e, "BackToTitle", home, PublisherTexts.BackToTitle, new Vector2(-540, 300), new Vector2(160, 64), PublisherUi.Ink, () => e.Scenes.Load(0), 18f);
+        return home;
+    }
+
+    private static SceneObject Overlay(Engine e, string name, SceneObject root)
+    {
+        var o = PublisherUi.Stretched(e, name, root);
+        o.AddComponent<UiImage>().Colour = PublisherUi.Shade;
+        o.SetActive(false);
+        return o;
+    }
+
+    private static SceneObject BuildStaminaPanel(Engine e, SceneObject root)
+    {
+        var panel = Overlay(e, "体力", root);
+        // Child 0 holds the panel's buttons; its first grandchild's first child goes back to the home scene.
+        var buttons = PublisherUi.Box(e, "按钮", panel, Vector2.Zero, new Vector2(720, 440), PublisherUi.Paper).Object;
+        var homeRow = PublisherUi.Group(e, "首页栏", buttons, new Vector2(0, 160), new Vector2(660, 80));
+        PublisherUi.Button(e, "回首页", homeRow, PublisherTexts.HomeAgain, new Vector2(-230, 0), new Vector2(180, 64), PublisherUi.Calm, fontSize: 18f);
+        PublisherUi.Label(e, "Title", buttons, PublisherTexts.StaminaTitle, 30f, new Vector2(0, -160), new Vector2(660, 80));
+        PublisherUi.Button(e, "视频体力", buttons, PublisherTexts.VideoStamina, new Vector2(-170, -20), new Vector2(300, 110), PublisherUi.Good, fontSize: 22f);
+        PublisherUi.Button(e, "金币体力", buttons, PublisherTexts.CoinStamina, new Vector2(170, -20), new Vector2(300, 110), PublisherUi.Gold(), fontSize: 22f);
+        PublisherUi.CloseButton(e, "CloseStamina", buttons, panel, new Vector2(230, 160));
+        var got = PublisherUi.Label(e, "获得体力", panel, PublisherTexts.GotStamina, 26f, new Vector2(0, 90), new Vector2(600, 70), PublisherUi.Good);
+        got.Object.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildSignIn(Engine e, SceneObject root, AdMore rewards)
+    {
+        var panel = Overlay(e, "签到", root);
+        var card = PublisherUi.Box(e, "Card", panel, Vector2.Zero, new Vector2(1180, 520), PublisherUi.Paper).Object;
+        PublisherUi.Label(e, "Title", card, PublisherTexts.SignInTitle, 32f, new Vector2(0, -200), new Vector2(900, 90));
+        var row = PublisherUi.Group(e, "主签到", panel, new Vector2(0, 0), new Vector2(1120, 200));
+        for (int i = 0; i < AdMore.SignInDays; i++)
+        {
+            var slot = PublisherUi.Box(e, $"第{i + 1}天", row, new Vector2((i - 3) * 158f, 0), new Vector2(146, 196), Colour.White).Object;
+            PublisherUi.Label(e, "Day", slot, PublisherTexts.Day(i + 1), 20f, new Vector2(0, -62), new Vector2(140, 60));
+            PublisherUi.Label(e, "Coins", slot, PublisherTexts.DayCoins(rewards.签到金币[i]), 22f, new Vector2(0, -8), new Vector2(140, 36), PublisherUi.Accent);
+            var glow = PublisherUi.Box(e, "guang", slot, Vector2.Zero, new Vector2(146, 196), Palette.Gold.Colour.WithAlpha(0.45f)).Object;
+            PublisherUi.Label(e, "Text", glow, PublisherTexts.Today, 20f, new Vector2(0, 58), new Vector2(140, 64), PublisherUi.Accent);
+            glow.SetActive(false);
+            var mark = PublisherUi.Box(e, "ylq", slot, Vector2.Zero, new Vector2(146, 196), PublisherUi.Shade with { A = 0.45f }).Object;
+            PublisherUi.Label(e, "Text", mark, PublisherTexts.Claimed, 20f, new Vector2(0, 58), new Vector2(140, 64), Colour.White);
+            mark.SetActive(false);
+        }
+        PublisherUi.CloseButton(e, "CloseSignIn", panel, panel, new Vector2(0, 200));
+
+        var claim = Overlay(e, "领取", panel);
+        var claimCard = PublisherUi.Box(e, "Card", claim, Vector2.Zero, new Vector2(600, 300), PublisherUi.Paper).Object;
+        PublisherUi.Label(e, "Title", claimCard, PublisherTexts.ClaimTitle, 30f, new Vector2(0, -80), new Vector2(560, 90));
+        PublisherUi.Button(e, "双倍领取", claim, PublisherTexts.DoubleClaim, new Vector2(-130, 60), new Vector2(220, 80), PublisherUi.Accent);
+        PublisherUi.Button(e, "单倍领取", claim, PublisherTexts.SingleClaim, new Vector2(130, 60), new Vector2(220, 80), PublisherUi.Calm);
+
+        var done = Overlay(e, "签到成功", panel);
+        var doneCard = PublisherUi.Box(e, "Card", done, Vector2.Zero, new Vector2(520, 260), PublisherUi.Paper).Object;
+        PublisherUi.Label(e, "Text", doneCard, PublisherTexts.SignInDone, 34f, new Vector2(0, -40), new Vector2(480, 100), PublisherUi.Good);
+        PublisherUi.CloseButton(e, "CloseSignInDone", doneCard, done, new Vector2(0, 70), "好的\nOK");
+        return panel;
+    }
+
+    private static SceneObject BuildRaffle(Engine e, SceneObject root, AdMore rewards, Parts p)
+    {
+        var panel = Overlay(e, "抽奖", root);
+        var page = PublisherUi.Box(e, "主抽奖", panel, Vector2.Zero, new Vector2(760, 680), PublisherUi.Paper).Object;
+        PublisherUi.Label(e, "Title", page, PublisherTexts.RaffleTitle, 30f, new Vector2(0, -290), new Vector2(600, 80));
+        var wheelObject = PublisherUi.Group(e, "wheelVideo", page, new Vector2(0, -10), new Vector2(440, 440));
+        var wheel = p.Wheel = wheelObject.AddComponent<UiWheel>();
+        wheel.SegmentColours = WheelColours;
+        wheel.SegmentTexts = rewards.抽奖金币.Select(c => c.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        wheel.FontSize = 30f;
+        PublisherUi.Button(e, "领取", page, PublisherTexts.Spin, new Vector2(-120, 270), new Vector2(200, 80), PublisherUi.Accent, fontSize: 26f);
+        var close = PublisherUi.Button(e, "关闭", page, "关闭\nClose", new Vector2(120, 270), new Vector2(200, 80), PublisherUi.Ink);
+        close.AddClickHandler(() => panel.SetActive(false));
+
+        var claim = Overlay(e, "领取", panel);
+        var claimCard = PublisherUi.Box(e, "Card", claim, Vector2.Zero, new Vector2(600, 340), PublisherUi.Paper).Object;
+        PublisherUi.Label(e, "Title", claimCard, PublisherTexts.RaffleClaimTitle, 28f, new Vector2(0, -110), new Vector2(560, 80));
+        PublisherUi.Label(e, "Text金币", claimCard, "", 44f, new Vector2(0, -20), new Vector2(560, 70), PublisherUi.Accent);
+        PublisherUi.Button(e, "双倍领取", claim, PublisherTexts.DoubleClaim, new Vector2(-130, 100), new Vector2(220, 80), PublisherUi.Accent);
+        PublisherUi.Button(e, "单倍领取", claim, PublisherTexts.SingleClaim, new Vector2(130, 100), new Vector2(220, 80), PublisherUi.Calm);
+
+        var done = Overlay(e, "领取成功", panel);
+        var doneCard = PublisherUi.Box(e, "Card", done, Vector2.Zero, new Vector2(520, 260), PublisherUi.Paper).Object;
+        PublisherUi.Label(e, "Text", doneCard, PublisherTexts.RaffleDone, 34f, new Vector2(0, -40), new Vector2(480, 100), PublisherUi.Good);
+        PublisherUi.CloseButton(e, "CloseRaffleDone", doneCard, done, new Vector2(0, 70), "好的\nOK");
+        return panel;
+    }
+
+    private static SceneObject BuildNotEnoughCoins(Engine e, SceneObject root)
+    {
+        var notice = Overlay(e, "金币不足", root);
+        var card = PublisherUi.Box(e, "Card", notice, Vector2.Zero, new Vector2(560, 300), PublisherUi.Paper).Object;
+        PublisherUi.Label(e, "Text", card, PublisherTexts.NotEnoughCoins, 34f, new Vector2(0, -80), new Vector2(500, 100), PublisherUi.Accent);
+        PublisherUi.Button(e, "金币激励", notice, PublisherTexts.GetCoins, new Vector2(-120, 70), new Vector2(220, 80), PublisherUi.Good, fontSize: 20f);
+        PublisherUi.CloseButton(e, "CloseCoinNotice", card, notice, new Vector2(130, 70));
+        return notice;
+    }
+}

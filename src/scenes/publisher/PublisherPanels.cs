@@ -1,0 +1,47 @@
+using System.Numerics;
+using FriedRice.Host;
+using FriedRice.Platform;
+
+namespace FriedRice.Scenes.Publisher;
+
+/// <summary>
+/// The publisher's buttons for a menu screen: the way to the rewards home, and an "About" panel with the privacy
+/// policy, more games, the support mail and account deletion, each of which the host may hide.
+/// </summary>
+public static class PublisherPanels
+{
+    /// <summary>Adds the rewards-home button and the About button with its panel to a title screen's canvas.</summary>
+    public static void AddToTitle(Engine engine, SceneObject canvas)
+    {
+        var home = PublisherUi.Button(engine, nameof(ShowAD.首页), canvas, PublisherTexts.Home, new Vector2(-540, 310), new Vector2(180, 64), PublisherUi.Calm, fontSize: 18f);
+        var ad = home.Object.AddComponent<ShowAD>();
+        home.AddClickHandler(ad.首页);
+        AddAbout(engine, canvas);
+    }
+
+    /// <summary>Adds the About button (bottom right) and its panel, closed, under <paramref name="canvas"/>.</summary>
+    public static SceneObject AddAbout(Engine engine, SceneObject canvas)
+    {
+        var e = engine;
+        var panel = PublisherUi.Stretched(e, "AboutPanel", canvas);
+        panel.AddComponent<UiImage>().Colour = PublisherUi.Shade;
+        var card = PublisherUi.Box(e, "Card", panel, Vector2.Zero, new Vector2(640, 520), PublisherUi.Paper).Object;
+        PublisherUi.Label(e, "Title", card, PublisherTexts.AboutTitle, 30f, new Vector2(0, -200), new Vector2(600, 80));
+        var name = PublisherUi.Label(e, "GameName", card, PublisherTexts.GameTitle.Replace('\n', ' '), 26f, new Vector2(0, -135), new Vector2(600, 44), PublisherUi.Accent);
+        name.Object.AddComponent<GameName>();
+
+        var policy = PublisherUi.Button(e, nameof(PolicyManager.Policy), card, PublisherTexts.PolicyButton, new Vector2(0, -60), new Vector2(320, 66), PublisherUi.Calm, fontSize: 20f);
+        policy.Object.AddComponent<PolicyManager>();
+        var more = PublisherUi.Button(e, nameof(MoreGameManager.MoreGame), card, PublisherTexts.MoreGames, new Vector2(0, 15), new Vector2(320, 66), PublisherUi.Good, fontSize: 20f);
+        more.Object.AddComponent<MoreGameManager>();
+        var delete = PublisherUi.Button(e, nameof(ADSS.CleanPackageData), card, PublisherTexts.DeleteAccount, new Vector2(0, 90), new Vector2(320, 66), PublisherUi.Accent, fontSize: 20f);
+        delete.Object.AddComponent<PemlaZhuXiao>();
+        var mail = PublisherUi.Label(e, "Mail", card, PublisherTexts.MailPlaceholder.Replace('\n', ' '), 20f, new Vector2(0, 150), new Vector2(600, 36));
+        mail.Object.AddComponent<EmailManager>();
+        PublisherUi.CloseButton(e, "CloseAbout", card, panel, new Vector2(0, 210));
+        panel.SetActive(false);
+
+        PublisherUi.Button(e, "About", canvas, PublisherTexts.About, new Vector2(560, 310), new Vector2(140, 64), PublisherUi.Ink, () => panel.SetActive(true), 18f);
+        return panel;
+    }
+}
