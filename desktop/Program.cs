@@ -76,6 +76,7 @@ public static class Program
             }
 
             engine.Prefs = PreferenceStore.Open(options.DataDir ?? DataFolder.Default(), engine.Log);
+            engine.Settings = new PlayerSettings(PreferenceStore.Open(options.DataDir ?? DataFolder.Default(), engine.Log, PlayerSettings.FileName));
             if (options.Clock is { } clock) engine.Clock.Set(clock);
             if (script is not null) engine.Input.Source = script;
             engine.Scenes.Load(start.BuildIndex);

@@ -35,6 +35,7 @@ public sealed class DeviceInputSource : IInputSource
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Rig.Arrange(screen);
+        Rig.HiddenByGame = !OnScreenControls.ShownIn(_engine);
         var mouse = Raylib.GetMousePosition();
         bool leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool leftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
@@ -151,8 +152,9 @@ public sealed class DeviceInputSource : IInputSource
             frame.PointerPosition = screen * 0.5f;
             var delta = Raylib.GetMouseDelta();
             if (Capture.JustCaptured) return false;
-            frame.AddAxis("Mouse X", delta.X * MouseLookPerPixel);
-            frame.AddAxis("Mouse Y", delta.Y * MouseLookPerPixel);
+            float look = MouseLookPerPixel * _engine.Settings.MouseSensitivity;
+            frame.AddAxis("Mouse X", delta.X * look);
+            frame.AddAxis("Mouse Y", delta.Y * look * (_engine.Settings.InvertLook ? -1f : 1f));
             return delta != Vector2.Zero;
         }
 

@@ -63,12 +63,15 @@ public sealed class PreferenceStore
     /// </summary>
     public static PreferenceStore Open(string dataDir, DiagnosticLog log) => Open(dataDir, log, new PreferenceDisk());
 
-    internal static PreferenceStore Open(string dataDir, DiagnosticLog log, PreferenceDisk disk)
+    /// <summary>The same as <see cref="Open(string, DiagnosticLog)"/> for another file of the same kind in the folder (the player's settings).</summary>
+    public static PreferenceStore Open(string dataDir, DiagnosticLog log, string fileName) => Open(dataDir, log, new PreferenceDisk(), fileName);
+
+    internal static PreferenceStore Open(string dataDir, DiagnosticLog log, PreferenceDisk disk, string fileName = FileName)
     {
         string path;
         try
         {
-            path = Path.Combine(Path.GetFullPath(dataDir), FileName);
+            path = Path.Combine(Path.GetFullPath(dataDir), fileName);
             disk.CreateDirectory(Path.GetDirectoryName(path)!);
         }
         catch (Exception e)

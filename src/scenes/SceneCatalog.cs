@@ -6,11 +6,13 @@ namespace FriedRice.Scenes;
 public static class SceneCatalog
 {
     /// <summary>Where the program starts unless the command line says otherwise.</summary>
-    public const string StartScene = Map.MainMap.Name;
+    public const string StartScene = Title.TitleScene.Name;
 
     public static void AddAll(Engine engine)
     {
-        engine.Scenes.Add(0, DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Add(Title.TitleScene.BuildIndex, Title.TitleScene.Name, Title.TitleScene.Build);
+        engine.Scenes.Add(DemoScene.BuildIndex, DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Add(Creation.CreationScene.BuildIndex, Creation.CreationScene.Name, Creation.CreationScene.Build);
         engine.Scenes.Add(Map.MainMap.BuildIndex, Map.MainMap.Name, Map.MainMap.Build);
         engine.Scenes.Add(Sandbox.SandboxScene.BuildIndex, Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         engine.Scenes.Add(RenderCheckScene.BuildIndex, RenderCheckScene.Name, RenderCheckScene.Build);

@@ -23,5 +23,6 @@ public static class MainMap
         var deaths = DeathScreens.Build(map, player, cameras);
         Shooting.WireDeath(deaths.Die, gun);
         Lighting.Build(map);
+        PauseMenu.Build(map, player, deaths);
     }
 }

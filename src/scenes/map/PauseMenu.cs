@@ -1,0 +1,117 @@
+using System.Numerics;
+using FriedRice.Game.Progress;
+using FriedRice.Platform;
+using FriedRice.Scenes.Title;
+
+namespace FriedRice.Scenes.Map;
+
+/// <summary>
+/// The map's run flow: the pause menu with its pages (button bindings, settings, leave confirmation), the
+/// on-screen controls' stand-in that the pause hides, the cursor rule, the tutorial prompts, the flicker
+/// lamps and the progress keeper. Built last, so everything it points at exists.
+/// </summary>
+internal static class PauseMenu
+{
+    public const string Title = "暂停\nPaused";
+    public const string LeaveQuestion = "回到标题画面？\n进度保存在最后的存档点。\nBack to the title?\nProgress is kept at the last save point.";
+
+    /// <summary>The bindings table shown on the button-settings page: input, keyboard and mouse, gamepad.</summary>
+    public static readonly (string Input, string Keys, string Pad)[] Bindings =
+    [
+        ("移动 Move", "W A S D / 方向键 Arrows", "左摇杆 Left stick, 十字键 D-pad"),
+        ("视角 Look", "鼠标 Mouse (点击画面锁定 click the view)", "右摇杆 Right stick"),
+        ("互动 Interact (E)", "E", "X"),
+        ("重来 Restart (R)", "R", "Y"),
+        ("P", "P", "B"),
+        ("暂停 Pause", "Esc", "Start"),
+        ("跳 Jump", "Space", "A"),
+        ("跑 Run", "Left Shift", "左摇杆按下 Left stick press"),
+        ("瞄准 Aim", "鼠标右键 Right mouse", "LT"),
+        ("射击 Shoot", "鼠标左键 Left mouse", "RT"),
+        ("G", "G", "LB"),
+        ("确认 Return", "Enter", "RB"),
+    ];
+
+    public static pause Build(MapContext map, PlayerRig.Parts player, DeathScreens.Parts deaths)
+    {
+        var e = map.Engine;
+        var rig = e.CreateObject("OnScreenControls");
+        rig.AddComponent<OnScreenControls>();
+        e.CreateObject("Controls", rig);
+
+        var canvas = MenuKit.Canvas(e, "Pause Canvas", 20);
+        var p = canvas.AddComponent<pause>();
+        p.TPC = player.Controller;
+        p.backGroundMusic = deaths.Die.backgroundAudio;
+
+        var menu = p.pauseMenu = e.CreateObject("Pause Menu", canvas);
+        menu.AddComponent<UiRect>().Stretch();
+        MenuKit.ShadeCover(e, menu);
+        var panel = MenuKit.Panel(e, menu, "Panel", Vector2.Zero, new Vector2(460f, 600f), MenuKit.Paper);
+        MenuKit.Label(e, panel, "Heading", Title, 40f, new Vector2(0f, -235f), new Vector2(400f, 100f));
+        float y = -135f;
+        void Add(string name, string caption, Action click, Colour? face = null)
+        {
+            MenuKit.Button(e, panel, name, caption, new Vector2(0f, y), new Vector2(360f, 58f), click, face);
+            y += 72f;
+        }
+        Add("backToGame", "继续游戏  Resume", p.backToGame);
+        Add("ButtonSetting", "按键  Controls", p.ButtonSetting);
+        Add("GameSetting", "设置  Settings", p.GameSetting);
+        Add("ReStart", "重新开始  Restart", p.ReStart);
+        Add("backToTitle", "回到标题  Back to title", p.backToTitle, MenuKit.DangerFace);
+        menu.SetActive(false);
+
+        p.ButtonSettingMenu = BindingsPage(e, canvas, p);
+        p.settingsMenu = SettingsPages.Build(e, canvas, p);
+        p.confirmToLeave = ConfirmPage(e, canvas, p);
+
+        var cursor = canvas.AddComponent<cursorManager>();
+        cursor.pause = p;
+        Tutorials.Build(map);
+        FlickerLamps.Build(map);
+        return p;
+    }
+
+    private static SceneObject BindingsPage(Engine e, SceneObject canvas, pause p)
+    {
+        var page = e.CreateObject("Button Setting Menu", canvas);
+        page.AddComponent<UiRect>().Stretch();
+        MenuKit.ShadeCover(e, page);
+        var panel = MenuKit.Panel(e, page, "Panel", Vector2.Zero, new Vector2(1100f, 660f), MenuKit.Paper);
+        MenuKit.Label(e, panel, "Heading", "按键  Controls", 34f, new Vector2(0f, -290f), new Vector2(600f, 50f));
+        const float rowH = 36f;
+        float top = -235f;
+        Row("Header", "操作 Action", "键盘鼠标 Keyboard & mouse", "手柄 Gamepad", top, bold: true);
+        for (int i = 0; i < Bindings.Length; i++)
+        {
+            var (input, keys, pad) = Bindings[i];
+            Row($"Row {i + 1}", input, keys, pad, top + (i + 1) * rowH, bold: false);
+        }
+        MenuKit.Button(e, panel, "ButtonSettingLeave", "返回  Back", new Vector2(0f, 280f), new Vector2(260f, 54f), p.ButtonSettingLeave);
+        return page;
+
+        void Row(string name, string a, string b, string c, float y, bool bold)
+        {
+            var row = e.CreateObject(name, panel);
+            row.AddComponent<UiRect>().Place(new Vector2(0f, y), new Vector2(1040f, rowH));
+            float size = bold ? 22f : 19f;
+            var ink = bold ? Colour.Hex("#B5523B") : MenuKit.Ink;
+            MenuKit.Label(e, row, "Input", a, size, new Vector2(-360f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);
+            MenuKit.Label(e, row, "Keys", b, size, new Vector2(20f, 0f), new Vector2(420f, rowH), ink, TextAlignment.Left);
+            MenuKit.Label(e, row, "Pad", c, size, new Vector2(390f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);
+        }
+    }
+
+    private static SceneObject ConfirmPage(Engine e, SceneObject canvas, pause p)
+    {
+        var page = e.CreateObject("Confirm To Leave", canvas);
+        page.AddComponent<UiRect>().Stretch();
+        MenuKit.ShadeCover(e, page);
+        var panel = MenuKit.Panel(e, page, "Panel", Vector2.Zero, new Vector2(620f, 380f), MenuKit.Paper);
+        MenuKit.Label(e, panel, "Question", LeaveQuestion, 26f, new Vector2(0f, -60f), new Vector2(560f, 200f));
+        MenuKit.Button(e, panel, "Yes", "是  Yes", new Vector2(-130f, 120f), new Vector2(220f, 58f), p.Yes, MenuKit.DangerFace);
+        MenuKit.Button(e, panel, "No", "否  No", new Vector2(130f, 120f), new Vector2(220f, 58f), p.No);
+        return page;
+    }
+}
