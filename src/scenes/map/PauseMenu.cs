@@ -70,6 +70,7 @@ internal static class PauseMenu
         cursor.pause = p;
         Tutorials.Build(map);
         FlickerLamps.Build(map);
+        player.Root.AddComponent<ScriptedGoto>();
         return p;
     }
 
