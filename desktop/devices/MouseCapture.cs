@@ -19,7 +19,8 @@ public sealed class MouseCapture
     public bool JustCaptured { get; private set; }
 
     /// <summary>Once per frame, before the mouse is read.</summary>
-    public void Update(CursorState game, bool focused, bool escapePressed, bool clickOnView)
+    /// <param name="heldFree">The game holds the pointer free this frame (<see cref="CursorState.HoldFree"/>): released, and clicks do not capture.</param>
+    public void Update(CursorState game, bool focused, bool escapePressed, bool clickOnView, bool heldFree = false)
     {
         bool was = Captured;
         if (game.Locked != _lastLocked || game.Visible != _lastVisible)
@@ -30,7 +31,7 @@ public sealed class MouseCapture
         _lastLocked = game.Locked;
         _lastVisible = game.Visible;
 
-        if (!focused || escapePressed) Captured = false;
+        if (!focused || escapePressed || heldFree) Captured = false;
         else if (clickOnView && !Captured && (!_gameManages || game.Locked || !game.Visible)) Captured = true;
         JustCaptured = Captured && !was;
     }

@@ -5,4 +5,21 @@ public sealed class CursorState
 {
     public bool Visible { get; set; } = true;
     public bool Locked { get; set; }
+
+    /// <summary>The frame in which the game last held the pointer free (-1: never).</summary>
+    public long FreeHeldOnFrame { get; private set; } = -1;
+
+    /// <summary>
+    /// Every frame while a screen needs the pointer (a panel to drag on, a conversation): shown, unlocked,
+    /// and not taken for mouse look by a click on the view. When the game stops asking, clicks capture again.
+    /// </summary>
+    public void HoldFree(long frame)
+    {
+        Visible = true;
+        Locked = false;
+        FreeHeldOnFrame = frame;
+    }
+
+    /// <summary>True while the game held the pointer free in this frame or the one before (input is read before the game runs).</summary>
+    public bool IsHeldFree(long frame) => FreeHeldOnFrame >= 0 && frame - FreeHeldOnFrame <= 1;
 }

@@ -15,10 +15,14 @@ public static class MainMap
         Ground.Build(map);
         Street.Build(map);
         House.Build(map);
-        Kitchen.Build(map);
+        var cooking = CookingUi.Build(map);
+        var kitchen = Kitchen.Build(map, cooking);
+        TempleAltar.Build(map, cooking);
         var player = PlayerRig.Build(map);
         var cameras = Cameras.Build(map, player);
         var gun = Shooting.Build(map, player, cameras);
+        Kitchen.WirePlayer(map, kitchen, player.Controller, player.Root.GetComponent<Game.Player.ThirdPersonShooterController>());
+        Diner.Build(map, cooking, kitchen, player, player.Root.GetComponent<Game.Player.ThirdPersonShooterController>());
         Smiths.Build(map);
         var deaths = DeathScreens.Build(map, player, cameras);
         Shooting.WireDeath(deaths.Die, gun);

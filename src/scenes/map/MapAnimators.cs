@@ -28,7 +28,7 @@ internal static class MapAnimators
     /// <summary>Idle, walk, run and fall, chosen by "Speed" and "Grounded"; limbs swing from their joints.</summary>
     public static void Locomotion(Animator animator)
     {
-        var ctl = new AnimatorController().Float("Speed").Bool("Grounded", true).Float("MotionSpeed", 1f);
+        var ctl = new AnimatorController().Float("Speed").Bool("Grounded", true).Float("MotionSpeed", 1f).Bool("win");
         var layer = ctl.Layer(0);
         var idle = layer.State("Idle", 2f, loop: true);
         foreach (var limb in new[] { UpperLegL, LowerLegL, UpperLegR, LowerLegR, LowerArmL, LowerArmR })
@@ -52,6 +52,11 @@ internal static class MapAnimators
         run.To(walk).WhenBelow("Speed", runAbove).Blend(blend);
         layer.FromAny(fall).When("Grounded", false).Blend(blend);
         fall.To(idle).When("Grounded").Blend(blend);
+        // The win: both arms up, for as long as it lasts.
+        var victory = layer.State("Victory", 1.0f, loop: true)
+            .Rotation(UpperArmL, Key.At(0f, new Vector3(0, 0, -150)), Key.At(0.5f, new Vector3(0, 0, -165)), Key.At(1.0f, new Vector3(0, 0, -150)))
+            .Rotation(UpperArmR, Key.At(0f, new Vector3(0, 0, 150)), Key.At(0.5f, new Vector3(0, 0, 165)), Key.At(1.0f, new Vector3(0, 0, 150)));
+        layer.FromAny(victory).When("win").Blend(blend);
         animator.Controller = ctl;
     }
 

@@ -13,13 +13,20 @@ public class MapBubbleAndCrosshairTests
         var t = Camera.Main(run.Engine)!.Transform;
         var layout = new WorldLabelLayout();
         layout.Build(run.Engine, new SceneGeometry.View(t.Position, t.Rotation, Camera.Main(run.Engine)!.FieldOfView, 16f / 9f, 1000f), 720f);
-        return layout.Labels;
+        // Only the hint bubbles' labels: signs that always stand in the world are not bubbles.
+        return layout.Labels.Where(l => InBubble(l.Label.Object)).ToList();
+    }
+
+    private static bool InBubble(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent) if (p.Name == "Hint") return true;
+        return false;
     }
 
     public static TheoryData<string, string, float, float> Interactables => new()
     {
         // object, its prompt, where the player stands (offset in x and z from the object), facing yaw
-        { "Mortal Blade", MapTexts.BladePrompt, -1.2f, 0f },
+        { "Mortal Blade", MapTexts.BladePrompt, 1.2f, -90f },
         { "Chair", MapTexts.ChairPrompt, -0.9f, 90f },
     };
 

@@ -104,7 +104,7 @@ public class MapPlaythroughTests
     public void The_blade_is_death_six_whose_screen_waits_for_the_mouse_and_restarts_itself()
     {
         var run = new MapRun();
-        run.Teleport(Kitchen.BladeStandPosition + new Vector3(0, 0.01f, -1.2f));
+        run.Teleport(Kitchen.BladeStandPosition + new Vector3(1.2f, 0.01f, 0f), -90f);
         run.Frames(3);
         Assert.True(run.BubbleShown("Mortal Blade"));
         run.Input.Press("E");
