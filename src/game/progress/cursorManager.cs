@@ -1,5 +1,6 @@
 using FriedRice.Game.Cooking;
 using FriedRice.Game.Deaths;
+using FriedRice.Game.Dialogue;
 using FriedRice.Platform;
 
 #pragma warning disable CS8981 // the class keeps its lower-case name
@@ -13,15 +14,12 @@ public sealed class cursorManager : Component
 {
     public pause? pause;
     public wok? wok;
-    public Component? rurud;
+    public Rurud? rurud;
     public dinerTable? DT;
-
-    /// <summary>Whether Rurud is talking; wired by the map to <c>Rurud.isConversation</c>.</summary>
-    public Func<bool>? RurudTalking;
 
     protected override void OnFrame()
     {
-        if (pause is { isPause: true } || (wok is not null && wok.isOpenWok) || (rurud is not null && RurudTalking?.Invoke() == true)
+        if (pause is { isPause: true } || (wok is not null && wok.isOpenWok) || (rurud is not null && rurud.isConversation)
             || (DT is not null && DT.isWin))
             Engine.Cursor.HoldFree(Engine.Time.FrameCount);
     }

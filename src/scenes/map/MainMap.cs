@@ -24,8 +24,12 @@ public static class MainMap
         Kitchen.WirePlayer(map, kitchen, player.Controller, player.Root.GetComponent<Game.Player.ThirdPersonShooterController>());
         Diner.Build(map, cooking, kitchen, player, player.Root.GetComponent<Game.Player.ThirdPersonShooterController>());
         Smiths.Build(map);
+        Classroom.Build(map);
+        PhoneArea.Build(map);
+        var rurud = RurudPorch.Build(map, player, gun);
         var deaths = DeathScreens.Build(map, player, cameras);
         Shooting.WireDeath(deaths.Die, gun);
+        deaths.Die.rurud = rurud.Rurud;
         Lighting.Build(map);
         PauseMenu.Build(map, player, deaths);
     }

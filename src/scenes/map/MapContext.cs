@@ -1,5 +1,8 @@
 using System.Numerics;
+using FriedRice.Game.Cooking;
 using FriedRice.Game.Deaths;
+using FriedRice.Game.Dialogue;
+using FriedRice.Game.Interaction;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
 
@@ -47,6 +50,15 @@ internal sealed class MapContext
     public Game.Cooking.Getingredient EggSource { get; set; } = null!;
     /// <summary>Play-time canvases, hidden at a death.</summary>
     public List<SceneObject> PlayCanvases { get; } = new();
+    /// <summary>The kitchen door the phone watches; none until the house builds it (the phone then watches nothing).</summary>
+    public door? KitchenDoor { get; set; }
+    /// <summary>The green-onion cabinet's door animator (bool "iscorrect"), opened by the solved quiz; may be none.</summary>
+    public Animator? GreenDoor { get; set; }
+    /// <summary>The quiz's answer test, for the green-onion station.</summary>
+    public BlackBoardTextSetup? QuizAnswer { get; set; }
+    /// <summary>The ingredient inventory and the pickup panel, for sources built outside the kitchen (Rurud's egg); may be none.</summary>
+    public ingredientManager? Inventory { get; set; }
+    public ingredient? Pickup { get; set; }
 
     /// <summary>A box that looks like <paramref name="colour"/> and, when <paramref name="solid"/>, stops the player.</summary>
     public SceneObject Block(string name, Vector3 centre, Vector3 size, Colour colour, bool solid = true, SceneObject? parent = null, float yaw = 0f)

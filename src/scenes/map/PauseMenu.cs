@@ -66,8 +66,10 @@ internal static class PauseMenu
         p.settingsMenu = SettingsPages.Build(e, canvas, p);
         p.confirmToLeave = ConfirmPage(e, canvas, p);
 
-        var cursor = canvas.AddComponent<cursorManager>();
+        // One cursor rule for the map: the diner made it for the wok and the win; the pause and Rurud join it.
+        var cursor = e.FindOne<cursorManager>(includeInactive: true) ?? e.CreateObject("cursorManager").AddComponent<cursorManager>();
         cursor.pause = p;
+        cursor.rurud ??= e.FindOne<Game.Dialogue.Rurud>(includeInactive: true);
         Tutorials.Build(map);
         FlickerLamps.Build(map);
         player.Root.AddComponent<ScriptedGoto>();
