@@ -21,7 +21,11 @@ public sealed class titleManager : Component
     public SceneObject? continueGame;
 
     /// <summary>Before the first frame: whatever the pause left, the title runs at normal speed.</summary>
-    protected override void OnFirstFrame() => Engine.Time.Scale = 1f;
+    protected override void OnFirstFrame()
+    {
+        Engine.Time.Scale = 1f;
+        ProgressKeys.CheckStore(Engine);
+    }
 
     /// <summary>Every frame: turn the light, show "Continue" exactly when a run has been started.</summary>
     protected override void OnFrame()

@@ -70,10 +70,47 @@ internal static class PauseMenu
         var cursor = e.FindOne<cursorManager>(includeInactive: true) ?? e.CreateObject("cursorManager").AddComponent<cursorManager>();
         cursor.pause = p;
         cursor.rurud ??= e.FindOne<Game.Dialogue.Rurud>(includeInactive: true);
-        Tutorials.Build(map);
+        var zones = Tutorials.Build(map);
         FlickerLamps.Build(map);
         player.Root.AddComponent<ScriptedGoto>();
+        Progress(map, player, zones);
         return p;
+    }
+
+    /// <summary>The progress keeper, pointed at every owner of saved progress in the map (found by type, so each area keeps its own builder).</summary>
+    private static SaveManager Progress(MapContext map, PlayerRig.Parts player, tutorial[] zones)
+    {
+        var e = map.Engine;
+        var spawn = e.CreateObject("SpawnPoint");
+        spawn.Transform.Position = PlayerRig.Start;
+        var save = e.CreateObject("SaveManager").AddComponent<SaveManager>();
+        save.verivPos = player.Root.Transform;
+        save.spawnPos = spawn.Transform;
+        save.worldMin = new Vector3(MapLayout.BlockMinX - 5f, -5f, MapLayout.BlockMinZ - 5f);
+        save.worldMax = new Vector3(MapLayout.BlockMaxX + 5f, 30f, MapLayout.BlockMaxZ + 5f);
+        // A door's key is its door object: the parent when the door part is that object's second child, as the doors are built.
+        save.doors = e.FindAll<Game.Interaction.door>(true)
+            .Select(d => d.Object.Parent is { } up && up.Children.Count > 1 && up.Children[1] == d.Object ? up : d.Object).ToArray();
+        save.Smith = e.FindAll<Game.Dialogue.SmithShooting>(true).Select(s => (SceneObject?)s.Object).ToArray();
+        save.BB = e.FindOne<Game.Dialogue.BlackBoard>(true);
+        save.BlackBoardCabineBed = map.GreenOnionCabinet;
+        // The quiz opens the same cabinet the kitchen built (the classroom looks for it under another name).
+        if (save.BB is { greenDoor: null } board) board.greenDoor = map.GreenOnionCabinet;
+        save.greenOnion = e.FindOne<Game.Cooking.greenOnion>(true)?.Object;
+        save.phone = e.FindOne<Game.Dialogue.Phone>(true);
+        foreach (var station in e.FindAll<Game.Cooking.RiceCooker>(true))
+        {
+            if (station.Object.Name == "riceCooker") (save.riceCooker, save.HotRice) = (station.Object, station.rice);
+            else if (station.Object.Name == "fridge") (save.fridge, save.ColdRice) = (station.Object, station.rice);
+        }
+        save.rurud = e.FindOne<Game.Dialogue.Rurud>(true);
+        save.IB = e.FindOne<Game.Cooking.IncenseBurner>(true);
+        save.incense = save.IB?.incense;
+        save.SoySauce = save.IB?.SoySauce;
+        save.WIM = e.FindOne<Game.Cooking.wokIngredientManager>(true);
+        save.IM = e.FindOne<Game.Cooking.ingredientManager>(true);
+        save.tutorial = zones.Select(z => (SceneObject?)z.Object).ToArray();
+        return save;
     }
 
     private static SceneObject BindingsPage(Engine e, SceneObject canvas, pause p)
