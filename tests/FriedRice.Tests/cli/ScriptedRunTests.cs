@@ -120,4 +120,32 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Contains("invertLook", File.ReadAllText(InDir("data/settings.json")));
         Assert.False(File.Exists(InDir("data/prefs.json")) && File.ReadAllText(InDir("data/prefs.json")).Contains("invertLook"));
     }
+
+    [Fact]
+    public void Dying_after_two_ingredients_and_restarting_keeps_them_collected_at_the_last_save_point()
+    {
+        var (code, e) = Run("""
+            0.3 goto riceCooker
+            0.6 press E
+            1.2 press E
+            2.0 goto fridge
+            2.3 press E
+            2.9 press E
+            4.0 press Space
+            6.0 press R
+            """, "--scene", "main map", "--seconds", "7");
+        Assert.Equal(0, code);
+        Assert.Equal(1, e.Prefs.GetInt("dieNum"));
+        Assert.Equal(1, e.Prefs.GetInt("HotRiceIngredient"));
+        Assert.Equal(1, e.Prefs.GetInt("ColdRiceIngredient"));
+        var save = e.FindOne<FriedRice.Game.Progress.SaveManager>()!;
+        Assert.False(e.FindOne<FriedRice.Game.Deaths.Die>()!.isDie, "the map was reloaded");
+        Assert.True(save.IM!.hotRice && save.IM.coldRice);
+        Assert.Null(e.FindObject("HotRice"));
+        Assert.Null(e.FindObject("ColdRice"));
+        var savedAt = new System.Numerics.Vector3(e.Prefs.GetFloat("X"), e.Prefs.GetFloat("Y"), e.Prefs.GetFloat("Z"));
+        Assert.True(System.Numerics.Vector3.Distance(savedAt, e.FindObject("Veriv")!.Transform.Position) < 0.1f);
+        Assert.True(System.Numerics.Vector3.Distance(savedAt, e.FindObject("fridge")!.Transform.Position) < 2.5f, "saved where the cold rice was taken");
+        Assert.Contains("存檔點", File.ReadAllText(InDir("log.txt")));
+    }
 }
