@@ -21,7 +21,8 @@ internal sealed class MapRun
         Input = TestInput.On(Engine);
         SceneCatalog.AddAll(Engine);
         Engine.Scenes.Load(MainMap.Name);
-        Frames(1);
+        // Two frames: the progress keeper puts the player at its start at the first physics step (0.02 s in).
+        Frames(2);
     }
 
     public SceneObject Player => Engine.FindObject("Veriv")!;
