@@ -51,8 +51,11 @@ internal static class CreationModel
         var legL = Limb(e, hips.obj, "LegL", new Vector3(-0.1f, 0.88f, 0), ShapeKind.Capsule, new Vector3(0.14f, 0.86f, 0.14f), new Vector3(0, -0.43f, 0), Palette.ClothDark.Colour, hips.body);
         var legR = Limb(e, hips.obj, "LegR", new Vector3(0.1f, 0.88f, 0), ShapeKind.Capsule, new Vector3(0.14f, 0.86f, 0.14f), new Vector3(0, -0.43f, 0), Palette.ClothDark.Colour, hips.body);
 
-        // Turned to face the camera once the limbs stand where they belong.
+        // Turned to face the camera once the limbs stand where they belong, with a slight lean on one leg (a pose, and
+        // a perfectly upright stack of limbs would balance instead of collapsing at a death).
         root.Transform.Rotation = Angles.FromEuler(0f, 180f + 25f, 0f);
+        legR.obj.Transform.LocalRotation = Angles.FromEuler(0f, 0f, 8f);
+        torso.obj.Transform.LocalRotation = Angles.FromEuler(6f, 0f, -3f);
         var limbs = new[] { hips, torso, head, armL, armR, legL, legR };
         p.Ragdoll = root.AddComponent<Ragdoll>();
         p.Ragdoll._ragdollRigidbodies = limbs.Select(l => (RigidBody?)l.body).ToArray();

@@ -19,7 +19,7 @@ public static class CreationScene
 
     public static void Build(Engine e)
     {
-        RenderCheckScene.MainCamera(e, new Vector3(-1.2f, 1.5f, -3.6f), new Vector3(-0.9f, 1.0f, 0f));
+        RenderCheckScene.MainCamera(e, new Vector3(0.9f, 1.5f, -4.4f), new Vector3(0.9f, 1.0f, 0f));
         e.FindObject("Main Camera")!.GetComponent<Camera>()!.Background = Colour.Hex("#CFE3F0");
         var sun = e.CreateObject("Sun");
         sun.Transform.Rotation = Angles.FromEuler(45f, -20f, 0f);

@@ -47,9 +47,9 @@ internal static class PauseMenu
         var menu = p.pauseMenu = e.CreateObject("Pause Menu", canvas);
         menu.AddComponent<UiRect>().Stretch();
         MenuKit.ShadeCover(e, menu);
-        var panel = MenuKit.Panel(e, menu, "Panel", Vector2.Zero, new Vector2(460f, 600f), MenuKit.Paper);
-        MenuKit.Label(e, panel, "Heading", Title, 40f, new Vector2(0f, -235f), new Vector2(400f, 100f));
-        float y = -135f;
+        var panel = MenuKit.Panel(e, menu, "Panel", Vector2.Zero, new Vector2(460f, 560f), MenuKit.Paper);
+        MenuKit.Label(e, panel, "Heading", Title, 40f, new Vector2(0f, -212f), new Vector2(400f, 100f));
+        float y = -110f;
         void Add(string name, string caption, Action click, Colour? face = null)
         {
             MenuKit.Button(e, panel, name, caption, new Vector2(0f, y), new Vector2(360f, 58f), click, face);

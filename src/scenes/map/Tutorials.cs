@@ -39,7 +39,7 @@ internal static class Tutorials
             col.IsTrigger = true;
 
             var canvas = MenuKit.Canvas(e, z.Name + " Prompt", 5);
-            var card = MenuKit.Panel(e, canvas, "Prompt", new Vector2(0f, 250f), new Vector2(900f, 96f), MenuKit.Paper);
+            var card = MenuKit.Panel(e, canvas, "Prompt", new Vector2(0f, 290f), new Vector2(900f, 90f), MenuKit.Paper);
             MenuKit.Label(e, card, "Text", z.Prompt, 24f, Vector2.Zero, new Vector2(860f, 90f));
             var ani = canvas.AddComponent<Animator>();
             PromptAnimator(ani);
