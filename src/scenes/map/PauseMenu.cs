@@ -74,7 +74,17 @@ internal static class PauseMenu
         FlickerLamps.Build(map);
         player.Root.AddComponent<ScriptedGoto>();
         Progress(map, player, zones);
+        CombineScenery(e);
         return p;
+    }
+
+    /// <summary>The scenery roots whose unmoving shapes are merged into one holder each, for a renderer to draw as one static batch.</summary>
+    public static readonly string[] SceneryRoots = ["Ground", "Street", "House"];
+
+    private static void CombineScenery(Engine e)
+    {
+        foreach (var name in SceneryRoots)
+            if (e.FindObject(name) is { Parent: null } root) Game.Ambience.MeshCombiner.CombineStatic(e, root);
     }
 
     /// <summary>The progress keeper, pointed at every owner of saved progress in the map (found by type, so each area keeps its own builder).</summary>
