@@ -1,3 +1,4 @@
+using FriedRice.Game.Cooking;
 using FriedRice.Platform;
 
 namespace FriedRice.Scenes.Map;
@@ -13,10 +14,16 @@ public static class MainMap
         var map = new MapContext(engine);
         DeathScreens.BuildManager(map);
         Ground.Build(map);
-        Street.Build(map);
+        var street = Street.Build(map);
         House.Build(map);
         Kitchen.Build(map);
+        Yard.Build(map);
+        School.Build(map);
+        Temple.Build(map);
+        Bounds.Build(map);
         var player = PlayerRig.Build(map);
+        House.WirePlayer(map);
+        Street.Wire(map, street, engine.FindOne<IncenseBurner>());
         var cameras = Cameras.Build(map, player);
         var gun = Shooting.Build(map, player, cameras);
         Smiths.Build(map);
