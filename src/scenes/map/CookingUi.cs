@@ -159,7 +159,7 @@ internal static class CookingUi
         map.PlayCanvases.Add(canvasObject);
         var panel = e.CreateObject("Wok Panel", canvasObject);
         panel.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(980f, 620f));
-        panel.AddComponent<UiImage>().Colour = Card;
+        panel.AddComponent<UiImage>().Colour = new Colour(0.1f, 0.1f, 0.12f, 0.95f);
         Label(map, panel, "Title", CookingTexts.WokTitle, 28f, new Vector2(0f, -262f), new Vector2(900f, 80f));
         var recipe = Label(map, panel, "Recipe", CookingTexts.Recipe, 20f, new Vector2(0f, -196f), new Vector2(900f, 56f));
         recipe.Colour = Colour.Hex("#FFE08A");

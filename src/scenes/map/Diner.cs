@@ -14,8 +14,8 @@ namespace FriedRice.Scenes.Map;
 internal static class Diner
 {
     public const int WinCameraPriority = 30;
-    /// <summary>Where the character stands during the win: south of the table, facing it.</summary>
-    public static readonly Vector3 WinningSpot = MapLayout.DinerTable + new Vector3(0f, 0f, -1.2f);
+    /// <summary>Where the character stands during the win: at the head of the table, by the west wall.</summary>
+    public static readonly Vector3 WinningSpot = MapLayout.DinerTable + new Vector3(-1.4f, 0f, 0f);
 
     public static dinerTable Build(MapContext map, CookingUi.Parts ui, Kitchen.Parts kitchen, PlayerRig.Parts player, ThirdPersonShooterController? tpsc)
     {

@@ -236,7 +236,7 @@ internal static class Kitchen
         var sign = map.Engine.CreateObject("Sign", o).AddComponent<WorldLabel>();
         sign.Object.Transform.LocalPosition = new Vector3(-0.2f, 1.0f, 0);
         sign.Text = CookingTexts.BarrierSign;
-        sign.Size = 0.14f;
+        sign.Size = 0.2f;
         sign.Colour = Colour.White;
         sign.Background = HintBubbles.PromptPlate;
 

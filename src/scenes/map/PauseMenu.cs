@@ -99,7 +99,7 @@ internal static class PauseMenu
         save.worldMin = new Vector3(MapLayout.BlockMinX - 5f, -5f, MapLayout.BlockMinZ - 5f);
         save.worldMax = new Vector3(MapLayout.BlockMaxX + 5f, 30f, MapLayout.BlockMaxZ + 5f);
         // A door's key is its door object: the parent when the door part is that object's second child, as the doors are built.
-        save.doors = e.FindAll<Game.Interaction.door>(true)
+        save.doors = map.Doors.Count > 0 ? map.Doors.ToArray() : e.FindAll<Game.Interaction.door>(true)
             .Select(d => d.Object.Parent is { } up && up.Children.Count > 1 && up.Children[1] == d.Object ? up : d.Object).ToArray();
         save.Smith = e.FindAll<Game.Dialogue.SmithShooting>(true).Select(s => (SceneObject?)s.Object).ToArray();
         save.BB = e.FindOne<Game.Dialogue.BlackBoard>(true);

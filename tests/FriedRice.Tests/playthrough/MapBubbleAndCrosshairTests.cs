@@ -35,7 +35,7 @@ public class MapBubbleAndCrosshairTests
     public void A_bubble_in_reach_shows_the_key_with_the_prompt_above_it_and_both_go_with_the_card(string name, string prompt, float back, float yaw)
     {
         var run = new MapRun();
-        Assert.Empty(VisibleLabels(run));
+        Assert.DoesNotContain(VisibleLabels(run), l => l.Label.Text == MapTexts.InteractKey || l.Label.Text == prompt);
 
         var target = run.FindAnywhere(name)!.Transform.Position;
         var stand = yaw == 0f ? new Vector3(target.X, 0.01f, target.Z + back) : new Vector3(target.X + back, 0.01f, target.Z);
@@ -55,7 +55,7 @@ public class MapBubbleAndCrosshairTests
         // Walking away shrinks the card, and its texts with it, to nothing.
         run.Teleport(stand - new Vector3(0, 0, 4f), yaw);
         run.Frames(30);
-        Assert.Empty(VisibleLabels(run));
+        Assert.DoesNotContain(VisibleLabels(run), l => l.Label.Text == MapTexts.InteractKey || l.Label.Text == prompt);
     }
 
     [Fact]
