@@ -147,8 +147,10 @@ internal static class Classroom
         var pad = p.Pad = padObject.AddComponent<JisuNqi>();
         pad.ansInputField = field;
 
-        var banner = TalkUi.Label(e, board, "Correct", CorrectBanner, 56f, new Vector2(0f, 20f), new Vector2(600f, 90f), Colour.Hex("#7CFC7C"));
-        banner.Object.SetActive(false);
+        // The success banner covers the pad on a plate of its own, so it reads over the buttons.
+        var banner = TalkUi.Box(e, board, "Correct", new Vector2(0f, 60f), new Vector2(560f, 120f), Colour.Hex("#2E7D32"), outline: TalkUi.Chalk);
+        TalkUi.Label(e, banner, "Text", CorrectBanner, 56f, Vector2.Zero, new Vector2(540f, 110f), Colour.White);
+        banner.SetActive(false);
 
         var grabber = p.Grabber = panel.AddComponent<InputFieldGrabber>();
         grabber.ansInputField = field;

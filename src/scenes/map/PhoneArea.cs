@@ -15,7 +15,6 @@ internal static class PhoneArea
     public const int DeathNumber = 16;
     public const string Sender = "妈妈 Mum";
     public const string Tag = "P  手机 Phone";
-    public const string Hint = "按 P 看手机\nPress P: phone";
 
     /// <summary>Mum's messages, in the order they come in.</summary>
     public static readonly string[] Messages =
@@ -46,16 +45,11 @@ internal static class PhoneArea
         handset.Transform.LocalRotation = Angles.FromEuler(0f, -30f, 0f);
         map.Block("Body", new Vector3(0f, 0.02f, 0f), new Vector3(0.18f, 0.03f, 0.34f), Palette.ClothDark, solid: false, parent: handset);
         map.Block("Glass", new Vector3(0f, 0.04f, 0f), new Vector3(0.15f, 0.01f, 0.28f), Palette.Glass, solid: false, parent: handset);
-        var hint = e.CreateObject("Hint", handset).AddComponent<WorldLabel>();
-        hint.Object.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        hint.Text = Hint;
-        hint.Size = 0.12f;
-        hint.Colour = Colour.White;
-        hint.Background = HintBubbles.PromptPlate;
 
+        // The phone is always at hand: the tag in the corner of the view says which key takes it out.
         var canvas = TalkUi.Canvas(e, "Phone Canvas", 6);
         map.PlayCanvases.Add(canvas);
-        TalkUi.Label(e, canvas, "Phone Tag", Tag, 20f, new Vector2(-24f, -20f), new Vector2(240f, 30f), Colour.White, TextAlignment.Right, new Vector2(1f, 1f));
+        TalkUi.Label(e, canvas, "Phone Tag", Tag, 20f, new Vector2(-24f, 16f), new Vector2(240f, 30f), Colour.White, TextAlignment.Right, new Vector2(1f, 0f));
 
         // The screen: a handset on the right of the view, so the room stays in sight beside it.
         var screen = p.Screen = TalkUi.Box(e, canvas, "Doscrid", new Vector2(-40f, 0f), new Vector2(360f, 600f), Colour.Hex("#EAF2F8"), new Vector2(1f, 0.5f));

@@ -116,19 +116,19 @@ internal static class RurudPorch
         panel.AddComponent<UiRect>().Stretch();
 
         // A subtitle-style bubble along the bottom of the view, leaving the porch in sight above it.
-        var bg = p.Background = TalkUi.Box(e, panel, "DialogueBackground", new Vector2(0f, -24f), new Vector2(1100f, 220f), TalkUi.Paper, new Vector2(0.5f, 1f));
+        var bg = p.Background = TalkUi.Box(e, panel, "DialogueBackground", new Vector2(0f, -24f), new Vector2(1100f, 190f), TalkUi.Paper, new Vector2(0.5f, 1f));
         var plate = TalkUi.Box(e, bg, "Name Plate", new Vector2(30f, -22f), new Vector2(360f, 44f), Colour.Hex("#5B7DB1"), new Vector2(0f, 0f));
         var nameText = TalkUi.Label(e, plate, "Name", Name, 22f, Vector2.Zero, new Vector2(350f, 40f), Colour.White);
         var text = p.Text = TalkUi.Label(e, bg, "DialogueText", "", 30f, new Vector2(40f, 34f), new Vector2(1020f, 140f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 0f));
         var pressE = p.PressE = TalkUi.Label(e, bg, "pressEToContinue", PressE, 20f, new Vector2(-24f, -14f), new Vector2(300f, 30f), Colour.Hex("#7A6A4A"), TextAlignment.Right, new Vector2(1f, 1f)).Object;
         pressE.SetActive(false);
 
-        // The choice sits above the bubble: his question and the two answers.
+        // His question goes in the bubble; the two answers stand to the right above it, leaving him in sight.
         var buttons = p.Buttons = e.CreateObject("Button", panel);
         buttons.AddComponent<UiRect>().Stretch();
-        TalkUi.Label(e, buttons, "Opener", Opener, 28f, new Vector2(0f, -150f), new Vector2(1000f, 90f), TalkUi.Ink, TextAlignment.Centre, new Vector2(0.5f, 1f));
-        var go = TalkUi.Button(e, buttons, "Continue", ContinueCaption, new Vector2(-200f, 60f), new Vector2(340f, 90f), TalkUi.Go, Colour.White, 24f);
-        var no = TalkUi.Button(e, buttons, "die", DieCaption, new Vector2(200f, 60f), new Vector2(340f, 90f), TalkUi.Stop, Colour.White, 24f);
+        TalkUi.Label(e, buttons, "Opener", Opener, 30f, new Vector2(130f, -80f), new Vector2(1000f, 100f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 1f));
+        var go = TalkUi.Button(e, buttons, "Continue", ContinueCaption, new Vector2(420f, -60f), new Vector2(320f, 84f), TalkUi.Go, Colour.White, 24f);
+        var no = TalkUi.Button(e, buttons, "die", DieCaption, new Vector2(420f, 40f), new Vector2(320f, 84f), TalkUi.Stop, Colour.White, 24f);
 
         var runner = p.Runner = canvas.AddComponent<DialogueManager>();
         runner.nameText = nameText;

@@ -36,18 +36,31 @@ public class QuizTests
         }
     }
 
+    private static (int, int, int) Factors(int seed)
+    {
+        var e = new Engine(seed);
+        BlackBoard bb = null!;
+        e.Scenes.Add(0, "board", s => bb = s.CreateObject("BlackBoard").AddComponent<BlackBoard>());
+        e.Scenes.Load(0);
+        e.Step(1f / 60f);
+        return (bb.x, bb.y, bb.z);
+    }
+
+    [Fact]
+    public void The_question_follows_the_seed()
+    {
+        Assert.Equal(Factors(3), Factors(3));
+        Assert.True(Enumerable.Range(0, 10).Select(Factors).Distinct().Count() > 3);
+    }
+
     [Fact]
     public void Factors_are_two_to_eight_and_never_five_for_any_seed()
     {
         var seen = new HashSet<int>();
         for (int seed = 0; seed < 150; seed++)
         {
-            var e = new Engine(seed);
-            BlackBoard bb = null!;
-            e.Scenes.Add(0, "board", s => bb = s.CreateObject("BlackBoard").AddComponent<BlackBoard>());
-            e.Scenes.Load(0);
-            e.Step(1f / 60f);
-            foreach (var f in new[] { bb.x, bb.y, bb.z })
+            var (x, y, z) = Factors(seed);
+            foreach (var f in new[] { x, y, z })
             {
                 Assert.InRange(f, 2, 8);
                 Assert.NotEqual(5, f);
@@ -90,6 +103,7 @@ public class QuizTests
         Assert.True(t.Quiz.Panel.ActiveSelf); // the success banner plays first
         t.Seconds(Classroom.CorrectSeconds + 0.2f);
         Assert.False(t.Quiz.Panel.ActiveSelf);
+        Assert.Null(UiSystem.Of(t.Engine).FocusedField); // the keys walk again
         Assert.True(t.Cabinet.GetBool("iscorrect"));
         Assert.True(t.Quiz.Board.audioCabineOpen!.IsPlaying);
         Assert.True(t.Quiz.Board.text!.ActiveSelf);
@@ -143,6 +157,7 @@ public class QuizTests
         Assert.True(t.Dead);
         Assert.Equal(Classroom.WrongAnswerText, t.DeathMessage);
         Assert.False(t.Quiz.Panel.ActiveSelf);
+        Assert.Null(UiSystem.Of(t.Engine).FocusedField);
         Assert.False(t.Quiz.Grabber.isEnterPress);
         Assert.False(t.Cabinet.GetBool("iscorrect"));
     }
