@@ -22,6 +22,14 @@ public sealed class washHand : Component, ITriggerHandler
     public string dieText = "";
     public int dieNum;
 
+    /// <summary>Whether the zone has been checked yet: before the first physics step nobody is known to be in it.</summary>
+    private bool _zoneChecked;
+
+    protected override void OnCreated() => _zoneChecked = false;
+
+    /// <summary>The zone's contacts for this step come right after this.</summary>
+    protected override void OnPhysicsStep() => _zoneChecked = true;
+
     /// <summary>Positive when <see cref="rurud"/> is past this object's plane, on the side away from its facing.</summary>
     public float dot()
     {
@@ -29,13 +37,16 @@ public sealed class washHand : Component, ITriggerHandler
         return PlayerCheck.Side(Object.Transform.Position, rurud.Transform.Position, Object.Transform.Forward);
     }
 
-    /// <summary>Every frame: the death test, then the dirtying.</summary>
+    /// <summary>
+    /// Every frame: the death test, then the dirtying. The dirtying waits for the zone's first check, so a player
+    /// put back at the front door when the map loads is not taken for one who walked off.
+    /// </summary>
     protected override void OnFrame()
     {
         float d = dot();
         isInHouse = d > 0f;
         if (!isWashHand && d > 0f) DM?.calldie(dieText, dieNum);
-        if (!isFrontDoor && !isInHouse) isWashHand = false;
+        if (_zoneChecked && !isFrontDoor && !isInHouse) isWashHand = false;
     }
 
     public void TriggerStaying(Collider other)

@@ -75,7 +75,10 @@ internal static class MapAnimators
         animator.Controller = ctl;
     }
 
-    /// <summary>The crossing's sign: "isTrigger" pops the board up with a wobble; the pop clears the request as it starts, then stands in "Over".</summary>
+    /// <summary>
+    /// The crossing's sign: "isTrigger" pops the board up with a wobble; the pop clears the request as it starts, passes
+    /// through "Over" (where the sign hides its board) and waits in "Idle" again, so the next car pops it anew.
+    /// </summary>
     public static void SignPop(Animator animator, string boardPath)
     {
         var ctl = new AnimatorController().Bool("isTrigger");
@@ -85,11 +88,11 @@ internal static class MapAnimators
             .Scale(boardPath, Key.At(0f, new Vector3(0.2f)), Key.At(0.15f, new Vector3(1.25f)), Key.At(0.3f, Vector3.One), Key.At(1.6f, Vector3.One), Key.At(1.8f, new Vector3(0.1f)))
             .Rotation(boardPath, Key.At(0f, Vector3.Zero), Key.At(0.2f, new Vector3(0, 0, 8f)), Key.At(0.4f, new Vector3(0, 0, -6f)), Key.At(0.6f, Vector3.Zero))
             .Drive(v => { if (v < 0.5f) animator.SetBool("isTrigger", false); }, Key.At(0f, 0f), Key.At(0.1f, 0f), Key.At(0.11f, 1f));
-        var over = layer.State("Over", 0.5f, loop: true).Scale(boardPath, Key.At(0f, Vector3.One));
+        var over = layer.State("Over", 0.25f).Scale(boardPath, Key.At(0f, Vector3.Zero));
         layer.DefaultState = idle;
         idle.To(pop).When("isTrigger");
         pop.To(over).AtExitTime();
-        over.To(pop).When("isTrigger");
+        over.To(idle).AtExitTime();
         animator.Controller = ctl;
     }
 
