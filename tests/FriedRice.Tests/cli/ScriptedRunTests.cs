@@ -90,15 +90,15 @@ public sealed class ScriptedRunTests : IDisposable
     public void Goto_puts_the_player_in_front_of_an_object_within_reach_and_facing_it()
     {
         var (code, e) = Run("""
-            0.5 goto "Mortal Blade"
+            0.5 goto sink
             """, "--scene", "main map", "--seconds", "1");
         Assert.Equal(0, code);
         var player = e.FindObject("Veriv")!;
-        var blade = e.FindObject("Mortal Blade")!;
+        var blade = e.FindObject("sink")!;
         var toBlade = blade.Transform.Position - player.Transform.Position;
         toBlade.Y = 0;
         Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(toBlade), player.Transform.Forward) > 0.95f, "facing it");
-        Assert.True(ShowhintBool.showhint, "the blade is within the interactor's reach");
+        Assert.True(ShowhintBool.showhint, "the sink is within the interactor's reach");
         Assert.DoesNotContain("goto:", File.ReadAllText(InDir("log.txt")));
     }
 
@@ -125,15 +125,17 @@ public sealed class ScriptedRunTests : IDisposable
     public void Dying_after_two_ingredients_and_restarting_keeps_them_collected_at_the_last_save_point()
     {
         var (code, e) = Run("""
-            0.3 goto riceCooker
-            0.6 press E
-            1.2 press E
-            2.0 goto fridge
-            2.3 press E
-            2.9 press E
-            4.0 press Space
-            6.0 press R
-            """, "--scene", "main map", "--seconds", "7");
+            0.2 goto sink           # clean hands first: the house kills the unwashed
+            0.4 press E
+            0.8 goto riceCooker
+            1.1 press E
+            1.7 press E
+            2.5 goto fridge
+            2.8 press E
+            3.4 press E
+            4.5 press Space
+            6.5 press R
+            """, "--scene", "main map", "--seconds", "7.5");
         Assert.Equal(0, code);
         Assert.Equal(1, e.Prefs.GetInt("dieNum"));
         Assert.Equal(1, e.Prefs.GetInt("HotRiceIngredient"));
