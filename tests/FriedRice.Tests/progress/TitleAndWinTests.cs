@@ -103,4 +103,20 @@ public sealed class TitleAndWinTests
         Assert.Equal(DemoScene.Name, run.Scene);
         Assert.NotEqual(0, run.Engine.Scenes.ActiveIndex);
     }
+
+    [Theory]
+    [InlineData("backTitle", 0)]
+    [InlineData("newGame", 2)]
+    public void The_maps_verdict_panel_buttons_lead_on(string button, int scene)
+    {
+        var run = new FlowRun(FriedRice.Scenes.Map.MainMap.Name);
+        run.Prefs.SetInt("GreenOnionIngredient", 1);
+        var b = run.Engine.FindAll<UiButton>(true).Single(x => x.Object.Name == button && x.Object.Parent?.Name == "Verdict Panel");
+        for (var o = b.Object; o is not null; o = o.Parent) o.SetActive(true);
+        run.Frames(1);
+        Assert.True(b.Click());
+        run.Frames(2);
+        Assert.Equal(scene, run.Engine.Scenes.ActiveIndex);
+        Assert.Equal(scene == 0, run.Prefs.HasKey("GreenOnionIngredient"));
+    }
 }
