@@ -17,6 +17,14 @@ public sealed class ScriptedRunTests : IDisposable
 
     private string InDir(string name) => Path.Combine(_dir, name);
 
+    /// <summary>A script kept in the repository's scripts/run/.</summary>
+    private static string Script(string name)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "scripts", "run", name))) return Path.Combine(d.FullName, "scripts", "run", name);
+        throw new FileNotFoundException(name);
+    }
+
     private (int code, Engine engine) Run(string script, params string[] more)
     {
         File.WriteAllText(InDir("run.txt"), script);
@@ -30,15 +38,7 @@ public sealed class ScriptedRunTests : IDisposable
     [Fact]
     public void Title_new_game_and_the_creations_right_path_reach_the_map_and_the_screens_texts_are_written()
     {
-        var (code, e) = Run("""
-            0.5 click newGame
-            1.0 ui-text
-            1.5 click HobbyCanva
-            2.0 click BloodCanva
-            2.5 click ConfirmCanva
-            3.0 click Yes
-            4.0 ui-text
-            """, "--seconds", "4.5", "--ui-text", InDir("ui.txt"));
+        var (code, e) = Run(File.ReadAllText(Script("title-to-map.txt")), "--seconds", "4.5", "--ui-text", InDir("ui.txt"));
 
         Assert.Equal(0, code);
         Assert.Equal("", _err.ToString());
@@ -124,18 +124,7 @@ public sealed class ScriptedRunTests : IDisposable
     [Fact]
     public void Dying_after_two_ingredients_and_restarting_keeps_them_collected_at_the_last_save_point()
     {
-        var (code, e) = Run("""
-            0.2 goto sink           # clean hands first: the house kills the unwashed
-            0.4 press E
-            0.8 goto riceCooker
-            1.1 press E
-            1.7 press E
-            2.5 goto fridge
-            2.8 press E
-            3.4 press E
-            4.5 press Space
-            6.5 press R
-            """, "--scene", "main map", "--seconds", "7.5");
+        var (code, e) = Run(File.ReadAllText(Script("two-ingredients-reload.txt")), "--scene", "main map", "--seconds", "7.5");
         Assert.Equal(0, code);
         Assert.Equal(1, e.Prefs.GetInt("dieNum"));
         Assert.Equal(1, e.Prefs.GetInt("HotRiceIngredient"));
