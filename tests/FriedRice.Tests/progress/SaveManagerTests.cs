@@ -168,4 +168,23 @@ public sealed class SaveManagerTests
         Assert.True(Save(run).IM!.greenOnion);
         Assert.True(Vector3.Distance(new Vector3(1f, 0.81f, -8f), PlayerAt(run)) < 0.2f);
     }
+
+    [Fact]
+    public void Deaths_and_reloads_in_a_row_leave_one_copy_of_each_object_that_survives_scene_changes()
+    {
+        var run = Map();
+        for (int i = 0; i < 15; i++)
+        {
+            run.Press("Pause");   // the ad request makes the host bridge's object
+            run.Press("Pause");
+            run.Press("Space");   // jumping kills
+            run.Frames(80);
+            run.Press("R");
+            run.Frames(3);
+        }
+        Assert.Equal(15, run.Prefs.GetInt("dieNum"));
+        var kept = run.Engine.Roots.Where(r => r.KeptAcrossScenes).Select(r => r.Name).ToList();
+        Assert.Contains("ADSS", kept);
+        Assert.Equal(kept.Count, kept.Distinct().Count());
+    }
 }
