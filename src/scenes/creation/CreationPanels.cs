@@ -20,8 +20,7 @@ internal static class CreationPanels
         var g = custom.Gander = Panel(e, canvas, "Gander", "选择性别\nChoose your gender");
         Choice(e, g, "HobbyCanva", "男性  Male", 0, custom.HobbyCanva);
         Choice(e, g, "genderDie", "女性  Female", 1, custom.genderDie);
-        var preview = MenuKit.Label(e, g, "Preview", "预览  Preview", 20f, new Vector2(0f, 130f), new Vector2(440f, 30f));
-        preview.Object.Name = "Preview";
+        MenuKit.Label(e, g, "Preview", "预览  Preview", 20f, new Vector2(0f, 130f), new Vector2(440f, 30f));
         MenuKit.Button(e, g, "changeMeshMale", "男  Male", new Vector2(-115f, 185f), new Vector2(210f, 56f), gender.changeMeshMale, fontSize: 20f);
         MenuKit.Button(e, g, "changeMeshFemale", "女  Female", new Vector2(115f, 185f), new Vector2(210f, 56f), gender.changeMeshFemale, fontSize: 20f);
 
