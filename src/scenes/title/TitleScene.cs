@@ -41,12 +41,14 @@ public static class TitleScene
         hoverSound.Clip = new AudioClip("hover tick", 0.06f, new ToneSamples(880f, Waveform.Square, Volume: 0.08f, FadeOutSeconds: 0.05f));
 
         var size = new Vector2(340f, 64f);
-        float x = -330f, y = 40f;
+        var column = e.CreateObject("Buttons", canvas);
+        column.AddComponent<UiRect>().Stretch();
+        // A hidden "Continue" leaves no gap: the column stacks the buttons that show.
+        column.AddComponent<ButtonColumn>().Top = new Vector2(-330f, 40f);
         UiButton Add(string name, string caption, Action click)
         {
-            var b = MenuKit.Button(e, canvas, name, caption, new Vector2(x, y), size, click);
+            var b = MenuKit.Button(e, column, name, caption, new Vector2(-330f, 40f), size, click);
             b.Object.AddComponent<ButtonHover>().m_Event.Add(hoverSound.Play);
-            y += 78f;
             return b;
         }
         manager.continueGame = Add("Continue", "继续  Continue", manager.Continue).Object;

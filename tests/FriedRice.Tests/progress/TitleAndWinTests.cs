@@ -15,6 +15,7 @@ public sealed class TitleAndWinTests
         Assert.Equal(0, run.Engine.Scenes.ActiveIndex);
         var manager = run.Engine.FindOne<titleManager>()!;
         Assert.False(manager.continueGame!.ActiveSelf);
+        float top = run.Find("newGame").GetComponent<UiRect>()!.AnchoredPosition.Y;
 
         run.Prefs.SetInt("isStart", 2); // only exactly 1 counts
         run.Frames(1);
@@ -22,6 +23,9 @@ public sealed class TitleAndWinTests
         run.Prefs.SetInt("isStart", 1);
         run.Frames(1);
         Assert.True(manager.continueGame.ActiveSelf);
+        // The shown "Continue" takes the top place and the others move down; hidden, it leaves no gap.
+        Assert.Equal(top, manager.continueGame.GetComponent<UiRect>()!.AnchoredPosition.Y);
+        Assert.True(run.Find("newGame").GetComponent<UiRect>()!.AnchoredPosition.Y > top);
     }
 
     [Fact]
