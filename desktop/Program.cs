@@ -55,6 +55,7 @@ public static class Program
         }
 
         TextWriter? logFile = null;
+        UiTextLog? uiText = null;
         try
         {
             // The log sink comes first so that what opening the store reports reaches it too.
@@ -76,8 +77,18 @@ public static class Program
             }
 
             engine.Prefs = PreferenceStore.Open(options.DataDir ?? DataFolder.Default(), engine.Log);
+            engine.Settings = new PlayerSettings(PreferenceStore.Open(options.DataDir ?? DataFolder.Default(), engine.Log, PlayerSettings.FileName));
             if (options.Clock is { } clock) engine.Clock.Set(clock);
             if (script is not null) engine.Input.Source = script;
+            if (options.UiTextFile is { } uiTextPath)
+            {
+                try { uiText = new UiTextLog(uiTextPath); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return Usage(stderr, $"cannot write the UI text file '{uiTextPath}': {e.Message}");
+                }
+                uiText.Attach(engine);
+            }
             engine.Scenes.Load(start.BuildIndex);
             ready?.Invoke(engine);
 
@@ -94,12 +105,14 @@ public static class Program
             }
             finally
             {
+                uiText?.Write(engine);
                 engine.Shutdown();
             }
             return code;
         }
         finally
         {
+            uiText?.Dispose();
             logFile?.Dispose();
         }
     }

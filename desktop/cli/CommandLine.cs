@@ -29,6 +29,8 @@ public static class CommandLine
           --host none|desktop|record:FILE
                                  what answers the game's host calls: nothing, the desktop stand-in (default),
                                  or a recorder that appends each call to FILE
+          --ui-text FILE         append every visible UI text, with its object and the time, to FILE
+                                 at exit and at each 'T ui-text' line of the input script
           --screenshot FILE      window: save the last drawn frame as a PNG file
           --fullscreen           window: start full screen
           --fps N                window: draw at most N frames a second
@@ -103,6 +105,7 @@ public static class CommandLine
                     break;
                 }
                 case "--screenshot": o = o with { Screenshot = Value() }; break;
+                case "--ui-text": o = o with { UiTextFile = Value() }; break;
                 case "--fps": o = o with { FpsCap = Count(Value()) }; break;
                 default:
                     throw new CommandLineException($"unknown option '{name}' (see --help)");

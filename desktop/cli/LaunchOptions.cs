@@ -23,6 +23,8 @@ public sealed record LaunchOptions
     /// <summary>Save the last drawn frame as PNG here (window mode).</summary>
     public string? Screenshot { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>Where <c>--ui-text</c> appends the visible UI texts; none writes nothing.</summary>
+    public string? UiTextFile { get; init; }
     public int? FpsCap { get; init; }
     public bool ShowHelp { get; init; }
 

@@ -26,6 +26,13 @@ public sealed class ControlRig
     private bool _stickHeld;
 
     public bool Visible { get; set; } = true;
+    /// <summary>The game hides the rig (a menu is open); it is then neither drawn nor pressed.</summary>
+    public bool HiddenByGame
+    {
+        get => _hiddenByGame;
+        set { _hiddenByGame = value; if (value) Release(); }
+    }
+    private bool _hiddenByGame;
     public Vector2 StickCentre { get; private set; }
     public float StickRadius { get; private set; }
     /// <summary>The stick's deflection, -1..1 each way, +Y up.</summary>
@@ -56,7 +63,7 @@ public sealed class ControlRig
     /// <summary>A press at a point; true when the rig took it.</summary>
     public bool Press(Vector2 p)
     {
-        if (!Visible) return false;
+        if (!Visible || HiddenByGame) return false;
         if (Vector2.Distance(p, StickCentre) <= StickRadius * 1.2f)
         {
             _stickHeld = true;

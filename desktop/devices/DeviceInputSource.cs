@@ -16,6 +16,7 @@ public sealed class DeviceInputSource : IInputSource
     private string _scheme = InputState.KeyboardMouseScheme;
     private bool _leftOnView, _rightOnView, _rigPressed, _swallowLeft;
     private bool _wasCaptured;
+    private bool _pointerDown;
     private Vector2 _lastPointer = new(float.NaN);
     private readonly KeyTaps _keys;
 
@@ -35,6 +36,7 @@ public sealed class DeviceInputSource : IInputSource
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Rig.Arrange(screen);
+        Rig.HiddenByGame = !OnScreenControls.ShownIn(_engine);
         var mouse = Raylib.GetMousePosition();
         bool leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool leftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
@@ -60,7 +62,8 @@ public sealed class DeviceInputSource : IInputSource
             _rightOnView = Capture.Captured || !(WidgetAt?.Invoke(mouse) ?? false);
         }
 
-        Capture.Update(_engine.Cursor, Raylib.IsWindowFocused(), Tapped(KeyboardKey.Escape), clickOnView);
+        Capture.Update(_engine.Cursor, Raylib.IsWindowFocused(), Tapped(KeyboardKey.Escape), clickOnView,
+            _engine.Cursor.IsHeldFree(_engine.Time.FrameCount));
         if (Capture.JustCaptured && clickOnView) _swallowLeft = true;
         ApplyCursor();
 
@@ -151,8 +154,9 @@ public sealed class DeviceInputSource : IInputSource
             frame.PointerPosition = screen * 0.5f;
             var delta = Raylib.GetMouseDelta();
             if (Capture.JustCaptured) return false;
-            frame.AddAxis("Mouse X", delta.X * MouseLookPerPixel);
-            frame.AddAxis("Mouse Y", delta.Y * MouseLookPerPixel);
+            float look = MouseLookPerPixel * _engine.Settings.MouseSensitivity;
+            frame.AddAxis("Mouse X", delta.X * look);
+            frame.AddAxis("Mouse Y", delta.Y * look * (_engine.Settings.InvertLook ? -1f : 1f));
             return delta != Vector2.Zero;
         }
 
@@ -161,8 +165,18 @@ public sealed class DeviceInputSource : IInputSource
         _lastPointer = mouse;
         if (_rigPressed) return moved;
         if (moved) frame.PointerActions.Add(new PointerAction(PointerActionKind.Move, mouse));
-        if (leftPressed) frame.PointerActions.Add(new PointerAction(PointerActionKind.Down, mouse));
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) frame.PointerActions.Add(new PointerAction(PointerActionKind.Up, mouse));
+        if (leftPressed)
+        {
+            frame.PointerActions.Add(new PointerAction(PointerActionKind.Down, mouse));
+            _pointerDown = true;
+        }
+        // A release the window never heard (let go outside it, or focus lost mid-drag) still ends the press,
+        // so a dragged widget always gets its drop and end.
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left) || (_pointerDown && !Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            frame.PointerActions.Add(new PointerAction(PointerActionKind.Up, mouse));
+            _pointerDown = false;
+        }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             frame.PointerActions.Add(new PointerAction(PointerActionKind.Text, mouse, Text: char.ConvertFromUtf32(c)));
         if (Tapped(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))

@@ -21,7 +21,8 @@ public sealed class MouseCapture
     public bool JustCaptured { get; private set; }
 
     /// <summary>Once per frame, before the mouse is read.</summary>
-    public void Update(CursorState game, bool focused, bool escapePressed, bool clickOnView)
+    /// <param name="heldFree">The game holds the pointer free this frame (<see cref="CursorState.HoldFree"/>): released, and clicks do not capture.</param>
+    public void Update(CursorState game, bool focused, bool escapePressed, bool clickOnView, bool heldFree = false)
     {
         bool was = Captured;
         if (game.Locked != _lastLocked || game.Visible != _lastVisible)
@@ -35,7 +36,7 @@ public sealed class MouseCapture
         bool asked = game.ShowRequests != _lastShowRequests && game.Visible && !game.Locked;
         _lastShowRequests = game.ShowRequests;
 
-        if (!focused || escapePressed || asked) Captured = false;
+        if (!focused || escapePressed || heldFree || asked) Captured = false;
         else if (clickOnView && !Captured && (!_gameManages || game.Locked || !game.Visible)) Captured = true;
         JustCaptured = Captured && !was;
     }

@@ -16,7 +16,7 @@ public static class ControlRigView
 
     public static void Draw(ControlRig rig, GameFont font)
     {
-        if (!rig.Visible) return;
+        if (!rig.Visible || rig.HiddenByGame) return;
         Raylib.DrawCircleV(rig.StickCentre, rig.StickRadius, Fill);
         Raylib.DrawCircleLinesV(rig.StickCentre, rig.StickRadius, Ring);
         var knob = rig.StickCentre + new Vector2(rig.Stick.X, -rig.Stick.Y) * rig.StickRadius * 0.6f;

@@ -67,6 +67,7 @@ internal sealed class GameWindow : IDisposable
             _devices = new DeviceInputSource(engine, _keys) { WidgetAt = p => ui.HitTest(p) is not null };
             engine.Input.Source = _devices;
         }
+        _engineSettings = engine.Settings;
         var audio = AudioSystem.Of(engine);
         bool ownAudio = _audio is not null && audio.Device is null;
         if (ownAudio) audio.Device = _audio;
@@ -94,6 +95,7 @@ internal sealed class GameWindow : IDisposable
             engine.ScreenSize = new System.Numerics.Vector2(width, height);
 
             engine.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            ApplySettings(engine.Settings);
             if (engine.Scenes.LoadCount != sceneLoads)
             {
                 sceneLoads = engine.Scenes.LoadCount;
@@ -136,10 +138,37 @@ internal sealed class GameWindow : IDisposable
         engine.Shutdown();
     }
 
+    private bool? _fullScreenSetting;
+    private PlayerSettings? _engineSettings;
+    private float _masterVolume = -1f;
+
+    /// <summary>Follows the player's settings when they change (the settings page, or the file at start).</summary>
+    private void ApplySettings(PlayerSettings settings)
+    {
+        bool full = settings.FullScreen;
+        // The first look only adopts a saved "on": --fullscreen may already have filled the screen for this run.
+        if (_fullScreenSetting is null ? full && !IsFullScreen : _fullScreenSetting != full && full != IsFullScreen) Raylib.ToggleBorderlessWindowed();
+        _fullScreenSetting = full;
+        float volume = settings.MasterVolume;
+        if (volume != _masterVolume && Raylib.IsAudioDeviceReady())
+        {
+            Raylib.SetMasterVolume(volume);
+            _masterVolume = volume;
+        }
+    }
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (_keys.Tapped(KeyboardKey.F11) || alt && _keys.Tapped(KeyboardKey.Enter)) Raylib.ToggleBorderlessWindowed();
+        if (_keys.Tapped(KeyboardKey.F11) || alt && _keys.Tapped(KeyboardKey.Enter))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            // Kept as the player's choice, so the settings page shows it and the next run starts that way.
+            _fullScreenSetting = IsFullScreen;
+            if (_engineSettings is not null) _engineSettings.FullScreen = IsFullScreen;
+        }
         if (_keys.Tapped(KeyboardKey.F3)) _showStats = !_showStats;
         if (_keys.Tapped(KeyboardKey.F1) && _devices is not null) _devices.Rig.Visible = !_devices.Rig.Visible;
     }

@@ -26,6 +26,7 @@ public sealed class Engine
         Clock = new LocalClock(() => Time.UnscaledTime);
         Log = new DiagnosticLog();
         Prefs = new PreferenceStore();
+        Settings = new PlayerSettings(new PreferenceStore());
         Input = new InputState();
         Cursor = new CursorState();
         Scenes = new SceneList(this);
@@ -43,6 +44,8 @@ public sealed class Engine
     public LocalClock Clock { get; }
     public DiagnosticLog Log { get; }
     public PreferenceStore Prefs { get; set; }
+    /// <summary>The player's own settings (volumes, look, full screen), kept apart from the progress in <see cref="Prefs"/>.</summary>
+    public PlayerSettings Settings { get; set; }
     public InputState Input { get; }
     public CursorState Cursor { get; }
     public SceneList Scenes { get; }
@@ -259,6 +262,7 @@ public sealed class Engine
         ApplyRemovals();
         Lifecycle.Compact();
         if (Prefs.IsDirty) Prefs.Flush();
+        if (Settings.Store.IsDirty) Settings.Store.Flush();
         RunHooks(FramePhase.EndOfFrame);
     }
 
@@ -284,5 +288,9 @@ public sealed class Engine
     }
 
     /// <summary>Writes the store if it changed; call at exit.</summary>
-    public void Shutdown() => Prefs.FlushNow();
+    public void Shutdown()
+    {
+        Prefs.FlushNow();
+        Settings.Store.FlushNow();
+    }
 }

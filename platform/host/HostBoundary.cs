@@ -48,7 +48,7 @@ public sealed class HostBoundary
     {
         while (_inbox.TryDequeue(out var m))
         {
-            var target = _engine.FindObject(m.ObjectName);
+            var target = ObjectPaths.Find(_engine, m.ObjectName, $"Host message '{m.Method}' for");
             if (target is null)
             {
                 _engine.Log.Error($"Host message '{m.Method}' for '{m.ObjectName}' dropped: no active object has that name.");

@@ -18,6 +18,23 @@ public sealed class CursorState
 
     public bool Locked { get; set; }
 
+    /// <summary>The frame in which the game last held the pointer free (-1: never).</summary>
+    public long FreeHeldOnFrame { get; private set; } = -1;
+
+    /// <summary>
+    /// Every frame while a screen needs the pointer (a panel to drag on, a conversation): shown, unlocked,
+    /// and not taken for mouse look by a click on the view. When the game stops asking, clicks capture again.
+    /// </summary>
+    public void HoldFree(long frame)
+    {
+        Visible = true;
+        Locked = false;
+        FreeHeldOnFrame = frame;
+    }
+
+    /// <summary>True while the game held the pointer free in this frame or the one before (input is read before the game runs).</summary>
+    public bool IsHeldFree(long frame) => FreeHeldOnFrame >= 0 && frame - FreeHeldOnFrame <= 1;
+
     /// <summary>
     /// How often the game has asked for the pointer to show. A rule that frees the cursor every frame while a
     /// panel needs the mouse writes the same values each time; the window frees a captured mouse at each ask.

@@ -38,6 +38,10 @@ public sealed class InputState
     public Vector2 PointerPosition { get; private set; }
     /// <summary>UI pointer actions (clicks, drags, typed text) that arrived this frame, for the UI system.</summary>
     public IReadOnlyList<PointerAction> PointerActions => _frame.PointerActions;
+    /// <summary>Objects a script asked the player to be put in front of this frame (scripts only; the game decides who the player is).</summary>
+    public IReadOnlyList<string> GotoRequests => _frame.Gotos;
+    /// <summary>A script asked for the visible UI texts this frame.</summary>
+    public bool UiTextRequested => _frame.UiTextWanted;
 
     public bool GetButton(string name) => Button(name).Held;
     public bool GetButtonDown(string name) => Button(name).Pressed;
@@ -107,6 +111,10 @@ public sealed class InputFrame
     public readonly bool[] MousePressed = new bool[3];
     public readonly List<PointerAction> PointerActions = new();
     public readonly List<HostMessage> HostMessages = new();
+    /// <summary>Objects a script asked the player to be put in front of this frame.</summary>
+    public readonly List<string> Gotos = new();
+    /// <summary>A script asked for the visible UI texts to be written out this frame.</summary>
+    public bool UiTextWanted;
     public string? ControlScheme;
     public Vector2? PointerPosition;
 
@@ -114,7 +122,7 @@ public sealed class InputFrame
     {
         Buttons.Clear(); ButtonPresses.Clear(); Keys.Clear(); KeyPresses.Clear(); Axes.Clear();
         Array.Clear(MouseHeld); Array.Clear(MousePressed);
-        PointerActions.Clear(); HostMessages.Clear();
+        PointerActions.Clear(); HostMessages.Clear(); Gotos.Clear(); UiTextWanted = false;
         ControlScheme = null; PointerPosition = null;
     }
 

@@ -92,6 +92,12 @@ public sealed class ScriptedInput : IInputSource
             case ScriptedInputKind.Message:
                 frame.HostMessages.Add(new HostMessage(e.Name, e.Method, e.Text));
                 break;
+            case ScriptedInputKind.Goto:
+                frame.Gotos.Add(e.Name);
+                break;
+            case ScriptedInputKind.UiText:
+                frame.UiTextWanted = true;
+                break;
         }
     }
 }

@@ -22,6 +22,10 @@ public enum ScriptedInputKind
     Text,
     /// <summary>A host message to a scene object.</summary>
     Message,
+    /// <summary>Puts the player in front of the named object, within reach and facing it (a test and speed-run aid).</summary>
+    Goto,
+    /// <summary>Writes every visible UI text out (with <c>--ui-text</c>).</summary>
+    UiText,
 }
 
 /// <summary>One line of an input script: what happens, and when in unscaled game seconds.</summary>

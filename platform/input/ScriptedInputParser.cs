@@ -11,7 +11,7 @@ namespace FriedRice.Platform;
 /// </summary>
 internal static class ScriptedInputParser
 {
-    private const string Commands = "press, hold, axis, key, mouse, click, drag, text or message";
+    private const string Commands = "press, hold, axis, key, mouse, click, drag, text, message, goto or ui-text";
 
     public static List<ScriptedInputEvent> Parse(string text)
     {
@@ -98,6 +98,12 @@ internal static class ScriptedInputParser
                     Kind = ScriptedInputKind.Message, Name = args[0].Text, Method = args[1].Text,
                     Text = args.Count == 3 ? args[2].Text : "",
                 };
+            case "goto":
+                Count(1, "T goto OBJECT (quote a name with spaces)");
+                return ev with { Kind = ScriptedInputKind.Goto, Name = args[0].Text };
+            case "ui-text":
+                Count(0, "T ui-text");
+                return ev with { Kind = ScriptedInputKind.UiText };
             default:
                 throw fail($"unknown command '{command}' (expected {Commands})");
         }

@@ -81,5 +81,11 @@ public abstract class Collider : Component
         if (Engine.Physics is PhysicsWorld w) w.RemoveCollider(this);
     }
 
+    /// <summary>When it leaves the scene for good: pairs kept apart by this collider's own key go too.</summary>
+    protected internal override void OnRemoved()
+    {
+        if (Engine.Physics is PhysicsWorld w) w.ForgetIgnoredPairs(CreationOrder);
+    }
+
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

@@ -96,6 +96,19 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
         return c.IsTrigger || c is CharacterMover || rb is null ? c.CreationOrder : rb.CreationOrder;
     }
 
+    private readonly List<(long, long)> _forgetScratch = new();
+
+    /// <summary>Drops every ignored pair that involves <paramref name="key"/> (a body or collider that left the scene for good).</summary>
+    internal void ForgetIgnoredPairs(long key)
+    {
+        if (_ignoredPairs.Count == 0) return;
+        foreach (var p in _ignoredPairs) if (p.Item1 == key || p.Item2 == key) _forgetScratch.Add(p);
+        foreach (var p in _forgetScratch) _ignoredPairs.Remove(p);
+        _forgetScratch.Clear();
+    }
+
+    internal int IgnoredPairCount => _ignoredPairs.Count;
+
     private void SetIgnored(long a, long b, bool ignore)
     {
         var key = a < b ? (a, b) : (b, a);

@@ -165,4 +165,10 @@ public sealed class RigidBody : Component
         }
         if (Engine.Physics is PhysicsWorld w) w.RemoveBody(this);
     }
+
+    /// <summary>When it leaves the scene for good: the pairs it was kept from touching go too, so reloads do not pile them up.</summary>
+    protected internal override void OnRemoved()
+    {
+        if (Engine.Physics is PhysicsWorld w) w.ForgetIgnoredPairs(CreationOrder);
+    }
 }

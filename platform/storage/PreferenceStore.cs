@@ -40,6 +40,8 @@ public sealed class PreferenceStore
     public float GetFloat(string key, float fallback = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
     public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
     public bool HasKey(string key) => _values.ContainsKey(key);
+    /// <summary>What the key holds: <c>typeof(int)</c>, <c>typeof(float)</c> or <c>typeof(string)</c>; none when missing.</summary>
+    public Type? ValueType(string key) => _values.TryGetValue(key, out var v) ? v.GetType() : null;
 
     public void SetInt(string key, int value) => Set(key, value);
     public void SetFloat(string key, float value) => Set(key, value);
@@ -63,12 +65,15 @@ public sealed class PreferenceStore
     /// </summary>
     public static PreferenceStore Open(string dataDir, DiagnosticLog log) => Open(dataDir, log, new PreferenceDisk());
 
-    internal static PreferenceStore Open(string dataDir, DiagnosticLog log, PreferenceDisk disk)
+    /// <summary>The same as <see cref="Open(string, DiagnosticLog)"/> for another file of the same kind in the folder (the player's settings).</summary>
+    public static PreferenceStore Open(string dataDir, DiagnosticLog log, string fileName) => Open(dataDir, log, new PreferenceDisk(), fileName);
+
+    internal static PreferenceStore Open(string dataDir, DiagnosticLog log, PreferenceDisk disk, string fileName = FileName)
     {
         string path;
         try
         {
-            path = Path.Combine(Path.GetFullPath(dataDir), FileName);
+            path = Path.Combine(Path.GetFullPath(dataDir), fileName);
             disk.CreateDirectory(Path.GetDirectoryName(path)!);
         }
         catch (Exception e)

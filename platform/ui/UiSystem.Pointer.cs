@@ -60,7 +60,7 @@ public sealed partial class UiSystem
     /// <summary>The screen centre of the named active widget, with a warning when another widget covers it.</summary>
     private Vector2? CentreOfNamed(string? name, string what)
     {
-        var target = string.IsNullOrEmpty(name) ? null : _engine.FindObject(name);
+        var target = ObjectPaths.Find(_engine, name, $"UI {what}:");
         if (target?.GetComponent<UiRect>() is not { } rect)
         {
             _engine.Log.Error(target is null

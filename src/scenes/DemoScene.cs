@@ -9,6 +9,7 @@ namespace FriedRice.Scenes;
 public static class DemoScene
 {
     public const string Name = "demo";
+    public const int BuildIndex = 98;
 
     public static void Build(Engine engine)
     {

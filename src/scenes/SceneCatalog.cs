@@ -10,7 +10,9 @@ public static class SceneCatalog
 
     public static void AddAll(Engine engine)
     {
-        engine.Scenes.Add(0, DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Add(Title.TitleScene.BuildIndex, Title.TitleScene.Name, Title.TitleScene.Build);
+        engine.Scenes.Add(DemoScene.BuildIndex, DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Add(Creation.CreationScene.BuildIndex, Creation.CreationScene.Name, Creation.CreationScene.Build);
         engine.Scenes.Add(Map.MainMap.BuildIndex, Map.MainMap.Name, Map.MainMap.Build);
         engine.Scenes.Add(Sandbox.SandboxScene.BuildIndex, Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         engine.Scenes.Add(RenderCheckScene.BuildIndex, RenderCheckScene.Name, RenderCheckScene.Build);

@@ -7,7 +7,7 @@ namespace FriedRice.Scenes.Map;
 /// <summary>
 /// The map's single death: the play canvas, the death screen with its two variants (normal, and the
 /// one for death 6), the message and counter labels, the death sound and the music, and the guard
-/// that turns a fall off the world into a death.
+/// that puts a player who fell through the world back (a reload, not a death).
 /// </summary>
 internal static class DeathScreens
 {
@@ -89,9 +89,6 @@ internal static class DeathScreens
 
         var fall = dieObject.AddComponent<FallOutOfWorld>();
         fall.watched = player.Root.Transform;
-        fall.DM = map.Deaths;
-        fall.dieText = MapTexts.FallDeath;
-        fall.dieNum = MapTexts.FallDeathNumber;
         return p;
     }
 

@@ -1,3 +1,4 @@
+using FriedRice.Game.Cooking;
 using FriedRice.Platform;
 
 namespace FriedRice.Scenes.Map;
@@ -13,12 +14,22 @@ public static class MainMap
         var map = new MapContext(engine);
         DeathScreens.BuildManager(map);
         Ground.Build(map);
-        Street.Build(map);
+        var street = Street.Build(map);
         House.Build(map);
-        Kitchen.Build(map);
+        var cooking = CookingUi.Build(map);
+        var kitchen = Kitchen.Build(map, cooking);
+        Yard.Build(map);
+        School.Build(map);
+        Temple.Build(map);
+        TempleAltar.Build(map, cooking);
+        Bounds.Build(map);
         var player = PlayerRig.Build(map);
+        House.WirePlayer(map);
+        Street.Wire(map, street, engine.FindOne<IncenseBurner>());
         var cameras = Cameras.Build(map, player);
         var gun = Shooting.Build(map, player, cameras);
+        Kitchen.WirePlayer(map, kitchen, player.Controller, player.Root.GetComponent<Game.Player.ThirdPersonShooterController>());
+        Diner.Build(map, cooking, kitchen, player, player.Root.GetComponent<Game.Player.ThirdPersonShooterController>());
         Smiths.Build(map);
         Classroom.Build(map);
         PhoneArea.Build(map);
@@ -27,5 +38,6 @@ public static class MainMap
         Shooting.WireDeath(deaths.Die, gun);
         deaths.Die.rurud = rurud.Rurud;
         Lighting.Build(map);
+        PauseMenu.Build(map, player, deaths);
     }
 }

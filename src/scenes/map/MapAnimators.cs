@@ -20,6 +20,99 @@ internal static class MapAnimators
         animator.Controller = ctl;
     }
 
+    /// <summary>A door's swing: "opendoor" turns the hinge a little past square toward the door's forward side.</summary>
+    public static void DoorSwing(Animator animator, string hingePath)
+    {
+        var ctl = new AnimatorController().Bool("opendoor");
+        var layer = ctl.Layer(0);
+        var shut = layer.State("Closed", 1f, loop: true).Rotation(hingePath, Key.At(0f, Vector3.Zero));
+        var open = layer.State("Open", 1f, loop: true).Rotation(hingePath, Key.At(0f, new Vector3(0f, -100f, 0f)));
+        layer.DefaultState = shut;
+        shut.To(open).When("opendoor").Blend(0.45f);
+        open.To(shut).When("opendoor", false).Blend(0.45f);
+        animator.Controller = ctl;
+    }
+
+    /// <summary>
+    /// Town traffic: along one lane to the far end, round (hidden in the end hedge) and back along the other, for ever.
+    /// </summary>
+    public static void TrafficLoop(Animator animator, float endX, float eastZ, float westZ, float speed, bool eastFirst)
+    {
+        float leg = 2f * endX / speed, turn = 0.02f;
+        var east = (from: new Vector3(-endX, 0, eastZ), to: new Vector3(endX, 0, eastZ), yaw: 90f);
+        var west = (from: new Vector3(endX, 0, westZ), to: new Vector3(-endX, 0, westZ), yaw: -90f);
+        var (a, b) = eastFirst ? (east, west) : (west, east);
+        var ctl = new AnimatorController();
+        var layer = ctl.Layer(0);
+        var drive = layer.State("Drive", 2f * leg + 2f * turn, loop: true)
+            .Position("", Key.At(0f, a.from), Key.At(leg, a.to), Key.At(leg + turn, b.from), Key.At(2f * leg + turn, b.to), Key.At(2f * leg + 2f * turn, a.from))
+            .Rotation("", Key.At(0f, new Vector3(0, a.yaw, 0)), Key.At(leg, new Vector3(0, a.yaw, 0)), Key.At(leg + turn, new Vector3(0, b.yaw, 0)),
+                Key.At(2f * leg + turn, new Vector3(0, b.yaw, 0)), Key.At(2f * leg + 2f * turn, new Vector3(0, a.yaw, 0)));
+        layer.DefaultState = drive;
+        animator.Controller = ctl;
+    }
+
+    /// <summary>
+    /// The armed car: parked until "Car", then out of the driveway onto the lane and away along it at full speed,
+    /// ending in "Over" out of sight at the street's end.
+    /// </summary>
+    public static void ArmedCarDrive(Animator animator, Vector3 parked, Vector3 laneStart, Vector3 laneEnd, float speed)
+    {
+        float pullOut = 1.2f, run = Vector3.Distance(laneStart, laneEnd) / speed;
+        var ctl = new AnimatorController().Bool("Car");
+        var layer = ctl.Layer(0);
+        var wait = layer.State("Parked", 1f, loop: true)
+            .Position("", Key.At(0f, parked)).Rotation("", Key.At(0f, new Vector3(0, 180f, 0)));
+        var drive = layer.State("Drive", pullOut + run)
+            .Position("", Key.At(0f, parked), Key.At(pullOut, laneStart), Key.At(pullOut + run, laneEnd))
+            .Rotation("", Key.At(0f, new Vector3(0, 180f, 0)), Key.At(pullOut, new Vector3(0, 270f, 0)), Key.At(pullOut + run, new Vector3(0, 270f, 0)))
+            .Event(0f, "carAudioStart").Event(pullOut + run - 0.05f, "carAudioStop");
+        var over = layer.State("Over", 1f, loop: true)
+            .Position("", Key.At(0f, laneEnd)).Rotation("", Key.At(0f, new Vector3(0, 270f, 0)));
+        layer.DefaultState = wait;
+        wait.To(drive).When("Car");
+        drive.To(over).AtExitTime();
+        animator.Controller = ctl;
+    }
+
+    /// <summary>
+    /// The crossing's sign: "isTrigger" pops the board up with a wobble; the pop clears the request as it starts, passes
+    /// through "Over" (where the sign hides its board) and waits in "Idle" again, so the next car pops it anew.
+    /// </summary>
+    public static void SignPop(Animator animator, string boardPath)
+    {
+        var ctl = new AnimatorController().Bool("isTrigger");
+        var layer = ctl.Layer(0);
+        var idle = layer.State("Idle", 1f, loop: true).Scale(boardPath, Key.At(0f, Vector3.Zero));
+        var pop = layer.State("Pop", 1.8f)
+            .Scale(boardPath, Key.At(0f, new Vector3(0.2f)), Key.At(0.15f, new Vector3(1.25f)), Key.At(0.3f, Vector3.One), Key.At(1.6f, Vector3.One), Key.At(1.8f, new Vector3(0.1f)))
+            .Rotation(boardPath, Key.At(0f, Vector3.Zero), Key.At(0.2f, new Vector3(0, 0, 8f)), Key.At(0.4f, new Vector3(0, 0, -6f)), Key.At(0.6f, Vector3.Zero))
+            .Drive(v => { if (v < 0.5f) animator.SetBool("isTrigger", false); }, Key.At(0f, 0f), Key.At(0.1f, 0f), Key.At(0.11f, 1f));
+        var over = layer.State("Over", 0.25f).Scale(boardPath, Key.At(0f, Vector3.Zero));
+        layer.DefaultState = idle;
+        idle.To(pop).When("isTrigger");
+        pop.To(over).AtExitTime();
+        over.To(idle).AtExitTime();
+        animator.Controller = ctl;
+    }
+
+    /// <summary>The shooting target: "isHint" (on at the start) sways it for attention once; then it stands in "Over" and still.</summary>
+    public static void TargetSway(Animator animator, string boardPath)
+    {
+        var ctl = new AnimatorController().Bool("isHint", true);
+        var layer = ctl.Layer(0);
+        var sway = layer.State("Sway", 4f)
+            .Rotation(boardPath, Key.At(0f, Vector3.Zero), Key.At(0.5f, new Vector3(0, 0, 10f)), Key.At(1f, new Vector3(0, 0, -10f)),
+                Key.At(1.5f, new Vector3(0, 0, 8f)), Key.At(2f, new Vector3(0, 0, -8f)), Key.At(2.5f, new Vector3(0, 0, 4f)), Key.At(3f, Vector3.Zero));
+        var over = layer.State("Over", 0.3f, loop: true).Rotation(boardPath, Key.At(0f, Vector3.Zero));
+        var still = layer.State("Still", 1f, loop: true).Rotation(boardPath, Key.At(0f, Vector3.Zero));
+        layer.DefaultState = sway;
+        sway.To(over).AtExitTime();
+        over.To(still).When("isHint", false);
+        still.To(sway).When("isHint");
+        animator.Controller = ctl;
+    }
+
     private const string UpperLegL = "Hips/UpperLegL", LowerLegL = "Hips/UpperLegL/LowerLegL";
     private const string UpperLegR = "Hips/UpperLegR", LowerLegR = "Hips/UpperLegR/LowerLegR";
     private const string UpperArmL = "Hips/Torso/UpperArmL", UpperArmR = "Hips/Torso/UpperArmR";
@@ -28,7 +121,7 @@ internal static class MapAnimators
     /// <summary>Idle, walk, run and fall, chosen by "Speed" and "Grounded"; limbs swing from their joints.</summary>
     public static void Locomotion(Animator animator)
     {
-        var ctl = new AnimatorController().Float("Speed").Bool("Grounded", true).Float("MotionSpeed", 1f);
+        var ctl = new AnimatorController().Float("Speed").Bool("Grounded", true).Float("MotionSpeed", 1f).Bool("win");
         var layer = ctl.Layer(0);
         var idle = layer.State("Idle", 2f, loop: true);
         foreach (var limb in new[] { UpperLegL, LowerLegL, UpperLegR, LowerLegR, LowerArmL, LowerArmR })
@@ -52,6 +145,11 @@ internal static class MapAnimators
         run.To(walk).WhenBelow("Speed", runAbove).Blend(blend);
         layer.FromAny(fall).When("Grounded", false).Blend(blend);
         fall.To(idle).When("Grounded").Blend(blend);
+        // The win: both arms up, for as long as it lasts.
+        var victory = layer.State("Victory", 1.0f, loop: true)
+            .Rotation(UpperArmL, Key.At(0f, new Vector3(0, 0, -150)), Key.At(0.5f, new Vector3(0, 0, -165)), Key.At(1.0f, new Vector3(0, 0, -150)))
+            .Rotation(UpperArmR, Key.At(0f, new Vector3(0, 0, 150)), Key.At(0.5f, new Vector3(0, 0, 165)), Key.At(1.0f, new Vector3(0, 0, 150)));
+        layer.FromAny(victory).When("win").Blend(blend);
         animator.Controller = ctl;
     }
 

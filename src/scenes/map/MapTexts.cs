@@ -6,8 +6,15 @@ internal static class MapTexts
     public const string JumpDeath = "Veriv 想跳一下。可惜这不是那种游戏。\nVeriv tried to jump. This is not that kind of game.";
     public const string BladeDeath = "你拔出了宝刀，宝刀也拔出了你。\nYou drew the blade. The blade drew you.";
     public const int BladeDeathNumber = 6;
-    public const string FallDeath = "Veriv 走出了世界的边缘。\nVeriv walked off the edge of the world.";
-    public const int FallDeathNumber = 28;
+
+    public const string CarDeath = "Veriv 拿着酱油过马路，没看车。酱油幸存。\nVeriv crossed with the soy sauce and did not look. The soy sauce survived.";
+    public const int CarDeathNumber = 18;
+    public const string SchoolDeath = "在走廊里奔跑，被教导主任当场记过。永久。\nRan in the school corridor. Detention. Forever.";
+    public const int SchoolDeathNumber = 19;
+    public const string TempleDoorDeath = "进来的门不是出去的门。神明不喜欢回头客。\nThe way in is not the way out. The gods dislike U-turns.";
+    public const int TempleDoorDeathNumber = 20;
+    public const string UnwashedDeath = "没洗手就进屋。妈妈的眼神比细菌还致命。\nWalked in with unwashed hands. Mum's look is deadlier than the germs.";
+    public const int UnwashedDeathNumber = 21;
 
     public const string NormalScreenTitle = "你死了  YOU DIED";
     public const string NormalScreenPrompt = "按 R 重新开始  ·  Press R to restart";
@@ -19,4 +26,18 @@ internal static class MapTexts
     public const string ChairPrompt = "坐下 Sit";
     public const string BladePrompt = "拔刀 Draw";
     public const string InteractKey = "E";
+    public const string DoorPrompt = "开门 / 关门 Open / Close";
+    public const string SinkPrompt = "洗手 Wash hands";
+    public const string TargetPrompt = "看看 Look";
+    public const string TargetTip = "提示：按住右键瞄准，左键射击。\n说话的史密斯要在说完前打倒！\nTip: hold right mouse to aim, left click to shoot.\nStop a talking Smith before his speech ends!";
+    public const string LockedNotice = "锁死了。打不开。永远打不开。\nLocked. It does not open. Ever.";
+    public const string HouseSign = "家 HOME";
+    public const string SchoolSign = "小学 SCHOOL";
+    public const string SchoolRule = "禁止奔跑！\nNO RUNNING!";
+    public const string TempleSign = "酱油寺 SOY TEMPLE";
+    public const string TempleInSign = "入 IN";
+    public const string TempleOutSign = "出 OUT";
+    public const string CarSign = "嘀嘀！小心车！\nHONK! Mind the car!";
+    public const string StreetSign = "慢 SLOW";
+
 }

@@ -18,6 +18,8 @@ public static class SandboxScene
     {
         var sun = e.CreateObject("Sun");
         sun.Transform.Rotation = Angles.FromEuler(50f, -30f, 0f);
+        // The developer's shortcut: "R" jumps to the map (kept out of the shipped scenes, where "R" restarts).
+        sun.AddComponent<Game.Ambience.test>();
         var light = sun.AddComponent<LightSource>();
         light.Kind = LightKind.Directional;
 

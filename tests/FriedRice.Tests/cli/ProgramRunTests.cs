@@ -88,8 +88,8 @@ public sealed class ProgramRunTests : IDisposable
     public static TheoryData<string[], string> Refusals => new()
     {
         { ["--frames", "many"], "friedrice: --frames takes a whole number more than 0, got 'many'" },
-        { ["--headless", "--scene", "kitchen"], "friedrice: unknown scene 'kitchen'; the scenes are: 0 \"demo\"" },
-        { ["--headless", "--scene", "7"], "friedrice: unknown scene '7'; the scenes are: 0 \"demo\"" },
+        { ["--headless", "--scene", "kitchen"], "friedrice: unknown scene 'kitchen'; the scenes are: 0 \"title\", 98 \"demo\"" },
+        { ["--headless", "--scene", "7"], "friedrice: unknown scene '7'; the scenes are: 0 \"title\", 98 \"demo\"" },
         { ["--headless", "--input", "missing.txt"], "friedrice: cannot read the input script 'missing.txt':" },
         { ["--headless", "--log", "/nonexistent-folder/x/game.log"], "friedrice: cannot write the log file '/nonexistent-folder/x/game.log':" },
         { ["--headless", "--host", "record:/nonexistent-folder/x/calls.tsv"], "friedrice: cannot write the host record file '/nonexistent-folder/x/calls.tsv':" },

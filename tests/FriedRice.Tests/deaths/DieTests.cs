@@ -145,24 +145,28 @@ public class DieTests
     }
 
     [Fact]
-    public void Falling_below_the_world_is_a_death()
+    public void Falling_below_the_world_reloads_the_scene_without_a_death()
     {
-        FallOutOfWorld guard = null!;
         var f = DeathFixture.Build(wire: d =>
         {
-            guard = d.Die.Object.AddComponent<FallOutOfWorld>();
+            var guard = d.Die.Object.AddComponent<FallOutOfWorld>();
             guard.watched = d.Tpc.Transform;
             guard.killHeight = -10f;
-            guard.DM = d.Manager;
-            guard.dieText = "off the edge";
-            guard.dieNum = 28;
         });
+        int loads = f.Engine.Scenes.LoadCount;
+        var before = f.Die;
         f.Frames(3);
-        Assert.False(f.Die.isDie);
+        Assert.Equal(loads, f.Engine.Scenes.LoadCount);
         f.Tpc.Transform.Position = new System.Numerics.Vector3(0, -11f, 0);
         f.Frames(3);
-        Assert.True(f.Die.isDie);
-        Assert.Equal("off the edge", f.Message.Text);
-        Assert.Equal(1, f.Engine.Log.Count("0"));
+        // One reload (the fresh scene's player stands above the line again), no death, nothing counted.
+        Assert.Equal(loads + 1, f.Engine.Scenes.LoadCount);
+        var die = f.Engine.FindOne<Die>()!;
+        Assert.NotSame(before, die);
+        Assert.False(die.isDie);
+        Assert.False(before.isDie);
+        Assert.Equal(0, f.Engine.Prefs.GetInt(Die.CounterKey));
+        f.Frames(10);
+        Assert.Equal(loads + 1, f.Engine.Scenes.LoadCount);
     }
 }

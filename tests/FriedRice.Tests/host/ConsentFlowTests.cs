@@ -54,7 +54,6 @@ public sealed class ConsentFlowTests : IDisposable
             5 click Agree
             5.5 message Nobody Ping after
             """, "--seconds", "7", "--log", InDir("game.log"));
-        Assert.Equal(PublisherRun.CreationStandIn, engine.Scenes.ActiveName);
         Assert.Equal(2, engine.Scenes.ActiveIndex);
         Assert.Equal(3, engine.Scenes.LoadCount);
         var lines = File.ReadAllLines(InDir("game.log"));

@@ -13,13 +13,20 @@ public class MapBubbleAndCrosshairTests
         var t = Camera.Main(run.Engine)!.Transform;
         var layout = new WorldLabelLayout();
         layout.Build(run.Engine, new SceneGeometry.View(t.Position, t.Rotation, Camera.Main(run.Engine)!.FieldOfView, 16f / 9f, 1000f), 720f);
-        return layout.Labels;
+        // Only the hint bubbles' labels: signs that always stand in the world are not bubbles.
+        return layout.Labels.Where(l => InBubble(l.Label.Object)).ToList();
+    }
+
+    private static bool InBubble(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent) if (p.Name == "Hint") return true;
+        return false;
     }
 
     public static TheoryData<string, string, float, float> Interactables => new()
     {
         // object, its prompt, where the player stands (offset in x and z from the object), facing yaw
-        { "Mortal Blade", MapTexts.BladePrompt, -1.2f, 0f },
+        { "Mortal Blade", MapTexts.BladePrompt, 1.2f, -90f },
         { "Chair", MapTexts.ChairPrompt, -0.9f, 90f },
     };
 
@@ -28,7 +35,7 @@ public class MapBubbleAndCrosshairTests
     public void A_bubble_in_reach_shows_the_key_with_the_prompt_above_it_and_both_go_with_the_card(string name, string prompt, float back, float yaw)
     {
         var run = new MapRun();
-        Assert.Empty(VisibleLabels(run));
+        Assert.DoesNotContain(VisibleLabels(run), l => l.Label.Text == MapTexts.InteractKey || l.Label.Text == prompt);
 
         var target = run.FindAnywhere(name)!.Transform.Position;
         var stand = yaw == 0f ? new Vector3(target.X, 0.01f, target.Z + back) : new Vector3(target.X + back, 0.01f, target.Z);
@@ -48,7 +55,7 @@ public class MapBubbleAndCrosshairTests
         // Walking away shrinks the card, and its texts with it, to nothing.
         run.Teleport(stand - new Vector3(0, 0, 4f), yaw);
         run.Frames(30);
-        Assert.Empty(VisibleLabels(run));
+        Assert.DoesNotContain(VisibleLabels(run), l => l.Label.Text == MapTexts.InteractKey || l.Label.Text == prompt);
     }
 
     [Fact]

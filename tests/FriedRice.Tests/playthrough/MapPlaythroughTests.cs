@@ -1,5 +1,7 @@
 using System.Numerics;
 using FriedRice.Game.Deaths;
+using FriedRice.Game.Hazards;
+using FriedRice.Game.Interaction;
 using FriedRice.Platform;
 using FriedRice.Scenes.Map;
 
@@ -27,6 +29,14 @@ public class MapPlaythroughTests
         Assert.True(wasAirborne);
         Assert.Equal(0f, run.Position.Y, 1);
         Assert.Equal(0f, run.Position.X, 1);
+
+        // On the porch: the front door is shut. Up to it, "E" opens it; the hands were washed at the
+        // bathroom sink (the hands rule's own tests walk there).
+        Assert.True(run.WalkUntil(0, 1, () => FrontDoor(run).hintAni!.GetBool(HintBubble.HintParameter)));
+        run.Input.Press("E");
+        run.Frames(40);
+        Assert.True(FrontDoor(run).isOpendoor);
+        run.Engine.FindOne<washHand>()!.isWashHand = true;
 
         // Sprint through the front door until the inner wall stops it.
         run.Input.Held.Add("LeftShift");
@@ -98,13 +108,15 @@ public class MapPlaythroughTests
         Assert.Equal(PlayerRig.Start.Z, run.Position.Z, 1);
     }
 
+    private static door FrontDoor(MapRun run) => run.Engine.FindObject("Front Door")!.Children[1].GetComponent<door>()!;
+
     private static float Engine_CameraYaw(MapRun run) => Camera.Main(run.Engine)!.Transform.EulerAngles.Y;
 
     [Fact]
     public void The_blade_is_death_six_whose_screen_waits_for_the_mouse_and_restarts_itself()
     {
         var run = new MapRun();
-        run.Teleport(Kitchen.BladeStandPosition + new Vector3(0, 0.01f, -1.2f));
+        run.Teleport(Kitchen.BladeStandPosition + new Vector3(1.2f, 0.01f, 0f), -90f);
         run.Frames(3);
         Assert.True(run.BubbleShown("Mortal Blade"));
         run.Input.Press("E");
@@ -129,13 +141,19 @@ public class MapPlaythroughTests
     }
 
     [Fact]
-    public void Walking_off_the_world_ends_in_a_death_not_an_endless_fall()
+    public void Falling_through_the_world_puts_the_player_back_without_a_death()
     {
         var run = new MapRun();
-        run.Teleport(new Vector3(Ground.HalfExtent + 2f, 0.5f, 0f));
+        int loads = run.Engine.Scenes.LoadCount;
+        // Below the ground slab, as a glitch through the floor would leave it.
+        run.Teleport(new Vector3(0f, -5f, 0f));
         run.Seconds(3f);
-        Assert.True(run.Die.isDie);
-        Assert.Equal(MapTexts.FallDeath, run.Message.Text);
-        Assert.Equal(1, run.Deaths);
+        Assert.Equal(loads + 1, run.Engine.Scenes.LoadCount);
+        Assert.False(run.Die.isDie);
+        Assert.False(run.DieCanvas.ActiveSelf);
+        Assert.Equal(0, run.Deaths);
+        Assert.True(run.Position.Y > -1f);
+        Assert.Equal(MapLayout.PlayerStart.X, run.Position.X, 1);
+        Assert.Equal(MapLayout.PlayerStart.Z, run.Position.Z, 1);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Deaths;
+using FriedRice.Game.Hazards;
 using FriedRice.Game.Interaction;
 using FriedRice.Game.Player;
 using FriedRice.Platform;
@@ -21,7 +22,8 @@ internal sealed class MapRun
         Input = TestInput.On(Engine);
         SceneCatalog.AddAll(Engine);
         Engine.Scenes.Load(MainMap.Name);
-        Frames(1);
+        // Two frames: the progress keeper puts the player at its start at the first physics step (0.02 s in).
+        Frames(2);
     }
 
     public SceneObject Player => Engine.FindObject("Veriv")!;
@@ -64,9 +66,13 @@ internal sealed class MapRun
 
     public SceneObject? FindAnywhere(string name) => Engine.FindObject(name);
 
-    /// <summary>Puts the player down somewhere, facing a yaw, as if it had walked there.</summary>
-    public void Teleport(Vector3 at, float yaw = 0f)
+    /// <summary>
+    /// Puts the player down somewhere, facing a yaw, as if it had walked there, washing its hands on the way
+    /// (so a jump into the house is not the unwashed-hands death); pass <paramref name="washed"/> false to keep them as they are.
+    /// </summary>
+    public void Teleport(Vector3 at, float yaw = 0f, bool washed = true)
     {
+        if (washed && Engine.FindOne<washHand>() is { } hands) hands.isWashHand = true;
         Player.Transform.Position = at;
         Player.Transform.Rotation = Angles.FromEuler(0, yaw, 0);
         Frames(2);

@@ -10,6 +10,8 @@ public sealed class TestInput : IInputSource
     private readonly HashSet<string> _press = new();
     private readonly HashSet<int> _mousePress = new();
     public string? Scheme;
+    /// <summary>Where the pointer is, in window pixels; none leaves it where it was.</summary>
+    public System.Numerics.Vector2? Pointer;
 
     public void Press(string button) => _press.Add(button);
     public void PressMouse(int button) => _mousePress.Add(button);
@@ -23,6 +25,11 @@ public sealed class TestInput : IInputSource
         foreach (var (k, v) in Axes) frame.AddAxis(k, v);
         foreach (var m in _mousePress) frame.MousePressed[m] = true;
         frame.ControlScheme = Scheme;
+        if (Pointer is { } p)
+        {
+            frame.PointerPosition = p;
+            frame.PointerActions.Add(new PointerAction(PointerActionKind.Move, p));
+        }
         _press.Clear();
         _mousePress.Clear();
     }

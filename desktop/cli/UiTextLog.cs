@@ -1,0 +1,38 @@
+using System.Globalization;
+using FriedRice.Platform;
+
+namespace FriedRice.Desktop;
+
+/// <summary>
+/// Writes what a player would read on screen: every visible UI text (labels, so button captions too, and text
+/// fields' contents) with its object's name and the frame's time, one line each, appended to a file.
+/// Each dump starts with a line <c># ui-text TIME frame N</c>; the lines are <c>TIME\tOBJECT\tTEXT</c>, with tabs,
+/// line breaks and backslashes inside a text written as \t, \n, \r and \\.
+/// </summary>
+public sealed class UiTextLog : IDisposable
+{
+    private readonly TextWriter _out;
+    private readonly List<UiDrawItem> _items = new();
+
+    public UiTextLog(string path) => _out = new StreamWriter(path, append: true) { AutoFlush = true };
+
+    /// <summary>Dumps at the end of every frame in which the script asked for it.</summary>
+    public void Attach(Engine engine) => engine.AddPhaseHook(FramePhase.EndOfFrame, () =>
+    {
+        if (engine.Input.UiTextRequested) Write(engine);
+    });
+
+    public void Write(Engine engine)
+    {
+        string time = engine.Time.UnscaledTime.ToString("0.000", CultureInfo.InvariantCulture);
+        _out.WriteLine($"# ui-text {time} frame {engine.Time.FrameCount.ToString(CultureInfo.InvariantCulture)}");
+        UiSystem.Of(engine).CollectDrawItems(_items);
+        foreach (var item in _items)
+        {
+            if (item.Kind is not (UiDrawKind.Label or UiDrawKind.TextField) || string.IsNullOrEmpty(item.Text) || item.Colour.A <= 0f) continue;
+            _out.WriteLine($"{time}\t{FileRecordingHost.Escape(item.Object.Name)}\t{FileRecordingHost.Escape(item.Text)}");
+        }
+    }
+
+    public void Dispose() => _out.Dispose();
+}

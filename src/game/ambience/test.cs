@@ -1,0 +1,13 @@
+using FriedRice.Platform;
+
+#pragma warning disable CS8981 // the class keeps its lower-case name
+namespace FriedRice.Game.Ambience;
+
+/// <summary>A developer's shortcut: "R" jumps to the map. Only the sandbox carries it ("R" restarts after a death in the map).</summary>
+public sealed class test : Component
+{
+    protected override void OnFrame()
+    {
+        if (Engine.Input.GetButtonDown("R")) Engine.Scenes.Load(1);
+    }
+}

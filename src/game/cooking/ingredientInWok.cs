@@ -1,0 +1,52 @@
+using FriedRice.Platform;
+
+#pragma warning disable CS8981 // the class keeps its lower-case name
+namespace FriedRice.Game.Cooking;
+
+/// <summary>
+/// A draggable ingredient picture of the open wok. Let go anywhere, it goes into the wok and is tested:
+/// it never returns to its place.
+/// </summary>
+public sealed class ingredientInWok : Component, IPointerPressListener, IDragBeginListener, IDragListener, IDragEndListener
+{
+    public const float DraggedAlpha = 0.6f;
+
+    public UiCanvas? canva;
+    public UiRect? rectTransform;
+    public UiCanvasGroup? canvasGroup;
+    public wokIngredientManager? WIM;
+
+    protected override void OnCreated()
+    {
+        rectTransform = GetComponent<UiRect>();
+        canvasGroup = GetComponent<UiCanvasGroup>();
+    }
+
+    /// <summary>Takes the press so the drag starts on this picture.</summary>
+    public void PointerPressed(PointerEvent e) { }
+
+    public void DragBegan(PointerEvent e)
+    {
+        if (canvasGroup is null) return;
+        canvasGroup.Alpha = DraggedAlpha;
+        // Let what lies under the pointer hear the drop.
+        canvasGroup.BlocksPointerHits = false;
+    }
+
+    public void Dragged(PointerEvent e)
+    {
+        if (rectTransform is null || canva is null) return;
+        float scale = canva.ScaleFactor;
+        if (!(scale > 0f)) return;
+        rectTransform.AnchoredPosition += e.Delta / scale;
+    }
+
+    public void DragEnded(PointerEvent e)
+    {
+        if (canvasGroup is null) return;
+        canvasGroup.Alpha = 1f;
+        canvasGroup.BlocksPointerHits = true;
+        Engine.Remove(Object);
+        WIM?.checkIngredient(Object);
+    }
+}

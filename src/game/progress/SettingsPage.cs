@@ -1,0 +1,51 @@
+using System.Globalization;
+using FriedRice.Platform;
+
+namespace FriedRice.Game.Progress;
+
+/// <summary>
+/// The settings page of the pause menu: master and music volume, mouse sensitivity, inverted look and full screen.
+/// Every change goes straight into the player's settings file; the labels show the values as they are now.
+/// </summary>
+public sealed class SettingsPage : Component
+{
+    public const float VolumeStep = 0.1f, SensitivityStep = 0.1f;
+
+    public UiLabel? masterVolumeText;
+    public UiLabel? musicVolumeText;
+    public UiLabel? sensitivityText;
+    public UiLabel? invertLookText;
+    public UiLabel? fullScreenText;
+
+    private PlayerSettings S => Engine.Settings;
+
+    public void MasterVolumeDown() => S.MasterVolume = Step(S.MasterVolume, -VolumeStep);
+    public void MasterVolumeUp() => S.MasterVolume = Step(S.MasterVolume, VolumeStep);
+    public void MusicVolumeDown() => S.MusicVolume = Step(S.MusicVolume, -VolumeStep);
+    public void MusicVolumeUp() => S.MusicVolume = Step(S.MusicVolume, VolumeStep);
+    public void SensitivityDown() => S.MouseSensitivity = Step(S.MouseSensitivity, -SensitivityStep);
+    public void SensitivityUp() => S.MouseSensitivity = Step(S.MouseSensitivity, SensitivityStep);
+    public void InvertLook() => S.InvertLook = !S.InvertLook;
+    public void FullScreen() => S.FullScreen = !S.FullScreen;
+
+    /// <summary>Every frame while shown: the labels follow the settings (F11 changes full screen too).</summary>
+    protected override void OnFrame()
+    {
+        Set(masterVolumeText, Percent(S.MasterVolume));
+        Set(musicVolumeText, Percent(S.MusicVolume));
+        Set(sensitivityText, S.MouseSensitivity.ToString("0.0", CultureInfo.InvariantCulture) + "×");
+        Set(invertLookText, OnOff(S.InvertLook));
+        Set(fullScreenText, OnOff(S.FullScreen));
+    }
+
+    /// <summary>Rounded to the step so that repeated presses land on tidy values.</summary>
+    private static float Step(float value, float by) => MathF.Round((value + by) * 10f) / 10f;
+
+    private static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+    private static string OnOff(bool on) => on ? "开 On" : "关 Off";
+
+    private static void Set(UiLabel? label, string text)
+    {
+        if (label is not null && label.Text != text) label.Text = text;
+    }
+}

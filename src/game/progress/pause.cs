@@ -1,0 +1,114 @@
+using FriedRice.Game.Player;
+using FriedRice.Host;
+using FriedRice.Platform;
+
+#pragma warning disable CS8981 // the class keeps its lower-case name
+namespace FriedRice.Game.Progress;
+
+/// <summary>
+/// The map's pause: "Pause" toggles the menu (each accepted press asks the host for its custom ad); while paused the
+/// map's time stands still, the player cannot act, the on-screen controls are hidden and the music is quieter.
+/// The menu leads to the button bindings, the player's settings, a restart, and the leave confirmation.
+/// </summary>
+public sealed class pause : Component
+{
+    public const string MapSceneName = "main map";
+    public const float PausedMusicVolume = 0.1f, PlayingMusicVolume = 0.2f;
+
+    public ThirdPersonController? TPC;
+    public bool isPause;
+    public bool cantCanclePause;
+    public SceneObject? pauseMenu;
+    public SceneObject? ButtonSettingMenu;
+    public SceneObject? confirmToLeave;
+    public AudioSource? backGroundMusic;
+    public SceneObject? irCh0;
+    /// <summary>The player's settings page (volumes, look, full screen).</summary>
+    public SceneObject? settingsMenu;
+
+    /// <summary>Before the first frame: unpaused, sub-menus hidden, the on-screen controls' first part found.</summary>
+    protected override void OnFirstFrame()
+    {
+        isPause = false;
+        cantCanclePause = false;
+        ButtonSettingMenu?.SetActive(false);
+        confirmToLeave?.SetActive(false);
+        settingsMenu?.SetActive(false);
+        var rig = Engine.FindOne<OnScreenControls>(includeInactive: true);
+        irCh0 = rig is not null && rig.Object.Children.Count > 0 ? rig.Object.Children[0] : null;
+    }
+
+    /// <summary>Every frame: the pause button, then the menu, time, player and music follow the pause.</summary>
+    protected override void OnFrame()
+    {
+        if (Engine.Input.GetButtonDown("Pause") && !cantCanclePause)
+        {
+            ADSS.Ins.ShowCustomAd();
+            isPause = !isPause;
+        }
+        if (!cantCanclePause && pauseMenu is not null && pauseMenu.ActiveSelf != isPause) pauseMenu.SetActive(isPause);
+
+        bool inMap = Engine.Scenes.ActiveName == MapSceneName;
+        if (irCh0 is not null && irCh0.ActiveInHierarchy == isPause) irCh0.SetActive(!isPause);
+        if (backGroundMusic is not null) backGroundMusic.Volume = (isPause ? PausedMusicVolume : PlayingMusicVolume) * Engine.Settings.MusicVolume;
+        if (!inMap) return;
+        Engine.Time.Scale = isPause ? 0f : 1f;
+        if (TPC is not null) TPC.isStop = isPause;
+    }
+
+    public void backToGame() => isPause = false;
+
+    public void ButtonSetting()
+    {
+        ButtonSettingMenu?.SetActive(true);
+        pauseMenu?.SetActive(false);
+        cantCanclePause = true;
+    }
+
+    public void ButtonSettingLeave()
+    {
+        ButtonSettingMenu?.SetActive(false);
+        pauseMenu?.SetActive(true);
+        cantCanclePause = false;
+    }
+
+    /// <summary>Opens the player's settings page in place of the menu.</summary>
+    public void GameSetting()
+    {
+        settingsMenu?.SetActive(true);
+        pauseMenu?.SetActive(false);
+        cantCanclePause = true;
+    }
+
+    public void GameSettingLeave()
+    {
+        settingsMenu?.SetActive(false);
+        pauseMenu?.SetActive(true);
+        cantCanclePause = false;
+    }
+
+    public void ReStart() => Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+
+    public void backToTitle() => Leave();
+
+    public void Leave()
+    {
+        confirmToLeave?.SetActive(true);
+        pauseMenu?.SetActive(false);
+        cantCanclePause = true;
+    }
+
+    /// <summary>Leaves for the title at normal speed (the title is not paused).</summary>
+    public void Yes()
+    {
+        Engine.Time.Scale = 1f;
+        Engine.Scenes.Load(winButton.TitleIndex);
+    }
+
+    public void No()
+    {
+        pauseMenu?.SetActive(true);
+        confirmToLeave?.SetActive(false);
+        cantCanclePause = false;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using FriedRice.Platform;
+
+#pragma warning disable CS8981 // the class keeps its lower-case name
+namespace FriedRice.Game.Progress;
+
+/// <summary>
+/// The title screen: a slowly turning light, "Continue" offered only once a run has been started, and the ways
+/// into the game (continue, a new game through the character creation, or straight into the map).
+/// </summary>
+public sealed class titleManager : Component
+{
+    public const string StartedKey = "isStart";
+    public const string SavedKey = "isSave";
+    public const int MapIndex = 1;
+    public const int CreationIndex = 2;
+    /// <summary>Degrees per frame, not per second: the light's drift is part of the screen's look.</summary>
+    public const float LightTurnPerFrame = 0.005f;
+
+    public SceneTransform? light;
+    public SceneObject? continueGame;
+
+    /// <summary>Before the first frame: whatever the pause left, the title runs at normal speed.</summary>
+    protected override void OnFirstFrame()
+    {
+        Engine.Time.Scale = 1f;
+        ProgressKeys.CheckStore(Engine);
+    }
+
+    /// <summary>Every frame: turn the light, show "Continue" exactly when a run has been started.</summary>
+    protected override void OnFrame()
+    {
+        if (light is not null) light.Rotation = light.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, LightTurnPerFrame * MathF.PI / 180f);
+        if (continueGame is null) return;
+        bool started = Engine.Prefs.GetInt(StartedKey) == 1;
+        if (continueGame.ActiveSelf != started) continueGame.SetActive(started);
+    }
+
+    /// <summary>Into the map; it restores the saved progress.</summary>
+    public void Continue() => Engine.Scenes.Load(MapIndex);
+
+    /// <summary>Clears the whole store (progress, deaths, rewards; not the player's settings) and opens the character creation.</summary>
+    public void newGame()
+    {
+        Engine.Prefs.DeleteAll();
+        Engine.Prefs.SetInt(Deaths.Die.CounterKey, 0);
+        Engine.Scenes.Load(CreationIndex);
+    }
+
+    /// <summary>Straight into the map as a started run; the saved progress and position stay.</summary>
+    public void newGame直接进()
+    {
+        Engine.Prefs.SetInt(SavedKey, 0);
+        Engine.Prefs.SetInt(StartedKey, 1);
+        Engine.Scenes.Load(MapIndex);
+    }
+
+    /// <summary>Ends the game (the desktop's counterpart of the phone's back-out).</summary>
+    public void LeaveGame() => Engine.RequestQuit();
+
+    public void Youtube() { }
+}

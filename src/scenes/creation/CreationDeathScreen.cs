@@ -1,0 +1,36 @@
+using System.Numerics;
+using FriedRice.Game.Deaths;
+using FriedRice.Platform;
+using FriedRice.Scenes.Map;
+using FriedRice.Scenes.Title;
+
+namespace FriedRice.Scenes.Creation;
+
+/// <summary>The character creation's death screen: the map's comic panel, its message and counter; "R" tries again.</summary>
+internal static class CreationDeathScreen
+{
+    public sealed record Parts(SceneObject Canvas, Animator Animator, UiLabel Message);
+
+    public static Parts Build(Engine e)
+    {
+        var screen = MenuKit.Canvas(e, "Die Canvas", 10);
+        var backdrop = e.CreateObject("Backdrop", screen);
+        backdrop.AddComponent<UiRect>().Stretch();
+        backdrop.AddComponent<UiImage>().Colour = new Colour(0.12f, 0.02f, 0.02f, 0.78f);
+        var normal = e.CreateObject("Normal Panel", screen);
+        normal.AddComponent<UiRect>().Stretch();
+        MenuKit.Label(e, normal, "Title", MapTexts.NormalScreenTitle, 64f, new Vector2(0, -170), new Vector2(900, 90), Colour.Hex("#E84A3C"));
+        MenuKit.Label(e, normal, "Prompt", MapTexts.NormalScreenPrompt, 26f, new Vector2(0, 200), new Vector2(900, 50), Colour.White);
+        var second = e.CreateObject("Second Panel", screen);
+        second.AddComponent<UiRect>().Stretch();
+        var message = MenuKit.Label(e, screen, "Message", "", 40f, Vector2.Zero, new Vector2(1100, 160), Colour.White);
+        var counter = screen.AddComponent<DeathCounterText>();
+        counter.label = MenuKit.Label(e, screen, "Death Counter", "", 24f, new Vector2(0, 120), new Vector2(600, 40), Colour.White);
+        counter.format = MapTexts.CounterFormat;
+        var ani = screen.AddComponent<Animator>();
+        MapAnimators.DeathScreen(ani, normal.Name, second.Name);
+        screen.AddComponent<NormalDie>();
+        screen.SetActive(false);
+        return new Parts(screen, ani, message);
+    }
+}

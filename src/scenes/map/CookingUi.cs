@@ -1,0 +1,260 @@
+using System.Numerics;
+using FriedRice.Game.Cooking;
+using FriedRice.Platform;
+
+namespace FriedRice.Scenes.Map;
+
+/// <summary>
+/// The cooking quest's screens: the ingredient panel with its five slots, the pickup card, the open wok with
+/// its draggable pictures and recipe, and the verdict panel of the win. Also the inventory and the wok's recipe keeper.
+/// </summary>
+internal static class CookingUi
+{
+    public sealed class Parts
+    {
+        public ingredientManager Inventory = null!;
+        public ingredient Pickup = null!;
+        public wokIngredientManager Recipe = null!;
+        public Animator WokAni = null!;
+        public UiCanvas WokCanvas = null!;
+        public SceneObject GreenOnionWok = null!, HotRiceWok = null!, ColdRiceWok = null!, EggWok = null!, SoySauceWok = null!;
+        public SceneObject Cooked = null!;
+        public SceneObject GreenOnionModel = null!, HotRiceModel = null!, ColdRiceModel = null!, EggModel = null!, SoySauceModel = null!, DishModel = null!;
+        public SceneObject VerdictPanel = null!;
+        public UiLabel Deaths = null!, FinalGrade = null!, Grade = null!, Inscription = null!;
+    }
+
+    public static readonly Colour GreenOnionColour = Colour.Hex("#6DBE45"), HotRiceColour = Colour.Hex("#F7F3E8"),
+        ColdRiceColour = Colour.Hex("#CFE3F2"), EggColour = Colour.Hex("#F6C945"), SoySauceColour = Colour.Hex("#5A3A22"),
+        DishColour = Colour.Hex("#F2B84B");
+    private static readonly Colour Card = new(0.1f, 0.1f, 0.12f, 0.82f);
+    private static readonly Colour Slot = new(1f, 1f, 1f, 0.18f);
+    private static readonly Colour Ink = Colour.Hex("#2B2B2B");
+
+    public const float PictureSize = 120f;
+
+    public static Parts Build(MapContext map)
+    {
+        var e = map.Engine;
+        var p = new Parts();
+        BuildModels(map, p);
+        BuildWokPanel(map, p);
+        BuildInventory(map, p);
+        BuildPickup(map, p);
+        BuildVerdict(map, p);
+        // Rurud's egg: handed over at the end of his conversation.
+        var egg = map.EggSource = Kitchen.Source(e.CreateObject("Rurud Egg"), p, p.EggModel, CookingTexts.GotEgg, p.EggWok);
+        egg.egg = true;
+        map.Ingredients = p.Inventory;
+        map.WokIngredients = p.Recipe;
+        return p;
+    }
+
+    /// <summary>The pictures copied into the slots and the pickup card, kept under a hidden holder.</summary>
+    private static void BuildModels(MapContext map, Parts p)
+    {
+        var holder = map.Engine.CreateObject("Ingredient Models");
+        holder.SetActive(false);
+        p.GreenOnionModel = Model(map, holder, "GreenOnionModel", CookingTexts.GreenOnionName, GreenOnionColour);
+        p.HotRiceModel = Model(map, holder, "HotRiceModel", CookingTexts.HotRiceName, HotRiceColour);
+        p.ColdRiceModel = Model(map, holder, "ColdRiceModel", CookingTexts.ColdRiceName, ColdRiceColour);
+        p.EggModel = Model(map, holder, "EggModel", CookingTexts.EggName, EggColour);
+        p.SoySauceModel = Model(map, holder, "SoySauceModel", CookingTexts.SoySauceName, SoySauceColour);
+        p.DishModel = Model(map, holder, "EggFriedRiceModel", CookingTexts.DishName, DishColour);
+    }
+
+    private static SceneObject Model(MapContext map, SceneObject holder, string name, string caption, Colour colour)
+    {
+        var o = map.Engine.CreateObject(name, holder);
+        o.AddComponent<UiRect>().Stretch(3f);
+        o.AddComponent<UiImage>().Colour = colour;
+        var label = Label(map, o, "Name", caption, 17f, Vector2.Zero, Vector2.Zero);
+        label.Object.GetComponent<UiRect>()!.Stretch(2f);
+        label.Colour = IsDark(colour) ? Colour.White : Ink;
+        return o;
+    }
+
+    private static bool IsDark(Colour c) => c.R * 0.3f + c.G * 0.59f + c.B * 0.11f < 0.5f;
+
+    private static void BuildInventory(MapContext map, Parts p)
+    {
+        var e = map.Engine;
+        var canvasObject = e.CreateObject("Ingredient Canvas");
+        canvasObject.AddComponent<UiCanvas>().SortOrder = 2;
+        map.PlayCanvases.Add(canvasObject);
+        var panel = e.CreateObject("Ingredient Panel", canvasObject);
+        var rect = panel.AddComponent<UiRect>().Place(new Vector2(-16f, 16f), new Vector2(452f, 178f), new Vector2(1f, 0f));
+        rect.Pivot = new Vector2(1f, 0f);
+        panel.AddComponent<UiImage>().Colour = Card;
+        panel.AddComponent<UiCanvasGroup>().BlocksPointerHits = false;
+        Label(map, panel, "Title", CookingTexts.PanelTitle, 18f, new Vector2(0f, -68f), new Vector2(420f, 26f));
+
+        var inventory = e.CreateObject("IngredientManager").AddComponent<ingredientManager>();
+        string[] names = ["greenOnionPoint", "hotRicePoint", "coldRicePoint", "eggPoint", "soySaucePoint"];
+        var points = new SceneTransform[5];
+        for (int i = 0; i < 5; i++)
+        {
+            var slot = e.CreateObject(names[i], panel);
+            slot.AddComponent<UiRect>().Place(new Vector2(-176f + i * 88f, -8f), new Vector2(80f, 80f));
+            var placeholder = e.CreateObject("Placeholder", slot);
+            placeholder.AddComponent<UiRect>().Stretch(3f);
+            placeholder.AddComponent<UiImage>().Colour = Slot;
+            Label(map, placeholder, "Mark", CookingTexts.Unknown, 30f, Vector2.Zero, new Vector2(70f, 70f));
+            points[i] = slot.Transform;
+        }
+        (inventory.greenOnionPoint, inventory.hotRicePoint, inventory.coldRicePoint, inventory.eggPoint, inventory.soySaucePoint) =
+            (points[0], points[1], points[2], points[3], points[4]);
+        (inventory.greenOnionObj, inventory.hotRiceObj, inventory.coldRiceObj, inventory.eggObj, inventory.soySauceObj) =
+            (p.GreenOnionModel, p.HotRiceModel, p.ColdRiceModel, p.EggModel, p.SoySauceModel);
+        (inventory.greenOnionWok, inventory.hotRiceWok, inventory.coldRiceWok, inventory.eggWok, inventory.soySauceWok) =
+            (p.GreenOnionWok, p.HotRiceWok, p.ColdRiceWok, p.EggWok, p.SoySauceWok);
+
+        var hot = Label(map, panel, "hotRiceObject", CookingTexts.HotRiceHint, 16f, new Vector2(0f, 46f), new Vector2(420f, 22f));
+        hot.Colour = Colour.Hex("#FF8A65");
+        var cold = Label(map, panel, "coldRiceObject", CookingTexts.ColdRiceHint, 16f, new Vector2(0f, 68f), new Vector2(420f, 22f));
+        cold.Colour = Colour.Hex("#90CAF9");
+        inventory.hotRiceObject = hot.Object;
+        inventory.coldRiceObject = cold.Object;
+
+        var needed = Label(map, panel, "Needed", CookingTexts.AtBarrier, 16f, new Vector2(0f, 130f), new Vector2(440f, 44f));
+        needed.Object.AddComponent<UiImage>().Colour = Card;
+        var ani = panel.AddComponent<Animator>();
+        CookingAnimators.IngredientPanel(ani, "", needed.Object.Name);
+        map.IngredientPanel = ani;
+        p.Inventory = inventory;
+    }
+
+    private static void BuildPickup(MapContext map, Parts p)
+    {
+        var e = map.Engine;
+        var canvasObject = e.CreateObject("Pickup Canvas");
+        canvasObject.AddComponent<UiCanvas>().SortOrder = 6;
+        map.PlayCanvases.Add(canvasObject);
+        var panel = e.CreateObject("Pickup Panel", canvasObject);
+        panel.AddComponent<UiRect>().Stretch();
+        var card = e.CreateObject("Card", panel);
+        card.AddComponent<UiRect>().Place(new Vector2(0f, 150f), new Vector2(460f, 160f), new Vector2(0.5f, 0f));
+        card.AddComponent<UiImage>().Colour = Card;
+        card.AddComponent<UiCanvasGroup>().BlocksPointerHits = false;
+        var point = e.CreateObject("IngredientPoint", card);
+        point.AddComponent<UiRect>().Place(new Vector2(-150f, 0f), new Vector2(120f, 120f));
+        var text = Label(map, card, "Text", "", 26f, new Vector2(70f, 0f), new Vector2(300f, 130f));
+        text.Colour = Colour.Hex("#FFE08A");
+        var ing = panel.AddComponent<ingredient>();
+        ing.ani = panel.AddComponent<Animator>();
+        CookingAnimators.Pickup(ing.ani, card.Name);
+        ing.IngredientPoint = point.Transform;
+        ing.text = text;
+        ing.AS = panel.AddComponent<AudioSource>();
+        ing.AS.Clip = new AudioClip("pickup chime", 0.5f, new ToneSamples(880f, Waveform.Sine, Volume: 0.3f, FadeOutSeconds: 0.4f));
+        p.Pickup = ing;
+    }
+
+    private static void BuildWokPanel(MapContext map, Parts p)
+    {
+        var e = map.Engine;
+        var canvasObject = e.CreateObject("Wok Canvas");
+        var canvas = p.WokCanvas = canvasObject.AddComponent<UiCanvas>();
+        canvas.SortOrder = 5;
+        map.PlayCanvases.Add(canvasObject);
+        var panel = e.CreateObject("Wok Panel", canvasObject);
+        panel.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(980f, 620f));
+        panel.AddComponent<UiImage>().Colour = new Colour(0.1f, 0.1f, 0.12f, 0.95f);
+        Label(map, panel, "Title", CookingTexts.WokTitle, 28f, new Vector2(0f, -262f), new Vector2(900f, 80f));
+        var recipe = Label(map, panel, "Recipe", CookingTexts.Recipe, 20f, new Vector2(0f, -196f), new Vector2(900f, 56f));
+        recipe.Colour = Colour.Hex("#FFE08A");
+        Label(map, panel, "Help", CookingTexts.WokHelp, 18f, new Vector2(380f, 286f), new Vector2(200f, 30f));
+
+        var drop = e.CreateObject("WokDrop", panel);
+        drop.AddComponent<UiRect>().Place(new Vector2(0f, -20f), new Vector2(300f, 230f));
+        drop.AddComponent<UiImage>().Colour = Colour.Hex("#2E2E33");
+        drop.AddComponent<itemSlot>();
+        var rim = e.CreateObject("Oil", drop);
+        rim.AddComponent<UiRect>().Stretch(26f);
+        rim.AddComponent<UiImage>().Colour = Colour.Hex("#4A4538");
+        rim.GetComponent<UiImage>()!.RaycastTarget = false;
+
+        var recipeKeeper = panel.AddComponent<wokIngredientManager>();
+        p.GreenOnionWok = Picture(map, panel, canvas, recipeKeeper, "greenOnionWok", 0, CookingTexts.GreenOnionName, GreenOnionColour);
+        p.HotRiceWok = Picture(map, panel, canvas, recipeKeeper, "hotRiceWok", 1, CookingTexts.HotRiceName, HotRiceColour);
+        p.ColdRiceWok = Picture(map, panel, canvas, recipeKeeper, "coldRiceWok", 2, CookingTexts.ColdRiceName, ColdRiceColour);
+        p.EggWok = Picture(map, panel, canvas, recipeKeeper, "eggWok", 3, CookingTexts.EggName, EggColour);
+        p.SoySauceWok = Picture(map, panel, canvas, recipeKeeper, "soySauceWok", 4, CookingTexts.SoySauceName, SoySauceColour);
+        // The recipe: egg, cold rice, soy sauce, green onion. Hot rice is never right.
+        recipeKeeper.ingredientArray = [p.EggWok, p.ColdRiceWok, p.SoySauceWok, p.GreenOnionWok, p.HotRiceWok];
+        recipeKeeper.hotRice = p.HotRiceWok;
+        recipeKeeper.DM = map.Deaths;
+        recipeKeeper.dieTextWhenHotRice = CookingTexts.HotRiceDeath;
+        recipeKeeper.dieNumWhenHotRice = CookingTexts.HotRiceDeathNumber;
+        recipeKeeper.dieTextWhenWrong = CookingTexts.WrongOrderDeath;
+        recipeKeeper.dieNumWhenWrong = CookingTexts.WrongOrderDeathNumber;
+
+        var cooked = Label(map, drop, "Cooked", CookingTexts.Cooked, 22f, Vector2.Zero, new Vector2(290f, 90f));
+        cooked.Colour = Colour.Hex("#FFE08A");
+        p.Cooked = cooked.Object;
+        p.Recipe = recipeKeeper;
+        p.WokAni = canvasObject.AddComponent<Animator>();
+    }
+
+    private static SceneObject Picture(MapContext map, SceneObject panel, UiCanvas canvas, wokIngredientManager keeper, string name, int index, string caption, Colour colour)
+    {
+        var o = map.Engine.CreateObject(name, panel);
+        o.AddComponent<UiRect>().Place(new Vector2(-320f + index * 160f, 200f), new Vector2(PictureSize, PictureSize));
+        o.AddComponent<UiImage>().Colour = colour;
+        o.AddComponent<UiCanvasGroup>();
+        var label = Label(map, o, "Name", caption, 20f, Vector2.Zero, new Vector2(PictureSize - 8f, PictureSize - 8f));
+        label.Colour = IsDark(colour) ? Colour.White : Ink;
+        var drag = o.AddComponent<ingredientInWok>();
+        drag.canva = canvas;
+        drag.WIM = keeper;
+        // Shown once its ingredient is collected.
+        o.SetActive(false);
+        return o;
+    }
+
+    private static void BuildVerdict(MapContext map, Parts p)
+    {
+        var e = map.Engine;
+        var canvasObject = e.CreateObject("Verdict Canvas");
+        canvasObject.AddComponent<UiCanvas>().SortOrder = 8;
+        var panel = p.VerdictPanel = e.CreateObject("Verdict Panel", canvasObject);
+        panel.AddComponent<UiRect>().Place(new Vector2(-40f, 0f), new Vector2(480f, 560f), new Vector2(1f, 0.5f));
+        panel.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
+        panel.AddComponent<UiImage>().Colour = Colour.Hex("#FFF7D6");
+        var title = Label(map, panel, "Title", CookingTexts.VerdictTitle, 34f, new Vector2(0f, -228f), new Vector2(440f, 50f));
+        title.Colour = Ink;
+        p.Deaths = Label(map, panel, "DeathCount", "", 30f, new Vector2(0f, -160f), new Vector2(440f, 44f));
+        p.Deaths.Colour = Colour.Hex("#C0392B");
+        p.FinalGrade = Label(map, panel, "finalGradeText", "", 26f, new Vector2(0f, -100f), new Vector2(440f, 40f));
+        p.FinalGrade.Colour = Ink;
+        p.Grade = Label(map, panel, "grade", "", 120f, new Vector2(0f, 10f), new Vector2(200f, 150f));
+        p.Grade.Colour = Colour.Hex("#C0392B");
+        p.Inscription = Label(map, panel, "inscription", "", 30f, new Vector2(0f, 110f), new Vector2(440f, 44f));
+        p.Inscription.Colour = Ink;
+        Button(map, panel, "backTitle", CookingTexts.BackTitleButton, new Vector2(-110f, 220f));
+        Button(map, panel, "newGame", CookingTexts.NewGameButton, new Vector2(110f, 220f));
+        panel.SetActive(false);
+    }
+
+    /// <summary>The win panel's buttons say what they would do until the title and new game are in the map's flow.</summary>
+    private static void Button(MapContext map, SceneObject parent, string operation, string caption, Vector2 at)
+    {
+        var o = map.Engine.CreateObject(operation, parent);
+        o.AddComponent<UiRect>().Place(at, new Vector2(200f, 60f));
+        o.AddComponent<UiImage>().Colour = Colour.Hex("#34495E");
+        var engine = map.Engine;
+        o.AddComponent<UiButton>().AddClickHandler(() => engine.Log.Info(operation));
+        Label(map, o, "Caption", caption, 20f, Vector2.Zero, new Vector2(190f, 50f));
+    }
+
+    internal static UiLabel Label(MapContext map, SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box)
+    {
+        var o = map.Engine.CreateObject(name, parent);
+        o.AddComponent<UiRect>().Place(at, box);
+        var label = o.AddComponent<UiLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Colour = Colour.White;
+        return label;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using FriedRice.Game.Progress;
+using FriedRice.Platform;
+using FriedRice.Scenes.Title;
+
+namespace FriedRice.Scenes.Map;
+
+/// <summary>
+/// The map's run flow: the pause menu with its pages (button bindings, settings, leave confirmation), the
+/// on-screen controls' stand-in that the pause hides, the cursor rule, the tutorial prompts, the flicker
+/// lamps and the progress keeper. Built last, so everything it points at exists.
+/// </summary>
+internal static class PauseMenu
+{
+    public const string Title = "暂停\nPaused";
+    public const string LeaveQuestion = "回到标题画面？\n进度保存在最后的存档点。\nBack to the title?\nProgress is kept at the last save point.";
+
+    /// <summary>The bindings table shown on the button-settings page: input, keyboard and mouse, gamepad.</summary>
+    public static readonly (string Input, string Keys, string Pad)[] Bindings =
+    [
+        ("移动 Move", "W A S D / 方向键 Arrows", "左摇杆 Left stick, 十字键 D-pad"),
+        ("视角 Look", "鼠标 Mouse (点击画面锁定 click the view)", "右摇杆 Right stick"),
+        ("互动 Interact (E)", "E", "X"),
+        ("重来 Restart (R)", "R", "Y"),
+        ("P", "P", "B"),
+        ("暂停 Pause", "Esc", "Start"),
+        ("跳 Jump", "Space", "A"),
+        ("跑 Run", "Left Shift", "左摇杆按下 Left stick press"),
+        ("瞄准 Aim", "鼠标右键 Right mouse", "LT"),
+        ("射击 Shoot", "鼠标左键 Left mouse", "RT"),
+        ("G", "G", "LB"),
+        ("确认 Return", "Enter", "RB"),
+    ];
+
+    public static pause Build(MapContext map, PlayerRig.Parts player, DeathScreens.Parts deaths)
+    {
+        var e = map.Engine;
+        var rig = e.CreateObject("OnScreenControls");
+        rig.AddComponent<OnScreenControls>();
+        e.CreateObject("Controls", rig);
+
+        var canvas = MenuKit.Canvas(e, "Pause Canvas", 20);
+        var p = canvas.AddComponent<pause>();
+        p.TPC = player.Controller;
+        p.backGroundMusic = deaths.Die.backgroundAudio;
+
+        var menu = p.pauseMenu = e.CreateObject("Pause Menu", canvas);
+        menu.AddComponent<UiRect>().Stretch();
+        MenuKit.ShadeCover(e, menu);
+        var panel = MenuKit.Panel(e, menu, "Panel", Vector2.Zero, new Vector2(460f, 560f), MenuKit.Paper);
+        MenuKit.Label(e, panel, "Heading", Title, 40f, new Vector2(0f, -212f), new Vector2(400f, 100f));
+        float y = -110f;
+        void Add(string name, string caption, Action click, Colour? face = null)
+        {
+            MenuKit.Button(e, panel, name, caption, new Vector2(0f, y), new Vector2(360f, 58f), click, face);
+            y += 72f;
+        }
+        Add("backToGame", "继续游戏  Resume", p.backToGame);
+        Add("ButtonSetting", "按键  Controls", p.ButtonSetting);
+        Add("GameSetting", "设置  Settings", p.GameSetting);
+        Add("ReStart", "重新开始  Restart", p.ReStart);
+        Add("backToTitle", "回到标题  Back to title", p.backToTitle, MenuKit.DangerFace);
+        menu.SetActive(false);
+
+        p.ButtonSettingMenu = BindingsPage(e, canvas, p);
+        p.settingsMenu = SettingsPages.Build(e, canvas, p);
+        p.confirmToLeave = ConfirmPage(e, canvas, p);
+
+        // One cursor rule for the map: the diner made it for the wok and the win; the pause and Rurud join it.
+        var cursor = e.FindOne<cursorManager>(includeInactive: true) ?? e.CreateObject("cursorManager").AddComponent<cursorManager>();
+        cursor.pause = p;
+        cursor.rurud ??= e.FindOne<Game.Dialogue.Rurud>(includeInactive: true);
+        var zones = Tutorials.Build(map);
+        FlickerLamps.Build(map);
+        player.Root.AddComponent<ScriptedGoto>();
+        Progress(map, player, zones);
+        CombineScenery(e);
+        WireWinButtons(e);
+        return p;
+    }
+
+    /// <summary>The verdict panel's two buttons lead on: to the title, or to a new game through the character creation.</summary>
+    private static void WireWinButtons(Engine e)
+    {
+        // The panel is hidden until the win, so its buttons are looked for among hidden objects too.
+        var buttons = e.FindAll<UiButton>(includeInactive: true).Where(b => b.Object.Parent?.Name == "Verdict Panel").ToList();
+        if (buttons.Count == 0) return;
+        var win = buttons[0].Object.Parent!.AddComponent<winButton>();
+        foreach (var button in buttons)
+        {
+            Action? operation = button.Object.Name switch { "backTitle" => win.backTitle, "newGame" => win.newGame, _ => null };
+            if (operation is null) continue;
+            button.ClearClickHandlers();
+            button.AddClickHandler(operation);
+        }
+    }
+
+    /// <summary>The scenery roots whose unmoving shapes are merged into one holder each, for a renderer to draw as one static batch.</summary>
+    public static readonly string[] SceneryRoots = ["Ground", "Street", "House"];
+
+    private static void CombineScenery(Engine e)
+    {
+        foreach (var name in SceneryRoots)
+            if (e.FindObject(name) is { Parent: null } root) Game.Ambience.MeshCombiner.CombineStatic(e, root);
+    }
+
+    /// <summary>The progress keeper, pointed at every owner of saved progress in the map (found by type, so each area keeps its own builder).</summary>
+    private static SaveManager Progress(MapContext map, PlayerRig.Parts player, tutorial[] zones)
+    {
+        var e = map.Engine;
+        var spawn = e.CreateObject("SpawnPoint");
+        spawn.Transform.Position = PlayerRig.Start;
+        var save = e.CreateObject("SaveManager").AddComponent<SaveManager>();
+        save.verivPos = player.Root.Transform;
+        save.spawnPos = spawn.Transform;
+        save.worldMin = new Vector3(MapLayout.BlockMinX - 5f, -5f, MapLayout.BlockMinZ - 5f);
+        save.worldMax = new Vector3(MapLayout.BlockMaxX + 5f, 30f, MapLayout.BlockMaxZ + 5f);
+        // A door's key is its door object: the parent when the door part is that object's second child, as the doors are built.
+        save.doors = map.Doors.Count > 0 ? map.Doors.ToArray() : e.FindAll<Game.Interaction.door>(true)
+            .Select(d => d.Object.Parent is { } up && up.Children.Count > 1 && up.Children[1] == d.Object ? up : d.Object).ToArray();
+        save.Smith = e.FindAll<Game.Dialogue.SmithShooting>(true).Select(s => (SceneObject?)s.Object).ToArray();
+        save.BB = e.FindOne<Game.Dialogue.BlackBoard>(true);
+        save.BlackBoardCabineBed = map.GreenOnionCabinet;
+        // The quiz opens the same cabinet the kitchen built (the classroom looks for it under another name).
+        if (save.BB is { greenDoor: null } board) board.greenDoor = map.GreenOnionCabinet;
+        save.greenOnion = e.FindOne<Game.Cooking.greenOnion>(true)?.Object;
+        save.phone = e.FindOne<Game.Dialogue.Phone>(true);
+        foreach (var station in e.FindAll<Game.Cooking.RiceCooker>(true))
+        {
+            if (station.Object.Name == "riceCooker") (save.riceCooker, save.HotRice) = (station.Object, station.rice);
+            else if (station.Object.Name == "fridge") (save.fridge, save.ColdRice) = (station.Object, station.rice);
+        }
+        save.rurud = e.FindOne<Game.Dialogue.Rurud>(true);
+        save.IB = e.FindOne<Game.Cooking.IncenseBurner>(true);
+        save.incense = save.IB?.incense;
+        save.SoySauce = save.IB?.SoySauce;
+        save.WIM = e.FindOne<Game.Cooking.wokIngredientManager>(true);
+        save.IM = e.FindOne<Game.Cooking.ingredientManager>(true);
+        save.tutorial = zones.Select(z => (SceneObject?)z.Object).ToArray();
+        return save;
+    }
+
+    private static SceneObject BindingsPage(Engine e, SceneObject canvas, pause p)
+    {
+        var page = e.CreateObject("Button Setting Menu", canvas);
+        page.AddComponent<UiRect>().Stretch();
+        MenuKit.ShadeCover(e, page);
+        var panel = MenuKit.Panel(e, page, "Panel", Vector2.Zero, new Vector2(1100f, 660f), MenuKit.Paper);
+        MenuKit.Label(e, panel, "Heading", "按键  Controls", 34f, new Vector2(0f, -290f), new Vector2(600f, 50f));
+        const float rowH = 36f;
+        float top = -235f;
+        Row("Header", "操作 Action", "键盘鼠标 Keyboard & mouse", "手柄 Gamepad", top, bold: true);
+        for (int i = 0; i < Bindings.Length; i++)
+        {
+            var (input, keys, pad) = Bindings[i];
+            Row($"Row {i + 1}", input, keys, pad, top + (i + 1) * rowH, bold: false);
+        }
+        MenuKit.Button(e, panel, "ButtonSettingLeave", "返回  Back", new Vector2(0f, 280f), new Vector2(260f, 54f), p.ButtonSettingLeave);
+        return page;
+
+        void Row(string name, string a, string b, string c, float y, bool bold)
+        {
+            var row = e.CreateObject(name, panel);
+            row.AddComponent<UiRect>().Place(new Vector2(0f, y), new Vector2(1040f, rowH));
+            float size = bold ? 22f : 19f;
+            var ink = bold ? Colour.Hex("#B5523B") : MenuKit.Ink;
+            MenuKit.Label(e, row, "Input", a, size, new Vector2(-360f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);
+            MenuKit.Label(e, row, "Keys", b, size, new Vector2(20f, 0f), new Vector2(420f, rowH), ink, TextAlignment.Left);
+            MenuKit.Label(e, row, "Pad", c, size, new Vector2(390f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);
+        }
+    }
+
+    private static SceneObject ConfirmPage(Engine e, SceneObject canvas, pause p)
+    {
+        var page = e.CreateObject("Confirm To Leave", canvas);
+        page.AddComponent<UiRect>().Stretch();
+        MenuKit.ShadeCover(e, page);
+        var panel = MenuKit.Panel(e, page, "Panel", Vector2.Zero, new Vector2(620f, 380f), MenuKit.Paper);
+        MenuKit.Label(e, panel, "Question", LeaveQuestion, 26f, new Vector2(0f, -60f), new Vector2(560f, 200f));
+        MenuKit.Button(e, panel, "Yes", "是  Yes", new Vector2(-130f, 120f), new Vector2(220f, 58f), p.Yes, MenuKit.DangerFace);
+        MenuKit.Button(e, panel, "No", "否  No", new Vector2(130f, 120f), new Vector2(220f, 58f), p.No);
+        return page;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using FriedRice.Game.Progress;
+using FriedRice.Platform;
+using FriedRice.Scenes.Title;
+
+namespace FriedRice.Scenes.Map;
+
+/// <summary>The pause menu's settings page: a row per setting with its value and buttons that change it.</summary>
+internal static class SettingsPages
+{
+    public static SceneObject Build(Engine e, SceneObject canvas, pause p)
+    {
+        var page = e.CreateObject("Settings Menu", canvas);
+        page.AddComponent<UiRect>().Stretch();
+        MenuKit.ShadeCover(e, page);
+        var panel = MenuKit.Panel(e, page, "Panel", Vector2.Zero, new Vector2(820f, 600f), MenuKit.Paper);
+        MenuKit.Label(e, panel, "Heading", "设置  Settings", 34f, new Vector2(0f, -250f), new Vector2(600f, 50f));
+        var s = page.AddComponent<SettingsPage>();
+
+        float y = -160f;
+        UiLabel Row(string name, string caption, Action? down, Action? up, Action? toggle, string downName = "", string upName = "", string toggleName = "")
+        {
+            var row = e.CreateObject(name, panel);
+            row.AddComponent<UiRect>().Place(new Vector2(0f, y), new Vector2(760f, 64f));
+            MenuKit.Label(e, row, "Caption", caption, 22f, new Vector2(-230f, 0f), new Vector2(300f, 60f), null, TextAlignment.Left);
+            var value = MenuKit.Label(e, row, "Value", "", 24f, new Vector2(90f, 0f), new Vector2(160f, 60f));
+            if (down is not null) MenuKit.Button(e, row, downName, "−", new Vector2(-30f, 0f), new Vector2(56f, 52f), down, fontSize: 30f);
+            if (up is not null) MenuKit.Button(e, row, upName, "+", new Vector2(210f, 0f), new Vector2(56f, 52f), up, fontSize: 30f);
+            if (toggle is not null) MenuKit.Button(e, row, toggleName, "切换 Toggle", new Vector2(270f, 0f), new Vector2(170f, 52f), toggle, fontSize: 20f);
+            y += 80f;
+            return value;
+        }
+        s.masterVolumeText = Row("Master Volume", "总音量\nMaster volume", s.MasterVolumeDown, s.MasterVolumeUp, null, "MasterVolumeDown", "MasterVolumeUp");
+        s.musicVolumeText = Row("Music Volume", "音乐音量\nMusic volume", s.MusicVolumeDown, s.MusicVolumeUp, null, "MusicVolumeDown", "MusicVolumeUp");
+        s.sensitivityText = Row("Mouse Sensitivity", "鼠标灵敏度\nMouse sensitivity", s.SensitivityDown, s.SensitivityUp, null, "SensitivityDown", "SensitivityUp");
+        s.invertLookText = Row("Invert Look", "反转视角\nInvert look", null, null, s.InvertLook, toggleName: "InvertLook");
+        s.fullScreenText = Row("Full Screen", "全屏\nFull screen", null, null, s.FullScreen, toggleName: "FullScreen");
+        MenuKit.Button(e, panel, "GameSettingLeave", "返回  Back", new Vector2(0f, 250f), new Vector2(260f, 54f), p.GameSettingLeave);
+        return page;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using FriedRice.Game.Progress;
+using FriedRice.Platform;
+using FriedRice.Scenes.Title;
+
+namespace FriedRice.Scenes.Map;
+
+/// <summary>
+/// The tutorial prompt zones of the first steps: each shows its prompt while the player stands in it the first
+/// time, and never again once left (saved under the zone's name).
+/// </summary>
+internal static class Tutorials
+{
+    public sealed record Zone(string Name, Vector3 Centre, Vector3 Size, string Prompt);
+
+    public static readonly Zone[] Zones =
+    [
+        new("Tutorial_Move", new Vector3(0f, 1.5f, -7.5f), new Vector3(5f, 3f, 4f),
+            "W A S D 移动，按住 Shift 跑，鼠标转动视角\nW A S D to walk, hold Shift to run, the mouse to look around"),
+        new("Tutorial_Aim", new Vector3(6f, 1.5f, -8f), new Vector3(4f, 3f, 4f),
+            "按住鼠标右键瞄准，左键射击\nHold the right mouse button to aim, the left one to shoot"),
+        new("Tutorial_Street", new Vector3(MapLayout.Crossing.X, 1.5f, MapLayout.StreetCentreZ + MapLayout.StreetHalfWidth + 1.5f), new Vector3(6f, 3f, 3f),
+            "过马路前先看车。靠近物品时按 E 互动\nMind the cars before you cross. Press E near things to use them"),
+    ];
+
+    public const float ShowSeconds = 0.25f, HideSeconds = 0.4f;
+
+    public static tutorial[] Build(MapContext map)
+    {
+        var e = map.Engine;
+        var built = new tutorial[Zones.Length];
+        for (int i = 0; i < Zones.Length; i++)
+        {
+            var z = Zones[i];
+            var zone = e.CreateObject(z.Name);
+            zone.Transform.Position = z.Centre;
+            var col = zone.AddComponent<BoxCollider>();
+            col.Size = z.Size;
+            col.IsTrigger = true;
+
+            var canvas = MenuKit.Canvas(e, z.Name + " Prompt", 5);
+            var card = MenuKit.Panel(e, canvas, "Prompt", new Vector2(0f, 290f), new Vector2(900f, 90f), MenuKit.Paper);
+            MenuKit.Label(e, card, "Text", z.Prompt, 24f, Vector2.Zero, new Vector2(860f, 90f));
+            var ani = canvas.AddComponent<Animator>();
+            PromptAnimator(ani);
+            map.PlayCanvases.Add(canvas);
+
+            var t = built[i] = zone.AddComponent<tutorial>();
+            t.ani = ani;
+            t.Col = col;
+        }
+        return built;
+    }
+
+    /// <summary>"isTutorial" shows the prompt; switched off, it hides and ends in "Over" for good.</summary>
+    public static void PromptAnimator(Animator animator)
+    {
+        var ctl = new AnimatorController().Bool(tutorial.ShowParameter);
+        var layer = ctl.Layer(0);
+        var hidden = layer.State("Hidden", 0.2f, loop: true).Active("Prompt", Key.At(0f, false));
+        var shown = layer.State("Shown", ShowSeconds, loop: true).Active("Prompt", Key.At(0f, true))
+            .Scale("Prompt", Key.At(0f, new Vector3(0.9f)), Key.At(ShowSeconds, Vector3.One));
+        var leaving = layer.State("Leaving", HideSeconds).Active("Prompt", Key.At(0f, true))
+            .Scale("Prompt", Key.At(0f, Vector3.One), Key.At(HideSeconds, new Vector3(0.2f)));
+        var over = layer.State(tutorial.OverState, 1f, loop: true).Active("Prompt", Key.At(0f, false));
+        layer.DefaultState = hidden;
+        hidden.To(shown).When(tutorial.ShowParameter);
+        shown.To(leaving).When(tutorial.ShowParameter, false);
+        leaving.To(over).AtExitTime();
+        animator.Controller = ctl;
+    }
+}

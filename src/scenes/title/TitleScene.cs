@@ -1,0 +1,82 @@
+using System.Numerics;
+using FriedRice.Game.Ambience;
+using FriedRice.Game.Progress;
+using FriedRice.Platform;
+using FriedRice.Scenes.Look;
+
+namespace FriedRice.Scenes.Title;
+
+/// <summary>
+/// The title screen: a small kitchen still life under a slowly turning light, the game's name, and the ways in
+/// ("Continue" only once a run has been started). Hovering a button ticks.
+/// </summary>
+public static class TitleScene
+{
+    public const string Name = "title";
+    public const int BuildIndex = 0;
+
+    public const string Heading = "炒饭\nFriedRice";
+    public const string Tagline = "一碗蛋炒饭，许多种死法。\nOne bowl of egg fried rice. Many ways to die.";
+
+    public static void Build(Engine e)
+    {
+        RenderCheckScene.MainCamera(e, new Vector3(0f, 2.4f, -4.2f), new Vector3(0f, 0.9f, 0f));
+        e.FindObject("Main Camera")!.GetComponent<Camera>()!.Background = Colour.Hex("#F6D8A8");
+
+        var light = e.CreateObject("light");
+        light.Transform.Rotation = Angles.FromEuler(40f, -30f, 0f);
+        var sun = light.AddComponent<LightSource>();
+        sun.Kind = LightKind.Directional;
+        sun.Colour = Colour.Hex("#FFF1DC");
+        sun.Intensity = 1.1f;
+        StillLife(e);
+
+        var canvas = MenuKit.Canvas(e, "Title Canvas");
+        MenuKit.Label(e, canvas, "Heading", Heading, 72f, new Vector2(-330f, -200f), new Vector2(520f, 200f), Colour.Hex("#B5523B"));
+        MenuKit.Label(e, canvas, "Tagline", Tagline, 22f, new Vector2(-330f, -60f), new Vector2(560f, 70f));
+
+        var manager = canvas.AddComponent<titleManager>();
+        manager.light = light.Transform;
+        var hoverSound = e.CreateObject("Hover Sound").AddComponent<AudioSource>();
+        hoverSound.Clip = new AudioClip("hover tick", 0.06f, new ToneSamples(880f, Waveform.Square, Volume: 0.08f, FadeOutSeconds: 0.05f));
+
+        var size = new Vector2(340f, 64f);
+        var column = e.CreateObject("Buttons", canvas);
+        column.AddComponent<UiRect>().Stretch();
+        // A hidden "Continue" leaves no gap: the column stacks the buttons that show.
+        column.AddComponent<ButtonColumn>().Top = new Vector2(-330f, 40f);
+        UiButton Add(string name, string caption, Action click)
+        {
+            var b = MenuKit.Button(e, column, name, caption, new Vector2(-330f, 40f), size, click);
+            b.Object.AddComponent<ButtonHover>().m_Event.Add(hoverSound.Play);
+            return b;
+        }
+        manager.continueGame = Add("Continue", "继续  Continue", manager.Continue).Object;
+        Add("newGame", "新游戏  New game", manager.newGame);
+        Add("newGame直接进", "直接进入  Straight in", manager.newGame直接进);
+        Add("LeaveGame", "退出  Quit", manager.LeaveGame);
+        Publisher.PublisherPanels.AddToTitle(e, canvas);
+
+        e.CreateObject("AudioManager").AddComponent<AudioManager>();
+    }
+
+    /// <summary>A table with a wok, a bowl of rice and a bottle, lit by the turning light.</summary>
+    private static void StillLife(Engine e)
+    {
+        View(e, "Floor", ShapeKind.Plane, new Vector3(0f, 0f, 0f), new Vector3(20f, 0f, 20f), Palette.Floor);
+        View(e, "Table", ShapeKind.Box, new Vector3(0.6f, 0.7f, 0.6f), new Vector3(2.6f, 0.1f, 1.5f), Palette.Wood);
+        View(e, "Table Leg", ShapeKind.Box, new Vector3(0.6f, 0.35f, 0.6f), new Vector3(0.2f, 0.7f, 0.2f), Palette.Wood);
+        View(e, "Wok", ShapeKind.Cylinder, new Vector3(0.2f, 0.85f, 0.6f), new Vector3(0.9f, 0.2f, 0.9f), Palette.Metal);
+        View(e, "Wok Handle", ShapeKind.Box, new Vector3(-0.5f, 0.9f, 0.6f), new Vector3(0.6f, 0.06f, 0.08f), Palette.Wood);
+        View(e, "Bowl", ShapeKind.Cylinder, new Vector3(1.2f, 0.83f, 0.3f), new Vector3(0.45f, 0.16f, 0.45f), Palette.Tile);
+        View(e, "Rice", ShapeKind.Sphere, new Vector3(1.2f, 0.93f, 0.3f), new Vector3(0.38f, 0.18f, 0.38f), Palette.Food);
+        View(e, "Soy Sauce", ShapeKind.Cylinder, new Vector3(1.5f, 0.98f, 0.9f), new Vector3(0.14f, 0.46f, 0.14f), Palette.ClothDark);
+        View(e, "Egg", ShapeKind.Sphere, new Vector3(0.9f, 0.8f, 0.95f), new Vector3(0.14f, 0.18f, 0.14f), Palette.Food);
+    }
+
+    private static void View(Engine e, string name, ShapeKind kind, Vector3 at, Vector3 size, Material material)
+    {
+        var o = RenderCheckScene.Shape(e, name, kind, at, size, material.Colour);
+        o.GetComponent<ShapeView>()!.Material = material.Name;
+    }
+}

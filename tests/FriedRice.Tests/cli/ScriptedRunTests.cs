@@ -1,0 +1,142 @@
+using FriedRice.Desktop;
+using FriedRice.Game.Interaction;
+using FriedRice.Platform;
+using FriedRice.Scenes.Map;
+using FriedRice.Tests.Progress;
+
+namespace FriedRice.Tests.Cli;
+
+/// <summary>Whole runs through the program's front door: a script file, headless, a data folder of its own.</summary>
+public sealed class ScriptedRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "friedrice-run-" + Guid.NewGuid().ToString("N"));
+    private readonly StringWriter _out = new(), _err = new();
+
+    public ScriptedRunTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string InDir(string name) => Path.Combine(_dir, name);
+
+    /// <summary>A script kept in the repository's scripts/run/.</summary>
+    private static string Script(string name)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "scripts", "run", name))) return Path.Combine(d.FullName, "scripts", "run", name);
+        throw new FileNotFoundException(name);
+    }
+
+    private (int code, Engine engine) Run(string script, params string[] more)
+    {
+        File.WriteAllText(InDir("run.txt"), script);
+        Engine? seen = null;
+        var args = new List<string> { "--headless", "--input", InDir("run.txt"), "--data-dir", InDir("data"), "--log", InDir("log.txt") };
+        args.AddRange(more);
+        int code = Program.Run(args.ToArray(), _out, _err, CancellationToken.None, e => seen = e);
+        return (code, seen!);
+    }
+
+    [Fact]
+    public void Title_new_game_and_the_creations_right_path_reach_the_map_and_the_screens_texts_are_written()
+    {
+        var (code, e) = Run(File.ReadAllText(Script("title-to-map.txt")), "--scene", "title", "--seconds", "4.5", "--ui-text", InDir("ui.txt"));
+
+        Assert.Equal(0, code);
+        Assert.Equal("", _err.ToString());
+        Assert.Equal(MainMap.Name, e.Scenes.ActiveName);
+        Assert.Equal(1, e.Prefs.GetInt("isStart"));
+        Assert.Equal(0, e.Prefs.GetInt("dieNum"));
+
+        var lines = File.ReadAllLines(InDir("ui.txt"));
+        var dumps = lines.Where(l => l.StartsWith("# ui-text", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, dumps.Length); // two asked for, one at exit
+        Assert.StartsWith("# ui-text 1.00", dumps[0]);
+        Assert.Contains(lines, l => l.StartsWith("1.00", StringComparison.Ordinal) && l.Contains("\tText\t男性  Male"));
+        Assert.Contains(lines, l => l.Contains("\tHeading\t选择性别\\nChoose your gender"));
+        // In the map the creation's panels are gone and the first tutorial prompt greets the player.
+        int second = Array.IndexOf(lines, dumps[1]);
+        var mapTexts = lines.Skip(second + 1).TakeWhile(l => !l.StartsWith('#')).ToArray();
+        Assert.DoesNotContain(mapTexts, l => l.Contains("Choose your gender"));
+        Assert.Contains(mapTexts, l => l.Contains("W A S D"));
+    }
+
+    [Fact]
+    public void A_script_reaches_each_joke_death_of_the_creation_and_retries_with_R()
+    {
+        var (code, e) = Run("""
+            0.2 click newGame
+            0.6 click genderDie
+            2.5 press R
+            3.0 click HobbyCanva
+            3.4 click HobbyDie
+            5.4 press R
+            6.0 click HobbyCanva
+            6.3 click BloodCanva
+            6.6 click BloodDie
+            8.6 press R
+            9.0 click HobbyCanva
+            9.3 click BloodCanva
+            9.6 click ConfirmCanva
+            9.9 click ConfirmDie
+            """, "--scene", "title", "--seconds", "11");
+
+        Assert.Equal(0, code);
+        Assert.Equal(4, e.Prefs.GetInt("dieNum"));
+        var log = File.ReadAllText(InDir("log.txt"));
+        Assert.Equal("你没有拒绝的权利", e.FindOne<FriedRice.Game.Deaths.Die>()!.showText!.Text);
+        Assert.DoesNotContain("no active object", log);
+    }
+
+    [Fact]
+    public void Goto_puts_the_player_in_front_of_an_object_within_reach_and_facing_it()
+    {
+        var (code, e) = Run("""
+            0.5 goto sink
+            """, "--scene", "main map", "--seconds", "1");
+        Assert.Equal(0, code);
+        var player = e.FindObject("Veriv")!;
+        var blade = e.FindObject("sink")!;
+        var toBlade = blade.Transform.Position - player.Transform.Position;
+        toBlade.Y = 0;
+        Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(toBlade), player.Transform.Forward) > 0.95f, "facing it");
+        Assert.True(ShowhintBool.showhint, "the sink is within the interactor's reach");
+        Assert.DoesNotContain("goto:", File.ReadAllText(InDir("log.txt")));
+    }
+
+    [Fact]
+    public void Goto_an_unknown_object_is_logged_and_the_run_goes_on()
+    {
+        var (code, e) = Run("0.1 goto Nobody\n", "--scene", "main map", "--frames", "20");
+        Assert.Equal(0, code);
+        Assert.Contains("goto: there is no active object named 'Nobody'", File.ReadAllText(InDir("log.txt")));
+        Assert.Equal(20, e.Time.FrameCount);
+    }
+
+    [Fact]
+    public void The_settings_file_is_kept_beside_the_preferences()
+    {
+        var (code, e) = Run("0.1 press Pause\n0.3 click GameSetting\n0.5 click InvertLook\n", "--scene", "main map", "--frames", "60");
+        Assert.Equal(0, code);
+        Assert.Equal(Path.Combine(InDir("data"), FriedRice.Platform.PlayerSettings.FileName), e.Settings.Store.FilePath);
+        Assert.Contains("invertLook", File.ReadAllText(InDir("data/settings.json")));
+        Assert.False(File.Exists(InDir("data/prefs.json")) && File.ReadAllText(InDir("data/prefs.json")).Contains("invertLook"));
+    }
+
+    [Fact]
+    public void Dying_after_two_ingredients_and_restarting_keeps_them_collected_at_the_last_save_point()
+    {
+        var (code, e) = Run(File.ReadAllText(Script("two-ingredients-reload.txt")), "--scene", "main map", "--seconds", "7.5");
+        Assert.Equal(0, code);
+        Assert.Equal(1, e.Prefs.GetInt("dieNum"));
+        Assert.Equal(1, e.Prefs.GetInt("HotRiceIngredient"));
+        Assert.Equal(1, e.Prefs.GetInt("ColdRiceIngredient"));
+        var save = e.FindOne<FriedRice.Game.Progress.SaveManager>()!;
+        Assert.False(e.FindOne<FriedRice.Game.Deaths.Die>()!.isDie, "the map was reloaded");
+        Assert.True(save.IM!.hotRice && save.IM.coldRice);
+        Assert.Null(e.FindObject("HotRice"));
+        Assert.Null(e.FindObject("ColdRice"));
+        var savedAt = new System.Numerics.Vector3(e.Prefs.GetFloat("X"), e.Prefs.GetFloat("Y"), e.Prefs.GetFloat("Z"));
+        Assert.True(System.Numerics.Vector3.Distance(savedAt, e.FindObject("Veriv")!.Transform.Position) < 0.1f);
+        Assert.True(System.Numerics.Vector3.Distance(savedAt, e.FindObject("fridge")!.Transform.Position) < 2.5f, "saved where the cold rice was taken");
+        Assert.Contains("存檔點", File.ReadAllText(InDir("log.txt")));
+    }
+}

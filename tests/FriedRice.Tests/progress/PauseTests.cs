@@ -1,0 +1,142 @@
+using System.Numerics;
+using FriedRice.Game.Player;
+using FriedRice.Game.Progress;
+using FriedRice.Platform;
+using FriedRice.Scenes.Map;
+
+namespace FriedRice.Tests.Progress;
+
+/// <summary>The map's pause with a host that records the ad requests.</summary>
+public sealed class PauseTests
+{
+    private sealed class AdCounter : IHostActivity
+    {
+        public int Ads;
+        public void Call(string method, IReadOnlyList<string> args) { if (method == "ShowAD_YS") Ads++; }
+    }
+
+    private static (FlowRun run, pause p, AdCounter host) Map()
+    {
+        var run = new FlowRun(MainMap.Name);
+        var host = new AdCounter();
+        run.Engine.Host.Activity = host;
+        return (run, run.Engine.FindOne<pause>()!, host);
+    }
+
+    [Fact]
+    public void Pausing_stops_time_and_the_player_hides_the_controls_and_lowers_the_music_and_resuming_undoes_it()
+    {
+        var (run, p, host) = Map();
+        var tpc = run.Engine.FindOne<ThirdPersonController>()!;
+        var controls = run.Engine.FindOne<OnScreenControls>()!;
+        run.Engine.Settings.MusicVolume = 0.5f;
+        Assert.True(OnScreenControls.ShownIn(run.Engine));
+
+        run.Press("Pause");
+        Assert.True(p.isPause);
+        Assert.True(p.pauseMenu!.ActiveSelf);
+        Assert.Equal(0f, run.Engine.Time.Scale);
+        Assert.True(tpc.isStop);
+        Assert.False(controls.Shown);
+        Assert.False(OnScreenControls.ShownIn(run.Engine));
+        Assert.Equal(pause.PausedMusicVolume * 0.5f, p.backGroundMusic!.Volume, 4);
+        Assert.True(run.Engine.Cursor.Visible);
+        Assert.False(run.Engine.Cursor.Locked);
+
+        // Nothing moves while paused: the stick does not walk the player.
+        var at = run.Engine.FindObject("Veriv")!.Transform.Position;
+        run.Input.Axis("Vertical", 1f);
+        run.Frames(30);
+        run.Input.Release();
+        Assert.Equal(at, run.Engine.FindObject("Veriv")!.Transform.Position);
+
+        run.Press("Pause");
+        Assert.False(p.isPause);
+        Assert.False(p.pauseMenu.ActiveSelf);
+        Assert.Equal(1f, run.Engine.Time.Scale);
+        Assert.False(tpc.isStop);
+        Assert.True(controls.Shown);
+        Assert.Equal(pause.PlayingMusicVolume * 0.5f, p.backGroundMusic.Volume, 4);
+        Assert.Equal(2, host.Ads);
+    }
+
+    [Theory]
+    [InlineData("ButtonSetting", "Button Setting Menu", "ButtonSettingLeave")]
+    [InlineData("GameSetting", "Settings Menu", "GameSettingLeave")]
+    [InlineData("backToTitle", "Confirm To Leave", "No")]
+    public void A_sub_page_ignores_the_pause_button_and_asks_for_no_ad_until_it_is_left(string open, string page, string leave)
+    {
+        var (run, p, host) = Map();
+        run.Press("Pause");
+        run.Click(open);
+        Assert.True(run.Find(page).ActiveSelf);
+        Assert.False(p.pauseMenu!.ActiveSelf);
+
+        run.Press("Pause");
+        Assert.True(p.isPause);
+        Assert.Equal(1, host.Ads);
+        Assert.True(run.Find(page).ActiveSelf);
+
+        run.Click($"{page}/Panel/{leave}");
+        Assert.False(p.cantCanclePause);
+        Assert.True(p.pauseMenu.ActiveSelf);
+        Assert.Null(run.Engine.FindObject(page));
+    }
+
+    [Fact]
+    public void The_button_settings_page_lists_every_named_input()
+    {
+        var (run, _, _) = Map();
+        run.Press("Pause");
+        run.Click("ButtonSetting");
+        var labels = new List<UiLabel>();
+        run.Find("Button Setting Menu").GetComponentsInChildren(labels);
+        var texts = labels.Select(l => l.Text).ToList();
+        foreach (var key in new[] { "Esc", "Space", "Left Shift", "E", "R", "P", "G", "Enter", "Start", "LT", "RT" })
+            Assert.Contains(texts, t => t == key || t.Contains(key));
+    }
+
+    [Fact]
+    public void Leaving_through_the_confirmation_reaches_the_title_at_normal_speed_and_restart_rebuilds_the_map_unpaused()
+    {
+        var (run, p, _) = Map();
+        run.Press("Pause");
+        run.Click("ReStart");
+        Assert.Equal(MainMap.Name, run.Scene);
+        var fresh = run.Engine.FindOne<pause>()!;
+        Assert.NotSame(p, fresh);
+        Assert.False(fresh.isPause);
+        Assert.Equal(1f, run.Engine.Time.Scale);
+
+        run.Press("Pause");
+        run.Click("backToTitle");
+        run.Click("Confirm To Leave/Panel/Yes");
+        Assert.Equal(0, run.Engine.Scenes.ActiveIndex);
+        Assert.Equal(1f, run.Engine.Time.Scale);
+    }
+
+    [Fact]
+    public void Outside_the_map_the_pause_leaves_time_and_the_player_alone()
+    {
+        var e = new Engine();
+        var input = TestInput.On(e);
+        pause? p = null;
+        ThirdPersonController? tpc = null;
+        e.Scenes.Add(0, "elsewhere", en =>
+        {
+            var o = en.CreateObject("pause");
+            p = o.AddComponent<pause>();
+            p.pauseMenu = en.CreateObject("menu");
+            tpc = en.CreateObject("player").AddComponent<ThirdPersonController>();
+            p.TPC = tpc;
+        });
+        e.Scenes.Load(0);
+        e.Step(1f / 60f);
+        input.Press("Pause");
+        e.Step(1f / 60f);
+        Assert.True(p!.isPause);
+        Assert.True(p.pauseMenu!.ActiveSelf);
+        Assert.Equal(1f, e.Time.Scale);
+        Assert.False(tpc!.isStop);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using FriedRice.Game.Cooking;
+using FriedRice.Game.Deaths;
+using FriedRice.Game.Dialogue;
+using FriedRice.Game.Progress;
+using FriedRice.Platform;
+using FriedRice.Scenes.Map;
+
+namespace FriedRice.Tests.Progress;
+
+public sealed class SaveManagerTests
+{
+    private static FlowRun Map(PreferenceStore? prefs = null)
+    {
+        var run = new FlowRun(MainMap.Name, prefs);
+        run.Frames(2);
+        return run;
+    }
+
+    private static SaveManager Save(FlowRun run) => run.Engine.FindOne<SaveManager>()!;
+    private static Vector3 PlayerAt(FlowRun run) => run.Find("Veriv").Transform.Position;
+
+    [Fact]
+    public void A_fresh_install_starts_at_the_spawn_point_with_nothing_restored()
+    {
+        var run = Map();
+        var save = Save(run);
+        Assert.Contains(SaveManager.StartLog, run.Log);
+        Assert.DoesNotContain(SaveManager.SavedLog, run.Log);
+        Assert.True(save.isLoad);
+        Assert.True(Vector3.Distance(save.spawnPos!.Position, PlayerAt(run)) < 0.2f);
+        Assert.False(save.IM!.hotRice || save.IM.coldRice || save.IM.egg || save.IM.greenOnion || save.IM.soySauce);
+        Assert.NotNull(save.HotRice);
+        Assert.True(save.HotRice!.Exists() && save.ColdRice!.Exists() && save.greenOnion!.Exists());
+        Assert.All(save.tutorial, t => Assert.False(t!.GetComponent<tutorial>()!.isTutorial));
+    }
+
+    [Fact]
+    public void The_map_points_the_keeper_at_every_owner_of_saved_progress()
+    {
+        var save = Save(Map());
+        Assert.NotNull(save.verivPos);
+        Assert.NotNull(save.spawnPos);
+        Assert.NotEmpty(save.Smith);
+        Assert.Equal(3, save.tutorial.Length);
+        Assert.NotNull(save.BB);
+        Assert.NotNull(save.BlackBoardCabineBed);
+        Assert.NotNull(save.greenOnion);
+        Assert.NotNull(save.phone);
+        Assert.Equal("riceCooker", save.riceCooker!.Name);
+        Assert.Equal("fridge", save.fridge!.Name);
+        Assert.NotNull(save.ColdRice);
+        Assert.NotNull(save.rurud);
+        Assert.NotNull(save.IB);
+        Assert.NotNull(save.incense);
+        Assert.NotNull(save.SoySauce);
+        Assert.NotNull(save.WIM);
+        Assert.NotNull(save.IM);
+        // Object names are keys: none may repeat or equal a fixed key.
+        var names = save.doors.Concat(save.Smith).Concat(save.tutorial).Select(o => o!.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Empty(names.Intersect(ProgressKeys.IntKeys.Concat(ProgressKeys.PositionKeys)));
+    }
+
+    [Fact]
+    public void Saved_progress_comes_back_after_a_reload_and_a_shot_smith_stays_down()
+    {
+        var run = Map();
+        var save = Save(run);
+        var smith = save.Smith[0]!;
+        var cooker = save.riceCooker!.GetComponent<RiceCooker>()!;
+        cooker.isGet = true;
+        save.IM!.hotRice = true;
+        save.IM.egg = true;
+        save.BB!.isSave = true;
+        save.IB!.isGetSoy = true;
+        save.rurud!.isOverConversaion = true;
+        save.phone!.islicense = true;
+        smith.GetComponent<SmithShooting>()!.isDie = true;
+        save.tutorial[1]!.GetComponent<tutorial>()!.isTutorial = true;
+        var spot = PlayerRig.Start + new Vector3(1.5f, 0f, -1f);
+        run.Find("Veriv").Transform.Position = spot;
+        run.Frames(1);
+        save.Save();
+        Assert.Equal(spot.X, run.Prefs.GetFloat("X"), 3);
+
+        run.Engine.Scenes.Reload();
+        run.Frames(5);
+        var again = Save(run);
+        Assert.NotSame(save, again);
+        Assert.Contains(SaveManager.SavedLog, run.Log);
+        Assert.True(Vector3.Distance(spot, PlayerAt(run)) < 0.1f);
+        Assert.True(again.IM!.hotRice && again.IM.egg);
+        Assert.False(again.IM.coldRice);
+        Assert.Null(run.Engine.FindObject("HotRice"));
+        Assert.NotNull(run.Engine.FindObject("ColdRice"));
+        Assert.True(again.BB!.isSave);
+        Assert.True(again.BlackBoardCabineBed!.GetBool("iscorrect"));
+        Assert.False(again.greenOnion!.Exists());
+        Assert.True(again.IB!.isGetSoy);
+        Assert.False(again.SoySauce!.ActiveSelf);
+        Assert.True(again.incense!.ActiveSelf);
+        Assert.True(again.rurud!.isOverConversaion);
+        Assert.True(again.phone!.islicense);
+        Assert.True(again.tutorial[1]!.GetComponent<tutorial>()!.isTutorial);
+        Assert.False(again.tutorial[0]!.GetComponent<tutorial>()!.isTutorial);
+        var shot = again.Smith[0]!.GetComponent<SmithShooting>()!;
+        Assert.True(shot.isLoadAndDie);
+        Assert.True(shot.IsDown);
+        // Load does not restore the station's own flag: the taken rice is its removed object and the inventory.
+        Assert.False(again.riceCooker!.GetComponent<RiceCooker>()!.isGet);
+        // A second reload still finds the Smith down, as the flag is written again at the next save.
+        again.Save();
+        run.Engine.Scenes.Reload();
+        run.Frames(5);
+        Assert.True(Save(run).Smith[0]!.GetComponent<SmithShooting>()!.IsDown);
+    }
+
+    public static TheoryData<string, Action<PreferenceStore>, string> BadStores => new()
+    {
+        { "a text under dieNum", p => p.SetString("dieNum", "three"), "'dieNum' holds a text" },
+        { "a float under isStart", p => p.SetFloat("isStart", 1f), "'isStart' holds a fractional number" },
+        { "a NaN position", p => { p.SetFloat("X", float.NaN); p.SetFloat("Y", 1f); p.SetFloat("Z", 1f); }, "is not a place in the world" },
+        { "an infinite position", p => { p.SetFloat("X", 1f); p.SetFloat("Y", float.PositiveInfinity); p.SetFloat("Z", 1f); }, "is not a place in the world" },
+        { "a far-off position", p => { p.SetFloat("X", 1e30f); p.SetFloat("Y", 1f); p.SetFloat("Z", 1f); }, "is not a place in the world" },
+        { "a position outside the block", p => { p.SetFloat("X", 500f); p.SetFloat("Y", 1f); p.SetFloat("Z", 1f); }, "outside the world" },
+        { "a position inside the house wall", p => { p.SetFloat("X", 7.9f); p.SetFloat("Y", 0.01f); p.SetFloat("Z", 0f); }, "inside something solid" },
+        { "a text under a flag", p => p.SetString("HotRiceIngredient", "1"), "'HotRiceIngredient' holds a text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStores))]
+    public void A_bad_store_value_reads_as_missing_is_logged_once_and_the_player_starts_at_the_spawn_point(string what, Action<PreferenceStore> spoil, string logged)
+    {
+        var prefs = new PreferenceStore();
+        spoil(prefs);
+        var run = Map(prefs);
+        var save = Save(run);
+        Assert.True(Vector3.Distance(save.spawnPos!.Position, PlayerAt(run)) < 0.3f, what);
+        Assert.False(save.IM!.hotRice);
+        Assert.Single(run.Log, l => l.Contains(logged));
+        run.Engine.Scenes.Reload();
+        run.Frames(3);
+        Assert.Single(run.Log, l => l.Contains(logged));
+        Assert.Equal(MainMap.Name, run.Scene);
+    }
+
+    [Fact]
+    public void A_bad_death_counter_still_counts_from_zero_at_the_next_death()
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetString("dieNum", "many");
+        var run = Map(prefs);
+        run.Press("Space");
+        run.Frames(2);
+        Assert.Equal(1, run.Prefs.GetInt("dieNum"));
+    }
+
+    [Fact]
+    public void A_save_from_an_older_map_with_keys_for_objects_that_are_gone_still_loads()
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("Smith_Gone", 1);
+        prefs.SetInt("OldDoor", 1);
+        prefs.SetInt("GreenOnionIngredient", 1);
+        prefs.SetFloat("X", 1f); prefs.SetFloat("Y", 0.81f); prefs.SetFloat("Z", -8f);
+        var run = Map(prefs);
+        Assert.True(Save(run).IM!.greenOnion);
+        Assert.True(Vector3.Distance(new Vector3(1f, 0.81f, -8f), PlayerAt(run)) < 0.2f);
+    }
+
+    [Fact]
+    public void Deaths_and_reloads_in_a_row_leave_one_copy_of_each_object_that_survives_scene_changes()
+    {
+        var run = Map();
+        for (int i = 0; i < 15; i++)
+        {
+            run.Press("Pause");   // the ad request makes the host bridge's object
+            run.Press("Pause");
+            run.Press("Space");   // jumping kills
+            run.Frames(80);
+            run.Press("R");
+            run.Frames(3);
+        }
+        Assert.Equal(15, run.Prefs.GetInt("dieNum"));
+        var kept = run.Engine.Roots.Where(r => r.KeptAcrossScenes).Select(r => r.Name).ToList();
+        Assert.Contains("ADSS", kept);
+        Assert.Equal(kept.Count, kept.Distinct().Count());
+    }
+}

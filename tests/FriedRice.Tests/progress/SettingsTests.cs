@@ -1,0 +1,96 @@
+using FriedRice.Game.Progress;
+using FriedRice.Platform;
+using FriedRice.Scenes.Map;
+
+namespace FriedRice.Tests.Progress;
+
+public sealed class SettingsTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "friedrice-settings-" + Guid.NewGuid().ToString("N"));
+    public void Dispose() { if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true); }
+
+    [Fact]
+    public void Settings_live_in_their_own_file_beside_the_preferences_and_survive_a_delete_all()
+    {
+        var log = new DiagnosticLog();
+        var prefs = PreferenceStore.Open(_dir, log);
+        var settings = new PlayerSettings(PreferenceStore.Open(_dir, log, PlayerSettings.FileName));
+        prefs.SetInt("dieNum", 3);
+        settings.MasterVolume = 0.4f;
+        settings.InvertLook = true;
+        settings.FullScreen = true;
+        settings.MouseSensitivity = 2.5f;
+        prefs.Flush();
+        settings.Store.Flush();
+        prefs.DeleteAll();
+        prefs.Flush();
+
+        Assert.True(File.Exists(Path.Combine(_dir, PlayerSettings.FileName)));
+        var again = new PlayerSettings(PreferenceStore.Open(_dir, log, PlayerSettings.FileName));
+        Assert.Equal(0.4f, again.MasterVolume, 4);
+        Assert.True(again.InvertLook);
+        Assert.True(again.FullScreen);
+        Assert.Equal(2.5f, again.MouseSensitivity, 4);
+        Assert.Equal(0, PreferenceStore.Open(_dir, log).Count);
+    }
+
+    [Theory]
+    [InlineData("{ \"masterVolume\": { \"string\": \"loud\" } }")]
+    [InlineData("{ \"masterVolume\": { \"float\": \"NaN\" } }")]
+    [InlineData("{ \"masterVolume\": { \"float\": 7.5 } }")]
+    [InlineData("{ \"masterVolume\": { \"int\": 1 } }")]
+    public void A_bad_or_out_of_range_value_reads_as_the_default(string file)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, PlayerSettings.FileName), "{ \"format\": \"friedrice-preferences\", \"version\": 1, \"values\": " + file + " }");
+        var settings = new PlayerSettings(PreferenceStore.Open(_dir, new DiagnosticLog(), PlayerSettings.FileName));
+        Assert.True(settings.Store.HasKey(PlayerSettings.MasterVolumeKey), "the file was read, not moved aside");
+        Assert.Equal(1f, settings.MasterVolume);
+        settings.MouseSensitivity = float.PositiveInfinity;
+        Assert.Equal(1f, settings.MouseSensitivity);
+        settings.MouseSensitivity = 100f;
+        Assert.Equal(PlayerSettings.MaxSensitivity, settings.MouseSensitivity);
+    }
+
+    [Fact]
+    public void An_unreadable_settings_file_is_moved_aside_like_the_preferences()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, PlayerSettings.FileName), "not json");
+        var log = new DiagnosticLog();
+        var lines = new List<string>();
+        log.AddSink(l => lines.Add(l.Text));
+        var settings = new PlayerSettings(PreferenceStore.Open(_dir, log, PlayerSettings.FileName));
+        Assert.Equal(1f, settings.MusicVolume);
+        Assert.Single(Directory.GetFiles(_dir, PlayerSettings.FileName + ".corrupt-*"));
+        Assert.Contains(lines, l => l.Contains(PlayerSettings.FileName));
+    }
+
+    [Fact]
+    public void The_settings_page_buttons_change_the_settings_and_the_labels_follow()
+    {
+        var run = new FlowRun(MainMap.Name);
+        run.Press("Pause");
+        run.Click("GameSetting");
+        for (int i = 0; i < 3; i++) run.Click("MasterVolumeDown");
+        run.Click("MusicVolumeDown");
+        run.Click("SensitivityUp");
+        run.Click("InvertLook");
+        run.Click("FullScreen");
+        var s = run.Engine.Settings;
+        Assert.Equal(0.7f, s.MasterVolume, 4);
+        Assert.Equal(0.9f, s.MusicVolume, 4);
+        Assert.Equal(1.1f, s.MouseSensitivity, 4);
+        Assert.True(s.InvertLook);
+        Assert.True(s.FullScreen);
+        var page = run.Engine.FindOne<SettingsPage>()!;
+        Assert.Equal("70%", page.masterVolumeText!.Text);
+        Assert.Equal("1.1×", page.sensitivityText!.Text);
+        Assert.Equal("开 On", page.invertLookText!.Text);
+
+        for (int i = 0; i < 20; i++) run.Click("MasterVolumeDown");
+        Assert.Equal(0f, s.MasterVolume);
+        // The progress store holds none of it.
+        Assert.DoesNotContain(run.Prefs.Keys, k => k == PlayerSettings.MasterVolumeKey || k == PlayerSettings.FullScreenKey);
+    }
+}
