@@ -13,6 +13,7 @@ public static class SceneCatalog
         engine.Scenes.Add(0, DemoScene.Name, DemoScene.Build);
         engine.Scenes.Add(Map.MainMap.BuildIndex, Map.MainMap.Name, Map.MainMap.Build);
         engine.Scenes.Add(Sandbox.SandboxScene.BuildIndex, Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
+        engine.Scenes.Add(Album.AlbumScene.BuildIndex, Album.AlbumScene.Name, Album.AlbumScene.Build);
         engine.Scenes.Add(RenderCheckScene.BuildIndex, RenderCheckScene.Name, RenderCheckScene.Build);
     }
 }
