@@ -1,3 +1,4 @@
+using FriedRice.Game.Album;
 using FriedRice.Platform;
 using FriedRice.Scenes;
 
@@ -5,6 +6,8 @@ namespace FriedRice.Desktop;
 
 public static class Program
 {
+    /// <summary>The player's own settings and death album, beside the progress file; a new game leaves it alone.</summary>
+    public const string SettingsFileName = "settings.json";
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
@@ -76,6 +79,8 @@ public static class Program
             }
 
             engine.Prefs = PreferenceStore.Open(options.DataDir ?? DataFolder.Default(), engine.Log);
+            var settings = PreferenceStore.Open(options.DataDir ?? DataFolder.Default(), SettingsFileName, engine.Log);
+            DeathAlbum.Attach(engine, settings);
             if (options.Clock is { } clock) engine.Clock.Set(clock);
             if (script is not null) engine.Input.Source = script;
             engine.Scenes.Load(start.BuildIndex);
@@ -95,6 +100,7 @@ public static class Program
             finally
             {
                 engine.Shutdown();
+                settings.FlushNow();
             }
             return code;
         }

@@ -63,12 +63,15 @@ public sealed class PreferenceStore
     /// </summary>
     public static PreferenceStore Open(string dataDir, DiagnosticLog log) => Open(dataDir, log, new PreferenceDisk());
 
-    internal static PreferenceStore Open(string dataDir, DiagnosticLog log, PreferenceDisk disk)
+    /// <summary>A store of the same kind kept in another file of the data folder (the player's settings beside the progress).</summary>
+    public static PreferenceStore Open(string dataDir, string fileName, DiagnosticLog log) => Open(dataDir, log, new PreferenceDisk(), fileName);
+
+    internal static PreferenceStore Open(string dataDir, DiagnosticLog log, PreferenceDisk disk, string fileName = FileName)
     {
         string path;
         try
         {
-            path = Path.Combine(Path.GetFullPath(dataDir), FileName);
+            path = Path.Combine(Path.GetFullPath(dataDir), fileName);
             disk.CreateDirectory(Path.GetDirectoryName(path)!);
         }
         catch (Exception e)
