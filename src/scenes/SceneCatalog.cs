@@ -15,6 +15,7 @@ public static class SceneCatalog
         engine.Scenes.Add(Creation.CreationScene.BuildIndex, Creation.CreationScene.Name, Creation.CreationScene.Build);
         engine.Scenes.Add(Map.MainMap.BuildIndex, Map.MainMap.Name, Map.MainMap.Build);
         engine.Scenes.Add(Sandbox.SandboxScene.BuildIndex, Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
+        engine.Scenes.Add(Album.AlbumScene.BuildIndex, Album.AlbumScene.Name, Album.AlbumScene.Build);
         engine.Scenes.Add(RenderCheckScene.BuildIndex, RenderCheckScene.Name, RenderCheckScene.Build);
         engine.Scenes.Add(Publisher.OpeningScene.BuildIndex, Publisher.OpeningScene.Name, Publisher.OpeningScene.Build);
         engine.Scenes.Add(Publisher.PolicyScene.BuildIndex, Publisher.PolicyScene.Name, Publisher.PolicyScene.Build);

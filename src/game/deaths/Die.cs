@@ -1,3 +1,4 @@
+using FriedRice.Game.Album;
 using FriedRice.Game.Interaction;
 using FriedRice.Game.Player;
 using FriedRice.Platform;
@@ -41,6 +42,12 @@ public sealed class Die : Component
     public UiLabel? showText;
     public AudioSource? AS;
     public AudioSource? backgroundAudio;
+    /// <summary>Shown on the death screen when this death was never found before; may be left empty.</summary>
+    public SceneObject? newBadge;
+    /// <summary>Shows the death's number on the death screen; may be left empty.</summary>
+    public UiLabel? numberText;
+    /// <summary>Whether this scene's death was one the player had never found before.</summary>
+    public bool isNewDeath;
 
     private bool InMap => Engine.Scenes.ActiveName == MapSceneName;
 
@@ -78,6 +85,9 @@ public sealed class Die : Component
         RD.EnableRagdoll();
         isDie = true;
         prefs.SetInt(CounterKey, prefs.GetInt(CounterKey) + 1);
+        isNewDeath = DeathAlbum.Of(Engine).Record(dieNum, Engine.Clock.Now);
+        if (numberText is not null) numberText.Text = "#" + dieNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        newBadge?.SetActive(isNewDeath);
 
         foreach (var c in canvas ?? []) c?.SetActive(false);
 

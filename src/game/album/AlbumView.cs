@@ -1,0 +1,138 @@
+using System.Globalization;
+using FriedRice.Platform;
+
+namespace FriedRice.Game.Album;
+
+/// <summary>
+/// The death album page: a grid of every death, found ones with their count, missing ones as "?", and the
+/// selected one spelled out below. Arrows, WASD, the stick or the d-pad move the selection; a click picks a
+/// cell; Esc (or Start) and the close button leave — back to the scene it came from, or, as an overlay, back
+/// to the menu that opened it.
+/// </summary>
+public sealed class AlbumView : Component
+{
+    public const string FoundFormat = "已发现 {0} / {1} Found";
+    public const float RepeatSeconds = 0.3f;
+
+    /// <summary>The scene to go back to when this page is a scene of its own; set by whoever opens it.</summary>
+    public static string? ReturnScene;
+
+    public sealed class Cell
+    {
+        public int Number;
+        public DeathCatalog.Death? Death;
+        public UiButton Button = null!;
+        public UiImage Face = null!;
+        public UiLabel Label = null!;
+    }
+
+    public readonly List<Cell> cells = new();
+    public int columns = 8;
+    public UiLabel? foundText;
+    public UiLabel? detailTitle;
+    public UiLabel? detailMessage;
+    /// <summary>True when this page is its own scene; false for an overlay in a menu.</summary>
+    public bool isScene;
+    /// <summary>An overlay's menu to show again when the page closes.</summary>
+    public SceneObject? returnTo;
+
+    public int selected;
+    private float _repeatIn;
+    private int _lastDx, _lastDy;
+
+    public static readonly Colour FoundColour = Colour.Hex("#FFE08A");
+    public static readonly Colour MissingColour = Colour.Hex("#5C5A66");
+    public static readonly Colour SelectedColour = Colour.Hex("#E84A3C");
+
+    protected override void OnEnabled() => Refresh();
+
+    /// <summary>Opens the overlay over its menu.</summary>
+    public void Open()
+    {
+        returnTo?.SetActive(false);
+        Object.SetActive(true);
+        Refresh();
+    }
+
+    /// <summary>Leaves the page: the scene it came from, or the menu under the overlay.</summary>
+    public void Close()
+    {
+        if (isScene)
+        {
+            var back = string.IsNullOrEmpty(ReturnScene) ? null : ReturnScene;
+            if (back is null || !Engine.Scenes.Load(back)) Engine.Scenes.Load(0);
+            return;
+        }
+        Object.SetActive(false);
+        returnTo?.SetActive(true);
+    }
+
+    public void Select(int index)
+    {
+        if (cells.Count == 0) return;
+        selected = Math.Clamp(index, 0, cells.Count - 1);
+        Paint();
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Engine.Input;
+        if (input.GetButtonDown("Pause")) { Close(); return; }
+        int dx = Step(input.GetAxis("Horizontal"));
+        int dy = -Step(input.GetAxis("Vertical"));
+        if (dx == 0 && dy == 0) { _lastDx = _lastDy = 0; return; }
+        bool fresh = dx != _lastDx || dy != _lastDy;
+        _lastDx = dx; _lastDy = dy;
+        _repeatIn -= Engine.Time.UnscaledDelta;
+        if (!fresh && _repeatIn > 0f) return;
+        _repeatIn = RepeatSeconds;
+        int next = selected + dx + dy * columns;
+        if (next >= 0 && next < cells.Count) Select(next);
+    }
+
+    private static int Step(float axis) => axis > 0.5f ? 1 : axis < -0.5f ? -1 : 0;
+
+    /// <summary>Reads the album again and writes every cell and the counter.</summary>
+    public void Refresh()
+    {
+        var album = DeathAlbum.Of(Engine);
+        int inTable = 0, foundInTable = 0;
+        foreach (var c in cells)
+        {
+            bool found = album.TryGet(c.Number, out var entry);
+            if (c.Death is not null) { inTable++; if (found) foundInTable++; }
+            string number = "#" + c.Number.ToString(CultureInfo.InvariantCulture);
+            c.Label.Text = found ? $"{number}\n×{entry.Count.ToString(CultureInfo.InvariantCulture)}" : $"?\n{number}";
+        }
+        if (foundText is not null) foundText.Text = string.Format(CultureInfo.InvariantCulture, FoundFormat, foundInTable, inTable);
+        Paint();
+    }
+
+    private void Paint()
+    {
+        var album = DeathAlbum.Of(Engine);
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var c = cells[i];
+            bool found = album.IsFound(c.Number);
+            c.Face.Colour = i == selected ? SelectedColour : found ? FoundColour : MissingColour;
+            c.Label.Colour = found || i == selected ? Colour.Hex("#1E1B2E") : Colour.Hex("#D8D4E0");
+        }
+        if (cells.Count == 0 || selected >= cells.Count) return;
+        var cell = cells[selected];
+        string n = "#" + cell.Number.ToString(CultureInfo.InvariantCulture);
+        if (album.TryGet(cell.Number, out var e))
+        {
+            string place = cell.Death?.Place ?? "未知之地 Unknown place";
+            if (detailTitle is not null)
+                detailTitle.Text = $"{n}  {place}  ×{e.Count.ToString(CultureInfo.InvariantCulture)}  ({e.FirstFound.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)})";
+            if (detailMessage is not null) detailMessage.Text = cell.Death?.Message ?? "这个死法还没有名字。\nThis death has no name yet.";
+        }
+        else
+        {
+            if (detailTitle is not null) detailTitle.Text = $"{n}  ?";
+            if (detailMessage is not null)
+                detailMessage.Text = cell.Death is null ? "" : $"提示 Hint: {cell.Death.Place}";
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using FriedRice.Platform;
+
+namespace FriedRice.Game.Album;
+
+/// <summary>
+/// Every death the player has found, across runs: when it was first found and how often it happened.
+/// Kept in the player's settings file (settings.json), which a new game's delete-all of the progress store never touches.
+/// Each death is one text value "COUNT|FIRST-FOUND" under "death.N", so a damaged entry spoils only itself.
+/// </summary>
+public sealed class DeathAlbum
+{
+    public const string KeyPrefix = "death.";
+
+    public readonly record struct Entry(int Number, DateTime FirstFound, int Count);
+
+    private static readonly ConditionalWeakTable<Engine, DeathAlbum> Albums = new();
+
+    /// <summary>The store this album reads and writes.</summary>
+    public PreferenceStore Store => _store;
+
+    private readonly PreferenceStore _store;
+    private readonly SortedDictionary<int, Entry> _entries = new();
+
+    public DeathAlbum(PreferenceStore store, DiagnosticLog? log = null)
+    {
+        _store = store;
+        Load(log);
+    }
+
+    /// <summary>The album the engine's deaths go into: kept in the engine's player settings, or in a store attached for it.</summary>
+    public static DeathAlbum Of(Engine engine)
+    {
+        if (Albums.TryGetValue(engine, out var album) && (album._attached || album._store == engine.Settings.Store)) return album;
+        album = new DeathAlbum(engine.Settings.Store, engine.Log);
+        Albums.AddOrUpdate(engine, album);
+        return album;
+    }
+
+    private bool _attached;
+
+    /// <summary>Makes <paramref name="settings"/> the engine's album store instead of its player settings (for tests).</summary>
+    public static DeathAlbum Attach(Engine engine, PreferenceStore settings)
+    {
+        var album = new DeathAlbum(settings, engine.Log) { _attached = true };
+        Albums.AddOrUpdate(engine, album);
+        return album;
+    }
+
+    public IReadOnlyCollection<Entry> Entries => _entries.Values;
+    public int FoundCount => _entries.Count;
+    public bool IsFound(int number) => _entries.ContainsKey(number);
+    public bool TryGet(int number, out Entry entry) => _entries.TryGetValue(number, out entry);
+
+    /// <summary>Counts one death; true when this number had never been found before. Written at once.</summary>
+    public bool Record(int number, DateTime now)
+    {
+        bool isNew = !_entries.TryGetValue(number, out var old);
+        var entry = isNew
+            ? new Entry(number, now, 1)
+            : old with { Count = old.Count == int.MaxValue ? int.MaxValue : old.Count + 1 };
+        _entries[number] = entry;
+        // The engine writes a changed settings store at the end of the frame, as it does the progress.
+        _store.SetString(KeyPrefix + number.ToString(CultureInfo.InvariantCulture), Format(entry));
+        return isNew;
+    }
+
+    private static string Format(Entry e) =>
+        e.Count.ToString(CultureInfo.InvariantCulture) + "|" + e.FirstFound.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture);
+
+    private void Load(DiagnosticLog? log)
+    {
+        var problems = new List<string>();
+        foreach (var key in _store.Keys.ToArray())
+        {
+            if (!key.StartsWith(KeyPrefix, StringComparison.Ordinal)) continue;
+            var value = _store.GetString(key, "\0");
+            if (!int.TryParse(key.AsSpan(KeyPrefix.Length), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+            {
+                problems.Add($"'{key}' names no death number");
+                continue;
+            }
+            if (!TryParse(value, out long count, out var first))
+            {
+                problems.Add($"'{key}' cannot be read");
+                continue;
+            }
+            if (count < 1)
+            {
+                problems.Add($"'{key}' has a count of {count}");
+                continue;
+            }
+            if (count > int.MaxValue)
+            {
+                problems.Add($"'{key}' has a count past {int.MaxValue}, kept as {int.MaxValue}");
+                count = int.MaxValue;
+            }
+            _entries[number] = new Entry(number, first, (int)count);
+        }
+        if (problems.Count > 0)
+            log?.Warning($"Death album: kept {_entries.Count} found deaths; skipped or fixed what could not be read ({string.Join("; ", problems)}).");
+    }
+
+    private static bool TryParse(string value, out long count, out DateTime first)
+    {
+        first = default;
+        count = 0;
+        int bar = value.IndexOf('|');
+        if (bar < 0) return false;
+        if (!long.TryParse(value.AsSpan(0, bar), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out count))
+        {
+            // A count too long even for 64 bits still means "found many times".
+            if (value.AsSpan(0, bar).Length > 0 && value.AsSpan(0, bar).IndexOfAnyExceptInRange('0', '9') < 0) count = long.MaxValue;
+            else return false;
+        }
+        return DateTime.TryParseExact(value.AsSpan(bar + 1), "yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out first);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace FriedRice.Game.Album;
+
+/// <summary>
+/// The game's table of deaths (number, place, message), read from the deaths table in docs/ that is
+/// built into the game, so the album and the documentation cannot drift apart.
+/// </summary>
+public static class DeathCatalog
+{
+    public const string ResourceName = "FriedRice.deaths.md";
+
+    public sealed record Death(int Number, string Place, string Detail, string Message);
+
+    private static readonly Lazy<IReadOnlyList<Death>> Table = new(() => Parse(ReadResource()));
+
+    public static IReadOnlyList<Death> All => Table.Value;
+
+    public static Death? Find(int number)
+    {
+        foreach (var d in All) if (d.Number == number) return d;
+        return null;
+    }
+
+    private static string ReadResource()
+    {
+        using var stream = typeof(DeathCatalog).Assembly.GetManifestResourceStream(ResourceName)
+            ?? throw new InvalidOperationException($"the deaths table '{ResourceName}' is not built into the game");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>
+    /// Rows of the first Markdown table whose first cell is a number: "| 6 | 厨房 Kitchen — the blade | 中文&lt;br&gt;English |".
+    /// The place before " — " is the short hint; what follows it is the detail. Ordered by number.
+    /// </summary>
+    public static IReadOnlyList<Death> Parse(string markdown)
+    {
+        var deaths = new SortedDictionary<int, Death>();
+        foreach (var raw in markdown.Split('\n'))
+        {
+            var line = raw.Trim();
+            if (!line.StartsWith('|')) continue;
+            var cells = line.Trim('|').Split('|');
+            if (cells.Length < 3) continue;
+            if (!int.TryParse(cells[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int number)) continue;
+            var place = cells[1].Trim();
+            string detail = "";
+            int dash = place.IndexOf(" — ", StringComparison.Ordinal);
+            if (dash >= 0) { detail = place[(dash + 3)..].Trim(); place = place[..dash].Trim(); }
+            var message = string.Join("|", cells.Skip(2)).Trim().Replace("<br>", "\n", StringComparison.Ordinal);
+            deaths.TryAdd(number, new Death(number, place, detail, message));
+        }
+        return deaths.Values.ToList();
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using FriedRice.Game.Album;
+using FriedRice.Platform;
+
+namespace FriedRice.Scenes.Album;
+
+/// <summary>
+/// Builds the death album page: title, the found counter, a grid with one cell per death of the table (and
+/// any found death the table does not know yet), the selected death spelled out, and the close button.
+/// Laid out on the 1280×720 reference canvas so it still fits 640×480.
+/// </summary>
+public static class AlbumPanel
+{
+    public const string Title = "死亡图鉴\nDeath Album";
+    public const string CloseCaption = "返回 Back";
+    private const float GridTop = 150f, GridHeight = 400f, CellWidth = 132f, CellGap = 10f;
+
+    /// <summary>The page under <paramref name="parent"/> (a canvas object, or none for a canvas of its own).</summary>
+    public static AlbumView Build(Engine engine, SceneObject? parent = null, int sortOrder = 30)
+    {
+        var page = engine.CreateObject("Album", parent);
+        if (parent is null) page.AddComponent<UiCanvas>().SortOrder = sortOrder;
+        page.AddComponent<UiRect>().Stretch();
+        page.AddComponent<UiImage>().Colour = new Colour(0.09f, 0.08f, 0.14f, 0.96f);
+        var view = page.AddComponent<AlbumView>();
+
+        Label(engine, page, "Album Title", Title, 34f, new Vector2(0, 50), new Vector2(700, 90), Colour.Hex("#FFE08A"));
+        view.foundText = Label(engine, page, "Found", "", 26f, new Vector2(0, 118), new Vector2(700, 36), Colour.White);
+
+        var numbers = DeathCatalog.All.Select(d => d.Number)
+            .Concat(DeathAlbum.Of(engine).Entries.Select(e => e.Number))
+            .Distinct().Order().ToList();
+        int columns = view.columns;
+        int rows = Math.Max(1, (numbers.Count + columns - 1) / columns);
+        float cellHeight = Math.Min(64f, GridHeight / rows - CellGap);
+        float gridWidth = columns * (CellWidth + CellGap) - CellGap;
+        for (int i = 0; i < numbers.Count; i++)
+        {
+            int n = numbers[i];
+            int row = i / columns, col = i % columns;
+            var at = new Vector2(-gridWidth / 2 + CellWidth / 2 + col * (CellWidth + CellGap), GridTop + cellHeight / 2 + row * (cellHeight + CellGap));
+            var cellObject = engine.CreateObject($"Select ({n})", page);
+            cellObject.AddComponent<UiRect>().Place(at, new Vector2(CellWidth, cellHeight), new Vector2(0.5f, 0f));
+            var face = cellObject.AddComponent<UiImage>();
+            var button = cellObject.AddComponent<UiButton>();
+            var label = Label(engine, cellObject, "Caption", "", 20f, Vector2.Zero, new Vector2(CellWidth, cellHeight), Colour.White);
+            label.Object.GetComponent<UiRect>()!.Stretch();
+            var cell = new AlbumView.Cell { Number = n, Death = DeathCatalog.Find(n), Button = button, Face = face, Label = label };
+            int index = i;
+            button.AddClickHandler(() => view.Select(index));
+            view.cells.Add(cell);
+        }
+
+        float detailTop = GridTop + rows * (cellHeight + CellGap) + 6f;
+        view.detailTitle = Label(engine, page, "Detail Title", "", 24f, new Vector2(0, detailTop + 18), new Vector2(1180, 34), Colour.Hex("#FFE08A"));
+        view.detailMessage = Label(engine, page, "Detail Message", "", 22f, new Vector2(0, detailTop + 80), new Vector2(1180, 86), Colour.White);
+
+        var close = engine.CreateObject("Close", page);
+        close.AddComponent<UiRect>().Place(new Vector2(-110, 44), new Vector2(170, 56), new Vector2(1f, 0f));
+        close.AddComponent<UiImage>().Colour = Colour.Hex("#E84A3C");
+        close.AddComponent<UiButton>().AddClickHandler(view.Close);
+        Label(engine, close, "Caption", CloseCaption, 24f, Vector2.Zero, new Vector2(170, 56), Colour.White).Object.GetComponent<UiRect>()!.Stretch();
+        return view;
+    }
+
+    private static UiLabel Label(Engine engine, SceneObject parent, string name, string text, float size, Vector2 topCentre, Vector2 box, Colour colour)
+    {
+        var o = engine.CreateObject(name, parent);
+        var rect = o.AddComponent<UiRect>().Place(topCentre, box, new Vector2(0.5f, 0f));
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        var label = o.AddComponent<UiLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Colour = colour;
+        return label;
+    }
+}
