@@ -35,6 +35,8 @@ public sealed class AlbumView : Component
     public bool isScene;
     /// <summary>An overlay's menu to show again when the page closes.</summary>
     public SceneObject? returnTo;
+    /// <summary>Run when an overlay closes (the pause menu takes its keys back).</summary>
+    public Action? onClosed;
 
     public int selected;
     private float _repeatIn;
@@ -65,6 +67,7 @@ public sealed class AlbumView : Component
         }
         Object.SetActive(false);
         returnTo?.SetActive(true);
+        onClosed?.Invoke();
     }
 
     public void Select(int index)

@@ -25,6 +25,7 @@ public sealed class pause : Component
     public SceneObject? irCh0;
     /// <summary>The player's settings page (volumes, look, full screen).</summary>
     public SceneObject? settingsMenu;
+    public SceneObject? albumPage;
 
     /// <summary>Before the first frame: unpaused, sub-menus hidden, the on-screen controls' first part found.</summary>
     protected override void OnFirstFrame()
@@ -83,6 +84,21 @@ public sealed class pause : Component
     public void GameSettingLeave()
     {
         settingsMenu?.SetActive(false);
+        pauseMenu?.SetActive(true);
+        cantCanclePause = false;
+    }
+
+    /// <summary>Opens the death album in place of the menu; closing it comes back here.</summary>
+    public void Album()
+    {
+        albumPage?.SetActive(true);
+        pauseMenu?.SetActive(false);
+        cantCanclePause = true;
+    }
+
+    public void AlbumLeave()
+    {
+        albumPage?.SetActive(false);
         pauseMenu?.SetActive(true);
         cantCanclePause = false;
     }

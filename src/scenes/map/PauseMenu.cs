@@ -47,9 +47,9 @@ internal static class PauseMenu
         var menu = p.pauseMenu = e.CreateObject("Pause Menu", canvas);
         menu.AddComponent<UiRect>().Stretch();
         MenuKit.ShadeCover(e, menu);
-        var panel = MenuKit.Panel(e, menu, "Panel", Vector2.Zero, new Vector2(460f, 560f), MenuKit.Paper);
-        MenuKit.Label(e, panel, "Heading", Title, 40f, new Vector2(0f, -212f), new Vector2(400f, 100f));
-        float y = -110f;
+        var panel = MenuKit.Panel(e, menu, "Panel", Vector2.Zero, new Vector2(460f, 620f), MenuKit.Paper);
+        MenuKit.Label(e, panel, "Heading", Title, 40f, new Vector2(0f, -242f), new Vector2(400f, 100f));
+        float y = -150f;
         void Add(string name, string caption, Action click, Colour? face = null)
         {
             MenuKit.Button(e, panel, name, caption, new Vector2(0f, y), new Vector2(360f, 58f), click, face);
@@ -58,6 +58,7 @@ internal static class PauseMenu
         Add("backToGame", "继续游戏  Resume", p.backToGame);
         Add("ButtonSetting", "按键  Controls", p.ButtonSetting);
         Add("GameSetting", "设置  Settings", p.GameSetting);
+        Add("Album", "死亡图鉴  Death album", p.Album);
         Add("ReStart", "重新开始  Restart", p.ReStart);
         Add("backToTitle", "回到标题  Back to title", p.backToTitle, MenuKit.DangerFace);
         menu.SetActive(false);
@@ -65,6 +66,10 @@ internal static class PauseMenu
         p.ButtonSettingMenu = BindingsPage(e, canvas, p);
         p.settingsMenu = SettingsPages.Build(e, canvas, p);
         p.confirmToLeave = ConfirmPage(e, canvas, p);
+        var album = Album.AlbumPanel.Build(e, canvas);
+        album.onClosed = p.AlbumLeave;
+        p.albumPage = album.Object;
+        album.Object.SetActive(false);
 
         // One cursor rule for the map: the diner made it for the wok and the win; the pause and Rurud join it.
         var cursor = e.FindOne<cursorManager>(includeInactive: true) ?? e.CreateObject("cursorManager").AddComponent<cursorManager>();

@@ -54,8 +54,13 @@ public static class TitleScene
         manager.continueGame = Add("Continue", "继续  Continue", manager.Continue).Object;
         Add("newGame", "新游戏  New game", manager.newGame);
         Add("newGame直接进", "直接进入  Straight in", manager.newGame直接进);
+        Game.Album.AlbumView? album = null;
+        Add("Album", "死亡图鉴  Death album", () => album?.Open());
         Add("LeaveGame", "退出  Quit", manager.LeaveGame);
         Publisher.PublisherPanels.AddToTitle(e, canvas);
+        // The album lies over everything else on the title, so it is made last.
+        album = Album.AlbumPanel.Build(e, canvas);
+        album.Object.SetActive(false);
 
         e.CreateObject("AudioManager").AddComponent<AudioManager>();
     }
