@@ -77,7 +77,7 @@ internal static class MapAnimators
 
     /// <summary>
     /// The crossing's sign: "isTrigger" pops the board up with a wobble; the pop clears the request as it starts, passes
-    /// through "Over" (where the sign hides its board) and waits in "Idle" again, so the next car pops it anew.
+    /// through "Over" (where the sign hides its board) and waits in "Idle" again; every car pops it anew, also mid-pop.
     /// </summary>
     public static void SignPop(Animator animator, string boardPath)
     {
@@ -90,7 +90,8 @@ internal static class MapAnimators
             .Drive(v => { if (v < 0.5f) animator.SetBool("isTrigger", false); }, Key.At(0f, 0f), Key.At(0.1f, 0f), Key.At(0.11f, 1f));
         var over = layer.State("Over", 0.25f).Scale(boardPath, Key.At(0f, Vector3.Zero));
         layer.DefaultState = idle;
-        idle.To(pop).When("isTrigger");
+        // From any state, the pop included: a car arriving while the sign is up starts it again.
+        layer.FromAny(pop).When("isTrigger");
         pop.To(over).AtExitTime();
         over.To(idle).AtExitTime();
         animator.Controller = ctl;
