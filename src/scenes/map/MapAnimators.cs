@@ -84,15 +84,21 @@ internal static class MapAnimators
         var ctl = new AnimatorController().Bool("isTrigger");
         var layer = ctl.Layer(0);
         var idle = layer.State("Idle", 1f, loop: true).Scale(boardPath, Key.At(0f, Vector3.Zero));
-        var pop = layer.State("Pop", 1.8f)
+        // Two copies of the pop, so a car arriving mid-pop starts it again (a state does not restart into itself).
+        AnimatorState Pop(string name) => layer.State(name, 1.8f)
             .Scale(boardPath, Key.At(0f, new Vector3(0.2f)), Key.At(0.15f, new Vector3(1.25f)), Key.At(0.3f, Vector3.One), Key.At(1.6f, Vector3.One), Key.At(1.8f, new Vector3(0.1f)))
             .Rotation(boardPath, Key.At(0f, Vector3.Zero), Key.At(0.2f, new Vector3(0, 0, 8f)), Key.At(0.4f, new Vector3(0, 0, -6f)), Key.At(0.6f, Vector3.Zero))
             .Drive(v => { if (v < 0.5f) animator.SetBool("isTrigger", false); }, Key.At(0f, 0f), Key.At(0.1f, 0f), Key.At(0.11f, 1f));
+        var pop = Pop("Pop");
+        var again = Pop("Pop Again");
         var over = layer.State("Over", 0.25f).Scale(boardPath, Key.At(0f, Vector3.Zero));
         layer.DefaultState = idle;
-        // From any state, the pop included: a car arriving while the sign is up starts it again.
-        layer.FromAny(pop).When("isTrigger");
+        idle.To(pop).When("isTrigger");
+        pop.To(again).When("isTrigger");
+        again.To(pop).When("isTrigger");
         pop.To(over).AtExitTime();
+        again.To(over).AtExitTime();
+        over.To(pop).When("isTrigger");
         over.To(idle).AtExitTime();
         animator.Controller = ctl;
     }
