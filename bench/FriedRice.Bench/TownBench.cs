@@ -41,6 +41,8 @@ internal sealed class TownBench : IBenchmark
             ("spawn", MapLayout.PlayerStart + new Vector3(0, 0.01f, 0), 0f),
             ("crossing", new Vector3(MapLayout.Crossing.X, 0.01f, -10.6f), 180f),
             ("bathroom sink", MapLayout.BathroomSink + new Vector3(0.9f, 0.01f, 0f), -90f),
+            // Again, once every path has been compiled: the first place also pays for the runtime's late compiling.
+            ("spawn (again)", MapLayout.PlayerStart + new Vector3(0, 0.01f, 0), 0f),
         };
         foreach (var (name, at, yaw) in places)
         {

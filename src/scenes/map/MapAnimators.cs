@@ -20,14 +20,20 @@ internal static class MapAnimators
         animator.Controller = ctl;
     }
 
-    /// <summary>A door's swing: "opendoor" turns the hinge a little past square toward the door's forward side.</summary>
+    /// <summary>
+    /// A door's swing: "opendoor" turns the hinge a little past square toward the door's forward side. The first
+    /// state only looks at the flag, so a door restored open at load stands open from the first frame, unswung.
+    /// </summary>
     public static void DoorSwing(Animator animator, string hingePath)
     {
         var ctl = new AnimatorController().Bool("opendoor");
         var layer = ctl.Layer(0);
+        var start = layer.State("Start", 0.02f).Rotation(hingePath, Key.At(0f, Vector3.Zero));
         var shut = layer.State("Closed", 1f, loop: true).Rotation(hingePath, Key.At(0f, Vector3.Zero));
         var open = layer.State("Open", 1f, loop: true).Rotation(hingePath, Key.At(0f, new Vector3(0f, -100f, 0f)));
-        layer.DefaultState = shut;
+        layer.DefaultState = start;
+        start.To(open).When("opendoor");
+        start.To(shut).AtExitTime();
         shut.To(open).When("opendoor").Blend(0.45f);
         open.To(shut).When("opendoor", false).Blend(0.45f);
         animator.Controller = ctl;
@@ -53,22 +59,24 @@ internal static class MapAnimators
     }
 
     /// <summary>
-    /// The armed car: parked until "Car", then out of the driveway onto the lane and away along it at full speed,
-    /// ending in "Over" out of sight at the street's end.
+    /// The armed car: parked until "Car", then out of the driveway onto the lane and along it at full speed,
+    /// swerving at the far end onto the pavement against the gate, where it stands in "Over".
     /// </summary>
-    public static void ArmedCarDrive(Animator animator, Vector3 parked, Vector3 laneStart, Vector3 laneEnd, float speed)
+    public static void ArmedCarDrive(Animator animator, Vector3 parked, Vector3 laneStart, Vector3 laneEnd, Vector3 crash, float speed)
     {
-        float pullOut = 1.2f, run = Vector3.Distance(laneStart, laneEnd) / speed;
+        float pullOut = 1.2f, run = Vector3.Distance(laneStart, laneEnd) / speed, swerve = Vector3.Distance(laneEnd, crash) / speed;
         var ctl = new AnimatorController().Bool("Car");
         var layer = ctl.Layer(0);
         var wait = layer.State("Parked", 1f, loop: true)
             .Position("", Key.At(0f, parked)).Rotation("", Key.At(0f, new Vector3(0, 180f, 0)));
-        var drive = layer.State("Drive", pullOut + run)
-            .Position("", Key.At(0f, parked), Key.At(pullOut, laneStart), Key.At(pullOut + run, laneEnd))
-            .Rotation("", Key.At(0f, new Vector3(0, 180f, 0)), Key.At(pullOut, new Vector3(0, 270f, 0)), Key.At(pullOut + run, new Vector3(0, 270f, 0)))
-            .Event(0f, "carAudioStart").Event(pullOut + run - 0.05f, "carAudioStop");
+        float end = pullOut + run + swerve;
+        var drive = layer.State("Drive", end)
+            .Position("", Key.At(0f, parked), Key.At(pullOut, laneStart), Key.At(pullOut + run, laneEnd), Key.At(end, crash))
+            .Rotation("", Key.At(0f, new Vector3(0, 180f, 0)), Key.At(pullOut, new Vector3(0, 270f, 0)), Key.At(pullOut + run, new Vector3(0, 270f, 0)),
+                Key.At(end, new Vector3(0, 235f, 0)))
+            .Event(0f, "carAudioStart").Event(end - 0.05f, "carCrash").Event(end - 0.02f, "carAudioStop");
         var over = layer.State("Over", 1f, loop: true)
-            .Position("", Key.At(0f, laneEnd)).Rotation("", Key.At(0f, new Vector3(0, 270f, 0)));
+            .Position("", Key.At(0f, crash)).Rotation("", Key.At(0f, new Vector3(0, 235f, 0)));
         layer.DefaultState = wait;
         wait.To(drive).When("Car");
         drive.To(over).AtExitTime();
@@ -77,21 +85,28 @@ internal static class MapAnimators
 
     /// <summary>
     /// The crossing's sign: "isTrigger" pops the board up with a wobble; the pop clears the request as it starts, passes
-    /// through "Over" (where the sign hides its board) and waits in "Idle" again, so the next car pops it anew.
+    /// through "Over" (where the sign hides its board) and waits in "Idle" again; every car pops it anew, also mid-pop.
     /// </summary>
     public static void SignPop(Animator animator, string boardPath)
     {
         var ctl = new AnimatorController().Bool("isTrigger");
         var layer = ctl.Layer(0);
         var idle = layer.State("Idle", 1f, loop: true).Scale(boardPath, Key.At(0f, Vector3.Zero));
-        var pop = layer.State("Pop", 1.8f)
+        // Two copies of the pop, so a car arriving mid-pop starts it again (a state does not restart into itself).
+        AnimatorState Pop(string name) => layer.State(name, 1.8f)
             .Scale(boardPath, Key.At(0f, new Vector3(0.2f)), Key.At(0.15f, new Vector3(1.25f)), Key.At(0.3f, Vector3.One), Key.At(1.6f, Vector3.One), Key.At(1.8f, new Vector3(0.1f)))
             .Rotation(boardPath, Key.At(0f, Vector3.Zero), Key.At(0.2f, new Vector3(0, 0, 8f)), Key.At(0.4f, new Vector3(0, 0, -6f)), Key.At(0.6f, Vector3.Zero))
             .Drive(v => { if (v < 0.5f) animator.SetBool("isTrigger", false); }, Key.At(0f, 0f), Key.At(0.1f, 0f), Key.At(0.11f, 1f));
+        var pop = Pop("Pop");
+        var again = Pop("Pop Again");
         var over = layer.State("Over", 0.25f).Scale(boardPath, Key.At(0f, Vector3.Zero));
         layer.DefaultState = idle;
         idle.To(pop).When("isTrigger");
+        pop.To(again).When("isTrigger");
+        again.To(pop).When("isTrigger");
         pop.To(over).AtExitTime();
+        again.To(over).AtExitTime();
+        over.To(pop).When("isTrigger");
         over.To(idle).AtExitTime();
         animator.Controller = ctl;
     }

@@ -10,7 +10,7 @@ namespace FriedRice.Scenes.Map;
 /// <summary>
 /// The street between the house and the temple and school: road, kerbs, the zebra crossing with the sign that
 /// pops up when a car passes, two cars of town traffic that drive for ever, and the car parked in the east
-/// driveway that comes for the player once the soy sauce is out of the temple.
+/// driveway that comes for the player once the soy sauce is out of the temple (and ends its run against the west gate).
 /// </summary>
 internal static class Street
 {
@@ -20,6 +20,8 @@ internal static class Street
     public const float TrafficSpeed = 12f;
     public const float ArmedSpeed = 11f;
     public static readonly Vector3 Driveway = new(30f, 0f, -8.2f);
+    /// <summary>Where the armed car ends its run: on the south pavement against the west gate, out of the traffic's lanes.</summary>
+    public static readonly Vector3 CrashSpot = new(-35.5f, 0f, CentreZ - StreetHalfWidth - 1.6f);
 
     public sealed class Parts
     {
@@ -62,7 +64,8 @@ internal static class Street
 
         var armed = Car(map, null, "car", Palette.TempleRed, Driveway, 180f);
         var drive = armed.GetComponent<Animator>()!;
-        MapAnimators.ArmedCarDrive(drive, Driveway, new Vector3(Driveway.X - 2f, 0f, LaneWestboundZ), new Vector3(-EndX, 0f, LaneWestboundZ), ArmedSpeed);
+        MapAnimators.ArmedCarDrive(drive, Driveway, new Vector3(Driveway.X - 2f, 0f, LaneWestboundZ), new Vector3(CrashSpot.X + 5f, 0f, LaneWestboundZ),
+            CrashSpot, ArmedSpeed);
         var c = armed.GetComponent<car>()!;
         c.Die = map.Deaths;
         c.dieNum = MapTexts.CarDeathNumber;

@@ -91,6 +91,8 @@ internal static class Temple
             Walls.Window(map, b, $"Temple Window West {z}", new Vector3(TempleMinX, 2.2f, z), 1.4f, 1.2f, alongX: false);
             Walls.Window(map, b, $"Temple Window East {z}", new Vector3(TempleMaxX, 2.2f, z), 1.4f, 1.2f, alongX: false);
         }
+        foreach (var x in new[] { -23f, -13f })
+            Walls.Window(map, b, $"Temple Window Back {x}", new Vector3(x, 2.2f, TempleMinZ), 1.6f, 1.2f, alongX: true);
         foreach (var x in new[] { -25.3f, -23.2f, -18f, -12.8f, -10.7f })
         {
             map.Standing($"Column {x}", x, TempleMaxZ + 0.8f, new Vector3(0.45f, WallHeight, 0.45f), Palette.TempleRed, parent: b);
