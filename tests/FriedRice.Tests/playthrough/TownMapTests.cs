@@ -1,3 +1,4 @@
+using FriedRice.Game.Dialogue;
 using System.Numerics;
 using FriedRice.Game.Cooking;
 using FriedRice.Game.Hazards;
@@ -47,7 +48,10 @@ public class TownMapTests
         NotDead(run);
         Assert.Equal(1, run.Engine.Prefs.GetInt(houseDoor.SavedKey));
 
-        // The kitchen door, watched by the phone, is the one the map publishes.
+        // The kitchen door, watched by the phone, is the one the map publishes: read the phone first.
+        run.Input.Press("P");
+        run.Seconds(5f);
+        Assert.True(run.Engine.FindOne<Phone>()!.islicense);
         Assert.True(run.OpenDoor("Kitchen Door"));
         Assert.True(run.WalkTo(10f, P(-5f, 7.5f)), run.Where());
         NotDead(run);
