@@ -11,7 +11,8 @@ public static class DeathCatalog
 {
     public const string ResourceName = "FriedRice.deaths.md";
 
-    public sealed record Death(int Number, string Place, string Detail, string Message);
+    /// <summary>One row: the number, the short place hint, what happens there, the message, and the script that reaches it.</summary>
+    public sealed record Death(int Number, string Place, string Detail, string Message, string Script = "");
 
     private static readonly Lazy<IReadOnlyList<Death>> Table = new(() => Parse(ReadResource()));
 
@@ -32,8 +33,9 @@ public static class DeathCatalog
     }
 
     /// <summary>
-    /// Rows of the first Markdown table whose first cell is a number: "| 6 | 厨房 Kitchen — the blade | 中文&lt;br&gt;English |".
-    /// The place before " — " is the short hint; what follows it is the detail. Ordered by number.
+    /// Rows of the Markdown table whose first cell is a number: "| 6 | 厨房 Kitchen — the blade | 中文&lt;br&gt;English | `scripts/deaths/06-blade.txt` |".
+    /// The place before " — " is the short hint; what follows it is the detail; the fourth cell, when there, names
+    /// the script that reaches the death. Ordered by number; a number given twice keeps its first row.
     /// </summary>
     public static IReadOnlyList<Death> Parse(string markdown)
     {
@@ -49,8 +51,9 @@ public static class DeathCatalog
             string detail = "";
             int dash = place.IndexOf(" — ", StringComparison.Ordinal);
             if (dash >= 0) { detail = place[(dash + 3)..].Trim(); place = place[..dash].Trim(); }
-            var message = string.Join("|", cells.Skip(2)).Trim().Replace("<br>", "\n", StringComparison.Ordinal);
-            deaths.TryAdd(number, new Death(number, place, detail, message));
+            var message = cells[2].Trim().Replace("<br>", "\n", StringComparison.Ordinal);
+            var script = cells.Length > 3 ? cells[3].Trim().Trim('`') : "";
+            deaths.TryAdd(number, new Death(number, place, detail, message, script));
         }
         return deaths.Values.ToList();
     }

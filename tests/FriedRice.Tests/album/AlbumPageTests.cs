@@ -91,13 +91,13 @@ public class DeathCatalogTests
             | # | place | message |
             |---|---|---|
             | 9 | 厨房 Kitchen — the wok | 顺序错了。<br>Wrong order. |
-            | 3 | 创建 Creation | a | b |
+            | 3 | 创建 Creation | a | `scripts/deaths/03.txt` |
             not a row
             | x | nothing | here |
             """);
         Assert.Equal([3, 9], table.Select(d => d.Number));
         Assert.Equal(new DeathCatalog.Death(9, "厨房 Kitchen", "the wok", "顺序错了。\nWrong order."), table[1]);
-        Assert.Equal("a | b", table[0].Message);
+        Assert.Equal(new DeathCatalog.Death(3, "创建 Creation", "", "a", "scripts/deaths/03.txt"), table[0]);
     }
 
     /// <summary>Every death number that a scene hands to a fatal path, and the fixed ones, are in the table.</summary>
