@@ -133,7 +133,7 @@ internal static class CookingUi
         var panel = e.CreateObject("Pickup Panel", canvasObject);
         panel.AddComponent<UiRect>().Stretch();
         var card = e.CreateObject("Card", panel);
-        card.AddComponent<UiRect>().Place(new Vector2(0f, 150f), new Vector2(460f, 160f), new Vector2(0.5f, 0f));
+        card.AddComponent<UiRect>().Place(new Vector2(0f, 290f), new Vector2(460f, 160f), new Vector2(0.5f, 0f));
         card.AddComponent<UiImage>().Colour = Card;
         card.AddComponent<UiCanvasGroup>().BlocksPointerHits = false;
         var point = e.CreateObject("IngredientPoint", card);
@@ -173,6 +173,8 @@ internal static class CookingUi
         rim.AddComponent<UiRect>().Stretch(26f);
         rim.AddComponent<UiImage>().Colour = Colour.Hex("#4A4538");
         rim.GetComponent<UiImage>()!.RaycastTarget = false;
+        var caption = Label(map, drop, "Caption", CookingTexts.WokName, 18f, new Vector2(0f, -100f), new Vector2(280f, 26f));
+        caption.Colour = Colour.Hex("#BBBBBB");
 
         var recipeKeeper = panel.AddComponent<wokIngredientManager>();
         p.GreenOnionWok = Picture(map, panel, canvas, recipeKeeper, "greenOnionWok", 0, CookingTexts.GreenOnionName, GreenOnionColour);
