@@ -61,8 +61,7 @@ public sealed class DeviceInputSource : IInputSource
             _rightOnView = Capture.Captured || !(WidgetAt?.Invoke(mouse) ?? false);
         }
 
-        Capture.Update(_engine.Cursor, Raylib.IsWindowFocused(), Tapped(KeyboardKey.Escape), clickOnView,
-            _engine.Cursor.IsHeldFree(_engine.Time.FrameCount));
+        Capture.Update(_engine.Cursor, Raylib.IsWindowFocused(), Tapped(KeyboardKey.Escape), clickOnView);
         if (Capture.JustCaptured && clickOnView) _swallowLeft = true;
         ApplyCursor();
 

@@ -42,10 +42,9 @@ internal static class CookingUi
         BuildInventory(map, p);
         BuildPickup(map, p);
         BuildVerdict(map, p);
-        // Rurud's egg: handed over at the end of his conversation.
-        var egg = map.EggSource = Kitchen.Source(e.CreateObject("Rurud Egg"), p, p.EggModel, CookingTexts.GotEgg, p.EggWok);
-        egg.egg = true;
-        map.Ingredients = p.Inventory;
+        // Sources built outside the kitchen (Rurud's egg) hand over to these.
+        map.Inventory = p.Inventory;
+        map.Pickup = p.Pickup;
         map.WokIngredients = p.Recipe;
         return p;
     }

@@ -78,7 +78,7 @@ internal static class DeathScreens
         die.RD = player.Ragdoll;
         die.TPC = player.Controller;
         die.interactor = player.Interactor;
-        // The shooter and the aim camera are wired by the map's shooting area; Rurud's slot stays empty until he is in the map.
+        // The shooter and the aim camera are wired by the map's shooting area, Rurud's slot by the map once he is built.
         die.RagdollCam = cameras.Ragdoll;
         die.canvas = map.PlayCanvases.ToArray();
         die.dieCanva = screen;

@@ -74,7 +74,7 @@ internal static class Diner
         w.TPC = player.Controller;
         w.TPSC = tpsc;
 
-        var cursor = e.CreateObject("cursorManager").AddComponent<cursorManager>();
+        var cursor = map.Cursor = e.CreateObject("cursorManager").AddComponent<cursorManager>();
         cursor.wok = kitchen.Wok;
         cursor.DT = table;
         return table;

@@ -31,8 +31,14 @@ public static class MainMap
         Kitchen.WirePlayer(map, kitchen, player.Controller, player.Root.GetComponent<Game.Player.ThirdPersonShooterController>());
         Diner.Build(map, cooking, kitchen, player, player.Root.GetComponent<Game.Player.ThirdPersonShooterController>());
         Smiths.Build(map);
+        Classroom.Build(map);
+        PhoneArea.Build(map);
+        var rurud = RurudPorch.Build(map, player, gun);
+        Kitchen.WireQuiz(map, kitchen);
+        map.Cursor.rurud = rurud.Rurud;
         var deaths = DeathScreens.Build(map, player, cameras);
         Shooting.WireDeath(deaths.Die, gun);
+        deaths.Die.rurud = rurud.Rurud;
         Lighting.Build(map);
     }
 }

@@ -167,8 +167,7 @@ public class CookingMapTests
         Assert.False(run.Die.isDie);
 
         // Rurud's egg, handed over as his conversation ends.
-        Assert.Equal("Rurud Egg", e.FindObject("Rurud Egg")!.Name);
-        e.FindObject("Rurud Egg")!.GetComponent<Getingredient>()!.GettingIngredient();
+        e.FindOne<Rurud>()!.GetComponent<Getingredient>()!.GettingIngredient();
         run.Frames(1);
         Assert.True(inventory.egg);
         foreach (var slot in new[] { "greenOnionPoint", "hotRicePoint", "coldRicePoint", "eggPoint", "soySaucePoint" })
@@ -181,7 +180,9 @@ public class CookingMapTests
         Assert.False(run.FindAnywhere("Bars").Exists());
         Assert.True(run.WalkUntil(1, 0, () => run.Position.X > 5f, 4f));
         OpenWok(run);
-        Assert.True(e.Cursor.IsHeldFree(e.Time.FrameCount));
+        int asks = e.Cursor.ShowRequests;
+        run.Frames(1);
+        Assert.True(e.Cursor.ShowRequests > asks && e.Cursor.Visible && !e.Cursor.Locked);
         foreach (var picture in new[] { "eggWok", "coldRiceWok", "soySauceWok", "greenOnionWok" })
         {
             Assert.True(run.FindAnywhere(picture)!.ActiveInHierarchy);

@@ -1,0 +1,90 @@
+using System.Collections;
+using FriedRice.Game.Cooking;
+using FriedRice.Platform;
+
+namespace FriedRice.Game.Dialogue;
+
+/// <summary>
+/// The conversation panel's runner: a queue of sentences typed out letter by letter, advanced one at
+/// a time. Three sentences before the end it stops Rurud's clock; the advance after the last sentence
+/// closes the panel and hands over the ingredient, and from then on it ignores every advance.
+/// </summary>
+public sealed class DialogueManager : Component
+{
+    public const string OpenParameter = "IsOpen";
+    /// <summary>Seconds between two typed characters.</summary>
+    public const float LetterSeconds = 0.05f;
+    /// <summary>Sentences left when Rurud's clock stops.</summary>
+    public const int StopTimerAt = 3;
+
+    /// <summary>The speaker's name plate; nothing writes it.</summary>
+    public UiLabel? nameText;
+    public UiLabel? dialogueText;
+    public Animator? DialogueAni;
+    public Queue<string> sentences = new();
+    /// <summary>A conversation is loaded and not yet ended.</summary>
+    public bool isConversation;
+    /// <summary>An advance request besides "E"; cleared at every sentence.</summary>
+    public bool audioIsOver;
+    public Rurud? rurud;
+    public Getingredient? GI;
+    private bool isGetIngredient;
+
+    /// <summary>The conversation has ended and its ingredient was handed over.</summary>
+    public bool IsOver => isGetIngredient;
+
+    protected override void OnFirstFrame() => sentences = new Queue<string>();
+
+    /// <summary>Loads a conversation: the queue holds its sentences in order.</summary>
+    public void StartDialogue(Dialogue dialogue)
+    {
+        sentences.Clear();
+        isConversation = true;
+        foreach (var s in dialogue?.sentences ?? []) sentences.Enqueue(s ?? "");
+    }
+
+    /// <summary>Shows the next sentence (cutting off one still being typed), or ends the conversation when none is left.</summary>
+    public void DisplayNextSentence()
+    {
+        if (isGetIngredient) return;
+        audioIsOver = false;
+        if (sentences.Count == StopTimerAt)
+        {
+            if (rurud is not null) rurud.isStopTimer = true;
+        }
+        else if (sentences.Count == 0)
+        {
+            EndDialogue();
+            return;
+        }
+        var sentence = sentences.Dequeue();
+        StopAllRoutines();
+        StartRoutine(TypeSentence(sentence));
+    }
+
+    /// <summary>Closes the panel, hands the ingredient over and marks Rurud's conversation over for good.</summary>
+    public void EndDialogue()
+    {
+        isConversation = false;
+        DialogueAni?.SetBool(OpenParameter, false);
+        GI?.GettingIngredient();
+        if (rurud is not null) rurud.isOverConversaion = true;
+        isGetIngredient = true;
+        if (rurud is not null) rurud.isConversation = false;
+    }
+
+    /// <summary>The typewriter: one character every <see cref="LetterSeconds"/>, from an empty line.</summary>
+    public IEnumerator TypeSentence(string sentence)
+    {
+        if (dialogueText is null) yield break;
+        dialogueText.Text = "";
+        foreach (char letter in sentence)
+        {
+            dialogueText.Text += letter;
+            yield return new WaitSeconds(LetterSeconds);
+        }
+    }
+
+    /// <summary>No effect: the choice is the panel's buttons.</summary>
+    public void DisplayChoices() { }
+}

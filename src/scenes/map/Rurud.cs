@@ -1,0 +1,211 @@
+using System.Numerics;
+using FriedRice.Game.Cooking;
+using FriedRice.Game.Deaths;
+using FriedRice.Game.Dialogue;
+using FriedRice.Platform;
+using FriedRice.Scenes.Look;
+using RurudNpc = FriedRice.Game.Dialogue.Rurud;
+
+namespace FriedRice.Scenes.Map;
+
+/// <summary>
+/// Rurud, the old neighbour on the porch, and his conversation panel: the choice ("Continue" listens,
+/// "die" brushes him off), then his sentences typed out like subtitles, "E" for the next. He gives the egg.
+/// </summary>
+internal static class RurudPorch
+{
+    public const string Prompt = "聊天 Talk";
+    public const string Name = "Rurud 爷爷 · Grandpa Rurud";
+    public const string Opener = "Rurud：年轻人，陪老头子聊几句？\nRurud: Young one, got a minute for an old man?";
+    public const string ContinueCaption = "好，您慢慢说\nSure, take your time";
+    public const string DieCaption = "没空，再见\nNo time, bye";
+    public const string PressE = "按 E 继续 · Press E";
+
+    public const string ChoiceDeathText = "你说没空。Rurud 叹了口气，你的时间也到了。\nYou said you had no time. Rurud sighed, and your time ran out.";
+    public const int ChoiceDeathNumber = 13;
+    public const string TooFastText = "你跳过了 Rurud 的话。他最恨别人按太快。\nYou skipped Rurud's lines. He hates people who click too fast.";
+    public const int TooFastNumber = 14;
+    /// <summary>Too slow gets the large-text death screen.</summary>
+    public const string TooSlowText = "听得太久，你老死了。\nYou listened so long you died of old age.";
+    public const int TooSlowNumber = 17;
+
+    /// <summary>What he says. The clock stops when the sixth line (third from the end) shows.</summary>
+    public static readonly string[] Sentences =
+    [
+        "坐。我说话慢，你听话要更慢。\nSit. I talk slowly, so listen even slower.",
+        "我年轻的时候，也急着做蛋炒饭。\nWhen I was young, I rushed my egg fried rice too.",
+        "结果蛋还没打，锅先烧穿了。\nThe wok burned through before I'd cracked an egg.",
+        "后来我明白了：急的人吃不上饭。\nThen I learned: people who rush never eat.",
+        "可是磨蹭的人，饭也凉了。\nBut people who dawdle get cold rice.",
+        "嗯，你的耐心刚刚好。\nHm. Your patience is just right.",
+        "这个鸡蛋给你，我家母鸡今早下的。\nTake this egg. My hen laid it this morning.",
+        "去吧，锅在厨房等你。\nOff you go. The wok is waiting in the kitchen.",
+    ];
+
+    public const string EggText = "鸡蛋 Egg";
+
+    public sealed class Parts
+    {
+        public RurudNpc Rurud = null!;
+        public DialogueManager Runner = null!;
+        public DialogueTrigger Conversation = null!;
+        public StartDialogue Advance = null!;
+        public button Choice = null!;
+        public Getingredient Egg = null!;
+        public SceneObject Canvas = null!, Panel = null!, Background = null!, Buttons = null!, PressE = null!;
+        public UiLabel Text = null!;
+    }
+
+    public static Parts Build(MapContext map, PlayerRig.Parts player, Shooting.Rig? gun)
+    {
+        var e = map.Engine;
+        var p = new Parts();
+        var root = e.CreateObject("Rurud");
+        root.Layer = MapContext.InteractableLayer;
+        root.Transform.Position = MapLayout.Rurud;
+        // He faces the yard, where the player comes from.
+        root.Transform.Rotation = Angles.FromEuler(0f, 180f, 0f);
+        var body = root.AddComponent<CapsuleCollider>();
+        body.Radius = 0.35f;
+        body.Height = 1.7f;
+        body.Center = new Vector3(0f, 0.85f, 0f);
+        BuildFigure(map, root);
+
+        BuildPanel(map, p);
+
+        var npc = p.Rurud = root.AddComponent<RurudNpc>();
+        (npc.hintimg, npc.hintAni) = HintBubbles.Make(map, root, new Vector3(0f, 2.3f, 0f), Prompt);
+        npc.Veriv = player.Root;
+        npc.TPC = player.Controller;
+        npc.TPSC = gun?.Shooter;
+        npc.IT = player.Interactor;
+        npc.dialogueAni = p.Runner.DialogueAni;
+        npc.DM = p.Runner;
+        npc.pressEToContinue = p.PressE;
+        npc.backGround = p.Background;
+        npc.rurudConversation = p.Conversation;
+        npc.Button = p.Choice;
+        npc.dieM = map.Deaths;
+        npc.dieTextWhenTimerLow = TooFastText;
+        npc.dieNumWhenTimerLow = TooFastNumber;
+        npc.dieTextWhenTimerHigh = TooSlowText;
+        npc.dieNumWhenTimerHigh = TooSlowNumber;
+
+        // The egg he hands over; the inventory and the pickup panel come from the kitchen's side when it has them.
+        var egg = p.Egg = root.AddComponent<Getingredient>();
+        egg.egg = true;
+        egg.IngredientText = EggText;
+        egg.ingredient = EggModel(map, root);
+        egg.IM = map.Inventory;
+        egg.ing = map.Pickup;
+        egg.wokIngredient = map.Inventory?.eggWok;
+
+        p.Runner.rurud = npc;
+        p.Runner.GI = egg;
+        p.Choice.rurud = npc;
+        p.Choice.DV = new DieVariable { dieMessage = ChoiceDeathText, dieNum = ChoiceDeathNumber, DM = map.Deaths };
+        return p;
+    }
+
+    private static void BuildPanel(MapContext map, Parts p)
+    {
+        var e = map.Engine;
+        var canvas = p.Canvas = TalkUi.Canvas(e, "Dialogue Canvas", 7);
+        map.PlayCanvases.Add(canvas);
+        var panel = p.Panel = e.CreateObject("DialoguePanel", canvas);
+        panel.AddComponent<UiRect>().Stretch();
+
+        // A subtitle-style bubble along the bottom of the view, leaving the porch in sight above it.
+        var bg = p.Background = TalkUi.Box(e, panel, "DialogueBackground", new Vector2(0f, -24f), new Vector2(1100f, 190f), TalkUi.Paper, new Vector2(0.5f, 1f));
+        var plate = TalkUi.Box(e, bg, "Name Plate", new Vector2(30f, -22f), new Vector2(360f, 44f), Colour.Hex("#5B7DB1"), new Vector2(0f, 0f));
+        var nameText = TalkUi.Label(e, plate, "Name", Name, 22f, Vector2.Zero, new Vector2(350f, 40f), Colour.White);
+        var text = p.Text = TalkUi.Label(e, bg, "DialogueText", "", 30f, new Vector2(40f, 34f), new Vector2(1020f, 140f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 0f));
+        var pressE = p.PressE = TalkUi.Label(e, bg, "pressEToContinue", PressE, 20f, new Vector2(-24f, -14f), new Vector2(300f, 30f), Colour.Hex("#7A6A4A"), TextAlignment.Right, new Vector2(1f, 1f)).Object;
+        pressE.SetActive(false);
+
+        // His question goes in the bubble; the two answers stand to the right above it, leaving him in sight.
+        var buttons = p.Buttons = e.CreateObject("Button", panel);
+        buttons.AddComponent<UiRect>().Stretch();
+        TalkUi.Label(e, buttons, "Opener", Opener, 30f, new Vector2(130f, -80f), new Vector2(1000f, 100f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 1f));
+        var go = TalkUi.Button(e, buttons, "Continue", ContinueCaption, new Vector2(420f, -60f), new Vector2(320f, 84f), TalkUi.Go, Colour.White, 24f);
+        var no = TalkUi.Button(e, buttons, "die", DieCaption, new Vector2(420f, 40f), new Vector2(320f, 84f), TalkUi.Stop, Colour.White, 24f);
+
+        var runner = p.Runner = canvas.AddComponent<DialogueManager>();
+        runner.nameText = nameText;
+        runner.dialogueText = text;
+        var animator = runner.DialogueAni = canvas.AddComponent<Animator>();
+        PanelAnimator(animator, panel.Name);
+
+        var conversation = p.Conversation = canvas.AddComponent<DialogueTrigger>();
+        conversation.dialogue = new Dialogue { name = "Rurud", sentences = Sentences };
+        var advance = p.Advance = canvas.AddComponent<StartDialogue>();
+        advance.DT = conversation;
+        advance.DM = runner;
+        advance.Enabled = false;
+
+        var choice = p.Choice = canvas.AddComponent<button>();
+        choice.SD = advance;
+        choice.DT = conversation;
+        choice.dialogueBackground = bg;
+        choice.Button = buttons;
+        choice.pressEToContinue = pressE;
+        go.AddClickHandler(choice.Continue);
+        no.AddClickHandler(choice.die);
+    }
+
+    /// <summary>"IsOpen" shows the panel; off, it is gone.</summary>
+    public static void PanelAnimator(Animator animator, string panelPath)
+    {
+        var ctl = new AnimatorController().Bool(DialogueManager.OpenParameter);
+        var layer = ctl.Layer(0);
+        var closed = layer.State("Closed", 1f, loop: true).Active(panelPath, Key.At(0f, false));
+        var open = layer.State("Open", 1f, loop: true).Active(panelPath, Key.At(0f, true));
+        layer.DefaultState = closed;
+        closed.To(open).When(DialogueManager.OpenParameter);
+        open.To(closed).When(DialogueManager.OpenParameter, false);
+        animator.Controller = ctl;
+    }
+
+    private static SceneObject EggModel(MapContext map, SceneObject owner)
+    {
+        var egg = map.Engine.CreateObject("Egg", owner);
+        var view = egg.AddComponent<ShapeView>();
+        view.Shape = ShapeKind.Sphere;
+        view.Size = new Vector3(0.1f, 0.13f, 0.1f);
+        view.Material = Palette.Food.Name;
+        view.Colour = Palette.Food.Colour;
+        egg.Transform.LocalPosition = new Vector3(0.32f, 0.95f, 0.2f);
+        return egg;
+    }
+
+    // An old man: straw hat, white beard, green cardigan, cane. Not Veriv's red shirt.
+    private static void BuildFigure(MapContext map, SceneObject root)
+    {
+        var e = map.Engine;
+        void Part(string name, ShapeKind shape, Vector3 at, Vector3 size, Material material, float roll = 0f)
+        {
+            var o = e.CreateObject(name, root);
+            o.Transform.LocalPosition = at;
+            if (roll != 0f) o.Transform.LocalRotation = Angles.FromEuler(0f, 0f, roll);
+            var v = o.AddComponent<ShapeView>();
+            v.Shape = shape;
+            v.Size = size;
+            v.Material = material.Name;
+            v.Colour = material.Colour;
+        }
+        Part("Leg L", ShapeKind.Capsule, new Vector3(-0.1f, 0.4f, 0f), new Vector3(0.13f, 0.8f, 0.13f), Palette.Wall);
+        Part("Leg R", ShapeKind.Capsule, new Vector3(0.1f, 0.4f, 0f), new Vector3(0.13f, 0.8f, 0.13f), Palette.Wall);
+        Part("Cardigan", ShapeKind.Box, new Vector3(0f, 1.05f, 0.02f), new Vector3(0.46f, 0.55f, 0.28f), Palette.Hedge);
+        Part("Belly", ShapeKind.Sphere, new Vector3(0f, 0.95f, 0.1f), new Vector3(0.36f, 0.32f, 0.26f), Palette.Hedge);
+        Part("Arm L", ShapeKind.Capsule, new Vector3(-0.29f, 1.02f, 0f), new Vector3(0.11f, 0.5f, 0.11f), Palette.Hedge, -8f);
+        Part("Arm R", ShapeKind.Capsule, new Vector3(0.29f, 1.02f, 0.05f), new Vector3(0.11f, 0.5f, 0.11f), Palette.Hedge, 8f);
+        Part("Hand R", ShapeKind.Sphere, new Vector3(0.32f, 0.76f, 0.08f), new Vector3(0.1f, 0.1f, 0.1f), Palette.Skin);
+        Part("Cane", ShapeKind.Box, new Vector3(0.34f, 0.38f, 0.12f), new Vector3(0.04f, 0.76f, 0.04f), Palette.Wood);
+        Part("Head", ShapeKind.Sphere, new Vector3(0f, 1.5f, 0f), new Vector3(0.3f, 0.3f, 0.3f), Palette.Skin);
+        Part("Beard", ShapeKind.Box, new Vector3(0f, 1.38f, 0.12f), new Vector3(0.22f, 0.16f, 0.1f), Palette.Trim);
+        Part("Eye L", ShapeKind.Box, new Vector3(-0.06f, 1.53f, 0.14f), new Vector3(0.04f, 0.03f, 0.02f), Palette.ClothDark);
+        Part("Eye R", ShapeKind.Box, new Vector3(0.06f, 1.53f, 0.14f), new Vector3(0.04f, 0.03f, 0.02f), Palette.ClothDark);
+        Part("Hat Brim", ShapeKind.Box, new Vector3(0f, 1.64f, 0f), new Vector3(0.56f, 0.03f, 0.56f), Palette.Gold);
+        Part("Hat Top", ShapeKind.Box, new Vector3(0f, 1.72f, 0f), new Vector3(0.28f, 0.14f, 0.28f), Palette.Gold);
+    }
+}
