@@ -245,7 +245,7 @@ internal static class Kitchen
 
         var b = o.AddComponent<barrier>();
         b.barrierAni = o.AddComponent<Animator>();
-        CookingAnimators.Barrier(b.barrierAni, "Boom");
+        CookingAnimators.Barrier(b.barrierAni, "Boom", "Sign");
         b.ingredientAni = map.IngredientPanel;
         b.IM = ui.Inventory;
         b.col = o.GetComponent<BoxCollider>();
