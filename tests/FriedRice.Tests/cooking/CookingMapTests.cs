@@ -141,7 +141,11 @@ public class CookingMapTests
         Assert.False(Bubble(run, "greenOnion"));
         PressE(run);
         Assert.False(inventory.greenOnion);
-        var board = e.CreateObject("BlackBoard");
+        // The classroom's quiz is the one that unlocks it, and its solving opens this cabinet.
+        var station = run.FindAnywhere("greenOnion")!.GetComponent<greenOnion>()!;
+        Assert.Same(e.FindOne<BlackBoardTextSetup>(includeInactive: true), station.BBTS);
+        Assert.Same(run.FindAnywhere("GreenOnionCabinet")!.GetComponent<Animator>(), e.FindOne<BlackBoard>(includeInactive: true)!.greenDoor);
+        var board = e.CreateObject("Answered Board");
         var quiz = board.AddComponent<BlackBoardTextSetup>();
         quiz.IFG = board.AddComponent<InputFieldGrabber>();
         quiz.setText(3, 4, 5);
