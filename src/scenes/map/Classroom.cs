@@ -80,9 +80,7 @@ internal static class Classroom
         map.QuizAnswer = question;
         (bb.hintimg, bb.hintAni) = HintBubbles.Make(map, board, new Vector3(0f, 2.75f, 0.5f), Prompt);
         bb.text = note;
-        // The cabinet the solved quiz opens, and the green onion inside that waits for this answer (the kitchen is built first).
-        bb.greenDoor = map.GreenDoor ?? map.GreenOnionCabinet;
-        if (map.GreenOnion?.GetComponent<Game.Cooking.greenOnion>() is { } onion) onion.BBTS ??= question;
+        bb.greenDoor = map.GreenDoor;
         bb.die = map.Deaths;
         bb.DieTextWhenAnsWrong = WrongAnswerText;
         bb.DieTextWhenTimeIsUp = TimeUpText;

@@ -101,9 +101,7 @@ internal static class RurudPorch
         egg.wokIngredient = map.Inventory?.eggWok;
 
         p.Runner.rurud = npc;
-        // The hand-over that fills the inventory is the kitchen side's egg source; the egg here, without an
-        // inventory, is only for a map built without the kitchen.
-        p.Runner.GI = map.EggSource ?? egg;
+        p.Runner.GI = egg;
         p.Choice.rurud = npc;
         p.Choice.DV = new DieVariable { dieMessage = ChoiceDeathText, dieNum = ChoiceDeathNumber, DM = map.Deaths };
         return p;
