@@ -27,12 +27,12 @@ public static class Smiths
     [
         new("Smith_Street", new Vector3(14f, 0f, -8f), 90f,
             ["年轻人，停一下。", "你知道吗？炒饭最重要的是……", "……是耐心。听我慢慢说完。"],
-            "你听完了史密斯的整个演讲，无聊致死。", 31,
-            "史密斯看见了你。他的眼神就能杀人。", 32),
+            "你听完了史密斯的整个演讲，无聊致死。\nYou sat through Smith's whole speech. Bored to death.", 31,
+            "史密斯看见了你。他的眼神就能杀人。\nSmith saw you. His look alone can kill.", 32),
         new("Smith_Yard", new Vector3(-14f, 0f, 6f), 0f,
             ["朋友，你走得太快了。", "走得快的人要听我讲一个很长的故事。", "从前有一粒米……", "……故事讲完了，你也完了。"],
-            "史密斯的故事讲完了，你也完了。", 33,
-            "你和史密斯对视了。他赢了。", 34),
+            "史密斯的故事讲完了，你也完了。\nSmith's story is over, and so are you.", 33,
+            "你和史密斯对视了。他赢了。\nYou locked eyes with Smith. He won.", 34),
     ];
 
     /// <summary>Seconds a voice line lasts: long enough to read it.</summary>

@@ -1,43 +1,47 @@
-using System.Text.RegularExpressions;
 using FriedRice.Desktop;
+using FriedRice.Game.Album;
 using FriedRice.Game.Deaths;
 using FriedRice.Platform;
 
 namespace FriedRice.Tests.Cli;
 
-/// <summary>Every script of the death tour in scripts/deaths/ reaches the death its name gives.</summary>
+/// <summary>The death tour: every row of docs/deaths.md names a script that reaches that death, with its number and message.</summary>
 public sealed class DeathScriptTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "friedrice-deaths-" + Guid.NewGuid().ToString("N"));
     public void Dispose() { if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true); }
 
-    private static string ScriptsFolder()
+    private static IReadOnlyList<DeathCatalog.Death> Table() =>
+        DeathCatalog.Parse(File.ReadAllText(Path.Combine(ScriptFile.RepositoryFolder(), "docs", "deaths.md")));
+
+    public static TheoryData<int> Numbers()
     {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (Directory.Exists(Path.Combine(d.FullName, "scripts", "deaths"))) return Path.Combine(d.FullName, "scripts", "deaths");
-        throw new DirectoryNotFoundException("scripts/deaths");
+        var data = new TheoryData<int>();
+        foreach (var d in Table()) data.Add(d.Number);
+        return data;
     }
 
-    public static TheoryData<string, string> Scripts => new()
+    [Fact]
+    public void The_table_in_docs_is_the_one_built_into_the_game_and_every_row_names_a_script()
     {
-        { "01-gender.txt", customManager.GenderDeath },
-        { "02-hobby.txt", customManager.HobbyDeath },
-        { "03-confirm.txt", customManager.ConfirmDeath },
-        { "05-blood.txt", customManager.BloodDeath },
-    };
+        Assert.Equal(Table(), DeathCatalog.All);
+        Assert.All(Table(), d => Assert.Matches($@"^scripts/deaths/{d.Number:00}-[a-z-]+\.txt$", d.Script));
+    }
 
     [Theory]
-    [MemberData(nameof(Scripts))]
-    public void The_script_reaches_its_death(string script, string message)
+    [MemberData(nameof(Numbers))]
+    public void The_rows_script_reaches_its_death_with_its_number_and_message(int number)
     {
+        var row = Table().Single(d => d.Number == number);
         Engine? seen = null;
-        var path = Path.Combine(ScriptsFolder(), script);
-        // A script names the scene it starts in with a "# scene:" header, as the screenshot tour reads it.
-        var scene = File.ReadLines(path).Select(l => Regex.Match(l, @"^#\s*scene:\s*(.+)$")).First(m => m.Success).Groups[1].Value.Trim();
-        int code = Program.Run(["--headless", "--seconds", "3", "--scene", scene, "--input", path, "--data-dir", _dir],
-            TextWriter.Null, TextWriter.Null, CancellationToken.None, e => seen = e);
+        var line = ScriptFile.Load(row.Script).CommandLine(_dir);
+        int code = Program.Run(line.ToArray(), TextWriter.Null, TextWriter.Null, CancellationToken.None, e => seen = e);
+
         Assert.Equal(0, code);
-        Assert.Equal(1, seen!.Prefs.GetInt("dieNum"));
-        Assert.Equal(message, seen.FindOne<Die>()!.showText!.Text);
+        Assert.Equal(1, seen!.Prefs.GetInt(Die.CounterKey));
+        var album = DeathAlbum.Of(seen);
+        Assert.True(album.IsFound(number), $"death {number} was not the one found");
+        Assert.Equal(1, album.FoundCount);
+        Assert.Equal(row.Message, seen.FindOne<Die>()!.showText!.Text);
     }
 }
