@@ -136,10 +136,14 @@ public sealed class Scheduler
                 case float f: r.ResumeAtScaled = _engine.Time.ScaledTime + f; return;
                 case double d: r.ResumeAtScaled = _engine.Time.ScaledTime + d; return;
                 case int k: r.ResumeAtScaled = _engine.Time.ScaledTime + k; return;
-                case Routine other: r.Until = () => other.IsDone; return;
+                case Routine other: r.Until = DoneOf(other); return;
                 default: return;
             }
         }
         r.IsDone = true;
     }
+
+    // Made here rather than inline: a lambda in the switch above has its captured variable allocated on every
+    // pass through the switch, so every resumed routine paid for it, waiting on another routine or not.
+    private static Func<bool> DoneOf(Routine other) => () => other.IsDone;
 }
