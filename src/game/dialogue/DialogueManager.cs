@@ -14,6 +14,8 @@ public sealed class DialogueManager : Component
     public const string OpenParameter = "IsOpen";
     /// <summary>Seconds between two typed characters.</summary>
     public const float LetterSeconds = 0.05f;
+    /// <summary>The typewriter's pause between letters, shared: a wait is only read, so one does for every letter.</summary>
+    private static readonly WaitSeconds LetterWait = new(LetterSeconds);
     /// <summary>Sentences left when Rurud's clock stops.</summary>
     public const int StopTimerAt = 3;
 
@@ -77,11 +79,14 @@ public sealed class DialogueManager : Component
     public IEnumerator TypeSentence(string sentence)
     {
         if (dialogueText is null) yield break;
+        // Every stage of the line is made as it starts, so the frames that type it out allocate nothing.
+        var stages = new string[sentence.Length];
+        for (int i = 0; i < stages.Length; i++) stages[i] = sentence[..(i + 1)];
         dialogueText.Text = "";
-        foreach (char letter in sentence)
+        foreach (var stage in stages)
         {
-            dialogueText.Text += letter;
-            yield return new WaitSeconds(LetterSeconds);
+            dialogueText.Text = stage;
+            yield return LetterWait;
         }
     }
 

@@ -13,6 +13,8 @@ namespace FriedRice.Game.Dialogue;
 public sealed class Phone : Component
 {
     /// <summary>Every message is in (or the door rule has fired); kept with the progress ("phone").</summary>
+    /// <summary>The second between two messages, shared: a wait is only read.</summary>
+    private static readonly WaitSeconds MessageWait = new(1f);
     public bool islicense;
     /// <summary>The phone's screen.</summary>
     public SceneObject? Doscrid;
@@ -71,7 +73,7 @@ public sealed class Phone : Component
         for (int i = 0; i < messages.Length; i++)
         {
             messages[i]?.SetActive(true);
-            yield return new WaitSeconds(1f);
+            yield return MessageWait;
         }
         islicense = true;
     }
