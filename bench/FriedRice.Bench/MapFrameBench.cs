@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using FriedRice.Game.Hazards;
+using FriedRice.Game.Interaction;
+using FriedRice.Game.Progress;
+using FriedRice.Platform;
+using FriedRice.Scenes;
+using FriedRice.Scenes.Map;
+
+namespace FriedRice.Bench;
+
+/// <summary>
+/// The whole map's frame cost headless: idle at the spawn and with the Interactor at each quest station (the traffic
+/// driving throughout), measured in interleaved rounds after a warm-up that lasts until the figures settle; then the
+/// quest script played from the spawn point to the verdict, frame by frame, in fresh maps.
+/// </summary>
+internal sealed class MapFrameBench : IBenchmark
+{
+    private const float Dt = 1f / 60f;
+
+    private sealed class NoInput : IInputSource
+    {
+        public void Fill(InputFrame frame, double gameTime) { }
+    }
+
+    public string Name => "map-frame";
+    public string Description => "time and bytes per frame of the whole map: idle, at the quest stations, and during the quest script [frames rounds]";
+
+    /// <summary>Where the player stands still: the spawn, then in front of each station the quest uses.</summary>
+    private static readonly string[] Places =
+        ["spawn", "Rurud", "BlackBoard", "IncenseTable", "IncenseBurner", "sink", "riceCooker", "fridge", "greenOnion", "barrier", "wok", "dinerTable"];
+
+    public int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 2_000;
+        int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 7;
+        Console.WriteLine($"map \"{MainMap.Name}\" headless, 1/60 s frames; {frames} frames per place per round, {rounds} rounds, places interleaved");
+        if (Steady(frames, rounds) != 0) return 1;
+        return Quest(Math.Max(3, rounds / 2));
+    }
+
+    private static Engine Map(IInputSource input)
+    {
+        var engine = new Engine(0);
+        engine.Input.Source = input;
+        SceneCatalog.AddAll(engine);
+        engine.Scenes.Load(MainMap.Name);
+        engine.Step(Dt);
+        return engine;
+    }
+
+    private static int Steady(int frames, int rounds)
+    {
+        var engine = Map(new NoInput());
+        var go = engine.FindOne<ScriptedGoto>()!;
+        var player = engine.FindObject("Veriv")!;
+        var interactor = engine.FindOne<Interactor>()!;
+        var spawn = player.Transform.Position;
+        var spawnTurn = player.Transform.Rotation;
+
+        void StandAt(string place)
+        {
+            // Washed, as a player who walked in would be: the house would kill unwashed hands.
+            if (engine.FindOne<washHand>() is { } hands) hands.isWashHand = true;
+            if (place == "spawn") { player.Transform.Position = spawn; player.Transform.Rotation = spawnTurn; }
+            else go.Go(place);
+            engine.Run(30);                         // settle: the bubble shows, the mover rests
+        }
+
+        // Warm-up: every place in turn until a whole pass costs within 3 % of the pass before (the runtime's
+        // compiling of new paths counts as allocations and time of this thread).
+        double last = double.MaxValue;
+        for (int pass = 0; pass < 30; pass++)
+        {
+            var sw = Stopwatch.StartNew();
+            foreach (var p in Places) { StandAt(p); engine.Run(frames / 2); }
+            double now = sw.Elapsed.TotalMilliseconds;
+            if (pass >= 3 && Math.Abs(now - last) / last < 0.03) break;
+            last = now;
+        }
+
+        var us = new double[Places.Length][];
+        var bytes = new double[Places.Length][];
+        var found = new int[Places.Length];
+        for (int i = 0; i < Places.Length; i++) { us[i] = new double[rounds]; bytes[i] = new double[rounds]; }
+        for (int round = 0; round < rounds; round++)
+            for (int i = 0; i < Places.Length; i++)
+            {
+                StandAt(Places[i]);
+                found[i] = interactor._numFound;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                for (int k = 0; k < frames; k++) engine.Step(Dt);
+                long ticks = Stopwatch.GetTimestamp() - start;
+                bytes[i][round] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+                us[i][round] = ticks * 1e6 / Stopwatch.Frequency / frames;
+            }
+        if (engine.FindOne<FriedRice.Game.Deaths.Die>() is { isDie: true })
+        {
+            Console.Error.WriteLine("the player died while standing at the stations");
+            return 1;
+        }
+
+        Console.WriteLine($"{"place",-14} {"us/frame min",12} {"median",8} {"max",8}   {"bytes/frame min",15} {"median",8} {"max",8}   in reach");
+        for (int i = 0; i < Places.Length; i++)
+        {
+            var (a, b, c) = Spread(us[i]);
+            var (x, y, z) = Spread(bytes[i]);
+            Console.WriteLine($"{Places[i],-14} {a,12:0.0} {b,8:0.0} {c,8:0.0}   {x,15:0.00} {y,8:0.00} {z,8:0.00}   {found[i]}");
+        }
+        return 0;
+    }
+
+    /// <summary>The quest script from the spawn point to the verdict, each frame timed, in fresh maps after one warm-up run.</summary>
+    private static int Quest(int runs)
+    {
+        var path = QuestScript();
+        if (path is null) { Console.Error.WriteLine("scripts/quest/map-quest.txt not found"); return 1; }
+        int frames = (int)Math.Ceiling(97.0 / Dt);
+        var times = new double[frames];
+        var allocs = new long[frames];
+        var means = new List<double>();
+        var perFrameBytes = new List<double>();
+        var medians = new List<double>();
+        var p99s = new List<double>();
+        var worst = new List<double>();
+        int allocatingFrames = 0;
+        string firstAllocating = "";
+        for (int run = 0; run <= runs; run++)
+        {
+            var engine = Map(ScriptedInput.Load(path));
+            long total = 0;
+            int allocating = 0;
+            string first = "";
+            for (int k = 0; k < frames; k++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                engine.Step(Dt);
+                long ticks = Stopwatch.GetTimestamp() - start;
+                long b = GC.GetAllocatedBytesForCurrentThread() - before;
+                times[k] = ticks * 1e6 / Stopwatch.Frequency;
+                allocs[k] = b;
+                total += b;
+                if (b > 0) { allocating++; if (first.Length < 200) first += $" {k * Dt:0.00}s:{b}B"; }
+            }
+            var table = engine.FindOne<FriedRice.Game.Deaths.dinerTable>();
+            if (table is not { isWin: true } || engine.Prefs.GetInt(FriedRice.Game.Deaths.Die.CounterKey) != 0)
+            {
+                Console.Error.WriteLine("the quest script did not reach the verdict without a death");
+                return 1;
+            }
+            if (run == 0) continue;                 // the warm-up run compiles every path of the quest
+            if (Environment.GetEnvironmentVariable("MAP_FRAME_DUMP") is { } dump)
+                File.WriteAllLines(dump, Enumerable.Range(0, frames).Where(k => allocs[k] > 0).Select(k => $"{(k + 1) * Dt:0.000}\t{allocs[k]}\t{times[k]:0.0}"));
+            var sorted = (double[])times.Clone();
+            Array.Sort(sorted);
+            means.Add(times.Average());
+            medians.Add(sorted[frames / 2]);
+            p99s.Add(sorted[(int)(frames * 0.99)]);
+            worst.Add(sorted[^1]);
+            perFrameBytes.Add(total / (double)frames);
+            allocatingFrames = allocating;
+            firstAllocating = first;
+        }
+        Console.WriteLine($"quest script ({frames} frames, spawn to verdict), {runs} fresh maps after a warm-up run: min / median / max over the runs");
+        Console.WriteLine($"  mean us/frame   {Fmt(means)}");
+        Console.WriteLine($"  median frame    {Fmt(medians)}");
+        Console.WriteLine($"  99th percentile {Fmt(p99s)}");
+        Console.WriteLine($"  slowest frame   {Fmt(worst)}");
+        Console.WriteLine($"  bytes/frame     {Fmt(perFrameBytes, "0.0")}   frames that allocate: {allocatingFrames} of {frames};{firstAllocating}");
+        return 0;
+    }
+
+    private static string Fmt(List<double> v, string f = "0.0")
+    {
+        var (a, b, c) = Spread(v.ToArray());
+        return $"{a.ToString(f)} / {b.ToString(f)} / {c.ToString(f)}";
+    }
+
+    private static (double min, double median, double max) Spread(double[] v)
+    {
+        var s = (double[])v.Clone();
+        Array.Sort(s);
+        return (s[0], s[s.Length / 2], s[^1]);
+    }
+
+    private static string? QuestScript()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            var p = Path.Combine(d.FullName, "scripts", "quest", "map-quest.txt");
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+}
