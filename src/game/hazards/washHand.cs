@@ -22,6 +22,11 @@ public sealed class washHand : Component, ITriggerHandler
     public string dieText = "";
     public int dieNum;
 
+    /// <summary>
+    /// The house behind the doorway: half its width either side of the doorway and its depth behind it (0: no limit).
+    /// The plane alone would take the yards beside and behind the house for its inside.
+    /// </summary>
+    public float houseHalfWidth, houseDepth;
     /// <summary>Whether the zone has been checked yet: before the first physics step nobody is known to be in it.</summary>
     private bool _zoneChecked;
 
@@ -44,9 +49,19 @@ public sealed class washHand : Component, ITriggerHandler
     protected override void OnFrame()
     {
         float d = dot();
-        isInHouse = d > 0f;
-        if (!isWashHand && d > 0f) DM?.calldie(dieText, dieNum);
+        isInHouse = d > 0f && WithinTheHouse();
+        if (!isWashHand && isInHouse) DM?.calldie(dieText, dieNum);
         if (_zoneChecked && !isFrontDoor && !isInHouse) isWashHand = false;
+    }
+
+    /// <summary>The player stands within the house's width and depth behind the doorway (always, without limits).</summary>
+    private bool WithinTheHouse()
+    {
+        if (rurud is null) return false;
+        var offset = rurud.Transform.Position - Object.Transform.Position;
+        if (houseHalfWidth > 0f && MathF.Abs(System.Numerics.Vector3.Dot(offset, Object.Transform.Right)) > houseHalfWidth) return false;
+        if (houseDepth > 0f && System.Numerics.Vector3.Dot(offset, -Object.Transform.Forward) > houseDepth) return false;
+        return true;
     }
 
     public void TriggerStaying(Collider other)

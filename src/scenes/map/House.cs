@@ -176,6 +176,9 @@ internal static class House
         rule.DM = map.Deaths;
         rule.dieText = MapTexts.UnwashedDeath;
         rule.dieNum = MapTexts.UnwashedDeathNumber;
+        // Only the house itself counts as inside: the yards west and north of it lie past the doorway's plane too.
+        rule.houseHalfWidth = (HouseMaxX - HouseMinX) / 2f;
+        rule.houseDepth = HouseBackZ - EntryPlaneZ;
     }
 
     /// <summary>The bathroom annex west of the porch: its door faces the porch, the sink stands by the west wall.</summary>

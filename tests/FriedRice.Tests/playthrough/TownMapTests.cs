@@ -71,6 +71,18 @@ public class TownMapTests
     }
 
     [Fact]
+    public void The_yard_beside_the_house_is_outside_it_walking_there_unwashed_is_no_death()
+    {
+        var run = new MapRun();
+        var hands = run.Engine.FindOne<washHand>()!;
+        // West off the terrace, then north past the line of the front wall, beside the house.
+        Assert.True(run.WalkTo(10f, P(-12f, -7.5f), P(-12f, 4f)), run.Where());
+        Assert.False(hands.isWashHand);
+        Assert.False(hands.isInHouse);
+        NotDead(run);
+    }
+
+    [Fact]
     public void Walking_through_the_school_is_safe_and_running_there_is_death_19()
     {
         var run = new MapRun();
