@@ -125,33 +125,23 @@ internal sealed class MapFrameBench : IBenchmark
         var worst = new List<double>();
         int allocatingFrames = 0;
         string firstAllocating = "";
-        for (int run = 0; run <= runs; run++)
+        // Warm-up runs until a whole run's mean settles within 3 %: the verdict's few seconds a run reach the
+        // runtime's optimised code only after several runs.
+        int warm = 0;
+        for (double last = double.MaxValue; warm < 12;)
         {
-            var engine = Map(ScriptedInput.Load(path));
-            long total = 0;
-            int allocating = 0;
-            string first = "";
-            for (int k = 0; k < frames; k++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                long start = Stopwatch.GetTimestamp();
-                engine.Step(Dt);
-                long ticks = Stopwatch.GetTimestamp() - start;
-                long b = GC.GetAllocatedBytesForCurrentThread() - before;
-                times[k] = ticks * 1e6 / Stopwatch.Frequency;
-                allocs[k] = b;
-                total += b;
-                if (b > 0) { allocating++; if (first.Length < 200) first += $" {k * Dt:0.00}s:{b}B"; }
-            }
-            var table = engine.FindOne<FriedRice.Game.Deaths.dinerTable>();
-            if (table is not { isWin: true } || engine.Prefs.GetInt(FriedRice.Game.Deaths.Die.CounterKey) != 0)
-            {
-                Console.Error.WriteLine("the quest script did not reach the verdict without a death");
-                return 1;
-            }
-            if (run == 0) continue;                 // the warm-up run compiles every path of the quest
+            double now = QuestOnce(path, frames, times, allocs, out _, out _, out _);
+            warm++;
+            if (now < 0) return 1;
+            if (warm >= 3 && Math.Abs(now - last) / last < 0.03) break;
+            last = now;
+        }
+        for (int run = 1; run <= runs; run++)
+        {
+            double mean = QuestOnce(path, frames, times, allocs, out long total, out int allocating, out string first);
+            if (mean < 0) return 1;
             if (Environment.GetEnvironmentVariable("MAP_FRAME_DUMP") is { } dump)
-                File.WriteAllLines(dump, Enumerable.Range(0, frames).Where(k => allocs[k] > 0).Select(k => $"{(k + 1) * Dt:0.000}\t{allocs[k]}\t{times[k]:0.0}"));
+                File.WriteAllLines(dump, Enumerable.Range(0, frames).Select(k => $"{(k + 1) * Dt:0.000}\t{allocs[k]}\t{times[k]:0.0}"));
             var sorted = (double[])times.Clone();
             Array.Sort(sorted);
             means.Add(times.Average());
@@ -162,13 +152,41 @@ internal sealed class MapFrameBench : IBenchmark
             allocatingFrames = allocating;
             firstAllocating = first;
         }
-        Console.WriteLine($"quest script ({frames} frames, spawn to verdict), {runs} fresh maps after a warm-up run: min / median / max over the runs");
+        Console.WriteLine($"quest script ({frames} frames, spawn to verdict), {runs} fresh maps after {warm} warm-up runs: min / median / max over the runs");
         Console.WriteLine($"  mean us/frame   {Fmt(means)}");
         Console.WriteLine($"  median frame    {Fmt(medians)}");
         Console.WriteLine($"  99th percentile {Fmt(p99s)}");
         Console.WriteLine($"  slowest frame   {Fmt(worst)}");
         Console.WriteLine($"  bytes/frame     {Fmt(perFrameBytes, "0.0")}   frames that allocate: {allocatingFrames} of {frames};{firstAllocating}");
         return 0;
+    }
+
+    /// <summary>One play of the quest script in a fresh map, each frame timed; the mean µs per frame, or -1 when it failed.</summary>
+    private static double QuestOnce(string path, int frames, double[] times, long[] allocs, out long total, out int allocating, out string first)
+    {
+        var engine = Map(ScriptedInput.Load(path));
+        total = 0;
+        allocating = 0;
+        first = "";
+        for (int k = 0; k < frames; k++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            engine.Step(Dt);
+            long ticks = Stopwatch.GetTimestamp() - start;
+            long b = GC.GetAllocatedBytesForCurrentThread() - before;
+            times[k] = ticks * 1e6 / Stopwatch.Frequency;
+            allocs[k] = b;
+            total += b;
+            if (b > 0) { allocating++; if (first.Length < 200) first += $" {k * Dt:0.00}s:{b}B"; }
+        }
+        var table = engine.FindOne<FriedRice.Game.Deaths.dinerTable>();
+        if (table is not { isWin: true } || engine.Prefs.GetInt(FriedRice.Game.Deaths.Die.CounterKey) != 0)
+        {
+            Console.Error.WriteLine("the quest script did not reach the verdict without a death");
+            return -1;
+        }
+        return times.Average();
     }
 
     private static string Fmt(List<double> v, string f = "0.0")
