@@ -13,7 +13,7 @@ namespace FriedRice.Game.Progress;
 /// </summary>
 public sealed class ScriptedGoto : Component
 {
-    private const float BodyRadius = 0.3f, Margin = 0.05f;
+    private const float BodyRadius = 0.3f, Margin = 0.05f, StepUp = 0.35f;
     private readonly Collider[] _hits = new Collider[16];
 
     public ScriptedGoto() => RunOrder = GameRunOrder.Inputs;
@@ -40,16 +40,26 @@ public sealed class ScriptedGoto : Component
 
         var toPlayer = Flat(Object.Transform.Position - centre);
         Span<Vector3> sides = [toPlayer, Flat(target.Transform.Forward), -Flat(target.Transform.Forward), Flat(target.Transform.Right), -Flat(target.Transform.Right)];
+        Span<Vector3> spots = stackalloc Vector3[sides.Length];
+        float floor = float.MaxValue;
+        for (int i = 0; i < sides.Length; i++)
+        {
+            if (sides[i] == Vector3.Zero) continue;
+            float extent = solid is null ? 0.2f : Extent(solid, sides[i]);
+            float d = MathF.Max(extent + reach - radius * 0.5f, extent + BodyRadius + Margin);
+            spots[i] = Ground(centre + sides[i] * d, centre.Y);
+            floor = MathF.Min(floor, spots[i].Y);
+        }
         Vector3 chosen = default, spot = default;
         bool found = false;
-        foreach (var side in sides)
+        for (int i = 0; i < sides.Length; i++)
         {
+            var side = sides[i];
             if (side == Vector3.Zero) continue;
-            float extent = solid is null ? 0.2f : Extent(solid, side);
-            float d = MathF.Max(extent + reach - radius * 0.5f, extent + BodyRadius + Margin);
-            var at = Ground(centre + side * d, centre.Y);
+            var at = spots[i];
             if (chosen == Vector3.Zero) { chosen = side; spot = at; }
-            if (!Clear(at, target)) continue;
+            // A side whose ground is a counter or a shelf top, above the floor the other sides stand on, is no place to stand.
+            if (at.Y > floor + StepUp || !Clear(at, target)) continue;
             chosen = side; spot = at; found = true;
             break;
         }

@@ -102,6 +102,19 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.DoesNotContain("goto:", File.ReadAllText(InDir("log.txt")));
     }
 
+    [Theory]
+    [InlineData("greenOnion wok kitchenSink")]   // from the cooking corner the sink's nearest side is along the counter
+    [InlineData("sink fridge")]                  // from the bathroom the fridge's nearest side is on the worktop beside it
+    public void Goto_stands_the_player_on_the_floor_never_on_a_counter_beside_the_object(string path)
+    {
+        var names = path.Split(' ');
+        var script = "0.1 goto sink\n0.2 press E\n" + string.Concat(names.Select((n, i) => $"{0.4 + 0.3 * i:0.0} goto {n}\n"));
+        var (code, e) = Run(script, "--scene", "main map", "--seconds", "1.6");
+        Assert.Equal(0, code);
+        Assert.InRange(e.FindObject("Veriv")!.Transform.Position.Y, -0.05f, 0.1f);
+        Assert.True(ShowhintBool.showhint, $"{names[^1]} is within the interactor's reach");
+    }
+
     [Fact]
     public void Goto_an_unknown_object_is_logged_and_the_run_goes_on()
     {
