@@ -22,6 +22,7 @@ public static class MainMap
         Smiths.Build(map);
         var deaths = DeathScreens.Build(map, player, cameras);
         Shooting.WireDeath(deaths.Die, gun);
+        MapSounds.Build(map, player, gun);
         Lighting.Build(map);
     }
 }
