@@ -31,11 +31,13 @@ while IFS="$tab" read -r id voice text rest || [ -n "$id" ]; do
     [ -n "$text" ] && [ -z "${rest:-}" ] || { echo "generate.sh: $list:$line: expected three tab-separated columns: id, voice, text" >&2; exit 1; }
     echo "$id" >> "$work/ids"
 
+    # The Mandarin voice that reads Latin as pinyin: the plain "cmn" voice spells characters missing from
+    # its dictionary as pinyin and then says the tone digits in English ("nai four").
     # Voices: the Smiths deep and slow; Rurud older (a trembling voice) and higher; the phone thin, as down a line.
     case "$voice" in
-        smith) speak="-v cmn+m3 -s 135 -p 22"; shape="gain -6 pitch -300 bass +4" ;;
-        rurud) speak="-v cmn+grandpa -s 140 -p 72"; shape="pitch 150" ;;
-        phone) speak="-v cmn+f3 -s 165 -p 55"; shape="highpass 300 lowpass 3400" ;;
+        smith) speak="-v cmn-latn-pinyin+m3 -s 135 -p 22"; shape="gain -6 pitch -300 bass +4" ;;
+        rurud) speak="-v cmn-latn-pinyin+grandpa -s 140 -p 72"; shape="pitch 150" ;;
+        phone) speak="-v cmn-latn-pinyin+f3 -s 165 -p 55"; shape="highpass 300 lowpass 3400" ;;
         *) echo "generate.sh: $list:$line: unknown voice '$voice' (smith, rurud or phone)" >&2; exit 1 ;;
     esac
 
