@@ -27,4 +27,15 @@ public static class VoiceLines
         engine.Log.Warning($"The voice of line '{id}' ({path}) cannot be used: {problem}; the line lasts its reading time.");
         return new AudioClip(id, ReadingSeconds(line), new ToneSamples(humHz, Waveform.Triangle, 0.2f));
     }
+
+    /// <summary>The id of line <paramref name="index"/> of <paramref name="speaker"/>'s speech: "Smith_Yard_2", "Rurud_0".</summary>
+    public static string LineId(string speaker, int index) => $"{speaker}_{index}";
+
+    /// <summary>The clips of a whole speech, index for index with its lines (ids SPEAKER_0, SPEAKER_1, …); stand-in hums rise a little line by line.</summary>
+    public static AudioClip?[] Clips(Engine engine, string speaker, IReadOnlyList<string> lines, float humHz = 120f)
+    {
+        var clips = new AudioClip?[lines.Count];
+        for (int i = 0; i < lines.Count; i++) clips[i] = Clip(engine, LineId(speaker, i), lines[i], humHz + 20f * i);
+        return clips;
+    }
 }

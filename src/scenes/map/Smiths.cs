@@ -40,7 +40,7 @@ public static class Smiths
     public static float LineSeconds(string line) => VoiceLines.ReadingSeconds(line);
 
     /// <summary>The id of a Smith's line: its recording is assets/voices/ID.wav, listed in assets/voices/lines.tsv.</summary>
-    public static string LineId(string smith, int index) => $"{smith}_{index}";
+    public static string LineId(string smith, int index) => VoiceLines.LineId(smith, index);
 
     /// <summary>A bottom-of-screen subtitle line shared by the Smiths.</summary>
     public static UiLabel BuildSubtitle(Engine e)
@@ -101,7 +101,7 @@ public static class Smiths
             name = s.Name,
             sentences = s.Lines,
             // Each line's recording decides how long it lasts, so the speech ends when the voice does.
-            DiaolgueAudio = s.Lines.Select((line, i) => VoiceLines.Clip(e, LineId(s.Name, i), line, 120f + 20f * i)).ToArray<AudioClip?>(),
+            DiaolgueAudio = VoiceLines.Clips(e, s.Name, s.Lines),
         };
         speech.AS = voice;
         speech.subtitle = subtitle;
