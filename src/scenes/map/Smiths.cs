@@ -2,6 +2,7 @@ using System.Numerics;
 using FriedRice.Game.Deaths;
 using FriedRice.Game.Dialogue;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Map;
 
@@ -35,8 +36,11 @@ public static class Smiths
             "你和史密斯对视了。他赢了。", 34),
     ];
 
-    /// <summary>Seconds a voice line lasts: long enough to read it.</summary>
-    public static float LineSeconds(string line) => 0.6f + 0.22f * line.Length;
+    /// <summary>Seconds a line lasts when its recording is missing: long enough to read it.</summary>
+    public static float LineSeconds(string line) => VoiceLines.ReadingSeconds(line);
+
+    /// <summary>The id of a Smith's line: its recording is assets/voices/ID.wav, listed in assets/voices/lines.tsv.</summary>
+    public static string LineId(string smith, int index) => VoiceLines.LineId(smith, index);
 
     /// <summary>A bottom-of-screen subtitle line shared by the Smiths.</summary>
     public static UiLabel BuildSubtitle(Engine e)
@@ -90,12 +94,14 @@ public static class Smiths
         zone.Radius = s.SpeechRadius;
         zone.IsTrigger = true;
         var voice = speechObj.AddComponent<AudioSource>();
+        voice.Channel = AudioChannel.Voice;
         var speech = speechObj.AddComponent<talkingSmith>();
         speech.dialogue = new Dialogue
         {
             name = s.Name,
             sentences = s.Lines,
-            DiaolgueAudio = s.Lines.Select((line, i) => new AudioClip($"{s.Name}_voice_{i}", LineSeconds(line), new ToneSamples(120f + 20f * i, Waveform.Triangle, 0.2f))).ToArray<AudioClip?>(),
+            // Each line's recording decides how long it lasts, so the speech ends when the voice does.
+            DiaolgueAudio = VoiceLines.Clips(e, s.Name, s.Lines),
         };
         speech.AS = voice;
         speech.subtitle = subtitle;
