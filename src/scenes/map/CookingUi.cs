@@ -1,6 +1,7 @@
 using System.Numerics;
 using FriedRice.Game.Cooking;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Map;
 
@@ -146,7 +147,7 @@ internal static class CookingUi
         ing.IngredientPoint = point.Transform;
         ing.text = text;
         ing.AS = panel.AddComponent<AudioSource>();
-        ing.AS.Clip = new AudioClip("pickup chime", 0.5f, new ToneSamples(880f, Waveform.Sine, Volume: 0.3f, FadeOutSeconds: 0.4f));
+        GameSounds.Pickup(ing.AS);
         p.Pickup = ing;
     }
 
