@@ -16,7 +16,7 @@ public sealed class DeviceInputSource : IInputSource
     private string _scheme = InputState.KeyboardMouseScheme;
     private bool _leftOnView, _rightOnView, _rigPressed, _swallowLeft;
     private bool _wasCaptured;
-    private bool _pointerDown;
+    private readonly PointerRelease _release = new();
     private Vector2 _lastPointer = new(float.NaN);
     private readonly KeyTaps _keys;
 
@@ -62,8 +62,7 @@ public sealed class DeviceInputSource : IInputSource
             _rightOnView = Capture.Captured || !(WidgetAt?.Invoke(mouse) ?? false);
         }
 
-        Capture.Update(_engine.Cursor, Raylib.IsWindowFocused(), Tapped(KeyboardKey.Escape), clickOnView,
-            _engine.Cursor.IsHeldFree(_engine.Time.FrameCount));
+        Capture.Update(_engine.Cursor, Raylib.IsWindowFocused(), Tapped(KeyboardKey.Escape), clickOnView);
         if (Capture.JustCaptured && clickOnView) _swallowLeft = true;
         ApplyCursor();
 
@@ -165,18 +164,9 @@ public sealed class DeviceInputSource : IInputSource
         _lastPointer = mouse;
         if (_rigPressed) return moved;
         if (moved) frame.PointerActions.Add(new PointerAction(PointerActionKind.Move, mouse));
-        if (leftPressed)
-        {
-            frame.PointerActions.Add(new PointerAction(PointerActionKind.Down, mouse));
-            _pointerDown = true;
-        }
-        // A release the window never heard (let go outside it, or focus lost mid-drag) still ends the press,
-        // so a dragged widget always gets its drop and end.
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left) || (_pointerDown && !Raylib.IsMouseButtonDown(MouseButton.Left)))
-        {
+        if (leftPressed) frame.PointerActions.Add(new PointerAction(PointerActionKind.Down, mouse));
+        if (_release.Update(leftPressed, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left)))
             frame.PointerActions.Add(new PointerAction(PointerActionKind.Up, mouse));
-            _pointerDown = false;
-        }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             frame.PointerActions.Add(new PointerAction(PointerActionKind.Text, mouse, Text: char.ConvertFromUtf32(c)));
         if (Tapped(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))

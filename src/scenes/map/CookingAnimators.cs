@@ -65,8 +65,17 @@ internal static class CookingAnimators
         animator.Controller = ctl;
     }
 
-    /// <summary>The barrier's boom lifts on "isOpen".</summary>
-    public static void Barrier(Animator animator, string boom) => Hinge(animator, barrier.OpenParameter, boom, new Vector3(-80, 0, 0));
+    /// <summary>The barrier's boom lifts on "isOpen", and its sign goes: there is nothing left to wait for.</summary>
+    public static void Barrier(Animator animator, string boom, string sign)
+    {
+        var ctl = new AnimatorController().Bool(barrier.OpenParameter);
+        var layer = ctl.Layer(0);
+        var shut = layer.State("Shut", 0.3f, loop: true).Rotation(boom, Key.At(0f, Vector3.Zero)).Active(sign, Key.At(0f, true));
+        var open = layer.State("Opened", 0.3f, loop: true).Rotation(boom, Key.At(0f, new Vector3(-80, 0, 0))).Active(sign, Key.At(0f, false));
+        layer.DefaultState = shut;
+        shut.To(open).When(barrier.OpenParameter).Blend(0.5f);
+        animator.Controller = ctl;
+    }
 
     /// <summary>The wok panel and the flame under the pan on "isOpen".</summary>
     public static void Wok(Animator animator, string panel, SceneObject flame)

@@ -41,6 +41,7 @@ internal static class CookingTexts
 
     public const string WokTitle = "把食材拖进锅里\nDrag the ingredients into the wok";
     public const string Recipe = "菜谱：鸡蛋 → 冷饭 → 酱油 → 葱\nRecipe: egg → cold rice → soy sauce → onion";
+    public const string WokName = "锅 Wok";
     public const string WokHelp = "E 关火 · E to close";
     public const string Cooked = "炒好了！端到餐桌上\nDone! Serve it at the diner table";
 

@@ -43,10 +43,9 @@ internal static class CookingUi
         BuildInventory(map, p);
         BuildPickup(map, p);
         BuildVerdict(map, p);
-        // Rurud's egg: handed over at the end of his conversation.
-        var egg = map.EggSource = Kitchen.Source(e.CreateObject("Rurud Egg"), p, p.EggModel, CookingTexts.GotEgg, p.EggWok);
-        egg.egg = true;
-        map.Ingredients = p.Inventory;
+        // Sources built outside the kitchen (Rurud's egg) hand over to these.
+        map.Inventory = p.Inventory;
+        map.Pickup = p.Pickup;
         map.WokIngredients = p.Recipe;
         return p;
     }
@@ -134,7 +133,7 @@ internal static class CookingUi
         var panel = e.CreateObject("Pickup Panel", canvasObject);
         panel.AddComponent<UiRect>().Stretch();
         var card = e.CreateObject("Card", panel);
-        card.AddComponent<UiRect>().Place(new Vector2(0f, 150f), new Vector2(460f, 160f), new Vector2(0.5f, 0f));
+        card.AddComponent<UiRect>().Place(new Vector2(0f, 290f), new Vector2(460f, 160f), new Vector2(0.5f, 0f));
         card.AddComponent<UiImage>().Colour = Card;
         card.AddComponent<UiCanvasGroup>().BlocksPointerHits = false;
         var point = e.CreateObject("IngredientPoint", card);
@@ -174,6 +173,8 @@ internal static class CookingUi
         rim.AddComponent<UiRect>().Stretch(26f);
         rim.AddComponent<UiImage>().Colour = Colour.Hex("#4A4538");
         rim.GetComponent<UiImage>()!.RaycastTarget = false;
+        var caption = Label(map, drop, "Caption", CookingTexts.WokName, 18f, new Vector2(0f, -100f), new Vector2(280f, 26f));
+        caption.Colour = Colour.Hex("#BBBBBB");
 
         var recipeKeeper = panel.AddComponent<wokIngredientManager>();
         p.GreenOnionWok = Picture(map, panel, canvas, recipeKeeper, "greenOnionWok", 0, CookingTexts.GreenOnionName, GreenOnionColour);
@@ -219,21 +220,21 @@ internal static class CookingUi
         var canvasObject = e.CreateObject("Verdict Canvas");
         canvasObject.AddComponent<UiCanvas>().SortOrder = 8;
         var panel = p.VerdictPanel = e.CreateObject("Verdict Panel", canvasObject);
-        panel.AddComponent<UiRect>().Place(new Vector2(-40f, 0f), new Vector2(480f, 560f), new Vector2(1f, 0.5f));
+        panel.AddComponent<UiRect>().Place(new Vector2(-40f, 96f), new Vector2(480f, 510f), new Vector2(1f, 0.5f));
         panel.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
         panel.AddComponent<UiImage>().Colour = Colour.Hex("#FFF7D6");
-        var title = Label(map, panel, "Title", CookingTexts.VerdictTitle, 34f, new Vector2(0f, -228f), new Vector2(440f, 50f));
+        var title = Label(map, panel, "Title", CookingTexts.VerdictTitle, 34f, new Vector2(0f, -210f), new Vector2(440f, 50f));
         title.Colour = Ink;
-        p.Deaths = Label(map, panel, "DeathCount", "", 30f, new Vector2(0f, -160f), new Vector2(440f, 44f));
+        p.Deaths = Label(map, panel, "DeathCount", "", 30f, new Vector2(0f, -150f), new Vector2(440f, 44f));
         p.Deaths.Colour = Colour.Hex("#C0392B");
-        p.FinalGrade = Label(map, panel, "finalGradeText", "", 26f, new Vector2(0f, -100f), new Vector2(440f, 40f));
+        p.FinalGrade = Label(map, panel, "finalGradeText", "", 26f, new Vector2(0f, -95f), new Vector2(440f, 40f));
         p.FinalGrade.Colour = Ink;
-        p.Grade = Label(map, panel, "grade", "", 120f, new Vector2(0f, 10f), new Vector2(200f, 150f));
+        p.Grade = Label(map, panel, "grade", "", 120f, new Vector2(0f, 0f), new Vector2(200f, 150f));
         p.Grade.Colour = Colour.Hex("#C0392B");
-        p.Inscription = Label(map, panel, "inscription", "", 30f, new Vector2(0f, 110f), new Vector2(440f, 44f));
+        p.Inscription = Label(map, panel, "inscription", "", 30f, new Vector2(0f, 95f), new Vector2(440f, 44f));
         p.Inscription.Colour = Ink;
-        Button(map, panel, "backTitle", CookingTexts.BackTitleButton, new Vector2(-110f, 220f));
-        Button(map, panel, "newGame", CookingTexts.NewGameButton, new Vector2(110f, 220f));
+        Button(map, panel, "backTitle", CookingTexts.BackTitleButton, new Vector2(-110f, 190f));
+        Button(map, panel, "newGame", CookingTexts.NewGameButton, new Vector2(110f, 190f));
         panel.SetActive(false);
     }
 

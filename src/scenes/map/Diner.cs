@@ -57,12 +57,12 @@ internal static class Diner
         var spot = e.CreateObject("Winning Spot");
         spot.Transform.Position = WinningSpot;
         var cam = e.CreateObject("Win Camera");
-        cam.Transform.Position = new Vector3(at.X + 2.4f, 1.9f, at.Z - 3.4f);
+        cam.Transform.Position = new Vector3(at.X + 2.6f, 1.8f, at.Z - 1.9f);
         var vcam = cam.AddComponent<VirtualCamera>();
         vcam.Priority = WinCameraPriority;
         vcam.FieldOfView = 50f;
         var focus = e.CreateObject("Win Focus");
-        focus.Transform.Position = WinningSpot + new Vector3(-0.6f, 1.0f, 0.5f);
+        focus.Transform.Position = WinningSpot + new Vector3(0.9f, 0.9f, 0.1f);
         cam.AddComponent<FixedRig>().LookAt = focus.Transform;
         cam.SetActive(false);
         table.winCam = vcam;
@@ -74,7 +74,7 @@ internal static class Diner
         w.TPC = player.Controller;
         w.TPSC = tpsc;
 
-        var cursor = e.CreateObject("cursorManager").AddComponent<cursorManager>();
+        var cursor = map.Cursor = e.CreateObject("cursorManager").AddComponent<cursorManager>();
         cursor.wok = kitchen.Wok;
         cursor.DT = table;
         return table;

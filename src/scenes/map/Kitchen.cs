@@ -47,6 +47,9 @@ internal static class Kitchen
         return p;
     }
 
+    /// <summary>Once the classroom is built: the green onion waits for its quiz.</summary>
+    public static void WireQuiz(MapContext map, Parts kitchen) => kitchen.GreenOnion.BBTS = map.QuizAnswer;
+
     /// <summary>Once the player exists: the wok stops its camera and its gun while open.</summary>
     public static void WirePlayer(MapContext map, Parts kitchen, ThirdPersonController tpc, ThirdPersonShooterController? tpsc)
     {
@@ -186,7 +189,7 @@ internal static class Kitchen
         }
         var cabinetAni = cabinet.AddComponent<Animator>();
         CookingAnimators.Cabinet(cabinetAni, "LeftDoor", "RightDoor");
-        map.GreenOnionCabinet = cabinetAni;
+        map.GreenDoor = cabinetAni;
 
         var o = Station(map, "greenOnion", new Vector3(0, 1.0f, 0), new Vector3(0.8f, 0.3f, 0.4f), cabinet);
         for (int i = 0; i < 3; i++)
@@ -242,7 +245,7 @@ internal static class Kitchen
 
         var b = o.AddComponent<barrier>();
         b.barrierAni = o.AddComponent<Animator>();
-        CookingAnimators.Barrier(b.barrierAni, "Boom");
+        CookingAnimators.Barrier(b.barrierAni, "Boom", "Sign");
         b.ingredientAni = map.IngredientPanel;
         b.IM = ui.Inventory;
         b.col = o.GetComponent<BoxCollider>();

@@ -34,6 +34,8 @@ public static class MainMap
         Classroom.Build(map);
         PhoneArea.Build(map);
         var rurud = RurudPorch.Build(map, player, gun);
+        Kitchen.WireQuiz(map, kitchen);
+        map.Cursor.rurud = rurud.Rurud;
         var deaths = DeathScreens.Build(map, player, cameras);
         Shooting.WireDeath(deaths.Die, gun);
         deaths.Die.rurud = rurud.Rurud;

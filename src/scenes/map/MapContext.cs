@@ -35,20 +35,16 @@ internal sealed class MapContext
     public DieManager Deaths { get; set; } = null!;
     /// <summary>The player character's root object.</summary>
     public SceneObject Player { get; set; } = null!;
-    /// <summary>The ingredient inventory (the barrier, the save points and the conversation read it).</summary>
-    public Game.Cooking.ingredientManager Ingredients { get; set; } = null!;
     /// <summary>The ingredient panel's animator ("isShow"), which the barrier drives.</summary>
     public Animator IngredientPanel { get; set; } = null!;
     /// <summary>The wok's recipe keeper; its isCooked arms the kitchen sink and opens the diner table.</summary>
     public Game.Cooking.wokIngredientManager WokIngredients { get; set; } = null!;
     /// <summary>The temple's soy-sauce station; its isGetSoy arms the car.</summary>
     public Game.Cooking.IncenseBurner IncenseBurner { get; set; } = null!;
-    /// <summary>The green-onion cabinet's animator: the quiz sets its "iscorrect" to open it.</summary>
-    public Animator GreenOnionCabinet { get; set; } = null!;
     /// <summary>The green onion in the cabinet; its greenOnion component's BBTS is the blackboard quiz.</summary>
     public SceneObject GreenOnion { get; set; } = null!;
-    /// <summary>The hand-over of the egg, for the end of Rurud's conversation.</summary>
-    public Game.Cooking.Getingredient EggSource { get; set; } = null!;
+    /// <summary>The map's cursor rule (the open wok, Rurud's conversation, the win).</summary>
+    public Game.Progress.cursorManager Cursor { get; set; } = null!;
     /// <summary>Play-time canvases, hidden at a death.</summary>
     public List<SceneObject> PlayCanvases { get; } = new();
     /// <summary>The green-onion cabinet's door animator (bool "iscorrect"), opened by the solved quiz; may be none.</summary>

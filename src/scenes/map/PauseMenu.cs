@@ -125,9 +125,9 @@ internal static class PauseMenu
             .Select(d => d.Object.Parent is { } up && up.Children.Count > 1 && up.Children[1] == d.Object ? up : d.Object).ToArray();
         save.Smith = e.FindAll<Game.Dialogue.SmithShooting>(true).Select(s => (SceneObject?)s.Object).ToArray();
         save.BB = e.FindOne<Game.Dialogue.BlackBoard>(true);
-        save.BlackBoardCabineBed = map.GreenOnionCabinet;
-        // The quiz opens the same cabinet the kitchen built (the classroom looks for it under another name).
-        if (save.BB is { greenDoor: null } board) board.greenDoor = map.GreenOnionCabinet;
+        save.BlackBoardCabineBed = map.GreenDoor;
+        // The quiz opens the same cabinet the kitchen built.
+        if (save.BB is { greenDoor: null } board) board.greenDoor = map.GreenDoor;
         save.greenOnion = e.FindOne<Game.Cooking.greenOnion>(true)?.Object;
         save.phone = e.FindOne<Game.Dialogue.Phone>(true);
         foreach (var station in e.FindAll<Game.Cooking.RiceCooker>(true))

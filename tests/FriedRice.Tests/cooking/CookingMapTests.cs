@@ -141,7 +141,11 @@ public class CookingMapTests
         Assert.False(Bubble(run, "greenOnion"));
         PressE(run);
         Assert.False(inventory.greenOnion);
-        var board = e.CreateObject("BlackBoard");
+        // The classroom's quiz is the one that unlocks it, and its solving opens this cabinet.
+        var station = run.FindAnywhere("greenOnion")!.GetComponent<greenOnion>()!;
+        Assert.Same(e.FindOne<BlackBoardTextSetup>(includeInactive: true), station.BBTS);
+        Assert.Same(run.FindAnywhere("GreenOnionCabinet")!.GetComponent<Animator>(), e.FindOne<BlackBoard>(includeInactive: true)!.greenDoor);
+        var board = e.CreateObject("Answered Board");
         var quiz = board.AddComponent<BlackBoardTextSetup>();
         quiz.IFG = board.AddComponent<InputFieldGrabber>();
         quiz.setText(3, 4, 5);
@@ -167,8 +171,7 @@ public class CookingMapTests
         Assert.False(run.Die.isDie);
 
         // Rurud's egg, handed over as his conversation ends.
-        Assert.Equal("Rurud Egg", e.FindObject("Rurud Egg")!.Name);
-        e.FindObject("Rurud Egg")!.GetComponent<Getingredient>()!.GettingIngredient();
+        e.FindOne<Rurud>()!.GetComponent<Getingredient>()!.GettingIngredient();
         run.Frames(1);
         Assert.True(inventory.egg);
         foreach (var slot in new[] { "greenOnionPoint", "hotRicePoint", "coldRicePoint", "eggPoint", "soySaucePoint" })
@@ -181,7 +184,9 @@ public class CookingMapTests
         Assert.False(run.FindAnywhere("Bars").Exists());
         Assert.True(run.WalkUntil(1, 0, () => run.Position.X > 5f, 4f));
         OpenWok(run);
-        Assert.True(e.Cursor.IsHeldFree(e.Time.FrameCount));
+        int asks = e.Cursor.ShowRequests;
+        run.Frames(1);
+        Assert.True(e.Cursor.ShowRequests > asks && e.Cursor.Visible && !e.Cursor.Locked);
         foreach (var picture in new[] { "eggWok", "coldRiceWok", "soySauceWok", "greenOnionWok" })
         {
             Assert.True(run.FindAnywhere(picture)!.ActiveInHierarchy);

@@ -30,7 +30,7 @@ public class StationTests
             rice = cooker.rice = w.Engine.CreateObject("HotRice", o);
             cooker.GI = w.Sources[CookingFixture.HotRice];
         });
-        var expect = new[] { (open: true, got: false), (true, true), (false, true), (true, true), (false, true) };
+        var expect = new (bool open, bool got)[] { (true, false), (true, true), (false, true), (true, true), (false, true) };
         foreach (var (open, got) in expect)
         {
             cooker.Interact(f.Deaths.Interactor);

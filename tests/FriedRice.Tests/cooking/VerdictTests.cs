@@ -139,7 +139,7 @@ public class VerdictTests
     }
 
     [Fact]
-    public void The_cursor_is_held_free_while_the_wok_is_open_or_the_win_lasts_and_clicks_capture_again_after()
+    public void The_cursor_is_free_while_the_wok_is_open_Rurud_talks_or_the_win_lasts_and_clicks_capture_again_after()
     {
         var t = Build();
         var e = t.F.Engine;
@@ -148,11 +148,13 @@ public class VerdictTests
         var rule = e.CreateObject("cursorManager").AddComponent<cursorManager>();
         rule.wok = station;
         rule.DT = t.T;
+        var rurud = e.CreateObject("Rurud").AddComponent<Game.Dialogue.Rurud>();
+        rule.rurud = rurud;
         var capture = new MouseCapture();
         void Frame(bool click = false)
         {
             t.F.Frames(1);
-            capture.Update(e.Cursor, focused: true, escapePressed: false, clickOnView: click, heldFree: e.Cursor.IsHeldFree(e.Time.FrameCount + 1));
+            capture.Update(e.Cursor, focused: true, escapePressed: false, clickOnView: click);
         }
 
         Frame(click: true);
@@ -166,6 +168,14 @@ public class VerdictTests
 
         station.isOpenWok = false;
         Frame();
+        Frame(click: true);
+        Assert.True(capture.Captured);
+
+        rurud.isConversation = true;
+        Frame();
+        Frame(click: true);
+        Assert.False(capture.Captured);
+        rurud.isConversation = false;
         Frame(click: true);
         Assert.True(capture.Captured);
 
