@@ -46,6 +46,7 @@ public static class Program
         }
 
         var engine = new Engine(options.Seed);
+        engine.Faults.Strict = options.Strict;
         SceneCatalog.AddAll(engine);
         SceneEntry? start = options.Scene is { } wanted ? engine.Scenes.FindByNameOrIndex(wanted) : engine.Scenes.Find(SceneCatalog.StartScene);
         if (start is null)

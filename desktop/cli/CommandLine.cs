@@ -32,6 +32,8 @@ public static class CommandLine
           --screenshot FILE      window: save the last drawn frame as a PNG file
           --fullscreen           window: start full screen
           --fps N                window: draw at most N frames a second
+          --strict               end the run with exit code 1 at the first exception in the game's code
+                                 (without it the exception is logged, that one call is skipped and the game goes on)
           -h, --help             show this help
 
         Exit codes: 0 done, 1 the game stopped on an error, 2 bad command line or input script.
@@ -58,6 +60,7 @@ public static class CommandLine
                 case "--help": Flag(); o = o with { ShowHelp = true }; break;
                 case "--headless": Flag(); o = o with { Headless = true }; break;
                 case "--fullscreen": Flag(); o = o with { Fullscreen = true }; break;
+                case "--strict": Flag(); o = o with { Strict = true }; break;
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--frame-time":
                 {

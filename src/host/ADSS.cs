@@ -30,8 +30,9 @@ public sealed class ADSS : Component
     public void CleanPackageData() => ShowAD("CleanPackageData");
     public void StartGame() => ShowAD("StartGame");
 
-    /// <summary>Host message: a rewarded video was watched.</summary>
-    public void RVCallBack() => rewardCallback?.Invoke();
+    /// <summary>Host message: a rewarded video was watched. The message's text is not used.</summary>
+    [HostCallback]
+    public void RVCallBack(string value = "") => rewardCallback?.Invoke();
 
     public void DebugName(string str) { }
     public void EditorCallBack(Action action) { }

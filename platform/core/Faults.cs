@@ -1,0 +1,62 @@
+using System.Runtime.ExceptionServices;
+
+namespace FriedRice.Platform;
+
+/// <summary>
+/// Keeps one failing hook from ending the game: an exception thrown by a component hook, a click handler,
+/// a routine, a delayed call, an animation event, a contact handler or a host message is logged with the
+/// object, the component and the hook, that one call is skipped, and the frame goes on. With
+/// <see cref="Strict"/> on (tests, <c>--strict</c>) the first such exception is rethrown instead, once logged.
+/// </summary>
+public sealed class Faults
+{
+    // Marks an exception already logged, so an outer containment point rethrows it without a second line.
+    private const string ReportedKey = "friedrice.fault-reported";
+
+    /// <summary>What new engines start with; the test suites turn it on so that a fault fails the test.</summary>
+    public static bool StrictByDefault { get; set; }
+
+    private readonly DiagnosticLog _log;
+
+    internal Faults(DiagnosticLog log)
+    {
+        _log = log;
+        Strict = StrictByDefault;
+    }
+
+    /// <summary>Rethrow the first contained exception instead of skipping the call.</summary>
+    public bool Strict { get; set; }
+
+    /// <summary>Exceptions contained so far this run.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>The text of the last contained exception's log line, or none.</summary>
+    public string? Last { get; private set; }
+
+    /// <summary>Raised after a fault is logged (the desktop build also shows it on standard error).</summary>
+    public event Action<string>? Reported;
+
+    /// <summary>
+    /// Logs an exception from <paramref name="hook"/> of <paramref name="component"/> (or of an object when the
+    /// handler is not a component); rethrows it in strict mode. Call from a catch block.
+    /// </summary>
+    public void Contain(object? component, string hook, Exception e)
+    {
+        if (e.Data.Contains(ReportedKey)) ExceptionDispatchInfo.Throw(e);
+        string who = component switch
+        {
+            Component c => $"{c.GetType().Name} on '{c.Object?.Name}'",
+            SceneObject o => $"'{o.Name}'",
+            null => "the game",
+            _ => component.GetType().Name,
+        };
+        string text = $"Fault: {hook} of {who} threw {e.GetType().Name}: {e.Message} (the call was skipped)";
+        Count++;
+        Last = text;
+        _log.Error(text);
+        Reported?.Invoke(text);
+        if (!Strict) return;
+        try { e.Data[ReportedKey] = true; } catch (Exception) { /* a read-only Data only costs a second log line */ }
+        ExceptionDispatchInfo.Throw(e);
+    }
+}
