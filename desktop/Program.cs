@@ -59,7 +59,10 @@ public static class Program
         try
         {
             // The log sink comes first so that what opening the store reports reaches it too.
-            if (options.Log == "-") engine.Log.AddSink(line => stdout.WriteLine(line.Text));
+            // A log that cannot be written is reported once and dropped; the game goes on without it.
+            Action<Exception> logFailed = e => stderr.WriteLine(
+                $"friedrice: the log '{options.Log}' cannot be written ({e.Message.TrimEnd('.')}); log lines are dropped for the rest of the run.");
+            if (options.Log == "-") engine.Log.AddSink(line => stdout.WriteLine(line.Text), logFailed);
             else if (options.Log is { } logPath)
             {
                 try { logFile = new StreamWriter(logPath, append: false) { AutoFlush = true }; }
@@ -67,7 +70,7 @@ public static class Program
                 {
                     return Usage(stderr, $"cannot write the log file '{logPath}': {e.Message}");
                 }
-                engine.Log.AddSink(line => logFile.WriteLine(line.Text));
+                engine.Log.AddSink(line => logFile.WriteLine(line.Text), logFailed);
             }
 
             try { engine.Host.Activity = HostChoice.Create(options.Host, engine); }
@@ -101,7 +104,8 @@ public static class Program
         }
         finally
         {
-            logFile?.Dispose();
+            // Closing flushes what a failed write left in the buffer, which fails the same way: the log is already reported.
+            try { logFile?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 

@@ -12,12 +12,16 @@ public sealed class DiagnosticLog
 {
     private const int KeepLines = 4096;
     private readonly List<LogLine> _lines = new();
-    private readonly List<Action<LogLine>> _sinks = new();
+    private readonly List<(Action<LogLine> Sink, Action<Exception>? Failed)> _sinks = new();
 
     public bool IsOn { get; private set; } = true;
     public IReadOnlyList<LogLine> Lines => _lines;
 
-    public void AddSink(Action<LogLine> sink) => _sinks.Add(sink);
+    /// <summary>
+    /// Hands every later line to <paramref name="sink"/>. A sink that throws (a full disk, a closed pipe) is dropped
+    /// for the rest of the run and <paramref name="failed"/> hears why, once: the game never fails because of its log.
+    /// </summary>
+    public void AddSink(Action<LogLine> sink, Action<Exception>? failed = null) => _sinks.Add((sink, failed));
 
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
@@ -32,7 +36,16 @@ public sealed class DiagnosticLog
         var line = new LogLine(level, text ?? "");
         if (_lines.Count >= KeepLines) _lines.RemoveRange(0, KeepLines / 2);
         _lines.Add(line);
-        foreach (var s in _sinks) s(line);
+        for (int i = 0; i < _sinks.Count; i++)
+        {
+            var (sink, failed) = _sinks[i];
+            try { sink(line); }
+            catch (Exception e)
+            {
+                _sinks.RemoveAt(i--);
+                try { failed?.Invoke(e); } catch (Exception) { /* nowhere left to say it */ }
+            }
+        }
     }
 
     public bool Contains(string text) => _lines.Exists(l => l.Text == text);
