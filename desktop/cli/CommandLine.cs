@@ -64,8 +64,11 @@ public static class CommandLine
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--frame-time":
                 {
-                    double s = Number(Value());
+                    string raw = Value();
+                    double s = Number(raw);
                     if (s <= 0 || s > 1) throw new CommandLineException($"--frame-time must be more than 0 and at most 1 second, got '{s.ToString(CultureInfo.InvariantCulture)}'");
+                    // Frames are timed in single precision: a value too small for it would be a frame of no time, and a run that never ends.
+                    if (!float.IsNormal((float)s)) throw new CommandLineException($"--frame-time '{raw}' is too small: it rounds to zero");
                     o = o with { FrameTime = (float)s };
                     break;
                 }

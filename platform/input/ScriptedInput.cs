@@ -25,8 +25,15 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Reads a script from text; throws <see cref="ScriptedInputException"/> (<c>input:LINE: what is wrong</c>) on the first bad line.</summary>
     public static ScriptedInput Parse(string text) => new(ScriptedInputParser.Parse(text));
 
-    /// <summary>Reads a script file; I/O errors are thrown as they come, bad lines as <see cref="ScriptedInputException"/>.</summary>
-    public static ScriptedInput Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>Larger than any script a person or a recorder writes; a bigger file is a mistake (or /dev/zero).</summary>
+    public const long MaxScriptBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a script file (a regular file of at most <see cref="MaxScriptBytes"/>); I/O errors and files that are
+    /// too large or not regular are thrown as <see cref="IOException"/>, bad lines as <see cref="ScriptedInputException"/>.
+    /// </summary>
+    public static ScriptedInput Load(string path) =>
+        Parse(new System.Text.UTF8Encoding(false).GetString(RegularFile.ReadAll(path, MaxScriptBytes)).TrimStart('\uFEFF'));
 
     public IReadOnlyList<ScriptedInputEvent> Events => _events;
     /// <summary>The script time at which the last event is over.</summary>

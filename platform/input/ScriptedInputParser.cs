@@ -16,7 +16,10 @@ internal static class ScriptedInputParser
     public static List<ScriptedInputEvent> Parse(string text)
     {
         var events = new List<ScriptedInputEvent>();
-        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        // Only a line feed (or CR LF) ends a line: a form feed, U+0085 or U+2028 inside a line must not shift every later line number.
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+            if (lines[i].EndsWith('\r')) lines[i] = lines[i][..^1];
         for (int i = 0; i < lines.Length; i++)
         {
             var e = ParseLine(lines[i], i + 1);

@@ -44,4 +44,55 @@ public sealed class HardeningRunTests : IDisposable
         Assert.Equal(1, PreferenceStore.Open(InDir("data"), new DiagnosticLog()).GetInt(Die.CounterKey));
         Assert.Single(_err.ToString().Split('\n'), l => l.StartsWith($"friedrice: the log '{log}' cannot be written (", StringComparison.Ordinal));
     }
+
+    private void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", path)!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    /// <summary>Runs the program on another thread, so a run that hangs fails the test instead of stopping the suite.</summary>
+    private int RunWithin(int seconds, params string[] args)
+    {
+        var run = Task.Run(() => Program.Run(args, _out, _err, CancellationToken.None));
+        Assert.True(run.Wait(TimeSpan.FromSeconds(seconds)), $"the run did not end within {seconds} s: {string.Join(' ', args)}");
+        return run.Result;
+    }
+
+    [Theory]
+    [InlineData("1e-50")]
+    [InlineData("1e-300")]
+    [InlineData("1e-45")]
+    public void Frame_times_that_round_to_zero_are_a_bad_command_line(string frameTime)
+    {
+        Assert.Equal(2, RunWithin(10, "--headless", "--seconds", "0.1", "--frame-time", frameTime, "--data-dir", InDir("data")));
+        Assert.StartsWith($"friedrice: --frame-time '{frameTime}' is too small: it rounds to zero", _err.ToString());
+    }
+
+    [Fact]
+    public void An_input_script_must_be_a_regular_file_of_sane_size()
+    {
+        Assert.Equal(2, RunWithin(10, "--headless", "--frames", "1", "--input", "/dev/zero", "--data-dir", InDir("data")));
+        Assert.Contains("cannot read the input script '/dev/zero': it is a character device, not a regular file", _err.ToString());
+
+        MakeFifo(InDir("pipe.txt"));
+        Assert.Equal(2, RunWithin(10, "--headless", "--frames", "1", "--input", InDir("pipe.txt"), "--data-dir", InDir("data")));
+        Assert.Contains("it is a named pipe (FIFO), not a regular file", _err.ToString());
+
+        using (var big = File.Create(InDir("big.txt"))) big.SetLength(ScriptedInput.MaxScriptBytes + 1);
+        Assert.Equal(2, RunWithin(10, "--headless", "--frames", "1", "--input", InDir("big.txt"), "--data-dir", InDir("data")));
+        Assert.Contains($"cannot read the input script '{InDir("big.txt")}': it is larger than 16 MB", _err.ToString());
+    }
+
+    [Fact]
+    public void A_fifo_named_prefs_json_does_not_hang_start_up_and_is_moved_aside()
+    {
+        Directory.CreateDirectory(InDir("data"));
+        MakeFifo(Store);
+        Assert.Equal(0, RunWithin(20, "--headless", "--frames", "2", "--data-dir", InDir("data")));
+        Assert.Contains("not a regular file", _err.ToString());
+        Assert.True(File.Exists(Store), "the game should have saved a fresh store in place of the pipe");
+        Assert.Single(Directory.GetFiles(InDir("data"), PreferenceStore.FileName + ".corrupt-*"));
+    }
 }

@@ -78,4 +78,18 @@ public class ScriptedInputParseTests
         Assert.Equal($"input:{line}: {problem}", e.Message);
         Assert.Equal(line, e.Line);
     }
+
+    [Theory]
+    [InlineData("\f")]
+    [InlineData("\u0085")]
+    [InlineData("\u2028")]
+    [InlineData("\u2029")]
+    [InlineData("\v")]
+    public void Only_line_feeds_end_a_line_so_later_line_numbers_stay_true(string odd)
+    {
+        var script = ScriptedInput.Parse($"0 text a{odd}b\r\n1 press E");
+        Assert.Equal($"a{odd}b", script.Events[0].Text);
+        var e = Assert.Throws<ScriptedInputException>(() => ScriptedInput.Parse($"0 text a{odd}b\n1 press Jump"));
+        Assert.Equal(2, e.Line);
+    }
 }
