@@ -262,4 +262,35 @@ public class PreferenceStoreFileTests
         public int Writes;
         public override void WriteAtomically(string path, byte[] bytes) { Writes++; throw new IOException("No space left on device"); }
     }
+
+    /// <summary>What moving an immutable file does: the rename falls back to a copy, and removing the original fails.</summary>
+    private sealed class CopyThenFailDisk : PreferenceDisk
+    {
+        public override void Move(string from, string to)
+        {
+            File.Copy(from, to);
+            throw new UnauthorizedAccessException("Operation not permitted");
+        }
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_is_copied_at_most_once_per_start_and_the_log_says_so()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(PreferenceStore.FileName), "garbage");
+        var notices = new List<string>();
+        for (int start = 0; start < 2; start++)
+        {
+            var log = new DiagnosticLog();
+            var store = PreferenceStore.Open(dir.Path, log, new CopyThenFailDisk(), notices.Add);
+            Assert.False(store.IsPersistent);
+            Assert.StartsWith("'" + dir.File(PreferenceStore.FileName) + "' is damaged and cannot be moved aside (Operation not permitted)", store.SaveProblem);
+            var line = Assert.Single(log.Lines).Text;
+            Assert.Contains("a copy of it was made at '" + dir.File(PreferenceStore.FileName) + ".corrupt-", line);
+            Assert.DoesNotContain("left as it is.", line);
+        }
+        Assert.Equal(2, Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*").Length);
+        Assert.Equal("garbage", File.ReadAllText(dir.File(PreferenceStore.FileName)));
+        Assert.Equal(2, notices.Count);
+    }
 }
