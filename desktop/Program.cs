@@ -55,6 +55,18 @@ public static class Program
             return Usage(stderr, $"unknown scene '{options.Scene ?? SceneCatalog.StartScene}'; the scenes are: {known}");
         }
 
+        // The data folder is checked and locked before anything is written: an unusable --data-dir is a bad command
+        // line, and a folder another running game holds is refused rather than overwritten.
+        DataFolderLock? folderLock = null;
+        string dataDir = options.DataDir ?? DataFolder.Default();
+        try { folderLock = DataFolderLock.Acquire(dataDir); }
+        catch (DataFolderException e)
+        {
+            if (e.InUse) { stderr.WriteLine($"friedrice: {e.Message}."); return ExitFailed; }
+            if (options.DataDir is not null) return Usage(stderr, e.Message);
+            // The default folder unusable: play on, in memory only; opening the store tells the player.
+        }
+
         TextWriter? logFile = null;
         try
         {
@@ -79,7 +91,8 @@ public static class Program
                 return Usage(stderr, $"cannot write the host record file '{options.HostRecordFile}': {e.Message}");
             }
 
-            engine.Prefs = PreferenceStore.Open(options.DataDir ?? DataFolder.Default(), engine.Log);
+            // Problems that put progress at risk reach standard error too (and the window's banner, from SaveProblem).
+            engine.Prefs = PreferenceStore.Open(dataDir, engine.Log, notice => stderr.WriteLine($"friedrice: {notice}"));
             if (options.Clock is { } clock) engine.Clock.Set(clock);
             if (script is not null) engine.Input.Source = script;
             engine.Scenes.Load(start.BuildIndex);
@@ -106,6 +119,7 @@ public static class Program
         {
             // Closing flushes what a failed write left in the buffer, which fails the same way: the log is already reported.
             try { logFile?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            folderLock?.Dispose();
         }
     }
 

@@ -112,6 +112,7 @@ internal sealed class GameWindow : IDisposable
             if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
             _ui.Draw(engine);
             if (_showStats) DrawStats(stats);
+            if (engine.Prefs.SaveProblem is { } problem) DrawSaveBanner(problem, width);
             if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
             bool f12 = _keys.Tapped(KeyboardKey.F12);
             if (f12)
@@ -142,6 +143,16 @@ internal sealed class GameWindow : IDisposable
         if (_keys.Tapped(KeyboardKey.F11) || alt && _keys.Tapped(KeyboardKey.Enter)) Raylib.ToggleBorderlessWindowed();
         if (_keys.Tapped(KeyboardKey.F3)) _showStats = !_showStats;
         if (_keys.Tapped(KeyboardKey.F1) && _devices is not null) _devices.Rig.Visible = !_devices.Rig.Visible;
+    }
+
+    /// <summary>A small banner at the top while progress cannot be saved, so the player is not surprised later.</summary>
+    private void DrawSaveBanner(string problem, int width)
+    {
+        var text = $"progress cannot be saved: {problem}";
+        var size = _font.Measure(text, 18);
+        int x = Math.Max(8, (int)(width - size.X) / 2 - 6);
+        Raylib.DrawRectangle(x, 8, (int)size.X + 12, 28, new Color(120, 0, 0, 200));
+        _font.Draw(text, new System.Numerics.Vector2(x + 6, 12), 18, Color.White);
     }
 
     private void DrawStats(WindowStats stats)

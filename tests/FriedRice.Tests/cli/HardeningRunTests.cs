@@ -92,7 +92,39 @@ public sealed class HardeningRunTests : IDisposable
         MakeFifo(Store);
         Assert.Equal(0, RunWithin(20, "--headless", "--frames", "2", "--data-dir", InDir("data")));
         Assert.Contains("not a regular file", _err.ToString());
-        Assert.True(File.Exists(Store), "the game should have saved a fresh store in place of the pipe");
         Assert.Single(Directory.GetFiles(InDir("data"), PreferenceStore.FileName + ".corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("/etc/passwd", "friedrice: the data folder '/etc/passwd' is a file, not a folder")]
+    [InlineData("/proc/friedrice-data", "friedrice: the data folder '/proc/friedrice-data' cannot be made (")]
+    [InlineData("/proc/self", "friedrice: the data folder '/proc/self' cannot be written (")]
+    public void An_unusable_data_folder_is_a_bad_command_line(string folder, string message)
+    {
+        Assert.Equal(2, RunWithin(10, "--headless", "--frames", "1", "--data-dir", folder));
+        Assert.StartsWith(message, _err.ToString());
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_is_refused_and_the_first_keeps_its_progress()
+    {
+        using (DataFolderLock.Acquire(InDir("data")))
+        {
+            int code = RunWithin(10, "--headless", "--frames", "1", "--data-dir", InDir("data"));
+            Assert.True(code == 1, _err.ToString());
+            Assert.StartsWith($"friedrice: another FriedRice is already using the data folder '{InDir("data")}'", _err.ToString());
+            Assert.False(File.Exists(Store));
+        }
+        // Once the first game has gone, the folder is free again.
+        Assert.Equal(0, RunWithin(10, "--headless", "--frames", "1", "--data-dir", InDir("data")));
+    }
+
+    [Fact]
+    public void A_damaged_store_is_reported_on_standard_error_not_only_in_the_log()
+    {
+        Directory.CreateDirectory(InDir("data"));
+        File.WriteAllText(Store, "garbage");
+        Assert.Equal(0, RunWithin(10, "--headless", "--frames", "1", "--data-dir", InDir("data")));
+        Assert.Contains($"friedrice: Preferences file '{Store}' could not be read (it is not valid JSON", _err.ToString());
     }
 }

@@ -293,4 +293,19 @@ public class PreferenceStoreFileTests
         Assert.Equal("garbage", File.ReadAllText(dir.File(PreferenceStore.FileName)));
         Assert.Equal(2, notices.Count);
     }
+
+    [Fact]
+    public void A_failing_write_is_a_notice_and_a_save_problem_until_a_write_succeeds()
+    {
+        using var dir = new TempFolder();
+        var notices = new List<string>();
+        var disk = new CountingFailingDisk();
+        var store = PreferenceStore.Open(dir.Path, new DiagnosticLog(), disk, notices.Add);
+        store.RetryDelayMs = 0;
+        store.SetInt("dieNum", 1);
+        store.Flush();
+        store.Flush();
+        Assert.Single(notices, n => n.StartsWith("Could not save preferences", StringComparison.Ordinal));
+        Assert.Contains("No space left on device", store.SaveProblem);
+    }
 }
