@@ -81,5 +81,11 @@ public abstract class Collider : Component
         if (Engine.Physics is PhysicsWorld w) w.RemoveCollider(this);
     }
 
+    /// <summary>Gone for good: its ignored pairs go too (disabling keeps them for when it comes back).</summary>
+    protected internal override void OnRemoved()
+    {
+        if (Engine.Physics is PhysicsWorld w) w.ForgetIgnoredPairs(CreationOrder);
+    }
+
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

@@ -165,4 +165,10 @@ public sealed class RigidBody : Component
         }
         if (Engine.Physics is PhysicsWorld w) w.RemoveBody(this);
     }
+
+    /// <summary>Gone for good: its ignored pairs go too (disabling keeps them for when it comes back).</summary>
+    protected internal override void OnRemoved()
+    {
+        if (Engine.Physics is PhysicsWorld w) w.ForgetIgnoredPairs(CreationOrder);
+    }
 }
