@@ -99,6 +99,8 @@ public static class Program
             ready?.Invoke(engine);
 
             int code = ExitOk;
+            var deaths = new DeathTally(engine);
+            var wall = System.Diagnostics.Stopwatch.StartNew();
             try
             {
                 if (options.Headless) HeadlessRunner.Run(engine, options.FrameTime, options.Frames, options.Seconds, cancel);
@@ -112,6 +114,7 @@ public static class Program
             finally
             {
                 engine.Shutdown();
+                if (options.Headless) stderr.WriteLine(HeadlessRunner.Summary(engine, wall.Elapsed, deaths.Count, code));
             }
             return code;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using FriedRice.Platform;
 
 namespace FriedRice.Desktop;
@@ -20,6 +21,11 @@ public static class HeadlessRunner
         }
         return done;
     }
+
+    /// <summary>The one line a headless run ends with on standard error, so a run is never silent.</summary>
+    public static string Summary(Engine engine, TimeSpan wall, int deaths, int exitCode) => string.Create(CultureInfo.InvariantCulture,
+        $"friedrice: headless run {(exitCode == 0 ? "done" : "stopped on an error")}: scene \"{engine.Scenes.ActiveName}\", {engine.Time.FrameCount} frames, " +
+        $"{engine.Time.UnscaledTime:0.000} game seconds, {wall.TotalSeconds:0.000} s wall time, {deaths} {(deaths == 1 ? "death" : "deaths")} this run");
 
     /// <summary>Frames needed to cover <paramref name="seconds"/>; a whole number of frames is not rounded up by float noise.</summary>
     public static long FramesFor(double seconds, float frameTime) => Math.Max(1, (long)Math.Ceiling(seconds / frameTime - 1e-6));

@@ -43,6 +43,8 @@ public sealed class HardeningRunTests : IDisposable
         Assert.Equal(1, seen!.Prefs.GetInt(Die.CounterKey));
         Assert.Equal(1, PreferenceStore.Open(InDir("data"), new DiagnosticLog()).GetInt(Die.CounterKey));
         Assert.Single(_err.ToString().Split('\n'), l => l.StartsWith($"friedrice: the log '{log}' cannot be written (", StringComparison.Ordinal));
+        Assert.Contains("20 frames, 0.333 game seconds,", _err.ToString());
+        Assert.EndsWith(" s wall time, 1 death this run" + Environment.NewLine, _err.ToString());
     }
 
     private void MakeFifo(string path)
