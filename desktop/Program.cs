@@ -67,7 +67,7 @@ public static class Program
             // The default folder unusable: play on, in memory only; opening the store tells the player.
         }
 
-        TextWriter? logFile = null;
+        TextWriter? logFile = null, recordFile = null;
         try
         {
             // The log sink comes first so that what opening the store reports reaches it too.
@@ -89,6 +89,17 @@ public static class Program
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 return Usage(stderr, $"cannot write the host record file '{options.HostRecordFile}': {e.Message}");
+            }
+
+            if (options.RecordFile is { } recordPath)
+            {
+                try { recordFile = new StreamWriter(recordPath, append: false); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return Usage(stderr, $"cannot write the input recording '{recordPath}': {e.Message}");
+                }
+                engine.Input.Recorder = new InputRecorder(recordFile, RecordingHeader(options, start),
+                    e => stderr.WriteLine($"friedrice: the input recording '{recordPath}' cannot be written ({e.Message.TrimEnd('.')}); recording stopped."));
             }
 
             // Problems that put progress at risk reach standard error too (and the window's banner, from SaveProblem).
@@ -122,8 +133,18 @@ public static class Program
         {
             // Closing flushes what a failed write left in the buffer, which fails the same way: the log is already reported.
             try { logFile?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            engine.Input.Recorder?.Flush();
+            try { recordFile?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             folderLock?.Dispose();
         }
+    }
+
+    private static string RecordingHeader(LaunchOptions o, SceneEntry start)
+    {
+        var replay = $"--input FILE --scene {start.BuildIndex} --seed {o.Seed}";
+        if (o.Headless) replay += $" --headless --frame-time {o.FrameTime.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}";
+        if (o.Clock is { } c) replay += $" --clock {c.ToString(CommandLine.ClockFormat, System.Globalization.CultureInfo.InvariantCulture)}";
+        return $"FriedRice input recording of scene \"{start.Name}\"; one frame's input per time.\nReplay with: {replay}";
     }
 
     private static int Usage(TextWriter stderr, string message)

@@ -32,6 +32,8 @@ public static class CommandLine
           --screenshot FILE      window: save the last drawn frame as a PNG file
           --fullscreen           window: start full screen
           --fps N                window: draw at most N frames a second
+          --record FILE          write the run's input (devices or script) to FILE as an input script that
+                                 --input FILE replays (with the same --scene, --seed, --clock and frame time)
           --strict               end the run with exit code 1 at the first exception in the game's code
                                  (without it the exception is logged, that one call is skipped and the game goes on)
           -h, --help             show this help
@@ -61,6 +63,7 @@ public static class CommandLine
                 case "--headless": Flag(); o = o with { Headless = true }; break;
                 case "--fullscreen": Flag(); o = o with { Fullscreen = true }; break;
                 case "--strict": Flag(); o = o with { Strict = true }; break;
+                case "--record": o = o with { RecordFile = Value() }; break;
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--frame-time":
                 {
