@@ -74,7 +74,7 @@ public static class Program
             // A log that cannot be written is reported once and dropped; the game goes on without it.
             Action<Exception> logFailed = e => stderr.WriteLine(
                 $"friedrice: the log '{options.Log}' cannot be written ({e.Message.TrimEnd('.')}); log lines are dropped for the rest of the run.");
-            if (options.Log == "-") engine.Log.AddSink(line => stdout.WriteLine(line.Text), logFailed);
+            if (options.Log == "-") engine.Log.AddSink(line => stdout.WriteLine(line.Written), logFailed);
             else if (options.Log is { } logPath)
             {
                 try { logFile = new StreamWriter(logPath, append: false) { AutoFlush = true }; }
@@ -82,7 +82,7 @@ public static class Program
                 {
                     return Usage(stderr, $"cannot write the log file '{logPath}': {e.Message}");
                 }
-                engine.Log.AddSink(line => logFile.WriteLine(line.Text), logFailed);
+                engine.Log.AddSink(line => logFile.WriteLine(line.Written), logFailed);
             }
 
             try { engine.Host.Activity = HostChoice.Create(options.Host, engine); }

@@ -129,4 +129,33 @@ public sealed class HardeningRunTests : IDisposable
         Assert.Equal(0, RunWithin(10, "--headless", "--frames", "1", "--data-dir", InDir("data")));
         Assert.Contains($"friedrice: Preferences file '{Store}' could not be read (it is not valid JSON", _err.ToString());
     }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_fault_is_logged_and_skipped_unless_strict_ends_the_run(bool strict, int exitCode)
+    {
+        string[] args = ["--headless", "--frames", "10", "--log", "-", "--data-dir", InDir("data")];
+        var (code, engine) = Run(e => e.AddPhaseHook(FramePhase.EndOfFrame, () =>
+        {
+            if (e.Time.FrameCount == 3) throw new InvalidOperationException("broken on purpose");
+        }), strict ? [.. args, "--strict"] : args);
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains("Fault: the EndOfFrame step of the game threw InvalidOperationException: broken on purpose (the call was skipped)", _out.ToString());
+        if (strict) Assert.Contains("friedrice: the game stopped on an error: System.InvalidOperationException: broken on purpose", _err.ToString());
+        else Assert.Equal(10, engine!.Time.FrameCount);
+        Assert.Contains(strict ? "headless run stopped on an error: scene \"main map\", 3 frames" : "headless run done: scene \"main map\", 10 frames", _err.ToString());
+    }
+
+    [Fact]
+    public void A_death_s_bare_number_is_explained_in_the_written_log()
+    {
+        var (code, engine) = Run(e => { DieAt(5)(e); DieAt(6)(e); }, "--headless", "--frames", "10", "--log", InDir("game.log"), "--data-dir", InDir("data"));
+        Assert.Equal(0, code);
+        Assert.Equal(["0", "1"], engine!.Log.Lines.Where(l => l.Text is "0" or "1").Select(l => l.Text));
+        var lines = File.ReadAllLines(InDir("game.log"));
+        Assert.Contains("0\t# death 1 begins; dieNum (deaths so far, before this one) shown", lines);
+        Assert.Contains("1\t# death 1 ignored: this scene's death has already happened; dieNum (deaths so far) shown", lines);
+    }
 }
