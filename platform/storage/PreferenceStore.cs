@@ -31,6 +31,9 @@ public sealed class PreferenceStore
     /// <summary>Why progress is not being saved right now (no usable folder, an unmovable damaged file, a failing write), or none.</summary>
     public string? SaveProblem { get; private set; }
 
+    /// <summary>Set when this start found the file damaged and moved it aside (progress starts over): what happened, in short.</summary>
+    public string? SetAsideNotice { get; private set; }
+
     /// <summary>Logs a problem the player must hear of and hands it to the notice listener (standard error, the window's banner).</summary>
     private void Tell(string text)
     {
@@ -117,6 +120,7 @@ public sealed class PreferenceStore
 
         if (MoveAside(disk, path, out var aside, out var moveProblem, out var copy))
         {
+            store.SetAsideNotice = $"saved progress was damaged and moved aside to '{Path.GetFileName(aside)}'; the game starts over";
             store.Tell($"Preferences file '{path}' could not be read ({problem}); moved it aside to '{aside}' and starting with empty preferences.");
             return store;
         }
