@@ -45,12 +45,12 @@ public sealed class Faults
         if (e.Data.Contains(ReportedKey)) ExceptionDispatchInfo.Throw(e);
         string who = component switch
         {
-            Component c => $"{c.GetType().Name} on '{c.Object?.Name}'",
-            SceneObject o => $"'{o.Name}'",
-            null => "the game",
-            _ => component.GetType().Name,
+            Component c => $" of {c.GetType().Name} on '{c.Object?.Name}'",
+            SceneObject o => $" of '{o.Name}'",
+            null => "",
+            _ => $" of {component.GetType().Name}",
         };
-        string text = $"Fault: {hook} of {who} threw {e.GetType().Name}: {e.Message} (the call was skipped)";
+        string text = $"Fault: {hook}{who} threw {e.GetType().Name}: {e.Message} (the call was skipped)";
         Count++;
         Last = text;
         _log.Error(text);

@@ -142,7 +142,7 @@ public sealed class HardeningRunTests : IDisposable
         }), strict ? [.. args, "--strict"] : args);
 
         Assert.Equal(exitCode, code);
-        Assert.Contains("Fault: the EndOfFrame step of the game threw InvalidOperationException: broken on purpose (the call was skipped)", _out.ToString());
+        Assert.Contains("Fault: the EndOfFrame step threw InvalidOperationException: broken on purpose (the call was skipped)", _out.ToString());
         if (strict) Assert.Contains("friedrice: the game stopped on an error: System.InvalidOperationException: broken on purpose", _err.ToString());
         else Assert.Equal(10, engine!.Time.FrameCount);
         Assert.Contains(strict ? "headless run stopped on an error: scene \"main map\", 3 frames" : "headless run done: scene \"main map\", 10 frames", _err.ToString());

@@ -146,4 +146,21 @@ public class FaultContainmentTests
         Assert.StartsWith("broken", thrown.Message);
         Assert.Equal(1, e.Log.Lines.Count(l => l.Text.StartsWith("Fault: ", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void A_scene_builder_that_throws_leaves_what_it_built_running()
+    {
+        var e = new Engine();
+        e.Faults.Strict = false;
+        Healthy h = null!;
+        e.Scenes.Add(0, "boom", eng =>
+        {
+            h = eng.CreateObject("neighbour").AddComponent<Healthy>();
+            throw new InvalidOperationException("broken builder");
+        });
+        e.Scenes.Load(0);
+        e.Run(3);
+        Assert.Equal(3, h.Frames);
+        Assert.Contains(e.Log.Lines, l => l.Text.StartsWith("Fault: building the scene 'boom' threw InvalidOperationException: broken builder", StringComparison.Ordinal));
+    }
 }
