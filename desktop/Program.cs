@@ -141,10 +141,9 @@ public static class Program
 
     private static string RecordingHeader(LaunchOptions o, SceneEntry start)
     {
-        var replay = $"--input FILE --scene {start.BuildIndex} --seed {o.Seed}";
-        if (o.Headless) replay += $" --headless --frame-time {o.FrameTime.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}";
+        var replay = $"--headless --input FILE --scene {start.BuildIndex} --seed {o.Seed} --frames N (the count at the end)";
         if (o.Clock is { } c) replay += $" --clock {c.ToString(CommandLine.ClockFormat, System.Globalization.CultureInfo.InvariantCulture)}";
-        return $"FriedRice input recording of scene \"{start.Name}\"; one frame's input per time.\nReplay with: {replay}";
+        return $"FriedRice input recording of scene \"{start.Name}\": each frame's time and input.\nReplay with: {replay}";
     }
 
     private static int Usage(TextWriter stderr, string message)

@@ -12,11 +12,15 @@ public static class HeadlessRunner
     /// </summary>
     public static long Run(Engine engine, float frameTime, int? frames, double? seconds, CancellationToken cancel = default)
     {
-        long limit = frames ?? (seconds is { } s ? FramesFor(s, frameTime) : long.MaxValue);
+        // A recording replays with the frame times it was made with (a window's frames vary); other runs use a fixed one.
+        var recorded = (engine.Input.Source as ScriptedInput)?.FrameTimes ?? [];
+        bool replaying = recorded.Count > 0;
+        long limit = frames ?? (seconds is { } s && !replaying ? FramesFor(s, frameTime) : long.MaxValue);
         long done = 0;
         while (done < limit && !engine.QuitRequested && !cancel.IsCancellationRequested)
         {
-            engine.Step(frameTime);
+            if (replaying && frames is null && seconds is { } until && engine.Time.UnscaledTime >= until - 1e-6) break;
+            engine.Step(replaying && done < recorded.Count ? recorded[(int)done] : frameTime);
             done++;
         }
         return done;

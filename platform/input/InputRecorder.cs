@@ -31,11 +31,12 @@ public sealed class InputRecorder
     public long Frames { get; private set; }
 
     /// <summary>Records one polled frame; a recording that cannot be written is reported once and then stops.</summary>
-    public void Record(InputFrame f, double time)
+    public void Record(InputFrame f, double time, float frameTime)
     {
         if (_broken) return;
         Frames++;
         string t = time.ToString("R", CultureInfo.InvariantCulture);
+        Write($"{t} frame {Num(frameTime)}");
         foreach (var b in f.ButtonPresses.Order(StringComparer.Ordinal)) Write($"{t} press {Word(b)}");
         foreach (var b in f.Buttons.Order(StringComparer.Ordinal)) Write($"{t} hold {Word(b)} {OneFrame}");
         foreach (var k in f.KeyPresses.Order(StringComparer.Ordinal)) Write($"{t} key {Word(k)} press");
@@ -69,6 +70,7 @@ public sealed class InputRecorder
     public void Flush()
     {
         if (_broken) return;
+        Write($"# {Frames} frames recorded: replay with --frames {Frames}");
         try { _out.Flush(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { Break(e); }
     }

@@ -71,7 +71,7 @@ public sealed class InputState
     {
         _frame.Clear();
         Source?.Fill(_frame, gameTime);
-        Recorder?.Record(_frame, gameTime);
+        Recorder?.Record(_frame, gameTime, engine.Time.UnscaledDelta);
         Apply(_buttons, _frame.Buttons, _frame.ButtonPresses);
         Apply(_keys, _frame.Keys, _frame.KeyPresses);
         for (int i = 0; i < _mouse.Length; i++)

@@ -18,7 +18,10 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput(IEnumerable<ScriptedInputEvent> events)
     {
         // Stable by time, so lines with the same time keep their order.
-        _events = events.OrderBy(e => e.Time).ToArray();
+        var all = events.OrderBy(e => e.Time).ToList();
+        FrameTimes = all.Where(e => e.Kind == ScriptedInputKind.FrameTime).Select(e => (float)e.Seconds).ToArray();
+        all.RemoveAll(e => e.Kind == ScriptedInputKind.FrameTime);
+        _events = all.ToArray();
         EndTime = _events.Length == 0 ? 0 : _events.Max(e => e.Time + (e.IsHold ? e.Seconds : 0));
     }
 
@@ -36,6 +39,8 @@ public sealed class ScriptedInput : IInputSource
         Parse(new System.Text.UTF8Encoding(false).GetString(RegularFile.ReadAll(path, MaxScriptBytes)).TrimStart('\uFEFF'));
 
     public IReadOnlyList<ScriptedInputEvent> Events => _events;
+    /// <summary>The recorded frame times, in order (none in a hand-written script): a headless replay steps frame k by the k-th.</summary>
+    public IReadOnlyList<float> FrameTimes { get; }
     /// <summary>The script time at which the last event is over.</summary>
     public double EndTime { get; }
     /// <summary>Every event has fired and no hold is still running.</summary>

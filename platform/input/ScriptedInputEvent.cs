@@ -22,6 +22,8 @@ public enum ScriptedInputKind
     Text,
     /// <summary>A host message to a scene object.</summary>
     Message,
+    /// <summary>How long the frame at this time lasted in the run a recording was made of (a headless replay steps by it).</summary>
+    FrameTime,
 }
 
 /// <summary>One line of an input script: what happens, and when in unscaled game seconds.</summary>

@@ -101,6 +101,13 @@ internal static class ScriptedInputParser
                     Kind = ScriptedInputKind.Message, Name = args[0].Text, Method = args[1].Text,
                     Text = args.Count == 3 ? args[2].Text : "",
                 };
+            case "frame":
+                // Written by --record: a headless replay steps each frame by the recorded frame time.
+                Count(1, "T frame SECONDS");
+                // A window's first frame may last no time at all.
+                if (!TryNumber(args[0].Text, out var frameSeconds) || frameSeconds < 0 || frameSeconds > 1)
+                    throw fail($"expected a frame time in seconds (0 to 1), got '{args[0].Text}'");
+                return ev with { Kind = ScriptedInputKind.FrameTime, Seconds = frameSeconds };
             default:
                 throw fail($"unknown command '{command}' (expected {Commands})");
         }

@@ -62,7 +62,7 @@ public sealed class RecordReplayTests : IDisposable
     public void A_recorded_run_replays_headless_to_the_same_store_deaths_and_positions()
     {
         File.WriteAllText(InDir("tour.txt"), Tour);
-        var first = Run("--headless", "--seconds", "14", "--input", InDir("tour.txt"), "--record", InDir("rec.txt"),
+        var first = Run("--headless", "--seconds", "14", "--frame-time", "0.0137", "--input", InDir("tour.txt"), "--record", InDir("rec.txt"),
             "--data-dir", InDir("a"), "--seed", "3", "--clock", "2024-10-25T18:00:00");
         Assert.Equal(0, first.Code);
         string recording = File.ReadAllText(InDir("rec.txt"));
@@ -82,5 +82,35 @@ public sealed class RecordReplayTests : IDisposable
         var spawn = new FriedRice.Tests.Playthrough.MapRun().Position;
         var end = first.Engine.FindObject("Veriv")!.Transform.Position;
         Assert.True(Vector3.Distance(spawn, end) > 1f, $"the player stayed near the spawn point: {spawn} -> {end}");
+    }
+
+    /// <summary>The tour played in a real window (a child process under X), recorded, then replayed headless here.</summary>
+    [FriedRice.Tests.Desktop.NeedsDisplayFact]
+    public void A_run_recorded_in_the_window_replays_headless_to_the_same_store_and_log()
+    {
+        File.WriteAllText(InDir("tour.txt"), Tour);
+        string exe = Path.Combine(AppContext.BaseDirectory, "FriedRice.Desktop.dll");
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet",
+            $"\"{exe}\" --data-dir \"{InDir("a")}\" --host desktop --seed 3 --clock 2024-10-25T18:00:00 --seconds 14 --fps 90 " +
+            $"--input \"{InDir("tour.txt")}\" --record \"{InDir("rec.txt")}\" --log \"{InDir("a.log")}\"")
+        { RedirectStandardError = true, RedirectStandardOutput = true };
+        info.Environment["DISPLAY"] = FriedRice.Tests.Desktop.XDisplay.Name;
+        using (var p = System.Diagnostics.Process.Start(info)!)
+        {
+            var err = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the window did not close"); }
+            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {err.Result}");
+        }
+        var frames = Regex.Match(File.ReadAllText(InDir("rec.txt")), @"# (\d+) frames recorded").Groups[1].Value;
+        Assert.NotEqual("", frames);
+
+        var replay = Run("--headless", "--frames", frames, "--input", InDir("rec.txt"), "--log", InDir("b.log"),
+            "--data-dir", InDir("b"), "--seed", "3", "--clock", "2024-10-25T18:00:00");
+        Assert.Equal(0, replay.Code);
+        Assert.Equal(File.ReadAllText(Path.Combine(InDir("a"), PreferenceStore.FileName)),
+            File.ReadAllText(Path.Combine(InDir("b"), PreferenceStore.FileName)));
+        Assert.Equal(File.ReadAllLines(InDir("a.log")), File.ReadAllLines(InDir("b.log")));
+        Assert.Contains(File.ReadAllLines(InDir("a.log")), l => l.Contains("# death ")); // the tour does end in a death
     }
 }
