@@ -17,6 +17,9 @@ public sealed class Faults
     public static bool StrictByDefault { get; set; }
 
     private readonly DiagnosticLog _log;
+    // How often each fault line has come up: a hook that throws every frame is logged at its 1st, 10th, 100th… time, not 60 times a second.
+    private readonly Dictionary<string, long> _seen = new(StringComparer.Ordinal);
+    private const int MaxTracked = 1000;
 
     internal Faults(DiagnosticLog log)
     {
@@ -53,10 +56,22 @@ public sealed class Faults
         string text = $"Fault: {hook}{who} threw {e.GetType().Name}: {e.Message} (the call was skipped)";
         Count++;
         Last = text;
-        _log.Error(text);
-        Reported?.Invoke(text);
+        long n = _seen.TryGetValue(text, out var before) ? before + 1 : 1;
+        if (n > 1 || _seen.Count < MaxTracked) _seen[text] = n;
+        if (IsPowerOfTen(n))
+        {
+            string line = n == 1 ? text : $"{text}; the same fault {n} times so far";
+            _log.Error(line);
+            Reported?.Invoke(line);
+        }
         if (!Strict) return;
         try { e.Data[ReportedKey] = true; } catch (Exception) { /* a read-only Data only costs a second log line */ }
         ExceptionDispatchInfo.Throw(e);
+    }
+
+    private static bool IsPowerOfTen(long n)
+    {
+        while (n >= 10 && n % 10 == 0) n /= 10;
+        return n == 1;
     }
 }

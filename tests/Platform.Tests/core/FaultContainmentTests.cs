@@ -121,10 +121,17 @@ public class FaultContainmentTests
         Assert.All(faults, l => Assert.Equal(LogLevel.Error, l.Level));
         Assert.Contains(where, faults[0].Text);
         Assert.Contains("InvalidOperationException: broken", faults[0].Text);
-        Assert.Equal(faults.Count, e.Faults.Count);
+        Assert.InRange(faults.Count, 1, e.Faults.Count);
         Assert.Equal(30, h.Frames); // the rest of the game never missed a frame
         if (failIn == "repeating") Assert.True(f.Ticks >= 5, "a repeating call that threw must keep repeating");
-        if (failIn == "OnFrame") Assert.Equal(30, f.Frames); // skipped once each frame, tried again the next
+        if (failIn == "OnFrame")
+        {
+            Assert.Equal(30, f.Frames); // skipped once each frame, tried again the next
+            Assert.Equal(30, e.Faults.Count);
+            // Logged the 1st and the 10th time, not every frame.
+            Assert.Equal(2, faults.Count);
+            Assert.EndsWith("(the call was skipped); the same fault 10 times so far", faults[1].Text);
+        }
     }
 
     [Theory]
