@@ -75,6 +75,8 @@ public class FaultContainmentTests
                 ctl.Layer(0).State("idle", 1f).Event(0.05f, nameof(Faulty.Say));
                 a.Controller = ctl;
             }
+            if (failIn == "submit")
+                eng.CreateObject("Answer").AddComponent<UiTextField>().AddSubmitHandler(_ => throw new InvalidOperationException("broken submit"));
             if (failIn == "click")
             {
                 var button = eng.CreateObject("Start").AddComponent<UiButton>();
@@ -100,6 +102,8 @@ public class FaultContainmentTests
         { "event", "the animation event 'Say' of state 'idle' of Faulty on 'crate'" },
         { "TriggerEntered", "TriggerEntered of Faulty on 'crate'" },
         { "click", "the click handler" },
+        { "submit", "the submit handler" },
+        { "scene event", "the scene event call Boom of Faulty on 'crate'" },
         { "OnDisabled", "OnDisabled of Faulty on 'crate'" },
         { "OnRemoved", "OnRemoved of Faulty on 'crate'" },
     };
@@ -112,6 +116,13 @@ public class FaultContainmentTests
         for (int i = 1; i < 30; i++)
         {
             if (i == 10 && failIn == "click") e.FindObject("Start")!.GetComponent<UiButton>()!.Click();
+            if (i == 10 && failIn == "submit") e.FindObject("Answer")!.GetComponent<UiTextField>()!.Submit();
+            if (i == 10 && failIn == "scene event")
+            {
+                int after = 0;
+                new SceneEvent().Add(f, nameof(Faulty.Boom)).Add(() => after++).Invoke();
+                Assert.Equal(1, after); // the call after the failing one still ran
+            }
             if (i == 20 && failIn is "OnDisabled" or "OnRemoved") e.Remove(f.Object);
             e.Step(1f / 60f);
         }
