@@ -62,4 +62,19 @@ public class HostMessageFuzzTests
             }
         }
     }
+
+    [Fact]
+    public void Every_marked_host_callback_takes_exactly_one_text_so_the_host_can_reach_it()
+    {
+        var marked = typeof(SceneCatalog).Assembly.GetTypes()
+            .SelectMany(t => t.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(m => m.IsDefined(typeof(HostCallbackAttribute), false)).ToList();
+        Assert.Contains(marked, m => m.Name == "RVCallBack");
+        Assert.All(marked, m =>
+        {
+            Assert.True(typeof(Component).IsAssignableFrom(m.DeclaringType), $"{m.DeclaringType!.Name}.{m.Name} is not on a component");
+            Assert.False(m.IsStatic, $"{m.DeclaringType!.Name}.{m.Name} is static");
+            Assert.True(m.GetParameters() is [{ ParameterType: var p }] && p == typeof(string), $"{m.DeclaringType!.Name}.{m.Name} must take one text");
+        });
+    }
 }
