@@ -33,12 +33,6 @@ public sealed class Faults
     /// <summary>Exceptions contained so far this run.</summary>
     public int Count { get; private set; }
 
-    /// <summary>The text of the last contained exception's log line, or none.</summary>
-    public string? Last { get; private set; }
-
-    /// <summary>Raised after a fault is logged (the desktop build also shows it on standard error).</summary>
-    public event Action<string>? Reported;
-
     /// <summary>
     /// Logs an exception from <paramref name="hook"/> of <paramref name="component"/> (or of an object when the
     /// handler is not a component); rethrows it in strict mode. Call from a catch block.
@@ -53,16 +47,14 @@ public sealed class Faults
             null => "",
             _ => $" of {component.GetType().Name}",
         };
-        string text = $"Fault: {hook}{who} threw {e.GetType().Name}: {e.Message} (the call was skipped)";
+        string text = $"Fault: {hook}{who} threw {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")} (the call was skipped)";
         Count++;
-        Last = text;
         long n = _seen.TryGetValue(text, out var before) ? before + 1 : 1;
         if (n > 1 || _seen.Count < MaxTracked) _seen[text] = n;
         if (IsPowerOfTen(n))
         {
             string line = n == 1 ? text : $"{text}; the same fault {n} times so far";
             _log.Error(line);
-            Reported?.Invoke(line);
         }
         if (!Strict) return;
         try { e.Data[ReportedKey] = true; } catch (Exception) { /* a read-only Data only costs a second log line */ }
