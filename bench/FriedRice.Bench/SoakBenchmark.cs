@@ -10,7 +10,7 @@ namespace FriedRice.Bench;
 /// A long game in the map: a death every few minutes of game time, each followed by the map's reload, for
 /// [hours] of game time (default 24). Prints, per game hour, the managed heap after a full collection and the
 /// engine's tables that could leak (ignored collision pairs, colliders, components, routines, delayed calls);
-/// all of them must stay flat.
+/// all of them must stay flat (the in-memory log grows up to its bound of 4,096 lines, then stays).
 /// </summary>
 internal sealed class SoakBenchmark : IBenchmark
 {
@@ -29,7 +29,7 @@ internal sealed class SoakBenchmark : IBenchmark
         engine.Run(10, dt);
         var world = PhysicsWorld.Of(engine);
 
-        Console.WriteLine("game hour  deaths  heap MB  ignored pairs  colliders  components  routines  calls  wall s");
+        Console.WriteLine("game hour  deaths  heap MB  ignored pairs  colliders  components  routines  calls  log lines  wall s");
         var wall = Stopwatch.StartNew();
         long total = (long)(hours * framesPerHour);
         int deaths = 0;
@@ -47,7 +47,7 @@ internal sealed class SoakBenchmark : IBenchmark
             {
                 long heap = GC.GetTotalMemory(forceFullCollection: true);
                 Console.WriteLine($"{f / (double)framesPerHour,9:0.0}  {deaths,6}  {heap / 1048576.0,7:0.00}  {world.IgnoredPairCount,13}  {world.ColliderCount,9}  " +
-                                  $"{engine.Lifecycle.All.Count,10}  {engine.Scheduler.RoutineCount,8}  {engine.Scheduler.PendingCallCount,5}  {wall.Elapsed.TotalSeconds,6:0}");
+                                  $"{engine.Lifecycle.All.Count,10}  {engine.Scheduler.RoutineCount,8}  {engine.Scheduler.PendingCallCount,5}  {engine.Log.Lines.Count,9}  {wall.Elapsed.TotalSeconds,6:0}");
             }
         }
         return 0;
