@@ -19,6 +19,10 @@ public sealed class InputRecorder
     private readonly StringBuilder _line = new();
     private bool _broken;
     private bool _warnedPointer;
+    // The run of frames of one length not yet written: it is written as one line when the length changes or at the end.
+    private string _runStart = "";
+    private float _runLength = float.NaN;
+    private int _runFrames;
 
     public InputRecorder(TextWriter output, string header, Action<Exception>? failed = null)
     {
@@ -36,7 +40,12 @@ public sealed class InputRecorder
         if (_broken) return;
         Frames++;
         string t = time.ToString("R", CultureInfo.InvariantCulture);
-        Write($"{t} frame {Num(frameTime)}");
+        if (frameTime.Equals(_runLength)) _runFrames++;
+        else
+        {
+            WriteRun();
+            (_runStart, _runLength, _runFrames) = (t, frameTime, 1);
+        }
         foreach (var b in f.ButtonPresses.Order(StringComparer.Ordinal)) Write($"{t} press {Word(b)}");
         foreach (var b in f.Buttons.Order(StringComparer.Ordinal)) Write($"{t} hold {Word(b)} {OneFrame}");
         foreach (var k in f.KeyPresses.Order(StringComparer.Ordinal)) Write($"{t} key {Word(k)} press");
@@ -70,9 +79,17 @@ public sealed class InputRecorder
     public void Flush()
     {
         if (_broken) return;
+        WriteRun();
         Write($"# {Frames} frames recorded: replay with --frames {Frames}");
         try { _out.Flush(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { Break(e); }
+    }
+
+    private void WriteRun()
+    {
+        if (_runFrames == 0) return;
+        Write(_runFrames == 1 ? $"{_runStart} frame {Num(_runLength)}" : $"{_runStart} frame {Num(_runLength)} {_runFrames}");
+        _runFrames = 0;
     }
 
     private void Write(string line)

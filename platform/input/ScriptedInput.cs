@@ -19,7 +19,7 @@ public sealed class ScriptedInput : IInputSource
     {
         // Stable by time, so lines with the same time keep their order.
         var all = events.OrderBy(e => e.Time).ToList();
-        FrameTimes = all.Where(e => e.Kind == ScriptedInputKind.FrameTime).Select(e => (float)e.Seconds).ToArray();
+        FrameTimes = all.Where(e => e.Kind == ScriptedInputKind.FrameTime).SelectMany(e => Enumerable.Repeat((float)e.Seconds, e.Frames)).ToArray();
         all.RemoveAll(e => e.Kind == ScriptedInputKind.FrameTime);
         _events = all.ToArray();
         EndTime = _events.Length == 0 ? 0 : _events.Max(e => e.Time + (e.IsHold ? e.Seconds : 0));
@@ -29,7 +29,7 @@ public sealed class ScriptedInput : IInputSource
     public static ScriptedInput Parse(string text) => new(ScriptedInputParser.Parse(text));
 
     /// <summary>Larger than any script a person or a recorder writes; a bigger file is a mistake (or /dev/zero).</summary>
-    public const long MaxScriptBytes = 16 * 1024 * 1024;
+    public const long MaxScriptBytes = 64 * 1024 * 1024;
 
     /// <summary>
     /// Reads a script file (a regular file of at most <see cref="MaxScriptBytes"/>); I/O errors and files that are

@@ -45,6 +45,8 @@ public sealed record ScriptedInputEvent
     public string Text { get; init; } = "";
     /// <summary>The message's method.</summary>
     public string Method { get; init; } = "";
+    /// <summary>A recorded frame time: how many frames in a row lasted <see cref="Seconds"/>.</summary>
+    public int Frames { get; init; } = 1;
 }
 
 /// <summary>A line of an input script that cannot be understood; the message reads <c>input:LINE: what is wrong</c>.</summary>

@@ -103,11 +103,16 @@ internal static class ScriptedInputParser
                 };
             case "frame":
                 // Written by --record: a headless replay steps each frame by the recorded frame time.
-                Count(1, "T frame SECONDS");
+            {
+                if (args.Count is < 1 or > 2) throw fail("'frame' needs: T frame SECONDS [FRAMES]");
                 // A window's first frame may last no time at all.
                 if (!TryNumber(args[0].Text, out var frameSeconds) || frameSeconds < 0 || frameSeconds > 1)
                     throw fail($"expected a frame time in seconds (0 to 1), got '{args[0].Text}'");
-                return ev with { Kind = ScriptedInputKind.FrameTime, Seconds = frameSeconds };
+                int frames = 1;
+                if (args.Count == 2 && (!int.TryParse(args[1].Text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out frames) || frames < 1))
+                    throw fail($"expected a number of frames (1 or more), got '{args[1].Text}'");
+                return ev with { Kind = ScriptedInputKind.FrameTime, Seconds = frameSeconds, Frames = frames };
+            }
             default:
                 throw fail($"unknown command '{command}' (expected {Commands})");
         }

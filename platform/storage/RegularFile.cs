@@ -16,6 +16,7 @@ public static class RegularFile
         if (KindOf(path) is { } kind && kind != "regular file")
             throw new IOException($"it is a {kind}, not a regular file");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        if (stream.CanSeek && stream.Length > maxBytes) throw new IOException($"it is larger than {Describe(maxBytes)}");
         var buffer = new MemoryStream();
         var chunk = new byte[64 * 1024];
         int n;

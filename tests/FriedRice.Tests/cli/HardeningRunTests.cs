@@ -84,7 +84,7 @@ public sealed class HardeningRunTests : IDisposable
 
         using (var big = File.Create(InDir("big.txt"))) big.SetLength(ScriptedInput.MaxScriptBytes + 1);
         Assert.Equal(2, RunWithin(10, "--headless", "--frames", "1", "--input", InDir("big.txt"), "--data-dir", InDir("data")));
-        Assert.Contains($"cannot read the input script '{InDir("big.txt")}': it is larger than 16 MB", _err.ToString());
+        Assert.Contains($"cannot read the input script '{InDir("big.txt")}': it is larger than 64 MB", _err.ToString());
     }
 
     [Fact]

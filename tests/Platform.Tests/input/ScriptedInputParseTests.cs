@@ -96,10 +96,12 @@ public class ScriptedInputParseTests
     [Fact]
     public void Recorded_frame_times_are_kept_in_order_apart_from_the_events()
     {
-        var script = ScriptedInput.Parse("0 frame 0\n0.0166 frame 0.016600001\n0.0166 press E\n0.03 frame 0.0134");
-        Assert.Equal([0f, 0.016600001f, 0.0134f], script.FrameTimes);
+        var script = ScriptedInput.Parse("0.03 frame 0.0134 2\n0 frame 0\n0.0166 frame 0.016600001\n0.0166 press E");
+        Assert.Equal([0f, 0.016600001f, 0.0134f, 0.0134f], script.FrameTimes);
         Assert.Single(script.Events);
         var e = Assert.Throws<ScriptedInputException>(() => ScriptedInput.Parse("0 press E\n1 frame -0.1"));
         Assert.Equal("input:2: expected a frame time in seconds (0 to 1), got '-0.1'", e.Message);
+        e = Assert.Throws<ScriptedInputException>(() => ScriptedInput.Parse("1 frame 0.01 0"));
+        Assert.Equal("input:1: expected a number of frames (1 or more), got '0'", e.Message);
     }
 }
