@@ -183,7 +183,12 @@ public sealed class PreferenceStore
         {
             _disk.WriteAtomically(FilePath, PreferenceFileFormat.Write(_values));
             IsDirty = false;
-            if (_failing) _log?.Info($"Preferences saved to '{FilePath}' again.");
+            if (_failing)
+            {
+                // The player was told saving failed; tell them it works again.
+                _log?.Info($"Preferences saved to '{FilePath}' again.");
+                try { _notice?.Invoke($"Preferences saved to '{FilePath}' again."); } catch (Exception) { /* only telling */ }
+            }
             _failing = false;
             SaveProblem = null;
         }

@@ -299,7 +299,7 @@ public class PreferenceStoreFileTests
     {
         using var dir = new TempFolder();
         var notices = new List<string>();
-        var disk = new CountingFailingDisk();
+        var disk = new FullForAWhileDisk { FailuresLeft = 2 };
         var store = PreferenceStore.Open(dir.Path, new DiagnosticLog(), disk, notices.Add);
         store.RetryDelayMs = 0;
         store.SetInt("dieNum", 1);
@@ -307,5 +307,20 @@ public class PreferenceStoreFileTests
         store.Flush();
         Assert.Single(notices, n => n.StartsWith("Could not save preferences", StringComparison.Ordinal));
         Assert.Contains("No space left on device", store.SaveProblem);
+
+        store.Flush(); // the disk has room again
+        Assert.Null(store.SaveProblem);
+        Assert.Equal($"Preferences saved to '{dir.File(PreferenceStore.FileName)}' again.", notices[^1]);
+        Assert.Equal(1, Reopen(dir).GetInt("dieNum"));
+    }
+
+    private sealed class FullForAWhileDisk : PreferenceDisk
+    {
+        public int FailuresLeft;
+        public override void WriteAtomically(string path, byte[] bytes)
+        {
+            if (FailuresLeft-- > 0) throw new IOException("No space left on device");
+            base.WriteAtomically(path, bytes);
+        }
     }
 }
