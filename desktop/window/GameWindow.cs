@@ -114,6 +114,8 @@ internal sealed class GameWindow : IDisposable
             if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
             _ui.Draw(engine);
             if (_showStats) DrawStats(stats);
+            if (engine.Prefs.SaveProblem is { } problem) DrawBanner($"progress cannot be saved: {problem}", width, height);
+            else if (engine.Prefs.SetAsideNotice is { } reset && engine.Time.UnscaledTime < BannerSeconds) DrawBanner(reset, width, height);
             if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
             bool f12 = _keys.Tapped(KeyboardKey.F12);
             if (f12)
@@ -171,6 +173,21 @@ internal sealed class GameWindow : IDisposable
         }
         if (_keys.Tapped(KeyboardKey.F3)) _showStats = !_showStats;
         if (_keys.Tapped(KeyboardKey.F1) && _devices is not null) _devices.Rig.Visible = !_devices.Rig.Visible;
+    }
+
+    /// <summary>How long the notice of a damaged store, moved aside, stays on screen.</summary>
+    private const double BannerSeconds = 15;
+
+    /// <summary>A small banner at the top while progress cannot be saved (or just after it was lost), so the player is not surprised later.</summary>
+    private void DrawBanner(string text, int width, int height)
+    {
+        // Bottom centre, clear of the hints at the top; cut to the window's width (standard error has it whole).
+        while (text.Length > 20 && _font.Measure(text, 18).X > width - 40) text = text[..^12] + "...";
+        var size = _font.Measure(text, 18);
+        int x = Math.Max(8, (int)(width - size.X) / 2 - 6);
+        int y = height - 150;
+        Raylib.DrawRectangle(x, y, (int)size.X + 12, 28, new Color(120, 0, 0, 200));
+        _font.Draw(text, new System.Numerics.Vector2(x + 6, y + 4), 18, Color.White);
     }
 
     private void DrawStats(WindowStats stats)
