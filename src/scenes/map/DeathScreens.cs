@@ -19,6 +19,8 @@ internal static class DeathScreens
         public UiLabel Counter = null!;
         public SceneObject NormalPanel = null!;
         public SceneObject SecondPanel = null!;
+        public UiLabel Number = null!;
+        public SceneObject NewBadge = null!;
     }
 
     /// <summary>The manager every hazard holds; made first so the area builders can wire to it.</summary>
@@ -55,6 +57,13 @@ internal static class DeathScreens
 
         p.Message = Label(map, screen, "Message", "", 30f, new Vector2(0, 0), new Vector2(1100, 160));
         p.Counter = Label(map, screen, "Death Counter", "", 24f, new Vector2(0, 120), new Vector2(600, 40));
+        p.Number = Label(map, screen, "Death Number", "", 40f, new Vector2(0, -100), new Vector2(220, 56));
+        p.Number.Colour = Colour.Hex("#FFE08A");
+        p.NewBadge = e.CreateObject("New Badge", screen);
+        p.NewBadge.AddComponent<UiRect>().Place(new Vector2(170, -100), new Vector2(150, 48));
+        p.NewBadge.AddComponent<UiImage>().Colour = Colour.Hex("#E84A3C");
+        Label(map, p.NewBadge, "Caption", MapTexts.NewDeathBadge, 26f, Vector2.Zero, new Vector2(150, 48));
+        p.NewBadge.SetActive(false);
         var counter = screen.AddComponent<DeathCounterText>();
         counter.label = p.Counter;
         counter.format = MapTexts.CounterFormat;
@@ -84,6 +93,8 @@ internal static class DeathScreens
         die.dieCanva = screen;
         die.dieAni = dieAni;
         die.showText = p.Message;
+        die.numberText = p.Number;
+        die.newBadge = p.NewBadge;
         die.AS = deathSound;
         die.backgroundAudio = music;
 

@@ -80,24 +80,7 @@ internal static class PauseMenu
         player.Root.AddComponent<ScriptedGoto>();
         Progress(map, player, zones);
         CombineScenery(e);
-        WireWinButtons(e);
         return p;
-    }
-
-    /// <summary>The verdict panel's two buttons lead on: to the title, or to a new game through the character creation.</summary>
-    private static void WireWinButtons(Engine e)
-    {
-        // The panel is hidden until the win, so its buttons are looked for among hidden objects too.
-        var buttons = e.FindAll<UiButton>(includeInactive: true).Where(b => b.Object.Parent?.Name == "Verdict Panel").ToList();
-        if (buttons.Count == 0) return;
-        var win = buttons[0].Object.Parent!.AddComponent<winButton>();
-        foreach (var button in buttons)
-        {
-            Action? operation = button.Object.Name switch { "backTitle" => win.backTitle, "newGame" => win.newGame, _ => null };
-            if (operation is null) continue;
-            button.ClearClickHandlers();
-            button.AddClickHandler(operation);
-        }
     }
 
     /// <summary>The scenery roots whose unmoving shapes are merged into one holder each, for a renderer to draw as one static batch.</summary>
