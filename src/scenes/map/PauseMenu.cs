@@ -76,6 +76,8 @@ internal static class PauseMenu
         cursor.pause = p;
         cursor.rurud ??= e.FindOne<Game.Dialogue.Rurud>(includeInactive: true);
         var zones = Tutorials.Build(map);
+        // The prompts' canvases are play canvases too: a death hides them with the rest.
+        deaths.Die.canvas = map.PlayCanvases.ToArray();
         FlickerLamps.Build(map);
         player.Root.AddComponent<ScriptedGoto>();
         Progress(map, player, zones);
