@@ -43,7 +43,7 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.FpsCap is not 0) flags |= ConfigFlags.VSyncHint;
+        if (new FramePacing(options.FpsCap).UseVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var trap = StrayScreenshotTrap.Around(() => Raylib.InitWindow(1280, 720, WindowRunner.Title));
         if (!Raylib.IsWindowReady())
@@ -78,6 +78,8 @@ internal sealed class GameWindow : IDisposable
         bool focused = true;
         int sceneLoads = -1;
         var loop = new Stopwatch();
+        var renderTime = new Stopwatch();
+        var pacing = new FramePacing(options.FpsCap);
         long bytesAtFirstFrame = 0;
 
         while (!Raylib.WindowShouldClose() && !Volatile.Read(ref interrupted))
@@ -93,7 +95,9 @@ internal sealed class GameWindow : IDisposable
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             engine.ScreenSize = new System.Numerics.Vector2(width, height);
 
-            engine.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            float frameTime = Raylib.GetFrameTime();
+            if (pacing.Observe(frameTime, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) is { } cap) Raylib.SetTargetFPS(cap);
+            engine.Step(Math.Min(frameTime, MaxFrameTime));
             if (engine.Scenes.LoadCount != sceneLoads)
             {
                 sceneLoads = engine.Scenes.LoadCount;
@@ -107,8 +111,11 @@ internal sealed class GameWindow : IDisposable
                 || options.Seconds is { } s && engine.Time.UnscaledTime >= s - 1e-6;
 
             Raylib.BeginDrawing();
+            long renderStart = Stopwatch.GetTimestamp();
             _scene.Draw(engine, width, height);
-            stats.ShapesDrawn = _scene.Geometry.DrawnShapes;
+            if (stats.Frames > 1) stats.RenderSeconds += Stopwatch.GetElapsedTime(renderStart).TotalSeconds;
+            stats.ShapesDrawn = _scene.MovingShapesDrawn;
+            stats.DrawCalls = _scene.DrawCalls;
             if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
             _ui.Draw(engine);
             if (_showStats) DrawStats(stats);
@@ -146,7 +153,7 @@ internal sealed class GameWindow : IDisposable
 
     private void DrawStats(WindowStats stats)
     {
-        var text = $"{Raylib.GetFPS()} fps  shapes {_scene.Geometry.DrawnShapes} (+{_scene.Geometry.CulledShapes} culled)  vertices {_scene.Geometry.Opaque.Count + _scene.Geometry.Translucent.Count}";
+        var text = $"{Raylib.GetFPS()} fps  draw calls {_scene.DrawCalls}  moving shapes {_scene.MovingShapesDrawn}  static vertices {_scene.StaticVertices}";
         Raylib.DrawRectangle(8, 8, (int)_font.Measure(text, 18).X + 12, 28, new Color(0, 0, 0, 150));
         _font.Draw(text, new System.Numerics.Vector2(14, 12), 18, Color.White);
     }

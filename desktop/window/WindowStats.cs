@@ -9,7 +9,12 @@ public sealed class WindowStats
     /// <summary>Seconds spent in the frame loop after the first frame.</summary>
     public double LoopSeconds { get; internal set; }
     public double FramesPerSecond => Frames > 1 && LoopSeconds > 0 ? (Frames - 1) / LoopSeconds : 0;
+    /// <summary>Moving shapes drawn one by one in the last frame.</summary>
     public int ShapesDrawn { get; internal set; }
+    public int DrawCalls { get; internal set; }
+    /// <summary>CPU seconds spent in the 3D renderer after the first frame, in all.</summary>
+    public double RenderSeconds { get; internal set; }
+    public double RenderMsPerFrame => Frames > 1 ? RenderSeconds * 1000.0 / (Frames - 1) : 0;
     /// <summary>Managed bytes allocated on the game thread after the first frame, per frame.</summary>
     public long BytesPerFrame { get; internal set; }
 }
