@@ -38,11 +38,17 @@ internal static class MapAnimators
 
         var walk = Gait(layer.State("Walk", 1.0f, loop: true), 1.0f, legSwing: 25f, knee: 20f, armSwing: 20f);
         var run = Gait(layer.State("Run", 0.62f, loop: true), 0.62f, legSwing: 45f, knee: 50f, armSwing: 40f);
-        var fall = layer.State("Fall", 0.5f, loop: true)
-            .Rotation(UpperArmL, Key.At(0f, new Vector3(0, 0, -70)))
-            .Rotation(UpperArmR, Key.At(0f, new Vector3(0, 0, 70)))
-            .Rotation(UpperLegL, Key.At(0f, new Vector3(-15, 0, 0)))
-            .Rotation(UpperLegR, Key.At(0f, new Vector3(10, 0, 0)));
+        // A fall flails: arms thrown up and waving, legs kicking, never a T-pose.
+        Vector3 E(float x, float z) => new(x, 0, z);
+        var fall = layer.State("Fall", 0.56f, loop: true)
+            .Rotation(UpperArmL, Key.At(0f, E(-30, -150)), Key.At(0.28f, E(25, -115)), Key.At(0.56f, E(-30, -150)))
+            .Rotation(UpperArmR, Key.At(0f, E(25, 115)), Key.At(0.28f, E(-30, 150)), Key.At(0.56f, E(25, 115)))
+            .Rotation(LowerArmL, Key.At(0f, E(-50, 0)), Key.At(0.28f, E(-10, 0)), Key.At(0.56f, E(-50, 0)))
+            .Rotation(LowerArmR, Key.At(0f, E(-10, 0)), Key.At(0.28f, E(-50, 0)), Key.At(0.56f, E(-10, 0)))
+            .Rotation(UpperLegL, Key.At(0f, E(-40, 0)), Key.At(0.28f, E(15, 0)), Key.At(0.56f, E(-40, 0)))
+            .Rotation(UpperLegR, Key.At(0f, E(15, 0)), Key.At(0.28f, E(-40, 0)), Key.At(0.56f, E(15, 0)))
+            .Rotation(LowerLegL, Key.At(0f, E(50, 0)), Key.At(0.28f, E(10, 0)), Key.At(0.56f, E(50, 0)))
+            .Rotation(LowerLegR, Key.At(0f, E(10, 0)), Key.At(0.28f, E(50, 0)), Key.At(0.56f, E(10, 0)));
         layer.DefaultState = idle;
 
         const float walkAbove = 0.1f, runAbove = 3.5f, blend = 0.15f;
@@ -52,6 +58,17 @@ internal static class MapAnimators
         run.To(walk).WhenBelow("Speed", runAbove).Blend(blend);
         layer.FromAny(fall).When("Grounded", false).Blend(blend);
         fall.To(idle).When("Grounded").Blend(blend);
+
+        // Over the legs' layer: while aiming the right arm is raised straight ahead, the gun in its hand.
+        ctl.Bool("Aim");
+        var arms = ctl.Layer(1);
+        var hold = arms.State("Hold", 1f, loop: true);
+        var aim = arms.State("Aiming", 1f, loop: true)
+            .Rotation(UpperArmR, Key.At(0f, new Vector3(-88, 0, 4)))
+            .Rotation(LowerArmR, Key.At(0f, Vector3.Zero));
+        arms.DefaultState = hold;
+        hold.To(aim).When("Aim").Blend(0.1f);
+        aim.To(hold).When("Aim", false).Blend(0.15f);
         animator.Controller = ctl;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using FriedRice.Game.Deaths;
 using FriedRice.Game.Dialogue;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Map;
 
@@ -127,8 +128,8 @@ public static class Smiths
     // An articulated figure: the limbs are kinematic while he stands and fall, jointed, when he is shot.
     private static void BuildFigure(Engine e, SceneObject root, Ragdoll ragdoll)
     {
-        var suit = new Colour(0.12f, 0.12f, 0.14f);
-        var skin = new Colour(0.93f, 0.78f, 0.64f);
+        var suit = Palette.ClothDark.Colour;
+        var skin = Palette.Skin.Colour;
         var bodies = new List<RigidBody?>();
         var colliders = new List<Collider?>();
 
@@ -161,9 +162,9 @@ public static class Smiths
         var torso = Limb("Torso", new Vector3(0f, 1.33f, 0f), new Vector3(0.44f, 0.46f, 0.24f), suit, hips, new Vector3(0f, -0.23f, 0f));
         Limb("Head", new Vector3(0f, 1.72f, 0f), new Vector3(0.24f, 0.28f, 0.24f), skin, torso, new Vector3(0f, -0.14f, 0f));
         var lUpper = Limb("UpperArm_L", new Vector3(-0.3f, 1.38f, 0f), new Vector3(0.12f, 0.32f, 0.12f), suit, torso, new Vector3(0f, 0.16f, 0f));
-        Limb("LowerArm_L", new Vector3(-0.3f, 1.07f, 0f), new Vector3(0.1f, 0.3f, 0.1f), skin, lUpper, new Vector3(0f, 0.15f, 0f));
+        Limb("LowerArm_L", new Vector3(-0.3f, 1.07f, 0f), new Vector3(0.1f, 0.3f, 0.1f), suit, lUpper, new Vector3(0f, 0.15f, 0f));
         var rUpper = Limb("UpperArm_R", new Vector3(0.3f, 1.38f, 0f), new Vector3(0.12f, 0.32f, 0.12f), suit, torso, new Vector3(0f, 0.16f, 0f));
-        Limb("LowerArm_R", new Vector3(0.3f, 1.07f, 0f), new Vector3(0.1f, 0.3f, 0.1f), skin, rUpper, new Vector3(0f, 0.15f, 0f));
+        Limb("LowerArm_R", new Vector3(0.3f, 1.07f, 0f), new Vector3(0.1f, 0.3f, 0.1f), suit, rUpper, new Vector3(0f, 0.15f, 0f));
         var lThigh = Limb("UpperLeg_L", new Vector3(-0.11f, 0.7f, 0f), new Vector3(0.14f, 0.4f, 0.14f), suit, hips, new Vector3(0f, 0.2f, 0f));
         Limb("LowerLeg_L", new Vector3(-0.11f, 0.26f, 0f), new Vector3(0.12f, 0.48f, 0.12f), suit, lThigh, new Vector3(0f, 0.24f, 0f));
         var rThigh = Limb("UpperLeg_R", new Vector3(0.11f, 0.7f, 0f), new Vector3(0.14f, 0.4f, 0.14f), suit, hips, new Vector3(0f, 0.2f, 0f));
@@ -171,5 +172,37 @@ public static class Smiths
 
         ragdoll._ragdollRigidbodies = bodies.ToArray();
         ragdoll._ragdollColliders = colliders.ToArray();
+        Dress(e, root);
+    }
+
+    /// <summary>
+    /// An agent's look: white shirt front and collar under the dark suit, a dark tie, sunglasses, short
+    /// hair, hands and black shoes. Look-only shapes on the limbs; the head's box collider stays, drawn round.
+    /// </summary>
+    private static void Dress(Engine e, SceneObject root)
+    {
+        SceneObject Limb(string path) => root.Transform.Find(path)!.Object;
+        var headObj = Limb("Head");
+        if (headObj.GetComponent<ShapeView>() is { } headView)
+        {
+            headView.Shape = ShapeKind.Sphere;
+            headView.Size = new Vector3(0.27f);
+            headView.Material = Palette.Skin.Name;
+        }
+        var head = new Figures.Head(Vector3.Zero, 0.135f);
+        Figures.Face(e, headObj, head, "Smith", sunglasses: true);
+        Figures.Hair(e, headObj, head, "Smith", Palette.Ink.Colour);
+        var torso = Limb("Torso");
+        Figures.Part(e, torso, "Smith Shirt", ShapeKind.Box, new Vector3(0f, 0.09f, 0.121f), new Vector3(0.15f, 0.28f, 0.01f), Palette.Shirt);
+        Figures.Part(e, torso, "Smith Tie", ShapeKind.Box, new Vector3(0f, 0.06f, 0.128f), new Vector3(0.045f, 0.26f, 0.012f), Palette.Ink,
+            colour: new Colour(0.1f, 0.1f, 0.13f));
+        Figures.Part(e, torso, "Smith Tie Knot", ShapeKind.Box, new Vector3(0f, 0.205f, 0.13f), new Vector3(0.06f, 0.045f, 0.02f), Palette.Ink,
+            colour: new Colour(0.1f, 0.1f, 0.13f));
+        Figures.Part(e, torso, "Smith Collar", ShapeKind.Cylinder, new Vector3(0f, 0.245f, 0f), new Vector3(0.17f, 0.05f, 0.17f), Palette.Shirt);
+        Figures.Part(e, torso, "Smith Neck", ShapeKind.Cylinder, new Vector3(0f, 0.27f, 0f), new Vector3(0.1f, 0.06f, 0.1f), Palette.Skin);
+        Figures.Hand(e, Limb("LowerArm_L"), "Smith Hand L", new Vector3(0f, -0.15f, 0f), 0.1f);
+        Figures.Hand(e, Limb("LowerArm_R"), "Smith Hand R", new Vector3(0f, -0.15f, 0f), 0.1f);
+        Figures.Shoe(e, Limb("LowerLeg_L"), "Smith Shoe L", new Vector3(0f, -0.2f, 0f), 0.13f, new Colour(0.06f, 0.06f, 0.07f));
+        Figures.Shoe(e, Limb("LowerLeg_R"), "Smith Shoe R", new Vector3(0f, -0.2f, 0f), 0.13f, new Colour(0.06f, 0.06f, 0.07f));
     }
 }
