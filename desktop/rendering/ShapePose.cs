@@ -37,7 +37,8 @@ public readonly struct ShapePose
         var scale = Abs(t.LossyScale);
         var centre = Vector3.Transform(shape.Offset, world);
         var rotation = t.Rotation;
-        if (shape.FacesCamera) rotation = shape.Shape == ShapeKind.Plane ? cameraRotation * CardTilt : cameraRotation;
+        // Planes and discs (cylinders) face the camera with their flat side; other shapes just turn with it.
+        if (shape.FacesCamera) rotation = shape.Shape is ShapeKind.Plane or ShapeKind.Cylinder ? cameraRotation * CardTilt : cameraRotation;
         var size = Abs(shape.Size);
         Vector3 radii;
         float stretch = 0f, bound;

@@ -37,8 +37,8 @@ public static class Figures
         var c = h.Centre;
         if (sunglasses)
         {
-            Part(e, head, $"{who} Sunglasses", ShapeKind.Box, c + new Vector3(0f, r * 0.22f, r * 0.86f), new Vector3(r * 1.7f, r * 0.34f, r * 0.2f), Palette.Ink);
-            Part(e, head, $"{who} Sunglasses Bridge", ShapeKind.Box, c + new Vector3(0f, r * 0.22f, r * 0.72f), new Vector3(r * 2.02f, r * 0.1f, r * 0.9f), Palette.Ink);
+            Part(e, head, $"{who} Sunglasses", ShapeKind.Box, c + new Vector3(0f, r * 0.22f, r * 0.99f), new Vector3(r * 1.6f, r * 0.36f, r * 0.14f), Palette.Ink);
+            Part(e, head, $"{who} Sunglasses Bridge", ShapeKind.Box, c + new Vector3(0f, r * 0.26f, r * 0.3f), new Vector3(r * 2.04f, r * 0.1f, r * 1.1f), Palette.Ink);
         }
         else
         {

@@ -89,6 +89,8 @@ internal static class MapAnimators
 
     /// <summary>When the screen's normal sequence has shown, "R" restarts.</summary>
     public const float ShowTime = 1.0f;
+    /// <summary>How long the normal screen holds on the collapse before its words come up.</summary>
+    public const float HoldTime = 0.55f;
     /// <summary>The closing sequence of the second screen; its end restarts the scene.</summary>
     public const float StillDieTime = 1.5f;
 
@@ -100,24 +102,31 @@ internal static class MapAnimators
     {
         var ctl = new AnimatorController().Bool("isDie").Bool("isSekiroDie").Bool("isStillDie");
         var layer = ctl.Layer(0);
+        // The normal screen holds on the collapse first: the bands fade in at once, the words come after HoldTime.
         var hidden = layer.State("Hidden", 0.5f, loop: true)
             .Active(normalPanel, Key.At(0f, false)).Active(secondPanel, Key.At(0f, false))
-            .ImageAlpha("Backdrop", Key.At(0f, 0f));
+            .ImageAlpha("Backdrop", Key.At(0f, 0f)).ImageAlpha("Backdrop Lower", Key.At(0f, 0f));
         var normalShow = layer.State("NormalShow", ShowTime)
-            .Active(normalPanel, Key.At(0f, true)).Active(secondPanel, Key.At(0f, false))
-            .ImageAlpha("Backdrop", Key.At(0f, 0f), Key.At(ShowTime * 0.6f, 0.78f))
+            .Active(normalPanel, Key.At(0f, false), Key.At(HoldTime, true)).Active(secondPanel, Key.At(0f, false))
+            .Active("Message", Key.At(0f, false), Key.At(HoldTime, true)).Active("Death Counter", Key.At(0f, false), Key.At(HoldTime, true))
+            .ImageAlpha("Backdrop", Key.At(0f, 0f), Key.At(ShowTime * 0.6f, 0.86f))
+            .ImageAlpha("Backdrop Lower", Key.At(0f, 0f), Key.At(ShowTime * 0.6f, 0.86f))
             .Event(ShowTime * 0.95f, "normalDie");
         var normalUp = layer.State("NormalUp", 1f, loop: true)
-            .Active(normalPanel, Key.At(0f, true)).ImageAlpha("Backdrop", Key.At(0f, 0.78f));
+            .Active(normalPanel, Key.At(0f, true)).Active("Message", Key.At(0f, true)).Active("Death Counter", Key.At(0f, true))
+            .ImageAlpha("Backdrop", Key.At(0f, 0.86f)).ImageAlpha("Backdrop Lower", Key.At(0f, 0.86f));
         var secondShow = layer.State("SecondShow", ShowTime)
             .Active(secondPanel, Key.At(0f, true)).Active(normalPanel, Key.At(0f, false))
+            .Active("Message", Key.At(0f, true)).Active("Death Counter", Key.At(0f, true))
             .ImageAlpha("Backdrop", Key.At(0f, 0f), Key.At(ShowTime * 0.6f, 0.9f))
+            .ImageAlpha("Backdrop Lower", Key.At(0f, 0f), Key.At(ShowTime * 0.6f, 0.9f))
             .Event(ShowTime * 0.95f, "Dying");
         var secondUp = layer.State("SecondUp", 1f, loop: true)
-            .Active(secondPanel, Key.At(0f, true)).ImageAlpha("Backdrop", Key.At(0f, 0.9f));
+            .Active(secondPanel, Key.At(0f, true)).ImageAlpha("Backdrop", Key.At(0f, 0.9f)).ImageAlpha("Backdrop Lower", Key.At(0f, 0.9f));
         var stillDie = layer.State("StillDie", StillDieTime)
             .Active(secondPanel, Key.At(0f, true))
             .ImageAlpha("Backdrop", Key.At(0f, 0.9f), Key.At(StillDieTime * 0.8f, 1f))
+            .ImageAlpha("Backdrop Lower", Key.At(0f, 0.9f), Key.At(StillDieTime * 0.8f, 1f))
             .Event(StillDieTime * 0.95f, "loadingScene");
         layer.DefaultState = hidden;
         hidden.To(normalShow).When("isDie");

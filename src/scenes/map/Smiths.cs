@@ -39,17 +39,63 @@ public static class Smiths
     /// <summary>Seconds a voice line lasts: long enough to read it.</summary>
     public static float LineSeconds(string line) => 0.6f + 0.22f * line.Length;
 
-    /// <summary>A bottom-of-screen subtitle line shared by the Smiths.</summary>
+    /// <summary>The speaker's name over the subtitle plate.</summary>
+    public const string SpeakerName = "史密斯  Smith";
+
+    /// <summary>
+    /// A bottom-of-screen subtitle line shared by the Smiths, on a dark rounded plate with the speaker's
+    /// name above it; the plate shows only while a line is up.
+    /// </summary>
     public static UiLabel BuildSubtitle(Engine e)
     {
         var canvasObj = e.CreateObject("SmithSubtitles");
         canvasObj.AddComponent<UiCanvas>().SortOrder = 5;
+        var plate = e.CreateObject("Subtitle Plate", canvasObj);
+        plate.AddComponent<UiRect>().Place(new Vector2(0f, -62f), new Vector2(1140f, 100f), new Vector2(0.5f, 1f));
+        var plateImage = plate.AddComponent<UiImage>();
+        plateImage.SpriteName = "look:plate";
+        plateImage.Colour = new Colour(0.08f, 0.08f, 0.11f, 0.82f);
+        plateImage.RaycastTarget = false;
+        var name = e.CreateObject("Speaker", plate);
+        name.AddComponent<UiRect>().Place(new Vector2(26f, 8f), new Vector2(400f, 28f), new Vector2(0f, 0f)).Pivot = new Vector2(0f, 0f);
+        var nameLabel = name.AddComponent<UiLabel>();
+        nameLabel.Text = SpeakerName;
+        nameLabel.FontSize = 22f;
+        nameLabel.Colour = Palette.GoldSwatch;
+        nameLabel.Alignment = TextAlignment.Left;
         var line = e.CreateObject("Subtitle", canvasObj);
-        line.AddComponent<UiRect>().Place(new Vector2(0f, -70f), new Vector2(1100f, 60f), new Vector2(0.5f, 1f));
+        line.AddComponent<UiRect>().Place(new Vector2(0f, -56f), new Vector2(1100f, 60f), new Vector2(0.5f, 1f));
         var label = line.AddComponent<UiLabel>();
-        label.FontSize = 30f;
-        label.Colour = new Colour(1f, 0.95f, 0.7f);
+        label.FontSize = 28f;
+        label.Colour = new Colour(1f, 0.97f, 0.86f);
         label.Text = "";
+        var look = canvasObj.AddComponent<SpeechLook>();
+        look.subtitle = label;
+        look.plate = plate;
+        plate.SetActive(false);
+        return label;
+    }
+
+    /// <summary>A speech bubble over a Smith's head, shown (with the line in it) while he speaks.</summary>
+    private static WorldLabel SpeechBubble(Engine e, SceneObject root)
+    {
+        var bubble = e.CreateObject("Speech Bubble", root);
+        bubble.Transform.LocalPosition = new Vector3(0f, 2.35f, 0f);
+        var label = bubble.AddComponent<WorldLabel>();
+        label.Size = 0.12f;
+        label.Colour = Palette.Ink.Colour;
+        label.Background = Colour.Hex("#FFF7D6");
+        label.Padding = 0.45f;
+        var tail = e.CreateObject("Speech Bubble Tail", bubble);
+        tail.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);
+        var view = tail.AddComponent<ShapeView>();
+        view.Shape = ShapeKind.Cylinder;
+        view.Size = new Vector3(0.1f, 0.01f, 0.1f);
+        view.Colour = Colour.Hex("#FFF7D6");
+        view.Material = "bubble";
+        view.Lit = false;
+        view.FacesCamera = true;
+        bubble.SetActive(false);
         return label;
     }
 
@@ -105,6 +151,7 @@ public static class Smiths
         speech.dieNum = s.SpeechDeathNumber;
         shooting.talkingSmith = speechObj;
         shooting.AS = voice;
+        if (subtitle.Object.Parent?.GetComponent<SpeechLook>() is { } look) look.Add(speech, SpeechBubble(e, root));
         return shooting;
     }
 
@@ -204,5 +251,40 @@ public static class Smiths
         Figures.Hand(e, Limb("LowerArm_R"), "Smith Hand R", new Vector3(0f, -0.15f, 0f), 0.1f);
         Figures.Shoe(e, Limb("LowerLeg_L"), "Smith Shoe L", new Vector3(0f, -0.2f, 0f), 0.13f, new Colour(0.06f, 0.06f, 0.07f));
         Figures.Shoe(e, Limb("LowerLeg_R"), "Smith Shoe R", new Vector3(0f, -0.2f, 0f), 0.13f, new Colour(0.06f, 0.06f, 0.07f));
+    }
+}
+
+/// <summary>
+/// Keeps the speech look in step with the subtitle: the plate shows while a line is up, and the Smith
+/// who is talking shows the same line in the bubble over his head.
+/// </summary>
+public sealed class SpeechLook : Component
+{
+    public UiLabel? subtitle;
+    public SceneObject? plate;
+    public List<talkingSmith> speakers = new();
+    public List<WorldLabel> bubbles = new();
+
+    public void Add(talkingSmith speaker, WorldLabel bubble)
+    {
+        speakers.Add(speaker);
+        bubbles.Add(bubble);
+    }
+
+    protected override void OnFrame()
+    {
+        string line = subtitle is { } s ? s.Text : "";
+        bool speaking = line.Length > 0;
+        if (plate is not null && plate.ActiveSelf != speaking) plate.SetActive(speaking);
+        bool shown = false;
+        for (int i = 0; i < speakers.Count && i < bubbles.Count; i++)
+        {
+            var bubble = bubbles[i];
+            if (!bubble.Exists()) continue;
+            bool mine = speaking && !shown && speakers[i].Exists() && speakers[i].IsStartTalking;
+            shown |= mine;
+            if (mine && !ReferenceEquals(bubble.Text, line)) bubble.Text = line;
+            if (bubble.Object.ActiveSelf != mine) bubble.Object.SetActive(mine);
+        }
     }
 }
