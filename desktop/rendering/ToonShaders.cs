@@ -72,9 +72,10 @@ public static class ToonShaders
         uniform vec3 pointMax[8];
         out vec4 finalColor;
 
-        float sunShadow(vec3 p, vec3 n)
+        float sunShadow(vec3 p, vec3 n, float ndl)
         {
-            vec4 lp = lightVP * vec4(p + n * 0.05, 1.0);
+            // Pushed off the surface along its normal, more where the sun grazes it, so faces do not shadow themselves.
+            vec4 lp = lightVP * vec4(p + n * (0.04 + 0.08 * (1.0 - ndl)), 1.0);
             vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float lit = 0.0;
@@ -82,7 +83,7 @@ public static class ToonShaders
                 for (int y = -1; y <= 1; y++)
                 {
                     float d = texture(texture1, c.xy + vec2(x, y) * shadowTexel * 1.5).r;
-                    lit += (c.z - 0.0008 > d) ? 0.0 : 1.0;
+                    lit += (c.z - 0.0006 > d) ? 0.0 : 1.0;
                 }
             return lit / 9.0;
         }
@@ -102,7 +103,7 @@ public static class ToonShaders
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 float ndl = max(dot(n, -sunDir), 0.0);
-                float shade = ndl > 0.0 ? sunShadow(fragPos, n) : 0.0;
+                float shade = ndl > 0.0 ? sunShadow(fragPos, n, ndl) : 0.0;
                 vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
                 light += sunColor * bands(ndl) * shade;
                 light += fillColor * 0.5 * bands(max(dot(n, -fillDir), 0.0));

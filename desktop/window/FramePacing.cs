@@ -18,7 +18,8 @@ public sealed class FramePacing
 
     public FramePacing(int? requestedFps) => _requested = requestedFps;
 
-    public bool UseVsync => _requested is null;
+    /// <summary>Vsync stays asked for with a set cap too (the cap then only ever lowers the rate); only <c>--fps 0</c> turns it off.</summary>
+    public bool UseVsync => _requested is not 0;
     /// <summary>The cap to set at once: the requested one, else none while vsync is being tried.</summary>
     public int InitialCap => _requested ?? 0;
     public bool Decided { get; private set; }

@@ -107,8 +107,9 @@ public static class Shooting
         }
         var view = rig.AimCamera.Object.AddComponent<FollowRig>();
         view.Target = player.CameraTarget.Transform;
-        view.Distance = 2.2f;
-        view.ShoulderOffset = new Vector3(0.9f, 0.2f, 0f);
+        // Tight over the right shoulder: the body at the left edge, the crosshair on what is ahead.
+        view.Distance = 1.7f;
+        view.ShoulderOffset = new Vector3(0.75f, 0.15f, 0f);
         view.IgnoreRoot = player.Root;
         view.CollisionMask = ~(1 << MapContext.PlayerLayer);
         AddCrosshair(map.Engine, rig.AimCamera.Object);
