@@ -168,34 +168,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void ShadowPass(in SceneGeometry.View view)
     {
-        // The square follows the view but moves in whole shadow-map texels, so edges do not crawl as the camera turns.
-        var sun = RaylibSpace.ToRaylib(Lights.SunDirection);
-        var forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
-        forward.Y = 0f;
-        var focus = RaylibSpace.ToRaylib(view.Position + (forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.Zero) * (ShadowReach * 0.5f));
-        var up = MathF.Abs(sun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var right = Vector3.Normalize(Vector3.Cross(sun, up));
-        var lightUp = Vector3.Cross(right, sun);
-        float texel = ShadowReach * 2f / ShadowSize;
-        float a = MathF.Round(Vector3.Dot(focus, right) / texel) * texel;
-        float b = MathF.Round(Vector3.Dot(focus, lightUp) / texel) * texel;
-        float c = Vector3.Dot(focus, sun);
-        focus = right * a + lightUp * b + sun * c;
-        var lightCamera = new Camera3D
-        {
-            Position = focus - sun * 60f,
-            Target = focus,
-            Up = lightUp,
-            FovY = ShadowReach * 2f,
-            Projection = CameraProjection.Orthographic,
-        };
-
+        var lightCamera = SunCamera(view, Lights.SunDirection, out var casters);
         Raylib.BeginTextureMode(_shadow);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetClipPlanes(5f, 120f);
         Raylib.BeginMode3D(lightCamera);
         _lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        var casters = new Frustum(focus, ShadowReach * 1.6f);
         DrawStatic(_depth, casters, outlinedOnly: false);
         DrawMoving(_depth, _depthAt, casters, view.Rotation, ink: false);
         Raylib.EndMode3D();
@@ -316,8 +294,35 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static void Set(Shader s, int loc, Vector2 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec2); }
     private static void Set(Shader s, int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3); }
 
+    /// <summary>The sun's view for the shadow map around a view: a texel-snapped orthographic camera (Raylib space) and its reach.</summary>
+    public static Camera3D SunCamera(in SceneGeometry.View view, Vector3 sunDirection, out Frustum casters)
+    {
+        // The square follows the view but moves in whole shadow-map texels, so edges do not crawl as the camera turns.
+        var sun = RaylibSpace.ToRaylib(sunDirection);
+        var forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
+        forward.Y = 0f;
+        var focus = RaylibSpace.ToRaylib(view.Position + (forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.Zero) * (ShadowReach * 0.5f));
+        var up = MathF.Abs(sun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var right = Vector3.Normalize(Vector3.Cross(sun, up));
+        var lightUp = Vector3.Cross(right, sun);
+        float texel = ShadowReach * 2f / ShadowSize;
+        float a = MathF.Round(Vector3.Dot(focus, right) / texel) * texel;
+        float b = MathF.Round(Vector3.Dot(focus, lightUp) / texel) * texel;
+        float c = Vector3.Dot(focus, sun);
+        focus = right * a + lightUp * b + sun * c;
+        casters = new Frustum(focus, ShadowReach * 1.6f);
+        return new Camera3D
+        {
+            Position = focus - sun * 60f,
+            Target = focus,
+            Up = lightUp,
+            FovY = ShadowReach * 2f,
+            Projection = CameraProjection.Orthographic,
+        };
+    }
+
     /// <summary>A view-cone test on bounding spheres (game space), or a plain sphere of reach for the sun's pass.</summary>
-    private readonly struct Frustum
+    public readonly struct Frustum
     {
         public readonly Vector3 Position;
         private readonly Vector3 _right, _up, _forward;

@@ -116,6 +116,7 @@ internal sealed class GameWindow : IDisposable
             if (stats.Frames > 1) stats.RenderSeconds += Stopwatch.GetElapsedTime(renderStart).TotalSeconds;
             stats.ShapesDrawn = _scene.MovingShapesDrawn;
             stats.DrawCalls = _scene.DrawCalls;
+            stats.StaticVertices = _scene.StaticVertices;
             if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
             _ui.Draw(engine);
             if (_showStats) DrawStats(stats);

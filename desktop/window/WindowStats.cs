@@ -12,6 +12,7 @@ public sealed class WindowStats
     /// <summary>Moving shapes drawn one by one in the last frame.</summary>
     public int ShapesDrawn { get; internal set; }
     public int DrawCalls { get; internal set; }
+    public int StaticVertices { get; internal set; }
     /// <summary>CPU seconds spent in the 3D renderer after the first frame, in all.</summary>
     public double RenderSeconds { get; internal set; }
     public double RenderMsPerFrame => Frames > 1 ? RenderSeconds * 1000.0 / (Frames - 1) : 0;
