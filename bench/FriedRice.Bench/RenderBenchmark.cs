@@ -56,14 +56,18 @@ public sealed class RenderBenchmark : IBenchmark
         for (int i = 0; i < pairs; i++)
             Console.WriteLine($"  pair {i + 1}: game {games[i].Fps,7:F1} fps ({games[i].DrawCalls} draw calls)   bare {bares[i].Fps,7:F1} fps ({bares[i].DrawCalls} draw calls)   ratio {games[i].Fps / bares[i].Fps:F3}");
         Console.WriteLine($"  game / bare    min {ratios[0]:F3}  median {ratios[ratios.Count / 2]:F3}  max {ratios[^1]:F3}  (goal: at least 0.9)");
-        Console.WriteLine($"  renderer CPU   map {map.RenderMs,6:F3} ms a frame ({map.StaticVertices} static vertices);  10x static geometry {tenfold.RenderMs,6:F3} ms ({tenfold.StaticVertices} static vertices): {tenfold.RenderMs / map.RenderMs:F2}x (goal: at most 1.5x)");
-        Console.WriteLine($"  old CPU path   {oldMs,6:F3} ms a frame to build {oldVertices} lit vertices for the same view: the renderer takes {map.RenderMs / oldMs:P0} of it (goal: at most 25 %)");
-        Console.WriteLine($"  allocation     {map.BytesPerFrame} managed bytes a window frame after the first (10x: {tenfold.BytesPerFrame})");
+        var (mapCpu, mapVertices) = RendererCpu(MainMap.Name);
+        var (tenCpu, tenVertices) = RendererCpu(MapTimesTen);
+        Console.WriteLine($"  renderer CPU   map {mapCpu * 1000,7:F1} us a frame ({mapVertices} static vertices);  10x static geometry {tenCpu * 1000,7:F1} us ({tenVertices} static vertices): {tenCpu / mapCpu:F2}x (goal: at most 1.5x)");
+        Console.WriteLine($"                 in the window: {map.PrepareMs * 1000:F1} us a frame (10x: {tenfold.PrepareMs * 1000:F1} us), {map.DrawCalls} draw calls (10x: {tenfold.DrawCalls})");
+        Console.WriteLine($"  old CPU path   {oldMs * 1000,7:F1} us a frame to light and build {oldVertices} vertices for the same view: the renderer's CPU work is {mapCpu / oldMs:P0} of it (goal: at most 25 %)");
+        Console.WriteLine($"  game frame     engine step {map.StepMs:F3} ms, UI {map.UiMs:F3} ms, 3D renderer {map.RenderMs:F3} ms (GL calls included: a software GL waits in them)");
+        Console.WriteLine($"  allocation     {map.BytesPerFrame} managed bytes a window frame in steady state (10x: {tenfold.BytesPerFrame})");
         Console.WriteLine($"  first frame    {cold.FirstFrame * 1000,6:F0} ms from the call, cold");
         return 0;
     }
 
-    private readonly record struct Figures(double Fps, double RenderMs, int DrawCalls, int StaticVertices, long BytesPerFrame, double FirstFrame);
+    private readonly record struct Figures(double Fps, double RenderMs, int DrawCalls, int StaticVertices, long BytesPerFrame, double FirstFrame, double StepMs, double UiMs, double PrepareMs);
 
     private static Engine MapEngine(string scene)
     {
@@ -84,7 +88,7 @@ public sealed class RenderBenchmark : IBenchmark
         int code = WindowRunner.Run(engine, new LaunchOptions { Frames = frames, FpsCap = 0 });
         var stats = WindowRunner.LastStats;
         if (code != 0 || stats is null) throw new InvalidOperationException("the game window did not run");
-        return new Figures(stats.FramesPerSecond, stats.RenderMsPerFrame, stats.DrawCalls, stats.StaticVertices, stats.BytesPerFrame, stats.SecondsToFirstFrame);
+        return new Figures(stats.FramesPerSecond, stats.RenderMsPerFrame, stats.DrawCalls, stats.StaticVertices, stats.BytesPerFrame, stats.SecondsToFirstFrame, stats.StepMsPerFrame, stats.UiMsPerFrame, stats.PrepareMsPerFrame);
     }
 
     /// <summary>
@@ -114,6 +118,27 @@ public sealed class RenderBenchmark : IBenchmark
                 v.Lit = s.Lit;
             }
         }
+    }
+
+    /// <summary>The renderer's CPU work per frame (scene changes, lights, moving shapes' matrices), headless, as the map idles.</summary>
+    private static (double Ms, int StaticVertices) RendererCpu(string scene)
+    {
+        var engine = MapEngine(scene);
+        var renderer = new SceneRenderer();
+        engine.Step(1f / 60f);
+        var camera = Platform.Camera.Main(engine)!;
+        for (int i = 0; i < 60; i++) { engine.Step(1f / 60f); renderer.Prepare(engine, camera, 16f / 9f); }
+        const int runs = 300;
+        double total = 0;
+        for (int i = 0; i < runs; i++)
+        {
+            engine.Step(1f / 60f);
+            renderer.Prepare(engine, camera, 16f / 9f);
+            total += renderer.PrepareSeconds;
+        }
+        int vertices = 0;
+        foreach (var c in renderer.Shapes.Chunks) vertices += c.Data.VertexCount;
+        return (total * 1000.0 / runs, vertices);
     }
 
     /// <summary>The CPU vertex path the window used before: lighting and triangles for every visible shape, each frame.</summary>

@@ -22,8 +22,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Color NoCameraBackground = new(24, 26, 32, 255);
     private readonly ShapeTemplates _templates = new();
-    private readonly List<(float Distance, SceneShapes.Record Record)> _translucent = new();
-    private readonly Comparison<(float Distance, SceneShapes.Record Record)> _farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly List<(float Distance, int Index)> _translucent = new();
+    private readonly Comparison<(float Distance, int Index)> _farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Vector4[] _pointPos = new Vector4[RoomLights.MaxPoints];
     private readonly Vector3[] _pointColour = new Vector3[RoomLights.MaxPoints];
     private readonly Vector3[] _pointMin = new Vector3[RoomLights.MaxPoints];
@@ -117,35 +117,96 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         EnsureReady();
-        var t = camera.Transform;
-        var view = new SceneGeometry.View(t.Position, t.Rotation, camera.FieldOfView, (float)width / height, camera.FarClip);
-        Shapes.Sync(engine);
+        var view = Prepare(engine, camera, (float)width / height);
         UploadChunks();
-        Lights.Collect(engine, Shapes, t.Position);
 
         var sky = camera.Background.WithAlpha(1f);
         var horizon = new Colour(sky.R * 0.55f + 0.45f, sky.G * 0.55f + 0.42f, sky.B * 0.5f + 0.42f);
-        ShadowPass(view);
+        ShadowPass();
 
         Raylib.ClearBackground(RaylibSpace.ToColor(sky));
         Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip));
         Raylib.BeginMode3D(RaylibSpace.ToCamera3D(camera));
-        var frustum = new Frustum(view);
         SetFrameUniforms(view, horizon, camera.FarClip, height);
 
         // Opaque shapes, then their ink (the grown back faces), then see-through shapes far to near.
-        DrawStatic(_lit, frustum, outlinedOnly: false);
-        DrawMoving(_lit, _litAt, frustum, view.Rotation, ink: false);
+        DrawStatic(_lit, _frustum, outlinedOnly: false, shadow: false);
+        DrawMoving(_lit, _litAt, Pass.Lit);
         Rlgl.SetCullFace(0);
-        DrawStatic(_ink, frustum, outlinedOnly: true);
-        DrawMoving(_ink, _inkAt, frustum, view.Rotation, ink: true);
+        DrawStatic(_ink, _frustum, outlinedOnly: true, shadow: false);
+        DrawMoving(_ink, _inkAt, Pass.Ink);
         Rlgl.SetCullFace(1);
-        DrawTranslucent(view);
+        DrawTranslucent();
 
         Labels?.Draw(engine, view, height);
         Raylib.EndMode3D();
+    }
+
+    private enum Pass { Shadow, Lit, Ink }
+
+    /// <summary>One moving shape as this frame draws it, worked out once for all passes.</summary>
+    public struct MovingDraw
+    {
+        public SceneShapes.Record Record;
+        public Matrix4x4 Model;
+        public Color Colour;
+        public float Stretch, DistanceSquared;
+        public ShapeKind Kind;
+        public bool Lit, Outlined, InView, Casts, Translucent;
+    }
+
+    private MovingDraw[] _moving = new MovingDraw[256];
+    private int _movingCount;
+    private Frustum _frustum, _casters;
+    private Camera3D _sunCamera;
+
+    /// <summary>Seconds the last frame spent on the CPU side of drawing (the scene's changes, lights, the moving shapes' matrices), no GL calls.</summary>
+    public double PrepareSeconds { get; private set; }
+    public ReadOnlySpan<MovingDraw> Moving => _moving.AsSpan(0, _movingCount);
+
+    /// <summary>
+    /// The CPU half of a frame: brings the static meshes up to date, gathers the lights and works out
+    /// each moving shape's matrix and passes once. Needs no window, so it can be timed on its own.
+    /// </summary>
+    public SceneGeometry.View Prepare(Engine engine, Platform.Camera camera, float aspect)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var t = camera.Transform;
+        var view = new SceneGeometry.View(t.Position, t.Rotation, camera.FieldOfView, aspect, camera.FarClip);
+        Shapes.Sync(engine);
+        Lights.Collect(engine, Shapes, t.Position);
+        _frustum = new Frustum(view);
+        _sunCamera = SunCamera(view, Lights.SunDirection, out _casters);
+        var moving = Shapes.Dynamic;
+        _movingCount = 0;
+        if (_moving.Length < moving.Count) _moving = new MovingDraw[Math.Max(moving.Count, _moving.Length * 2)];
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var r = moving[i];
+            var s = r.Shape;
+            if (!s.IsActiveAndEnabled) continue;
+            var pose = ShapePose.Of(s, view.Rotation);
+            bool translucent = s.Colour.A < 0.999f;
+            bool inView = _frustum.Sees(pose.Centre, pose.Radius);
+            bool casts = s.Lit && !translucent && _casters.Sees(pose.Centre, pose.Radius);
+            if (!inView && !casts) continue;
+            ref var d = ref _moving[_movingCount++];
+            d.Record = r;
+            d.Model = Matrix4x4.Transpose(pose.ModelMatrix());
+            d.Colour = RaylibSpace.ToColor(s.Colour);
+            d.Stretch = pose.StretchInModelUnits;
+            d.DistanceSquared = Vector3.DistanceSquared(pose.Centre, view.Position);
+            d.Kind = s.Shape;
+            d.Lit = s.Lit;
+            d.Outlined = r.Outlined;
+            d.InView = inView;
+            d.Casts = casts;
+            d.Translucent = translucent;
+        }
+        PrepareSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return view;
     }
 
     private void UploadChunks()
@@ -166,16 +227,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         StaticVertices = vertices;
     }
 
-    private void ShadowPass(in SceneGeometry.View view)
+    private void ShadowPass()
     {
-        var lightCamera = SunCamera(view, Lights.SunDirection, out var casters);
         Raylib.BeginTextureMode(_shadow);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetClipPlanes(5f, 120f);
-        Raylib.BeginMode3D(lightCamera);
+        Raylib.BeginMode3D(_sunCamera);
         _lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        DrawStatic(_depth, casters, outlinedOnly: false);
-        DrawMoving(_depth, _depthAt, casters, view.Rotation, ink: false);
+        DrawStatic(_depth, _casters, outlinedOnly: false, shadow: true);
+        DrawMoving(_depth, _depthAt, Pass.Shadow);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }
@@ -223,7 +283,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Set(_inkShader, _inkAt.Outline, ink);
     }
 
-    private void DrawStatic(Material material, in Frustum frustum, bool outlinedOnly)
+    private void DrawStatic(Material material, in Frustum frustum, bool outlinedOnly, bool shadow)
     {
         material.Maps[0].Color = Color.White;
         if (material.Shader.Id == _litShader.Id) { Set(_litShader, _litAt.Stretch, 0f); Set(_litShader, _litAt.Unlit, 0f); }
@@ -233,59 +293,49 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < chunks.Count; i++)
         {
             var c = chunks[i];
-            if (c.Gpu is null || outlinedOnly && !c.Outlined) continue;
-            if (material.Shader.Id == _depthShader.Id && !c.Lit) continue;
+            if (c.Gpu is null || outlinedOnly && !c.Outlined || shadow && !c.Lit) continue;
             if (!frustum.Sees(c.Centre, c.Radius)) continue;
             Raylib.DrawMesh(c.Gpu.Mesh, material, Matrix4x4.Identity);
             DrawCalls++;
         }
     }
 
-    private void DrawMoving(Material material, in Locations at, in Frustum frustum, Quaternion cameraRotation, bool ink)
+    private void DrawMoving(Material material, in Locations at, Pass pass)
     {
-        bool depth = material.Shader.Id == _depthShader.Id;
-        bool lit = material.Shader.Id == _litShader.Id;
-        if (lit) _translucent.Clear();
-        var moving = Shapes.Dynamic;
-        for (int i = 0; i < moving.Count; i++)
+        bool lit = pass == Pass.Lit;
+        for (int i = 0; i < _movingCount; i++)
         {
-            var r = moving[i];
-            var s = r.Shape;
-            if (!s.IsActiveAndEnabled || s.IsRemoved) continue;
-            if (ink && !r.Outlined) continue;
-            if (depth && (!s.Lit || s.Colour.A < 0.999f)) continue;
-            var pose = ShapePose.Of(s, cameraRotation);
-            if (!frustum.Sees(pose.Centre, pose.Radius)) continue;
-            if (s.Colour.A < 0.999f)
+            ref var d = ref _moving[i];
+            bool wanted = pass switch
             {
-                if (lit) _translucent.Add((Vector3.DistanceSquared(pose.Centre, frustum.Position), r));
-                continue;
-            }
+                Pass.Shadow => d.Casts,
+                Pass.Ink => d.InView && d.Outlined && !d.Translucent,
+                _ => d.InView && !d.Translucent,
+            };
+            if (!wanted) continue;
             if (lit) MovingShapesDrawn++;
-            DrawOne(material, at, r, pose, lit);
+            DrawOne(material, at, d, lit);
         }
     }
 
-    private void DrawOne(Material material, in Locations at, SceneShapes.Record r, in ShapePose pose, bool lit)
+    private void DrawOne(Material material, in Locations at, in MovingDraw d, bool lit)
     {
-        var s = r.Shape;
-        material.Maps[0].Color = RaylibSpace.ToColor(s.Colour);
-        Set(material.Shader, at.Stretch, pose.StretchInModelUnits);
-        if (lit) Set(material.Shader, at.Unlit, s.Lit ? 0f : 1f);
-        Raylib.DrawMesh(_units[(int)s.Shape].Mesh, material, Matrix4x4.Transpose(pose.ModelMatrix()));
+        material.Maps[0].Color = d.Colour;
+        Set(material.Shader, at.Stretch, d.Stretch);
+        if (lit) Set(material.Shader, at.Unlit, d.Lit ? 0f : 1f);
+        Raylib.DrawMesh(_units[(int)d.Kind].Mesh, material, d.Model);
         DrawCalls++;
     }
 
-    private void DrawTranslucent(in SceneGeometry.View view)
+    private void DrawTranslucent()
     {
+        _translucent.Clear();
+        for (int i = 0; i < _movingCount; i++)
+            if (_moving[i].InView && _moving[i].Translucent) _translucent.Add((_moving[i].DistanceSquared, i));
         if (_translucent.Count == 0) return;
         if (_translucent.Count > 1) _translucent.Sort(_farFirst);
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _translucent.Count; i++)
-        {
-            var r = _translucent[i].Record;
-            DrawOne(_lit, _litAt, r, ShapePose.Of(r.Shape, view.Rotation), lit: true);
-        }
+        for (int i = 0; i < _translucent.Count; i++) DrawOne(_lit, _litAt, _moving[_translucent[i].Index], lit: true);
         Rlgl.EnableDepthMask();
     }
 

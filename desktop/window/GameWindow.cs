@@ -15,6 +15,7 @@ namespace FriedRice.Desktop;
 internal sealed class GameWindow : IDisposable
 {
     private const float MaxFrameTime = 0.1f;
+    private const int SteadyFrame = 60;
     private readonly TextWriter _errors;
     private readonly SceneRenderer _scene;
     private readonly GameFont _font;
@@ -80,7 +81,7 @@ internal sealed class GameWindow : IDisposable
         var loop = new Stopwatch();
         var renderTime = new Stopwatch();
         var pacing = new FramePacing(options.FpsCap);
-        long bytesAtFirstFrame = 0;
+        long bytesAtFirstFrame = 0, bytesAtSteady = 0;
 
         while (!Raylib.WindowShouldClose() && !Volatile.Read(ref interrupted))
         {
@@ -97,7 +98,9 @@ internal sealed class GameWindow : IDisposable
 
             float frameTime = Raylib.GetFrameTime();
             if (pacing.Observe(frameTime, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) is { } cap) Raylib.SetTargetFPS(cap);
+            long stepStart = Stopwatch.GetTimestamp();
             engine.Step(Math.Min(frameTime, MaxFrameTime));
+            if (stats.Frames > 0) stats.StepSeconds += Stopwatch.GetElapsedTime(stepStart).TotalSeconds;
             if (engine.Scenes.LoadCount != sceneLoads)
             {
                 sceneLoads = engine.Scenes.LoadCount;
@@ -113,12 +116,18 @@ internal sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             long renderStart = Stopwatch.GetTimestamp();
             _scene.Draw(engine, width, height);
-            if (stats.Frames > 1) stats.RenderSeconds += Stopwatch.GetElapsedTime(renderStart).TotalSeconds;
+            if (stats.Frames > 1)
+            {
+                stats.RenderSeconds += Stopwatch.GetElapsedTime(renderStart).TotalSeconds;
+                stats.PrepareSeconds += _scene.PrepareSeconds;
+            }
             stats.ShapesDrawn = _scene.MovingShapesDrawn;
             stats.DrawCalls = _scene.DrawCalls;
             stats.StaticVertices = _scene.StaticVertices;
             if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
+            long uiStart = Stopwatch.GetTimestamp();
             _ui.Draw(engine);
+            if (stats.Frames > 1) stats.UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
             if (_showStats) DrawStats(stats);
             if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
             bool f12 = _keys.Tapped(KeyboardKey.F12);
@@ -136,7 +145,10 @@ internal sealed class GameWindow : IDisposable
                 bytesAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
             }
             stats.LoopSeconds = loop.Elapsed.TotalSeconds;
-            if (stats.Frames > 1) stats.BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesAtFirstFrame) / (stats.Frames - 1);
+            // Steady state: counted from the SteadyFrame-th frame on, after one-off work (first draws, tiered JIT) is done.
+            if (stats.Frames == SteadyFrame) bytesAtSteady = GC.GetAllocatedBytesForCurrentThread();
+            if (stats.Frames > SteadyFrame) stats.BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesAtSteady) / (stats.Frames - SteadyFrame);
+            else if (stats.Frames > 1) stats.BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesAtFirstFrame) / (stats.Frames - 1);
             if (last) break;
         }
         Console.CancelKeyPress -= onCancel;
