@@ -132,8 +132,11 @@ public static unsafe class BareMap
             Raylib.BeginMode3D(sunCamera);
             var lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
             Raylib.SetShaderValue(depthShader, depthStretch, 0f, ShaderUniformDataType.Float);
+            Rlgl.SetCullFace(0);
             DrawChunks(depth, false, forShadow: true);
             DrawAll(depth, depthDraws, depthStretch, -1);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
 

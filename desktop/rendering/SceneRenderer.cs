@@ -234,8 +234,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(5f, 120f);
         Raylib.BeginMode3D(_sunCamera);
         _lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        // The far sides of shapes go into the map, so a lit face never compares against its own depth (no acne).
+        Rlgl.SetCullFace(0);
         DrawStatic(_depth, _casters, outlinedOnly: false, shadow: true);
         DrawMoving(_depth, _depthAt, Pass.Shadow);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }
