@@ -36,6 +36,19 @@ public static class Smiths
             "你和史密斯对视了。他赢了。", 34),
     ];
 
+    /// <summary>
+    /// A Smith's spoken line: the recording made for this text by tools/make-voices.sh, its length (plus a breath)
+    /// driving the line's timing; a line with no recording gets a plain tone as long as it takes to read.
+    /// </summary>
+    public static AudioClip Voice(string smith, int index, string line)
+    {
+        string file = $"voices/{smith}_{index}.wav";
+        foreach (var v in SmithVoices.Lines)
+            if (v.File == file && v.Text == line)
+                return new AudioClip($"{smith}_voice_{index}", MathF.Max(LineSeconds(line) * 0.8f, v.Seconds + 0.35f), new FileSamples(file));
+        return new AudioClip($"{smith}_voice_{index}", LineSeconds(line), new ToneSamples(120f + 20f * index, Waveform.Triangle, 0.2f));
+    }
+
     /// <summary>Seconds a voice line lasts: long enough to read it.</summary>
     public static float LineSeconds(string line) => 0.6f + 0.22f * line.Length;
 
@@ -142,7 +155,7 @@ public static class Smiths
         {
             name = s.Name,
             sentences = s.Lines,
-            DiaolgueAudio = s.Lines.Select((line, i) => new AudioClip($"{s.Name}_voice_{i}", LineSeconds(line), new ToneSamples(120f + 20f * i, Waveform.Triangle, 0.2f))).ToArray<AudioClip?>(),
+            DiaolgueAudio = s.Lines.Select((line, i) => Voice(s.Name, i, line)).ToArray<AudioClip?>(),
         };
         speech.AS = voice;
         speech.subtitle = subtitle;
