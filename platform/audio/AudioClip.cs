@@ -11,6 +11,15 @@ public sealed record ToneSamples(float Frequency, Waveform Waveform = Waveform.S
 /// <summary>Generated noise (a hiss, a crash), optionally low-passed to make it duller.</summary>
 public sealed record NoiseSamples(float Volume = 0.3f, float LowPassHz = 0f, int Seed = 1) : AudioSamples;
 
+/// <summary>
+/// A little tune made in code: note names with octaves (<c>C4</c>, <c>F#5</c>, <c>Bb3</c>) or <c>-</c> for a rest, separated
+/// by spaces, one beat each; each note is plucked and dies away within its beat. The tune repeats to fill the clip.
+/// </summary>
+public sealed record TuneSamples(string Notes, float BeatSeconds = 0.25f, Waveform Waveform = Waveform.Triangle, float Volume = 0.2f) : AudioSamples;
+
+/// <summary>A struck bell: a tone with its inharmonic partials, ringing away over <see cref="DecaySeconds"/>.</summary>
+public sealed record BellSamples(float Frequency, float Volume = 0.4f, float DecaySeconds = 0.8f) : AudioSamples;
+
 /// <summary>A sound file under assets/, named by a relative path.</summary>
 public sealed record FileSamples : AudioSamples
 {

@@ -52,4 +52,30 @@ public class SampleSynthTests
         Assert.Empty(SampleSynth.Render(new ToneSamples(100f), 0f));
         Assert.Empty(SampleSynth.Render(new FileSamples("sounds/x.wav"), 1f));
     }
+
+    [Theory]
+    [InlineData("A4", 440.0)]
+    [InlineData("A5", 880.0)]
+    [InlineData("C4", 261.63)]
+    [InlineData("F#5", 739.99)]
+    [InlineData("Bb3", 233.08)]
+    public void Note_names_give_their_frequencies(string note, double hz) =>
+        Assert.Equal(hz, SampleSynth.NoteFrequency(note)!.Value, 1);
+
+    [Fact]
+    public void A_tune_plays_its_notes_beat_by_beat_with_silent_rests_and_a_bell_dies_away()
+    {
+        const int rate = 8000;
+        var s = SampleSynth.Render(new TuneSamples("A4 - A5 x9", 0.5f, Waveform.Sine, 0.5f), 2f, rate);
+        int beat = rate / 2;
+        // The first beat is A4 (440 Hz: about 2 crossings a cycle), the third an octave up; the rest and a bad name are silent.
+        Assert.InRange(Crossings(s, 0, beat / 2), 200, 240);
+        Assert.InRange(Crossings(s, 2 * beat, 2 * beat + beat / 2), 420, 460);
+        Assert.All(s[beat..(2 * beat)], v => Assert.Equal(0, v));
+        Assert.All(s[(3 * beat + 10)..(4 * beat)], v => Assert.Equal(0, v));
+
+        var bell = SampleSynth.Render(new BellSamples(660f, 0.5f, 0.3f), 1.5f, rate);
+        static int Peak(short[] x, int from, int to) { int p = 0; for (int i = from; i < to; i++) p = Math.Max(p, Math.Abs((int)x[i])); return p; }
+        Assert.True(Peak(bell, 0, rate / 10) > 8 * Peak(bell, rate, rate * 14 / 10));
+    }
 }
