@@ -105,6 +105,9 @@ internal static class PlayerRig
         p.Hips = built["Hips"].obj;
         Dress(e, name => built[name].obj);
         MapAnimators.Locomotion(animator);
+        var steps = root.AddComponent<Footsteps>();
+        steps.animator = animator;
+        steps.source = root.AddComponent<AudioSource>();
 
         var point = e.CreateObject("InteractionPoint", root);
         point.Transform.LocalPosition = new Vector3(0, 1.0f, 0.7f);

@@ -59,6 +59,7 @@ public static class Shooting
         var body = bulletObj.AddComponent<RigidBody>();
         body.Mass = 0.05f;
         body.UseGravity = false;
+        MapSounds.ShotSound(bulletObj.AddComponent<AudioSource>());
         var shot = bulletObj.AddComponent<bullet>();
         shot.explosion = explosion;
         shot.smoke = smoke;
