@@ -151,11 +151,11 @@ public static unsafe class BareMap
             Raylib.SetShaderValue(inkShader, L(inkShader, "fogRange"), fogRange, ShaderUniformDataType.Vec2);
             Raylib.SetShaderValueMatrix(litShader, L(litShader, "lightVP"), lightVP);
             V3(litShader, "sunDir", RaylibSpace.ToRaylib(lights.SunDirection));
-            V3(litShader, "sunColor", lights.SunColour * 0.58f);
+            V3(litShader, "sunColor", lights.SunColour * 0.5f);
             V3(litShader, "fillDir", RaylibSpace.ToRaylib(lights.FillDirection));
             V3(litShader, "fillColor", lights.FillColour * 0.5f);
-            V3(litShader, "skyColor", new Vector3(0.56f, 0.60f, 0.72f));
-            V3(litShader, "groundColor", new Vector3(0.46f, 0.41f, 0.36f));
+            V3(litShader, "skyColor", new Vector3(0.64f, 0.66f, 0.76f));
+            V3(litShader, "groundColor", new Vector3(0.60f, 0.53f, 0.45f));
             Raylib.SetShaderValue(litShader, L(litShader, "shadowTexel"), 1f / size, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(litShader, L(litShader, "pointCount"), points.Length, ShaderUniformDataType.Int);
             if (points.Length > 0)

@@ -258,11 +258,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Set(_inkShader, _inkAt.FogRange, fogRange);
         Raylib.SetShaderValueMatrix(_litShader, _litAt.LightVP, _lightVP);
         Set(_litShader, _litAt.SunDir, RaylibSpace.ToRaylib(Lights.SunDirection));
-        Set(_litShader, _litAt.SunColour, Lights.SunColour * 0.58f);
+        Set(_litShader, _litAt.SunColour, Lights.SunColour * 0.5f);
         Set(_litShader, _litAt.FillDir, RaylibSpace.ToRaylib(Lights.FillDirection));
         Set(_litShader, _litAt.FillColour, Lights.FillColour * 0.5f);
-        Set(_litShader, _litAt.Sky, new Vector3(0.56f, 0.60f, 0.72f));
-        Set(_litShader, _litAt.Ground, new Vector3(0.46f, 0.41f, 0.36f));
+        Set(_litShader, _litAt.Sky, new Vector3(0.64f, 0.66f, 0.76f));
+        Set(_litShader, _litAt.Ground, new Vector3(0.60f, 0.53f, 0.45f));
         var points = Lights.Points;
         for (int i = 0; i < points.Length; i++)
         {

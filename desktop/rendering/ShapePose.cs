@@ -35,7 +35,10 @@ public readonly struct ShapePose
         var t = shape.Transform;
         var world = t.LocalToWorld;
         var scale = Abs(t.LossyScale);
-        var centre = Vector3.Transform(shape.Offset, world);
+        // A camera-facing shape takes its offset in the view's axes (below on screen stays below), not its object's.
+        var centre = shape.FacesCamera
+            ? t.Position + Vector3.Transform(shape.Offset * scale, cameraRotation)
+            : Vector3.Transform(shape.Offset, world);
         var rotation = t.Rotation;
         // Planes and discs (cylinders) face the camera with their flat side; other shapes just turn with it.
         if (shape.FacesCamera) rotation = shape.Shape is ShapeKind.Plane or ShapeKind.Cylinder ? cameraRotation * CardTilt : cameraRotation;

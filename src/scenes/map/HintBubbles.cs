@@ -56,9 +56,10 @@ internal static class HintBubbles
 
     private static void Tail(MapContext map, SceneObject card, string name, Vector3 at, float size)
     {
+        // The tail hangs below the card on screen however the bubble is turned: its offset is in the view's axes.
         var o = map.Engine.CreateObject(name, card);
-        o.Transform.LocalPosition = at;
         var view = o.AddComponent<ShapeView>();
+        view.Offset = at;
         view.Shape = ShapeKind.Cylinder;
         view.Size = new Vector3(size, 0.02f, size);
         view.Colour = MapContext.Bubble;

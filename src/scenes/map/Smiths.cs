@@ -100,8 +100,8 @@ public static class Smiths
         label.Background = Colour.Hex("#FFF7D6");
         label.Padding = 0.45f;
         var tail = e.CreateObject("Speech Bubble Tail", bubble);
-        tail.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);
         var view = tail.AddComponent<ShapeView>();
+        view.Offset = new Vector3(0f, -0.2f, 0f);
         view.Shape = ShapeKind.Cylinder;
         view.Size = new Vector3(0.1f, 0.01f, 0.1f);
         view.Colour = Colour.Hex("#FFF7D6");
