@@ -15,6 +15,18 @@ public class WindowSmokeTests
     /// <param name="nullSoundCard">Give the child an ALSA null sound device, so sounds go through the real device code.</param>
     private static (int Code, string Errors) RunGame(string arguments, string? display, bool nullSoundCard = false, string? executable = null, int timeoutSeconds = 120)
     {
+        // Raylib's InitWindow now and then segfaults while loading GL under a virtual display (before our code runs;
+        // the unchanged game does it too when several start at once). A crash within the first seconds is tried once more;
+        // a crash that repeats, or any later one, still fails the test.
+        var started = Stopwatch.StartNew();
+        var result = RunGameOnce(arguments, display, nullSoundCard, executable, timeoutSeconds);
+        if (result.Code == 139 && started.Elapsed < TimeSpan.FromSeconds(3))
+            result = RunGameOnce(arguments, display, nullSoundCard, executable, timeoutSeconds);
+        return result;
+    }
+
+    private static (int Code, string Errors) RunGameOnce(string arguments, string? display, bool nullSoundCard, string? executable, int timeoutSeconds)
+    {
         executable ??= Executable;
         Assert.True(File.Exists(executable), $"{executable} is missing");
         var data = Directory.CreateTempSubdirectory("friedrice-smoke-").FullName;
