@@ -64,10 +64,13 @@ public sealed class MeshData
     }
 
     /// <summary>Appends a shape's triangles placed in the world (Raylib space), unindexed, for a merged static mesh.</summary>
-    public void AppendPlaced(ShapeKind kind, ShapeTemplate template, in ShapePose pose, Colour colour, bool lit, bool outlined)
+    public const float SkirtingFlag = 2f;
+
+    public void AppendPlaced(ShapeKind kind, ShapeTemplate template, in ShapePose pose, Colour colour, bool lit, bool outlined, bool skirting = false)
     {
         var invRadii = new Vector3(Inverse(pose.Radii.X), Inverse(pose.Radii.Y), Inverse(pose.Radii.Z));
-        var flags = new Vector2(lit ? 0f : 1f, 0f);
+        // Static meshes bake capsules, so the side slot is free: 2 marks a wall that gets a skirting band along its foot.
+        var flags = new Vector2(lit ? 0f : 1f, skirting ? SkirtingFlag : 0f);
         var idx = template.Indices;
         for (int k = 0; k < idx.Length; k++)
         {

@@ -213,7 +213,8 @@ public sealed class SceneShapes
         foreach (var r in c.Members)
         {
             var pose = ShapePose.Of(r.Shape, Quaternion.Identity);
-            c.Data.AppendPlaced(r.Shape.Shape, _templates.For(r.Shape.Shape), pose, r.Shape.Colour, r.Shape.Lit, r.Outlined);
+            c.Data.AppendPlaced(r.Shape.Shape, _templates.For(r.Shape.Shape), pose, r.Shape.Colour, r.Shape.Lit, r.Outlined,
+                skirting: MaterialLook.Skirted(r.Shape.Material));
             min = Vector3.Min(min, pose.Centre - new Vector3(pose.Radius));
             max = Vector3.Max(max, pose.Centre + new Vector3(pose.Radius));
         }
@@ -251,6 +252,9 @@ public static class MaterialLook
         "grass", "hedge", "asphalt", "kerb", "wall", "trim", "roof", "floor", "tile", "glass", "ground", "sky", "paint",
         "temple-red", "school", "road", "plaster",
     };
+
+    /// <summary>Walls get a darker skirting band along their foot, so rooms read as rooms.</summary>
+    public static bool Skirted(string? material) => string.Equals(material, "wall", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Characters and props get a dark outline; named surfaces do not; unnamed shapes by size (big is a surface).</summary>
     public static bool Outlined(string? material, float largestExtent)

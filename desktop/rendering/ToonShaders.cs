@@ -25,8 +25,10 @@ public static class ToonShaders
         out vec3 fragNormal;
         out vec4 fragColor;
         out float fragUnlit;
+        out float fragSkirting;
         void main()
         {
+            fragSkirting = vertexTexCoord.y > 1.5 ? 1.0 : 0.0;
             vec3 p = vertexPosition + vec3(0.0, vertexTexCoord.y * stretch, 0.0);
             vec4 world = matModel * vec4(p, 1.0);
             if (outline > 0.0)
@@ -51,6 +53,7 @@ public static class ToonShaders
         in vec3 fragNormal;
         in vec4 fragColor;
         in float fragUnlit;
+        in float fragSkirting;
         uniform vec4 colDiffuse;
         uniform sampler2D texture1;
         uniform mat4 lightVP;
@@ -97,6 +100,9 @@ public static class ToonShaders
         void main()
         {
             vec4 base = fragColor * colDiffuse;
+            // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge).
+            if (fragSkirting > 0.5 && fragPos.y < 0.14 && fragPos.y > -0.05) base.rgb = mix(base.rgb, vec3(0.52, 0.36, 0.24), 0.85);
+            else if (fragSkirting > 0.5 && fragPos.y < 0.17 && fragPos.y > -0.05) base.rgb = mix(base.rgb, vec3(1.0), 0.6);
             vec3 col = base.rgb;
             if (fragUnlit < 0.5 && unlit < 0.5)
             {

@@ -49,6 +49,9 @@ public class GpuSceneTests
         Assert.Equal(new[] { wallA, wallB }, wallChunk.Members.Select(r => r.Shape));
         Assert.Equal(2 * 36, wallChunk.Data.VertexCount);
         Assert.False(wallChunk.Outlined);
+        // Walls carry the skirting mark in every vertex; other materials none.
+        Assert.All(Enumerable.Range(0, wallChunk.Data.VertexCount), v => Assert.Equal(MeshData.SkirtingFlag, wallChunk.Data.Flags[v * 2 + 1]));
+        Assert.All(shapes.Chunks.Single(c => c.Material == "wood").Data.Flags.Where((_, i) => i % 2 == 1), f => Assert.Equal(0f, f));
         Assert.True(shapes.Chunks.Single(c => c.Material == "wood").Outlined);
         Assert.Equal(new[] { limb, card }, shapes.Dynamic.Select(r => r.Shape));
 
