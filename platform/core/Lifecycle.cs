@@ -35,6 +35,9 @@ public sealed class Lifecycle
     /// <summary>Every component in the loaded scenes, in creation order (removed ones drop out at frame end).</summary>
     public IReadOnlyList<Component> All => _all;
 
+    /// <summary>Goes up whenever a component joins or leaves <see cref="All"/>, so a reader can keep its own index of it.</summary>
+    public int Revision { get; private set; }
+
     internal bool IsBuilding => _buildDepth > 0;
 
     /// <summary>While a scene is being built, OnCreated and OnEnabled wait until the whole scene exists.</summary>
@@ -51,6 +54,7 @@ public sealed class Lifecycle
     internal void ComponentAdded(Component c)
     {
         _all.Add(c);
+        Revision++;
         _incoming.Add(c);
         c.AwaitingStart = true;
         if (IsBuilding) _deferredCreate.Add(c);
@@ -218,7 +222,7 @@ public sealed class Lifecycle
     {
         if (!_dirtyLists || _walking > 0) return;
         _dirtyLists = false;
-        _all.RemoveAll(static c => c.IsRemoved);
+        if (_all.RemoveAll(static c => c.IsRemoved) > 0) Revision++;
         _frame.RemoveAll(static c => c.IsRemoved);
         _afterFrame.RemoveAll(static c => c.IsRemoved);
         _physics.RemoveAll(static c => c.IsRemoved);
