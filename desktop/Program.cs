@@ -46,6 +46,7 @@ public static class Program
         }
 
         var engine = new Engine(options.Seed);
+        engine.Faults.Strict = options.Strict;
         SceneCatalog.AddAll(engine);
         SceneEntry? start = options.Scene is { } wanted ? engine.Scenes.FindByNameOrIndex(wanted) : engine.Scenes.Find(SceneCatalog.StartScene);
         if (start is null)
@@ -54,12 +55,27 @@ public static class Program
             return Usage(stderr, $"unknown scene '{options.Scene ?? SceneCatalog.StartScene}'; the scenes are: {known}");
         }
 
-        TextWriter? logFile = null;
+        // The data folder is checked and locked before anything is written: an unusable --data-dir is a bad command
+        // line, and a folder another running game holds is refused rather than overwritten.
+        DataFolderLock? folderLock = null;
+        string dataDir = options.DataDir ?? DataFolder.Default();
+        try { folderLock = DataFolderLock.Acquire(dataDir); }
+        catch (DataFolderException e)
+        {
+            if (e.InUse) { stderr.WriteLine($"friedrice: {e.Message}."); return ExitFailed; }
+            if (options.DataDir is not null) return Usage(stderr, e.Message);
+            // The default folder unusable: play on, in memory only; opening the store tells the player.
+        }
+
+        TextWriter? logFile = null, recordFile = null;
         UiTextLog? uiText = null;
         try
         {
             // The log sink comes first so that what opening the store reports reaches it too.
-            if (options.Log == "-") engine.Log.AddSink(line => stdout.WriteLine(line.Text));
+            // A log that cannot be written is reported once and dropped; the game goes on without it.
+            Action<Exception> logFailed = e => stderr.WriteLine(
+                $"friedrice: the log '{options.Log}' cannot be written ({e.Message.TrimEnd('.')}); log lines are dropped for the rest of the run.");
+            if (options.Log == "-") engine.Log.AddSink(line => stdout.WriteLine(line.Written), logFailed);
             else if (options.Log is { } logPath)
             {
                 try { logFile = new StreamWriter(logPath, append: false) { AutoFlush = true }; }
@@ -67,7 +83,7 @@ public static class Program
                 {
                     return Usage(stderr, $"cannot write the log file '{logPath}': {e.Message}");
                 }
-                engine.Log.AddSink(line => logFile.WriteLine(line.Text));
+                engine.Log.AddSink(line => logFile.WriteLine(line.Written), logFailed);
             }
 
             try { engine.Host.Activity = HostChoice.Create(options.Host, engine); }
@@ -76,8 +92,20 @@ public static class Program
                 return Usage(stderr, $"cannot write the host record file '{options.HostRecordFile}': {e.Message}");
             }
 
-            engine.Prefs = PreferenceStore.Open(options.DataDir ?? DataFolder.Default(), engine.Log);
-            engine.Settings = new PlayerSettings(PreferenceStore.Open(options.DataDir ?? DataFolder.Default(), engine.Log, PlayerSettings.FileName));
+            if (options.RecordFile is { } recordPath)
+            {
+                try { recordFile = new StreamWriter(recordPath, append: false); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return Usage(stderr, $"cannot write the input recording '{recordPath}': {e.Message}");
+                }
+                engine.Input.Recorder = new InputRecorder(recordFile, RecordingHeader(options, start),
+                    e => stderr.WriteLine($"friedrice: the input recording '{recordPath}' cannot be written ({e.Message.TrimEnd('.')}); recording stopped."));
+            }
+
+            // Problems that put progress at risk reach standard error too (and the window's banner, from SaveProblem).
+            engine.Prefs = PreferenceStore.Open(dataDir, engine.Log, notice => stderr.WriteLine($"friedrice: {notice}"));
+            engine.Settings = new PlayerSettings(PreferenceStore.Open(dataDir, engine.Log, PlayerSettings.FileName, notice => stderr.WriteLine($"friedrice: {notice}")));
             if (options.Clock is { } clock) engine.Clock.Set(clock);
             if (script is not null) engine.Input.Source = script;
             if (options.UiTextFile is { } uiTextPath)
@@ -93,6 +121,8 @@ public static class Program
             ready?.Invoke(engine);
 
             int code = ExitOk;
+            var deaths = new DeathTally(engine);
+            var wall = System.Diagnostics.Stopwatch.StartNew();
             try
             {
                 if (options.Headless) HeadlessRunner.Run(engine, options.FrameTime, options.Frames, options.Seconds, cancel);
@@ -107,14 +137,26 @@ public static class Program
             {
                 uiText?.Write(engine);
                 engine.Shutdown();
+                if (options.Headless) stderr.WriteLine(HeadlessRunner.Summary(engine, wall.Elapsed, deaths.Count, code));
             }
             return code;
         }
         finally
         {
             uiText?.Dispose();
-            logFile?.Dispose();
+            // Closing flushes what a failed write left in the buffer, which fails the same way: the log is already reported.
+            try { logFile?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            engine.Input.Recorder?.Flush();
+            try { recordFile?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            folderLock?.Dispose();
         }
+    }
+
+    private static string RecordingHeader(LaunchOptions o, SceneEntry start)
+    {
+        var replay = $"--headless --input FILE --scene {start.BuildIndex} --seed {o.Seed} --frames N (the count at the end)";
+        if (o.Clock is { } c) replay += $" --clock {c.ToString(CommandLine.ClockFormat, System.Globalization.CultureInfo.InvariantCulture)}";
+        return $"FriedRice input recording of scene \"{start.Name}\": each frame's time and input.\nReplay with: {replay}";
     }
 
     private static int Usage(TextWriter stderr, string message)

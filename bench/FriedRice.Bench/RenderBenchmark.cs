@@ -1,24 +1,30 @@
 using System.Diagnostics;
 using System.Numerics;
 using FriedRice.Desktop;
+using FriedRice.Desktop.Rendering;
 using FriedRice.Platform;
-using Raylib_cs;
+using FriedRice.Scenes;
+using FriedRice.Scenes.Map;
 
 namespace FriedRice.Bench;
 
 /// <summary>
-/// Frames per second of the game window drawing the map's number of primitives, against a bare
-/// Raylib program drawing the same primitives in the same run; and the time to the first frame.
+/// The game window drawing the map against a bare Raylib-cs program that draws exactly the map's meshes
+/// (uploaded once) with the same shaders and the same draw calls, paired run by run (A B A B); the
+/// renderer's CPU time per frame for the map and for ten times its static geometry; the bytes a window
+/// frame allocates; and, for comparison, what the old CPU vertex path cost for the same map.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
+    public const string MapTimesTen = "main map x10";
+
     public string Name => "render";
-    public string Description => "window fps vs bare Raylib, ~300 primitives + UI panel at 1280x720: render [frames] [shapes]";
+    public string Description => "map window vs bare Raylib with the same meshes, shaders and draw calls, A B pairs: render [frames] [pairs]";
 
     public int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
-        int shapes = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 300;
+        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 400;
+        int pairs = args.Length > 1 && int.TryParse(args[1], out var p) ? p : 3;
         using var x = BenchDisplay.Ensure();
         if (x.Problem is { } problem)
         {
@@ -26,96 +32,127 @@ public sealed class RenderBenchmark : IBenchmark
             return 1;
         }
 
-        // The first run in the process is the cold start a player sees (JIT, window, font atlas).
-        var (_, _, coldFirstFrame, _) = Game(60, shapes);
-        Bare(60, shapes); // warms the bare program up the same way; not counted
-        var bareFirst = Bare(frames, shapes);
-        var (gameFps, drawn, firstFrame, bytesPerFrame) = Game(frames, shapes);
-        var bareSecond = Bare(frames, shapes);
-        double bare = (bareFirst.Fps + bareSecond.Fps) / 2;
+        // Warm both up once (JIT, window, font atlas); not counted.
+        var cold = Game(MainMap.Name, 60);
+        BareMap.Run(60);
 
-        Console.WriteLine($"render: {shapes} primitives (+ ground), 1280x720, {frames} frames, display {Environment.GetEnvironmentVariable("DISPLAY")}");
-        Console.WriteLine($"  bare Raylib     {bareFirst.Fps,8:F1} / {bareSecond.Fps,8:F1} fps (before / after)");
-        Console.WriteLine($"  game window     {gameFps,8:F1} fps  ({drawn} shapes drawn per frame, {bytesPerFrame} managed bytes allocated per frame)");
-        Console.WriteLine($"  ratio           {gameFps / bare,8:P0} of bare Raylib (goal: at least 80 %)");
-        var (buildMs, vertices, bytes) = GeometryCost(shapes);
-        Console.WriteLine($"  CPU geometry    {buildMs,8:F2} ms per frame, {vertices} vertices, {bytes} bytes allocated per frame");
-        Console.WriteLine($"  first frame     {coldFirstFrame * 1000,8:F0} ms from the call, cold ({firstFrame * 1000:F0} ms warm; bare Raylib warm: {bareFirst.FirstFrame * 1000:F0} ms)");
+        var ratios = new List<double>();
+        var games = new List<Figures>();
+        var bares = new List<BareMap.Result>();
+        for (int i = 0; i < pairs; i++)
+        {
+            var a = Game(MainMap.Name, frames);
+            var b = BareMap.Run(frames);
+            games.Add(a);
+            bares.Add(b);
+            ratios.Add(a.Fps / b.Fps);
+        }
+        var tenfold = Game(MapTimesTen, frames);
+        var map = games[^1];
+        ratios.Sort();
+        var (oldMs, oldVertices) = OldCpuPath();
+
+        Console.WriteLine($"render: the main map, 1280x720, {frames} frames a run, {pairs} pairs, display {Environment.GetEnvironmentVariable("DISPLAY")}");
+        for (int i = 0; i < pairs; i++)
+            Console.WriteLine($"  pair {i + 1}: game {games[i].Fps,7:F1} fps ({games[i].DrawCalls} draw calls)   bare {bares[i].Fps,7:F1} fps ({bares[i].DrawCalls} draw calls)   ratio {games[i].Fps / bares[i].Fps:F3}");
+        Console.WriteLine($"  game / bare    min {ratios[0]:F3}  median {ratios[ratios.Count / 2]:F3}  max {ratios[^1]:F3}  (goal: at least 0.9)");
+        var (mapCpu, mapVertices) = RendererCpu(MainMap.Name);
+        var (tenCpu, tenVertices) = RendererCpu(MapTimesTen);
+        Console.WriteLine($"  renderer CPU   map {mapCpu * 1000,7:F1} us a frame ({mapVertices} static vertices);  10x static geometry {tenCpu * 1000,7:F1} us ({tenVertices} static vertices): {tenCpu / mapCpu:F2}x (goal: at most 1.5x)");
+        Console.WriteLine($"                 in the window: {map.PrepareMs * 1000:F1} us a frame (10x: {tenfold.PrepareMs * 1000:F1} us), {map.DrawCalls} draw calls (10x: {tenfold.DrawCalls})");
+        Console.WriteLine($"  old CPU path   {oldMs * 1000,7:F1} us a frame to light and build {oldVertices} vertices for the same view: the renderer's CPU work is {mapCpu / oldMs:P0} of it (goal: at most 25 %)");
+        Console.WriteLine($"  game frame     engine step {map.StepMs:F3} ms, UI {map.UiMs:F3} ms, 3D renderer {map.RenderMs:F3} ms (GL calls included: a software GL waits in them)");
+        Console.WriteLine($"  allocation     {map.BytesPerFrame} managed bytes a window frame in steady state (10x: {tenfold.BytesPerFrame})");
+        Console.WriteLine($"  first frame    {cold.FirstFrame * 1000,6:F0} ms from the call, cold");
         return 0;
     }
 
-    private static (double Fps, int Drawn, double FirstFrame, long BytesPerFrame) Game(int frames, int shapes)
+    private readonly record struct Figures(double Fps, double RenderMs, int DrawCalls, int StaticVertices, long BytesPerFrame, double FirstFrame, double StepMs, double UiMs, double PrepareMs);
+
+    private static Engine MapEngine(string scene)
     {
         var engine = new Engine(seed: 1);
-        engine.Scenes.Add(0, "crowd", e => RenderScenes.BuildCrowd(e, shapes));
-        engine.Scenes.Load(0);
+        SceneCatalog.AddAll(engine);
+        engine.Scenes.Add(97, MapTimesTen, e =>
+        {
+            MainMap.Build(e);
+            RepeatStaticShapes(e, 9);
+        });
+        engine.Scenes.Load(scene);
+        return engine;
+    }
+
+    private static Figures Game(string scene, int frames)
+    {
+        var engine = MapEngine(scene);
         int code = WindowRunner.Run(engine, new LaunchOptions { Frames = frames, FpsCap = 0 });
         var stats = WindowRunner.LastStats;
         if (code != 0 || stats is null) throw new InvalidOperationException("the game window did not run");
-        return (stats.FramesPerSecond, stats.ShapesDrawn, stats.SecondsToFirstFrame, stats.BytesPerFrame);
+        return new Figures(stats.FramesPerSecond, stats.RenderMsPerFrame, stats.DrawCalls, stats.StaticVertices, stats.BytesPerFrame, stats.SecondsToFirstFrame, stats.StepMsPerFrame, stats.UiMsPerFrame, stats.PrepareMsPerFrame);
     }
 
-    /// <summary>The CPU half of a frame's drawing, without a window: lighting and triangles for every shape.</summary>
-    private static (double Ms, int Vertices, long Bytes) GeometryCost(int shapes)
+    /// <summary>
+    /// Adds <paramref name="copies"/> more of every shape nothing moves, in the same place, so the static
+    /// meshes hold that many times the vertices while the draw calls stay the same.
+    /// </summary>
+    public static void RepeatStaticShapes(Engine e, int copies)
     {
-        var engine = new Engine(seed: 1);
-        engine.Scenes.Add(0, "crowd", e => RenderScenes.BuildCrowd(e, shapes));
-        engine.Scenes.Load(0);
-        engine.Step(1f / 60f);
-        var cam = Platform.Camera.Main(engine)!;
-        var view = new Desktop.Rendering.SceneGeometry.View(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView, 16f / 9f, cam.FarClip);
-        var geometry = new Desktop.Rendering.SceneGeometry();
-        for (int i = 0; i < 50; i++) geometry.Build(engine, view);
-        const int runs = 300;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < runs; i++) geometry.Build(engine, view);
-        double ms = sw.Elapsed.TotalMilliseconds / runs;
-        long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / runs;
-        return (ms, geometry.Opaque.Count + geometry.Translucent.Count, bytes);
-    }
-
-    /// <summary>The same primitives drawn with Raylib's own shape calls, and a panel with a line of text.</summary>
-    private static (double Fps, double FirstFrame) Bare(int frames, int shapes)
-    {
-        var clock = Stopwatch.StartNew();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "bare");
-        var camera = new Camera3D(new Vector3(0, 14, -26), new Vector3(0, 0, 6), Vector3.UnitY, 60f, CameraProjection.Perspective);
-        int side = (int)MathF.Ceiling(MathF.Sqrt(shapes));
-        double first = 0;
-        var loop = new Stopwatch();
-        for (int frame = 0; frame < frames; frame++)
+        var originals = new List<ShapeView>();
+        foreach (var c in e.Lifecycle.All)
+            if (c is ShapeView s && SceneShapes.CanStayStill(s)) originals.Add(s);
+        foreach (var s in originals)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(140, 184, 230, 255));
-            Raylib.BeginMode3D(camera);
-            Raylib.DrawPlane(Vector3.Zero, new Vector2(80, 80), new Color(122, 143, 90, 255));
-            for (int i = 0; i < shapes; i++)
+            var t = s.Transform;
+            for (int k = 0; k < copies; k++)
             {
-                int gx = i % side, gz = i / side;
-                var pos = new Vector3((gx - side / 2f) * 1.8f, 0.6f, gz * 1.8f - 4f);
-                var colour = new Color((byte)(80 + gx % 5 * 40), (byte)(100 + gz % 3 * 60), (byte)(130 + i % 4 * 25), (byte)255);
-                switch (i % 5)
-                {
-                    case 0 or 1 or 2: Raylib.DrawCube(pos, 1, 1, 1, colour); break;
-                    case 3: Raylib.DrawSphereEx(pos, 0.5f, 10, 16, colour); break;
-                    default: Raylib.DrawCapsule(pos - new Vector3(0, 0.25f, 0), pos + new Vector3(0, 0.25f, 0), 0.35f, 16, 5, colour); break;
-                }
-            }
-            Raylib.EndMode3D();
-            Raylib.DrawRectangle(40, 40, 420, 90, new Color(20, 20, 30, 200));
-            Raylib.DrawText("bare panel 27", 60, 70, 30, Color.White);
-            Raylib.EndDrawing();
-            if (frame == 0)
-            {
-                first = clock.Elapsed.TotalSeconds;
-                loop.Start();
+                var o = e.CreateObject($"{s.Object.Name} copy {k}");
+                o.Transform.Position = t.Position;
+                o.Transform.Rotation = t.Rotation;
+                o.Transform.LocalScale = t.LossyScale;
+                var v = o.AddComponent<ShapeView>();
+                v.Shape = s.Shape;
+                v.Size = s.Size;
+                v.Offset = s.Offset;
+                v.Colour = s.Colour;
+                v.Material = s.Material;
+                v.Lit = s.Lit;
             }
         }
-        double fps = (frames - 1) / loop.Elapsed.TotalSeconds;
-        Raylib.CloseWindow();
-        return (fps, first);
+    }
+
+    /// <summary>The renderer's CPU work per frame (scene changes, lights, moving shapes' matrices), headless, as the map idles.</summary>
+    private static (double Ms, int StaticVertices) RendererCpu(string scene)
+    {
+        var engine = MapEngine(scene);
+        var renderer = new SceneRenderer();
+        engine.Step(1f / 60f);
+        var camera = Platform.Camera.Main(engine)!;
+        for (int i = 0; i < 60; i++) { engine.Step(1f / 60f); renderer.Prepare(engine, camera, 16f / 9f); }
+        const int runs = 300;
+        double total = 0;
+        for (int i = 0; i < runs; i++)
+        {
+            engine.Step(1f / 60f);
+            renderer.Prepare(engine, camera, 16f / 9f);
+            total += renderer.PrepareSeconds;
+        }
+        int vertices = 0;
+        foreach (var c in renderer.Shapes.Chunks) vertices += c.Data.VertexCount;
+        return (total * 1000.0 / runs, vertices);
+    }
+
+    /// <summary>The CPU vertex path the window used before: lighting and triangles for every visible shape, each frame.</summary>
+    private static (double Ms, int Vertices) OldCpuPath()
+    {
+        var engine = MapEngine(MainMap.Name);
+        for (int i = 0; i < 3; i++) engine.Step(1f / 60f);
+        var cam = Platform.Camera.Main(engine)!;
+        var view = new SceneGeometry.View(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView, 16f / 9f, cam.FarClip);
+        var geometry = new SceneGeometry();
+        for (int i = 0; i < 50; i++) geometry.Build(engine, view);
+        const int runs = 300;
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < runs; i++) geometry.Build(engine, view);
+        return (sw.Elapsed.TotalMilliseconds / runs, geometry.Opaque.Count + geometry.Translucent.Count);
     }
 }

@@ -34,6 +34,10 @@ public static class CommandLine
           --screenshot FILE      window: save the last drawn frame as a PNG file
           --fullscreen           window: start full screen
           --fps N                window: draw at most N frames a second
+          --record FILE          write the run's input (devices or script) to FILE as an input script that
+                                 --input FILE replays (with the same --scene, --seed, --clock and frame time)
+          --strict               end the run with exit code 1 at the first exception in the game's code
+                                 (without it the exception is logged, that one call is skipped and the game goes on)
           -h, --help             show this help
 
         Exit codes: 0 done, 1 the game stopped on an error, 2 bad command line or input script.
@@ -60,11 +64,16 @@ public static class CommandLine
                 case "--help": Flag(); o = o with { ShowHelp = true }; break;
                 case "--headless": Flag(); o = o with { Headless = true }; break;
                 case "--fullscreen": Flag(); o = o with { Fullscreen = true }; break;
+                case "--strict": Flag(); o = o with { Strict = true }; break;
+                case "--record": o = o with { RecordFile = Value() }; break;
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--frame-time":
                 {
-                    double s = Number(Value());
+                    string raw = Value();
+                    double s = Number(raw);
                     if (s <= 0 || s > 1) throw new CommandLineException($"--frame-time must be more than 0 and at most 1 second, got '{s.ToString(CultureInfo.InvariantCulture)}'");
+                    // Frames are timed in single precision: a value too small for it would be a frame of no time, and a run that never ends.
+                    if (!float.IsNormal((float)s)) throw new CommandLineException($"--frame-time '{raw}' is too small: it rounds to zero");
                     o = o with { FrameTime = (float)s };
                     break;
                 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using FriedRice.Platform;
 
 namespace FriedRice.Desktop;
@@ -11,15 +12,24 @@ public static class HeadlessRunner
     /// </summary>
     public static long Run(Engine engine, float frameTime, int? frames, double? seconds, CancellationToken cancel = default)
     {
-        long limit = frames ?? (seconds is { } s ? FramesFor(s, frameTime) : long.MaxValue);
+        // A recording replays with the frame times it was made with (a window's frames vary); other runs use a fixed one.
+        var recorded = (engine.Input.Source as ScriptedInput)?.FrameTimes ?? [];
+        bool replaying = recorded.Count > 0;
+        long limit = frames ?? (seconds is { } s && !replaying ? FramesFor(s, frameTime) : long.MaxValue);
         long done = 0;
         while (done < limit && !engine.QuitRequested && !cancel.IsCancellationRequested)
         {
-            engine.Step(frameTime);
+            if (replaying && frames is null && seconds is { } until && engine.Time.UnscaledTime >= until - 1e-6) break;
+            engine.Step(replaying && done < recorded.Count ? recorded[(int)done] : frameTime);
             done++;
         }
         return done;
     }
+
+    /// <summary>The one line a headless run ends with on standard error, so a run is never silent.</summary>
+    public static string Summary(Engine engine, TimeSpan wall, int deaths, int exitCode) => string.Create(CultureInfo.InvariantCulture,
+        $"friedrice: headless run {(exitCode == 0 ? "done" : "stopped on an error")}: scene \"{engine.Scenes.ActiveName}\", {engine.Time.FrameCount} frames, " +
+        $"{engine.Time.UnscaledTime:0.000} game seconds, {wall.TotalSeconds:0.000} s wall time, {deaths} {(deaths == 1 ? "death" : "deaths")} this run");
 
     /// <summary>Frames needed to cover <paramref name="seconds"/>; a whole number of frames is not rounded up by float noise.</summary>
     public static long FramesFor(double seconds, float frameTime) => Math.Max(1, (long)Math.Ceiling(seconds / frameTime - 1e-6));

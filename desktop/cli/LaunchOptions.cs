@@ -27,6 +27,10 @@ public sealed record LaunchOptions
     public string? UiTextFile { get; init; }
     public int? FpsCap { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>End the run (exit 1) at the first exception in a game hook instead of logging and skipping it.</summary>
+    public bool Strict { get; init; }
+    /// <summary>Write the run's input here as an input script that <c>--input</c> replays.</summary>
+    public string? RecordFile { get; init; }
 
     /// <summary>The file named by <c>--host record:FILE</c>, or none.</summary>
     public string? HostRecordFile => Host.StartsWith(CommandLine.RecordPrefix, StringComparison.Ordinal) ? Host[CommandLine.RecordPrefix.Length..] : null;

@@ -113,7 +113,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         var sound = clip.Samples switch
         {
             FileSamples file => FromFile(file, clip),
-            ToneSamples or NoiseSamples => FromSamples(SampleSynth.Render(clip.Samples, clip.Length)),
+            ToneSamples or NoiseSamples or SequenceSamples => FromSamples(SampleSynth.Render(clip.Samples, clip.Length)),
             _ => null, // a clip without samples has nothing to play
         };
         _sounds[clip] = sound;

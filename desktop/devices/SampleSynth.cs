@@ -3,8 +3,9 @@ using FriedRice.Platform;
 namespace FriedRice.Desktop.Devices;
 
 /// <summary>
-/// Makes the samples of generated sounds: tones of a waveform and noise, optionally low-passed,
-/// with a short fade in and a fade out so they do not click. Mono, 16-bit.
+/// Makes the samples of generated sounds: tones of a waveform (optionally gliding to another pitch),
+/// noise (optionally low- or high-passed) and sequences that lay such sounds over one another in
+/// time, each with its volume and decay. Short fades at both ends keep them from clicking. Mono, 16-bit.
 /// </summary>
 public static class SampleSynth
 {
@@ -15,20 +16,30 @@ public static class SampleSynth
 
     public static short[] Render(AudioSamples samples, float seconds, int sampleRate = SampleRate)
     {
+        if (samples is not (ToneSamples or NoiseSamples or SequenceSamples)) return Array.Empty<short>();
         int count = (int)(Math.Clamp(seconds, 0f, MaxSeconds) * sampleRate);
+        var mix = new double[count];
+        Add(samples, mix, sampleRate);
         var output = new short[count];
-        switch (samples)
-        {
-            case ToneSamples tone: RenderTone(tone, output, sampleRate); break;
-            case NoiseSamples noise: RenderNoise(noise, output, sampleRate); break;
-            default: return Array.Empty<short>();
-        }
+        for (int i = 0; i < count; i++) output[i] = ToSample(mix[i]);
         return output;
     }
 
-    private static void RenderTone(ToneSamples t, short[] output, int rate)
+    // Adds the sound into the buffer from its start, for the buffer's length.
+    private static void Add(AudioSamples samples, Span<double> output, int rate)
     {
-        double phase = 0, step = Math.Max(0f, t.Frequency) / rate;
+        switch (samples)
+        {
+            case ToneSamples tone: AddTone(tone, output, rate); break;
+            case NoiseSamples noise: AddNoise(noise, output, rate); break;
+            case SequenceSamples sequence: AddSequence(sequence, output, rate); break;
+        }
+    }
+
+    private static void AddTone(ToneSamples t, Span<double> output, int rate)
+    {
+        double phase = 0;
+        double from = Math.Max(0f, t.Frequency), to = t.EndFrequency > 0f ? t.EndFrequency : from;
         for (int i = 0; i < output.Length; i++)
         {
             double p = phase - Math.Floor(phase);
@@ -39,23 +50,50 @@ public static class SampleSynth
                 Waveform.Sawtooth => 2.0 * p - 1.0,
                 _ => Math.Sin(2.0 * Math.PI * p),
             };
-            output[i] = ToSample(v * t.Volume * Envelope(i, output.Length, rate, t.FadeOutSeconds));
-            phase += step;
+            output[i] += v * t.Volume * Envelope(i, output.Length, rate, t.FadeOutSeconds);
+            double f = output.Length > 1 ? from + (to - from) * i / (output.Length - 1) : from;
+            phase += f / rate;
         }
     }
 
-    private static void RenderNoise(NoiseSamples n, short[] output, int rate)
+    private static void AddNoise(NoiseSamples n, Span<double> output, int rate)
     {
         var random = new Random(n.Seed);
         double alpha = n.LowPassHz > 0f ? 1.0 - Math.Exp(-2.0 * Math.PI * n.LowPassHz / rate) : 1.0;
+        double highAlpha = n.HighPassHz > 0f ? 1.0 - Math.Exp(-2.0 * Math.PI * n.HighPassHz / rate) : 0.0;
         // A low pass takes energy away; lift it back so the volume still means roughly the same.
         double lift = n.LowPassHz > 0f ? Math.Min(4.0, Math.Sqrt(1.0 / alpha) * 0.8) : 1.0;
-        double y = 0;
+        double y = 0, slow = 0;
         for (int i = 0; i < output.Length; i++)
         {
             double x = random.NextDouble() * 2.0 - 1.0;
             y += alpha * (x - y);
-            output[i] = ToSample(y * lift * n.Volume * Envelope(i, output.Length, rate, 0.05f));
+            double v = y;
+            if (highAlpha > 0.0)
+            {
+                // High pass: what is left once the slow part is taken out.
+                slow += highAlpha * (y - slow);
+                v = y - slow;
+            }
+            output[i] += v * lift * n.Volume * Envelope(i, output.Length, rate, 0.05f);
+        }
+    }
+
+    private static void AddSequence(SequenceSamples s, Span<double> output, int rate)
+    {
+        foreach (var note in s.Notes)
+        {
+            int start = (int)Math.Round(Math.Max(0f, note.Start) * rate);
+            if (start >= output.Length || !(note.Seconds > 0f)) continue;
+            int length = Math.Min(output.Length - start, (int)(note.Seconds * rate));
+            if (length <= 0) continue;
+            var part = new double[length];
+            Add(note.Sound, part, rate);
+            for (int i = 0; i < length; i++)
+            {
+                double decay = note.Decay > 0f ? Math.Exp(-note.Decay * (double)i / rate) : 1.0;
+                output[start + i] += part[i] * note.Volume * decay;
+            }
         }
     }
 

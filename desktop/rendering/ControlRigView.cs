@@ -21,8 +21,11 @@ public static class ControlRigView
         Raylib.DrawCircleLinesV(rig.StickCentre, rig.StickRadius, Ring);
         var knob = rig.StickCentre + new Vector2(rig.Stick.X, -rig.Stick.Y) * rig.StickRadius * 0.6f;
         Raylib.DrawCircleV(knob, rig.StickRadius * 0.38f, Knob);
-        foreach (var b in rig.Buttons)
+        // An index loop: a foreach over the read-only list would box its enumerator every frame.
+        var buttons = rig.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
         {
+            var b = buttons[i];
             Raylib.DrawCircleV(b.Centre, b.Radius, rig.HeldButton == b.Button ? Pressed : Fill);
             Raylib.DrawCircleLinesV(b.Centre, b.Radius, Ring);
             float size = MathF.Max(12f, b.Radius * (b.Label.Length > 2 ? 0.55f : 0.9f));

@@ -8,11 +8,20 @@ namespace FriedRice.Desktop.Rendering;
 /// <summary>
 /// Draws the UI system's draw list over the 3D view: images (tinted by their button's look, partly
 /// filled, pictures from assets/), labels wrapped to their rectangle, and text fields with a caret.
-/// Canvas scale and canvas-group alpha come already applied in the items.
+/// Canvas scale and canvas-group alpha come already applied in the items. No text is drawn below
+/// <see cref="MinTextPixels"/>, however small the window; big titles get a heavy comic face (a dark
+/// outline round thickened letters). Images named <c>look:…</c> are drawn in code: <c>look:burst</c>
+/// (a comic star burst), <c>look:halftone-down</c> / <c>look:halftone-up</c> (dots fading away from one
+/// edge), <c>look:plate</c> (a rounded plate) and <c>look:bubble</c> (a rounded bubble with an outline
+/// and a tail at the bottom left).
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
     private static readonly Color PlaceholderGrey = new(128, 128, 128, 160);
+    public const float MinTextPixels = 16f;
+    /// <summary>Labels this tall or taller are drawn in the heavy face.</summary>
+    public const float HeavyTextPixels = 30f;
+    private static readonly Color Ink = new(26, 22, 30, 255);
     private readonly List<UiDrawItem> _items = new();
     private readonly Dictionary<SceneObject, WrappedText> _wrapped = new();
     private readonly SpriteCache _sprites;
@@ -67,6 +76,11 @@ public sealed class UiRenderer : IDisposable
         if (colour.A <= 0.002f || item.Fill <= 0f) return;
         var c = RaylibSpace.ToColor(colour);
         var rect = item.Rect;
+        if (item.SpriteName is { } name && name.StartsWith("look:", StringComparison.Ordinal))
+        {
+            DrawLook(name, rect, c);
+            return;
+        }
         var texture = _sprites.Get(item.SpriteName);
 
         if (item.FillDirection == FillDirection.Radial && item.Fill < 1f)
@@ -140,7 +154,7 @@ public sealed class UiRenderer : IDisposable
     private void DrawLabel(in UiDrawItem item)
     {
         if (string.IsNullOrEmpty(item.Text) || item.Colour.A <= 0.002f) return;
-        float size = MathF.Max(1f, item.FontSize * item.CanvasScale);
+        float size = MathF.Max(MinTextPixels, item.FontSize * item.CanvasScale);
         var wrapped = Wrap(item.Object, item.Text, size, item.Rect.Width);
         float lineHeight = size * TextLayout.LineHeightFactor;
         float blockWidth = 0f;
@@ -150,8 +164,94 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < wrapped.Lines.Count; i++)
         {
             float x = origin.X + TextLayout.LineOffset(blockWidth, wrapped.Widths[i], item.Alignment);
-            _font.Draw(wrapped.Lines[i], new Vector2(x, origin.Y + i * lineHeight + (lineHeight - size) * 0.5f), size, colour);
+            var at = new Vector2(x, origin.Y + i * lineHeight + (lineHeight - size) * 0.5f);
+            if (size >= HeavyTextPixels) DrawHeavy(wrapped.Lines[i], at, size, colour);
+            else _font.Draw(wrapped.Lines[i], at, size, colour);
         }
+    }
+
+    /// <summary>Heavy display face: the letters thickened and ringed with ink, with a drop shadow.</summary>
+    private void DrawHeavy(string line, Vector2 at, float size, Color colour)
+    {
+        float o = MathF.Max(2f, size * 0.06f);
+        var ink = new Color(Ink.R, Ink.G, Ink.B, colour.A);
+        _font.Draw(line, at + new Vector2(o * 1.2f, o * 1.6f), size, ink);
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            _font.Draw(line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, ink);
+        }
+        float t = MathF.Max(1f, size * 0.018f);
+        _font.Draw(line, at + new Vector2(-t, 0f), size, colour);
+        _font.Draw(line, at + new Vector2(t, 0f), size, colour);
+        _font.Draw(line, at, size, colour);
+    }
+
+    private static void DrawLook(string name, ScreenRect rect, Color c)
+    {
+        switch (name)
+        {
+            case "look:burst": Burst(rect, c); break;
+            case "look:halftone-down": Halftone(rect, c, fromTop: true); break;
+            case "look:halftone-up": Halftone(rect, c, fromTop: false); break;
+            case "look:plate": Raylib.DrawRectangleRounded(R(rect), 0.4f, 8, c); break;
+            case "look:bubble": Bubble(rect, c); break;
+            default: Raylib.DrawRectangleRec(R(rect), c); break;
+        }
+    }
+
+    private static void Burst(ScreenRect rect, Color c)
+    {
+        const int points = 18;
+        var centre = rect.Centre;
+        var ink = new Color(Ink.R, Ink.G, Ink.B, c.A);
+        Star(centre, rect.Width * 0.5f + 5f, rect.Height * 0.5f + 5f, points, ink);
+        Star(centre, rect.Width * 0.5f, rect.Height * 0.5f, points, c);
+    }
+
+    private static void Star(Vector2 centre, float rx, float ry, int points, Color c)
+    {
+        int n = points * 2;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 P(int k)
+            {
+                float a = k * MathF.PI * 2f / n;
+                // Uneven spikes read as drawn by hand.
+                float r = k % 2 == 0 ? 1f - 0.08f * ((k / 2) % 3) : 0.7f;
+                return centre + new Vector2(MathF.Cos(a) * rx * r, MathF.Sin(a) * ry * r);
+            }
+            Raylib.DrawTriangle(centre, P(i + 1), P(i), c);
+        }
+    }
+
+    private static void Halftone(ScreenRect rect, Color c, bool fromTop)
+    {
+        float step = MathF.Max(10f, rect.Height / 9f);
+        int rows = (int)(rect.Height / step) + 1, cols = (int)(rect.Width / step) + 2;
+        for (int r = 0; r < rows; r++)
+        {
+            float t = 1f - (r + 0.5f) / rows;
+            float y = fromTop ? rect.Y + (r + 0.5f) * step : rect.Bottom - (r + 0.5f) * step;
+            float radius = step * 0.46f * t;
+            if (radius < 0.8f) continue;
+            float shift = r % 2 == 0 ? 0f : step * 0.5f;
+            for (int k = 0; k < cols; k++) Raylib.DrawCircleV(new Vector2(rect.X + k * step + shift - step * 0.5f, y), radius, c);
+        }
+    }
+
+    private static void Bubble(ScreenRect rect, Color c)
+    {
+        var ink = new Color(Ink.R, Ink.G, Ink.B, c.A);
+        var body = R(rect);
+        float tail = MathF.Min(rect.Height * 0.45f, 26f);
+        var a = new Vector2(rect.X + rect.Width * 0.18f, rect.Bottom - 2f);
+        var b = new Vector2(rect.X + rect.Width * 0.18f + tail * 1.1f, rect.Bottom - 2f);
+        var tip = new Vector2(rect.X + rect.Width * 0.1f, rect.Bottom + tail);
+        Raylib.DrawTriangle(a - new Vector2(3f, 0f), tip + new Vector2(-2f, 4f), b + new Vector2(3f, 0f), ink);
+        Raylib.DrawRectangleRounded(new Rectangle(body.X - 3f, body.Y - 3f, body.Width + 6f, body.Height + 6f), 0.45f, 10, ink);
+        Raylib.DrawRectangleRounded(body, 0.45f, 10, c);
+        Raylib.DrawTriangle(a, tip, b, c);
     }
 
     private void DrawField(in UiDrawItem item, Engine engine)

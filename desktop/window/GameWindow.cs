@@ -15,6 +15,7 @@ namespace FriedRice.Desktop;
 internal sealed class GameWindow : IDisposable
 {
     private const float MaxFrameTime = 0.1f;
+    private const int SteadyFrame = 60;
     private readonly TextWriter _errors;
     private readonly SceneRenderer _scene;
     private readonly GameFont _font;
@@ -43,7 +44,7 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.FpsCap is not 0) flags |= ConfigFlags.VSyncHint;
+        if (new FramePacing(options.FpsCap).UseVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var trap = StrayScreenshotTrap.Around(() => Raylib.InitWindow(1280, 720, WindowRunner.Title));
         if (!Raylib.IsWindowReady())
@@ -79,7 +80,9 @@ internal sealed class GameWindow : IDisposable
         bool focused = true;
         int sceneLoads = -1;
         var loop = new Stopwatch();
-        long bytesAtFirstFrame = 0;
+        var renderTime = new Stopwatch();
+        var pacing = new FramePacing(options.FpsCap);
+        long bytesAtFirstFrame = 0, bytesAtSteady = 0;
 
         while (!Raylib.WindowShouldClose() && !Volatile.Read(ref interrupted))
         {
@@ -94,8 +97,12 @@ internal sealed class GameWindow : IDisposable
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             engine.ScreenSize = new System.Numerics.Vector2(width, height);
 
-            engine.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            float frameTime = Raylib.GetFrameTime();
+            if (pacing.Observe(frameTime, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) is { } cap) Raylib.SetTargetFPS(cap);
+            long stepStart = Stopwatch.GetTimestamp();
+            engine.Step(Math.Min(frameTime, MaxFrameTime));
             ApplySettings(engine.Settings);
+            if (stats.Frames > 0) stats.StepSeconds += Stopwatch.GetElapsedTime(stepStart).TotalSeconds;
             if (engine.Scenes.LoadCount != sceneLoads)
             {
                 sceneLoads = engine.Scenes.LoadCount;
@@ -109,11 +116,23 @@ internal sealed class GameWindow : IDisposable
                 || options.Seconds is { } s && engine.Time.UnscaledTime >= s - 1e-6;
 
             Raylib.BeginDrawing();
+            long renderStart = Stopwatch.GetTimestamp();
             _scene.Draw(engine, width, height);
-            stats.ShapesDrawn = _scene.Geometry.DrawnShapes;
+            if (stats.Frames > 1)
+            {
+                stats.RenderSeconds += Stopwatch.GetElapsedTime(renderStart).TotalSeconds;
+                stats.PrepareSeconds += _scene.PrepareSeconds;
+            }
+            stats.ShapesDrawn = _scene.MovingShapesDrawn;
+            stats.DrawCalls = _scene.DrawCalls;
+            stats.StaticVertices = _scene.StaticVertices;
             if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
+            long uiStart = Stopwatch.GetTimestamp();
             _ui.Draw(engine);
+            if (stats.Frames > 1) stats.UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
             if (_showStats) DrawStats(stats);
+            if (engine.Prefs.SaveProblem is { } problem) DrawBanner($"progress cannot be saved: {problem}", width, height);
+            else if (engine.Prefs.SetAsideNotice is { } reset && engine.Time.UnscaledTime < BannerSeconds) DrawBanner(reset, width, height);
             if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
             bool f12 = _keys.Tapped(KeyboardKey.F12);
             if (f12)
@@ -130,7 +149,10 @@ internal sealed class GameWindow : IDisposable
                 bytesAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
             }
             stats.LoopSeconds = loop.Elapsed.TotalSeconds;
-            if (stats.Frames > 1) stats.BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesAtFirstFrame) / (stats.Frames - 1);
+            // Steady state: counted from the SteadyFrame-th frame on, after one-off work (first draws, tiered JIT) is done.
+            if (stats.Frames == SteadyFrame) bytesAtSteady = GC.GetAllocatedBytesForCurrentThread();
+            if (stats.Frames > SteadyFrame) stats.BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesAtSteady) / (stats.Frames - SteadyFrame);
+            else if (stats.Frames > 1) stats.BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesAtFirstFrame) / (stats.Frames - 1);
             if (last) break;
         }
         Console.CancelKeyPress -= onCancel;
@@ -173,9 +195,24 @@ internal sealed class GameWindow : IDisposable
         if (_keys.Tapped(KeyboardKey.F1) && _devices is not null) _devices.Rig.Visible = !_devices.Rig.Visible;
     }
 
+    /// <summary>How long the notice of a damaged store, moved aside, stays on screen.</summary>
+    private const double BannerSeconds = 15;
+
+    /// <summary>A small banner at the top while progress cannot be saved (or just after it was lost), so the player is not surprised later.</summary>
+    private void DrawBanner(string text, int width, int height)
+    {
+        // Bottom centre, clear of the hints at the top; cut to the window's width (standard error has it whole).
+        while (text.Length > 20 && _font.Measure(text, 18).X > width - 40) text = text[..^12] + "...";
+        var size = _font.Measure(text, 18);
+        int x = Math.Max(8, (int)(width - size.X) / 2 - 6);
+        int y = height - 150;
+        Raylib.DrawRectangle(x, y, (int)size.X + 12, 28, new Color(120, 0, 0, 200));
+        _font.Draw(text, new System.Numerics.Vector2(x + 6, y + 4), 18, Color.White);
+    }
+
     private void DrawStats(WindowStats stats)
     {
-        var text = $"{Raylib.GetFPS()} fps  shapes {_scene.Geometry.DrawnShapes} (+{_scene.Geometry.CulledShapes} culled)  vertices {_scene.Geometry.Opaque.Count + _scene.Geometry.Translucent.Count}";
+        var text = $"{Raylib.GetFPS()} fps  draw calls {_scene.DrawCalls}  moving shapes {_scene.MovingShapesDrawn}  static vertices {_scene.StaticVertices}";
         Raylib.DrawRectangle(8, 8, (int)_font.Measure(text, 18).X + 12, 28, new Color(0, 0, 0, 150));
         _font.Draw(text, new System.Numerics.Vector2(14, 12), 18, Color.White);
     }

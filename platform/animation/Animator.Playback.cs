@@ -74,7 +74,8 @@ public sealed partial class Animator
             if (c.IsRemoved || c == this) continue; // events call the object's behaviours, not the animator's own workings
             if (Operations.Find(c.GetType(), ev.Operation) is { } m)
             {
-                Operations.Invoke(c, m, ev.Argument);
+                try { Operations.Invoke(c, m, ev.Argument); }
+                catch (Exception e) { Engine.Faults.Contain(c, $"the animation event '{ev.Operation}' of state '{state.Name}'", e); }
                 return;
             }
         }

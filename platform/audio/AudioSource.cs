@@ -18,6 +18,8 @@ public sealed class AudioSource : Component
 
     public bool Loop;
     public bool PlayOnEnable;
+    /// <summary>Which volume setting of the mix this source answers to.</summary>
+    public AudioChannel Channel;
 
     /// <summary>The clip; a different clip stops what is playing.</summary>
     public AudioClip? Clip
@@ -56,8 +58,8 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>The volume it is heard at: 0 while muted.</summary>
-    public float HeardVolume => _mute ? 0f : _volume;
+    /// <summary>The volume it is heard at: its own under the mix's master and channel volumes; 0 while muted.</summary>
+    public float HeardVolume => _mute ? 0f : Object is null ? _volume : AudioSystem.Of(Engine).Mix(Channel, _volume);
 
     /// <summary>Playing and not paused, and for a clip that does not loop, its length not yet passed.</summary>
     public bool IsPlaying => _started && !_paused && _clip is not null && (Loop || Elapsed < _clip.Length);
@@ -87,6 +89,7 @@ public sealed class AudioSource : Component
         _started = true;
         _paused = false;
         _startedAt = Now;
+        AudioSystem.Of(Engine).Started(this);
         Device?.Play(this, _clip, 0f, Loop, HeardVolume);
     }
 
@@ -113,6 +116,7 @@ public sealed class AudioSource : Component
         if (!_started) return;
         _started = _paused = false;
         _pausedAt = 0f;
+        AudioSystem.Of(Engine).Stopped(this);
         Device?.Stop(this);
     }
 
@@ -131,6 +135,9 @@ public sealed class AudioSource : Component
 
     /// <summary>When disabled, hidden or removed: stops.</summary>
     protected internal override void OnDisabled() => Stop();
+
+    /// <summary>The mix's volumes changed: tell the device what this source is heard at now.</summary>
+    internal void MixChanged() => NotifyVolume();
 
     private void NotifyVolume()
     {

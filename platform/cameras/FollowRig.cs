@@ -23,6 +23,17 @@ public sealed class FollowRig : CameraRig
     public float RecoverSpeed = 6f;
     /// <summary>Colliders on this object and below are passed through; by default the target's top object (the character).</summary>
     public SceneObject? IgnoreRoot;
+    /// <summary>Degrees the view looks down past the target's own pitch; the camera rises as it tilts, looking over the character.</summary>
+    public float Tilt;
+    /// <summary>A point the view turns a little toward while set (the thing the player walked up to); cleared, it eases back.</summary>
+    public Vector3? Focus;
+    /// <summary>How far toward <see cref="Focus"/> the view turns, 0 none to 1 looking straight at it.</summary>
+    public float FocusShare = 0.35f;
+    /// <summary>Seconds to ease toward or away from the focus.</summary>
+    public float FocusEase = 0.45f;
+
+    private float _focusWeight;
+    private Vector3 _lastFocus;
 
     private float _current = float.NaN;
 
@@ -35,6 +46,25 @@ public sealed class FollowRig : CameraRig
     {
         if (Target is null || Target.Object.IsRemoved) return;
         var rot = Target.Rotation;
+        if (Tilt != 0f) rot = Quaternion.Normalize(rot * Quaternion.CreateFromAxisAngle(Vector3.UnitX, Tilt * Angles.Deg2Rad));
+        float step = FocusEase > 0f ? MathF.Max(dt, 0f) / FocusEase : 1f;
+        if (Focus is { } f) _lastFocus = f;
+        _focusWeight = Math.Clamp(_focusWeight + (Focus is null ? -step : step), 0f, 1f);
+        if (_focusWeight > 0f && FocusShare > 0f)
+        {
+            var toward = _lastFocus - Target.Position;
+            toward.Y = 0f;
+            if (toward.LengthSquared() > 1e-4f)
+            {
+                // Only the heading turns, so the horizon stays level.
+                var fwd = Vector3.Transform(Vector3.UnitZ, rot);
+                float have = MathF.Atan2(fwd.X, fwd.Z);
+                float want = MathF.Atan2(toward.X, toward.Z);
+                float diff = MathF.IEEERemainder(want - have, MathF.PI * 2f);
+                float eased = _focusWeight * _focusWeight * (3f - 2f * _focusWeight);
+                rot = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, diff * FocusShare * eased) * rot);
+            }
+        }
         var pivot = Target.Position + Vector3.Transform(ShoulderOffset, rot);
         var back = -Vector3.Transform(Vector3.UnitZ, rot);
         float wanted = MathF.Max(Distance, 0f);

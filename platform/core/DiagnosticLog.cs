@@ -2,7 +2,15 @@ namespace FriedRice.Platform;
 
 public enum LogLevel { Info, Warning, Error }
 
-public readonly record struct LogLine(LogLevel Level, string Text);
+/// <summary>
+/// A log line. <paramref name="Note"/> explains a line whose text alone says little (a bare number); it is not part
+/// of the text that the game and its tests compare, and written-out logs show it after the text.
+/// </summary>
+public readonly record struct LogLine(LogLevel Level, string Text, string? Note = null)
+{
+    /// <summary>The line as written to a log file: the text, then the note after a tab and '#'.</summary>
+    public string Written => Note is null ? Text : $"{Text}\t# {Note}";
+}
 
 /// <summary>
 /// Plain diagnostic lines with a level. Can be switched off for the rest of the run;
@@ -12,27 +20,42 @@ public sealed class DiagnosticLog
 {
     private const int KeepLines = 4096;
     private readonly List<LogLine> _lines = new();
-    private readonly List<Action<LogLine>> _sinks = new();
+    private readonly List<(Action<LogLine> Sink, Action<Exception>? Failed)> _sinks = new();
 
     public bool IsOn { get; private set; } = true;
     public IReadOnlyList<LogLine> Lines => _lines;
 
-    public void AddSink(Action<LogLine> sink) => _sinks.Add(sink);
+    /// <summary>
+    /// Hands every later line to <paramref name="sink"/>. A sink that throws (a full disk, a closed pipe) is dropped
+    /// for the rest of the run and <paramref name="failed"/> hears why, once: the game never fails because of its log.
+    /// </summary>
+    public void AddSink(Action<LogLine> sink, Action<Exception>? failed = null) => _sinks.Add((sink, failed));
 
     public void Info(string text) => Write(LogLevel.Info, text);
+    /// <summary>An info line with a note that explains it in written-out logs.</summary>
+    public void Info(string text, string note) => Write(LogLevel.Info, text, note);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
     /// <summary>Turns the log off for the rest of the run.</summary>
     public void TurnOffForRun() => IsOn = false;
 
-    public void Write(LogLevel level, string text)
+    public void Write(LogLevel level, string text, string? note = null)
     {
         if (!IsOn) return;
-        var line = new LogLine(level, text ?? "");
+        var line = new LogLine(level, text ?? "", note);
         if (_lines.Count >= KeepLines) _lines.RemoveRange(0, KeepLines / 2);
         _lines.Add(line);
-        foreach (var s in _sinks) s(line);
+        for (int i = 0; i < _sinks.Count; i++)
+        {
+            var (sink, failed) = _sinks[i];
+            try { sink(line); }
+            catch (Exception e)
+            {
+                _sinks.RemoveAt(i--);
+                try { failed?.Invoke(e); } catch (Exception) { /* nowhere left to say it */ }
+            }
+        }
     }
 
     public bool Contains(string text) => _lines.Exists(l => l.Text == text);

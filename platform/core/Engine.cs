@@ -25,6 +25,7 @@ public sealed class Engine
         Random = new GameRandom(seed);
         Clock = new LocalClock(() => Time.UnscaledTime);
         Log = new DiagnosticLog();
+        Faults = new Faults(Log);
         Prefs = new PreferenceStore();
         Settings = new PlayerSettings(new PreferenceStore());
         Input = new InputState();
@@ -43,6 +44,8 @@ public sealed class Engine
     public GameRandom Random { get; }
     public LocalClock Clock { get; }
     public DiagnosticLog Log { get; }
+    /// <summary>Where exceptions thrown by the game's hooks are logged and skipped (or, strict, rethrown).</summary>
+    public Faults Faults { get; }
     public PreferenceStore Prefs { get; set; }
     /// <summary>The player's own settings (volumes, look, full screen), kept apart from the progress in <see cref="Prefs"/>.</summary>
     public PlayerSettings Settings { get; set; }
@@ -269,7 +272,11 @@ public sealed class Engine
     private void RunHooks(FramePhase phase)
     {
         var hooks = _phaseHooks[phase];
-        for (int i = 0; i < hooks.Count; i++) hooks[i]();
+        for (int i = 0; i < hooks.Count; i++)
+        {
+            try { hooks[i](); }
+            catch (Exception e) { Faults.Contain(null, $"the {phase} step", e); }
+        }
     }
 
     private void ApplyRemovals()

@@ -35,6 +35,9 @@ public sealed class Lifecycle
     /// <summary>Every component in the loaded scenes, in creation order (removed ones drop out at frame end).</summary>
     public IReadOnlyList<Component> All => _all;
 
+    /// <summary>Goes up whenever a component joins or leaves <see cref="All"/>, so a reader can keep its own index of it.</summary>
+    public int Revision { get; private set; }
+
     internal bool IsBuilding => _buildDepth > 0;
 
     /// <summary>While a scene is being built, OnCreated and OnEnabled wait until the whole scene exists.</summary>
@@ -51,6 +54,7 @@ public sealed class Lifecycle
     internal void ComponentAdded(Component c)
     {
         _all.Add(c);
+        Revision++;
         _incoming.Add(c);
         c.AwaitingStart = true;
         if (IsBuilding) _deferredCreate.Add(c);
@@ -61,11 +65,13 @@ public sealed class Lifecycle
     {
         if (c.IsRemoved || c.CreatedCalled) return;
         c.CreatedCalled = true;
-        c.OnCreated();
+        try { c.OnCreated(); }
+        catch (Exception e) { _engine.Faults.Contain(c, "OnCreated", e); }
         if (!c.IsRemoved && c.IsActiveAndEnabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            c.OnEnabled();
+            try { c.OnEnabled(); }
+            catch (Exception e) { _engine.Faults.Contain(c, "OnEnabled", e); }
         }
     }
 
@@ -75,7 +81,8 @@ public sealed class Lifecycle
         bool shouldBeOn = c.IsActiveAndEnabled;
         if (shouldBeOn == c.EnabledCalled) return;
         c.EnabledCalled = shouldBeOn;
-        if (shouldBeOn) c.OnEnabled(); else c.OnDisabled();
+        try { if (shouldBeOn) c.OnEnabled(); else c.OnDisabled(); }
+        catch (Exception e) { _engine.Faults.Contain(c, shouldBeOn ? "OnEnabled" : "OnDisabled", e); }
     }
 
     internal void HierarchyActivityChanged(SceneObject o, bool nowActive)
@@ -146,7 +153,8 @@ public sealed class Lifecycle
                 if (!c.IsActiveAndEnabled) continue;
                 c.AwaitingStart = false;
                 c.Started = true;
-                c.OnFirstFrame();
+                try { c.OnFirstFrame(); }
+                catch (Exception e) { _engine.Faults.Contain(c, "OnFirstFrame", e); }
             }
         }
         finally { _walking--; }
@@ -167,12 +175,16 @@ public sealed class Lifecycle
             {
                 var c = list[i];
                 if (!c.Started || c.IsRemoved || !c.IsActiveAndEnabled) continue;
-                switch (which)
+                try
                 {
-                    case 0: c.OnPhysicsStep(); break;
-                    case 1: c.OnFrame(); break;
-                    default: c.OnAfterFrame(); break;
+                    switch (which)
+                    {
+                        case 0: c.OnPhysicsStep(); break;
+                        case 1: c.OnFrame(); break;
+                        default: c.OnAfterFrame(); break;
+                    }
                 }
+                catch (Exception e) { _engine.Faults.Contain(c, which == 0 ? "OnPhysicsStep" : which == 1 ? "OnFrame" : "OnAfterFrame", e); }
             }
         }
         finally { _walking--; }
@@ -185,11 +197,19 @@ public sealed class Lifecycle
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            if (c.CreatedCalled) c.OnDisabled();
+            if (c.CreatedCalled)
+            {
+                try { c.OnDisabled(); }
+                catch (Exception e) { _engine.Faults.Contain(c, "OnDisabled", e); }
+            }
         }
         c.IsRemoved = true;
         _engine.Scheduler.Forget(c);
-        if (c.CreatedCalled) c.OnRemoved();
+        if (c.CreatedCalled)
+        {
+            try { c.OnRemoved(); }
+            catch (Exception e) { _engine.Faults.Contain(c, "OnRemoved", e); }
+        }
         _dirtyLists = true;
     }
 
@@ -202,7 +222,7 @@ public sealed class Lifecycle
     {
         if (!_dirtyLists || _walking > 0) return;
         _dirtyLists = false;
-        _all.RemoveAll(static c => c.IsRemoved);
+        if (_all.RemoveAll(static c => c.IsRemoved) > 0) Revision++;
         _frame.RemoveAll(static c => c.IsRemoved);
         _afterFrame.RemoveAll(static c => c.IsRemoved);
         _physics.RemoveAll(static c => c.IsRemoved);
@@ -217,7 +237,11 @@ public sealed class Lifecycle
         try
         {
             for (int i = 0; i < n; i++)
-                if (_all[i] is IApplicationPauseListener l && !_all[i].IsRemoved) l.ApplicationPauseChanged(paused);
+                if (_all[i] is IApplicationPauseListener l && !_all[i].IsRemoved)
+                {
+                    try { l.ApplicationPauseChanged(paused); }
+                    catch (Exception e) { _engine.Faults.Contain(_all[i], "ApplicationPauseChanged", e); }
+                }
         }
         finally { _walking--; }
     }

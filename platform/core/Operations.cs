@@ -30,6 +30,28 @@ public static class Operations
         return best;
     });
 
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> HostCallbacks = new();
+
+    /// <summary>
+    /// The operation a host message may run: marked <see cref="HostCallbackAttribute"/> (here or on the method it
+    /// overrides) and taking exactly one text. Nothing else is reachable from outside the game.
+    /// </summary>
+    public static MethodInfo? FindHostCallback(Type type, string name) => HostCallbacks.GetOrAdd((type, name), static key =>
+    {
+        var (t, n) = key;
+        for (var cur = t; cur != null && cur != typeof(object); cur = cur.BaseType)
+        {
+            foreach (var m in cur.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != n || m.IsGenericMethodDefinition || m.IsStatic) continue;
+                if (!m.IsDefined(typeof(HostCallbackAttribute), inherit: true)) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 1 && ps[0].ParameterType == typeof(string) && !ps[0].IsOut && !ps[0].ParameterType.IsByRef) return m;
+            }
+        }
+        return null;
+    });
+
     public static bool Has(Component c, string name) => Find(c.GetType(), name) is not null;
 
     /// <summary>The method or a clear error naming the component and the operation.</summary>

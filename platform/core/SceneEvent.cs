@@ -44,8 +44,19 @@ public sealed class SceneEvent
         for (int i = 0; i < n && i < _calls.Count; i++)
         {
             var c = _calls[i];
-            if (c.Action is { } a) a();
-            else if (c.Target is { IsRemoved: false } t) Operations.Invoke(t, c.Method!, c.Argument);
+            try
+            {
+                if (c.Action is { } a) a();
+                else if (c.Target is { IsRemoved: false } t) Operations.Invoke(t, c.Method!, c.Argument);
+            }
+            catch (Exception e)
+            {
+                // One failing call is skipped; the calls after it still run.
+                var owner = c.Target ?? c.Action?.Target as Component;
+                var faults = (owner?.Engine ?? Engine.Current)?.Faults;
+                if (faults is null) throw;
+                faults.Contain(owner, $"the scene event call {c.Method?.Name ?? c.Action?.Method.Name}", e);
+            }
         }
     }
 }

@@ -79,7 +79,9 @@ public sealed class SceneList
         ActiveLoaded = new LoadedScene(e);
         LoadCount++;
         _engine.Lifecycle.BeginBuild();
+        // A builder that throws leaves the scene as far as it got; the components made so far still start.
         try { e.Build(_engine); }
+        catch (Exception ex) { _engine.Faults.Contain(null, $"building the scene '{e.Name}'", ex); }
         finally { _engine.Lifecycle.EndBuild(); }
     }
 }

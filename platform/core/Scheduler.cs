@@ -108,12 +108,24 @@ public sealed class Scheduler
             if (c.Cancelled || c.Owner.IsRemoved) { c.Cancelled = true; continue; }
             if (now < c.DueAt) continue;
             if (c.Period > 0f) c.DueAt += c.Period; else c.Cancelled = true;
-            Operations.Invoke(c.Owner, c.Method);
+            try { Operations.Invoke(c.Owner, c.Method); }
+            catch (Exception e) { _engine.Faults.Contain(c.Owner, $"the {(c.Period > 0f ? "repeating" : "delayed")} call '{c.Operation}'", e); }
         }
         _calls.RemoveAll(static c => c.Cancelled);
     }
 
     private void Advance(Routine r)
+    {
+        try { AdvanceUnguarded(r); }
+        catch (Exception e)
+        {
+            // A routine that threw cannot be resumed: it ends here.
+            r.IsDone = true;
+            _engine.Faults.Contain(r.Owner, "a waiting routine", e);
+        }
+    }
+
+    private void AdvanceUnguarded(Routine r)
     {
         r.ResumeAtScaled = r.ResumeAtUnscaled = double.NegativeInfinity;
         r.Until = null;

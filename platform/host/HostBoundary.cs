@@ -43,7 +43,11 @@ public sealed class HostBoundary
 
     public int PendingMessages => _inbox.Count;
 
-    /// <summary>Delivers queued messages in arrival order. An unknown object or method is logged and dropped.</summary>
+    /// <summary>
+    /// Delivers queued messages in arrival order. A message reaches only operations marked as host callbacks
+    /// that take one text; a message for a missing object or operation is dropped with one log line, and an
+    /// exception inside the callback is contained like any hook's.
+    /// </summary>
     internal void Deliver()
     {
         while (_inbox.TryDequeue(out var m))
@@ -58,13 +62,14 @@ public sealed class HostBoundary
             foreach (var c in target.Components.ToArray())
             {
                 if (c.IsRemoved) continue;
-                var op = Operations.Find(c.GetType(), m.Method);
+                var op = Operations.FindHostCallback(c.GetType(), m.Method);
                 if (op is null) continue;
-                Operations.Invoke(c, op, m.Value);
                 delivered = true;
+                try { Operations.Invoke(c, op, m.Value); }
+                catch (Exception e) { _engine.Faults.Contain(c, $"the host message '{m.Method}'", e); }
             }
             if (!delivered)
-                _engine.Log.Error($"Host message '{m.Method}' for '{m.ObjectName}' dropped: no component there has that operation.");
+                _engine.Log.Error($"Host message '{m.Method}' for '{m.ObjectName}' dropped: no component there has a host callback of that name taking one text.");
         }
     }
 }

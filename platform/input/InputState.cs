@@ -33,6 +33,8 @@ public sealed class InputState
     }
 
     public IInputSource? Source { get; set; }
+    /// <summary>Hears every polled frame, whatever its source (the <c>--record</c> recorder).</summary>
+    public InputRecorder? Recorder { get; set; }
     public string ControlScheme { get; private set; } = KeyboardMouseScheme;
     /// <summary>Pointer position in window pixels, top-left origin.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -73,6 +75,7 @@ public sealed class InputState
     {
         _frame.Clear();
         Source?.Fill(_frame, gameTime);
+        Recorder?.Record(_frame, gameTime, engine.Time.UnscaledDelta);
         Apply(_buttons, _frame.Buttons, _frame.ButtonPresses);
         Apply(_keys, _frame.Keys, _frame.KeyPresses);
         for (int i = 0; i < _mouse.Length; i++)

@@ -18,17 +18,29 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput(IEnumerable<ScriptedInputEvent> events)
     {
         // Stable by time, so lines with the same time keep their order.
-        _events = events.OrderBy(e => e.Time).ToArray();
+        var all = events.OrderBy(e => e.Time).ToList();
+        FrameTimes = all.Where(e => e.Kind == ScriptedInputKind.FrameTime).SelectMany(e => Enumerable.Repeat((float)e.Seconds, e.Frames)).ToArray();
+        all.RemoveAll(e => e.Kind == ScriptedInputKind.FrameTime);
+        _events = all.ToArray();
         EndTime = _events.Length == 0 ? 0 : _events.Max(e => e.Time + (e.IsHold ? e.Seconds : 0));
     }
 
     /// <summary>Reads a script from text; throws <see cref="ScriptedInputException"/> (<c>input:LINE: what is wrong</c>) on the first bad line.</summary>
     public static ScriptedInput Parse(string text) => new(ScriptedInputParser.Parse(text));
 
-    /// <summary>Reads a script file; I/O errors are thrown as they come, bad lines as <see cref="ScriptedInputException"/>.</summary>
-    public static ScriptedInput Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>Larger than any script a person or a recorder writes; a bigger file is a mistake (or /dev/zero).</summary>
+    public const long MaxScriptBytes = 64 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a script file (a regular file of at most <see cref="MaxScriptBytes"/>); I/O errors and files that are
+    /// too large or not regular are thrown as <see cref="IOException"/>, bad lines as <see cref="ScriptedInputException"/>.
+    /// </summary>
+    public static ScriptedInput Load(string path) =>
+        Parse(new System.Text.UTF8Encoding(false).GetString(RegularFile.ReadAll(path, MaxScriptBytes)).TrimStart('\uFEFF'));
 
     public IReadOnlyList<ScriptedInputEvent> Events => _events;
+    /// <summary>The recorded frame times, in order (none in a hand-written script): a headless replay steps frame k by the k-th.</summary>
+    public IReadOnlyList<float> FrameTimes { get; }
     /// <summary>The script time at which the last event is over.</summary>
     public double EndTime { get; }
     /// <summary>Every event has fired and no hold is still running.</summary>

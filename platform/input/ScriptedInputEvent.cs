@@ -26,6 +26,8 @@ public enum ScriptedInputKind
     Goto,
     /// <summary>Writes every visible UI text out (with <c>--ui-text</c>).</summary>
     UiText,
+    /// <summary>How long the frame at this time lasted in the run a recording was made of (a headless replay steps by it).</summary>
+    FrameTime,
 }
 
 /// <summary>One line of an input script: what happens, and when in unscaled game seconds.</summary>
@@ -47,6 +49,8 @@ public sealed record ScriptedInputEvent
     public string Text { get; init; } = "";
     /// <summary>The message's method.</summary>
     public string Method { get; init; } = "";
+    /// <summary>A recorded frame time: how many frames in a row lasted <see cref="Seconds"/>.</summary>
+    public int Frames { get; init; } = 1;
 }
 
 /// <summary>A line of an input script that cannot be understood; the message reads <c>input:LINE: what is wrong</c>.</summary>

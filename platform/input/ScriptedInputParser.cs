@@ -16,7 +16,10 @@ internal static class ScriptedInputParser
     public static List<ScriptedInputEvent> Parse(string text)
     {
         var events = new List<ScriptedInputEvent>();
-        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        // Only a line feed (or CR LF) ends a line: a form feed, U+0085 or U+2028 inside a line must not shift every later line number.
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+            if (lines[i].EndsWith('\r')) lines[i] = lines[i][..^1];
         for (int i = 0; i < lines.Length; i++)
         {
             var e = ParseLine(lines[i], i + 1);
@@ -104,6 +107,18 @@ internal static class ScriptedInputParser
             case "ui-text":
                 Count(0, "T ui-text");
                 return ev with { Kind = ScriptedInputKind.UiText };
+            case "frame":
+                // Written by --record: a headless replay steps each frame by the recorded frame time.
+            {
+                if (args.Count is < 1 or > 2) throw fail("'frame' needs: T frame SECONDS [FRAMES]");
+                // A window's first frame may last no time at all.
+                if (!TryNumber(args[0].Text, out var frameSeconds) || frameSeconds < 0 || frameSeconds > 1)
+                    throw fail($"expected a frame time in seconds (0 to 1), got '{args[0].Text}'");
+                int frames = 1;
+                if (args.Count == 2 && (!int.TryParse(args[1].Text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out frames) || frames < 1))
+                    throw fail($"expected a number of frames (1 or more), got '{args[1].Text}'");
+                return ev with { Kind = ScriptedInputKind.FrameTime, Seconds = frameSeconds, Frames = frames };
+            }
             default:
                 throw fail($"unknown command '{command}' (expected {Commands})");
         }

@@ -81,7 +81,7 @@ public abstract class Collider : Component
         if (Engine.Physics is PhysicsWorld w) w.RemoveCollider(this);
     }
 
-    /// <summary>When it leaves the scene for good: pairs kept apart by this collider's own key go too.</summary>
+    /// <summary>Gone for good: its ignored pairs go too (disabling keeps them for when it comes back).</summary>
     protected internal override void OnRemoved()
     {
         if (Engine.Physics is PhysicsWorld w) w.ForgetIgnoredPairs(CreationOrder);

@@ -96,11 +96,18 @@ internal sealed class CollisionContacts
         {
             var h = _handlers[i];
             if (h is Component comp && !comp.IsActiveAndEnabled) continue;
-            switch (kind)
+            try
             {
-                case Kind.Entered: h.CollisionEntered(c); break;
-                case Kind.Staying: h.CollisionStaying(c); break;
-                default: h.CollisionLeft(c); break;
+                switch (kind)
+                {
+                    case Kind.Entered: h.CollisionEntered(c); break;
+                    case Kind.Staying: h.CollisionStaying(c); break;
+                    default: h.CollisionLeft(c); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _world.Engine.Faults.Contain(h, kind == Kind.Entered ? "CollisionEntered" : kind == Kind.Staying ? "CollisionStaying" : "CollisionLeft", e);
             }
         }
     }

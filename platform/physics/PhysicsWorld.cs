@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
     private readonly List<Collider> _colliders = new();
     private readonly Dictionary<ulong, Collider> _colliderOfShape = new();
     private readonly HashSet<(long, long)> _ignoredPairs = new();
+    // Each key's partners in _ignoredPairs, so the pairs of a body that leaves for good go with it.
+    private readonly Dictionary<long, List<long>> _ignoredPartners = new();
     private readonly List<BodyJoint> _joints = new();
     private readonly TriggerContacts _triggers;
     private readonly CollisionContacts _collisions;
@@ -96,23 +98,44 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
         return c.IsTrigger || c is CharacterMover || rb is null ? c.CreationOrder : rb.CreationOrder;
     }
 
-    private readonly List<(long, long)> _forgetScratch = new();
-
-    /// <summary>Drops every ignored pair that involves <paramref name="key"/> (a body or collider that left the scene for good).</summary>
-    internal void ForgetIgnoredPairs(long key)
-    {
-        if (_ignoredPairs.Count == 0) return;
-        foreach (var p in _ignoredPairs) if (p.Item1 == key || p.Item2 == key) _forgetScratch.Add(p);
-        foreach (var p in _forgetScratch) _ignoredPairs.Remove(p);
-        _forgetScratch.Clear();
-    }
-
-    internal int IgnoredPairCount => _ignoredPairs.Count;
-
     private void SetIgnored(long a, long b, bool ignore)
     {
         var key = a < b ? (a, b) : (b, a);
-        if (ignore) _ignoredPairs.Add(key); else _ignoredPairs.Remove(key);
+        if (ignore)
+        {
+            if (!_ignoredPairs.Add(key)) return;
+            Partners(a).Add(b);
+            Partners(b).Add(a);
+        }
+        else if (_ignoredPairs.Remove(key))
+        {
+            _ignoredPartners[a].Remove(b);
+            _ignoredPartners[b].Remove(a);
+        }
+    }
+
+    private List<long> Partners(long k)
+    {
+        if (!_ignoredPartners.TryGetValue(k, out var list)) _ignoredPartners[k] = list = new List<long>(2);
+        return list;
+    }
+
+    /// <summary>Ignored pairs in the world (a count that must not grow as scenes reload).</summary>
+    public int IgnoredPairCount => _ignoredPairs.Count;
+
+    /// <summary>Drops every ignored pair of a collider or body that has left the scene for good.</summary>
+    internal void ForgetIgnoredPairs(long key)
+    {
+        if (!_ignoredPartners.Remove(key, out var partners)) return;
+        foreach (var p in partners)
+        {
+            _ignoredPairs.Remove(key < p ? (key, p) : (p, key));
+            if (_ignoredPartners.TryGetValue(p, out var back))
+            {
+                back.Remove(key);
+                if (back.Count == 0) _ignoredPartners.Remove(p);
+            }
+        }
     }
 
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

@@ -166,7 +166,7 @@ public sealed class RigidBody : Component
         if (Engine.Physics is PhysicsWorld w) w.RemoveBody(this);
     }
 
-    /// <summary>When it leaves the scene for good: the pairs it was kept from touching go too, so reloads do not pile them up.</summary>
+    /// <summary>Gone for good: its ignored pairs go too (disabling keeps them for when it comes back).</summary>
     protected internal override void OnRemoved()
     {
         if (Engine.Physics is PhysicsWorld w) w.ForgetIgnoredPairs(CreationOrder);

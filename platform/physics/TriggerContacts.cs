@@ -150,11 +150,18 @@ internal sealed class TriggerContacts
         {
             var h = _handlers[i];
             if (h is Component c && !c.IsActiveAndEnabled) continue;
-            switch (kind)
+            try
             {
-                case Kind.Entered: h.TriggerEntered(other); break;
-                case Kind.Staying: h.TriggerStaying(other); break;
-                default: h.TriggerLeft(other); break;
+                switch (kind)
+                {
+                    case Kind.Entered: h.TriggerEntered(other); break;
+                    case Kind.Staying: h.TriggerStaying(other); break;
+                    default: h.TriggerLeft(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _world.Engine.Faults.Contain(h, kind == Kind.Entered ? "TriggerEntered" : kind == Kind.Staying ? "TriggerStaying" : "TriggerLeft", e);
             }
         }
     }

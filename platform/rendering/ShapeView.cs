@@ -13,7 +13,7 @@ public sealed class ShapeView : Component
     public ShapeKind Shape = ShapeKind.Box;
     /// <summary>Full extents for a box or plane (Y ignored); diameter and height for sphere, capsule, cylinder.</summary>
     public Vector3 Size = Vector3.One;
-    /// <summary>Offset of the shape's centre from the object's origin, in the object's space.</summary>
+    /// <summary>Offset of the shape's centre from the object's origin, in the object's space (for a camera-facing shape, in the view's axes, scaled by the object).</summary>
     public Vector3 Offset;
     public Colour Colour = Colour.White;
     /// <summary>The material's name from the game's palette ("wall", "roof", "wood", "skin", "cloth"…); empty for none.</summary>

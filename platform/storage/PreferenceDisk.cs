@@ -13,14 +13,8 @@ internal class PreferenceDisk
     public virtual bool DirectoryExists(string path) => Directory.Exists(path);
     public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
-    public virtual byte[] ReadAll(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxFileBytes) throw new IOException($"the file is larger than {MaxFileBytes / (1024 * 1024)} MB");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
-    }
+    /// <summary>Only a regular file is opened (a FIFO named prefs.json must not hang start-up), and at most <see cref="MaxFileBytes"/> read.</summary>
+    public virtual byte[] ReadAll(string path) => RegularFile.ReadAll(path, MaxFileBytes);
 
     /// <summary>Renames a file or folder; never replaces anything already at <paramref name="to"/>.</summary>
     public virtual void Move(string from, string to)

@@ -13,17 +13,32 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly PreferenceDisk _disk;
     private readonly DiagnosticLog? _log;
+    private readonly Action<string>? _notice;
     private long _retryAtTick;
     private bool _failing;
 
     /// <summary>A store that lives in memory only and never touches the disk.</summary>
-    public PreferenceStore() : this(null, null, new PreferenceDisk()) { }
+    public PreferenceStore() : this(null, null, new PreferenceDisk(), null) { }
 
-    private PreferenceStore(string? filePath, DiagnosticLog? log, PreferenceDisk disk)
+    private PreferenceStore(string? filePath, DiagnosticLog? log, PreferenceDisk disk, Action<string>? notice)
     {
         FilePath = filePath;
         _log = log;
         _disk = disk;
+        _notice = notice;
+    }
+
+    /// <summary>Why progress is not being saved right now (no usable folder, an unmovable damaged file, a failing write), or none.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Set when this start found the file damaged and moved it aside (progress starts over): what happened, in short.</summary>
+    public string? SetAsideNotice { get; private set; }
+
+    /// <summary>Logs a problem the player must hear of and hands it to the notice listener (standard error, the window's banner).</summary>
+    private void Tell(string text)
+    {
+        _log?.Error(text);
+        try { _notice?.Invoke(text); } catch (Exception) { /* telling must never fail the game */ }
     }
 
     /// <summary>The file the store is written to, or none when it lives in memory only.</summary>
@@ -66,9 +81,12 @@ public sealed class PreferenceStore
     public static PreferenceStore Open(string dataDir, DiagnosticLog log) => Open(dataDir, log, new PreferenceDisk());
 
     /// <summary>The same as <see cref="Open(string, DiagnosticLog)"/> for another file of the same kind in the folder (the player's settings).</summary>
-    public static PreferenceStore Open(string dataDir, DiagnosticLog log, string fileName) => Open(dataDir, log, new PreferenceDisk(), fileName);
+    public static PreferenceStore Open(string dataDir, DiagnosticLog log, string fileName, Action<string>? notice = null) => Open(dataDir, log, new PreferenceDisk(), notice, fileName);
 
-    internal static PreferenceStore Open(string dataDir, DiagnosticLog log, PreferenceDisk disk, string fileName = FileName)
+    /// <param name="notice">Hears every problem that puts progress at risk, as logged (the desktop build writes it to standard error).</param>
+    public static PreferenceStore Open(string dataDir, DiagnosticLog log, Action<string>? notice) => Open(dataDir, log, new PreferenceDisk(), notice);
+
+    internal static PreferenceStore Open(string dataDir, DiagnosticLog log, PreferenceDisk disk, Action<string>? notice = null, string fileName = FileName)
     {
         string path;
         try
@@ -78,11 +96,12 @@ public sealed class PreferenceStore
         }
         catch (Exception e)
         {
-            log.Error($"Preferences folder '{dataDir}' cannot be used ({Reason(e)}); preferences are kept in memory only and will not be saved this session.");
-            return new PreferenceStore(null, log, disk);
+            var memoryOnly = new PreferenceStore(null, log, disk, notice) { SaveProblem = $"the folder '{dataDir}' cannot be used ({Reason(e)})" };
+            memoryOnly.Tell($"Preferences folder '{dataDir}' cannot be used ({Reason(e)}); preferences are kept in memory only and will not be saved this session.");
+            return memoryOnly;
         }
 
-        var store = new PreferenceStore(path, log, disk);
+        var store = new PreferenceStore(path, log, disk, notice);
         try { disk.DeleteLeftoverTempFiles(path); } catch (Exception) { /* only tidying */ }
 
         bool isFolder = disk.DirectoryExists(path);
@@ -104,22 +123,32 @@ public sealed class PreferenceStore
             }
         }
 
-        if (MoveAside(disk, path, out var aside, out var moveProblem))
+        if (MoveAside(disk, path, out var aside, out var moveProblem, out var copy))
         {
-            log.Error($"Preferences file '{path}' could not be read ({problem}); moved it aside to '{aside}' and starting with empty preferences.");
+            store.SetAsideNotice = $"saved progress was damaged and moved aside to '{Path.GetFileName(aside)}'; the game starts over";
+            store.Tell($"Preferences file '{path}' could not be read ({problem}); moved it aside to '{aside}' and starting with empty preferences.");
             return store;
         }
-        log.Error($"Preferences file '{path}' could not be read ({problem}) and could not be moved aside ({moveProblem}); " +
-                  "preferences are kept in memory only and will not be saved this session, so the file is left as it is.");
+        string left = copy is null
+            ? "so the file is left as it is"
+            : $"so the file is left as it is; a copy of it was made at '{copy}' before its removal failed";
         store.FilePath = null;
+        store.SaveProblem = $"'{path}' is damaged and cannot be moved aside ({moveProblem})";
+        store.Tell($"Preferences file '{path}' could not be read ({problem}) and could not be moved aside ({moveProblem}); " +
+                   $"preferences are kept in memory only and will not be saved this session, {left}.");
         return store;
     }
 
     /// <summary>Renames the unreadable file to <c>prefs.json.corrupt-YYYYMMDD-HHMMSS</c>, adding -2, -3… rather than replacing an earlier one.</summary>
-    private static bool MoveAside(PreferenceDisk disk, string path, out string aside, out string problem)
+    /// <remarks>
+    /// One attempt per start: a move that fails is not retried under the next name, because the move may have copied
+    /// the file before failing to remove the original (an immutable file), and retrying would copy it again and again.
+    /// </remarks>
+    private static bool MoveAside(PreferenceDisk disk, string path, out string aside, out string problem, out string? copy)
     {
         string stem = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
         problem = "";
+        copy = null;
         for (int n = 1; n <= 1000; n++)
         {
             aside = n == 1 ? stem : $"{stem}-{n}";
@@ -132,8 +161,8 @@ public sealed class PreferenceStore
             catch (Exception e)
             {
                 problem = Reason(e);
-                // Someone else took the name between the check and the move: try the next one.
-                if (!disk.FileExists(aside) && !disk.DirectoryExists(aside)) break;
+                if (disk.FileExists(aside) || disk.DirectoryExists(aside)) copy = aside;
+                break;
             }
         }
         aside = "";
@@ -159,13 +188,20 @@ public sealed class PreferenceStore
         {
             _disk.WriteAtomically(FilePath, PreferenceFileFormat.Write(_values));
             IsDirty = false;
-            if (_failing) _log?.Info($"Preferences saved to '{FilePath}' again.");
+            if (_failing)
+            {
+                // The player was told saving failed; tell them it works again.
+                _log?.Info($"Preferences saved to '{FilePath}' again.");
+                try { _notice?.Invoke($"Preferences saved to '{FilePath}' again."); } catch (Exception) { /* only telling */ }
+            }
             _failing = false;
+            SaveProblem = null;
         }
         catch (Exception e)
         {
+            SaveProblem = $"writing '{FilePath}' failed ({Reason(e)})";
             if (!_failing)
-                _log?.Error($"Could not save preferences to '{FilePath}' ({Reason(e)}); keeping them in memory and trying again.");
+                Tell($"Could not save preferences to '{FilePath}' ({Reason(e)}); keeping them in memory and trying again.");
             _failing = true;
             _retryAtTick = Environment.TickCount64 + RetryDelayMs;
         }

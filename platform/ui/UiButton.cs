@@ -40,9 +40,16 @@ public sealed class UiButton : Component
     {
         if (!IsInteractable) return false;
         // A handler may add or remove handlers; run the ones present when the click began.
-        foreach (var h in _clickHandlers.ToArray()) h();
+        foreach (var h in _clickHandlers.ToArray())
+        {
+            try { h(); }
+            catch (Exception e) { Engine.Faults.Contain(this, $"the click handler {HandlerName(h)}", e); }
+        }
         return true;
     }
+
+    private static string HandlerName(Action h) =>
+        h.Target is Component c ? $"{c.GetType().Name}.{h.Method.Name}" : h.Method.Name;
 
     /// <summary>When created: a button without a rectangle gets a default one.</summary>
     protected internal override void OnCreated() => UiSystem.EnsureRect(Object);

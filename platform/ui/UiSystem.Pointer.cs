@@ -203,7 +203,11 @@ public sealed partial class UiSystem
         var comps = receiver.Components;
         int n = comps.Count; // listeners added during the call wait for the next event
         for (int i = 0; i < n && i < comps.Count; i++)
-            if (comps[i] is T listener && comps[i].IsActiveAndEnabled) call(listener, e);
+            if (comps[i] is T listener && comps[i].IsActiveAndEnabled)
+            {
+                try { call(listener, e); }
+                catch (Exception ex) { _engine.Faults.Contain(comps[i], $"the pointer event {typeof(T).Name}", ex); }
+            }
     }
 
     private static float CanvasScaleOf(SceneObject o)

@@ -30,7 +30,7 @@ public sealed class UiTextField : Component
             if (CharacterLimit > 0 && t.Length > CharacterLimit) t = t[..CharacterLimit];
             if (t == _text) return;
             _text = t;
-            foreach (var h in _changeHandlers.ToArray()) h(_text);
+            foreach (var h in _changeHandlers.ToArray()) Run(h, "change");
         }
     }
 
@@ -91,7 +91,13 @@ public sealed class UiTextField : Component
     /// <summary>Runs the submit handlers with the current text, as Return would.</summary>
     public void Submit()
     {
-        foreach (var h in _submitHandlers.ToArray()) h(_text);
+        foreach (var h in _submitHandlers.ToArray()) Run(h, "submit");
+    }
+
+    private void Run(Action<string> handler, string what)
+    {
+        try { handler(_text); }
+        catch (Exception e) { Engine.Faults.Contain(this, $"the {what} handler {handler.Method.Name}", e); }
     }
 
     /// <summary>When created: a field without a rectangle gets a default one.</summary>

@@ -30,7 +30,7 @@ public sealed class ADSS : Component
     public void CleanPackageData() => ShowAD("CleanPackageData");
     public void StartGame() => ShowAD("StartGame");
 
-    /// <summary>Host message: a rewarded video was watched. The message's text carries nothing.</summary>
+    /// <summary>Host message: a rewarded video was watched. The message's text is not used.</summary>
     [HostCallback]
     public void RVCallBack(string value = "") => rewardCallback?.Invoke();
 

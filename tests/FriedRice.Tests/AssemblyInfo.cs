@@ -1,2 +1,12 @@
 // The game's services reach the engine through one current instance, so game tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace FriedRice.Tests
+{
+    internal static class StrictEngines
+    {
+        /// <summary>An exception in a game hook fails the test that caused it instead of being logged and skipped.</summary>
+        [System.Runtime.CompilerServices.ModuleInitializer]
+        internal static void TurnOn() => FriedRice.Platform.Faults.StrictByDefault = true;
+    }
+}

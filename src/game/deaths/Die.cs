@@ -63,7 +63,9 @@ public sealed class Die : Component
     public void DieAction(string DieMessage, int dieNum)
     {
         var prefs = Engine.Prefs;
-        Engine.Log.Info(prefs.GetInt(CounterKey).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Engine.Log.Info(prefs.GetInt(CounterKey).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            isDie ? $"death {dieNum} ignored: this scene's death has already happened; dieNum (deaths so far) shown"
+                  : $"death {dieNum} begins; dieNum (deaths so far, before this one) shown");
         if (isDie) return;
 
         if (InMap)

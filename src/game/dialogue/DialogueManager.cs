@@ -30,6 +30,10 @@ public sealed class DialogueManager : Component
     public bool audioIsOver;
     public Rurud? rurud;
     public Getingredient? GI;
+    /// <summary>Speaks each sentence's recording as it is shown; may be left empty.</summary>
+    public AudioSource? voice;
+    private AudioClip?[] _audio = [];
+    private int _line;
     private bool isGetIngredient;
 
     /// <summary>The conversation has ended and its ingredient was handed over.</summary>
@@ -43,6 +47,8 @@ public sealed class DialogueManager : Component
         sentences.Clear();
         isConversation = true;
         foreach (var s in dialogue?.sentences ?? []) sentences.Enqueue(s ?? "");
+        _audio = dialogue?.DiaolgueAudio ?? [];
+        _line = 0;
     }
 
     /// <summary>Shows the next sentence (cutting off one still being typed), or ends the conversation when none is left.</summary>
@@ -62,12 +68,24 @@ public sealed class DialogueManager : Component
         var sentence = sentences.Dequeue();
         StopAllRoutines();
         StartRoutine(TypeSentence(sentence));
+        Speak(_line++);
+    }
+
+    /// <summary>The recording of sentence <paramref name="index"/>, cutting off the one before.</summary>
+    private void Speak(int index)
+    {
+        if (voice is null) return;
+        voice.Stop();
+        if (index >= _audio.Length || _audio[index] is not { } clip) return;
+        voice.Clip = clip;
+        voice.Play();
     }
 
     /// <summary>Closes the panel, hands the ingredient over and marks Rurud's conversation over for good.</summary>
     public void EndDialogue()
     {
         isConversation = false;
+        voice?.Stop();
         DialogueAni?.SetBool(OpenParameter, false);
         GI?.GettingIngredient();
         if (rurud is not null) rurud.isOverConversaion = true;

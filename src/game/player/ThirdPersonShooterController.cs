@@ -33,6 +33,8 @@ public sealed class ThirdPersonShooterController : Component
     public float bulletSpeed = 40f;
     /// <summary>The point the last bullet was sent toward.</summary>
     public Vector3 destination;
+    /// <summary>The gun's bang, played over itself once per shot; none keeps the gun silent.</summary>
+    public AudioSource? shotAudio;
 
     /// <summary>When created: the inputs, the locomotion and the animator of the same object.</summary>
     protected override void OnCreated()
@@ -84,6 +86,7 @@ public sealed class ThirdPersonShooterController : Component
         shot.Transform.LookAt(destination);
         // Templates wait inactive in the scene; the copy is the live bullet.
         shot.SetActive(true);
+        shotAudio?.PlayOneShot(shotAudio.Clip);
 
         var offset = destination - start;
         var velocity = offset.Length() < 1e-5f ? Vector3.Zero : Vector3.Normalize(offset) * bulletSpeed;

@@ -9,7 +9,7 @@ namespace FriedRice.Scenes.Creation;
 /// <summary>The character creation's death screen: the map's comic panel, its message and counter; "R" tries again.</summary>
 internal static class CreationDeathScreen
 {
-    public sealed record Parts(SceneObject Canvas, Animator Animator, UiLabel Message);
+    public sealed record Parts(SceneObject Canvas, Animator Animator, UiLabel Message, UiLabel Number, SceneObject NewBadge);
 
     public static Parts Build(Engine e)
     {
@@ -27,10 +27,16 @@ internal static class CreationDeathScreen
         var counter = screen.AddComponent<DeathCounterText>();
         counter.label = MenuKit.Label(e, screen, "Death Counter", "", 24f, new Vector2(0, 120), new Vector2(600, 40), Colour.White);
         counter.format = MapTexts.CounterFormat;
+        var number = MenuKit.Label(e, screen, "Death Number", "", 40f, new Vector2(0, -100), new Vector2(220, 56), Colour.Hex("#FFE08A"));
+        var badge = e.CreateObject("New Badge", screen);
+        badge.AddComponent<UiRect>().Place(new Vector2(170, -100), new Vector2(150, 48));
+        badge.AddComponent<UiImage>().Colour = Colour.Hex("#E84A3C");
+        MenuKit.Label(e, badge, "Caption", MapTexts.NewDeathBadge, 26f, Vector2.Zero, new Vector2(150, 48), Colour.White);
+        badge.SetActive(false);
         var ani = screen.AddComponent<Animator>();
         MapAnimators.DeathScreen(ani, normal.Name, second.Name);
         screen.AddComponent<NormalDie>();
         screen.SetActive(false);
-        return new Parts(screen, ani, message);
+        return new Parts(screen, ani, message, number, badge);
     }
 }

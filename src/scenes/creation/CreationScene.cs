@@ -55,6 +55,8 @@ public static class CreationScene
         die.dieCanva = death.Canvas;
         die.dieAni = death.Animator;
         die.showText = death.Message;
+        die.numberText = death.Number;
+        die.newBadge = death.NewBadge;
         die.AS = ding;
         die.backgroundAudio = music;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FriedRice.Game.Interaction;
 using FriedRice.Platform;
 
 namespace FriedRice.Scenes.Map;
@@ -33,10 +34,15 @@ internal static class Cameras
         p.Follow.FieldOfView = 55f;
         var rig = follow.AddComponent<FollowRig>();
         rig.Target = player.CameraTarget.Transform;
-        rig.Distance = 3.5f;
-        rig.ShoulderOffset = new Vector3(0.5f, 0.1f, 0f);
+        // Pulled back, a little higher and looking down, with the character in the left third of the view.
+        rig.Distance = 4.4f;
+        rig.ShoulderOffset = new Vector3(1.15f, 0.3f, 0f);
+        rig.Tilt = 7f;
         rig.IgnoreRoot = player.Root;
         rig.CollisionMask = ~(1 << MapContext.PlayerLayer);
+        var focus = follow.AddComponent<InteractableFocus>();
+        focus.interactor = player.Interactor;
+        focus.rig = rig;
 
         var fallen = e.CreateObject("Ragdoll Camera");
         p.Ragdoll = fallen.AddComponent<VirtualCamera>();
@@ -48,5 +54,19 @@ internal static class Cameras
         look.LookOffset = Vector3.Zero;
         look.Smoothing = 0.4f;
         return p;
+    }
+}
+
+/// <summary>Turns the follow view a little toward the interactable in reach, so the thing the player walked up to is in the picture.</summary>
+internal sealed class InteractableFocus : Component
+{
+    public Interactor? interactor;
+    public FollowRig? rig;
+
+    protected override void OnAfterFrame()
+    {
+        if (rig is null) return;
+        var i = interactor;
+        rig.Focus = i.Exists() && i!._numFound > 0 && i._colliders[0] is { } c && c.Exists() ? c.Transform.Position : null;
     }
 }

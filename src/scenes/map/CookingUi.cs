@@ -1,6 +1,8 @@
 using System.Numerics;
 using FriedRice.Game.Cooking;
+using FriedRice.Game.Progress;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Map;
 
@@ -22,6 +24,7 @@ internal static class CookingUi
         public SceneObject GreenOnionModel = null!, HotRiceModel = null!, ColdRiceModel = null!, EggModel = null!, SoySauceModel = null!, DishModel = null!;
         public SceneObject VerdictPanel = null!;
         public UiLabel Deaths = null!, FinalGrade = null!, Grade = null!, Inscription = null!;
+        public RunSummary RunSummary = null!;
     }
 
     public static readonly Colour GreenOnionColour = Colour.Hex("#6DBE45"), HotRiceColour = Colour.Hex("#F7F3E8"),
@@ -145,7 +148,7 @@ internal static class CookingUi
         ing.IngredientPoint = point.Transform;
         ing.text = text;
         ing.AS = panel.AddComponent<AudioSource>();
-        ing.AS.Clip = new AudioClip("pickup chime", 0.5f, new ToneSamples(880f, Waveform.Sine, Volume: 0.3f, FadeOutSeconds: 0.4f));
+        GameSounds.Pickup(ing.AS);
         p.Pickup = ing;
     }
 
@@ -219,7 +222,7 @@ internal static class CookingUi
         var canvasObject = e.CreateObject("Verdict Canvas");
         canvasObject.AddComponent<UiCanvas>().SortOrder = 8;
         var panel = p.VerdictPanel = e.CreateObject("Verdict Panel", canvasObject);
-        panel.AddComponent<UiRect>().Place(new Vector2(-40f, 96f), new Vector2(480f, 510f), new Vector2(1f, 0.5f));
+        panel.AddComponent<UiRect>().Place(new Vector2(-40f, 60f), new Vector2(480f, 590f), new Vector2(1f, 0.5f));
         panel.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
         panel.AddComponent<UiImage>().Colour = Colour.Hex("#FFF7D6");
         var title = Label(map, panel, "Title", CookingTexts.VerdictTitle, 34f, new Vector2(0f, -210f), new Vector2(440f, 50f));
@@ -232,19 +235,25 @@ internal static class CookingUi
         p.Grade.Colour = Colour.Hex("#C0392B");
         p.Inscription = Label(map, panel, "inscription", "", 30f, new Vector2(0f, 95f), new Vector2(440f, 44f));
         p.Inscription.Colour = Ink;
-        Button(map, panel, "backTitle", CookingTexts.BackTitleButton, new Vector2(-110f, 190f));
-        Button(map, panel, "newGame", CookingTexts.NewGameButton, new Vector2(110f, 190f));
+        var summary = panel.AddComponent<RunSummary>();
+        summary.timeText = Label(map, panel, "RunTime", "", 22f, new Vector2(0f, 140f), new Vector2(440f, 32f));
+        summary.timeText.Colour = Ink;
+        summary.foundText = Label(map, panel, "DeathsFound", "", 22f, new Vector2(0f, 172f), new Vector2(440f, 32f));
+        summary.foundText.Colour = Ink;
+        p.RunSummary = summary;
+        var win = panel.AddComponent<winButton>();
+        Button(map, panel, "backTitle", CookingTexts.BackTitleButton, new Vector2(-110f, 232f), win.backTitle);
+        Button(map, panel, "newGame", CookingTexts.NewGameButton, new Vector2(110f, 232f), win.newGame);
         panel.SetActive(false);
     }
 
-    /// <summary>The win panel's buttons say what they would do until the title and new game are in the map's flow.</summary>
-    private static void Button(MapContext map, SceneObject parent, string operation, string caption, Vector2 at)
+    /// <summary>A win panel button, named after the operation it calls.</summary>
+    private static void Button(MapContext map, SceneObject parent, string operation, string caption, Vector2 at, Action click)
     {
         var o = map.Engine.CreateObject(operation, parent);
         o.AddComponent<UiRect>().Place(at, new Vector2(200f, 60f));
         o.AddComponent<UiImage>().Colour = Colour.Hex("#34495E");
-        var engine = map.Engine;
-        o.AddComponent<UiButton>().AddClickHandler(() => engine.Log.Info(operation));
+        o.AddComponent<UiButton>().AddClickHandler(click);
         Label(map, o, "Caption", caption, 20f, Vector2.Zero, new Vector2(190f, 50f));
     }
 

@@ -19,6 +19,8 @@ internal static class DeathScreens
         public UiLabel Counter = null!;
         public SceneObject NormalPanel = null!;
         public SceneObject SecondPanel = null!;
+        public UiLabel Number = null!;
+        public SceneObject NewBadge = null!;
     }
 
     /// <summary>The manager every hazard holds; made first so the area builders can wire to it.</summary>
@@ -39,22 +41,42 @@ internal static class DeathScreens
         var screen = p.DieCanvas = e.CreateObject("Die Canvas");
         var canvas = screen.AddComponent<UiCanvas>();
         canvas.SortOrder = 10;
+        // A comic panel: dark bands above and below the fallen body (the middle stays clear, so the
+        // collapse reads), halftone dots on the bands, a burst behind the title, the text in a heavy face.
         var backdrop = e.CreateObject("Backdrop", screen);
-        backdrop.AddComponent<UiRect>().Stretch();
-        backdrop.AddComponent<UiImage>().Colour = new Colour(0.12f, 0.02f, 0.02f, 0.78f);
+        Band(backdrop, top: true);
+        backdrop.AddComponent<UiImage>().Colour = PanelInk;
+        var lower = e.CreateObject("Backdrop Lower", screen);
+        Band(lower, top: false);
+        lower.AddComponent<UiImage>().Colour = PanelInk;
 
         p.NormalPanel = e.CreateObject("Normal Panel", screen);
         p.NormalPanel.AddComponent<UiRect>().Stretch();
-        Label(map, p.NormalPanel, "Title", MapTexts.NormalScreenTitle, 64f, new Vector2(0, -170), new Vector2(900, 90)).Colour = Colour.Hex("#E84A3C");
-        Label(map, p.NormalPanel, "Prompt", MapTexts.NormalScreenPrompt, 26f, new Vector2(0, 200), new Vector2(900, 50));
+        Dots(map, p.NormalPanel);
+        Look(map, p.NormalPanel, "Burst", "look:burst", new Vector2(0, 108), new Vector2(660, 200), new Vector2(0.5f, 0f), Colour.Hex("#EDB840"));
+        Label(map, p.NormalPanel, "Title", MapTexts.NormalScreenTitle, 64f, new Vector2(0, 82), new Vector2(900, 90), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f))
+            .Colour = Colour.Hex("#E84A3C");
+        Label(map, p.NormalPanel, "Prompt", MapTexts.NormalScreenPrompt, 24f, new Vector2(0, -34), new Vector2(900, 44), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
 
         p.SecondPanel = e.CreateObject("Second Panel", screen);
         p.SecondPanel.AddComponent<UiRect>().Stretch();
-        Label(map, p.SecondPanel, "Title", MapTexts.SecondScreenTitle, 120f, new Vector2(0, -190), new Vector2(400, 140)).Colour = Colour.Hex("#C0392B");
-        Label(map, p.SecondPanel, "Prompt", MapTexts.SecondScreenPrompt, 24f, new Vector2(0, 210), new Vector2(1000, 70));
+        Dots(map, p.SecondPanel);
+        Look(map, p.SecondPanel, "Burst", "look:burst", new Vector2(0, 110), new Vector2(300, 210), new Vector2(0.5f, 0f), Colour.Hex("#F4E7CB"));
+        Label(map, p.SecondPanel, "Title", MapTexts.SecondScreenTitle, 120f, new Vector2(0, 104), new Vector2(400, 140), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f))
+            .Colour = Colour.Hex("#C0392B");
+        Label(map, p.SecondPanel, "Prompt", MapTexts.SecondScreenPrompt, 22f, new Vector2(0, -30), new Vector2(1000, 56), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
 
-        p.Message = Label(map, screen, "Message", "", 30f, new Vector2(0, 0), new Vector2(1100, 160));
-        p.Counter = Label(map, screen, "Death Counter", "", 24f, new Vector2(0, 120), new Vector2(600, 40));
+        p.Message = Label(map, screen, "Message", "", 30f, new Vector2(0, -128), new Vector2(1160, 96), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
+        p.Counter = Label(map, screen, "Death Counter", "", 32f, new Vector2(0, 164), new Vector2(600, 48), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f));
+        p.Counter.Colour = Colour.Hex("#FFF7D6");
+        p.Number = Label(map, screen, "Death Number", "", 40f, new Vector2(-60, -196), new Vector2(200, 56), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
+        p.Number.Colour = Colour.Hex("#FFE08A");
+        p.NewBadge = e.CreateObject("New Badge", screen);
+        var badgeRect = p.NewBadge.AddComponent<UiRect>().Place(new Vector2(90, -196), new Vector2(150, 48), new Vector2(0.5f, 1f));
+        badgeRect.Pivot = new Vector2(0.5f, 0.5f);
+        p.NewBadge.AddComponent<UiImage>().Colour = Colour.Hex("#E84A3C");
+        Label(map, p.NewBadge, "Caption", MapTexts.NewDeathBadge, 26f, Vector2.Zero, new Vector2(150, 48));
+        p.NewBadge.SetActive(false);
         var counter = screen.AddComponent<DeathCounterText>();
         counter.label = p.Counter;
         counter.format = MapTexts.CounterFormat;
@@ -84,6 +106,8 @@ internal static class DeathScreens
         die.dieCanva = screen;
         die.dieAni = dieAni;
         die.showText = p.Message;
+        die.numberText = p.Number;
+        die.newBadge = p.NewBadge;
         die.AS = deathSound;
         die.backgroundAudio = music;
 
@@ -92,11 +116,54 @@ internal static class DeathScreens
         return p;
     }
 
-    private static UiLabel Label(MapContext map, SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box, Vector2? anchor = null)
+    /// <summary>The panel's dark band colour; its alpha is the screen animator's to fade in.</summary>
+    public static readonly Colour PanelInk = new(0.12f, 0.03f, 0.04f, 0.86f);
+    /// <summary>Heights of the bands above and below the body, in UI units of the 1280×720 reference.</summary>
+    public const float TopBand = 232f, BottomBand = 214f;
+
+    private static void Band(SceneObject o, bool top)
+    {
+        var rect = o.AddComponent<UiRect>();
+        rect.AnchorMin = new Vector2(0f, top ? 0f : 1f);
+        rect.AnchorMax = new Vector2(1f, top ? 0f : 1f);
+        rect.Pivot = new Vector2(0.5f, top ? 0f : 1f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(0f, top ? TopBand : BottomBand);
+    }
+
+    private static void Dots(MapContext map, SceneObject panel)
+    {
+        var dots = new Colour(0.55f, 0.12f, 0.1f, 0.55f);
+        var up = map.Engine.CreateObject("Dots Upper", panel);
+        Band(up, top: true);
+        var a = up.AddComponent<UiImage>();
+        a.SpriteName = "look:halftone-up";
+        a.Colour = dots;
+        a.RaycastTarget = false;
+        var down = map.Engine.CreateObject("Dots Lower", panel);
+        Band(down, top: false);
+        var b = down.AddComponent<UiImage>();
+        b.SpriteName = "look:halftone-down";
+        b.Colour = dots;
+        b.RaycastTarget = false;
+    }
+
+    private static void Look(MapContext map, SceneObject parent, string name, string look, Vector2 at, Vector2 size, Vector2 anchor, Colour colour)
+    {
+        var o = map.Engine.CreateObject(name, parent);
+        o.AddComponent<UiRect>().Place(at, size, anchor).Pivot = new Vector2(0.5f, 0.5f);
+        var image = o.AddComponent<UiImage>();
+        image.SpriteName = look;
+        image.Colour = colour;
+        image.RaycastTarget = false;
+    }
+
+    private static UiLabel Label(MapContext map, SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box, Vector2? anchor = null, Vector2? pivot = null)
     {
         var o = map.Engine.CreateObject(name, parent);
         var rect = o.AddComponent<UiRect>().Place(at, box, anchor);
-        if (anchor is { } a) rect.Pivot = a;
+        if (pivot is { } pv) rect.Pivot = pv;
+        else if (anchor is { } a) rect.Pivot = a;
         var label = o.AddComponent<UiLabel>();
         label.Text = text;
         label.FontSize = size;

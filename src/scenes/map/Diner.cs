@@ -46,6 +46,10 @@ internal static class Diner
         say.Background = HintBubbles.PromptPlate;
 
         var table = o.AddComponent<dinerTable>();
+        // The run's clock stops at the serving; the win panel shows it beside the verdict.
+        var clock = o.AddComponent<Game.Progress.RunClock>();
+        clock.TPC = player.Controller;
+        ui.RunSummary.clock = clock;
         table.tableAni = o.AddComponent<Animator>();
         CookingAnimators.Table(table.tableAni, "Top", "Refusal", ui.VerdictPanel);
         table.WIM = ui.Recipe;

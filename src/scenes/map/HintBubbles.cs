@@ -11,7 +11,7 @@ namespace FriedRice.Scenes.Map;
 internal static class HintBubbles
 {
     public const float CardSize = 0.4f;
-    public static readonly Colour KeyCap = Colour.Hex("#333333");
+    public static readonly Colour KeyCap = Colour.Hex("#30323D");
     public static readonly Colour PromptPlate = new(0f, 0f, 0f, 0.6f);
 
     public static (SceneObject hintimg, Animator hintAni) Make(MapContext map, SceneObject owner, Vector3 localPosition, string? prompt = null)
@@ -20,12 +20,17 @@ internal static class HintBubbles
         bubble.Transform.LocalPosition = localPosition;
         // Everything the bubble shows hangs under the card, so the pop-up scale carries it all.
         var card = map.Engine.CreateObject("Card", bubble);
+        // A round comic bubble turned to the camera, ringed in ink by the renderer, with a tail of two
+        // small rounds below it pointing down at the thing it belongs to.
         var view = card.AddComponent<ShapeView>();
-        view.Shape = ShapeKind.Box;
-        view.Size = new Vector3(CardSize, CardSize, 0.02f);
+        view.Shape = ShapeKind.Cylinder;
+        view.Size = new Vector3(CardSize * 1.2f, 0.02f, CardSize * 1.2f);
         view.Colour = MapContext.Bubble;
+        view.Material = "bubble";
         view.Lit = false;
         view.FacesCamera = true;
+        Tail(map, card, "Tail", new Vector3(0f, -CardSize * 0.78f, 0f), CardSize * 0.3f);
+        Tail(map, card, "Tail Tip", new Vector3(0f, -CardSize * 1.05f, 0f), CardSize * 0.16f);
 
         var key = map.Engine.CreateObject("Key", card).AddComponent<WorldLabel>();
         key.Text = MapTexts.InteractKey;
@@ -47,5 +52,19 @@ internal static class HintBubbles
         var animator = bubble.AddComponent<Animator>();
         MapAnimators.HintBubble(animator, "Card");
         return (bubble, animator);
+    }
+
+    private static void Tail(MapContext map, SceneObject card, string name, Vector3 at, float size)
+    {
+        // The tail hangs below the card on screen however the bubble is turned: its offset is in the view's axes.
+        var o = map.Engine.CreateObject(name, card);
+        var view = o.AddComponent<ShapeView>();
+        view.Offset = at;
+        view.Shape = ShapeKind.Cylinder;
+        view.Size = new Vector3(size, 0.02f, size);
+        view.Colour = MapContext.Bubble;
+        view.Material = "bubble";
+        view.Lit = false;
+        view.FacesCamera = true;
     }
 }

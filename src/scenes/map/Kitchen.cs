@@ -272,8 +272,7 @@ internal static class Kitchen
         CookingAnimators.Wok(ui.WokAni, "Wok Panel", flame);
         w.WIM = ui.Recipe;
         w.AS = o.AddComponent<AudioSource>();
-        w.AS.Clip = new AudioClip("sizzle", 4f, new NoiseSamples(Volume: 0.15f, LowPassHz: 3000f));
-        w.AS.Loop = true;
+        GameSounds.Sizzle(w.AS);
         w.ingredient = ui.DishModel;
         (w.hintimg, w.hintAni) = HintBubbles.Make(map, o, new Vector3(-0.4f, BubbleHeight - o.Transform.LocalPosition.Y, 0), CookingTexts.WokPrompt);
 

@@ -39,6 +39,7 @@ public static class MainMap
         var deaths = DeathScreens.Build(map, player, cameras);
         Shooting.WireDeath(deaths.Die, gun);
         deaths.Die.rurud = rurud.Rurud;
+        MapSounds.Build(map, player, gun);
         Lighting.Build(map);
         PauseMenu.Build(map, player, deaths);
     }

@@ -146,11 +146,17 @@ internal static class MapAnimators
 
         var walk = Gait(layer.State("Walk", 1.0f, loop: true), 1.0f, legSwing: 25f, knee: 20f, armSwing: 20f);
         var run = Gait(layer.State("Run", 0.62f, loop: true), 0.62f, legSwing: 45f, knee: 50f, armSwing: 40f);
-        var fall = layer.State("Fall", 0.5f, loop: true)
-            .Rotation(UpperArmL, Key.At(0f, new Vector3(0, 0, -70)))
-            .Rotation(UpperArmR, Key.At(0f, new Vector3(0, 0, 70)))
-            .Rotation(UpperLegL, Key.At(0f, new Vector3(-15, 0, 0)))
-            .Rotation(UpperLegR, Key.At(0f, new Vector3(10, 0, 0)));
+        // A fall flails: arms thrown up and waving, legs kicking, never a T-pose.
+        Vector3 E(float x, float z) => new(x, 0, z);
+        var fall = layer.State("Fall", 0.56f, loop: true)
+            .Rotation(UpperArmL, Key.At(0f, E(-30, -150)), Key.At(0.28f, E(25, -115)), Key.At(0.56f, E(-30, -150)))
+            .Rotation(UpperArmR, Key.At(0f, E(25, 115)), Key.At(0.28f, E(-30, 150)), Key.At(0.56f, E(25, 115)))
+            .Rotation(LowerArmL, Key.At(0f, E(-50, 0)), Key.At(0.28f, E(-10, 0)), Key.At(0.56f, E(-50, 0)))
+            .Rotation(LowerArmR, Key.At(0f, E(-10, 0)), Key.At(0.28f, E(-50, 0)), Key.At(0.56f, E(-10, 0)))
+            .Rotation(UpperLegL, Key.At(0f, E(-40, 0)), Key.At(0.28f, E(15, 0)), Key.At(0.56f, E(-40, 0)))
+            .Rotation(UpperLegR, Key.At(0f, E(15, 0)), Key.At(0.28f, E(-40, 0)), Key.At(0.56f, E(15, 0)))
+            .Rotation(LowerLegL, Key.At(0f, E(50, 0)), Key.At(0.28f, E(10, 0)), Key.At(0.56f, E(50, 0)))
+            .Rotation(LowerLegR, Key.At(0f, E(10, 0)), Key.At(0.28f, E(50, 0)), Key.At(0.56f, E(10, 0)));
         layer.DefaultState = idle;
 
         const float walkAbove = 0.1f, runAbove = 3.5f, blend = 0.15f;
@@ -165,6 +171,17 @@ internal static class MapAnimators
             .Rotation(UpperArmL, Key.At(0f, new Vector3(0, 0, -150)), Key.At(0.5f, new Vector3(0, 0, -165)), Key.At(1.0f, new Vector3(0, 0, -150)))
             .Rotation(UpperArmR, Key.At(0f, new Vector3(0, 0, 150)), Key.At(0.5f, new Vector3(0, 0, 165)), Key.At(1.0f, new Vector3(0, 0, 150)));
         layer.FromAny(victory).When("win").Blend(blend);
+
+        // Over the legs' layer: while aiming the right arm is raised straight ahead, the gun in its hand.
+        ctl.Bool("Aim");
+        var arms = ctl.Layer(1);
+        var hold = arms.State("Hold", 1f, loop: true);
+        var aim = arms.State("Aiming", 1f, loop: true)
+            .Rotation(UpperArmR, Key.At(0f, new Vector3(-88, 0, 4)))
+            .Rotation(LowerArmR, Key.At(0f, Vector3.Zero));
+        arms.DefaultState = hold;
+        hold.To(aim).When("Aim").Blend(0.1f);
+        aim.To(hold).When("Aim", false).Blend(0.15f);
         animator.Controller = ctl;
     }
 
@@ -185,6 +202,8 @@ internal static class MapAnimators
 
     /// <summary>When the screen's normal sequence has shown, "R" restarts.</summary>
     public const float ShowTime = 1.0f;
+    /// <summary>How long the normal screen holds on the collapse before its words come up.</summary>
+    public const float HoldTime = 0.55f;
     /// <summary>The closing sequence of the second screen; its end restarts the scene.</summary>
     public const float StillDieTime = 1.5f;
 
@@ -196,24 +215,31 @@ internal static class MapAnimators
     {
         var ctl = new AnimatorController().Bool("isDie").Bool("isSekiroDie").Bool("isStillDie");
         var layer = ctl.Layer(0);
+        // The normal screen holds on the collapse first: the bands fade in at once, the words come after HoldTime.
         var hidden = layer.State("Hidden", 0.5f, loop: true)
             .Active(normalPanel, Key.At(0f, false)).Active(secondPanel, Key.At(0f, false))
-            .ImageAlpha("Backdrop", Key.At(0f, 0f));
+            .ImageAlpha("Backdrop", Key.At(0f, 0f)).ImageAlpha("Backdrop Lower", Key.At(0f, 0f));
         var normalShow = layer.State("NormalShow", ShowTime)
-            .Active(normalPanel, Key.At(0f, true)).Active(secondPanel, Key.At(0f, false))
-            .ImageAlpha("Backdrop", Key.At(0f, 0f), Key.At(ShowTime * 0.6f, 0.78f))
+            .Active(normalPanel, Key.At(0f, false), Key.At(HoldTime, true)).Active(secondPanel, Key.At(0f, false))
+            .Active("Message", Key.At(0f, false), Key.At(HoldTime, true)).Active("Death Counter", Key.At(0f, false), Key.At(HoldTime, true))
+            .ImageAlpha("Backdrop", Key.At(0f, 0f), Key.At(ShowTime * 0.6f, 0.86f))
+            .ImageAlpha("Backdrop Lower", Key.At(0f, 0f), Key.At(ShowTime * 0.6f, 0.86f))
             .Event(ShowTime * 0.95f, "normalDie");
         var normalUp = layer.State("NormalUp", 1f, loop: true)
-            .Active(normalPanel, Key.At(0f, true)).ImageAlpha("Backdrop", Key.At(0f, 0.78f));
+            .Active(normalPanel, Key.At(0f, true)).Active("Message", Key.At(0f, true)).Active("Death Counter", Key.At(0f, true))
+            .ImageAlpha("Backdrop", Key.At(0f, 0.86f)).ImageAlpha("Backdrop Lower", Key.At(0f, 0.86f));
         var secondShow = layer.State("SecondShow", ShowTime)
             .Active(secondPanel, Key.At(0f, true)).Active(normalPanel, Key.At(0f, false))
+            .Active("Message", Key.At(0f, true)).Active("Death Counter", Key.At(0f, true))
             .ImageAlpha("Backdrop", Key.At(0f, 0f), Key.At(ShowTime * 0.6f, 0.9f))
+            .ImageAlpha("Backdrop Lower", Key.At(0f, 0f), Key.At(ShowTime * 0.6f, 0.9f))
             .Event(ShowTime * 0.95f, "Dying");
         var secondUp = layer.State("SecondUp", 1f, loop: true)
-            .Active(secondPanel, Key.At(0f, true)).ImageAlpha("Backdrop", Key.At(0f, 0.9f));
+            .Active(secondPanel, Key.At(0f, true)).ImageAlpha("Backdrop", Key.At(0f, 0.9f)).ImageAlpha("Backdrop Lower", Key.At(0f, 0.9f));
         var stillDie = layer.State("StillDie", StillDieTime)
             .Active(secondPanel, Key.At(0f, true))
             .ImageAlpha("Backdrop", Key.At(0f, 0.9f), Key.At(StillDieTime * 0.8f, 1f))
+            .ImageAlpha("Backdrop Lower", Key.At(0f, 0.9f), Key.At(StillDieTime * 0.8f, 1f))
             .Event(StillDieTime * 0.95f, "loadingScene");
         layer.DefaultState = hidden;
         hidden.To(normalShow).When("isDie");

@@ -47,6 +47,13 @@ internal sealed class MapContext
     public Game.Progress.cursorManager Cursor { get; set; } = null!;
     /// <summary>Play-time canvases, hidden at a death.</summary>
     public List<SceneObject> PlayCanvases { get; } = new();
+    /// <summary>The green-onion cabinet's door animator (bool "iscorrect"), opened by the solved quiz; may be none.</summary>
+    public Animator? GreenDoor { get; set; }
+    /// <summary>The quiz's answer test, for the green-onion station.</summary>
+    public BlackBoardTextSetup? QuizAnswer { get; set; }
+    /// <summary>The ingredient inventory and the pickup panel, for sources built outside the kitchen (Rurud's egg); may be none.</summary>
+    public ingredientManager? Inventory { get; set; }
+    public ingredient? Pickup { get; set; }
     /// <summary>Every door of the map, by its object named after what it joins; each has its <see cref="door"/> on child 1 (the save keeper's list).</summary>
     public List<SceneObject> Doors { get; } = new();
     /// <summary>The door between the living room and the kitchen: the one the phone watches.</summary>
@@ -57,13 +64,6 @@ internal sealed class MapContext
     public washHand WashHand { get; set; } = null!;
     /// <summary>The school building's root object, named "school" (its zone carries the running rule).</summary>
     public SceneObject School { get; set; } = null!;
-    /// <summary>The green-onion cabinet's door animator (bool "iscorrect"), opened by the solved quiz; may be none.</summary>
-    public Animator? GreenDoor { get; set; }
-    /// <summary>The quiz's answer test, for the green-onion station.</summary>
-    public BlackBoardTextSetup? QuizAnswer { get; set; }
-    /// <summary>The ingredient inventory and the pickup panel, for sources built outside the kitchen (Rurud's egg); may be none.</summary>
-    public ingredientManager? Inventory { get; set; }
-    public ingredient? Pickup { get; set; }
 
     /// <summary>A box that looks like <paramref name="colour"/> and, when <paramref name="solid"/>, stops the player.</summary>
     public SceneObject Block(string name, Vector3 centre, Vector3 size, Colour colour, bool solid = true, SceneObject? parent = null, float yaw = 0f)

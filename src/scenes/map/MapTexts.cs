@@ -20,6 +20,7 @@ internal static class MapTexts
     public const string NormalScreenPrompt = "按 R 重新开始  ·  Press R to restart";
     public const string SecondScreenTitle = "死";
     public const string SecondScreenPrompt = "左键：再试一次？  右键：接受命运\nLeft click: try again?  Right click: accept fate";
+    public const string NewDeathBadge = "新! NEW";
     public const string CounterFormat = "死亡次数  Deaths: {0}";
     public const string PlayHelp = "WASD 移动 · Shift 跑 · E 互动\nWASD move · Shift run · E interact";
 

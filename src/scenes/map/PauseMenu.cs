@@ -76,28 +76,13 @@ internal static class PauseMenu
         cursor.pause = p;
         cursor.rurud ??= e.FindOne<Game.Dialogue.Rurud>(includeInactive: true);
         var zones = Tutorials.Build(map);
+        // The prompts' canvases are play canvases too: a death hides them with the rest.
+        deaths.Die.canvas = map.PlayCanvases.ToArray();
         FlickerLamps.Build(map);
         player.Root.AddComponent<ScriptedGoto>();
         Progress(map, player, zones);
         CombineScenery(e);
-        WireWinButtons(e);
         return p;
-    }
-
-    /// <summary>The verdict panel's two buttons lead on: to the title, or to a new game through the character creation.</summary>
-    private static void WireWinButtons(Engine e)
-    {
-        // The panel is hidden until the win, so its buttons are looked for among hidden objects too.
-        var buttons = e.FindAll<UiButton>(includeInactive: true).Where(b => b.Object.Parent?.Name == "Verdict Panel").ToList();
-        if (buttons.Count == 0) return;
-        var win = buttons[0].Object.Parent!.AddComponent<winButton>();
-        foreach (var button in buttons)
-        {
-            Action? operation = button.Object.Name switch { "backTitle" => win.backTitle, "newGame" => win.newGame, _ => null };
-            if (operation is null) continue;
-            button.ClearClickHandlers();
-            button.AddClickHandler(operation);
-        }
     }
 
     /// <summary>The scenery roots whose unmoving shapes are merged into one holder each, for a renderer to draw as one static batch.</summary>
@@ -126,7 +111,7 @@ internal static class PauseMenu
         save.Smith = e.FindAll<Game.Dialogue.SmithShooting>(true).Select(s => (SceneObject?)s.Object).ToArray();
         save.BB = e.FindOne<Game.Dialogue.BlackBoard>(true);
         save.BlackBoardCabineBed = map.GreenDoor;
-        // The quiz opens the same cabinet the kitchen built (the classroom looks for it under another name).
+        // The quiz opens the same cabinet the kitchen built.
         if (save.BB is { greenDoor: null } board) board.greenDoor = map.GreenDoor;
         save.greenOnion = e.FindOne<Game.Cooking.greenOnion>(true)?.Object;
         save.phone = e.FindOne<Game.Dialogue.Phone>(true);

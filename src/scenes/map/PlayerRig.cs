@@ -3,6 +3,7 @@ using FriedRice.Game.Deaths;
 using FriedRice.Game.Interaction;
 using FriedRice.Game.Player;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Map;
 
@@ -102,6 +103,7 @@ internal static class PlayerRig
             colliders.Add(col);
         }
         p.Hips = built["Hips"].obj;
+        Dress(e, name => built[name].obj);
         MapAnimators.Locomotion(animator);
 
         var point = e.CreateObject("InteractionPoint", root);
@@ -123,6 +125,31 @@ internal static class PlayerRig
         p.Ragdoll.animator = animator;
         map.Player = root;
         return p;
+    }
+
+    /// <summary>
+    /// What makes Veriv read as Veriv from any side: a face and short hair (so front and back differ),
+    /// a neck and white collar, a belt, hands and shoes. Look-only shapes on the limbs, so they swing
+    /// and fall with them.
+    /// </summary>
+    private static readonly Colour Shoes = Colour.Hex("#5A3A24");
+
+    private static void Dress(Engine e, Func<string, SceneObject> limb)
+    {
+        var head = new Figures.Head(new Vector3(0f, 0.15f, 0f), 0.13f);
+        Figures.Face(e, limb("Head"), head, "Veriv");
+        Figures.Hair(e, limb("Head"), head, "Veriv", Palette.Hair.Colour);
+        var torso = limb("Torso");
+        Figures.Part(e, torso, "Veriv Neck", ShapeKind.Cylinder, new Vector3(0f, 0.53f, 0f), new Vector3(0.1f, 0.08f, 0.1f), Palette.Skin);
+        Figures.Part(e, torso, "Veriv Collar", ShapeKind.Cylinder, new Vector3(0f, 0.5f, 0.005f), new Vector3(0.2f, 0.06f, 0.2f), Palette.Shirt,
+            scale: new Vector3(1.15f, 1f, 1f));
+        Figures.Part(e, torso, "Veriv Belt", ShapeKind.Box, new Vector3(0f, 0.03f, 0f), new Vector3(0.41f, 0.05f, 0.23f), Palette.Ink);
+        Figures.Part(e, torso, "Veriv Pocket", ShapeKind.Box, new Vector3(-0.1f, 0.36f, 0.112f), new Vector3(0.09f, 0.08f, 0.01f), Palette.Cloth,
+            colour: new Colour(0.72f, 0.25f, 0.19f));
+        Figures.Hand(e, limb("LowerArmL"), "Veriv Hand L", new Vector3(0f, -0.29f, 0f), 0.11f);
+        Figures.Hand(e, limb("LowerArmR"), "Veriv Hand R", new Vector3(0f, -0.29f, 0f), 0.11f);
+        Figures.Shoe(e, limb("LowerLegL"), "Veriv Shoe L", new Vector3(0f, -0.38f, 0f), 0.13f, Shoes);
+        Figures.Shoe(e, limb("LowerLegR"), "Veriv Shoe R", new Vector3(0f, -0.38f, 0f), 0.13f, Shoes);
     }
 
     private static Collider Sphere(SceneObject limb, LimbPlan s)

@@ -137,7 +137,9 @@ internal static class RurudPorch
         PanelAnimator(animator, panel.Name);
 
         var conversation = p.Conversation = canvas.AddComponent<DialogueTrigger>();
-        conversation.dialogue = new Dialogue { name = "Rurud", sentences = Sentences };
+        conversation.dialogue = new Dialogue { name = "Rurud", sentences = Sentences, DiaolgueAudio = VoiceLines.Clips(e, "Rurud", Sentences, 180f) };
+        runner.voice = canvas.AddComponent<AudioSource>();
+        runner.voice.Channel = AudioChannel.Voice;
         var advance = p.Advance = canvas.AddComponent<StartDialogue>();
         advance.DT = conversation;
         advance.DM = runner;

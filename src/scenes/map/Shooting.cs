@@ -97,11 +97,19 @@ public static class Shooting
     /// <summary>The map's gun: on the player, aimed through the main camera, with the aim view close over the right shoulder.</summary>
     internal static Rig Build(MapContext map, PlayerRig.Parts player, Cameras.Parts cameras)
     {
-        var rig = AddTo(map.Engine, player.Root, cameras.Main.GetComponent<Camera>()!);
+        // The gun sits in the right hand, barrel down the forearm: it points ahead when the aiming arm is raised.
+        var hand = player.Root.Transform.Find("Hips/Torso/UpperArmR/LowerArmR")?.Object;
+        var rig = AddTo(map.Engine, player.Root, cameras.Main.GetComponent<Camera>()!, hand);
+        if (hand is not null)
+        {
+            rig.Gun.Transform.LocalPosition = new Vector3(0f, -0.34f, 0.05f);
+            rig.Gun.Transform.LocalRotation = Angles.FromEuler(90f, 0f, 0f);
+        }
         var view = rig.AimCamera.Object.AddComponent<FollowRig>();
         view.Target = player.CameraTarget.Transform;
-        view.Distance = 2.2f;
-        view.ShoulderOffset = new Vector3(0.9f, 0.2f, 0f);
+        // Tight over the right shoulder: the body at the left edge, the crosshair on what is ahead.
+        view.Distance = 1.7f;
+        view.ShoulderOffset = new Vector3(0.75f, 0.15f, 0f);
         view.IgnoreRoot = player.Root;
         view.CollisionMask = ~(1 << MapContext.PlayerLayer);
         AddCrosshair(map.Engine, rig.AimCamera.Object);

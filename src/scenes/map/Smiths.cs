@@ -2,6 +2,7 @@ using System.Numerics;
 using FriedRice.Game.Deaths;
 using FriedRice.Game.Dialogue;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Map;
 
@@ -35,20 +36,69 @@ public static class Smiths
             "你和史密斯对视了。他赢了。\nYou locked eyes with Smith. He won.", 34),
     ];
 
-    /// <summary>Seconds a voice line lasts: long enough to read it.</summary>
-    public static float LineSeconds(string line) => 0.6f + 0.22f * line.Length;
+    /// <summary>Seconds a line lasts when its recording is missing: long enough to read it.</summary>
+    public static float LineSeconds(string line) => VoiceLines.ReadingSeconds(line);
 
-    /// <summary>A bottom-of-screen subtitle line shared by the Smiths.</summary>
+    /// <summary>The id of a Smith's line: its recording is assets/voices/ID.wav, listed in assets/voices/lines.tsv.</summary>
+    public static string LineId(string smith, int index) => VoiceLines.LineId(smith, index);
+
+    /// <summary>The speaker's name over the subtitle plate.</summary>
+    public const string SpeakerName = "史密斯  Smith";
+
+    /// <summary>
+    /// A bottom-of-screen subtitle line shared by the Smiths, on a dark rounded plate with the speaker's
+    /// name above it; the plate shows only while a line is up.
+    /// </summary>
     public static UiLabel BuildSubtitle(Engine e)
     {
         var canvasObj = e.CreateObject("SmithSubtitles");
         canvasObj.AddComponent<UiCanvas>().SortOrder = 5;
+        var plate = e.CreateObject("Subtitle Plate", canvasObj);
+        plate.AddComponent<UiRect>().Place(new Vector2(0f, -62f), new Vector2(1140f, 100f), new Vector2(0.5f, 1f));
+        var plateImage = plate.AddComponent<UiImage>();
+        plateImage.SpriteName = "look:plate";
+        plateImage.Colour = new Colour(0.08f, 0.08f, 0.11f, 0.82f);
+        plateImage.RaycastTarget = false;
+        var name = e.CreateObject("Speaker", plate);
+        name.AddComponent<UiRect>().Place(new Vector2(26f, 8f), new Vector2(400f, 28f), new Vector2(0f, 0f)).Pivot = new Vector2(0f, 0f);
+        var nameLabel = name.AddComponent<UiLabel>();
+        nameLabel.Text = SpeakerName;
+        nameLabel.FontSize = 22f;
+        nameLabel.Colour = Palette.GoldSwatch;
+        nameLabel.Alignment = TextAlignment.Left;
         var line = e.CreateObject("Subtitle", canvasObj);
-        line.AddComponent<UiRect>().Place(new Vector2(0f, -70f), new Vector2(1100f, 60f), new Vector2(0.5f, 1f));
+        line.AddComponent<UiRect>().Place(new Vector2(0f, -56f), new Vector2(1100f, 60f), new Vector2(0.5f, 1f));
         var label = line.AddComponent<UiLabel>();
-        label.FontSize = 30f;
-        label.Colour = new Colour(1f, 0.95f, 0.7f);
+        label.FontSize = 28f;
+        label.Colour = new Colour(1f, 0.97f, 0.86f);
         label.Text = "";
+        var look = canvasObj.AddComponent<SpeechLook>();
+        look.subtitle = label;
+        look.plate = plate;
+        plate.SetActive(false);
+        return label;
+    }
+
+    /// <summary>A speech bubble over a Smith's head, shown (with the line in it) while he speaks.</summary>
+    private static WorldLabel SpeechBubble(Engine e, SceneObject root)
+    {
+        var bubble = e.CreateObject("Speech Bubble", root);
+        bubble.Transform.LocalPosition = new Vector3(0f, 2.35f, 0f);
+        var label = bubble.AddComponent<WorldLabel>();
+        label.Size = 0.12f;
+        label.Colour = Palette.Ink.Colour;
+        label.Background = Colour.Hex("#FFF7D6");
+        label.Padding = 0.45f;
+        var tail = e.CreateObject("Speech Bubble Tail", bubble);
+        var view = tail.AddComponent<ShapeView>();
+        view.Offset = new Vector3(0f, -0.2f, 0f);
+        view.Shape = ShapeKind.Cylinder;
+        view.Size = new Vector3(0.1f, 0.01f, 0.1f);
+        view.Colour = Colour.Hex("#FFF7D6");
+        view.Material = "bubble";
+        view.Lit = false;
+        view.FacesCamera = true;
+        bubble.SetActive(false);
         return label;
     }
 
@@ -90,12 +140,14 @@ public static class Smiths
         zone.Radius = s.SpeechRadius;
         zone.IsTrigger = true;
         var voice = speechObj.AddComponent<AudioSource>();
+        voice.Channel = AudioChannel.Voice;
         var speech = speechObj.AddComponent<talkingSmith>();
         speech.dialogue = new Dialogue
         {
             name = s.Name,
             sentences = s.Lines,
-            DiaolgueAudio = s.Lines.Select((line, i) => new AudioClip($"{s.Name}_voice_{i}", LineSeconds(line), new ToneSamples(120f + 20f * i, Waveform.Triangle, 0.2f))).ToArray<AudioClip?>(),
+            // Each line's recording decides how long it lasts, so the speech ends when the voice does.
+            DiaolgueAudio = VoiceLines.Clips(e, s.Name, s.Lines),
         };
         speech.AS = voice;
         speech.subtitle = subtitle;
@@ -104,6 +156,7 @@ public static class Smiths
         speech.dieNum = s.SpeechDeathNumber;
         shooting.talkingSmith = speechObj;
         shooting.AS = voice;
+        if (subtitle.Object.Parent?.GetComponent<SpeechLook>() is { } look) look.Add(speech, SpeechBubble(e, root));
         return shooting;
     }
 
@@ -127,8 +180,8 @@ public static class Smiths
     // An articulated figure: the limbs are kinematic while he stands and fall, jointed, when he is shot.
     private static void BuildFigure(Engine e, SceneObject root, Ragdoll ragdoll)
     {
-        var suit = new Colour(0.12f, 0.12f, 0.14f);
-        var skin = new Colour(0.93f, 0.78f, 0.64f);
+        var suit = Palette.ClothDark.Colour;
+        var skin = Palette.Skin.Colour;
         var bodies = new List<RigidBody?>();
         var colliders = new List<Collider?>();
 
@@ -161,9 +214,9 @@ public static class Smiths
         var torso = Limb("Torso", new Vector3(0f, 1.33f, 0f), new Vector3(0.44f, 0.46f, 0.24f), suit, hips, new Vector3(0f, -0.23f, 0f));
         Limb("Head", new Vector3(0f, 1.72f, 0f), new Vector3(0.24f, 0.28f, 0.24f), skin, torso, new Vector3(0f, -0.14f, 0f));
         var lUpper = Limb("UpperArm_L", new Vector3(-0.3f, 1.38f, 0f), new Vector3(0.12f, 0.32f, 0.12f), suit, torso, new Vector3(0f, 0.16f, 0f));
-        Limb("LowerArm_L", new Vector3(-0.3f, 1.07f, 0f), new Vector3(0.1f, 0.3f, 0.1f), skin, lUpper, new Vector3(0f, 0.15f, 0f));
+        Limb("LowerArm_L", new Vector3(-0.3f, 1.07f, 0f), new Vector3(0.1f, 0.3f, 0.1f), suit, lUpper, new Vector3(0f, 0.15f, 0f));
         var rUpper = Limb("UpperArm_R", new Vector3(0.3f, 1.38f, 0f), new Vector3(0.12f, 0.32f, 0.12f), suit, torso, new Vector3(0f, 0.16f, 0f));
-        Limb("LowerArm_R", new Vector3(0.3f, 1.07f, 0f), new Vector3(0.1f, 0.3f, 0.1f), skin, rUpper, new Vector3(0f, 0.15f, 0f));
+        Limb("LowerArm_R", new Vector3(0.3f, 1.07f, 0f), new Vector3(0.1f, 0.3f, 0.1f), suit, rUpper, new Vector3(0f, 0.15f, 0f));
         var lThigh = Limb("UpperLeg_L", new Vector3(-0.11f, 0.7f, 0f), new Vector3(0.14f, 0.4f, 0.14f), suit, hips, new Vector3(0f, 0.2f, 0f));
         Limb("LowerLeg_L", new Vector3(-0.11f, 0.26f, 0f), new Vector3(0.12f, 0.48f, 0.12f), suit, lThigh, new Vector3(0f, 0.24f, 0f));
         var rThigh = Limb("UpperLeg_R", new Vector3(0.11f, 0.7f, 0f), new Vector3(0.14f, 0.4f, 0.14f), suit, hips, new Vector3(0f, 0.2f, 0f));
@@ -171,5 +224,72 @@ public static class Smiths
 
         ragdoll._ragdollRigidbodies = bodies.ToArray();
         ragdoll._ragdollColliders = colliders.ToArray();
+        Dress(e, root);
+    }
+
+    /// <summary>
+    /// An agent's look: white shirt front and collar under the dark suit, a dark tie, sunglasses, short
+    /// hair, hands and black shoes. Look-only shapes on the limbs; the head's box collider stays, drawn round.
+    /// </summary>
+    private static void Dress(Engine e, SceneObject root)
+    {
+        SceneObject Limb(string path) => root.Transform.Find(path)!.Object;
+        var headObj = Limb("Head");
+        if (headObj.GetComponent<ShapeView>() is { } headView)
+        {
+            headView.Shape = ShapeKind.Sphere;
+            headView.Size = new Vector3(0.27f);
+            headView.Material = Palette.Skin.Name;
+        }
+        var head = new Figures.Head(Vector3.Zero, 0.135f);
+        Figures.Face(e, headObj, head, "Smith", sunglasses: true);
+        Figures.Hair(e, headObj, head, "Smith", Palette.Ink.Colour);
+        var torso = Limb("Torso");
+        Figures.Part(e, torso, "Smith Shirt", ShapeKind.Box, new Vector3(0f, 0.09f, 0.121f), new Vector3(0.15f, 0.28f, 0.01f), Palette.Shirt);
+        Figures.Part(e, torso, "Smith Tie", ShapeKind.Box, new Vector3(0f, 0.06f, 0.128f), new Vector3(0.045f, 0.26f, 0.012f), Palette.Ink,
+            colour: new Colour(0.1f, 0.1f, 0.13f));
+        Figures.Part(e, torso, "Smith Tie Knot", ShapeKind.Box, new Vector3(0f, 0.205f, 0.13f), new Vector3(0.06f, 0.045f, 0.02f), Palette.Ink,
+            colour: new Colour(0.1f, 0.1f, 0.13f));
+        Figures.Part(e, torso, "Smith Collar", ShapeKind.Cylinder, new Vector3(0f, 0.245f, 0f), new Vector3(0.17f, 0.05f, 0.17f), Palette.Shirt);
+        Figures.Part(e, torso, "Smith Neck", ShapeKind.Cylinder, new Vector3(0f, 0.27f, 0f), new Vector3(0.1f, 0.06f, 0.1f), Palette.Skin);
+        Figures.Hand(e, Limb("LowerArm_L"), "Smith Hand L", new Vector3(0f, -0.15f, 0f), 0.1f);
+        Figures.Hand(e, Limb("LowerArm_R"), "Smith Hand R", new Vector3(0f, -0.15f, 0f), 0.1f);
+        Figures.Shoe(e, Limb("LowerLeg_L"), "Smith Shoe L", new Vector3(0f, -0.2f, 0f), 0.13f, new Colour(0.06f, 0.06f, 0.07f));
+        Figures.Shoe(e, Limb("LowerLeg_R"), "Smith Shoe R", new Vector3(0f, -0.2f, 0f), 0.13f, new Colour(0.06f, 0.06f, 0.07f));
+    }
+}
+
+/// <summary>
+/// Keeps the speech look in step with the subtitle: the plate shows while a line is up, and the Smith
+/// who is talking shows the same line in the bubble over his head.
+/// </summary>
+public sealed class SpeechLook : Component
+{
+    public UiLabel? subtitle;
+    public SceneObject? plate;
+    public List<talkingSmith> speakers = new();
+    public List<WorldLabel> bubbles = new();
+
+    public void Add(talkingSmith speaker, WorldLabel bubble)
+    {
+        speakers.Add(speaker);
+        bubbles.Add(bubble);
+    }
+
+    protected override void OnFrame()
+    {
+        string line = subtitle is { } s ? s.Text : "";
+        bool speaking = line.Length > 0;
+        if (plate is not null && plate.ActiveSelf != speaking) plate.SetActive(speaking);
+        bool shown = false;
+        for (int i = 0; i < speakers.Count && i < bubbles.Count; i++)
+        {
+            var bubble = bubbles[i];
+            if (!bubble.Exists()) continue;
+            bool mine = speaking && !shown && speakers[i].Exists() && speakers[i].IsStartTalking;
+            shown |= mine;
+            if (mine && !ReferenceEquals(bubble.Text, line)) bubble.Text = line;
+            if (bubble.Object.ActiveSelf != mine) bubble.Object.SetActive(mine);
+        }
     }
 }

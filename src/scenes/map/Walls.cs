@@ -108,6 +108,9 @@ internal static class Walls
 
         var d = handle.AddComponent<door>();
         d._prompt = prompt;
+        var creak = handle.AddComponent<AudioSource>();
+        GameSounds.Door(creak);
+        handle.AddComponent<DoorSound>().AS = creak;
         (d.hintimg, d.hintAni) = HintBubbles.Make(map, handle, new Vector3(0f, 1.2f, -0.7f), prompt);
         var front = map.Engine.CreateObject("FrontHint", handle);
         front.Transform.LocalPosition = new Vector3(0f, 1.2f, -0.7f);

@@ -63,6 +63,7 @@ public static class TitleScene
         album.Object.SetActive(false);
 
         e.CreateObject("AudioManager").AddComponent<AudioManager>();
+        Look.GameTunes.Title(e.CreateObject("Title Music").AddComponent<AudioSource>());
     }
 
     /// <summary>A table with a wok, a bowl of rice and a bottle, lit by the turning light.</summary>

@@ -9,8 +9,8 @@ public class HostTests
     private sealed class Listener : Component
     {
         public readonly List<string> Heard = new();
-        public void RVCallBack() => Heard.Add($"{Name}.RVCallBack");
-        public void setPolicy(string value) => Heard.Add($"{Name}.setPolicy {value}");
+        [HostCallback] public void RVCallBack(string value) => Heard.Add($"{Name}.RVCallBack");
+        [HostCallback] public void setPolicy(string value) => Heard.Add($"{Name}.setPolicy {value}");
     }
 
     [Theory]

@@ -29,7 +29,8 @@ public sealed class ProgramRunTests : IDisposable
             "--seed", "42", "--clock", "2024-10-25T18:00:00");
 
         Assert.Equal(0, code);
-        Assert.Equal("", _err.ToString());
+        // Nothing on standard error but the run's summary line.
+        Assert.Matches($"^friedrice: headless run done: scene \"{FriedRice.Scenes.SceneCatalog.StartScene}\", 120 frames, 2.000 game seconds, [0-9.]+ s wall time, 0 deaths this run\r?\n$", _err.ToString());
         Assert.NotNull(engine);
         Assert.Equal(120, engine.Time.FrameCount);
         Assert.Equal(2.0, engine.Time.UnscaledTime, 4);

@@ -23,7 +23,7 @@ public sealed class QuestScriptTests : IDisposable
         var line = ScriptFile.Load(script).CommandLine(InDir("data"), "--log", InDir("log.txt"), "--ui-text", InDir("ui.txt"));
         int code = Program.Run(line.ToArray(), TextWriter.Null, _err, CancellationToken.None, e => seen = e);
         Assert.Equal(0, code);
-        Assert.Equal("", _err.ToString());
+        Assert.Equal("", HeadlessSummary.Without(_err.ToString()));
         return seen!;
     }
 

@@ -41,7 +41,7 @@ public sealed class ScriptedRunTests : IDisposable
         var (code, e) = Run(File.ReadAllText(Script("title-to-map.txt")), "--scene", "title", "--seconds", "4.5", "--ui-text", InDir("ui.txt"));
 
         Assert.Equal(0, code);
-        Assert.Equal("", _err.ToString());
+        Assert.Equal("", HeadlessSummary.Without(_err.ToString()));
         Assert.Equal(MainMap.Name, e.Scenes.ActiveName);
         Assert.Equal(1, e.Prefs.GetInt("isStart"));
         Assert.Equal(0, e.Prefs.GetInt("dieNum"));

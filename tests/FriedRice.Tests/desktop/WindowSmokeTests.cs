@@ -15,6 +15,18 @@ public class WindowSmokeTests
     /// <param name="nullSoundCard">Give the child an ALSA null sound device, so sounds go through the real device code.</param>
     private static (int Code, string Errors) RunGame(string arguments, string? display, bool nullSoundCard = false, string? executable = null, int timeoutSeconds = 120)
     {
+        // Raylib's InitWindow now and then segfaults while loading GL under a virtual display (before our code runs;
+        // the unchanged game does it too when several start at once). A crash within the first seconds is tried once more;
+        // a crash that repeats, or any later one, still fails the test.
+        var started = Stopwatch.StartNew();
+        var result = RunGameOnce(arguments, display, nullSoundCard, executable, timeoutSeconds);
+        if (result.Code == 139 && started.Elapsed < TimeSpan.FromSeconds(3))
+            result = RunGameOnce(arguments, display, nullSoundCard, executable, timeoutSeconds);
+        return result;
+    }
+
+    private static (int Code, string Errors) RunGameOnce(string arguments, string? display, bool nullSoundCard, string? executable, int timeoutSeconds)
+    {
         executable ??= Executable;
         Assert.True(File.Exists(executable), $"{executable} is missing");
         var data = Directory.CreateTempSubdirectory("friedrice-smoke-").FullName;
@@ -90,6 +102,50 @@ public class WindowSmokeTests
         {
             File.Delete(shot);
         }
+    }
+
+    /// <summary>Runs the map in the window with an input script and returns its last frame.</summary>
+    private static Screenshot MapFrame(string script, double seconds)
+    {
+        var dir = Directory.CreateTempSubdirectory("friedrice-map-shot-").FullName;
+        var input = Path.Combine(dir, "input.txt");
+        var shot = Path.Combine(dir, "shot.png");
+        File.WriteAllText(input, script);
+        var (code, errors) = RunGame($"--scene \"main map\" --seconds {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} --fps 60 --input \"{input}\" --screenshot \"{shot}\"", XDisplay.Name);
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var image = new Screenshot(shot);
+        Directory.Delete(dir, recursive: true);
+        return image;
+    }
+
+    [NeedsDisplayFact]
+    public void The_map_is_drawn_lit_with_the_player_casting_a_shadow_on_the_terrace()
+    {
+        using var img = MapFrame("# stand still\n", 1.2);
+        Assert.True(img.DistinctColours() > 50, "the frame looks blank");
+        static bool Black(Color c) => c.R < 12 && c.G < 12 && c.B < 12;
+        Assert.True(img.Count(0, 0, 1280, 720, Black, step: 8) < 200, "most of the frame is black");
+        var sky = img.At(640, 40);
+        Assert.True(sky.B > sky.R + 40, $"no sky at the top: {sky}");
+        // The sun throws the player's shadow behind and left of his feet: ground gone a darker, still green shade.
+        static bool LitGround(Color c) => c.G > 170 && c.G > c.R + 20 && c.G > c.B + 20;
+        static bool ShadedGround(Color c) => c.G is > 80 and < 160 && c.G > c.R + 10 && c.G > c.B + 5;
+        Assert.True(img.Count(200, 500, 1000, 720, LitGround) > 2000, "no sunlit ground around the player");
+        Assert.True(img.Count(300, 500, 560, 680, ShadedGround, step: 1) > 600, "no shadow under the player");
+    }
+
+    [NeedsDisplayFact]
+    public void A_death_shows_the_title_on_its_burst_and_the_message_below_the_body()
+    {
+        using var img = MapFrame("0.4 press Space\n", 2.6);
+        static bool Burst(Color c) => c.R > 200 && c.G is > 150 and < 210 && c.B < 110;
+        static bool Title(Color c) => c.R > 190 && c.G < 110 && c.B < 100;
+        static bool Text(Color c) => c.R > 225 && c.G > 225 && c.B > 215;
+        Assert.True(img.Count(300, 0, 980, 232, Burst) > 3000, "no burst behind the title");
+        Assert.True(img.Count(380, 40, 900, 120, Title, step: 1) > 1500, "the title is missing");
+        Assert.True(img.Count(200, 545, 1080, 630, Text, step: 1) > 1500, "the death message is missing below the body");
+        // The band between stays clear for the fallen body: no panel text over it.
+        Assert.True(img.Count(0, 250, 1280, 490, Text, step: 2) < 400, "text is drawn over the body");
     }
 
     [NeedsDisplayFact]

@@ -1,4 +1,5 @@
 using FriedRice.Desktop;
+using FriedRice.Tests.Cli;
 using FriedRice.Host;
 using FriedRice.Platform;
 using FriedRice.Scenes;
@@ -27,7 +28,7 @@ public sealed class ConsentFlowTests : IDisposable
                 seen = e;
                 if (e.Scenes.Find(2) is null) e.Scenes.Add(2, PublisherRun.CreationStandIn, _ => { });
             });
-        Assert.Equal("", _err.ToString());
+        Assert.Equal("", HeadlessSummary.Without(_err.ToString()));
         Assert.Equal(0, code);
         return seen!;
     }

@@ -1,4 +1,5 @@
 using FriedRice.Desktop;
+using FriedRice.Tests.Cli;
 using FriedRice.Host;
 using FriedRice.Platform;
 using FriedRice.Scenes.Publisher;
@@ -22,7 +23,7 @@ public sealed class DesktopHostTests : IDisposable
         Engine? seen = null;
         int code = Program.Run(["--headless", "--scene", scene, "--host", host, "--seconds", seconds, "--input", InDir("run.txt"),
             "--data-dir", InDir("data"), "--clock", "2026-03-05T10:00:00", "--seed", "4"], _out, _err, CancellationToken.None, e => seen = e);
-        Assert.Equal("", _err.ToString());
+        Assert.Equal("", HeadlessSummary.Without(_err.ToString()));
         Assert.Equal(0, code);
         return seen!;
     }

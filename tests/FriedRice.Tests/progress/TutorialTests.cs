@@ -94,4 +94,16 @@ public sealed class TutorialTests
         Assert.Equal(zones.Count, zones.Select(z => z.Object.Name).Distinct().Count());
         Assert.True(run.Find("Tutorial_Move Prompt/Prompt".Split('/')[0]).FindChild("Prompt")!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_death_hides_the_prompt_with_the_other_play_canvases()
+    {
+        var run = new FlowRun(MainMap.Name);
+        run.Frames(5);
+        var prompt = run.Find("Tutorial_Move Prompt");
+        Assert.True(prompt.ActiveInHierarchy);
+        run.Engine.FindOne<FriedRice.Game.Deaths.DieManager>()!.calldie("test", 27);
+        run.Frames(1);
+        Assert.False(prompt.ActiveInHierarchy);
+    }
 }

@@ -77,6 +77,7 @@ public sealed class ObjectPathTests
     private sealed class Listener : Component
     {
         public List<string> Heard = null!;
+        [HostCallback]
         public void Hear(string value) => Heard.Add(value);
     }
 }

@@ -49,7 +49,7 @@ public class ServicesTests
     private sealed class Receiver : Component
     {
         public List<string> Got = new();
-        public void setEmail(string value) => Got.Add(value);
+        [HostCallback] public void setEmail(string value) => Got.Add(value);
         public void NoArgs() => Got.Add("no-args");
     }
 
@@ -69,8 +69,9 @@ public class ServicesTests
         e.Host.Post("Mail", "NoArgs", "ignored");
         Assert.Empty(r.Got);
         e.Step(0.01f);
-        Assert.Equal(new[] { "-1", "no-args" }, r.Got);
-        Assert.Equal(2, e.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("dropped")));
+        // Only marked callbacks taking one text are reachable; an unmarked operation is dropped like a missing one.
+        Assert.Equal(new[] { "-1" }, r.Got);
+        Assert.Equal(3, e.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("dropped")));
     }
 
     [Fact]

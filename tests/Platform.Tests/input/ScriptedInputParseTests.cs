@@ -78,4 +78,30 @@ public class ScriptedInputParseTests
         Assert.Equal($"input:{line}: {problem}", e.Message);
         Assert.Equal(line, e.Line);
     }
+
+    [Theory]
+    [InlineData("\f")]
+    [InlineData("\u0085")]
+    [InlineData("\u2028")]
+    [InlineData("\u2029")]
+    [InlineData("\v")]
+    public void Only_line_feeds_end_a_line_so_later_line_numbers_stay_true(string odd)
+    {
+        var script = ScriptedInput.Parse($"0 text a{odd}b\r\n1 press E");
+        Assert.Equal($"a{odd}b", script.Events[0].Text);
+        var e = Assert.Throws<ScriptedInputException>(() => ScriptedInput.Parse($"0 text a{odd}b\n1 press Jump"));
+        Assert.Equal(2, e.Line);
+    }
+
+    [Fact]
+    public void Recorded_frame_times_are_kept_in_order_apart_from_the_events()
+    {
+        var script = ScriptedInput.Parse("0.03 frame 0.0134 2\n0 frame 0\n0.0166 frame 0.016600001\n0.0166 press E");
+        Assert.Equal([0f, 0.016600001f, 0.0134f, 0.0134f], script.FrameTimes);
+        Assert.Single(script.Events);
+        var e = Assert.Throws<ScriptedInputException>(() => ScriptedInput.Parse("0 press E\n1 frame -0.1"));
+        Assert.Equal("input:2: expected a frame time in seconds (0 to 1), got '-0.1'", e.Message);
+        e = Assert.Throws<ScriptedInputException>(() => ScriptedInput.Parse("1 frame 0.01 0"));
+        Assert.Equal("input:1: expected a number of frames (1 or more), got '0'", e.Message);
+    }
 }

@@ -26,7 +26,7 @@ public class ScriptedInputTimingTests
             Frames.Add(string.Join(",", seen));
         }
 
-        public void Ping(string value) => Messages.Add($"{Engine.Time.FrameCount}:{value}");
+        [HostCallback] public void Ping(string value) => Messages.Add($"{Engine.Time.FrameCount}:{value}");
     }
 
     private static (Engine, Watcher) Run(string script, int frames)

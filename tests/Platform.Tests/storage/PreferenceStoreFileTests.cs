@@ -262,4 +262,65 @@ public class PreferenceStoreFileTests
         public int Writes;
         public override void WriteAtomically(string path, byte[] bytes) { Writes++; throw new IOException("No space left on device"); }
     }
+
+    /// <summary>What moving an immutable file does: the rename falls back to a copy, and removing the original fails.</summary>
+    private sealed class CopyThenFailDisk : PreferenceDisk
+    {
+        public override void Move(string from, string to)
+        {
+            File.Copy(from, to);
+            throw new UnauthorizedAccessException("Operation not permitted");
+        }
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_is_copied_at_most_once_per_start_and_the_log_says_so()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(PreferenceStore.FileName), "garbage");
+        var notices = new List<string>();
+        for (int start = 0; start < 2; start++)
+        {
+            var log = new DiagnosticLog();
+            var store = PreferenceStore.Open(dir.Path, log, new CopyThenFailDisk(), notices.Add);
+            Assert.False(store.IsPersistent);
+            Assert.StartsWith("'" + dir.File(PreferenceStore.FileName) + "' is damaged and cannot be moved aside (Operation not permitted)", store.SaveProblem);
+            var line = Assert.Single(log.Lines).Text;
+            Assert.Contains("a copy of it was made at '" + dir.File(PreferenceStore.FileName) + ".corrupt-", line);
+            Assert.DoesNotContain("left as it is.", line);
+        }
+        Assert.Equal(2, Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*").Length);
+        Assert.Equal("garbage", File.ReadAllText(dir.File(PreferenceStore.FileName)));
+        Assert.Equal(2, notices.Count);
+    }
+
+    [Fact]
+    public void A_failing_write_is_a_notice_and_a_save_problem_until_a_write_succeeds()
+    {
+        using var dir = new TempFolder();
+        var notices = new List<string>();
+        var disk = new FullForAWhileDisk { FailuresLeft = 2 };
+        var store = PreferenceStore.Open(dir.Path, new DiagnosticLog(), disk, notices.Add);
+        store.RetryDelayMs = 0;
+        store.SetInt("dieNum", 1);
+        store.Flush();
+        store.Flush();
+        Assert.Single(notices, n => n.StartsWith("Could not save preferences", StringComparison.Ordinal));
+        Assert.Contains("No space left on device", store.SaveProblem);
+
+        store.Flush(); // the disk has room again
+        Assert.Null(store.SaveProblem);
+        Assert.Equal($"Preferences saved to '{dir.File(PreferenceStore.FileName)}' again.", notices[^1]);
+        Assert.Equal(1, Reopen(dir).GetInt("dieNum"));
+    }
+
+    private sealed class FullForAWhileDisk : PreferenceDisk
+    {
+        public int FailuresLeft;
+        public override void WriteAtomically(string path, byte[] bytes)
+        {
+            if (FailuresLeft-- > 0) throw new IOException("No space left on device");
+            base.WriteAtomically(path, bytes);
+        }
+    }
 }

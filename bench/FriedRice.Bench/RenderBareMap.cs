@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using System.Numerics;
+using FriedRice.Desktop.Rendering;
+using FriedRice.Platform;
+using FriedRice.Scenes;
+using FriedRice.Scenes.Map;
+using Raylib_cs;
+
+namespace FriedRice.Bench;
+
+/// <summary>
+/// The yardstick for the game's renderer: a bare Raylib-cs loop that draws the map's first frame as the
+/// game would — the same merged static meshes and unit meshes (uploaded once), the same three shaders,
+/// the same shadow map, the same draw calls with the same uniforms — but with no engine, no scene walk,
+/// no change checks and no UI system: only a couple of lines of text and circles where the game draws
+/// its help text and control rig.
+/// </summary>
+public static unsafe class BareMap
+{
+    public readonly record struct Result(double Fps, int DrawCalls);
+
+    private readonly record struct Draw(int Unit, Matrix4x4 Model, Color Colour, float Stretch, float Unlit);
+
+    public static Result Run(int frames)
+    {
+        // What to draw, worked out once from the map as it stands on its first frame.
+        var engine = new Engine(seed: 1);
+        SceneCatalog.AddAll(engine);
+        engine.Scenes.Load(MainMap.Name);
+        for (int i = 0; i < 3; i++) engine.Step(1f / 60f);
+        var camera = Platform.Camera.Main(engine)!;
+        var t = camera.Transform;
+        var view = new SceneGeometry.View(t.Position, t.Rotation, camera.FieldOfView, 1280f / 720f, camera.FarClip);
+        var templates = new ShapeTemplates();
+        var shapes = new SceneShapes(templates);
+        shapes.Sync(engine);
+        var lights = new RoomLights();
+        lights.Collect(engine, shapes, t.Position);
+        var sunCamera = SceneRenderer.SunCamera(view, lights.SunDirection, out var casters);
+        var cone = new SceneRenderer.Frustum(view);
+
+        var litDraws = new List<Draw>();
+        var inkDraws = new List<Draw>();
+        var depthDraws = new List<Draw>();
+        var glassDraws = new List<(float, Draw)>();
+        foreach (var r in shapes.Dynamic)
+        {
+            var s = r.Shape;
+            if (!s.IsActiveAndEnabled) continue;
+            var pose = ShapePose.Of(s, view.Rotation);
+            var d = new Draw((int)s.Shape, Matrix4x4.Transpose(pose.ModelMatrix()), RaylibSpace.ToColor(s.Colour), pose.StretchInModelUnits, s.Lit ? 0f : 1f);
+            bool opaque = s.Colour.A >= 0.999f;
+            if (opaque && s.Lit && casters.Sees(pose.Centre, pose.Radius)) depthDraws.Add(d);
+            if (!cone.Sees(pose.Centre, pose.Radius)) continue;
+            if (!opaque) { glassDraws.Add((Vector3.DistanceSquared(pose.Centre, view.Position), d)); continue; }
+            litDraws.Add(d);
+            if (r.Outlined) inkDraws.Add(d);
+        }
+        glassDraws.Sort((a, b) => b.Item1.CompareTo(a.Item1));
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, "bare");
+        var litShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Lit);
+        var inkShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Ink);
+        var depthShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Depth);
+        var lit = Raylib.LoadMaterialDefault(); lit.Shader = litShader;
+        var ink = Raylib.LoadMaterialDefault(); ink.Shader = inkShader;
+        var depth = Raylib.LoadMaterialDefault(); depth.Shader = depthShader;
+        int size = SceneRenderer.ShadowSize;
+        var shadow = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        shadow.Texture.Width = shadow.Texture.Height = size;
+        shadow.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
+        Rlgl.FramebufferAttach(shadow.Id, shadow.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        lit.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Depth;
+
+        var units = new GpuMesh[5];
+        foreach (ShapeKind kind in Enum.GetValues<ShapeKind>()) units[(int)kind] = new GpuMesh(MeshData.Unit(kind, templates.For(kind)));
+        var chunks = new List<(GpuMesh Mesh, bool Lit, bool Outlined, bool Seen, bool Casts)>();
+        foreach (var c in shapes.Chunks)
+            if (c.Data.VertexCount > 0)
+                chunks.Add((new GpuMesh(c.Data), c.Lit, c.Outlined, cone.Sees(c.Centre, c.Radius), casters.Sees(c.Centre, c.Radius)));
+
+        int L(Shader s, string n) => Raylib.GetShaderLocation(s, n);
+        int litStretch = L(litShader, "stretch"), litUnlit = L(litShader, "unlit"), inkStretch = L(inkShader, "stretch"), depthStretch = L(depthShader, "stretch");
+        var eye = RaylibSpace.ToRaylib(t.Position);
+        var sky = camera.Background.WithAlpha(1f);
+        var horizon = new Colour(sky.R * 0.55f + 0.45f, sky.G * 0.55f + 0.42f, sky.B * 0.5f + 0.42f);
+        var fog = new Vector3(horizon.R, horizon.G, horizon.B);
+        var fogRange = new Vector2(MathF.Min(40f, camera.FarClip * 0.4f), MathF.Min(130f, camera.FarClip));
+        var points = lights.Points.ToArray();
+        var pointPos = points.Select(p => new Vector4(RaylibSpace.ToRaylib(p.Position), p.Range)).ToArray();
+        var pointColour = points.Select(p => p.Colour * 0.55f).ToArray();
+        var pointMin = points.Select(p => new Vector3(-p.Max.X, p.Min.Y, p.Min.Z)).ToArray();
+        var pointMax = points.Select(p => new Vector3(-p.Min.X, p.Max.Y, p.Max.Z)).ToArray();
+        float inkWidth = SceneRenderer.InkPixels * 2f * MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad) / 720f;
+        var camera3D = RaylibSpace.ToCamera3D(camera);
+
+        void V3(Shader s, string n, Vector3 v) => Raylib.SetShaderValue(s, L(s, n), v, ShaderUniformDataType.Vec3);
+        int calls = 0;
+        void DrawAll(Material m, List<Draw> list, int stretchLoc, int unlitLoc)
+        {
+            foreach (var d in list)
+            {
+                m.Maps[0].Color = d.Colour;
+                Raylib.SetShaderValue(m.Shader, stretchLoc, d.Stretch, ShaderUniformDataType.Float);
+                if (unlitLoc >= 0) Raylib.SetShaderValue(m.Shader, unlitLoc, d.Unlit, ShaderUniformDataType.Float);
+                Raylib.DrawMesh(units[d.Unit].Mesh, m, d.Model);
+                calls++;
+            }
+        }
+        void DrawChunks(Material m, bool outlinedOnly, bool forShadow)
+        {
+            m.Maps[0].Color = Color.White;
+            foreach (var c in chunks)
+            {
+                if (forShadow ? !c.Casts || !c.Lit : !c.Seen || outlinedOnly && !c.Outlined) continue;
+                Raylib.DrawMesh(c.Mesh.Mesh, m, Matrix4x4.Identity);
+                calls++;
+            }
+        }
+
+        var loop = new Stopwatch();
+        int callsPerFrame = 0;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            calls = 0;
+            Raylib.BeginDrawing();
+            Raylib.BeginTextureMode(shadow);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.SetClipPlanes(5f, 120f);
+            Raylib.BeginMode3D(sunCamera);
+            var lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+            Raylib.SetShaderValue(depthShader, depthStretch, 0f, ShaderUniformDataType.Float);
+            Rlgl.SetCullFace(0);
+            DrawChunks(depth, false, forShadow: true);
+            DrawAll(depth, depthDraws, depthStretch, -1);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(1);
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+
+            Raylib.ClearBackground(RaylibSpace.ToColor(sky));
+            Raylib.DrawRectangleGradientV(0, 0, 1280, 720, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), camera.FarClip);
+            Raylib.BeginMode3D(camera3D);
+            V3(litShader, "viewPos", eye); V3(inkShader, "viewPos", eye); V3(depthShader, "viewPos", eye);
+            V3(litShader, "fogColor", fog); V3(inkShader, "fogColor", fog);
+            Raylib.SetShaderValue(litShader, L(litShader, "fogRange"), fogRange, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(inkShader, L(inkShader, "fogRange"), fogRange, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValueMatrix(litShader, L(litShader, "lightVP"), lightVP);
+            V3(litShader, "sunDir", RaylibSpace.ToRaylib(lights.SunDirection));
+            V3(litShader, "sunColor", lights.SunColour * 0.5f);
+            V3(litShader, "fillDir", RaylibSpace.ToRaylib(lights.FillDirection));
+            V3(litShader, "fillColor", lights.FillColour * 0.5f);
+            V3(litShader, "skyColor", new Vector3(0.64f, 0.66f, 0.76f));
+            V3(litShader, "groundColor", new Vector3(0.60f, 0.53f, 0.45f));
+            Raylib.SetShaderValue(litShader, L(litShader, "shadowTexel"), 1f / size, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(litShader, L(litShader, "pointCount"), points.Length, ShaderUniformDataType.Int);
+            if (points.Length > 0)
+            {
+                Raylib.SetShaderValueV(litShader, L(litShader, "pointPos"), pointPos, ShaderUniformDataType.Vec4, points.Length);
+                Raylib.SetShaderValueV(litShader, L(litShader, "pointColor"), pointColour, ShaderUniformDataType.Vec3, points.Length);
+                Raylib.SetShaderValueV(litShader, L(litShader, "pointMin"), pointMin, ShaderUniformDataType.Vec3, points.Length);
+                Raylib.SetShaderValueV(litShader, L(litShader, "pointMax"), pointMax, ShaderUniformDataType.Vec3, points.Length);
+            }
+            Raylib.SetShaderValue(inkShader, L(inkShader, "outline"), inkWidth, ShaderUniformDataType.Float);
+
+            Raylib.SetShaderValue(litShader, litStretch, 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(litShader, litUnlit, 0f, ShaderUniformDataType.Float);
+            DrawChunks(lit, false, forShadow: false);
+            DrawAll(lit, litDraws, litStretch, litUnlit);
+            Rlgl.SetCullFace(0);
+            Raylib.SetShaderValue(inkShader, inkStretch, 0f, ShaderUniformDataType.Float);
+            DrawChunks(ink, true, forShadow: false);
+            DrawAll(ink, inkDraws, inkStretch, -1);
+            Rlgl.SetCullFace(1);
+            Rlgl.DisableDepthMask();
+            foreach (var (_, d) in glassDraws) DrawAll(lit, [d], litStretch, litUnlit);
+            Rlgl.EnableDepthMask();
+            Raylib.EndMode3D();
+
+            // Roughly what the game's UI costs: two lines of help text and the control rig's circles.
+            Raylib.DrawText("WASD move - Shift run - E interact", 24, 16, 20, Color.White);
+            Raylib.DrawText("WASD move - Shift run - E interact", 24, 40, 20, Color.White);
+            for (int k = 0; k < 7; k++)
+            {
+                Raylib.DrawCircle(120 + k * 150, 620, 40, new Color(255, 255, 255, 28));
+                Raylib.DrawCircleLines(120 + k * 150, 620, 40, new Color(255, 255, 255, 70));
+            }
+            Raylib.EndDrawing();
+            callsPerFrame = calls;
+            if (frame == 0) loop.Start();
+        }
+        double fps = (frames - 1) / loop.Elapsed.TotalSeconds;
+        foreach (var c in chunks) c.Mesh.Dispose();
+        foreach (var u in units) u.Dispose();
+        Raylib.UnloadShader(litShader);
+        Raylib.UnloadShader(inkShader);
+        Raylib.UnloadShader(depthShader);
+        Rlgl.UnloadFramebuffer(shadow.Id);
+        Raylib.CloseWindow();
+        return new Result(fps, callsPerFrame);
+    }
+}

@@ -1,0 +1,53 @@
+using Raylib_cs;
+
+namespace FriedRice.Desktop.Rendering;
+
+/// <summary>
+/// A <see cref="MeshData"/> uploaded to the GPU once (static buffers). The flag pair travels as
+/// texture coordinates and the outline expansion as tangents, so Raylib's own attribute slots carry them.
+/// </summary>
+public sealed unsafe class GpuMesh : IDisposable
+{
+    private Mesh _mesh;
+    private bool _loaded;
+
+    public GpuMesh(MeshData data)
+    {
+        int n = data.VertexCount;
+        _mesh = new Mesh
+        {
+            VertexCount = n,
+            TriangleCount = data.Indexed ? data.Indices.Count / 3 : n / 3,
+            Vertices = Copy(data.Positions),
+            Normals = Copy(data.Normals),
+            TexCoords = Copy(data.Flags),
+            Tangents = Copy(data.Expansions),
+            Colors = (byte*)Raylib.MemAlloc((uint)Math.Max(1, data.Colours.Count)),
+        };
+        for (int i = 0; i < data.Colours.Count; i++) _mesh.Colors[i] = data.Colours[i];
+        if (data.Indexed)
+        {
+            _mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Count * sizeof(ushort)));
+            for (int i = 0; i < data.Indices.Count; i++) _mesh.Indices[i] = data.Indices[i];
+        }
+        Raylib.UploadMesh(ref _mesh, false);
+        _loaded = true;
+    }
+
+    public Mesh Mesh => _mesh;
+    public int VertexCount => _mesh.VertexCount;
+
+    private static float* Copy(List<float> from)
+    {
+        var p = (float*)Raylib.MemAlloc((uint)(Math.Max(1, from.Count) * sizeof(float)));
+        for (int i = 0; i < from.Count; i++) p[i] = from[i];
+        return p;
+    }
+
+    public void Dispose()
+    {
+        if (!_loaded) return;
+        Raylib.UnloadMesh(_mesh);
+        _loaded = false;
+    }
+}

@@ -1,0 +1,265 @@
+using System.Numerics;
+using FriedRice.Platform;
+
+namespace FriedRice.Desktop.Rendering;
+
+/// <summary>
+/// The scene's shapes, split into static geometry merged into a few meshes per material and area,
+/// and moving shapes drawn one by one from unit meshes. A shape starts static unless it or an
+/// ancestor carries something that moves it (a rigid body, a character mover, an animator) or it
+/// turns to the camera or is see-through; a static shape whose pose, look or active state then changes
+/// leaves its merged mesh for good (the mesh is rebuilt once without it). Runs on the CPU, so tests can
+/// check it without a window.
+/// </summary>
+public sealed class SceneShapes
+{
+    /// <summary>Edge of the square cells static geometry is merged in, so a rebuild stays local and cells can be culled.</summary>
+    public const float CellSize = 16f;
+
+    public sealed class Record
+    {
+        public readonly ShapeView Shape;
+        public bool Static;
+        public bool Outlined;
+        public Chunk? Chunk;
+        internal long Stamp;
+        internal Colour Colour;
+        internal Vector3 Size, Offset;
+        internal ShapeKind Kind;
+        internal bool Lit, FacesCamera, Active;
+
+        public Record(ShapeView shape) => Shape = shape;
+    }
+
+    /// <summary>A merged mesh of static shapes sharing material, lighting and outline, in one cell.</summary>
+    public sealed class Chunk
+    {
+        public readonly string Material;
+        public readonly bool Lit, Outlined;
+        public readonly List<Record> Members = new();
+        public readonly MeshData Data = new();
+        /// <summary>Goes up each time <see cref="Data"/> is rebuilt, so the GPU copy knows to follow.</summary>
+        public int Version;
+        public bool Dirty = true;
+        public Vector3 Centre;
+        public float Radius;
+        /// <summary>The uploaded copy (the window's renderer owns it) and the data version it holds.</summary>
+        public GpuMesh? Gpu;
+        public int GpuVersion = -1;
+
+        public Chunk(string material, bool lit, bool outlined) { Material = material; Lit = lit; Outlined = outlined; }
+    }
+
+    private readonly Dictionary<ShapeView, Record> _byShape = new();
+    private readonly List<Record> _records = new();
+    private readonly List<Record> _dynamic = new();
+    private readonly Dictionary<(string, bool, bool, int, int), Chunk> _chunkIndex = new();
+    private readonly List<Chunk> _chunks = new();
+    private readonly ShapeTemplates _templates;
+    private int _revision = -1, _loads = -1;
+    private bool _dynamicDirty;
+
+    public SceneShapes(ShapeTemplates templates) => _templates = templates;
+
+    public IReadOnlyList<Record> Dynamic => _dynamic;
+    public IReadOnlyList<Chunk> Chunks => _chunks;
+    public IReadOnlyList<Record> All => _records;
+    /// <summary>How many merged meshes were rebuilt since the scene loaded (a moving static shape costs one).</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>Brings the index up to date with the scene; call once per frame before drawing.</summary>
+    public void Sync(Engine engine)
+    {
+        if (engine.Scenes.LoadCount != _loads) Reset(engine.Scenes.LoadCount);
+        if (engine.Lifecycle.Revision != _revision) Refresh(engine);
+
+        for (int i = 0; i < _records.Count; i++)
+        {
+            var r = _records[i];
+            if (!r.Static) continue;
+            if (!Unchanged(r)) Demote(r);
+        }
+        if (_dynamicDirty)
+        {
+            _dynamic.Clear();
+            for (int i = 0; i < _records.Count; i++) if (!_records[i].Static) _dynamic.Add(_records[i]);
+            _dynamicDirty = false;
+        }
+        for (int i = 0; i < _chunks.Count; i++) if (_chunks[i].Dirty) Rebuild(_chunks[i]);
+    }
+
+    private void Reset(int loads)
+    {
+        _loads = loads;
+        foreach (var c in _chunks) { c.Gpu?.Dispose(); c.Gpu = null; }
+        _byShape.Clear();
+        _records.Clear();
+        _dynamic.Clear();
+        _chunkIndex.Clear();
+        _chunks.Clear();
+        Rebuilds = 0;
+        _revision = -1;
+    }
+
+    private void Refresh(Engine engine)
+    {
+        _revision = engine.Lifecycle.Revision;
+        // Removed shapes drop out; a static one takes its chunk with it to a rebuild.
+        for (int i = _records.Count - 1; i >= 0; i--)
+        {
+            var r = _records[i];
+            if (!r.Shape.IsRemoved) continue;
+            if (r.Static) Demote(r);
+            _records.RemoveAt(i);
+            _byShape.Remove(r.Shape);
+            _dynamicDirty = true;
+        }
+        var all = engine.Lifecycle.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not ShapeView shape || shape.IsRemoved || _byShape.ContainsKey(shape)) continue;
+            var r = new Record(shape);
+            Capture(r);
+            r.Outlined = MaterialLook.Outlined(shape.Material, Largest(shape));
+            _byShape[shape] = r;
+            _records.Add(r);
+            if (CanStayStill(shape)) Place(r);
+            else _dynamicDirty = true;
+        }
+    }
+
+    private static float Largest(ShapeView shape)
+    {
+        var s = Vector3.Abs(shape.Size * shape.Transform.LossyScale);
+        return MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+    }
+
+    /// <summary>Whether nothing is known to move the shape: no body, mover or animator on it or above it.</summary>
+    public static bool CanStayStill(ShapeView shape)
+    {
+        if (shape.FacesCamera || shape.Colour.A < 0.999f || !shape.IsActiveAndEnabled) return false;
+        for (var o = shape.Object; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<RigidBody>() is not null || o.GetComponent<CharacterMover>() is not null
+                || o.GetComponent<Animator>() is not null) return false;
+        }
+        return true;
+    }
+
+    private static long StampOf(SceneTransform t)
+    {
+        long sum = 0;
+        int depth = 0;
+        for (var x = t; x is not null; x = x.Parent) { sum += x.Version; depth++; }
+        return sum * 64 + depth;
+    }
+
+    private static void Capture(Record r)
+    {
+        var s = r.Shape;
+        r.Stamp = StampOf(s.Transform);
+        r.Colour = s.Colour;
+        r.Size = s.Size;
+        r.Offset = s.Offset;
+        r.Kind = s.Shape;
+        r.Lit = s.Lit;
+        r.FacesCamera = s.FacesCamera;
+        r.Active = s.IsActiveAndEnabled;
+    }
+
+    private static bool Unchanged(Record r)
+    {
+        var s = r.Shape;
+        return s.IsActiveAndEnabled && r.Stamp == StampOf(s.Transform) && r.Colour == s.Colour && r.Size == s.Size
+            && r.Offset == s.Offset && r.Kind == s.Shape && r.Lit == s.Lit && r.FacesCamera == s.FacesCamera;
+    }
+
+    private void Place(Record r)
+    {
+        var centre = ShapePose.Of(r.Shape, Quaternion.Identity).Centre;
+        var key = (r.Shape.Material ?? "", r.Shape.Lit, r.Outlined, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+        if (!_chunkIndex.TryGetValue(key, out var chunk))
+        {
+            chunk = new Chunk(key.Item1, key.Item2, key.Item3);
+            _chunkIndex[key] = chunk;
+            _chunks.Add(chunk);
+        }
+        chunk.Members.Add(r);
+        chunk.Dirty = true;
+        r.Static = true;
+        r.Chunk = chunk;
+    }
+
+    private void Demote(Record r)
+    {
+        r.Static = false;
+        if (r.Chunk is { } c)
+        {
+            c.Members.Remove(r);
+            c.Dirty = true;
+        }
+        r.Chunk = null;
+        _dynamicDirty = true;
+    }
+
+    private void Rebuild(Chunk c)
+    {
+        c.Dirty = false;
+        c.Version++;
+        Rebuilds++;
+        c.Data.Clear();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var r in c.Members)
+        {
+            var pose = ShapePose.Of(r.Shape, Quaternion.Identity);
+            c.Data.AppendPlaced(r.Shape.Shape, _templates.For(r.Shape.Shape), pose, r.Shape.Colour, r.Shape.Lit, r.Outlined,
+                skirting: MaterialLook.Skirted(r.Shape.Material));
+            min = Vector3.Min(min, pose.Centre - new Vector3(pose.Radius));
+            max = Vector3.Max(max, pose.Centre + new Vector3(pose.Radius));
+        }
+        if (c.Members.Count == 0) { c.Centre = Vector3.Zero; c.Radius = 0f; return; }
+        c.Centre = (min + max) * 0.5f;
+        c.Radius = (max - min).Length() * 0.5f;
+    }
+}
+
+/// <summary>One unit template per shape kind, shared by the static merge and the moving shapes' meshes.</summary>
+public sealed class ShapeTemplates
+{
+    public readonly ShapeTemplate Box = ShapeTemplate.Box(1);
+    public readonly ShapeTemplate Plane = ShapeTemplate.Plane(1);
+    public readonly ShapeTemplate Sphere = ShapeTemplate.Sphere(12, 20, split: false);
+    public readonly ShapeTemplate Capsule = ShapeTemplate.Sphere(12, 20, split: true);
+    public readonly ShapeTemplate Cylinder = ShapeTemplate.Cylinder(20);
+
+    public ShapeTemplate For(ShapeKind kind) => kind switch
+    {
+        ShapeKind.Box => Box,
+        ShapeKind.Plane => Plane,
+        ShapeKind.Sphere => Sphere,
+        ShapeKind.Cylinder => Cylinder,
+        _ => Capsule,
+    };
+}
+
+/// <summary>How a material's name reads in the comic look.</summary>
+public static class MaterialLook
+{
+    // Surfaces a room or street is made of: no ink line, or walls would look like wireframes.
+    private static readonly HashSet<string> Surfaces = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "grass", "hedge", "asphalt", "kerb", "wall", "trim", "roof", "floor", "tile", "glass", "ground", "sky", "paint",
+        "temple-red", "school", "road", "plaster",
+    };
+
+    /// <summary>Walls get a darker skirting band along their foot, so rooms read as rooms.</summary>
+    public static bool Skirted(string? material) => string.Equals(material, "wall", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Characters and props get a dark outline; named surfaces do not; unnamed shapes by size (big is a surface).</summary>
+    public static bool Outlined(string? material, float largestExtent)
+    {
+        if (!string.IsNullOrEmpty(material)) return !Surfaces.Contains(material);
+        return largestExtent < 2.5f;
+    }
+}

@@ -1,0 +1,164 @@
+namespace FriedRice.Desktop.Rendering;
+
+/// <summary>
+/// The three GLSL 330 programs of the comic look. They share one vertex stage: it stretches capsule
+/// halves apart (flag y is the side, <c>stretch</c> the distance in model units) and, for the ink pass,
+/// grows the surface along its expansion vector by a width that keeps a constant size on screen.
+/// </summary>
+public static class ToonShaders
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        in vec4 vertexTangent;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 matNormal;
+        uniform float stretch;
+        uniform float outline;
+        uniform vec3 viewPos;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragUnlit;
+        out float fragSkirting;
+        void main()
+        {
+            fragSkirting = vertexTexCoord.y > 1.5 ? 1.0 : 0.0;
+            vec3 p = vertexPosition + vec3(0.0, vertexTexCoord.y * stretch, 0.0);
+            vec4 world = matModel * vec4(p, 1.0);
+            if (outline > 0.0)
+            {
+                // Rotate the expansion without the model's scale, so a box grows evenly on every side.
+                mat3 m = mat3(matModel);
+                vec3 grow = normalize(m[0]) * vertexTangent.x + normalize(m[1]) * vertexTangent.y + normalize(m[2]) * vertexTangent.z;
+                world.xyz += grow * outline * vertexTangent.w * distance(viewPos, world.xyz);
+            }
+            fragPos = world.xyz;
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragColor = vertexColor;
+            fragUnlit = vertexTexCoord.x;
+            gl_Position = matProjection * matView * world;
+        }
+        """;
+
+    /// <summary>Sun with a soft shadow map in three bands, sky-and-ground ambient, room-bound lamps, fog toward the horizon.</summary>
+    public const string Lit = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragUnlit;
+        in float fragSkirting;
+        uniform vec4 colDiffuse;
+        uniform sampler2D texture1;
+        uniform mat4 lightVP;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        uniform float unlit;
+        uniform float shadowTexel;
+        uniform int pointCount;
+        uniform vec4 pointPos[8];
+        uniform vec3 pointColor[8];
+        uniform vec3 pointMin[8];
+        uniform vec3 pointMax[8];
+        out vec4 finalColor;
+
+        float sunShadow(vec3 p, vec3 n, float ndl)
+        {
+            // Pushed off the surface along its normal, more where the sun grazes it, so faces do not shadow themselves.
+            vec4 lp = lightVP * vec4(p + n * (0.04 + 0.08 * (1.0 - ndl)), 1.0);
+            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                {
+                    float d = texture(texture1, c.xy + vec2(x, y) * shadowTexel * 1.5).r;
+                    lit += (c.z - 0.0006 > d) ? 0.0 : 1.0;
+                }
+            return lit / 9.0;
+        }
+
+        // Three bands with narrow soft steps: dark, half and full.
+        float bands(float x)
+        {
+            return smoothstep(0.04, 0.10, x) * 0.5 + smoothstep(0.42, 0.50, x) * 0.5;
+        }
+
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge).
+            if (fragSkirting > 0.5 && fragPos.y < 0.14 && fragPos.y > -0.05) base.rgb = mix(base.rgb, vec3(0.52, 0.36, 0.24), 0.85);
+            else if (fragSkirting > 0.5 && fragPos.y < 0.17 && fragPos.y > -0.05) base.rgb = mix(base.rgb, vec3(1.0), 0.6);
+            vec3 col = base.rgb;
+            if (fragUnlit < 0.5 && unlit < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                float ndl = max(dot(n, -sunDir), 0.0);
+                float shade = ndl > 0.0 ? sunShadow(fragPos, n, ndl) : 0.0;
+                vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+                light += sunColor * bands(ndl) * shade;
+                light += fillColor * 0.5 * bands(max(dot(n, -fillDir), 0.0));
+                for (int i = 0; i < pointCount; i++)
+                {
+                    if (any(lessThan(fragPos, pointMin[i])) || any(greaterThan(fragPos, pointMax[i]))) continue;
+                    vec3 toLight = pointPos[i].xyz - fragPos;
+                    float r2 = pointPos[i].w * pointPos[i].w;
+                    float d2 = dot(toLight, toLight);
+                    if (d2 >= r2) continue;
+                    float fade = 1.0 - d2 / r2;
+                    float facing = max(dot(n, normalize(toLight)), 0.0) * 0.75 + 0.25;
+                    float amount = facing * fade * fade;
+                    light += pointColor[i] * (smoothstep(0.03, 0.10, amount) * 0.5 + smoothstep(0.30, 0.40, amount) * 0.3);
+                }
+                col = base.rgb * min(light, vec3(1.2));
+            }
+            float dist = distance(viewPos, fragPos);
+            col = mix(col, fogColor, smoothstep(fogRange.x, fogRange.y, dist) * 0.8);
+            finalColor = vec4(col, base.a);
+        }
+        """;
+
+    /// <summary>The ink line: the grown back faces in a dark shade of the surface's own colour.</summary>
+    public const string Ink = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragUnlit;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 col = (fragColor * colDiffuse).rgb * 0.22 + vec3(0.03, 0.03, 0.05);
+            float dist = distance(viewPos, fragPos);
+            col = mix(col, fogColor, smoothstep(fogRange.x, fogRange.y, dist) * 0.8);
+            finalColor = vec4(col, 1.0);
+        }
+        """;
+
+    /// <summary>The shadow pass writes depth only.</summary>
+    public const string Depth = """
+        #version 330
+        in vec3 fragPos;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}

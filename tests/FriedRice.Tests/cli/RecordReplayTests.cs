@@ -1,0 +1,116 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using FriedRice.Desktop;
+using FriedRice.Platform;
+
+namespace FriedRice.Tests.Cli;
+
+public sealed class RecordReplayTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "friedrice-rec-" + Guid.NewGuid().ToString("N"));
+
+    public RecordReplayTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string InDir(string name) => Path.Combine(_dir, name);
+
+    /// <summary>A tour of the map: walk, run, turn, aim, shoot, jump, talk, with overlapping axes and a host message.</summary>
+    private const string Tour = """
+        0     axis Vertical 1 3
+        0.5   axis "Mouse X" 0.37 0.8
+        0.7   axis Horizontal -0.6 1.1
+        1     hold LeftShift 1.5
+        2.2   press Space
+        3     hold Aim 1.2
+        3.4   press Shoot
+        3.6   mouse 0 press
+        3.9   press Shoot
+        4.2   axis "Mouse Y" -0.21 0.5
+        4.5   press E
+        5     message ADSS RVCallBack
+        5.2   axis Vertical -1 1.5
+        5.3   axis Horizontal 1 2
+        6     key G press
+        7     axis Vertical 1 6
+        7.5   axis "Mouse X" 0.9 1
+        """;
+
+    private (int Code, Engine Engine, string Err) Run(params string[] args)
+    {
+        Engine? seen = null;
+        var err = new StringWriter();
+        int code = Program.Run(args, new StringWriter(), err, CancellationToken.None, e => seen = e);
+        return (code, seen!, err.ToString());
+    }
+
+    private static List<string> Positions(Engine e)
+    {
+        var all = new List<string>();
+        foreach (var r in e.Roots) Walk(r, "");
+        return all;
+
+        void Walk(SceneObject o, string path)
+        {
+            string here = $"{path}/{o.Name}";
+            Vector3 p = o.Transform.Position;
+            all.Add($"{here} {p.X:R} {p.Y:R} {p.Z:R} {o.Transform.Rotation}");
+            foreach (var c in o.Children) Walk(c, here);
+        }
+    }
+
+    [Fact]
+    public void A_recorded_run_replays_headless_to_the_same_store_deaths_and_positions()
+    {
+        File.WriteAllText(InDir("tour.txt"), Tour);
+        var first = Run("--headless", "--scene", "main map", "--seconds", "14", "--frame-time", "0.0137", "--input", InDir("tour.txt"), "--record", InDir("rec.txt"),
+            "--data-dir", InDir("a"), "--seed", "3", "--clock", "2024-10-25T18:00:00");
+        Assert.Equal(0, first.Code);
+        string recording = File.ReadAllText(InDir("rec.txt"));
+        Assert.StartsWith("# FriedRice input recording of scene \"main map\"", recording);
+        Assert.Contains("message ADSS RVCallBack \"\"", recording);
+
+        var replay = Run("--headless", "--scene", "main map", "--seconds", "14", "--input", InDir("rec.txt"),
+            "--data-dir", InDir("b"), "--seed", "3", "--clock", "2024-10-25T18:00:00");
+        Assert.Equal(0, replay.Code);
+
+        Assert.Equal(Positions(first.Engine), Positions(replay.Engine));
+        Assert.Equal(File.ReadAllText(Path.Combine(InDir("a"), PreferenceStore.FileName)),
+            File.ReadAllText(Path.Combine(InDir("b"), PreferenceStore.FileName)));
+        string Deaths(string err) => Regex.Match(err, @"(\d+) deaths? this run").Value;
+        Assert.Equal(Deaths(first.Err), Deaths(replay.Err));
+        // The tour really moved the player and turned the view, so equal end states are not trivially equal.
+        var spawn = new FriedRice.Tests.Playthrough.MapRun().Position;
+        var end = first.Engine.FindObject("Veriv")!.Transform.Position;
+        Assert.True(Vector3.Distance(spawn, end) > 1f, $"the player stayed near the spawn point: {spawn} -> {end}");
+    }
+
+    /// <summary>The tour played in a real window (a child process under X), recorded, then replayed headless here.</summary>
+    [FriedRice.Tests.Desktop.NeedsDisplayFact]
+    public void A_run_recorded_in_the_window_replays_headless_to_the_same_store_and_log()
+    {
+        File.WriteAllText(InDir("tour.txt"), Tour);
+        string exe = Path.Combine(AppContext.BaseDirectory, "FriedRice.Desktop.dll");
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet",
+            $"\"{exe}\" --scene \"main map\" --data-dir \"{InDir("a")}\" --host desktop --seed 3 --clock 2024-10-25T18:00:00 --seconds 14 --fps 90 " +
+            $"--input \"{InDir("tour.txt")}\" --record \"{InDir("rec.txt")}\" --log \"{InDir("a.log")}\"")
+        { RedirectStandardError = true, RedirectStandardOutput = true };
+        info.Environment["DISPLAY"] = FriedRice.Tests.Desktop.XDisplay.Name;
+        using (var p = System.Diagnostics.Process.Start(info)!)
+        {
+            var err = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the window did not close"); }
+            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {err.Result}");
+        }
+        var frames = Regex.Match(File.ReadAllText(InDir("rec.txt")), @"# (\d+) frames recorded").Groups[1].Value;
+        Assert.NotEqual("", frames);
+
+        var replay = Run("--headless", "--scene", "main map", "--frames", frames, "--input", InDir("rec.txt"), "--log", InDir("b.log"),
+            "--data-dir", InDir("b"), "--seed", "3", "--clock", "2024-10-25T18:00:00");
+        Assert.Equal(0, replay.Code);
+        Assert.Equal(File.ReadAllText(Path.Combine(InDir("a"), PreferenceStore.FileName)),
+            File.ReadAllText(Path.Combine(InDir("b"), PreferenceStore.FileName)));
+        Assert.Equal(File.ReadAllLines(InDir("a.log")), File.ReadAllLines(InDir("b.log")));
+        Assert.Contains(File.ReadAllLines(InDir("a.log")), l => l.Contains("# death ")); // the tour does end in a death
+    }
+}
