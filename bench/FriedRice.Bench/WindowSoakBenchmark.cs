@@ -61,6 +61,8 @@ internal sealed partial class WindowSoakBenchmark : IBenchmark
         return crashes + others + hangs == 0 && outcomes.Count == runs ? 0 : 1;
     }
 
+    private static int _keptDumps;
+
     private static int ArgInt(string[] args, int i, int fallback) =>
         args.Length > i && int.TryParse(args[i], out var v) ? v : fallback;
 
@@ -117,8 +119,9 @@ internal sealed partial class WindowSoakBenchmark : IBenchmark
         }
         else
         {
-            // The dump itself is large; its crash report has what is needed.
-            foreach (var f in Directory.GetFiles(folder, "dump*")) if (!f.EndsWith(".json")) File.Delete(f);
+            // Keep the first few dumps for a debugger (gdb dotnet run-NNNN/dump); the crash report has the stacks.
+            if (Interlocked.Increment(ref _keptDumps) > 5)
+                foreach (var f in Directory.GetFiles(folder, "dump*")) if (!f.EndsWith(".json")) File.Delete(f);
         }
         return new Outcome(run, exit, timedOut, sw.Elapsed.TotalSeconds, folder);
     }

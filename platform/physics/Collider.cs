@@ -29,6 +29,8 @@ public abstract class Collider : Component
     public bool InWorld => Link is not null;
 
     internal BodyLink? Link;
+    /// <summary>On the world's list of colliders (enabled), whether or not it is in the world right now.</summary>
+    internal bool Registered;
     private int _handlerCheckCount = -1, _ownerHandlerCheckCount = -1;
     private bool _hasHandler, _ownerHasHandler;
 
@@ -72,6 +74,7 @@ public abstract class Collider : Component
         Link = null;
         Shape = null;
         OwnerBody = null;
+        Registered = false;
     }
 
     protected internal override void OnEnabled() => PhysicsWorld.Of(Engine).AddCollider(this);

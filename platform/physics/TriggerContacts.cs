@@ -43,9 +43,16 @@ internal sealed class TriggerContacts
         _events.Clear();
         long step = _world.StepCount;
         _moved.Clear();
-        var links = _world.AllLinks;
-        for (int i = 0; i < links.Count; i++)
-            if (links[i].MovedAt == step && !links[i].IsTrigger) _moved.Add(links[i]);
+        // Only what moved can change an overlap; links marked for a later step stay on the list.
+        var marked = _world.MovedLinks;
+        int keep = 0;
+        for (int i = 0; i < marked.Count; i++)
+        {
+            var l = marked[i];
+            if (l.MovedAt == step && l.InWorld && !l.IsTrigger) _moved.Add(l);
+            if (l.MovedAt > step) marked[keep++] = l;
+        }
+        marked.RemoveRange(keep, marked.Count - keep);
         for (int i = 0; i < _records.Count; i++)
         {
             var r = _records[i];
