@@ -46,6 +46,8 @@ internal sealed class GameWindow : IDisposable
         if (options.FpsCap is not 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var trap = StrayScreenshotTrap.Around(() => Raylib.InitWindow(1280, 720, WindowRunner.Title));
+        // The window holds its own connection now, so the probe's can go without the server resetting.
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             trap.Dispose();
