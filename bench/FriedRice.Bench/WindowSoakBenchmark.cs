@@ -161,16 +161,20 @@ internal sealed partial class WindowSoakBenchmark : IBenchmark
     }
 
     /// <summary>An Xvfb server of our own; <c>-displayfd</c> makes it pick a free display number.</summary>
-    private sealed class XvfbDisplay : IDisposable
+    internal sealed class XvfbDisplay : IDisposable
     {
         private readonly Process _server;
         public string Name { get; }
 
         private XvfbDisplay(Process server, string name) { _server = server; Name = name; }
 
-        public static XvfbDisplay? Start()
+        /// <summary>
+        /// Starts a server. By default it resets when its last client leaves, as a fresh X server does, so the soak
+        /// meets the reset between runs; <paramref name="noReset"/> turns that off for timing.
+        /// </summary>
+        public static XvfbDisplay? Start(bool noReset = false)
         {
-            var p = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
+            var p = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 {(noReset ? "-noreset " : "")}-screen 0 1920x1080x24 -nolisten tcp")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

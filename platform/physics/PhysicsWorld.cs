@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -37,12 +39,40 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
 
     private PhysicsWorld(Engine engine)
     {
+        CompileLibraryAhead();
         _engine = engine;
         World = new World { SolveMode = SolveMode.Deterministic };
         World.BroadPhaseFilter = this;
         _triggers = new TriggerContacts(this);
         _collisions = new CollisionContacts(this);
         InitQueries();
+    }
+
+    private static int _aheadStarted;
+
+    /// <summary>
+    /// Compiles the library's few always-optimised methods (they skip the quick first compile and the ahead-of-time
+    /// images) on a background thread, so the frame in which the first body joins does not wait several
+    /// milliseconds for them. Safe to call any number of times; the program calls it first thing.
+    /// </summary>
+    public static void CompileLibraryAhead()
+    {
+        if (Interlocked.Exchange(ref _aheadStarted, 1) != 0) return;
+        var thread = new Thread(() =>
+        {
+            const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            foreach (var type in typeof(World).Assembly.GetTypes())
+            {
+                if (type.ContainsGenericParameters) continue;
+                foreach (var m in type.GetMethods(all))
+                {
+                    if ((m.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) == 0 || m.ContainsGenericParameters || m.IsAbstract) continue;
+                    try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+                    catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException) { }
+                }
+            }
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "physics code ahead" };
+        thread.Start();
     }
 
     /// <summary>The physics world of <paramref name="engine"/>, made and attached on first use.</summary>
