@@ -18,6 +18,8 @@ internal sealed class TriggerContacts
         public List<Collider> Inside = new();
         public List<Collider> Next = new();
         public long StructureSeen = -1;
+        /// <summary>The step in which something that moved came near (see <see cref="MarkNearMoved"/>).</summary>
+        public long NearMovedStep = -1;
     }
 
     private readonly record struct Event(Kind Kind, Collider Trigger, Collider Other);
@@ -28,13 +30,17 @@ internal sealed class TriggerContacts
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<ITriggerHandler> _handlers = new();
     private readonly List<BodyLink> _moved = new();
+    private readonly Dictionary<Collider, Record> _recordOf = new(ReferenceEqualityComparer.Instance);
+    private bool _nearMarked;
 
     public TriggerContacts(PhysicsWorld world) => _world = world;
 
     public void TriggerJoined(Collider trigger)
     {
-        foreach (var r in _records) if (r.Trigger == trigger) return;
-        _records.Add(new Record { Trigger = trigger });
+        if (_recordOf.ContainsKey(trigger)) return;
+        var r = new Record { Trigger = trigger };
+        _records.Add(r);
+        _recordOf[trigger] = r;
     }
 
     /// <summary>After the world steps: works out this step's overlaps and queues the calls.</summary>
@@ -53,6 +59,7 @@ internal sealed class TriggerContacts
             if (l.MovedAt > step) marked[keep++] = l;
         }
         marked.RemoveRange(keep, marked.Count - keep);
+        MarkNearMoved(step);
         for (int i = 0; i < _records.Count; i++)
         {
             var r = _records[i];
@@ -60,7 +67,8 @@ internal sealed class TriggerContacts
             r.Next.Clear();
             if (t.Link is { } link && t.IsTrigger)
             {
-                if (BodyLink.PoseStampOf(link.Follow) != link.PoseStamp) PhysicsWorld.SetPoseFromTransform(link);
+                // Its transform (or a parent) told it of a move since the world synced, e.g. a body above it was written back.
+                if (link.SyncQueued && BodyLink.PoseStampOf(link.Follow) != link.PoseStamp) PhysicsWorld.SetPoseFromTransform(link);
                 if (MayHaveChanged(r, link, step))
                 {
                     Collect(t, r.Next);
@@ -73,7 +81,7 @@ internal sealed class TriggerContacts
             for (int k = 0; k < r.Inside.Count; k++)
                 if (!r.Next.Contains(r.Inside[k])) _events.Add(new Event(Kind.Left, t, r.Inside[k]));
             (r.Inside, r.Next) = (r.Next, r.Inside);
-            if (t.Link is null && r.Inside.Count == 0) _records.RemoveAt(i--);
+            if (t.Link is null && r.Inside.Count == 0) { _records.RemoveAt(i--); _recordOf.Remove(t); }
         }
     }
 
@@ -86,6 +94,7 @@ internal sealed class TriggerContacts
         if (r.StructureSeen != _world.StructureVersion || trigger.MovedAt == step) return true;
         for (int i = 0; i < r.Inside.Count; i++)
             if (r.Inside[i].Link is not { } l || l.MovedAt == step) return true;
+        if (_nearMarked) return r.NearMovedStep == step;
         var box = r.Trigger.Shape!.WorldBoundingBox;
         for (int i = 0; i < _moved.Count; i++)
         {
@@ -97,6 +106,29 @@ internal sealed class TriggerContacts
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// With many triggers and few moved bodies, asks the world's tree which triggers each moved shape comes near,
+    /// instead of testing every trigger against every moved body.
+    /// </summary>
+    private void MarkNearMoved(long step)
+    {
+        _nearMarked = _moved.Count * 8 < _records.Count;
+        if (!_nearMarked) return;
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var shapes = _moved[i].Body.Shapes;
+            for (int k = 0; k < shapes.Count; k++)
+            {
+                var box = shapes[k].WorldBoundingBox;
+                _candidates.Clear();
+                _world.World.DynamicTree.Query(_candidates, in box);
+                for (int c = 0; c < _candidates.Count; c++)
+                    if (_world.TryGetCollider(_candidates[c], out var hit) && hit.IsTrigger && _recordOf.TryGetValue(hit, out var r))
+                        r.NearMovedStep = step;
+            }
+        }
     }
 
     private void Collect(Collider trigger, List<Collider> into)
