@@ -21,18 +21,20 @@ internal sealed class PhysicsBench : IBenchmark
     private const int StepsPerRun = 400;
 
     public string Name => "physics";
-    public string Description => "physics step against a bare Jitter2 world at sizes [bodies...] (default 20 100 1000 5000), queries";
+    public string Description => "physics step against a bare Jitter2 world at sizes [bodies...] (default 20 100 1000 5000) [bullets=N], queries";
 
     public int Run(string[] args)
     {
         var sizes = args.Select(a => int.TryParse(a, out var n) ? n : -1).Where(n => n >= 8).ToList();
         if (sizes.Count == 0) sizes = new() { 20, 100, 1000, 5000 };
-        Console.WriteLine($"physics step, ours against a bare Jitter2 world with the same bodies; {StepsPerRun} steps a run, warmed up until steady, 9 pairs");
+        // "bullets=N" adds N awake spheres flying up through the world, each with a collision listener, like shots.
+        int bullets = args.Where(a => a.StartsWith("bullets=")).Select(a => int.TryParse(a[8..], out var b) ? b : 0).LastOrDefault();
+        Console.WriteLine($"physics step, ours against a bare Jitter2 world with the same bodies; {StepsPerRun} steps a run, warmed up until steady, 9 pairs{(bullets > 0 ? $"; plus {bullets} flying bullets" : "")}");
         Console.WriteLine("  bodies  static dynamic triggers   bare us/step   ours us/step   ours/bare min / median / max   mover us/move   bytes/step");
         bool ok = true;
         foreach (var n in sizes)
         {
-            var layout = new Layout(n);
+            var layout = new Layout(n) { Bullets = bullets };
             using var ours = new OurWorld(layout);
             using var bare = new BareWorld(layout);
             var r = Paired.Measure(ours.Measure, bare.Measure);
@@ -50,6 +52,10 @@ internal sealed class PhysicsBench : IBenchmark
         public readonly List<(Vector3 pos, Vector3 size)> Boxes = new();
         public readonly List<Vector3> Dynamics = new();
         public readonly List<Vector3> Zones = new();
+        public int Bullets;
+
+        /// <summary>Where bullet <paramref name="i"/> starts, and starts again once it is 200 units up.</summary>
+        public static Vector3 BulletStart(int i) => new((i % 25) * 0.7f - 8f, 1.5f, (i / 25 % 25) * 0.7f - 8f);
 
         public Layout(int bodies)
         {
@@ -86,6 +92,12 @@ internal sealed class PhysicsBench : IBenchmark
         return p;
     }
 
+    private sealed class Hits : Component, ICollisionHandler
+    {
+        public int Count;
+        public void CollisionEntered(Collision c) => Count++;
+    }
+
     private sealed class Counter : Component, ITriggerHandler
     {
         public int Entered;
@@ -101,9 +113,12 @@ internal sealed class PhysicsBench : IBenchmark
         private long _moves;
         private long _bytes, _measuredSteps;
 
+        private readonly List<FriedRice.Platform.RigidBody> _bullets = new();
+
         public OurWorld(Layout layout)
         {
             var e = new Engine();
+            var bullets = _bullets;
             CharacterMover mover = null!;
             e.Scenes.Add(0, "bench", e =>
             {
@@ -130,6 +145,17 @@ internal sealed class PhysicsBench : IBenchmark
                     z.IsTrigger = true;
                     o.AddComponent<Counter>();
                 }
+                for (int i = 0; i < layout.Bullets; i++)
+                {
+                    var o = e.CreateObject("bullet");
+                    o.Transform.Position = Layout.BulletStart(i);
+                    o.AddComponent<SphereCollider>().Radius = 0.05f;
+                    var rb = o.AddComponent<FriedRice.Platform.RigidBody>();
+                    rb.UseGravity = false;
+                    rb.Velocity = new Vector3(0, 100, 0);
+                    o.AddComponent<Hits>();
+                    bullets.Add(rb);
+                }
                 var p = e.CreateObject("player");
                 p.Transform.Position = MoverAt(0, out _);
                 mover = p.AddComponent<CharacterMover>();
@@ -153,6 +179,11 @@ internal sealed class PhysicsBench : IBenchmark
             _move.Stop();
             _moves++;
             _step.Start();
+            for (int i = 0; i < _bullets.Count; i++)
+            {
+                var t = _bullets[i].Transform;
+                if (t.Position.Y > 200f) { t.Position = Layout.BulletStart(i); _bullets[i].Velocity = new Vector3(0, 100, 0); }
+            }
             _world.Step(Step);
             _step.Stop();
         }
@@ -174,6 +205,7 @@ internal sealed class PhysicsBench : IBenchmark
     {
         private readonly World _world = new() { SolveMode = SolveMode.Deterministic };
         private readonly Jitter2.Dynamics.RigidBody _capsule;
+        private readonly List<Jitter2.Dynamics.RigidBody> _bullets = new();
         private int _i;
 
         public BareWorld(Layout layout)
@@ -186,6 +218,14 @@ internal sealed class PhysicsBench : IBenchmark
             }
             foreach (var at in layout.Zones) Body(_world, at, new BoxShape(2f), MotionType.Static);
             _capsule = Body(_world, MoverAt(0, out _) + Vector3.UnitY, new CapsuleShape(0.5f, 1f), MotionType.Kinematic);
+            for (int i = 0; i < layout.Bullets; i++)
+            {
+                var b = Body(_world, Layout.BulletStart(i), new SphereShape(0.05f), MotionType.Dynamic);
+                b.SetMassInertia(1f);
+                b.AffectedByGravity = false;
+                b.Velocity = new JVector(0, 100, 0);
+                _bullets.Add(b);
+            }
             for (int i = 0; i < Warmup; i++) OneStep();
         }
 
@@ -193,6 +233,16 @@ internal sealed class PhysicsBench : IBenchmark
         {
             var p = MoverAt(++_i, out _) + Vector3.UnitY;
             _capsule.Position = new JVector(p.X, p.Y, p.Z);
+            for (int i = 0; i < _bullets.Count; i++)
+            {
+                var b = _bullets[i];
+                if (b.Position.Y > 200f)
+                {
+                    var s = Layout.BulletStart(i);
+                    b.Position = new JVector(s.X, s.Y, s.Z);
+                    b.Velocity = new JVector(0, 100, 0);
+                }
+            }
             _world.Step(Step, false);
         }
 

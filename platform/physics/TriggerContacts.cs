@@ -51,11 +51,13 @@ internal sealed class TriggerContacts
         _moved.Clear();
         // Only what moved can change an overlap; links marked for a later step stay on the list.
         var marked = _world.MovedLinks;
+        // What moved outside every zone's box (shots in the sky) cannot touch any zone: one box test each.
+        bool anyZone = ZonesBox(out var zones);
         int keep = 0;
         for (int i = 0; i < marked.Count; i++)
         {
             var l = marked[i];
-            if (l.MovedAt == step && l.InWorld && !l.IsTrigger) _moved.Add(l);
+            if (anyZone && l.MovedAt == step && l.InWorld && !l.IsTrigger && Near(l, in zones)) _moved.Add(l);
             if (l.MovedAt > step) marked[keep++] = l;
         }
         marked.RemoveRange(keep, marked.Count - keep);
@@ -104,6 +106,32 @@ internal sealed class TriggerContacts
                 var other = shapes[k].WorldBoundingBox;
                 if (!JBoundingBox.Disjoint(in box, in other)) return true;
             }
+        }
+        return false;
+    }
+
+    private bool ZonesBox(out JBoundingBox box)
+    {
+        box = default;
+        bool any = false;
+        for (int i = 0; i < _records.Count; i++)
+        {
+            if (_records[i].Trigger is not { Link: not null, Shape: { } shape }) continue;
+            var b = shape.WorldBoundingBox;
+            if (!any) { box = b; any = true; continue; }
+            box.Min = new JVector(MathF.Min(box.Min.X, b.Min.X), MathF.Min(box.Min.Y, b.Min.Y), MathF.Min(box.Min.Z, b.Min.Z));
+            box.Max = new JVector(MathF.Max(box.Max.X, b.Max.X), MathF.Max(box.Max.Y, b.Max.Y), MathF.Max(box.Max.Z, b.Max.Z));
+        }
+        return any;
+    }
+
+    private static bool Near(BodyLink link, in JBoundingBox zones)
+    {
+        var shapes = link.Body.Shapes;
+        for (int k = 0; k < shapes.Count; k++)
+        {
+            var b = shapes[k].WorldBoundingBox;
+            if (!JBoundingBox.Disjoint(in zones, in b)) return true;
         }
         return false;
     }
