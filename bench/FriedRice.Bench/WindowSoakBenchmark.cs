@@ -91,6 +91,14 @@ internal sealed partial class WindowSoakBenchmark : IBenchmark
             psi.ArgumentList.Add(a);
         if (rng.Next(4) == 0) psi.ArgumentList.Add("--fullscreen");
         psi.Environment["DISPLAY"] = display;
+        // Every other run has a sound device (ALSA's null device), so the audio thread and its voices run too.
+        if (run % 2 == 1)
+        {
+            var home = Path.Combine(folder, "home");
+            Directory.CreateDirectory(home);
+            File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            psi.Environment["HOME"] = home;
+        }
         // A native crash writes a report with every thread's stack (our frames and the native ones).
         psi.Environment["DOTNET_DbgEnableMiniDump"] = "1";
         psi.Environment["DOTNET_DbgMiniDumpType"] = "1";
