@@ -51,6 +51,24 @@ public abstract class Collider : Component
             return _ownerHasHandler;
         }
     }
+    private int _triggerCheckCount = -1, _ownerTriggerCheckCount = -1;
+    private bool _hasTriggerHandler, _ownerHasTriggerHandler;
+
+    /// <summary>Whether this collider's object, or its body's, has a trigger handler; cached like <see cref="HasCollisionListener"/>.</summary>
+    internal bool HasTriggerListener
+    {
+        get
+        {
+            var o = Object;
+            if (o.Components.Count != _triggerCheckCount) { _triggerCheckCount = o.Components.Count; _hasTriggerHandler = o.GetComponent<ITriggerHandler>() is not null; }
+            if (_hasTriggerHandler) return true;
+            if (OwnerBody is not { } rb || rb.Object == o) return false;
+            var ro = rb.Object;
+            if (ro.Components.Count != _ownerTriggerCheckCount) { _ownerTriggerCheckCount = ro.Components.Count; _ownerHasTriggerHandler = ro.GetComponent<ITriggerHandler>() is not null; }
+            return _ownerHasTriggerHandler;
+        }
+    }
+
     internal RigidBodyShape? Shape;
     internal RigidBody? OwnerBody;
 
@@ -71,6 +89,7 @@ public abstract class Collider : Component
         // A copied collider must not share the template's physics state (its own may already be set up).
         if (Link is not null && Link.Colliders.Contains(this)) return;
         _handlerCheckCount = _ownerHandlerCheckCount = -1;
+        _triggerCheckCount = _ownerTriggerCheckCount = -1;
         Link = null;
         Shape = null;
         OwnerBody = null;

@@ -169,6 +169,9 @@ internal sealed class TriggerContacts
         var posA = body.Position;
         var oriA = body.Orientation;
         bool triggerHasBody = trigger.OwnerBody is not null;
+        // A pair nobody hears makes no calls: a trigger riding on a body (a shot) without a handler of its own keeps
+        // only others that have one. Such a trigger moves, so it is collected again as soon as one appears.
+        bool triggerListens = !triggerHasBody || trigger.HasTriggerListener;
         for (int i = 0; i < _candidates.Count; i++)
         {
             // Most candidates are static scenery; rule them out before any lookup.
@@ -178,6 +181,7 @@ internal sealed class TriggerContacts
             // Unlike the solver, a trigger pair needs someone that moves: a rigid body or a character mover.
             if (!triggerHasBody && other.OwnerBody is null && other is not CharacterMover) continue;
             if (other.OwnerBody is not null && other.OwnerBody == trigger.OwnerBody) continue;
+            if (!triggerListens && !other.HasTriggerListener) continue;
             var otherShape = (RigidBodyShape)_candidates[i];
             var ob = otherShape.RigidBody;
             var posB = ob.Position;
