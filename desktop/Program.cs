@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        PhysicsWorld.CompileLibraryAhead();
         using var stop = new CancellationTokenSource();
         // Ctrl+C ends a run cleanly, so the preference store is still written at exit.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };

@@ -8,7 +8,7 @@ namespace FriedRice.Bench;
 public sealed class FrameLoopBenchmark : IBenchmark
 {
     public string Name => "frame-loop";
-    public string Description => "engine frame cost and managed bytes per frame, 1000 objects x 3 components";
+    public string Description => "engine frame cost and bytes per frame at sizes [objects...] (default 100 1000 5000) x 3 components [frames=N]";
 
     private sealed class Spinner : Component
     {
@@ -36,11 +36,47 @@ public sealed class FrameLoopBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 20000;
+        // Sizes are object counts; "frames=N" sets the frames of one measured run.
+        int frames = 2000;
+        var sizes = new List<int>();
+        foreach (var a in args)
+        {
+            if (a.StartsWith("frames=") && int.TryParse(a[7..], out var f)) frames = f;
+            else if (int.TryParse(a, out var n) && n > 0) sizes.Add(n);
+        }
+        if (sizes.Count == 0) sizes.AddRange(new[] { 100, 1000, 5000 });
+        Console.WriteLine($"frame-loop: objects x 3 components, {frames} frames a run, warmed up until steady, then 9 runs");
+        Console.WriteLine("  objects   us/frame min / median / max   per object   bytes/frame");
+        foreach (var n in sizes)
+        {
+            var engine = Build(n);
+            long bytes = 0, measured = 0;
+            double Once()
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var sw = Stopwatch.StartNew();
+                for (int i = 0; i < frames; i++) engine.Step(dt);
+                sw.Stop();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                measured += frames;
+                return sw.Elapsed.TotalMilliseconds * 1000.0 / frames;
+            }
+            Paired.WarmUp(Once);
+            bytes = measured = 0;
+            var runs = Enumerable.Range(0, 9).Select(_ => Once()).ToList();
+            Console.WriteLine($"  {n,7}   {Paired.Spread(runs, "0.0"),26}   {Paired.Median(runs) / n * 1000,10:0.0} ns   {(double)bytes / measured,10:0.00}");
+        }
+        return 0;
+    }
+
+    private const float dt = 1f / 60f;
+
+    private static Engine Build(int objects)
+    {
         var engine = new Engine(seed: 1);
         engine.Scenes.Add(0, "bench", e =>
         {
-            for (int i = 0; i < 1000; i++)
+            for (int i = 0; i < objects; i++)
             {
                 var o = e.CreateObject($"obj{i}");
                 o.Transform.Position = new Vector3(i % 32, 0, i / 32);
@@ -50,19 +86,7 @@ public sealed class FrameLoopBenchmark : IBenchmark
             }
         });
         engine.Scenes.Load(0);
-        const float dt = 1f / 60f;
-        for (int i = 0; i < 600; i++) engine.Step(dt); // warm up: JIT, first frames, list growth
-
-        GC.Collect();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) engine.Step(dt);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-
-        Console.WriteLine($"frame-loop: {frames} frames, 1000 objects x 3 components");
-        Console.WriteLine($"  cost per frame:   {sw.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} us");
-        Console.WriteLine($"  bytes per frame:  {(double)bytes / frames:0.00}");
-        return 0;
+        engine.Step(dt);
+        return engine;
     }
 }

@@ -24,7 +24,7 @@ internal sealed class InteractorAllocationBench : IBenchmark
 
     private static int RunWith(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20_000;
+        int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2_000;
         var engine = new Engine();
         engine.Input.Source = new NoInput();
         SceneCatalog.AddAll(engine);
@@ -39,19 +39,24 @@ internal sealed class InteractorAllocationBench : IBenchmark
         var interactor = engine.FindOne<Interactor>()!;
         if (interactor._numFound == 0) { Console.Error.WriteLine("the interactor found nothing at the chair"); return 1; }
 
-        var on = Measure(engine, frames);
-        interactor.Enabled = false;
-        engine.Run(60);
-        var off = Measure(engine, frames);
+        // Each side switches the interactor, lets a few frames pass, then measures; pairs alternate on and off.
+        long onBytes = 0, offBytes = 0, onFrames = 0, offFrames = 0;
+        double Side(bool on)
+        {
+            interactor.Enabled = on;
+            engine.Run(10);
+            var (bytes, ms) = Measure(engine, frames);
+            if (on) { onBytes += bytes; onFrames += frames; } else { offBytes += bytes; offFrames += frames; }
+            return ms / frames * 1000;
+        }
+        var r = Paired.Measure(() => Side(true), () => Side(false), pairs: 9);
         interactor.Enabled = true;
-        engine.Run(60);
-        var on2 = Measure(engine, frames);
 
-        Console.WriteLine($"frames measured: {frames} per run (1/60 s each), map \"{MainMap.Name}\", player at the chair, found {interactor._numFound}");
-        Console.WriteLine($"interactor on : {on.bytes / (double)frames,8:0.00} bytes/frame  {on.ms / frames * 1000,8:0.0} us/frame");
-        Console.WriteLine($"interactor off: {off.bytes / (double)frames,8:0.00} bytes/frame  {off.ms / frames * 1000,8:0.0} us/frame");
-        Console.WriteLine($"interactor on : {on2.bytes / (double)frames,8:0.00} bytes/frame  {on2.ms / frames * 1000,8:0.0} us/frame (again)");
-        Console.WriteLine($"interactor's share: {(Math.Min(on.bytes, on2.bytes) - off.bytes) / (double)frames:0.00} bytes/frame");
+        Console.WriteLine($"frames measured: {frames} per run (1/60 s each), map \"{MainMap.Name}\", player at the chair, found {interactor._numFound}; warmed up until steady, 9 pairs");
+        Console.WriteLine($"interactor on : {onBytes / (double)onFrames,8:0.00} bytes/frame  {Paired.Spread(r.A, "0.0"),22} us/frame (min / median / max)");
+        Console.WriteLine($"interactor off: {offBytes / (double)offFrames,8:0.00} bytes/frame  {Paired.Spread(r.B, "0.0"),22} us/frame");
+        Console.WriteLine($"on / off per pair: {r.RatioText} (min / median / max)");
+        Console.WriteLine($"interactor's share: {(onBytes / (double)onFrames) - (offBytes / (double)offFrames):0.00} bytes/frame");
         return 0;
     }
 

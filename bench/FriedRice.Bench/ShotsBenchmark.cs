@@ -37,41 +37,72 @@ internal sealed class ShotsBenchmark : IBenchmark
         var input = new Trigger();
         engine.Input.Source = input;
         SceneCatalog.AddAll(engine);
+        // Every frame is timed from the first one on, so the warm-up (the JIT still compiling) shows in the first windows.
+        var frames = new List<double>();
+        var jitted = new List<(long methods, double ms)>();
+        var sw = new Stopwatch();
+        void Run(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                long m0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+                var t0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                sw.Restart();
+                engine.Step(dt);
+                frames.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
+                jitted.Add((System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - m0,
+                    (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - t0).TotalMilliseconds));
+            }
+        }
         engine.Scenes.Load(MainMap.Name);
-        engine.Run(30, dt);
+        Run(30);
         // Tip the view up until it looks at the sky, whichever way the look axis runs.
         var shooter = engine.FindOne<ThirdPersonShooterController>()!;
         input.LookUp = args.Length > 1 && float.TryParse(args[1], out var l) ? l : -1f;
-        engine.Run(120, dt);
+        Run(120);
         input.LookUp = 0f;
         input.Fire = true;
-        engine.Run(120, dt);
+        int firingFrom = frames.Count;
+        Run(120);
         if (engine.FindOne<Die>() is { isDie: true })
         {
             Console.Error.WriteLine("shots: the first shots killed the player; the view did not reach the sky");
             return 1;
         }
 
-        Console.WriteLine($"shots: map \"{MainMap.Name}\", one shot per frame at 60 fps for {seconds} s");
+        Console.WriteLine($"shots: map \"{MainMap.Name}\", 2.5 s of settling and looking up, then one shot per frame at 60 fps, {seconds} s in all");
         Console.WriteLine("  window   mean us/frame   worst us/frame   bullets live");
-        var sw = new Stopwatch();
-        for (int w = 0; w < seconds / 2; w++)
+        int total = seconds * 60;
+        while (frames.Count < total)
         {
-            double total = 0, worst = 0;
-            for (int i = 0; i < 120; i++)
-            {
-                sw.Restart();
-                engine.Step(dt);
-                double us = sw.Elapsed.TotalMilliseconds * 1000.0;
-                total += us;
-                worst = Math.Max(worst, us);
-            }
-            int live = engine.FindAll<bullet>().Count;
-            Console.WriteLine($"  {w * 2,3}-{w * 2 + 2,-3}s {total / 120,12:0.0} {worst,16:0.0} {live,14}");
+            int from = frames.Count;
+            Run(Math.Min(120, total - from));
+            Window(frames, from, frames.Count, engine.FindAll<bullet>().Count);
         }
+        Console.WriteLine("  from the start (frames timed before the table above):");
+        for (int from = 0; from < firingFrom + 120; from += 60) Window(frames, from, Math.Min(from + 60, firingFrom + 120), -1);
+        // Frame 1 builds the scene (the load asked for above happens at the start of the next frame).
+        double worst10 = 0;
+        int over4 = 0;
+        var slow = new List<string>();
+        for (int i = 1; i < Math.Min(600, frames.Count); i++)
+        {
+            worst10 = Math.Max(worst10, frames[i]);
+            if (frames[i] > 4000) { over4++; slow.Add($"#{i} {frames[i] / 1000:0.0} ms ({jitted[i].methods} methods compiled in it, {jitted[i].ms:0.0} ms)"); }
+        }
+        if (slow.Count > 0) Console.WriteLine($"  frames over 4 ms: {string.Join(", ", slow)} (shooting from #{firingFrom})");
+        Console.WriteLine($"  first frame (builds the map) {frames[0] / 1000:0.0} ms; after it, worst frame in the first 10 s: {worst10 / 1000:0.00} ms, {over4} frames over 4 ms (goal 0); GCs gen0/1/2: {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
         bool died = engine.FindOne<Die>() is { isDie: true };
         Console.WriteLine(died ? "  (the player died during the run: a shot hit something)" : "  the player stayed alive");
         GC.KeepAlive(shooter);
         return 0;
+    }
+
+    private static void Window(List<double> frames, int from, int to, int live)
+    {
+        double sum = 0, worst = 0;
+        for (int i = from; i < to; i++) { sum += frames[i]; worst = Math.Max(worst, frames[i]); }
+        var n = Math.Max(1, to - from);
+        Console.WriteLine($"  {from / 60.0,5:0.0}-{to / 60.0,-5:0.0}s {sum / n,10:0.0} {worst,16:0.0} {(live >= 0 ? live.ToString() : ""),14}");
     }
 }

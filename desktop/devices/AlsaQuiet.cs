@@ -21,4 +21,15 @@ internal static unsafe partial class AlsaQuiet
         try { SetErrorHandler(&Ignore); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
+
+    /// <summary>
+    /// Puts ALSA's own handler back once the sound device is closed, so no library thread can call into managed
+    /// code while the runtime shuts down.
+    /// </summary>
+    public static void Restore()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { SetErrorHandler(null); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
 }

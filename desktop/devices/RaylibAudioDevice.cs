@@ -37,6 +37,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice(assetsFolder, errors);
         Raylib.CloseAudioDevice();
+        AlsaQuiet.Restore();
         return null;
     }
 
@@ -154,5 +155,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var s in _sounds.Values) if (s is { } sound) Raylib.UnloadSound(sound);
         _sounds.Clear();
         Raylib.CloseAudioDevice();
+        AlsaQuiet.Restore();
     }
 }

@@ -24,17 +24,39 @@ public static partial class DisplayProbe
         return connect(x) is { } why ? $"cannot open the X display '{x}': {why}. Check DISPLAY or run with --headless." : null;
     }
 
-    /// <summary>The check against this machine's environment and X server.</summary>
+    /// <summary>
+    /// The check against this machine's environment and X server. On success the probe's connection stays open
+    /// until <see cref="Release"/> (call it once the window is open): an X server resets when its last client
+    /// leaves, and a window opened during that reset fails inside Raylib, which then crashes the process.
+    /// </summary>
     public static string? Problem() => Problem(Environment.GetEnvironmentVariable, TryConnect, OperatingSystem.IsLinux());
+
+    private static IntPtr _held;
+
+    /// <summary>Closes the connection the probe kept open; safe to call when there is none.</summary>
+    public static void Release()
+    {
+        var d = Interlocked.Exchange(ref _held, IntPtr.Zero);
+        if (d != IntPtr.Zero) XCloseDisplay(d);
+    }
 
     private static string? TryConnect(string display)
     {
         try
         {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return "no X server answers there";
-            XCloseDisplay(connection);
-            return null;
+            // A server in the middle of a reset (its previous last client just left) refuses for a moment: try again briefly.
+            for (int attempt = 0; ; attempt++)
+            {
+                var connection = XOpenDisplay(display);
+                if (connection != IntPtr.Zero)
+                {
+                    Release();
+                    _held = connection;
+                    return null;
+                }
+                if (attempt >= 20) return "no X server answers there";
+                Thread.Sleep(50);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -47,6 +47,8 @@ internal sealed class GameWindow : IDisposable
         if (new FramePacing(options.FpsCap).UseVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var trap = StrayScreenshotTrap.Around(() => Raylib.InitWindow(1280, 720, WindowRunner.Title));
+        // The window holds its own connection now, so the probe's can go without the server resetting.
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             trap.Dispose();

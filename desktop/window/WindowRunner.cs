@@ -22,7 +22,10 @@ public static class WindowRunner
             errors.WriteLine($"FriedRice: {problem}");
             return 1;
         }
-        using var window = GameWindow.Open(options, errors);
+        GameWindow? opened;
+        try { opened = GameWindow.Open(options, errors); }
+        finally { DisplayProbe.Release(); }
+        using var window = opened;
         if (window is null) return 1;
         var stats = new WindowStats();
         LastStats = stats;

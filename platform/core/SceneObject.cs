@@ -70,6 +70,7 @@ public sealed class SceneObject
         var pos = Transform.Position;
         var rot = Transform.Rotation;
         bool before = ActiveInHierarchy;
+        Transform.ParentChanging(_parent?.Transform, parent?.Transform);
         if (_parent is null) Engine.RootChanged(this, false);
         else _parent._children.Remove(this);
         _parent = parent;
@@ -81,6 +82,7 @@ public sealed class SceneObject
             Transform.Position = pos;
             Transform.Rotation = rot;
         }
+        else if (Transform.WatchedBelow != 0) Transform.TellWatchers();
         bool after = ActiveInHierarchy;
         if (before != after) Engine.Lifecycle.HierarchyActivityChanged(this, after);
     }

@@ -22,9 +22,53 @@ public sealed class SceneTransform
     /// <summary>Raised after any change of this transform's local values (not of a parent's).</summary>
     public int Version { get; private set; }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Version++; } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Version++; } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Version++; } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Changed(); } }
+
+    // Who must hear when this transform's world pose may have moved (the physics bodies that follow it), and how
+    // many such listeners sit here and below, so a change walks only the branches that have one.
+    private List<ITransformWatcher>? _watchers;
+    internal int WatchedBelow { get; private set; }
+
+    private void Changed()
+    {
+        Version++;
+        if (WatchedBelow != 0) TellWatchers();
+    }
+
+    /// <summary>Tells every watcher here and below that the world pose may have changed.</summary>
+    internal void TellWatchers()
+    {
+        if (_watchers is { } w)
+            for (int i = 0; i < w.Count; i++) w[i].TransformMoved();
+        var children = Object.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i].Transform;
+            if (c.WatchedBelow != 0) c.TellWatchers();
+        }
+    }
+
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        (_watchers ??= new()).Add(watcher);
+        for (var p = this; p is not null; p = p.Parent) p.WatchedBelow++;
+    }
+
+    internal void RemoveWatcher(ITransformWatcher watcher)
+    {
+        if (_watchers is null || !_watchers.Remove(watcher)) return;
+        for (var p = this; p is not null; p = p.Parent) p.WatchedBelow--;
+    }
+
+    /// <summary>Moves this branch's watcher count from its old parents to its new ones; see <see cref="SceneObject.SetParent"/>.</summary>
+    internal void ParentChanging(SceneTransform? oldParent, SceneTransform? newParent)
+    {
+        if (WatchedBelow == 0) return;
+        for (var p = oldParent; p is not null; p = p.Parent) p.WatchedBelow -= WatchedBelow;
+        for (var p = newParent; p is not null; p = p.Parent) p.WatchedBelow += WatchedBelow;
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -131,4 +175,10 @@ public sealed class SceneTransform
     public SceneTransform? Find(string nameOrPath) => Object.FindChild(nameOrPath)?.Transform;
 
     public override string ToString() => $"{Object.Name} @ {Position}";
+}
+
+/// <summary>Hears that a transform's world pose may have changed (its own values, a parent's, or its parent).</summary>
+internal interface ITransformWatcher
+{
+    void TransformMoved();
 }

@@ -6,7 +6,7 @@ namespace FriedRice.Platform;
 /// One body in the physics library and what it stands for: a rigid body component with its colliders,
 /// or a single static collider, trigger or character mover that follows its own transform.
 /// </summary>
-internal sealed class BodyLink
+internal sealed class BodyLink : ITransformWatcher
 {
     public BodyLink(PhysicsWorld world, JBody body, SceneTransform follow, RigidBody? owner, Collider? single)
     {
@@ -39,6 +39,15 @@ internal sealed class BodyLink
     /// <summary>The step whose trigger pass first sees the body's latest pose change.</summary>
     public long MovedAt = long.MinValue;
     public BodyLink? ParentLink;
+    /// <summary>True from joining the world until leaving it.</summary>
+    public bool InWorld;
+    /// <summary>Waiting in the world's list of links to compare with their transforms before the next step.</summary>
+    public bool SyncQueued;
+    /// <summary>Index in the world's lists, for removal in constant time.</summary>
+    public int LinkIndex = -1, BodyIndex = -1;
+    public long ContactsReadStep = -1;
+
+    void ITransformWatcher.TransformMoved() => World.QueueSync(this);
 
     /// <summary>A number that changes whenever the transform or any parent of it changes or is re-parented.</summary>
     public static long PoseStampOf(SceneTransform t)

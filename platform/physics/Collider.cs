@@ -29,6 +29,8 @@ public abstract class Collider : Component
     public bool InWorld => Link is not null;
 
     internal BodyLink? Link;
+    /// <summary>On the world's list of colliders (enabled), whether or not it is in the world right now.</summary>
+    internal bool Registered;
     private int _handlerCheckCount = -1, _ownerHandlerCheckCount = -1;
     private bool _hasHandler, _ownerHasHandler;
 
@@ -49,6 +51,24 @@ public abstract class Collider : Component
             return _ownerHasHandler;
         }
     }
+    private int _triggerCheckCount = -1, _ownerTriggerCheckCount = -1;
+    private bool _hasTriggerHandler, _ownerHasTriggerHandler;
+
+    /// <summary>Whether this collider's object, or its body's, has a trigger handler; cached like <see cref="HasCollisionListener"/>.</summary>
+    internal bool HasTriggerListener
+    {
+        get
+        {
+            var o = Object;
+            if (o.Components.Count != _triggerCheckCount) { _triggerCheckCount = o.Components.Count; _hasTriggerHandler = o.GetComponent<ITriggerHandler>() is not null; }
+            if (_hasTriggerHandler) return true;
+            if (OwnerBody is not { } rb || rb.Object == o) return false;
+            var ro = rb.Object;
+            if (ro.Components.Count != _ownerTriggerCheckCount) { _ownerTriggerCheckCount = ro.Components.Count; _ownerHasTriggerHandler = ro.GetComponent<ITriggerHandler>() is not null; }
+            return _ownerHasTriggerHandler;
+        }
+    }
+
     internal RigidBodyShape? Shape;
     internal RigidBody? OwnerBody;
 
@@ -69,9 +89,11 @@ public abstract class Collider : Component
         // A copied collider must not share the template's physics state (its own may already be set up).
         if (Link is not null && Link.Colliders.Contains(this)) return;
         _handlerCheckCount = _ownerHandlerCheckCount = -1;
+        _triggerCheckCount = _ownerTriggerCheckCount = -1;
         Link = null;
         Shape = null;
         OwnerBody = null;
+        Registered = false;
     }
 
     protected internal override void OnEnabled() => PhysicsWorld.Of(Engine).AddCollider(this);

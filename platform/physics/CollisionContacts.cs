@@ -28,17 +28,29 @@ internal sealed class CollisionContacts
         _events.Clear();
         (_now, _before) = (_before, _now);
         _now.Clear();
-        var links = _world.BodyLinks;
-        for (int i = 0; i < links.Count; i++)
+        long step = _world.StepCount;
+        // Awake bodies' contacts can change; a sleeping body's stay as they were, so only those that had a
+        // listened-to pair last step are read again (they keep hearing "stay").
+        var awake = _world.World.RigidBodies.Active;
+        for (int i = 0; i < awake.Length; i++)
+            if (awake[i].Tag is BodyLink link) ReadBody(link, step);
+        foreach (var (_, pair) in _before)
         {
-            var body = links[i].Body;
-            if (body.MotionType != MotionType.Dynamic) continue;
-            foreach (var arbiter in body.Contacts) Read(arbiter);
+            if (pair.A.Link is { } la) ReadBody(la, step);
+            if (pair.B.Link is { } lb) ReadBody(lb, step);
         }
         foreach (var (key, pair) in _now)
             _events.Add(new Event(_before.ContainsKey(key) ? Kind.Staying : Kind.Entered, pair));
         foreach (var (key, pair) in _before)
             if (!_now.ContainsKey(key)) _events.Add(new Event(Kind.Left, pair));
+    }
+
+    private void ReadBody(BodyLink link, long step)
+    {
+        var body = link.Body;
+        if (link.ContactsReadStep == step || !link.InWorld || body.MotionType != MotionType.Dynamic) return;
+        link.ContactsReadStep = step;
+        foreach (var arbiter in body.Contacts) Read(arbiter);
     }
 
     private void Read(Arbiter arbiter)

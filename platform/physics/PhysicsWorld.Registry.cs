@@ -11,16 +11,21 @@ public sealed partial class PhysicsWorld
     internal void AddCollider(Collider c)
     {
         if (c.Link is not null || c.IsRemoved) return;
-        int at = _colliders.Count;
-        while (at > 0 && _colliders[at - 1].CreationOrder > c.CreationOrder) at--;
-        _colliders.Insert(at, c);
+        if (!c.Registered)
+        {
+            int at = _colliders.Count;
+            while (at > 0 && _colliders[at - 1].CreationOrder > c.CreationOrder) at--;
+            _colliders.Insert(at, c);
+            c.Registered = true;
+        }
         Attach(c);
     }
 
     internal void RemoveCollider(Collider c)
     {
         Detach(c);
-        _colliders.Remove(c);
+        if (c.Registered) _colliders.Remove(c);
+        c.Registered = false;
     }
 
     /// <summary>Builds the collider's shape again (size, centre or trigger flag changed).</summary>
@@ -45,10 +50,8 @@ public sealed partial class PhysicsWorld
         // Colliders that rode on this body (triggers included) now fall to another owner or become static.
         ReassignUnder(rb.Object);
         World.Remove(link.Body);
-        _links.Remove(link);
-        _bodyLinks.Remove(link);
+        DropLink(link);
         rb.Link = null;
-        _depthOrderDirty = true;
     }
 
     internal void ApplyMass(RigidBody rb)
@@ -65,12 +68,18 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _joints.Count; i++) _joints[i].EnsureBuilt(this);
     }
 
+    private readonly List<Collider> _reassign = new();
+
     private void ReassignUnder(SceneObject root)
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        // The colliders of the branch, in the order they joined (the same order a walk over every collider gives).
+        _reassign.Clear();
+        CollectColliders(root, _reassign);
+        if (_reassign.Count > 1) _reassign.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
+        for (int i = 0; i < _reassign.Count; i++)
         {
-            var c = _colliders[i];
-            if (c is CharacterMover || !IsUnder(c.Object, root)) continue;
+            var c = _reassign[i];
+            if (c is CharacterMover || !c.Registered || c.IsRemoved) continue;
             if (!c.IsActiveAndEnabled) { Detach(c); continue; }
             if (FindOwner(c) != c.OwnerBody || c.Link is null) { Detach(c); Attach(c); }
         }
@@ -80,6 +89,66 @@ public sealed partial class PhysicsWorld
     {
         for (var p = o; p is not null; p = p.Parent) if (p == root) return true;
         return false;
+    }
+
+    private static void CollectColliders(SceneObject o, List<Collider> into)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is Collider c) into.Add(c);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectColliders(children[i], into);
+    }
+
+    private void AddLink(BodyLink link)
+    {
+        link.InWorld = true;
+        bool branchWatched = link.Follow.WatchedBelow != 0;
+        link.LinkIndex = _links.Count;
+        _links.Add(link);
+        link.Follow.AddWatcher(link);
+        if (link.Owner is null) return;
+        link.BodyIndex = _bodyLinks.Count;
+        _bodyLinks.Add(link);
+        // A body with other bodies below it changes their parents: sort again. Otherwise place just this one.
+        if (branchWatched || _depthOrderDirty) { _depthOrderDirty = true; return; }
+        int depth = 0;
+        for (var p = link.Follow.Parent; p is not null; p = p.Parent) depth++;
+        link.Depth = depth;
+        link.ParentLink = null;
+        for (var p = link.Follow.Object.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<RigidBody>() is { Link: { } pl }) { link.ParentLink = pl; break; }
+        if (link.ParentLink is null) return;
+        int at = _childLinks.Count;
+        while (at > 0 && (_childLinks[at - 1].Depth > depth || _childLinks[at - 1].Depth == depth && _childLinks[at - 1].Key > link.Key)) at--;
+        _childLinks.Insert(at, link);
+    }
+
+    private void DropLink(BodyLink link)
+    {
+        if (!link.InWorld) return;
+        link.InWorld = false;
+        link.Follow.RemoveWatcher(link);
+        SwapRemove(_links, link, link.LinkIndex, static (l, i) => l.LinkIndex = i);
+        link.LinkIndex = -1;
+        if (link.Owner is null) return;
+        SwapRemove(_bodyLinks, link, link.BodyIndex, static (l, i) => l.BodyIndex = i);
+        link.BodyIndex = -1;
+        if (link.Follow.WatchedBelow != 0) _depthOrderDirty = true; // bodies below may have pointed at this one
+        else if (link.ParentLink is not null) _childLinks.Remove(link);
+        link.ParentLink = null;
+    }
+
+    private static void SwapRemove(List<BodyLink> list, BodyLink link, int index, Action<BodyLink, int> setIndex)
+    {
+        if (index < 0 || index >= list.Count || list[index] != link) index = list.IndexOf(link);
+        if (index < 0) return;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
     }
 
     private static RigidBody? FindOwner(Collider c)
@@ -102,9 +171,9 @@ public sealed partial class PhysicsWorld
         SetPoseFromTransform(link);
         rb.ApplyTo(body);
         if (!rb.IsKinematic) body.SetMassInertia(rb.Mass);
-        _links.Add(link);
-        _bodyLinks.Add(link);
-        _depthOrderDirty = true;
+        AddLink(link);
+        link.VelocityBeforeStep = body.Velocity.ToV();
+        QueueSync(link);
         return link;
     }
 
@@ -130,7 +199,7 @@ public sealed partial class PhysicsWorld
             SetPoseFromTransform(link);
             shape = Offset(c.CreateShape(c.Transform.LossyScale), c.LocalCentre * c.Transform.LossyScale, Quaternion.Identity);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            _links.Add(link);
+            AddLink(link);
         }
         link.Colliders.Add(c);
         StructureVersion++;
@@ -149,7 +218,7 @@ public sealed partial class PhysicsWorld
         if (link.Single == c)
         {
             World.Remove(link.Body);
-            _links.Remove(link);
+            DropLink(link);
         }
         else
         {

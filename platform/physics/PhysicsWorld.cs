@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -14,8 +16,19 @@ namespace FriedRice.Platform;
 public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDisposable
 {
     private readonly Engine _engine;
+    // Every link, and the rigid bodies' links among them; order does not matter (see LinkIndex, BodyIndex).
     private readonly List<BodyLink> _links = new();
     private readonly List<BodyLink> _bodyLinks = new();
+    // Rigid bodies below another rigid body, parents first: written back after the top-level ones.
+    private readonly List<BodyLink> _childLinks = new();
+    // Links whose transform may have moved, or that have a move pending, since the last step.
+    private readonly List<BodyLink> _syncQueue = new();
+    // Kinematic links moved through their velocity this step, to stop them again after write-back.
+    private readonly List<BodyLink> _velocityMoved = new();
+    // Links whose pose changed, for the trigger pass (see MarkMoved).
+    private readonly List<BodyLink> _movedLinks = new();
+    private readonly List<BodyLink> _writeScratch = new();
+    private BodyLink? _writing;
     private readonly List<Collider> _colliders = new();
     private readonly Dictionary<ulong, Collider> _colliderOfShape = new();
     private readonly HashSet<(long, long)> _ignoredPairs = new();
@@ -28,12 +41,40 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
 
     private PhysicsWorld(Engine engine)
     {
+        CompileLibraryAhead();
         _engine = engine;
         World = new World { SolveMode = SolveMode.Deterministic };
         World.BroadPhaseFilter = this;
         _triggers = new TriggerContacts(this);
         _collisions = new CollisionContacts(this);
         InitQueries();
+    }
+
+    private static int _aheadStarted;
+
+    /// <summary>
+    /// Compiles the library's few always-optimised methods (they skip the quick first compile and the ahead-of-time
+    /// images) on a background thread, so the frame in which the first body joins does not wait several
+    /// milliseconds for them. Safe to call any number of times; the program calls it first thing.
+    /// </summary>
+    public static void CompileLibraryAhead()
+    {
+        if (Interlocked.Exchange(ref _aheadStarted, 1) != 0) return;
+        var thread = new Thread(() =>
+        {
+            const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            foreach (var type in typeof(World).Assembly.GetTypes())
+            {
+                if (type.ContainsGenericParameters) continue;
+                foreach (var m in type.GetMethods(all))
+                {
+                    if ((m.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) == 0 || m.ContainsGenericParameters || m.IsAbstract) continue;
+                    try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+                    catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException) { }
+                }
+            }
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "physics code ahead" };
+        thread.Start();
     }
 
     /// <summary>The physics world of <paramref name="engine"/>, made and attached on first use.</summary>
@@ -67,7 +108,10 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
         {
             EnsureJoints();
             SyncFromTransforms(fixedStep);
-            for (int i = 0; i < _bodyLinks.Count; i++) _bodyLinks[i].VelocityBeforeStep = _bodyLinks[i].Body.Velocity.ToV();
+            // Sleeping bodies keep the velocity they were left with (code that sets one records it), so only the awake are read.
+            var awake = World.RigidBodies.Active;
+            for (int i = 0; i < awake.Length; i++)
+                if (awake[i].Tag is BodyLink { Owner: not null } l) l.VelocityBeforeStep = awake[i].Velocity.ToV();
             World.Step(fixedStep, false);
             WriteBack();
             _triggers.Update();
@@ -164,9 +208,11 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
 
     private void SyncFromTransforms(float dt)
     {
-        for (int i = 0; i < _links.Count; i++)
+        for (int i = 0; i < _syncQueue.Count; i++)
         {
-            var link = _links[i];
+            var link = _syncQueue[i];
+            link.SyncQueued = false;
+            if (!link.InWorld) continue;
             var rb = link.Owner;
             if (rb is not null && (rb.PendingPosition is not null || rb.PendingRotation is not null))
             {
@@ -178,6 +224,15 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
             // Code moved the transform (or a parent): the body jumps there.
             SetPoseFromTransform(link);
         }
+        _syncQueue.Clear();
+    }
+
+    /// <summary>Puts the link on the list to compare with its transform before the next step.</summary>
+    internal void QueueSync(BodyLink link)
+    {
+        if (link.SyncQueued || link == _writing || !link.InWorld) return;
+        link.SyncQueued = true;
+        _syncQueue.Add(link);
     }
 
     private static void ApplyPendingMove(BodyLink link, RigidBody rb, float dt)
@@ -195,6 +250,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
             float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
             var axis = new Vector3(delta.X, delta.Y, delta.Z);
             b.AngularVelocity = axis.LengthSquared() > 1e-12f ? (Vector3.Normalize(axis) * (angle / dt)).ToJ() : Jitter2.LinearMath.JVector.Zero;
+            link.VelocityBeforeStep = b.Velocity.ToV();
+            if (!link.MovedByVelocity) link.World._velocityMoved.Add(link);
             link.MovedByVelocity = true;
         }
         else
@@ -219,40 +276,67 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
     /// <summary>Counts joins and leaves, so the trigger pass knows when its short cut is safe.</summary>
     internal long StructureVersion;
 
-    internal void MarkMoved(BodyLink link) => link.MovedAt = _inStep ? StepCount : StepCount + 1;
+    internal void MarkMoved(BodyLink link) => MarkMovedAt(link, _inStep ? StepCount : StepCount + 1);
 
-    internal IReadOnlyList<BodyLink> AllLinks => _links;
+    private void MarkMovedAt(BodyLink link, long step)
+    {
+        if (link.MovedAt == step) return;
+        link.MovedAt = step;
+        _movedLinks.Add(link);
+    }
+
+    /// <summary>Links marked as moved since the trigger pass last looked; it keeps those due in a later step.</summary>
+    internal List<BodyLink> MovedLinks => _movedLinks;
 
     private void WriteBack()
     {
         if (_depthOrderDirty) SortBodyLinks();
         long step = StepCount;
-        for (int i = 0; i < _bodyLinks.Count; i++)
+        // Only awake bodies and bodies moved through their velocity can have moved; bodies below another body follow it.
+        _writeScratch.Clear();
+        var awake = World.RigidBodies.Active;
+        for (int i = 0; i < awake.Length; i++)
+            if (awake[i].Tag is BodyLink { Owner: not null, ParentLink: null } l) _writeScratch.Add(l);
+        for (int i = 0; i < _velocityMoved.Count; i++)
+            if (_velocityMoved[i] is { ParentLink: null, InWorld: true } l) _writeScratch.Add(l);
+        _velocityMoved.Clear();
+        for (int i = 0; i < _writeScratch.Count; i++) Write(_writeScratch[i], step);
+        for (int i = 0; i < _childLinks.Count; i++) if (_childLinks[i].InWorld) Write(_childLinks[i], step);
+        _writeScratch.Clear();
+    }
+
+    private void Write(BodyLink link, long step)
+    {
+        if (link.WrittenStep == step) return;
+        var b = link.Body;
+        bool moved = link.MovedByVelocity || (b.MotionType == MotionType.Dynamic && b.IsActive)
+                     || (link.ParentLink is { } p && p.WrittenStep == step)
+                     || (b.MotionType == MotionType.Kinematic && (b.Velocity.ToV() != Vector3.Zero || b.AngularVelocity.ToV() != Vector3.Zero));
+        if (!moved) return;
+        if (link.MovedByVelocity)
         {
-            var link = _bodyLinks[i];
-            var b = link.Body;
-            bool moved = link.MovedByVelocity || (b.MotionType == MotionType.Dynamic && b.IsActive)
-                         || (link.ParentLink is { } p && p.WrittenStep == step)
-                         || (b.MotionType == MotionType.Kinematic && (b.Velocity.ToV() != Vector3.Zero || b.AngularVelocity.ToV() != Vector3.Zero));
-            if (!moved) continue;
-            if (link.MovedByVelocity)
-            {
-                b.Velocity = Jitter2.LinearMath.JVector.Zero;
-                b.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
-                link.MovedByVelocity = false;
-            }
-            var t = link.Follow;
+            b.Velocity = Jitter2.LinearMath.JVector.Zero;
+            b.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            link.MovedByVelocity = false;
+        }
+        var t = link.Follow;
+        // Our own write is no news to this link; bodies and triggers below it still hear of it.
+        _writing = link;
+        try
+        {
             t.Position = b.Position.ToV();
             t.Rotation = b.Orientation.ToQ();
-            link.PoseStamp = BodyLink.PoseStampOf(t);
-            link.WrittenStep = step;
-            link.MovedAt = step;
         }
+        finally { _writing = null; }
+        link.PoseStamp = BodyLink.PoseStampOf(t);
+        link.WrittenStep = step;
+        MarkMovedAt(link, step);
     }
 
     private void SortBodyLinks()
     {
         _depthOrderDirty = false;
+        _childLinks.Clear();
         foreach (var l in _bodyLinks)
         {
             int depth = 0;
@@ -261,8 +345,9 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
             l.ParentLink = null;
             for (var p = l.Follow.Object.Parent; p is not null; p = p.Parent)
                 if (p.GetComponent<RigidBody>() is { Link: { } pl }) { l.ParentLink = pl; break; }
+            if (l.ParentLink is not null) _childLinks.Add(l);
         }
         // Parents first, so a child's world pose is written relative to its parent's new pose.
-        _bodyLinks.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Key.CompareTo(b.Key));
+        _childLinks.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Key.CompareTo(b.Key));
     }
 }

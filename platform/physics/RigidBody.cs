@@ -69,7 +69,8 @@ public sealed class RigidBody : Component
                 b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 b.Velocity = Jitter2.LinearMath.JVector.Zero;
                 b.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
-                if (!value) Link!.World.ApplyMass(this);
+                Link!.VelocityBeforeStep = Vector3.Zero;
+                if (!value) Link.World.ApplyMass(this);
                 b.SetActivationState(true);
             }
         }
@@ -86,7 +87,7 @@ public sealed class RigidBody : Component
     public Vector3 Velocity
     {
         get => Body is { } b ? b.Velocity.ToV() : _velocity;
-        set { _velocity = value; if (Body is { } b) { b.Velocity = value.ToJ(); b.SetActivationState(true); } }
+        set { _velocity = value; if (Body is { } b) { b.Velocity = value.ToJ(); b.SetActivationState(true); Link!.VelocityBeforeStep = value; } }
     }
 
     /// <summary>World angular velocity in radians per second.</summary>
@@ -107,15 +108,23 @@ public sealed class RigidBody : Component
         {
             case ForceKind.Force: b.AddForce(f); break;
             case ForceKind.Impulse: b.ApplyImpulse(f); break;
-            default: b.Velocity += f; b.SetActivationState(true); break;
+            default: b.Velocity += f; b.SetActivationState(true); Link!.VelocityBeforeStep = b.Velocity.ToV(); break;
         }
     }
 
     /// <summary>Moves the body to a world position over the next physics step (a kinematic body pushes what is in the way).</summary>
-    public void MovePosition(Vector3 position) => PendingPosition = position;
+    public void MovePosition(Vector3 position)
+    {
+        PendingPosition = position;
+        if (Link is { } l) l.World.QueueSync(l);
+    }
 
     /// <summary>Turns the body to a world rotation over the next physics step.</summary>
-    public void TurnTo(Quaternion rotation) => PendingRotation = rotation;
+    public void TurnTo(Quaternion rotation)
+    {
+        PendingRotation = rotation;
+        if (Link is { } l) l.World.QueueSync(l);
+    }
 
     public void Sleep() { if (Body is { } b) b.SetActivationState(false); }
     public void WakeUp() { if (Body is { } b) b.SetActivationState(true); }

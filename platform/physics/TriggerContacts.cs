@@ -18,6 +18,8 @@ internal sealed class TriggerContacts
         public List<Collider> Inside = new();
         public List<Collider> Next = new();
         public long StructureSeen = -1;
+        /// <summary>The step in which something that moved came near (see <see cref="MarkNearMoved"/>).</summary>
+        public long NearMovedStep = -1;
     }
 
     private readonly record struct Event(Kind Kind, Collider Trigger, Collider Other);
@@ -28,13 +30,17 @@ internal sealed class TriggerContacts
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<ITriggerHandler> _handlers = new();
     private readonly List<BodyLink> _moved = new();
+    private readonly Dictionary<Collider, Record> _recordOf = new(ReferenceEqualityComparer.Instance);
+    private bool _nearMarked;
 
     public TriggerContacts(PhysicsWorld world) => _world = world;
 
     public void TriggerJoined(Collider trigger)
     {
-        foreach (var r in _records) if (r.Trigger == trigger) return;
-        _records.Add(new Record { Trigger = trigger });
+        if (_recordOf.ContainsKey(trigger)) return;
+        var r = new Record { Trigger = trigger };
+        _records.Add(r);
+        _recordOf[trigger] = r;
     }
 
     /// <summary>After the world steps: works out this step's overlaps and queues the calls.</summary>
@@ -43,9 +49,19 @@ internal sealed class TriggerContacts
         _events.Clear();
         long step = _world.StepCount;
         _moved.Clear();
-        var links = _world.AllLinks;
-        for (int i = 0; i < links.Count; i++)
-            if (links[i].MovedAt == step && !links[i].IsTrigger) _moved.Add(links[i]);
+        // Only what moved can change an overlap; links marked for a later step stay on the list.
+        var marked = _world.MovedLinks;
+        // What moved outside every zone's box (shots in the sky) cannot touch any zone: one box test each.
+        bool anyZone = ZonesBox(out var zones);
+        int keep = 0;
+        for (int i = 0; i < marked.Count; i++)
+        {
+            var l = marked[i];
+            if (anyZone && l.MovedAt == step && l.InWorld && !l.IsTrigger && Near(l, in zones)) _moved.Add(l);
+            if (l.MovedAt > step) marked[keep++] = l;
+        }
+        marked.RemoveRange(keep, marked.Count - keep);
+        MarkNearMoved(step);
         for (int i = 0; i < _records.Count; i++)
         {
             var r = _records[i];
@@ -53,7 +69,8 @@ internal sealed class TriggerContacts
             r.Next.Clear();
             if (t.Link is { } link && t.IsTrigger)
             {
-                if (BodyLink.PoseStampOf(link.Follow) != link.PoseStamp) PhysicsWorld.SetPoseFromTransform(link);
+                // Its transform (or a parent) told it of a move since the world synced, e.g. a body above it was written back.
+                if (link.SyncQueued && BodyLink.PoseStampOf(link.Follow) != link.PoseStamp) PhysicsWorld.SetPoseFromTransform(link);
                 if (MayHaveChanged(r, link, step))
                 {
                     Collect(t, r.Next);
@@ -66,7 +83,7 @@ internal sealed class TriggerContacts
             for (int k = 0; k < r.Inside.Count; k++)
                 if (!r.Next.Contains(r.Inside[k])) _events.Add(new Event(Kind.Left, t, r.Inside[k]));
             (r.Inside, r.Next) = (r.Next, r.Inside);
-            if (t.Link is null && r.Inside.Count == 0) _records.RemoveAt(i--);
+            if (t.Link is null && r.Inside.Count == 0) { _records.RemoveAt(i--); _recordOf.Remove(t); }
         }
     }
 
@@ -79,6 +96,7 @@ internal sealed class TriggerContacts
         if (r.StructureSeen != _world.StructureVersion || trigger.MovedAt == step) return true;
         for (int i = 0; i < r.Inside.Count; i++)
             if (r.Inside[i].Link is not { } l || l.MovedAt == step) return true;
+        if (_nearMarked) return r.NearMovedStep == step;
         var box = r.Trigger.Shape!.WorldBoundingBox;
         for (int i = 0; i < _moved.Count; i++)
         {
@@ -92,6 +110,55 @@ internal sealed class TriggerContacts
         return false;
     }
 
+    private bool ZonesBox(out JBoundingBox box)
+    {
+        box = default;
+        bool any = false;
+        for (int i = 0; i < _records.Count; i++)
+        {
+            if (_records[i].Trigger is not { Link: not null, Shape: { } shape }) continue;
+            var b = shape.WorldBoundingBox;
+            if (!any) { box = b; any = true; continue; }
+            box.Min = new JVector(MathF.Min(box.Min.X, b.Min.X), MathF.Min(box.Min.Y, b.Min.Y), MathF.Min(box.Min.Z, b.Min.Z));
+            box.Max = new JVector(MathF.Max(box.Max.X, b.Max.X), MathF.Max(box.Max.Y, b.Max.Y), MathF.Max(box.Max.Z, b.Max.Z));
+        }
+        return any;
+    }
+
+    private static bool Near(BodyLink link, in JBoundingBox zones)
+    {
+        var shapes = link.Body.Shapes;
+        for (int k = 0; k < shapes.Count; k++)
+        {
+            var b = shapes[k].WorldBoundingBox;
+            if (!JBoundingBox.Disjoint(in zones, in b)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// With many triggers and few moved bodies, asks the world's tree which triggers each moved shape comes near,
+    /// instead of testing every trigger against every moved body.
+    /// </summary>
+    private void MarkNearMoved(long step)
+    {
+        _nearMarked = _moved.Count * 8 < _records.Count;
+        if (!_nearMarked) return;
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var shapes = _moved[i].Body.Shapes;
+            for (int k = 0; k < shapes.Count; k++)
+            {
+                var box = shapes[k].WorldBoundingBox;
+                _candidates.Clear();
+                _world.World.DynamicTree.Query(_candidates, in box);
+                for (int c = 0; c < _candidates.Count; c++)
+                    if (_world.TryGetCollider(_candidates[c], out var hit) && hit.IsTrigger && _recordOf.TryGetValue(hit, out var r))
+                        r.NearMovedStep = step;
+            }
+        }
+    }
+
     private void Collect(Collider trigger, List<Collider> into)
     {
         var shape = trigger.Shape!;
@@ -102,6 +169,9 @@ internal sealed class TriggerContacts
         var posA = body.Position;
         var oriA = body.Orientation;
         bool triggerHasBody = trigger.OwnerBody is not null;
+        // A pair nobody hears makes no calls: a trigger riding on a body (a shot) without a handler of its own keeps
+        // only others that have one. Such a trigger moves, so it is collected again as soon as one appears.
+        bool triggerListens = !triggerHasBody || trigger.HasTriggerListener;
         for (int i = 0; i < _candidates.Count; i++)
         {
             // Most candidates are static scenery; rule them out before any lookup.
@@ -111,6 +181,7 @@ internal sealed class TriggerContacts
             // Unlike the solver, a trigger pair needs someone that moves: a rigid body or a character mover.
             if (!triggerHasBody && other.OwnerBody is null && other is not CharacterMover) continue;
             if (other.OwnerBody is not null && other.OwnerBody == trigger.OwnerBody) continue;
+            if (!triggerListens && !other.HasTriggerListener) continue;
             var otherShape = (RigidBodyShape)_candidates[i];
             var ob = otherShape.RigidBody;
             var posB = ob.Position;

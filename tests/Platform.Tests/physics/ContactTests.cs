@@ -31,6 +31,26 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_shot_trigger_without_a_handler_is_still_heard_by_a_listening_wall_it_passes()
+    {
+        ContactLog wallLog = null!;
+        var e = Build(e =>
+        {
+            var wall = Box(e, "wall", new Vector3(0, 1, 5), new Vector3(4, 2, 0.2f));
+            wallLog = wall.Object.AddComponent<ContactLog>();
+            Box(e, "post", new Vector3(3, 1, 5), new Vector3(0.2f, 2, 0.2f)); // nobody listens here
+            var shot = Ball(e, "shot", new Vector3(0, 1, 0), 0.05f);
+            shot.GetComponent<SphereCollider>()!.IsTrigger = true;
+            shot.UseGravity = false;
+            shot.Velocity = new Vector3(0, 0, 2);
+        });
+        e.Run(250, Frame); // passes through the wall at z = 5 in about 2.5 s
+        Assert.Equal(1, wallLog.Count("enter shot"));
+        Assert.Equal(1, wallLog.Count("leave shot"));
+        Assert.True(wallLog.Count("stay shot") > 0);
+    }
+
+    [Fact]
     public void A_sleeping_body_inside_a_trigger_keeps_staying()
     {
         ContactLog log = null!;

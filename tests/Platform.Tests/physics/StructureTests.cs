@@ -27,6 +27,33 @@ public class StructureTests
     }
 
     [Fact]
+    public void Static_collider_follows_a_new_parent_after_reparenting_and_ignores_its_old_one()
+    {
+        SceneObject oldParent = null!, newParent = null!, wall = null!;
+        var e = Build(e =>
+        {
+            oldParent = e.CreateObject("old");
+            newParent = e.CreateObject("new");
+            newParent.Transform.Position = new Vector3(0, 0, 20);
+            wall = e.CreateObject("wall", oldParent);
+            wall.Transform.LocalPosition = new Vector3(0, 1, 0);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(4, 2, 0.2f);
+        });
+        // Moved under the new parent without keeping its world pose: it jumps to z = 20 at the next step.
+        wall.SetParent(newParent, keepWorldPose: false);
+        e.Step(Frame);
+        Assert.False(PhysicsQuery.RayCast(e, new Vector3(0, 1, -5), Vector3.UnitZ, out _, 10f));
+        Assert.True(PhysicsQuery.RayCast(e, new Vector3(0, 1, 15), Vector3.UnitZ, out var hit, 10f));
+        Assert.Equal(19.9f, hit.Point.Z, 2); // the wall's near face
+        // Its new parent moving carries it; its old one no longer does.
+        newParent.Transform.Position = new Vector3(0, 0, 30);
+        oldParent.Transform.Position = new Vector3(0, 0, 20);
+        e.Step(Frame);
+        Assert.True(PhysicsQuery.RayCast(e, new Vector3(0, 1, 15), Vector3.UnitZ, out hit, 30f));
+        Assert.Equal(29.9f, hit.Point.Z, 2);
+    }
+
+    [Fact]
     public void Copies_of_a_body_get_bodies_of_their_own()
     {
         RigidBody template = null!;

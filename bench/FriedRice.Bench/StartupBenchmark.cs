@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace FriedRice.Bench;
+
+/// <summary>
+/// Start-up cost as a player meets it, whole processes timed from launch to exit: the game opening its window on the
+/// map and drawing one frame, against a bare Raylib program doing the same with an empty window; and the game's
+/// headless run of one frame against a hello-world. Measured in pairs (see <see cref="Paired"/>).
+/// </summary>
+internal sealed class StartupBenchmark : IBenchmark
+{
+    public string Name => "startup";
+    public string Description => "process time to the first frame: game window vs bare Raylib window, headless vs hello-world [pairs]";
+
+    /// <summary>The bare programs the game is measured against, run by <see cref="Program.Main"/> before anything else.</summary>
+    public static int? RunBare(string[] args)
+    {
+        if (args.Length == 0) return null;
+        if (args[0] == "--bare-hello") { Console.WriteLine("hello"); return 0; }
+        if (args[0] != "--bare-window") return null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    public int Run(string[] args)
+    {
+        int pairs = args.Length > 0 && int.TryParse(args[0], out var p) ? p : 9;
+        var bench = Path.Combine(AppContext.BaseDirectory, "FriedRice.Bench.dll");
+        var game = Path.Combine(AppContext.BaseDirectory, "FriedRice.Desktop.dll");
+        var data = Directory.CreateTempSubdirectory("friedrice-startup-").FullName;
+        try
+        {
+            var headless = Paired.Measure(
+                () => Time(null, game, "--headless", "--frames", "1", "--data-dir", data),
+                () => Time(null, bench, "--bare-hello"), pairs, settle: 0.05, maxWarmup: 8);
+            Console.WriteLine($"startup, whole processes (dotnet DLL), {pairs} pairs after warming up:");
+            Console.WriteLine($"  headless --frames 1: {headless.MedianA:0.000} s, hello-world {headless.MedianB:0.000} s, ratio min / median / max {headless.RatioText}");
+            using var display = WindowSoakBenchmark.XvfbDisplay.Start(noReset: true);
+            if (display is null) { Console.WriteLine("  window: skipped, Xvfb did not start"); return 0; }
+            var window = Paired.Measure(
+                () => Time(display.Name, game, "--scene", "main map", "--frames", "1", "--data-dir", data),
+                () => Time(display.Name, bench, "--bare-window"), pairs, settle: 0.05, maxWarmup: 8);
+            Console.WriteLine($"  window, map, first frame then exit: {window.MedianA:0.000} s, bare Raylib window {window.MedianB:0.000} s, ratio min / median / max {window.RatioText} (goal median <= 1.30)");
+            return 0;
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    private static double Time(string? display, string dll, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display is not null) psi.Environment["DISPLAY"] = display;
+        var sw = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        sw.Stop();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {p.ExitCode}: {err.Result}");
+        return sw.Elapsed.TotalSeconds;
+    }
+}
