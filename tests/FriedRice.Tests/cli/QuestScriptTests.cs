@@ -51,6 +51,9 @@ public sealed class QuestScriptTests : IDisposable
         Assert.Equal("死亡: 0", table.die!.Text);
         Assert.Equal("平", table.grade!.Text);
         Assert.Equal("均", table.inscription!.Text);
+        // Beside the verdict, the run's time: the map's first frame (at 1/60 s) to the serving press at 90.3 s of the script.
+        var runTime = e.FindObject("RunTime")!.GetComponent<UiLabel>()!.Text;
+        Assert.Equal("用时 Time: " + FriedRice.Game.Progress.RunClock.Format(90.3 - 1.0 / 60), runTime);
         // What the player read on the way: the quiz's question under the fixed seed, answered by the script.
         Assert.Contains("Question\t7 x 7 x 7 =", DumpAt("27.600"));
         Assert.DoesNotContain("goto:", File.ReadAllText(InDir("log.txt")));
