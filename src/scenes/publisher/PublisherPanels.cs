@@ -23,8 +23,7 @@ public static class PublisherPanels
     public static SceneObject AddAbout(Engine engine, SceneObject canvas)
     {
         var e = engine;
-        var panel = PublisherUi.Stretched(e, "AboutPanel", canvas);
-        panel.AddComponent<UiImage>().Colour = PublisherUi.Shade;
+        var panel = PublisherUi.Fill(e, "AboutPanel", canvas, PublisherUi.Shade);
         var card = PublisherUi.Box(e, "Card", panel, Vector2.Zero, new Vector2(640, 520), PublisherUi.Paper).Object;
         PublisherUi.Label(e, "Title", card, PublisherTexts.AboutTitle, 30f, new Vector2(0, -200), new Vector2(600, 80));
         var name = PublisherUi.Label(e, "GameName", card, PublisherTexts.GameTitle.Replace('\n', ' '), 26f, new Vector2(0, -135), new Vector2(600, 44), PublisherUi.Accent);

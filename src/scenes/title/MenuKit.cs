@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Title;
 
@@ -15,69 +16,28 @@ internal static class MenuKit
     public static readonly Colour DangerFace = Colour.Hex("#E0533D");
     public static readonly Colour Shade = new(0.05f, 0.05f, 0.1f, 0.6f);
 
-    public static SceneObject Canvas(Engine e, string name, int sortOrder = 0)
-    {
-        var o = e.CreateObject(name);
-        o.AddComponent<UiCanvas>().SortOrder = sortOrder;
-        return o;
-    }
+    public static SceneObject Canvas(Engine e, string name, int sortOrder = 0) => UiKit.Canvas(e, name, sortOrder);
 
-    /// <summary>A filled rectangle; <paramref name="stretch"/> covers the parent.</summary>
+    /// <summary>A filled rectangle; with <paramref name="outline"/>, a paper face in a child "Face" over a dark plate "Outline" 4 units larger.</summary>
     public static SceneObject Panel(Engine e, SceneObject parent, string name, Vector2 at, Vector2 size, Colour colour, bool outline = true)
     {
-        var o = e.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Place(at, size);
-        if (outline)
-        {
-            // The outline is a slightly larger dark plate under the paper.
-            var edge = e.CreateObject("Outline", o);
-            edge.AddComponent<UiRect>().Stretch(-4f);
-            edge.AddComponent<UiImage>().Colour = Ink;
-            var face = e.CreateObject("Face", o);
-            face.AddComponent<UiRect>().Stretch();
-            face.AddComponent<UiImage>().Colour = colour;
-        }
-        else o.AddComponent<UiImage>().Colour = colour;
+        if (!outline) return UiKit.Box(e, parent, name, at, size, colour);
+        var o = UiKit.Rect(e, parent, name, at, size);
+        // The outline is a slightly larger dark plate under the paper.
+        UiKit.Fill(e, o, "Outline", Ink, -4f);
+        UiKit.Fill(e, o, "Face", colour);
         return o;
     }
 
     /// <summary>A full-screen translucent shade that also keeps clicks off what lies below.</summary>
-    public static SceneObject ShadeCover(Engine e, SceneObject parent, string name = "Shade")
-    {
-        var o = e.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Stretch();
-        o.AddComponent<UiImage>().Colour = Shade;
-        return o;
-    }
+    public static SceneObject ShadeCover(Engine e, SceneObject parent, string name = "Shade") => UiKit.Fill(e, parent, name, Shade);
 
     public static UiLabel Label(Engine e, SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box, Colour? colour = null,
-        TextAlignment align = TextAlignment.Centre)
-    {
-        var o = e.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Place(at, box);
-        var label = o.AddComponent<UiLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Colour = colour ?? Ink;
-        label.Alignment = align;
-        return label;
-    }
+        TextAlignment align = TextAlignment.Centre) =>
+        UiKit.Label(e, parent, name, text, size, at, box, colour ?? Ink, align);
 
     /// <summary>A button called <paramref name="name"/> (the operation it calls) with its caption centred on it.</summary>
     public static UiButton Button(Engine e, SceneObject parent, string name, string caption, Vector2 at, Vector2 size, Action click,
-        Colour? face = null, float fontSize = 22f)
-    {
-        var o = e.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Place(at, size);
-        o.AddComponent<UiImage>().Colour = face ?? ButtonFace;
-        var button = o.AddComponent<UiButton>();
-        button.AddClickHandler(click);
-        var text = e.CreateObject("Text", o);
-        text.AddComponent<UiRect>().Stretch();
-        var label = text.AddComponent<UiLabel>();
-        label.Text = caption;
-        label.FontSize = fontSize;
-        label.Colour = Ink;
-        return button;
-    }
+        Colour? face = null, float fontSize = 22f) =>
+        UiKit.Button(e, parent, name, caption, at, size, face ?? ButtonFace, Ink, fontSize, click);
 }
