@@ -10,6 +10,9 @@ namespace FriedRice.Scenes.Look;
 /// </summary>
 internal static class UiKit
 {
+    /// <summary>The screens' shared colours: the dark ink of outlines and of text on paper, the paper of panels, the red of a wrong choice.</summary>
+    public static readonly Colour Ink = Colour.Hex("#2B2B2B"), Paper = Colour.Hex("#FFF7D6"), Danger = Colour.Hex("#E0533D");
+
     public static SceneObject Canvas(Engine e, string name, int sortOrder = 0)
     {
         var o = e.CreateObject(name);

@@ -32,7 +32,7 @@ internal static class CookingUi
         DishColour = Colour.Hex("#F2B84B");
     private static readonly Colour Card = new(0.1f, 0.1f, 0.12f, 0.82f);
     private static readonly Colour Slot = new(1f, 1f, 1f, 0.18f);
-    private static readonly Colour Ink = Colour.Hex("#2B2B2B");
+    private static readonly Colour Ink = UiKit.Ink;
 
     public const float PictureSize = 120f;
 
@@ -197,7 +197,7 @@ internal static class CookingUi
     {
         var e = map.Engine;
         var canvasObject = UiKit.Canvas(e, "Verdict Canvas", 8);
-        var panel = p.VerdictPanel = UiKit.Box(e, canvasObject, "Verdict Panel", new Vector2(-40f, 60f), new Vector2(480f, 590f), Colour.Hex("#FFF7D6"),
+        var panel = p.VerdictPanel = UiKit.Box(e, canvasObject, "Verdict Panel", new Vector2(-40f, 60f), new Vector2(480f, 590f), UiKit.Paper,
             new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
         var title = Label(map, panel, "Title", CookingTexts.VerdictTitle, 34f, new Vector2(0f, -210f), new Vector2(440f, 50f));
         title.Colour = Ink;

@@ -7,12 +7,12 @@ namespace FriedRice.Scenes.Map;
 /// <summary>The panels of the quiz, the phone and Rurud's conversation: outlined boxes, labels and captioned buttons.</summary>
 internal static class TalkUi
 {
-    public static readonly Colour Ink = Colour.Hex("#2B2B2B");
+    public static readonly Colour Ink = UiKit.Ink;
     public static readonly Colour Chalk = Colour.Hex("#F4F1E6");
     public static readonly Colour Slate = Colour.Hex("#2F4A3A");
-    public static readonly Colour Paper = Colour.Hex("#FFF7D6");
+    public static readonly Colour Paper = UiKit.Paper;
     public static readonly Colour Go = Colour.Hex("#5FB35F");
-    public static readonly Colour Stop = Colour.Hex("#E0533D");
+    public static readonly Colour Stop = UiKit.Danger;
     public const float Outline = 4f;
 
     public static SceneObject Canvas(Engine e, string name, int sortOrder) => UiKit.Canvas(e, name, sortOrder);

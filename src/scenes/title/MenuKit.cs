@@ -10,10 +10,10 @@ namespace FriedRice.Scenes.Title;
 /// </summary>
 internal static class MenuKit
 {
-    public static readonly Colour Ink = Colour.Hex("#2B2B2B");
-    public static readonly Colour Paper = Colour.Hex("#FFF7D6");
+    public static readonly Colour Ink = UiKit.Ink;
+    public static readonly Colour Paper = UiKit.Paper;
     public static readonly Colour ButtonFace = Colour.Hex("#F2C14E");
-    public static readonly Colour DangerFace = Colour.Hex("#E0533D");
+    public static readonly Colour DangerFace = UiKit.Danger;
     public static readonly Colour Shade = new(0.05f, 0.05f, 0.1f, 0.6f);
 
     public static SceneObject Canvas(Engine e, string name, int sortOrder = 0) => UiKit.Canvas(e, name, sortOrder);
