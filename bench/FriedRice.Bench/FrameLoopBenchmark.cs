@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using FriedRice.Platform;
 
@@ -36,7 +35,7 @@ public sealed class FrameLoopBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 20000;
+        int frames = Measure.IntArg(args, 0, 20000);
         var engine = new Engine(seed: 1);
         engine.Scenes.Add(0, "bench", e =>
         {
@@ -50,19 +49,14 @@ public sealed class FrameLoopBenchmark : IBenchmark
             }
         });
         engine.Scenes.Load(0);
-        const float dt = 1f / 60f;
-        for (int i = 0; i < 600; i++) engine.Step(dt); // warm up: JIT, first frames, list growth
+        engine.Run(600, Measure.Frame); // warm up: JIT, first frames, list growth
 
         GC.Collect();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) engine.Step(dt);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var run = Measure.Frames(engine, frames);
 
         Console.WriteLine($"frame-loop: {frames} frames, 1000 objects x 3 components");
-        Console.WriteLine($"  cost per frame:   {sw.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} us");
-        Console.WriteLine($"  bytes per frame:  {(double)bytes / frames:0.00}");
+        Console.WriteLine($"  cost per frame:   {run.UsEach:0.0} us");
+        Console.WriteLine($"  bytes per frame:  {run.BytesEach:0.00}");
         return 0;
     }
 }

@@ -12,11 +12,6 @@ namespace FriedRice.Bench;
 /// </summary>
 internal sealed class InteractorAllocationBench : IBenchmark
 {
-    private sealed class NoInput : IInputSource
-    {
-        public void Fill(InputFrame frame, double gameTime) { }
-    }
-
     public string Name => "interactor-alloc";
     public string Description => "bytes and time per frame of the map with the Interactor on and off [frames]";
 
@@ -24,12 +19,9 @@ internal sealed class InteractorAllocationBench : IBenchmark
 
     private static int RunWith(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20_000;
-        var engine = new Engine();
-        engine.Input.Source = new NoInput();
-        SceneCatalog.AddAll(engine);
-        engine.Scenes.Load(MainMap.Name);
-        engine.Step(1f / 60f);
+        int frames = Measure.IntArg(args, 0, 20_000);
+        var engine = Measure.Map(new Measure.NoInput());
+        engine.Step(Measure.Frame);
         var player = engine.FindObject("Veriv")!;
         // Facing the chair from its west side, close enough for the reach sphere.
         player.Transform.Position = House.ChairPosition + new Vector3(-1.05f, 0.01f, 0f);
@@ -39,28 +31,19 @@ internal sealed class InteractorAllocationBench : IBenchmark
         var interactor = engine.FindOne<Interactor>()!;
         if (interactor._numFound == 0) { Console.Error.WriteLine("the interactor found nothing at the chair"); return 1; }
 
-        var on = Measure(engine, frames);
+        var on = Measure.Frames(engine, frames);
         interactor.Enabled = false;
         engine.Run(60);
-        var off = Measure(engine, frames);
+        var off = Measure.Frames(engine, frames);
         interactor.Enabled = true;
         engine.Run(60);
-        var on2 = Measure(engine, frames);
+        var on2 = Measure.Frames(engine, frames);
 
         Console.WriteLine($"frames measured: {frames} per run (1/60 s each), map \"{MainMap.Name}\", player at the chair, found {interactor._numFound}");
-        Console.WriteLine($"interactor on : {on.bytes / (double)frames,8:0.00} bytes/frame  {on.ms / frames * 1000,8:0.0} us/frame");
-        Console.WriteLine($"interactor off: {off.bytes / (double)frames,8:0.00} bytes/frame  {off.ms / frames * 1000,8:0.0} us/frame");
-        Console.WriteLine($"interactor on : {on2.bytes / (double)frames,8:0.00} bytes/frame  {on2.ms / frames * 1000,8:0.0} us/frame (again)");
-        Console.WriteLine($"interactor's share: {(Math.Min(on.bytes, on2.bytes) - off.bytes) / (double)frames:0.00} bytes/frame");
+        Console.WriteLine($"interactor on : {on.PerFrame}");
+        Console.WriteLine($"interactor off: {off.PerFrame}");
+        Console.WriteLine($"interactor on : {on2.PerFrame} (again)");
+        Console.WriteLine($"interactor's share: {(Math.Min(on.Bytes, on2.Bytes) - off.Bytes) / (double)frames:0.00} bytes/frame");
         return 0;
-    }
-
-    private static (long bytes, double ms) Measure(Engine engine, int frames)
-    {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) engine.Step(1f / 60f);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        return (after - before, sw.Elapsed.TotalMilliseconds);
     }
 }

@@ -120,9 +120,8 @@ internal sealed class PhysicsBench : IBenchmark
         for (int i = 0; i < Warmup; i++) OurStep(world, mover, i);
         MoveWatch.Reset();
         StepWatch.Reset();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = Warmup; i < Warmup + Measured; i++) OurStep(world, mover, i);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Timed inside the step by the two watches, so the mover and the world step are told apart.
+        long bytes = Measure.Run(Measured, i => OurStep(world, mover, Warmup + i)).Bytes;
         return (StepWatch.Elapsed.TotalMilliseconds / Measured, MoveWatch.Elapsed.TotalMilliseconds / Measured, bytes);
     }
 
@@ -153,13 +152,10 @@ internal sealed class PhysicsBench : IBenchmark
         for (int i = 0; i < 10; i++) Body(world, TriggerAt(i), new BoxShape(2f), MotionType.Static);
         var capsule = Body(world, MoverAt(0, out _) + Vector3.UnitY, new CapsuleShape(0.5f, 1f), MotionType.Kinematic);
         for (int i = 0; i < Warmup; i++) BareStep(world, capsule, i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = Warmup; i < Warmup + Measured; i++) BareStep(world, capsule, i);
-        sw.Stop();
-        BareBytes = Math.Max(BareBytes, GC.GetAllocatedBytesForCurrentThread() - before);
+        var run = Measure.Run(Measured, i => BareStep(world, capsule, Warmup + i));
+        BareBytes = Math.Max(BareBytes, run.Bytes);
         world.Dispose();
-        return sw.Elapsed.TotalMilliseconds / Measured;
+        return run.Ms / Measured;
     }
 
     private static void BareStep(World world, Jitter2.Dynamics.RigidBody capsule, int i)
@@ -196,23 +192,13 @@ internal sealed class PhysicsBench : IBenchmark
         const int n = 20000;
         int found = 0;
         for (int i = 0; i < 100; i++) found += PhysicsQuery.OverlapSphere(e, new Vector3(-27, 0.5f, -12), 3f, buffer);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < n; i++) found += PhysicsQuery.OverlapSphere(e, new Vector3(-27 + i % 50, 0.5f, -12), 3f, buffer);
-        sw.Stop();
-        long overlapBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        double overlapUs = sw.Elapsed.TotalMilliseconds * 1000 / n;
-
-        before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Restart();
-        for (int i = 0; i < n; i++)
+        var overlap = Measure.Run(n, i => found += PhysicsQuery.OverlapSphere(e, new Vector3(-27 + i % 50, 0.5f, -12), 3f, buffer));
+        var casts = Measure.Run(n, i =>
         {
             PhysicsQuery.RayCast(e, new Vector3(-30, 0.5f, -13.5f + i % 10 * 3f), Vector3.UnitX, out _, 100f);
             PhysicsQuery.SphereCast(e, new Vector3(-30, 0.5f, -13.5f + i % 10 * 3f), 0.3f, Vector3.UnitX, out _, 100f);
-        }
-        sw.Stop();
-        long castBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"  OverlapSphere: {overlapUs:F2} us/query, {overlapBytes / (double)n:F1} bytes/query (goal 0); found {found / (n + 100.0):F1} on average");
-        Console.WriteLine($"  ray + sphere cast pair: {sw.Elapsed.TotalMilliseconds * 1000 / n:F2} us, {castBytes / (double)n:F1} bytes/pair (goal 0)");
+        });
+        Console.WriteLine($"  OverlapSphere: {overlap.UsEach:F2} us/query, {overlap.BytesEach:F1} bytes/query (goal 0); found {found / (n + 100.0):F1} on average");
+        Console.WriteLine($"  ray + sphere cast pair: {casts.UsEach:F2} us, {casts.BytesEach:F1} bytes/pair (goal 0)");
     }
 }

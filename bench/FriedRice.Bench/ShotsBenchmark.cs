@@ -31,13 +31,10 @@ internal sealed class ShotsBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int seconds = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 30;
-        const float dt = 1f / 60f;
-        var engine = new Engine();
+        int seconds = Measure.IntArg(args, 0, 30);
+        const float dt = Measure.Frame;
         var input = new Trigger();
-        engine.Input.Source = input;
-        SceneCatalog.AddAll(engine);
-        engine.Scenes.Load(MainMap.Name);
+        var engine = Measure.Map(input);
         engine.Run(30, dt);
         // Tip the view up until it looks at the sky, whichever way the look axis runs.
         var shooter = engine.FindOne<ThirdPersonShooterController>()!;
