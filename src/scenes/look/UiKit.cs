@@ -44,6 +44,15 @@ internal static class UiKit
         return image;
     }
 
+    /// <summary>A picture from the renderer's looks (<c>look:…</c>) that lets clicks through.</summary>
+    public static UiImage Sprite(SceneObject o, string sprite, Colour colour)
+    {
+        var image = Image(o, colour);
+        image.SpriteName = sprite;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A filled rectangle placed like <see cref="Rect"/>.</summary>
     public static SceneObject Box(Engine e, SceneObject? parent, string name, Vector2 at, Vector2 size, Colour colour, Vector2? anchor = null, Vector2? pivot = null)
     {

@@ -129,23 +129,15 @@ internal static class DeathScreens
         var dots = new Colour(0.55f, 0.12f, 0.1f, 0.55f);
         var up = map.Engine.CreateObject("Dots Upper", panel);
         Band(up, top: true);
-        var a = up.AddComponent<UiImage>();
-        a.SpriteName = "look:halftone-up";
-        a.Colour = dots;
-        a.RaycastTarget = false;
+        UiKit.Sprite(up, "look:halftone-up", dots);
         var down = map.Engine.CreateObject("Dots Lower", panel);
         Band(down, top: false);
-        var b = down.AddComponent<UiImage>();
-        b.SpriteName = "look:halftone-down";
-        b.Colour = dots;
-        b.RaycastTarget = false;
+        UiKit.Sprite(down, "look:halftone-down", dots);
     }
 
     private static void Look(MapContext map, SceneObject parent, string name, string look, Vector2 at, Vector2 size, Vector2 anchor, Colour colour)
     {
-        var image = UiKit.Box(map.Engine, parent, name, at, size, colour, anchor).GetComponent<UiImage>()!;
-        image.SpriteName = look;
-        image.RaycastTarget = false;
+        UiKit.Sprite(UiKit.Rect(map.Engine, parent, name, at, size, anchor), look, colour);
     }
 
     /// <summary>The death screen's labels: white, the pivot on the anchor unless given.</summary>

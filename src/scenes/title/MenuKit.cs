@@ -29,6 +29,15 @@ internal static class MenuKit
         return o;
     }
 
+    /// <summary>A menu page: over the whole screen, under the shade, with a paper panel of <paramref name="size"/> called "Panel" in the middle.</summary>
+    public static SceneObject Page(Engine e, SceneObject canvas, string name, Vector2 size, out SceneObject panel)
+    {
+        var page = UiKit.Stretched(e, canvas, name);
+        ShadeCover(e, page);
+        panel = Panel(e, page, "Panel", Vector2.Zero, size, Paper);
+        return page;
+    }
+
     /// <summary>A full-screen translucent shade that also keeps clicks off what lies below.</summary>
     public static SceneObject ShadeCover(Engine e, SceneObject parent, string name = "Shade") => UiKit.Fill(e, parent, name, Shade);
 
