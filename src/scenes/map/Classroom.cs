@@ -48,12 +48,7 @@ internal static class Classroom
         var at = MapLayout.BlackBoard;
 
         // The board hangs on the back wall, facing into the room (+Z); its solid box is what "E" reaches.
-        var board = e.CreateObject("BlackBoard", room);
-        board.Transform.LocalPosition = at;
-        board.Layer = MapContext.InteractableLayer;
-        var reach = board.AddComponent<BoxCollider>();
-        reach.Size = new Vector3(3.2f, 1.8f, 0.3f);
-        reach.Center = new Vector3(0f, 1.5f, 0f);
+        var board = Kitchen.Station(map, "BlackBoard", at, new Vector3(3.2f, 1.8f, 0.3f), room, centre: new Vector3(0f, 1.5f, 0f));
         map.Block("Frame", new Vector3(0f, 1.6f, 0f), new Vector3(3.3f, 1.6f, 0.1f), Palette.Wood, solid: false, parent: board);
         map.Block("Slate", new Vector3(0f, 1.6f, 0.04f), new Vector3(3.05f, 1.38f, 0.06f), Palette.ClothDark, solid: false, parent: board);
         map.Block("Chalk Tray", new Vector3(0f, 0.86f, 0.12f), new Vector3(3.1f, 0.05f, 0.16f), Palette.Wood, solid: false, parent: board);
