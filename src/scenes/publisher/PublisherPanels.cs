@@ -13,9 +13,7 @@ public static class PublisherPanels
     /// <summary>Adds the rewards-home button and the About button with its panel to a title screen's canvas.</summary>
     public static void AddToTitle(Engine engine, SceneObject canvas)
     {
-        var home = PublisherUi.Button(engine, nameof(ShowAD.首页), canvas, PublisherTexts.Home, new Vector2(-540, 310), new Vector2(180, 64), PublisherUi.Calm, fontSize: 18f);
-        var ad = home.Object.AddComponent<ShowAD>();
-        home.AddClickHandler(ad.首页);
+        PublisherUi.HomeButton(engine, canvas, new Vector2(-540, 310), new Vector2(180, 64), 18f);
         AddAbout(engine, canvas);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FriedRice.Host;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
 
@@ -41,6 +42,15 @@ internal static class PublisherUi
     public static UiButton Button(Engine e, string name, SceneObject parent, string text, Vector2 at, Vector2 size, Colour colour,
         Action? onClick = null, float fontSize = 24f) =>
         UiKit.Button(e, parent, name, text, at, size, colour, Colour.White, Legible(fontSize), onClick, captionInset: 4f);
+
+    /// <summary>The way to the rewards home: a button named after the host call it makes, which the host may hide.</summary>
+    public static UiButton HomeButton(Engine e, SceneObject parent, Vector2 at, Vector2 size, float fontSize)
+    {
+        var home = Button(e, nameof(ShowAD.首页), parent, PublisherTexts.Home, at, size, Calm, fontSize: fontSize);
+        var ad = home.Object.AddComponent<ShowAD>();
+        home.AddClickHandler(ad.首页);
+        return home;
+    }
 
     /// <summary>A button that hides <paramref name="target"/>.</summary>
     public static UiButton CloseButton(Engine e, string name, SceneObject parent, SceneObject target, Vector2 at, string text = "关闭\nClose") =>
