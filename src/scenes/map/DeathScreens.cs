@@ -48,15 +48,13 @@ internal static class DeathScreens
         Band(lower, top: false);
         lower.AddComponent<UiImage>().Colour = PanelInk;
 
-        p.NormalPanel = UiKit.Stretched(e, screen, "Normal Panel");
-        Dots(map, p.NormalPanel);
+        p.NormalPanel = Variant(map, screen, "Normal Panel");
         Look(map, p.NormalPanel, "Burst", "look:burst", new Vector2(0, 108), new Vector2(660, 200), new Vector2(0.5f, 0f), Colour.Hex("#EDB840"));
         Label(map, p.NormalPanel, "Title", MapTexts.NormalScreenTitle, 64f, new Vector2(0, 82), new Vector2(900, 90), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f))
             .Colour = Colour.Hex("#E84A3C");
         Label(map, p.NormalPanel, "Prompt", MapTexts.NormalScreenPrompt, 24f, new Vector2(0, -34), new Vector2(900, 44), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
 
-        p.SecondPanel = UiKit.Stretched(e, screen, "Second Panel");
-        Dots(map, p.SecondPanel);
+        p.SecondPanel = Variant(map, screen, "Second Panel");
         Look(map, p.SecondPanel, "Burst", "look:burst", new Vector2(0, 110), new Vector2(300, 210), new Vector2(0.5f, 0f), Colour.Hex("#F4E7CB"));
         Label(map, p.SecondPanel, "Title", MapTexts.SecondScreenTitle, 120f, new Vector2(0, 104), new Vector2(400, 140), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f))
             .Colour = Colour.Hex("#C0392B");
@@ -122,6 +120,14 @@ internal static class DeathScreens
         rect.Pivot = new Vector2(0.5f, top ? 0f : 1f);
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = new Vector2(0f, top ? TopBand : BottomBand);
+    }
+
+    /// <summary>One of the screen's two variants: over the whole screen, with halftone dots on the bands; the animator shows one.</summary>
+    private static SceneObject Variant(MapContext map, SceneObject screen, string name)
+    {
+        var panel = UiKit.Stretched(map.Engine, screen, name);
+        Dots(map, panel);
+        return panel;
     }
 
     private static void Dots(MapContext map, SceneObject panel)
