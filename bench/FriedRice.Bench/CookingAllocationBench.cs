@@ -14,22 +14,14 @@ namespace FriedRice.Bench;
 /// </summary>
 internal sealed class CookingAllocationBench : IBenchmark
 {
-    private sealed class NoInput : IInputSource
-    {
-        public void Fill(InputFrame frame, double gameTime) { }
-    }
-
     public string Name => "cooking-alloc";
     public string Description => "bytes and time per frame at the cooking stations with every ingredient collected [frames]";
 
     public int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10_000;
-        var engine = new Engine();
-        engine.Input.Source = new NoInput();
-        SceneCatalog.AddAll(engine);
-        engine.Scenes.Load(MainMap.Name);
-        engine.Step(1f / 60f);
+        int frames = Measure.IntArg(args, 0, 10_000);
+        var engine = Measure.Map(new Measure.NoInput());
+        engine.Step(Measure.Frame);
         var inventory = engine.FindOne<ingredientManager>()!;
         inventory.greenOnion = inventory.hotRice = inventory.coldRice = inventory.egg = inventory.soySauce = true;
         var player = engine.FindObject("Veriv")!;
@@ -48,18 +40,9 @@ internal sealed class CookingAllocationBench : IBenchmark
             if (name == "wok") engine.FindOne<wok>()!.openWok();
             // Warm-up: the runtime's compiling of the new paths counts as this thread's allocations.
             engine.Run(2000);
-            var (bytes, ms) = Measure(engine, frames);
-            Console.WriteLine($"at {name,-12}: {bytes / (double)frames,8:0.00} bytes/frame  {ms / frames * 1000,8:0.0} us/frame  found {interactor._numFound}");
+            var run = Measure.Frames(engine, frames);
+            Console.WriteLine($"at {name,-12}: {run.PerFrame}  found {interactor._numFound}");
         }
         return 0;
-    }
-
-    private static (long bytes, double ms) Measure(Engine engine, int frames)
-    {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) engine.Step(1f / 60f);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        return (after - before, sw.Elapsed.TotalMilliseconds);
     }
 }

@@ -18,11 +18,11 @@ internal sealed class DeathReloadBenchmark : IBenchmark
     public string Name => "death-reload";
     public string Description => "map deaths and reloads in a row [count] (default 1000): heap and scene objects sampled";
 
-    private const float Dt = 1f / 60f, Cycle = 2.0f, DieAt = 0.4f, RestartAt = 1.7f;
+    private const float Dt = Measure.Frame, Cycle = 2.0f, DieAt = 0.4f, RestartAt = 1.7f;
 
     public int Run(string[] args)
     {
-        int deaths = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
+        int deaths = Measure.IntArg(args, 0, 1000);
         var script = new StringBuilder();
         for (int i = 0; i < deaths; i++)
         {
@@ -30,10 +30,7 @@ internal sealed class DeathReloadBenchmark : IBenchmark
             script.Append((t + DieAt).ToString("0.###", CultureInfo.InvariantCulture)).AppendLine(" press Space");
             script.Append((t + RestartAt).ToString("0.###", CultureInfo.InvariantCulture)).AppendLine(" press R");
         }
-        var engine = new Engine();
-        engine.Input.Source = ScriptedInput.Parse(script.ToString());
-        SceneCatalog.AddAll(engine);
-        engine.Scenes.Load(MainMap.Name);
+        var engine = Measure.Map(ScriptedInput.Parse(script.ToString()));
 
         Console.WriteLine($"{deaths} deaths and reloads of the map, one every {Cycle} s of game time, frames of 1/60 s");
         Console.WriteLine("  deaths   loads   heap after GC (KB)   scene objects   log lines kept   kept across scenes");

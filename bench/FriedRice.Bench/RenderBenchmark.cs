@@ -23,8 +23,8 @@ public sealed class RenderBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 400;
-        int pairs = args.Length > 1 && int.TryParse(args[1], out var p) ? p : 3;
+        int frames = Measure.IntArg(args, 0, 400);
+        int pairs = Measure.IntArg(args, 1, 3);
         using var x = BenchDisplay.Ensure();
         if (x.Problem is { } problem)
         {
@@ -49,13 +49,13 @@ public sealed class RenderBenchmark : IBenchmark
         }
         var tenfold = Game(MapTimesTen, frames);
         var map = games[^1];
-        ratios.Sort();
+        var (low, median, high) = Measure.Spread(ratios);
         var (oldMs, oldVertices) = OldCpuPath();
 
         Console.WriteLine($"render: the main map, 1280x720, {frames} frames a run, {pairs} pairs, display {Environment.GetEnvironmentVariable("DISPLAY")}");
         for (int i = 0; i < pairs; i++)
             Console.WriteLine($"  pair {i + 1}: game {games[i].Fps,7:F1} fps ({games[i].DrawCalls} draw calls)   bare {bares[i].Fps,7:F1} fps ({bares[i].DrawCalls} draw calls)   ratio {games[i].Fps / bares[i].Fps:F3}");
-        Console.WriteLine($"  game / bare    min {ratios[0]:F3}  median {ratios[ratios.Count / 2]:F3}  max {ratios[^1]:F3}  (goal: at least 0.9)");
+        Console.WriteLine($"  game / bare    min {low:F3}  median {median:F3}  max {high:F3}  (goal: at least 0.9)");
         var (mapCpu, mapVertices) = RendererCpu(MainMap.Name);
         var (tenCpu, tenVertices) = RendererCpu(MapTimesTen);
         Console.WriteLine($"  renderer CPU   map {mapCpu * 1000,7:F1} us a frame ({mapVertices} static vertices);  10x static geometry {tenCpu * 1000,7:F1} us ({tenVertices} static vertices): {tenCpu / mapCpu:F2}x (goal: at most 1.5x)");

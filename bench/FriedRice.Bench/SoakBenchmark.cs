@@ -20,12 +20,10 @@ internal sealed class SoakBenchmark : IBenchmark
     public int Run(string[] args)
     {
         double hours = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var h) ? h : 24;
-        const float dt = 1f / 60f;
+        const float dt = Measure.Frame;
         const int framesPerHour = 3600 * 60;
         const int deathEveryFrames = 8 * 60 * 60;
-        var engine = new Engine();
-        SceneCatalog.AddAll(engine);
-        engine.Scenes.Load(MainMap.Name);
+        var engine = Measure.Map();
         engine.Run(10, dt);
         var world = PhysicsWorld.Of(engine);
 

@@ -14,22 +14,14 @@ namespace FriedRice.Bench;
 /// </summary>
 internal sealed class TownBench : IBenchmark
 {
-    private sealed class NoInput : IInputSource
-    {
-        public void Fill(InputFrame frame, double gameTime) { }
-    }
-
     public string Name => "town";
     public string Description => "time and bytes per frame of the town block, traffic driving [frames]";
 
     public int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20_000;
-        var engine = new Engine();
-        engine.Input.Source = new NoInput();
-        SceneCatalog.AddAll(engine);
-        engine.Scenes.Load(MainMap.Name);
-        engine.Step(1f / 60f);
+        int frames = Measure.IntArg(args, 0, 20_000);
+        var engine = Measure.Map(new Measure.NoInput());
+        engine.Step(Measure.Frame);
         var player = engine.FindObject("Veriv")!;
         var sign = engine.FindOne<OneTwoZeroZero>()!;
         var interactor = engine.FindOne<Interactor>()!;
@@ -54,19 +46,15 @@ internal sealed class TownBench : IBenchmark
             engine.Run(10);
             int pops = 0;
             bool shown = sign.mesh!.ActiveSelf;
-            var sw = System.Diagnostics.Stopwatch.StartNew();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
+            var run = Measure.Run(frames, _ =>
             {
-                engine.Step(1f / 60f);
+                engine.Step(Measure.Frame);
                 bool now = sign.mesh.ActiveSelf;
                 if (now && !shown) pops++;
                 shown = now;
-            }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            double us = sw.Elapsed.TotalMilliseconds * 1000.0 / frames;
+            });
             if (engine.FindOne<Die>() is { isDie: true }) { Console.Error.WriteLine($"the player died at the {name}"); return 1; }
-            Console.WriteLine($"{name,-14}: {bytes / (double)frames,8:0.00} bytes/frame  {us,8:0.0} us/frame  (in reach: {interactor._numFound}, sign pops: {pops})");
+            Console.WriteLine($"{name,-14}: {run.PerFrame}  (in reach: {interactor._numFound}, sign pops: {pops})");
         }
         return 0;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Kind = FriedRice.Platform.ContactPhase;
 
 namespace FriedRice.Platform;
 
@@ -9,8 +10,6 @@ namespace FriedRice.Platform;
 /// </summary>
 internal sealed class CollisionContacts
 {
-    private enum Kind { Entered, Staying, Left }
-
     private readonly record struct Pair(Collider A, Collider B, Vector3 Point, Vector3 NormalAtoB, Vector3 VelocityA, Vector3 VelocityB);
 
     private readonly record struct Event(Kind Kind, Pair Pair);
@@ -19,9 +18,18 @@ internal sealed class CollisionContacts
     private Dictionary<(long, long), Pair> _now = new();
     private Dictionary<(long, long), Pair> _before = new();
     private readonly List<Event> _events = new();
-    private readonly List<ICollisionHandler> _handlers = new();
+    private readonly ContactNews<ICollisionHandler, Collision> _news;
 
-    public CollisionContacts(PhysicsWorld world) => _world = world;
+    public CollisionContacts(PhysicsWorld world)
+    {
+        _world = world;
+        _news = new(world, static (h, kind, c) =>
+        {
+            if (kind == Kind.Entered) h.CollisionEntered(c);
+            else if (kind == Kind.Staying) h.CollisionStaying(c);
+            else h.CollisionLeft(c);
+        }, "CollisionEntered", "CollisionStaying", "CollisionLeft");
+    }
 
     public void Update()
     {
@@ -93,34 +101,5 @@ internal sealed class CollisionContacts
         _events.Clear();
     }
 
-    private void Tell(Kind kind, Collider side, Collision c)
-    {
-        TellObject(kind, side.Object, c);
-        if (side.OwnerBody is { } rb && rb.Object != side.Object) TellObject(kind, rb.Object, c);
-    }
-
-    private void TellObject(Kind kind, SceneObject obj, Collision c)
-    {
-        if (obj.IsRemoved || !obj.ActiveInHierarchy) return;
-        _handlers.Clear();
-        obj.GetComponents(_handlers);
-        for (int i = 0; i < _handlers.Count; i++)
-        {
-            var h = _handlers[i];
-            if (h is Component comp && !comp.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case Kind.Entered: h.CollisionEntered(c); break;
-                    case Kind.Staying: h.CollisionStaying(c); break;
-                    default: h.CollisionLeft(c); break;
-                }
-            }
-            catch (Exception e)
-            {
-                _world.Engine.Faults.Contain(h, kind == Kind.Entered ? "CollisionEntered" : kind == Kind.Staying ? "CollisionStaying" : "CollisionLeft", e);
-            }
-        }
-    }
+    private void Tell(Kind kind, Collider side, Collision c) => _news.Tell(kind, side, c);
 }

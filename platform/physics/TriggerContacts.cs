@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Kind = FriedRice.Platform.ContactPhase;
 
 namespace FriedRice.Platform;
 
@@ -10,8 +11,6 @@ namespace FriedRice.Platform;
 /// </summary>
 internal sealed class TriggerContacts
 {
-    private enum Kind { Entered, Staying, Left }
-
     private sealed class Record
     {
         public required Collider Trigger;
@@ -28,12 +27,22 @@ internal sealed class TriggerContacts
     private readonly List<Record> _records = new();
     private readonly List<Event> _events = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<ITriggerHandler> _handlers = new();
     private readonly List<BodyLink> _moved = new();
     private readonly Dictionary<Collider, Record> _recordOf = new(ReferenceEqualityComparer.Instance);
     private bool _nearMarked;
 
-    public TriggerContacts(PhysicsWorld world) => _world = world;
+    private readonly ContactNews<ITriggerHandler, Collider> _news;
+
+    public TriggerContacts(PhysicsWorld world)
+    {
+        _world = world;
+        _news = new(world, static (h, kind, other) =>
+        {
+            if (kind == Kind.Entered) h.TriggerEntered(other);
+            else if (kind == Kind.Staying) h.TriggerStaying(other);
+            else h.TriggerLeft(other);
+        }, "TriggerEntered", "TriggerStaying", "TriggerLeft");
+    }
 
     public void TriggerJoined(Collider trigger)
     {
@@ -205,35 +214,5 @@ internal sealed class TriggerContacts
         _events.Clear();
     }
 
-    private void Tell(Kind kind, Collider side, Collider other)
-    {
-        var obj = side.Object;
-        TellObject(kind, obj, other);
-        if (side.OwnerBody is { } rb && rb.Object != obj) TellObject(kind, rb.Object, other);
-    }
-
-    private void TellObject(Kind kind, SceneObject obj, Collider other)
-    {
-        if (obj.IsRemoved || !obj.ActiveInHierarchy) return;
-        _handlers.Clear();
-        obj.GetComponents(_handlers);
-        for (int i = 0; i < _handlers.Count; i++)
-        {
-            var h = _handlers[i];
-            if (h is Component c && !c.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case Kind.Entered: h.TriggerEntered(other); break;
-                    case Kind.Staying: h.TriggerStaying(other); break;
-                    default: h.TriggerLeft(other); break;
-                }
-            }
-            catch (Exception e)
-            {
-                _world.Engine.Faults.Contain(h, kind == Kind.Entered ? "TriggerEntered" : kind == Kind.Staying ? "TriggerStaying" : "TriggerLeft", e);
-            }
-        }
-    }
+    private void Tell(Kind kind, Collider side, Collider other) => _news.Tell(kind, side, other);
 }

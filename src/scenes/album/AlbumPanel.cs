@@ -1,6 +1,7 @@
 using System.Numerics;
 using FriedRice.Game.Album;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Album;
 
@@ -39,15 +40,14 @@ public static class AlbumPanel
             int n = numbers[i];
             int row = i / columns, col = i % columns;
             var at = new Vector2(-gridWidth / 2 + CellWidth / 2 + col * (CellWidth + CellGap), GridTop + cellHeight / 2 + row * (cellHeight + CellGap));
-            var cellObject = engine.CreateObject($"Select ({n})", page);
-            cellObject.AddComponent<UiRect>().Place(at, new Vector2(CellWidth, cellHeight), new Vector2(0.5f, 0f));
-            var face = cellObject.AddComponent<UiImage>();
-            var button = cellObject.AddComponent<UiButton>();
-            var label = Label(engine, cellObject, "Caption", "", 20f, Vector2.Zero, new Vector2(CellWidth, cellHeight), Colour.White);
-            label.Object.GetComponent<UiRect>()!.Stretch();
-            var cell = new AlbumView.Cell { Number = n, Death = DeathCatalog.Find(n), Button = button, Face = face, Label = label };
             int index = i;
-            button.AddClickHandler(() => view.Select(index));
+            // The face's colour is the view's to set, by the cell's state.
+            var button = UiKit.Button(engine, page, $"Select ({n})", "", at, new Vector2(CellWidth, cellHeight), Colour.White, Colour.White, 20f,
+                () => view.Select(index), new Vector2(0.5f, 0f), captionName: "Caption");
+            var cell = new AlbumView.Cell
+            {
+                Number = n, Death = DeathCatalog.Find(n), Button = button, Face = button.Object.GetComponent<UiImage>()!, Label = UiKit.CaptionOf(button),
+            };
             view.cells.Add(cell);
         }
 
@@ -55,23 +55,12 @@ public static class AlbumPanel
         view.detailTitle = Label(engine, page, "Detail Title", "", 24f, new Vector2(0, detailTop + 18), new Vector2(1180, 34), Colour.Hex("#FFE08A"));
         view.detailMessage = Label(engine, page, "Detail Message", "", 22f, new Vector2(0, detailTop + 80), new Vector2(1180, 86), Colour.White);
 
-        var close = engine.CreateObject("Close", page);
-        close.AddComponent<UiRect>().Place(new Vector2(-110, 44), new Vector2(170, 56), new Vector2(1f, 0f));
-        close.AddComponent<UiImage>().Colour = Colour.Hex("#E84A3C");
-        close.AddComponent<UiButton>().AddClickHandler(view.Close);
-        Label(engine, close, "Caption", CloseCaption, 24f, Vector2.Zero, new Vector2(170, 56), Colour.White).Object.GetComponent<UiRect>()!.Stretch();
+        UiKit.Button(engine, page, "Close", CloseCaption, new Vector2(-110, 44), new Vector2(170, 56), Colour.Hex("#E84A3C"), Colour.White, 24f, view.Close,
+            new Vector2(1f, 0f), captionName: "Caption");
         return view;
     }
 
-    private static UiLabel Label(Engine engine, SceneObject parent, string name, string text, float size, Vector2 topCentre, Vector2 box, Colour colour)
-    {
-        var o = engine.CreateObject(name, parent);
-        var rect = o.AddComponent<UiRect>().Place(topCentre, box, new Vector2(0.5f, 0f));
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        var label = o.AddComponent<UiLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Colour = colour;
-        return label;
-    }
+    /// <summary>The album's labels hang from the page's top centre.</summary>
+    private static UiLabel Label(Engine engine, SceneObject parent, string name, string text, float size, Vector2 topCentre, Vector2 box, Colour colour) =>
+        UiKit.Label(engine, parent, name, text, size, topCentre, box, colour, anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f));
 }

@@ -48,12 +48,7 @@ internal static class Classroom
         var at = MapLayout.BlackBoard;
 
         // The board hangs on the back wall, facing into the room (+Z); its solid box is what "E" reaches.
-        var board = e.CreateObject("BlackBoard", room);
-        board.Transform.LocalPosition = at;
-        board.Layer = MapContext.InteractableLayer;
-        var reach = board.AddComponent<BoxCollider>();
-        reach.Size = new Vector3(3.2f, 1.8f, 0.3f);
-        reach.Center = new Vector3(0f, 1.5f, 0f);
+        var board = Kitchen.Station(map, "BlackBoard", at, new Vector3(3.2f, 1.8f, 0.3f), room, centre: new Vector3(0f, 1.5f, 0f));
         map.Block("Frame", new Vector3(0f, 1.6f, 0f), new Vector3(3.3f, 1.6f, 0.1f), Palette.Wood, solid: false, parent: board);
         map.Block("Slate", new Vector3(0f, 1.6f, 0.04f), new Vector3(3.05f, 1.38f, 0.06f), Palette.ClothDark, solid: false, parent: board);
         map.Block("Chalk Tray", new Vector3(0f, 0.86f, 0.12f), new Vector3(3.1f, 0.05f, 0.16f), Palette.Wood, solid: false, parent: board);
@@ -102,9 +97,7 @@ internal static class Classroom
         var e = map.Engine;
         var panel = p.Panel = TalkUi.Canvas(e, "BlackBoardCanva", 6);
         map.PlayCanvases.Add(panel);
-        var dim = e.CreateObject("Backdrop", panel);
-        dim.AddComponent<UiRect>().Stretch();
-        dim.AddComponent<UiImage>().Colour = new Colour(0f, 0f, 0f, 0.45f);
+        UiKit.Fill(e, panel, "Backdrop", new Colour(0f, 0f, 0f, 0.45f));
 
         var board = TalkUi.Box(e, panel, "Board", Vector2.Zero, new Vector2(760f, 560f), TalkUi.Slate, outline: Colour.Hex("#9C6B3F"));
         TalkUi.Label(e, board, "Title", PanelTitle, 26f, new Vector2(0f, -245f), new Vector2(700f, 40f), TalkUi.Chalk);
@@ -112,19 +105,12 @@ internal static class Classroom
         p.Question.text = questionLabel;
 
         // The countdown: a bar under the title and the seconds left to the right of the question.
-        var barBack = e.CreateObject("Timer Bar", board);
-        barBack.AddComponent<UiRect>().Place(new Vector2(0f, -205f), new Vector2(660f, 14f));
-        barBack.AddComponent<UiImage>().Colour = new Colour(0f, 0f, 0f, 0.4f);
-        var bar = e.CreateObject("Timer Fill", barBack);
-        bar.AddComponent<UiRect>().Stretch();
-        var fill = bar.AddComponent<UiImage>();
-        fill.Colour = Colour.Hex("#F2C14E");
+        var barBack = UiKit.Box(e, board, "Timer Bar", new Vector2(0f, -205f), new Vector2(660f, 14f), new Colour(0f, 0f, 0f, 0.4f));
+        var fill = UiKit.Fill(e, barBack, "Timer Fill", Colour.Hex("#F2C14E")).GetComponent<UiImage>()!;
         var seconds = TalkUi.Label(e, board, "Timer Text", "10", 64f, new Vector2(290f, -150f), new Vector2(120f, 80f), Colour.Hex("#F2C14E"));
         TalkUi.Label(e, board, "Timer Unit", "秒 s", 20f, new Vector2(290f, -100f), new Vector2(120f, 30f), TalkUi.Chalk);
 
-        var fieldObject = e.CreateObject("AnswerField", board);
-        fieldObject.AddComponent<UiRect>().Place(new Vector2(0f, -75f), new Vector2(300f, 64f));
-        fieldObject.AddComponent<UiImage>().Colour = TalkUi.Chalk;
+        var fieldObject = UiKit.Box(e, board, "AnswerField", new Vector2(0f, -75f), new Vector2(300f, 64f), TalkUi.Chalk);
         var field = p.Field = fieldObject.AddComponent<UiTextField>();
         field.FontSize = 40f;
         field.TextColour = TalkUi.Ink;
@@ -133,8 +119,7 @@ internal static class Classroom
 
         TalkUi.Label(e, board, "How To", HowTo, 20f, new Vector2(-270f, 100f), new Vector2(200f, 140f), TalkUi.Chalk);
 
-        var padObject = e.CreateObject("Pad", board);
-        padObject.AddComponent<UiRect>().Place(new Vector2(0f, 120f), new Vector2(300f, 270f));
+        var padObject = UiKit.Rect(e, board, "Pad", new Vector2(0f, 120f), new Vector2(300f, 270f));
         // Children 0–9 are the digits in order (the pad's rule); they sit phone style.
         for (int d = 0; d <= 9; d++)
         {

@@ -32,7 +32,7 @@ internal static class CookingUi
         DishColour = Colour.Hex("#F2B84B");
     private static readonly Colour Card = new(0.1f, 0.1f, 0.12f, 0.82f);
     private static readonly Colour Slot = new(1f, 1f, 1f, 0.18f);
-    private static readonly Colour Ink = Colour.Hex("#2B2B2B");
+    private static readonly Colour Ink = UiKit.Ink;
 
     public const float PictureSize = 120f;
 
@@ -67,9 +67,7 @@ internal static class CookingUi
 
     private static SceneObject Model(MapContext map, SceneObject holder, string name, string caption, Colour colour)
     {
-        var o = map.Engine.CreateObject(name, holder);
-        o.AddComponent<UiRect>().Stretch(3f);
-        o.AddComponent<UiImage>().Colour = colour;
+        var o = UiKit.Fill(map.Engine, holder, name, colour, 3f);
         var label = Label(map, o, "Name", caption, 17f, Vector2.Zero, Vector2.Zero);
         label.Object.GetComponent<UiRect>()!.Stretch(2f);
         label.Colour = IsDark(colour) ? Colour.White : Ink;
@@ -81,13 +79,9 @@ internal static class CookingUi
     private static void BuildInventory(MapContext map, Parts p)
     {
         var e = map.Engine;
-        var canvasObject = e.CreateObject("Ingredient Canvas");
-        canvasObject.AddComponent<UiCanvas>().SortOrder = 2;
+        var canvasObject = UiKit.Canvas(e, "Ingredient Canvas", 2);
         map.PlayCanvases.Add(canvasObject);
-        var panel = e.CreateObject("Ingredient Panel", canvasObject);
-        var rect = panel.AddComponent<UiRect>().Place(new Vector2(-16f, 16f), new Vector2(452f, 178f), new Vector2(1f, 0f));
-        rect.Pivot = new Vector2(1f, 0f);
-        panel.AddComponent<UiImage>().Colour = Card;
+        var panel = UiKit.Box(e, canvasObject, "Ingredient Panel", new Vector2(-16f, 16f), new Vector2(452f, 178f), Card, new Vector2(1f, 0f), new Vector2(1f, 0f));
         panel.AddComponent<UiCanvasGroup>().BlocksPointerHits = false;
         Label(map, panel, "Title", CookingTexts.PanelTitle, 18f, new Vector2(0f, -68f), new Vector2(420f, 26f));
 
@@ -96,11 +90,8 @@ internal static class CookingUi
         var points = new SceneTransform[5];
         for (int i = 0; i < 5; i++)
         {
-            var slot = e.CreateObject(names[i], panel);
-            slot.AddComponent<UiRect>().Place(new Vector2(-176f + i * 88f, -8f), new Vector2(80f, 80f));
-            var placeholder = e.CreateObject("Placeholder", slot);
-            placeholder.AddComponent<UiRect>().Stretch(3f);
-            placeholder.AddComponent<UiImage>().Colour = Slot;
+            var slot = UiKit.Rect(e, panel, names[i], new Vector2(-176f + i * 88f, -8f), new Vector2(80f, 80f));
+            var placeholder = UiKit.Fill(e, slot, "Placeholder", Slot, 3f);
             Label(map, placeholder, "Mark", CookingTexts.Unknown, 30f, Vector2.Zero, new Vector2(70f, 70f));
             points[i] = slot.Transform;
         }
@@ -129,17 +120,12 @@ internal static class CookingUi
     private static void BuildPickup(MapContext map, Parts p)
     {
         var e = map.Engine;
-        var canvasObject = e.CreateObject("Pickup Canvas");
-        canvasObject.AddComponent<UiCanvas>().SortOrder = 6;
+        var canvasObject = UiKit.Canvas(e, "Pickup Canvas", 6);
         map.PlayCanvases.Add(canvasObject);
-        var panel = e.CreateObject("Pickup Panel", canvasObject);
-        panel.AddComponent<UiRect>().Stretch();
-        var card = e.CreateObject("Card", panel);
-        card.AddComponent<UiRect>().Place(new Vector2(0f, 290f), new Vector2(460f, 160f), new Vector2(0.5f, 0f));
-        card.AddComponent<UiImage>().Colour = Card;
+        var panel = UiKit.Stretched(e, canvasObject, "Pickup Panel");
+        var card = UiKit.Box(e, panel, "Card", new Vector2(0f, 290f), new Vector2(460f, 160f), Card, new Vector2(0.5f, 0f));
         card.AddComponent<UiCanvasGroup>().BlocksPointerHits = false;
-        var point = e.CreateObject("IngredientPoint", card);
-        point.AddComponent<UiRect>().Place(new Vector2(-150f, 0f), new Vector2(120f, 120f));
+        var point = UiKit.Rect(e, card, "IngredientPoint", new Vector2(-150f, 0f), new Vector2(120f, 120f));
         var text = Label(map, card, "Text", "", 26f, new Vector2(70f, 0f), new Vector2(300f, 130f));
         text.Colour = Colour.Hex("#FFE08A");
         var ing = panel.AddComponent<ingredient>();
@@ -155,25 +141,18 @@ internal static class CookingUi
     private static void BuildWokPanel(MapContext map, Parts p)
     {
         var e = map.Engine;
-        var canvasObject = e.CreateObject("Wok Canvas");
-        var canvas = p.WokCanvas = canvasObject.AddComponent<UiCanvas>();
-        canvas.SortOrder = 5;
+        var canvasObject = UiKit.Canvas(e, "Wok Canvas", 5);
+        var canvas = p.WokCanvas = canvasObject.GetComponent<UiCanvas>()!;
         map.PlayCanvases.Add(canvasObject);
-        var panel = e.CreateObject("Wok Panel", canvasObject);
-        panel.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(980f, 620f));
-        panel.AddComponent<UiImage>().Colour = new Colour(0.1f, 0.1f, 0.12f, 0.95f);
+        var panel = UiKit.Box(e, canvasObject, "Wok Panel", Vector2.Zero, new Vector2(980f, 620f), new Colour(0.1f, 0.1f, 0.12f, 0.95f));
         Label(map, panel, "Title", CookingTexts.WokTitle, 28f, new Vector2(0f, -262f), new Vector2(900f, 80f));
         var recipe = Label(map, panel, "Recipe", CookingTexts.Recipe, 20f, new Vector2(0f, -196f), new Vector2(900f, 56f));
         recipe.Colour = Colour.Hex("#FFE08A");
         Label(map, panel, "Help", CookingTexts.WokHelp, 18f, new Vector2(380f, 286f), new Vector2(200f, 30f));
 
-        var drop = e.CreateObject("WokDrop", panel);
-        drop.AddComponent<UiRect>().Place(new Vector2(0f, -20f), new Vector2(300f, 230f));
-        drop.AddComponent<UiImage>().Colour = Colour.Hex("#2E2E33");
+        var drop = UiKit.Box(e, panel, "WokDrop", new Vector2(0f, -20f), new Vector2(300f, 230f), Colour.Hex("#2E2E33"));
         drop.AddComponent<itemSlot>();
-        var rim = e.CreateObject("Oil", drop);
-        rim.AddComponent<UiRect>().Stretch(26f);
-        rim.AddComponent<UiImage>().Colour = Colour.Hex("#4A4538");
+        var rim = UiKit.Fill(e, drop, "Oil", Colour.Hex("#4A4538"), 26f);
         rim.GetComponent<UiImage>()!.RaycastTarget = false;
         var caption = Label(map, drop, "Caption", CookingTexts.WokName, 18f, new Vector2(0f, -100f), new Vector2(280f, 26f));
         caption.Colour = Colour.Hex("#BBBBBB");
@@ -202,9 +181,7 @@ internal static class CookingUi
 
     private static SceneObject Picture(MapContext map, SceneObject panel, UiCanvas canvas, wokIngredientManager keeper, string name, int index, string caption, Colour colour)
     {
-        var o = map.Engine.CreateObject(name, panel);
-        o.AddComponent<UiRect>().Place(new Vector2(-320f + index * 160f, 200f), new Vector2(PictureSize, PictureSize));
-        o.AddComponent<UiImage>().Colour = colour;
+        var o = UiKit.Box(map.Engine, panel, name, new Vector2(-320f + index * 160f, 200f), new Vector2(PictureSize, PictureSize), colour);
         o.AddComponent<UiCanvasGroup>();
         var label = Label(map, o, "Name", caption, 20f, Vector2.Zero, new Vector2(PictureSize - 8f, PictureSize - 8f));
         label.Colour = IsDark(colour) ? Colour.White : Ink;
@@ -219,12 +196,9 @@ internal static class CookingUi
     private static void BuildVerdict(MapContext map, Parts p)
     {
         var e = map.Engine;
-        var canvasObject = e.CreateObject("Verdict Canvas");
-        canvasObject.AddComponent<UiCanvas>().SortOrder = 8;
-        var panel = p.VerdictPanel = e.CreateObject("Verdict Panel", canvasObject);
-        panel.AddComponent<UiRect>().Place(new Vector2(-40f, 60f), new Vector2(480f, 590f), new Vector2(1f, 0.5f));
-        panel.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
-        panel.AddComponent<UiImage>().Colour = Colour.Hex("#FFF7D6");
+        var canvasObject = UiKit.Canvas(e, "Verdict Canvas", 8);
+        var panel = p.VerdictPanel = UiKit.Box(e, canvasObject, "Verdict Panel", new Vector2(-40f, 60f), new Vector2(480f, 590f), UiKit.Paper,
+            new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
         var title = Label(map, panel, "Title", CookingTexts.VerdictTitle, 34f, new Vector2(0f, -210f), new Vector2(440f, 50f));
         title.Colour = Ink;
         p.Deaths = Label(map, panel, "DeathCount", "", 30f, new Vector2(0f, -150f), new Vector2(440f, 44f));
@@ -248,23 +222,11 @@ internal static class CookingUi
     }
 
     /// <summary>A win panel button, named after the operation it calls.</summary>
-    private static void Button(MapContext map, SceneObject parent, string operation, string caption, Vector2 at, Action click)
-    {
-        var o = map.Engine.CreateObject(operation, parent);
-        o.AddComponent<UiRect>().Place(at, new Vector2(200f, 60f));
-        o.AddComponent<UiImage>().Colour = Colour.Hex("#34495E");
-        o.AddComponent<UiButton>().AddClickHandler(click);
-        Label(map, o, "Caption", caption, 20f, Vector2.Zero, new Vector2(190f, 50f));
-    }
+    private static void Button(MapContext map, SceneObject parent, string operation, string caption, Vector2 at, Action click) =>
+        UiKit.Button(map.Engine, parent, operation, caption, at, new Vector2(200f, 60f), Colour.Hex("#34495E"), Colour.White, 20f, click,
+            captionName: "Caption", captionBox: new Vector2(190f, 50f));
 
-    internal static UiLabel Label(MapContext map, SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box)
-    {
-        var o = map.Engine.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Place(at, box);
-        var label = o.AddComponent<UiLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Colour = Colour.White;
-        return label;
-    }
+    /// <summary>The cooking screens' labels: white, centred, on the parent's centre.</summary>
+    internal static UiLabel Label(MapContext map, SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box) =>
+        UiKit.Label(map.Engine, parent, name, text, size, at, box, Colour.White);
 }

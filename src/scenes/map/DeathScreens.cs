@@ -1,6 +1,7 @@
 using System.Numerics;
 using FriedRice.Game.Deaths;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Map;
 
@@ -32,15 +33,12 @@ internal static class DeathScreens
         var e = map.Engine;
         var p = new Parts();
 
-        var play = e.CreateObject("Play Canvas");
-        play.AddComponent<UiCanvas>();
+        var play = UiKit.Canvas(e, "Play Canvas");
         var help = Label(map, play, "Help", MapTexts.PlayHelp, 20f, new Vector2(24, 16), new Vector2(560, 60), new Vector2(0, 0));
         help.Alignment = TextAlignment.TopLeft;
         map.PlayCanvases.Add(play);
 
-        var screen = p.DieCanvas = e.CreateObject("Die Canvas");
-        var canvas = screen.AddComponent<UiCanvas>();
-        canvas.SortOrder = 10;
+        var screen = p.DieCanvas = UiKit.Canvas(e, "Die Canvas", 10);
         // A comic panel: dark bands above and below the fallen body (the middle stays clear, so the
         // collapse reads), halftone dots on the bands, a burst behind the title, the text in a heavy face.
         var backdrop = e.CreateObject("Backdrop", screen);
@@ -50,17 +48,13 @@ internal static class DeathScreens
         Band(lower, top: false);
         lower.AddComponent<UiImage>().Colour = PanelInk;
 
-        p.NormalPanel = e.CreateObject("Normal Panel", screen);
-        p.NormalPanel.AddComponent<UiRect>().Stretch();
-        Dots(map, p.NormalPanel);
+        p.NormalPanel = Variant(map, screen, "Normal Panel");
         Look(map, p.NormalPanel, "Burst", "look:burst", new Vector2(0, 108), new Vector2(660, 200), new Vector2(0.5f, 0f), Colour.Hex("#EDB840"));
         Label(map, p.NormalPanel, "Title", MapTexts.NormalScreenTitle, 64f, new Vector2(0, 82), new Vector2(900, 90), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f))
             .Colour = Colour.Hex("#E84A3C");
         Label(map, p.NormalPanel, "Prompt", MapTexts.NormalScreenPrompt, 24f, new Vector2(0, -34), new Vector2(900, 44), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
 
-        p.SecondPanel = e.CreateObject("Second Panel", screen);
-        p.SecondPanel.AddComponent<UiRect>().Stretch();
-        Dots(map, p.SecondPanel);
+        p.SecondPanel = Variant(map, screen, "Second Panel");
         Look(map, p.SecondPanel, "Burst", "look:burst", new Vector2(0, 110), new Vector2(300, 210), new Vector2(0.5f, 0f), Colour.Hex("#F4E7CB"));
         Label(map, p.SecondPanel, "Title", MapTexts.SecondScreenTitle, 120f, new Vector2(0, 104), new Vector2(400, 140), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f))
             .Colour = Colour.Hex("#C0392B");
@@ -71,10 +65,7 @@ internal static class DeathScreens
         p.Counter.Colour = Colour.Hex("#FFF7D6");
         p.Number = Label(map, screen, "Death Number", "", 40f, new Vector2(-60, -196), new Vector2(200, 56), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
         p.Number.Colour = Colour.Hex("#FFE08A");
-        p.NewBadge = e.CreateObject("New Badge", screen);
-        var badgeRect = p.NewBadge.AddComponent<UiRect>().Place(new Vector2(90, -196), new Vector2(150, 48), new Vector2(0.5f, 1f));
-        badgeRect.Pivot = new Vector2(0.5f, 0.5f);
-        p.NewBadge.AddComponent<UiImage>().Colour = Colour.Hex("#E84A3C");
+        p.NewBadge = UiKit.Box(e, screen, "New Badge", new Vector2(90, -196), new Vector2(150, 48), Colour.Hex("#E84A3C"), new Vector2(0.5f, 1f));
         Label(map, p.NewBadge, "Caption", MapTexts.NewDeathBadge, 26f, Vector2.Zero, new Vector2(150, 48));
         p.NewBadge.SetActive(false);
         var counter = screen.AddComponent<DeathCounterText>();
@@ -131,43 +122,31 @@ internal static class DeathScreens
         rect.SizeDelta = new Vector2(0f, top ? TopBand : BottomBand);
     }
 
+    /// <summary>One of the screen's two variants: over the whole screen, with halftone dots on the bands; the animator shows one.</summary>
+    private static SceneObject Variant(MapContext map, SceneObject screen, string name)
+    {
+        var panel = UiKit.Stretched(map.Engine, screen, name);
+        Dots(map, panel);
+        return panel;
+    }
+
     private static void Dots(MapContext map, SceneObject panel)
     {
         var dots = new Colour(0.55f, 0.12f, 0.1f, 0.55f);
         var up = map.Engine.CreateObject("Dots Upper", panel);
         Band(up, top: true);
-        var a = up.AddComponent<UiImage>();
-        a.SpriteName = "look:halftone-up";
-        a.Colour = dots;
-        a.RaycastTarget = false;
+        UiKit.Sprite(up, "look:halftone-up", dots);
         var down = map.Engine.CreateObject("Dots Lower", panel);
         Band(down, top: false);
-        var b = down.AddComponent<UiImage>();
-        b.SpriteName = "look:halftone-down";
-        b.Colour = dots;
-        b.RaycastTarget = false;
+        UiKit.Sprite(down, "look:halftone-down", dots);
     }
 
     private static void Look(MapContext map, SceneObject parent, string name, string look, Vector2 at, Vector2 size, Vector2 anchor, Colour colour)
     {
-        var o = map.Engine.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Place(at, size, anchor).Pivot = new Vector2(0.5f, 0.5f);
-        var image = o.AddComponent<UiImage>();
-        image.SpriteName = look;
-        image.Colour = colour;
-        image.RaycastTarget = false;
+        UiKit.Sprite(UiKit.Rect(map.Engine, parent, name, at, size, anchor), look, colour);
     }
 
-    private static UiLabel Label(MapContext map, SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box, Vector2? anchor = null, Vector2? pivot = null)
-    {
-        var o = map.Engine.CreateObject(name, parent);
-        var rect = o.AddComponent<UiRect>().Place(at, box, anchor);
-        if (pivot is { } pv) rect.Pivot = pv;
-        else if (anchor is { } a) rect.Pivot = a;
-        var label = o.AddComponent<UiLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Colour = Colour.White;
-        return label;
-    }
+    /// <summary>The death screen's labels: white, the pivot on the anchor unless given.</summary>
+    private static UiLabel Label(MapContext map, SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box, Vector2? anchor = null, Vector2? pivot = null) =>
+        UiKit.Label(map.Engine, parent, name, text, size, at, box, Colour.White, anchor: anchor, pivot: pivot ?? anchor);
 }

@@ -20,20 +20,10 @@ internal static class FlickerLamps
     public static (BlueLightFlicker blue, RedLightFlicker red) Build(MapContext map)
     {
         var e = map.Engine;
-        var blue = e.CreateObject("Blue Flicker Lamp");
-        blue.Transform.Position = BlueLamp;
-        var b = blue.AddComponent<LightSource>();
-        b.Colour = Colour.Hex("#6FA8FF");
-        b.Intensity = 1.5f;
-        b.Range = 6f;
+        var blue = Lamp(e, "Blue Flicker Lamp", BlueLamp, Colour.Hex("#6FA8FF"), 6f);
         var blueFlicker = blue.AddComponent<BlueLightFlicker>();
 
-        var red = e.CreateObject("Red Flicker Lantern");
-        red.Transform.Position = RedLantern;
-        var r = red.AddComponent<LightSource>();
-        r.Colour = Colour.Hex("#FF5A3C");
-        r.Intensity = 1.5f;
-        r.Range = 7f;
+        var red = Lamp(e, "Red Flicker Lantern", RedLantern, Colour.Hex("#FF5A3C"), 7f);
         var redFlicker = red.AddComponent<RedLightFlicker>();
         var view = red.AddComponent<ShapeView>();
         view.Shape = ShapeKind.Sphere;
@@ -44,5 +34,17 @@ internal static class FlickerLamps
         timers.Timers.Add(new Timer.Descriptor(LanternPeriod, infiniteLoops: true,
             sceneEvent: new SceneEvent().Add(redFlicker, nameof(RedLightFlicker.ChangeIntensity))));
         return (blueFlicker, redFlicker);
+    }
+
+    /// <summary>A point light at full flicker strength; the flicker component then varies it.</summary>
+    private static SceneObject Lamp(Engine e, string name, Vector3 at, Colour colour, float range)
+    {
+        var o = e.CreateObject(name);
+        o.Transform.Position = at;
+        var light = o.AddComponent<LightSource>();
+        light.Colour = colour;
+        light.Intensity = 1.5f;
+        light.Range = range;
+        return o;
     }
 }

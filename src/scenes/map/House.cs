@@ -119,12 +119,7 @@ internal static class House
 
     private static void BuildChair(MapContext map, SceneObject house)
     {
-        var chairObject = map.Engine.CreateObject("Chair", house);
-        chairObject.Transform.LocalPosition = ChairPosition;
-        chairObject.Layer = MapContext.InteractableLayer;
-        var col = chairObject.AddComponent<BoxCollider>();
-        col.Size = new Vector3(0.6f, 1.0f, 0.6f);
-        col.Center = new Vector3(0, 0.5f, 0);
+        var chairObject = Kitchen.Station(map, "Chair", ChairPosition, new Vector3(0.6f, 1.0f, 0.6f), house, centre: new Vector3(0, 0.5f, 0));
         map.Block("Seat", new Vector3(0, 0.45f, 0), new Vector3(0.55f, 0.08f, 0.55f), Palette.Wood, solid: false, parent: chairObject);
         map.Block("Backrest", new Vector3(0, 0.8f, 0.25f), new Vector3(0.55f, 0.65f, 0.06f), Palette.Wood, solid: false, parent: chairObject);
         foreach (var (x, z) in new[] { (-0.23f, -0.23f), (0.23f, -0.23f), (-0.23f, 0.23f), (0.23f, 0.23f) })
@@ -228,12 +223,7 @@ internal static class House
         map.Block("Back Door Leaf", new Vector3(0f, 1.1f, 0f), new Vector3(1.2f, 2.2f, 0.08f), Palette.Wood, parent: door);
         map.Block("Back Door Frame", new Vector3(0f, 2.25f, 0f), new Vector3(1.4f, 0.1f, 0.1f), Palette.Trim, solid: false, parent: door);
         map.Block("Padlock", new Vector3(0.4f, 1.05f, -0.07f), new Vector3(0.16f, 0.2f, 0.06f), Palette.Gold, solid: false, parent: door);
-        var reach = map.Engine.CreateObject("Lock", door);
-        reach.Transform.LocalPosition = new Vector3(0f, 1.1f, -0.3f);
-        reach.Layer = MapContext.InteractableLayer;
-        var col = reach.AddComponent<BoxCollider>();
-        col.Size = new Vector3(1.2f, 2.2f, 0.5f);
-        col.IsTrigger = true;
+        var reach = Kitchen.Station(map, "Lock", new Vector3(0f, 1.1f, -0.3f), new Vector3(1.2f, 2.2f, 0.5f), door, trigger: true);
         var locked = reach.AddComponent<cantOpen>();
         var notice = map.Engine.CreateObject("doesNotOpen", reach);
         notice.Transform.LocalPosition = new Vector3(0f, 1.1f, -0.2f);

@@ -74,11 +74,8 @@ internal static class Kitchen
     {
         var at = BladeStandPosition;
         map.Standing("Blade Stand", at.X, at.Z, new Vector3(0.4f, 0.9f, 1.0f), Palette.Wood, parent: kitchen);
-        var bladeObject = map.Engine.CreateObject("Mortal Blade", kitchen);
-        bladeObject.Transform.LocalPosition = at + new Vector3(0, 1.0f, 0);
+        var bladeObject = Station(map, "Mortal Blade", at + new Vector3(0, 1.0f, 0), new Vector3(1.0f, 0.2f, 0.3f), kitchen);
         bladeObject.Transform.LocalRotation = Angles.FromEuler(0f, 90f, 0f);
-        bladeObject.Layer = MapContext.InteractableLayer;
-        bladeObject.AddComponent<BoxCollider>().Size = new Vector3(1.0f, 0.2f, 0.3f);
         map.Block("Scabbard", Vector3.Zero, new Vector3(0.9f, 0.06f, 0.08f), Palette.ClothDark, solid: false, parent: bladeObject);
         map.Block("Hilt", new Vector3(-0.5f, 0, 0), new Vector3(0.22f, 0.05f, 0.05f), Palette.Gold, solid: false, parent: bladeObject);
 
@@ -89,13 +86,19 @@ internal static class Kitchen
         (blade.hintimg, blade.hintAni) = HintBubbles.Make(map, bladeObject, new Vector3(0, BubbleHeight - 1.0f, 0), MapTexts.BladePrompt);
     }
 
-    /// <summary>An object the player can use: on the interactable layer with a box the reach sphere finds.</summary>
-    internal static SceneObject Station(MapContext map, string name, Vector3 at, Vector3 reachBox, SceneObject parent)
+    /// <summary>
+    /// An object the player can use: on the interactable layer with a box the reach sphere finds, centred on the
+    /// object unless <paramref name="centre"/> says otherwise; a <paramref name="trigger"/> box stops nothing.
+    /// </summary>
+    internal static SceneObject Station(MapContext map, string name, Vector3 at, Vector3 reachBox, SceneObject parent, Vector3? centre = null, bool trigger = false)
     {
         var o = map.Engine.CreateObject(name, parent);
         o.Transform.LocalPosition = at;
         o.Layer = MapContext.InteractableLayer;
-        o.AddComponent<BoxCollider>().Size = reachBox;
+        var reach = o.AddComponent<BoxCollider>();
+        reach.Size = reachBox;
+        if (centre is { } c) reach.Center = c;
+        reach.IsTrigger = trigger;
         return o;
     }
 

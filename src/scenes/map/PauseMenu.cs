@@ -1,6 +1,7 @@
 using System.Numerics;
 using FriedRice.Game.Progress;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 using FriedRice.Scenes.Title;
 
 namespace FriedRice.Scenes.Map;
@@ -44,10 +45,7 @@ internal static class PauseMenu
         p.TPC = player.Controller;
         p.backGroundMusic = deaths.Die.backgroundAudio;
 
-        var menu = p.pauseMenu = e.CreateObject("Pause Menu", canvas);
-        menu.AddComponent<UiRect>().Stretch();
-        MenuKit.ShadeCover(e, menu);
-        var panel = MenuKit.Panel(e, menu, "Panel", Vector2.Zero, new Vector2(460f, 620f), MenuKit.Paper);
+        var menu = p.pauseMenu = MenuKit.Page(e, canvas, "Pause Menu", new Vector2(460f, 620f), out var panel);
         MenuKit.Label(e, panel, "Heading", Title, 40f, new Vector2(0f, -242f), new Vector2(400f, 100f));
         float y = -150f;
         void Add(string name, string caption, Action click, Colour? face = null)
@@ -132,10 +130,7 @@ internal static class PauseMenu
 
     private static SceneObject BindingsPage(Engine e, SceneObject canvas, pause p)
     {
-        var page = e.CreateObject("Button Setting Menu", canvas);
-        page.AddComponent<UiRect>().Stretch();
-        MenuKit.ShadeCover(e, page);
-        var panel = MenuKit.Panel(e, page, "Panel", Vector2.Zero, new Vector2(1100f, 660f), MenuKit.Paper);
+        var page = MenuKit.Page(e, canvas, "Button Setting Menu", new Vector2(1100f, 660f), out var panel);
         MenuKit.Label(e, panel, "Heading", "按键  Controls", 34f, new Vector2(0f, -290f), new Vector2(600f, 50f));
         const float rowH = 36f;
         float top = -235f;
@@ -150,8 +145,7 @@ internal static class PauseMenu
 
         void Row(string name, string a, string b, string c, float y, bool bold)
         {
-            var row = e.CreateObject(name, panel);
-            row.AddComponent<UiRect>().Place(new Vector2(0f, y), new Vector2(1040f, rowH));
+            var row = UiKit.Rect(e, panel, name, new Vector2(0f, y), new Vector2(1040f, rowH));
             float size = bold ? 22f : 19f;
             var ink = bold ? Colour.Hex("#B5523B") : MenuKit.Ink;
             MenuKit.Label(e, row, "Input", a, size, new Vector2(-360f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);
@@ -162,10 +156,7 @@ internal static class PauseMenu
 
     private static SceneObject ConfirmPage(Engine e, SceneObject canvas, pause p)
     {
-        var page = e.CreateObject("Confirm To Leave", canvas);
-        page.AddComponent<UiRect>().Stretch();
-        MenuKit.ShadeCover(e, page);
-        var panel = MenuKit.Panel(e, page, "Panel", Vector2.Zero, new Vector2(620f, 380f), MenuKit.Paper);
+        var page = MenuKit.Page(e, canvas, "Confirm To Leave", new Vector2(620f, 380f), out var panel);
         MenuKit.Label(e, panel, "Question", LeaveQuestion, 26f, new Vector2(0f, -60f), new Vector2(560f, 200f));
         MenuKit.Button(e, panel, "Yes", "是  Yes", new Vector2(-130f, 120f), new Vector2(220f, 58f), p.Yes, MenuKit.DangerFace);
         MenuKit.Button(e, panel, "No", "否  No", new Vector2(130f, 120f), new Vector2(220f, 58f), p.No);

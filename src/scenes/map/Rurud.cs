@@ -112,8 +112,7 @@ internal static class RurudPorch
         var e = map.Engine;
         var canvas = p.Canvas = TalkUi.Canvas(e, "Dialogue Canvas", 7);
         map.PlayCanvases.Add(canvas);
-        var panel = p.Panel = e.CreateObject("DialoguePanel", canvas);
-        panel.AddComponent<UiRect>().Stretch();
+        var panel = p.Panel = UiKit.Stretched(e, canvas, "DialoguePanel");
 
         // A subtitle-style bubble along the bottom of the view, leaving the porch in sight above it.
         var bg = p.Background = TalkUi.Box(e, panel, "DialogueBackground", new Vector2(0f, -24f), new Vector2(1100f, 190f), TalkUi.Paper, new Vector2(0.5f, 1f));
@@ -124,8 +123,7 @@ internal static class RurudPorch
         pressE.SetActive(false);
 
         // His question goes in the bubble; the two answers stand to the right above it, leaving him in sight.
-        var buttons = p.Buttons = e.CreateObject("Button", panel);
-        buttons.AddComponent<UiRect>().Stretch();
+        var buttons = p.Buttons = UiKit.Stretched(e, panel, "Button");
         TalkUi.Label(e, buttons, "Opener", Opener, 30f, new Vector2(130f, -80f), new Vector2(1000f, 100f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 1f));
         var go = TalkUi.Button(e, buttons, "Continue", ContinueCaption, new Vector2(420f, -60f), new Vector2(320f, 84f), TalkUi.Go, Colour.White, 24f);
         var no = TalkUi.Button(e, buttons, "die", DieCaption, new Vector2(420f, 40f), new Vector2(320f, 84f), TalkUi.Stop, Colour.White, 24f);

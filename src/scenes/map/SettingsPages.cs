@@ -1,6 +1,7 @@
 using System.Numerics;
 using FriedRice.Game.Progress;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 using FriedRice.Scenes.Title;
 
 namespace FriedRice.Scenes.Map;
@@ -10,18 +11,14 @@ internal static class SettingsPages
 {
     public static SceneObject Build(Engine e, SceneObject canvas, pause p)
     {
-        var page = e.CreateObject("Settings Menu", canvas);
-        page.AddComponent<UiRect>().Stretch();
-        MenuKit.ShadeCover(e, page);
-        var panel = MenuKit.Panel(e, page, "Panel", Vector2.Zero, new Vector2(820f, 600f), MenuKit.Paper);
+        var page = MenuKit.Page(e, canvas, "Settings Menu", new Vector2(820f, 600f), out var panel);
         MenuKit.Label(e, panel, "Heading", "设置  Settings", 34f, new Vector2(0f, -250f), new Vector2(600f, 50f));
         var s = page.AddComponent<SettingsPage>();
 
         float y = -160f;
         UiLabel Row(string name, string caption, Action? down, Action? up, Action? toggle, string downName = "", string upName = "", string toggleName = "")
         {
-            var row = e.CreateObject(name, panel);
-            row.AddComponent<UiRect>().Place(new Vector2(0f, y), new Vector2(760f, 64f));
+            var row = UiKit.Rect(e, panel, name, new Vector2(0f, y), new Vector2(760f, 64f));
             MenuKit.Label(e, row, "Caption", caption, 22f, new Vector2(-230f, 0f), new Vector2(300f, 60f), null, TextAlignment.Left);
             var value = MenuKit.Label(e, row, "Value", "", 24f, new Vector2(90f, 0f), new Vector2(160f, 60f));
             if (down is not null) MenuKit.Button(e, row, downName, "−", new Vector2(-30f, 0f), new Vector2(56f, 52f), down, fontSize: 30f);

@@ -3,6 +3,7 @@ using FriedRice.Game.Deaths;
 using FriedRice.Game.Dialogue;
 using FriedRice.Game.Player;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Map;
 
@@ -136,11 +137,7 @@ public static class Shooting
 
     private static void Bar(Engine e, SceneObject crosshair, string name, Vector2 size, Colour colour)
     {
-        var o = e.CreateObject(name, crosshair);
-        o.AddComponent<UiRect>().Place(Vector2.Zero, size);
-        var image = o.AddComponent<UiImage>();
-        image.Colour = colour;
-        image.RaycastTarget = false;
+        UiKit.Box(e, crosshair, name, Vector2.Zero, size, colour).GetComponent<UiImage>()!.RaycastTarget = false;
     }
 
     /// <summary>A death takes the gun and the aim view away with the other controls.</summary>

@@ -51,27 +51,13 @@ public static class Smiths
     /// </summary>
     public static UiLabel BuildSubtitle(Engine e)
     {
-        var canvasObj = e.CreateObject("SmithSubtitles");
-        canvasObj.AddComponent<UiCanvas>().SortOrder = 5;
-        var plate = e.CreateObject("Subtitle Plate", canvasObj);
-        plate.AddComponent<UiRect>().Place(new Vector2(0f, -62f), new Vector2(1140f, 100f), new Vector2(0.5f, 1f));
-        var plateImage = plate.AddComponent<UiImage>();
-        plateImage.SpriteName = "look:plate";
-        plateImage.Colour = new Colour(0.08f, 0.08f, 0.11f, 0.82f);
-        plateImage.RaycastTarget = false;
-        var name = e.CreateObject("Speaker", plate);
-        name.AddComponent<UiRect>().Place(new Vector2(26f, 8f), new Vector2(400f, 28f), new Vector2(0f, 0f)).Pivot = new Vector2(0f, 0f);
-        var nameLabel = name.AddComponent<UiLabel>();
-        nameLabel.Text = SpeakerName;
-        nameLabel.FontSize = 22f;
-        nameLabel.Colour = Palette.GoldSwatch;
-        nameLabel.Alignment = TextAlignment.Left;
-        var line = e.CreateObject("Subtitle", canvasObj);
-        line.AddComponent<UiRect>().Place(new Vector2(0f, -56f), new Vector2(1100f, 60f), new Vector2(0.5f, 1f));
-        var label = line.AddComponent<UiLabel>();
-        label.FontSize = 28f;
-        label.Colour = new Colour(1f, 0.97f, 0.86f);
-        label.Text = "";
+        var canvasObj = UiKit.Canvas(e, "SmithSubtitles", 5);
+        var plate = UiKit.Rect(e, canvasObj, "Subtitle Plate", new Vector2(0f, -62f), new Vector2(1140f, 100f), new Vector2(0.5f, 1f));
+        UiKit.Sprite(plate, "look:plate", new Colour(0.08f, 0.08f, 0.11f, 0.82f));
+        UiKit.Label(e, plate, "Speaker", SpeakerName, 22f, new Vector2(26f, 8f), new Vector2(400f, 28f), Palette.GoldSwatch, TextAlignment.Left,
+            anchor: Vector2.Zero, pivot: Vector2.Zero);
+        var label = UiKit.Label(e, canvasObj, "Subtitle", "", 28f, new Vector2(0f, -56f), new Vector2(1100f, 60f), new Colour(1f, 0.97f, 0.86f),
+            anchor: new Vector2(0.5f, 1f));
         var look = canvasObj.AddComponent<SpeechLook>();
         look.subtitle = label;
         look.plate = plate;

@@ -99,12 +99,7 @@ internal static class Walls
         map.Block("Knob", new Vector3(width * 0.42f, 0f, 0.07f), new Vector3(0.08f, 0.08f, 0.06f), Palette.Gold, solid: false, parent: leaf);
         map.Block("Knob Back", new Vector3(width * 0.42f, 0f, -0.07f), new Vector3(0.08f, 0.08f, 0.06f), Palette.Gold, solid: false, parent: leaf);
 
-        var handle = map.Engine.CreateObject("Handle", root);
-        handle.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        handle.Layer = MapContext.InteractableLayer;
-        var reach = handle.AddComponent<BoxCollider>();
-        reach.Size = new Vector3(width, 2.2f, 0.6f);
-        reach.IsTrigger = true;
+        var handle = Kitchen.Station(map, "Handle", new Vector3(0f, 1.1f, 0f), new Vector3(width, 2.2f, 0.6f), root, trigger: true);
 
         var d = handle.AddComponent<door>();
         d._prompt = prompt;

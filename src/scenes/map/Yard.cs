@@ -35,13 +35,8 @@ internal static class Yard
     /// <summary>The target on its stand: "E" there shows how shooting works for 2 seconds.</summary>
     private static void Target(MapContext map, SceneObject yard)
     {
-        var o = map.Engine.CreateObject("Target", yard);
-        o.Transform.LocalPosition = GameTarget;
+        var o = Kitchen.Station(map, "Target", GameTarget, new Vector3(1.3f, 2f, 0.6f), yard, centre: new Vector3(0f, 1f, 0f));
         o.Transform.LocalRotation = Angles.FromEuler(0f, -60f, 0f);
-        o.Layer = MapContext.InteractableLayer;
-        var reach = o.AddComponent<BoxCollider>();
-        reach.Center = new Vector3(0f, 1f, 0f);
-        reach.Size = new Vector3(1.3f, 2f, 0.6f);
         map.Standing("Target Leg", 0f, 0f, new Vector3(0.12f, 1.0f, 0.12f), Palette.Wood, parent: o).GetComponent<BoxCollider>()!.Enabled = false;
         var board = map.Engine.CreateObject("Board", o);
         board.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);

@@ -94,10 +94,25 @@ public static class HomeScene
 
     private static SceneObject Overlay(Engine e, string name, SceneObject root)
     {
-        var o = PublisherUi.Stretched(e, name, root);
-        o.AddComponent<UiImage>().Colour = PublisherUi.Shade;
+        var o = PublisherUi.Fill(e, name, root, PublisherUi.Shade);
         o.SetActive(false);
         return o;
+    }
+
+    /// <summary>The two ways to take a reward, side by side on <paramref name="claim"/> at height <paramref name="y"/>.</summary>
+    private static void ClaimButtons(Engine e, SceneObject claim, float y)
+    {
+        PublisherUi.Button(e, "双倍领取", claim, PublisherTexts.DoubleClaim, new Vector2(-130, y), new Vector2(220, 80), PublisherUi.Accent);
+        PublisherUi.Button(e, "单倍领取", claim, PublisherTexts.SingleClaim, new Vector2(130, y), new Vector2(220, 80), PublisherUi.Calm);
+    }
+
+    /// <summary>The closed notice that a reward was taken, with its OK button.</summary>
+    private static void DoneNotice(Engine e, SceneObject panel, string name, string text, string closeName)
+    {
+        var done = Overlay(e, name, panel);
+        var doneCard = PublisherUi.Box(e, "Card", done, Vector2.Zero, new Vector2(520, 260), PublisherUi.Paper).Object;
+        PublisherUi.Label(e, "Text", doneCard, text, 34f, new Vector2(0, -40), new Vector2(480, 100), PublisherUi.Good);
+        PublisherUi.CloseButton(e, closeName, doneCard, done, new Vector2(0, 70), "好的\nOK");
     }
 
     private static SceneObject BuildStaminaPanel(Engine e, SceneObject root)
@@ -139,13 +154,8 @@ public static class HomeScene
         var claim = Overlay(e, "领取", panel);
         var claimCard = PublisherUi.Box(e, "Card", claim, Vector2.Zero, new Vector2(600, 300), PublisherUi.Paper).Object;
         PublisherUi.Label(e, "Title", claimCard, PublisherTexts.ClaimTitle, 30f, new Vector2(0, -80), new Vector2(560, 90));
-        PublisherUi.Button(e, "双倍领取", claim, PublisherTexts.DoubleClaim, new Vector2(-130, 60), new Vector2(220, 80), PublisherUi.Accent);
-        PublisherUi.Button(e, "单倍领取", claim, PublisherTexts.SingleClaim, new Vector2(130, 60), new Vector2(220, 80), PublisherUi.Calm);
-
-        var done = Overlay(e, "签到成功", panel);
-        var doneCard = PublisherUi.Box(e, "Card", done, Vector2.Zero, new Vector2(520, 260), PublisherUi.Paper).Object;
-        PublisherUi.Label(e, "Text", doneCard, PublisherTexts.SignInDone, 34f, new Vector2(0, -40), new Vector2(480, 100), PublisherUi.Good);
-        PublisherUi.CloseButton(e, "CloseSignInDone", doneCard, done, new Vector2(0, 70), "好的\nOK");
+        ClaimButtons(e, claim, 60);
+        DoneNotice(e, panel, "签到成功", PublisherTexts.SignInDone, "CloseSignInDone");
         return panel;
     }
 
@@ -167,13 +177,8 @@ public static class HomeScene
         var claimCard = PublisherUi.Box(e, "Card", claim, Vector2.Zero, new Vector2(600, 340), PublisherUi.Paper).Object;
         PublisherUi.Label(e, "Title", claimCard, PublisherTexts.RaffleClaimTitle, 28f, new Vector2(0, -110), new Vector2(560, 80));
         PublisherUi.Label(e, "Text金币", claimCard, "", 44f, new Vector2(0, -20), new Vector2(560, 70), PublisherUi.Accent);
-        PublisherUi.Button(e, "双倍领取", claim, PublisherTexts.DoubleClaim, new Vector2(-130, 100), new Vector2(220, 80), PublisherUi.Accent);
-        PublisherUi.Button(e, "单倍领取", claim, PublisherTexts.SingleClaim, new Vector2(130, 100), new Vector2(220, 80), PublisherUi.Calm);
-
-        var done = Overlay(e, "领取成功", panel);
-        var doneCard = PublisherUi.Box(e, "Card", done, Vector2.Zero, new Vector2(520, 260), PublisherUi.Paper).Object;
-        PublisherUi.Label(e, "Text", doneCard, PublisherTexts.RaffleDone, 34f, new Vector2(0, -40), new Vector2(480, 100), PublisherUi.Good);
-        PublisherUi.CloseButton(e, "CloseRaffleDone", doneCard, done, new Vector2(0, 70), "好的\nOK");
+        ClaimButtons(e, claim, 100);
+        DoneNotice(e, panel, "领取成功", PublisherTexts.RaffleDone, "CloseRaffleDone");
         return panel;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FriedRice.Host;
 using FriedRice.Platform;
 
 namespace FriedRice.Scenes.Publisher;
@@ -21,8 +20,6 @@ public static class LevelOneScene
         PublisherUi.Label(e, "Goal", card, PublisherTexts.LevelGoal, 24f, new Vector2(0, 0), new Vector2(800, 140));
         PublisherUi.Button(e, "StartLevel", card, PublisherTexts.LevelStart, new Vector2(130, 170), new Vector2(220, 76), PublisherUi.Good,
             () => e.Scenes.Load(RunScene));
-        var home = PublisherUi.Button(e, nameof(ShowAD.首页), card, PublisherTexts.Home, new Vector2(-130, 170), new Vector2(220, 76), PublisherUi.Calm, fontSize: 20f);
-        var ad = home.Object.AddComponent<ShowAD>();
-        home.AddClickHandler(ad.首页);
+        PublisherUi.HomeButton(e, card, new Vector2(-130, 170), new Vector2(220, 76), 20f);
     }
 }

@@ -13,9 +13,7 @@ public static class PublisherPanels
     /// <summary>Adds the rewards-home button and the About button with its panel to a title screen's canvas.</summary>
     public static void AddToTitle(Engine engine, SceneObject canvas)
     {
-        var home = PublisherUi.Button(engine, nameof(ShowAD.首页), canvas, PublisherTexts.Home, new Vector2(-540, 310), new Vector2(180, 64), PublisherUi.Calm, fontSize: 18f);
-        var ad = home.Object.AddComponent<ShowAD>();
-        home.AddClickHandler(ad.首页);
+        PublisherUi.HomeButton(engine, canvas, new Vector2(-540, 310), new Vector2(180, 64), 18f);
         AddAbout(engine, canvas);
     }
 
@@ -23,8 +21,7 @@ public static class PublisherPanels
     public static SceneObject AddAbout(Engine engine, SceneObject canvas)
     {
         var e = engine;
-        var panel = PublisherUi.Stretched(e, "AboutPanel", canvas);
-        panel.AddComponent<UiImage>().Colour = PublisherUi.Shade;
+        var panel = PublisherUi.Fill(e, "AboutPanel", canvas, PublisherUi.Shade);
         var card = PublisherUi.Box(e, "Card", panel, Vector2.Zero, new Vector2(640, 520), PublisherUi.Paper).Object;
         PublisherUi.Label(e, "Title", card, PublisherTexts.AboutTitle, 30f, new Vector2(0, -200), new Vector2(600, 80));
         var name = PublisherUi.Label(e, "GameName", card, PublisherTexts.GameTitle.Replace('\n', ' '), 26f, new Vector2(0, -135), new Vector2(600, 44), PublisherUi.Accent);

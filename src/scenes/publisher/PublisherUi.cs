@@ -1,4 +1,5 @@
 using System.Numerics;
+using FriedRice.Host;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
 
@@ -17,71 +18,38 @@ internal static class PublisherUi
 
     public static Colour Gold() => Palette.Gold.Colour;
 
-    public static SceneObject Canvas(Engine e, string name, int sortOrder = 0)
-    {
-        var o = e.CreateObject(name);
-        o.AddComponent<UiCanvas>().SortOrder = sortOrder;
-        return o;
-    }
+    public static SceneObject Canvas(Engine e, string name, int sortOrder = 0) => UiKit.Canvas(e, name, sortOrder);
 
     /// <summary>A plain object with a rectangle, for grouping.</summary>
-    public static SceneObject Group(Engine e, string name, SceneObject parent, Vector2 at, Vector2 size)
-    {
-        var o = e.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Place(at, size);
-        return o;
-    }
+    public static SceneObject Group(Engine e, string name, SceneObject parent, Vector2 at, Vector2 size) => UiKit.Rect(e, parent, name, at, size);
 
-    public static SceneObject Stretched(Engine e, string name, SceneObject parent)
-    {
-        var o = e.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Stretch();
-        return o;
-    }
+    public static SceneObject Stretched(Engine e, string name, SceneObject parent) => UiKit.Stretched(e, parent, name);
 
     /// <summary>A filled rectangle covering the parent.</summary>
-    public static SceneObject Fill(Engine e, string name, SceneObject parent, Colour colour)
-    {
-        var o = Stretched(e, name, parent);
-        o.AddComponent<UiImage>().Colour = colour;
-        return o;
-    }
+    public static SceneObject Fill(Engine e, string name, SceneObject parent, Colour colour) => UiKit.Fill(e, parent, name, colour);
 
-    public static UiImage Box(Engine e, string name, SceneObject parent, Vector2 at, Vector2 size, Colour colour)
-    {
-        var o = Group(e, name, parent, at, size);
-        var img = o.AddComponent<UiImage>();
-        img.Colour = colour;
-        return img;
-    }
+    public static UiImage Box(Engine e, string name, SceneObject parent, Vector2 at, Vector2 size, Colour colour) =>
+        UiKit.Box(e, parent, name, at, size, colour).GetComponent<UiImage>()!;
+
+    /// <summary>The publisher screens never draw text smaller than 16, whatever a caller asks.</summary>
+    private static float Legible(float size) => Math.Max(16f, size);
 
     public static UiLabel Label(Engine e, string name, SceneObject parent, string text, float size, Vector2 at, Vector2 box, Colour? colour = null,
-        TextAlignment align = TextAlignment.Centre)
-    {
-        var o = Group(e, name, parent, at, box);
-        var label = o.AddComponent<UiLabel>();
-        label.Text = text;
-        label.FontSize = Math.Max(16f, size);
-        label.Colour = colour ?? Ink;
-        label.Alignment = align;
-        return label;
-    }
+        TextAlignment align = TextAlignment.Centre) =>
+        UiKit.Label(e, parent, name, text, Legible(size), at, box, colour ?? Ink, align);
 
-    /// <summary>A button: a coloured box with its text on it, named after what it does.</summary>
+    /// <summary>A button: a coloured box with its white text on it (inset 4), named after what it does.</summary>
     public static UiButton Button(Engine e, string name, SceneObject parent, string text, Vector2 at, Vector2 size, Colour colour,
-        Action? onClick = null, float fontSize = 24f)
+        Action? onClick = null, float fontSize = 24f) =>
+        UiKit.Button(e, parent, name, text, at, size, colour, Colour.White, Legible(fontSize), onClick, captionInset: 4f);
+
+    /// <summary>The way to the rewards home: a button named after the host call it makes, which the host may hide.</summary>
+    public static UiButton HomeButton(Engine e, SceneObject parent, Vector2 at, Vector2 size, float fontSize)
     {
-        var o = Group(e, name, parent, at, size);
-        o.AddComponent<UiImage>().Colour = colour;
-        var button = o.AddComponent<UiButton>();
-        if (onClick is not null) button.AddClickHandler(onClick);
-        var label = e.CreateObject("Text", o);
-        label.AddComponent<UiRect>().Stretch(4f);
-        var l = label.AddComponent<UiLabel>();
-        l.Text = text;
-        l.FontSize = Math.Max(16f, fontSize);
-        l.Colour = Colour.White;
-        return button;
+        var home = Button(e, nameof(ShowAD.首页), parent, PublisherTexts.Home, at, size, Calm, fontSize: fontSize);
+        var ad = home.Object.AddComponent<ShowAD>();
+        home.AddClickHandler(ad.首页);
+        return home;
     }
 
     /// <summary>A button that hides <paramref name="target"/>.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Title;
 
@@ -9,75 +10,43 @@ namespace FriedRice.Scenes.Title;
 /// </summary>
 internal static class MenuKit
 {
-    public static readonly Colour Ink = Colour.Hex("#2B2B2B");
-    public static readonly Colour Paper = Colour.Hex("#FFF7D6");
+    public static readonly Colour Ink = UiKit.Ink;
+    public static readonly Colour Paper = UiKit.Paper;
     public static readonly Colour ButtonFace = Colour.Hex("#F2C14E");
-    public static readonly Colour DangerFace = Colour.Hex("#E0533D");
+    public static readonly Colour DangerFace = UiKit.Danger;
     public static readonly Colour Shade = new(0.05f, 0.05f, 0.1f, 0.6f);
 
-    public static SceneObject Canvas(Engine e, string name, int sortOrder = 0)
+    public static SceneObject Canvas(Engine e, string name, int sortOrder = 0) => UiKit.Canvas(e, name, sortOrder);
+
+    /// <summary>A filled rectangle; with <paramref name="outline"/>, a paper face in a child "Face" over a dark plate "Outline" 4 units larger.</summary>
+    public static SceneObject Panel(Engine e, SceneObject parent, string name, Vector2 at, Vector2 size, Colour colour, bool outline = true)
     {
-        var o = e.CreateObject(name);
-        o.AddComponent<UiCanvas>().SortOrder = sortOrder;
+        if (!outline) return UiKit.Box(e, parent, name, at, size, colour);
+        var o = UiKit.Rect(e, parent, name, at, size);
+        // The outline is a slightly larger dark plate under the paper.
+        UiKit.Fill(e, o, "Outline", Ink, -4f);
+        UiKit.Fill(e, o, "Face", colour);
         return o;
     }
 
-    /// <summary>A filled rectangle; <paramref name="stretch"/> covers the parent.</summary>
-    public static SceneObject Panel(Engine e, SceneObject parent, string name, Vector2 at, Vector2 size, Colour colour, bool outline = true)
+    /// <summary>A menu page: over the whole screen, under the shade, with a paper panel of <paramref name="size"/> called "Panel" in the middle.</summary>
+    public static SceneObject Page(Engine e, SceneObject canvas, string name, Vector2 size, out SceneObject panel)
     {
-        var o = e.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Place(at, size);
-        if (outline)
-        {
-            // The outline is a slightly larger dark plate under the paper.
-            var edge = e.CreateObject("Outline", o);
-            edge.AddComponent<UiRect>().Stretch(-4f);
-            edge.AddComponent<UiImage>().Colour = Ink;
-            var face = e.CreateObject("Face", o);
-            face.AddComponent<UiRect>().Stretch();
-            face.AddComponent<UiImage>().Colour = colour;
-        }
-        else o.AddComponent<UiImage>().Colour = colour;
-        return o;
+        var page = UiKit.Stretched(e, canvas, name);
+        ShadeCover(e, page);
+        panel = Panel(e, page, "Panel", Vector2.Zero, size, Paper);
+        return page;
     }
 
     /// <summary>A full-screen translucent shade that also keeps clicks off what lies below.</summary>
-    public static SceneObject ShadeCover(Engine e, SceneObject parent, string name = "Shade")
-    {
-        var o = e.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Stretch();
-        o.AddComponent<UiImage>().Colour = Shade;
-        return o;
-    }
+    public static SceneObject ShadeCover(Engine e, SceneObject parent, string name = "Shade") => UiKit.Fill(e, parent, name, Shade);
 
     public static UiLabel Label(Engine e, SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box, Colour? colour = null,
-        TextAlignment align = TextAlignment.Centre)
-    {
-        var o = e.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Place(at, box);
-        var label = o.AddComponent<UiLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Colour = colour ?? Ink;
-        label.Alignment = align;
-        return label;
-    }
+        TextAlignment align = TextAlignment.Centre) =>
+        UiKit.Label(e, parent, name, text, size, at, box, colour ?? Ink, align);
 
     /// <summary>A button called <paramref name="name"/> (the operation it calls) with its caption centred on it.</summary>
     public static UiButton Button(Engine e, SceneObject parent, string name, string caption, Vector2 at, Vector2 size, Action click,
-        Colour? face = null, float fontSize = 22f)
-    {
-        var o = e.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Place(at, size);
-        o.AddComponent<UiImage>().Colour = face ?? ButtonFace;
-        var button = o.AddComponent<UiButton>();
-        button.AddClickHandler(click);
-        var text = e.CreateObject("Text", o);
-        text.AddComponent<UiRect>().Stretch();
-        var label = text.AddComponent<UiLabel>();
-        label.Text = caption;
-        label.FontSize = fontSize;
-        label.Colour = Ink;
-        return button;
-    }
+        Colour? face = null, float fontSize = 22f) =>
+        UiKit.Button(e, parent, name, caption, at, size, face ?? ButtonFace, Ink, fontSize, click);
 }
