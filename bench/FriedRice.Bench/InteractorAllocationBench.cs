@@ -29,8 +29,11 @@ internal sealed class InteractorAllocationBench : IBenchmark
         engine.Input.Source = new NoInput();
         SceneCatalog.AddAll(engine);
         engine.Scenes.Load(MainMap.Name);
-        engine.Step(1f / 60f);
+        // Past the first physics step, where the map puts the player at its start.
+        for (int i = 0; i < 3; i++) engine.Step(1f / 60f);
         var player = engine.FindObject("Veriv")!;
+        // Washed hands, or stepping into the house is a death.
+        engine.FindOne<FriedRice.Game.Hazards.washHand>()!.isWashHand = true;
         // Facing the chair from its west side, close enough for the reach sphere.
         player.Transform.Position = House.ChairPosition + new Vector3(-1.05f, 0.01f, 0f);
         player.Transform.Rotation = Angles.FromEuler(0, 90, 0);

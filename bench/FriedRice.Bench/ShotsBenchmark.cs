@@ -58,7 +58,7 @@ internal sealed class ShotsBenchmark : IBenchmark
         Run(30);
         // Tip the view up until it looks at the sky, whichever way the look axis runs.
         var shooter = engine.FindOne<ThirdPersonShooterController>()!;
-        input.LookUp = args.Length > 1 && float.TryParse(args[1], out var l) ? l : -1f;
+        input.LookUp = args.Length > 1 && float.TryParse(args[1], out var l) ? l : 1f;
         Run(120);
         input.LookUp = 0f;
         input.Fire = true;
