@@ -42,7 +42,7 @@ public sealed class SaveManagerTests
         Assert.NotNull(save.verivPos);
         Assert.NotNull(save.spawnPos);
         Assert.NotEmpty(save.Smith);
-        Assert.Equal(3, save.tutorial.Length);
+        Assert.Equal(Scenes.Map.Tutorials.Zones.Length, save.tutorial.Length);
         Assert.NotNull(save.BB);
         Assert.NotNull(save.BlackBoardCabineBed);
         Assert.NotNull(save.greenOnion);

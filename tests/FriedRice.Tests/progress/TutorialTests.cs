@@ -85,12 +85,12 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void The_map_has_three_prompt_zones_and_the_first_greets_the_player_at_the_start()
+    public void The_map_has_four_prompt_zones_and_the_first_greets_the_player_at_the_start()
     {
         var run = new FlowRun(MainMap.Name);
         run.Frames(5);
         var zones = run.Engine.FindAll<tutorial>();
-        Assert.Equal(3, zones.Count);
+        Assert.Equal(4, zones.Count);
         Assert.Equal(zones.Count, zones.Select(z => z.Object.Name).Distinct().Count());
         Assert.True(run.Find("Tutorial_Move Prompt/Prompt".Split('/')[0]).FindChild("Prompt")!.ActiveSelf);
     }
