@@ -41,16 +41,28 @@ internal sealed class StartupBenchmark : IBenchmark
                 () => Time(null, game, "--headless", "--frames", "1", "--data-dir", data),
                 () => Time(null, bench, "--bare-hello"), pairs, settle: 0.05, maxWarmup: 8);
             Console.WriteLine($"startup, whole processes (dotnet DLL), {pairs} pairs after warming up:");
-            Console.WriteLine($"  headless --frames 1: {headless.MedianA:0.000} s, hello-world {headless.MedianB:0.000} s, ratio min / median / max {headless.RatioText}");
+            Console.WriteLine($"  headless --frames 1: {headless.MedianA:0.000} s, hello-world {headless.MedianB:0.000} s, ratio min / median / max {headless.RatioText}, load average {LoadAverage()}");
             using var display = WindowSoakBenchmark.XvfbDisplay.Start(noReset: true);
             if (display is null) { Console.WriteLine("  window: skipped, Xvfb did not start"); return 0; }
-            var window = Paired.Measure(
-                () => Time(display.Name, game, "--scene", "main map", "--frames", "1", "--data-dir", data),
-                () => Time(display.Name, bench, "--bare-window"), pairs, settle: 0.05, maxWarmup: 8);
-            Console.WriteLine($"  window, map, first frame then exit: {window.MedianA:0.000} s, bare Raylib window {window.MedianB:0.000} s, ratio min / median / max {window.RatioText} (goal median <= 1.30)");
+            // The game's own start (the opening screen) and the heaviest scene a player can start in.
+            foreach (var (label, scene) in new[] { ("default start", (string?)null), ("map", "main map") })
+            {
+                var run = scene is null ? new[] { "--frames", "1", "--data-dir", data } : new[] { "--scene", scene, "--frames", "1", "--data-dir", data };
+                var window = Paired.Measure(
+                    () => Time(display.Name, game, run),
+                    () => Time(display.Name, bench, "--bare-window"), pairs, settle: 0.05, maxWarmup: 8);
+                Console.WriteLine($"  window, {label}, first frame then exit: {window.MedianA:0.000} s, bare Raylib window {window.MedianB:0.000} s, ratio min / median / max {window.RatioText} (goal median <= 1.30), load average {LoadAverage()}");
+            }
             return 0;
         }
         finally { Directory.Delete(data, recursive: true); }
+    }
+
+    /// <summary>The machine's 1-minute load average (Linux), so a figure from a busy share can be told apart.</summary>
+    internal static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "unknown"; }
     }
 
     private static double Time(string? display, string dll, params string[] args)
