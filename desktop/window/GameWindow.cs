@@ -205,6 +205,7 @@ internal sealed class GameWindow : IDisposable
             {
                 stats.SecondsToFirstFrame = sinceStart.Elapsed.TotalSeconds;
                 StartupTrace.Mark("first frame shown");
+                StartupTrace.FirstFrameClock();
                 loop.Start();
                 bytesAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
             }
