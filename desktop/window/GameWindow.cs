@@ -28,6 +28,7 @@ internal sealed class GameWindow : IDisposable
 
     private StrayScreenshotTrap? _trap;
     private Task? _firstFrameWork;
+    private readonly TaskCompletionSource _renderersMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private GameWindow(TextWriter errors) => _errors = errors;
 
@@ -58,6 +59,7 @@ internal sealed class GameWindow : IDisposable
             _scene = new SceneRenderer(_font);
             _ui = new UiRenderer(_font, AssetsFolder, _errors);
             StartupTrace.Mark("font files read, renderers made (worker)");
+            _renderersMade.TrySetResult();
             engine.LoadPendingScene();
             StartupTrace.Mark("scene built (worker)");
             // The texts are only read from the scene, so the font's glyphs are gathered and rasterised alongside the bake.
@@ -76,6 +78,7 @@ internal sealed class GameWindow : IDisposable
         }
         finally
         {
+            _renderersMade.TrySetResult();
             _audio = audio.GetAwaiter().GetResult();
             StartupTrace.Mark("sound device (worker)");
         }
@@ -111,6 +114,14 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 200);
         if (options.FpsCap is > 0 and var cap) Raylib.SetTargetFPS(cap);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // While the worker is still at it (baking a big scene's static shapes), the shaders compile here instead of
+        // in the first draw; a scene with no camera never needs them, so they are not made once the worker is done.
+        if (_firstFrameWork is { IsCompleted: false })
+        {
+            _renderersMade.Task.Wait();
+            _scene?.LoadGpuResources();
+            StartupTrace.Mark("shaders loaded beside the worker");
+        }
         return true;
     }
 
