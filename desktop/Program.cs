@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         PhysicsWorld.CompileLibraryAhead();
         using var stop = new CancellationTokenSource();
         // Ctrl+C ends a run cleanly, so the preference store is still written at exit.
@@ -105,8 +106,10 @@ public static class Program
             }
 
             // Problems that put progress at risk reach standard error too (and the window's banner, from SaveProblem).
+            StartupTrace.Mark("options, engine, scenes listed");
             engine.Prefs = PreferenceStore.Open(dataDir, engine.Log, notice => stderr.WriteLine($"friedrice: {notice}"));
             engine.Settings = new PlayerSettings(PreferenceStore.Open(dataDir, engine.Log, PlayerSettings.FileName, notice => stderr.WriteLine($"friedrice: {notice}")));
+            StartupTrace.Mark("stores open");
             if (options.Clock is { } clock) engine.Clock.Set(clock);
             if (script is not null) engine.Input.Source = script;
             if (options.UiTextFile is { } uiTextPath)
@@ -119,6 +122,7 @@ public static class Program
                 uiText.Attach(engine);
             }
             engine.Scenes.Load(start.BuildIndex);
+            StartupTrace.Mark("scene loaded");
             ready?.Invoke(engine);
 
             int code = ExitOk;

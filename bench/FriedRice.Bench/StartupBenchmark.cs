@@ -25,6 +25,8 @@ internal sealed class StartupBenchmark : IBenchmark
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.EndDrawing();
+        // The same line the game prints with FRIEDRICE_FIRST_FRAME_CLOCK=1, so the two first frames are timed alike.
+        if (Environment.GetEnvironmentVariable("FRIEDRICE_FIRST_FRAME_CLOCK") == "1") Console.Error.WriteLine($"first frame shown at {DateTime.UtcNow.Ticks}");
         Raylib.CloseWindow();
         return 0;
     }
@@ -41,24 +43,54 @@ internal sealed class StartupBenchmark : IBenchmark
                 () => Time(null, game, "--headless", "--frames", "1", "--data-dir", data),
                 () => Time(null, bench, "--bare-hello"), pairs, settle: 0.05, maxWarmup: 8);
             Console.WriteLine($"startup, whole processes (dotnet DLL), {pairs} pairs after warming up:");
-            Console.WriteLine($"  headless --frames 1: {headless.MedianA:0.000} s, hello-world {headless.MedianB:0.000} s, ratio min / median / max {headless.RatioText}");
+            Console.WriteLine($"  headless --frames 1: {headless.MedianA:0.000} s, hello-world {headless.MedianB:0.000} s, ratio min / median / max {headless.RatioText}, load average {LoadAverage()}");
             using var display = WindowSoakBenchmark.XvfbDisplay.Start(noReset: true);
             if (display is null) { Console.WriteLine("  window: skipped, Xvfb did not start"); return 0; }
-            var window = Paired.Measure(
-                () => Time(display.Name, game, "--scene", "main map", "--frames", "1", "--data-dir", data),
-                () => Time(display.Name, bench, "--bare-window"), pairs, settle: 0.05, maxWarmup: 8);
-            Console.WriteLine($"  window, map, first frame then exit: {window.MedianA:0.000} s, bare Raylib window {window.MedianB:0.000} s, ratio min / median / max {window.RatioText} (goal median <= 1.30)");
+            // The game's own start (the opening screen) and the heaviest scene a player can start in.
+            foreach (var (label, scene) in new[] { ("default start", (string?)null), ("map", "main map") })
+            {
+                var run = scene is null ? new[] { "--frames", "1", "--data-dir", data } : new[] { "--scene", scene, "--frames", "1", "--data-dir", data };
+                // Each run gives launch to first frame shown (the figure paired) and launch to exit (kept beside it).
+                var totals = (game: new List<double>(), bare: new List<double>());
+                var window = Paired.Measure(
+                    () => FirstFrame(display.Name, game, run, totals.game),
+                    () => FirstFrame(display.Name, bench, ["--bare-window"], totals.bare), pairs, settle: 0.05, maxWarmup: 8);
+                var exitRatios = totals.game.TakeLast(pairs).Zip(totals.bare.TakeLast(pairs), (a, b) => a / b).ToList();
+                Console.WriteLine($"  window, {label}: first frame {window.MedianA:0.000} s, bare Raylib window {window.MedianB:0.000} s, ratio min / median / max {window.RatioText} (goal median <= 1.30); "
+                    + $"to exit {Paired.Median(totals.game.TakeLast(pairs).ToList()):0.000} s vs {Paired.Median(totals.bare.TakeLast(pairs).ToList()):0.000} s, ratio {Paired.Spread(exitRatios)}; load average {LoadAverage()}");
+            }
             return 0;
         }
         finally { Directory.Delete(data, recursive: true); }
     }
 
-    private static double Time(string? display, string dll, params string[] args)
+    /// <summary>The machine's 1-minute load average (Linux), so a figure from a busy share can be told apart.</summary>
+    internal static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "unknown"; }
+    }
+
+    /// <summary>Seconds from launch to the first frame the program reports; <paramref name="total"/> gets launch to exit.</summary>
+    private static double FirstFrame(string display, string dll, string[] args, List<double> total)
+    {
+        long launched = DateTime.UtcNow.Ticks;
+        total.Add(Time(display, dll, args, out var err, trace: true));
+        var line = err.Split('\n').FirstOrDefault(l => l.Contains("first frame shown at "));
+        if (line is null || !long.TryParse(line[(line.IndexOf(" at ", StringComparison.Ordinal) + 4)..].Trim(), out var shown))
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} did not report its first frame: {err}");
+        return (shown - launched) / (double)TimeSpan.TicksPerSecond;
+    }
+
+    private static double Time(string? display, string dll, params string[] args) => Time(display, dll, args, out _, trace: false);
+
+    private static double Time(string? display, string dll, string[] args, out string errors, bool trace)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display is not null) psi.Environment["DISPLAY"] = display;
+        if (trace) psi.Environment["FRIEDRICE_FIRST_FRAME_CLOCK"] = "1";
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
@@ -66,6 +98,7 @@ internal sealed class StartupBenchmark : IBenchmark
         p.WaitForExit();
         sw.Stop();
         if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {p.ExitCode}: {err.Result}");
+        errors = err.Result;
         return sw.Elapsed.TotalSeconds;
     }
 }

@@ -59,6 +59,11 @@ public sealed unsafe class GameFont : IDisposable
         get
         {
             if (_dirty) Rebuild();
+            else if (_staged is { } staged)
+            {
+                _staged = null;
+                Upload(staged);
+            }
             return _font;
         }
     }
@@ -89,31 +94,83 @@ public sealed unsafe class GameFont : IDisposable
 
     public static float Spacing(float size) => size / 40f;
 
+    /// <summary>The glyphs rasterised into an atlas image, not yet a texture.</summary>
+    private sealed class Staged(MergedGlyphs glyphs, Image atlas, Rectangle* recs) : IDisposable
+    {
+        public MergedGlyphs Glyphs { get; } = glyphs;
+        public Image Atlas { get; private set; } = atlas;
+        public Rectangle* Recs { get; private set; } = recs;
+
+        /// <summary>Hands the rectangles over to the font that now owns them.</summary>
+        public Rectangle* TakeRecs()
+        {
+            var r = Recs;
+            Recs = null;
+            return r;
+        }
+
+        public void Dispose()
+        {
+            Glyphs.Dispose();
+            if (Atlas.Data != null) Raylib.UnloadImage(Atlas);
+            Atlas = default;
+            if (Recs != null) Raylib.MemFree(Recs);
+            Recs = null;
+        }
+    }
+
+    private Staged? _staged;
+
+    /// <summary>
+    /// Rasterises the glyphs required so far into the atlas image now, without the GPU (so before the window opens,
+    /// on any one thread that alone uses the font); the next use only uploads it. Glyphs required after this make
+    /// the next use rasterise again.
+    /// </summary>
+    public void RasteriseAhead()
+    {
+        if (!_dirty || _latin is null && _chinese is null) return;
+        _dirty = false;
+        _staged?.Dispose();
+        _staged = Rasterise();
+    }
+
     private void Rebuild()
     {
         _dirty = false;
+        _staged?.Dispose();
+        _staged = null;
         if (_latin is null && _chinese is null)
         {
             if (!_ownsFont) _font = Raylib.GetFontDefault();
             return;
         }
+        Upload(Rasterise());
+    }
+
+    private Staged Rasterise()
+    {
         var codepoints = Glyphs.ToArray();
-        using var glyphs = MergedGlyphs.Build(_latin ?? _chinese!, _latin is null ? null : _chinese, codepoints, AtlasSize);
+        var glyphs = MergedGlyphs.Build(_latin ?? _chinese!, _latin is null ? null : _chinese, codepoints, AtlasSize);
         if (glyphs.Missing.Count > 0 && Rebuilds == 0 && _chinese is not null)
             _errors.WriteLine($"FriedRice: {glyphs.Missing.Count} characters are in neither font and draw blank: "
                 + string.Join(" ", glyphs.Missing.Take(12).Select(c => $"U+{c:X4}")));
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs.Glyphs, &recs, glyphs.Count, AtlasSize, 2, 1);
+        return new Staged(glyphs, atlas, recs);
+    }
+
+    private void Upload(Staged staged)
+    {
+        using var _ = staged;
         var font = new Font
         {
             BaseSize = AtlasSize,
-            GlyphCount = glyphs.Count,
+            GlyphCount = staged.Glyphs.Count,
             GlyphPadding = 2,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-            Recs = recs,
-            Glyphs = glyphs.Release(),
+            Texture = Raylib.LoadTextureFromImage(staged.Atlas),
+            Recs = staged.TakeRecs(),
+            Glyphs = staged.Glyphs.Release(),
         };
-        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         if (_ownsFont)
         {
@@ -128,6 +185,8 @@ public sealed unsafe class GameFont : IDisposable
 
     public void Dispose()
     {
+        _staged?.Dispose();
+        _staged = null;
         if (_ownsFont) Raylib.UnloadFont(_font);
         _ownsFont = false;
     }

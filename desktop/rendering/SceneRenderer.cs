@@ -72,6 +72,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
+    /// <summary>
+    /// Compiles the shaders and makes the shadow map and unit meshes now rather than in the first draw (needs the
+    /// window). Touches none of what <see cref="Prepare"/> does, so the window's start-up runs it beside that.
+    /// </summary>
+    public void LoadGpuResources() => EnsureReady();
+
     private void EnsureReady()
     {
         if (_ready) return;

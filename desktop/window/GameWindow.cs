@@ -17,53 +17,118 @@ internal sealed class GameWindow : IDisposable
     private const float MaxFrameTime = 0.1f;
     private const int SteadyFrame = 60;
     private readonly TextWriter _errors;
-    private readonly SceneRenderer _scene;
-    private readonly GameFont _font;
-    private readonly UiRenderer _ui;
+    // Made by the first-frame worker (see Begin); set once it has been waited for.
+    private SceneRenderer _scene = null!;
+    private GameFont _font = null!;
+    private UiRenderer _ui = null!;
     private DeviceInputSource? _devices;
     private readonly KeyTaps _keys = new();
-    private readonly RaylibAudioDevice? _audio;
+    private RaylibAudioDevice? _audio;
     private bool _showStats;
 
-    private readonly StrayScreenshotTrap _trap;
+    private StrayScreenshotTrap? _trap;
+    private Task? _firstFrameWork;
+    private readonly TaskCompletionSource _renderersMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private GameWindow(TextWriter errors, StrayScreenshotTrap trap)
-    {
-        _errors = errors;
-        _trap = trap;
-        _font = GameFont.Load(Path.Combine(AssetsFolder, "fonts"), errors);
-        _scene = new SceneRenderer(_font);
-        _ui = new UiRenderer(_font, AssetsFolder, errors);
-        // No sound device is not an error: the game then runs silently.
-        _audio = RaylibAudioDevice.Open(AssetsFolder, errors);
-    }
+    private GameWindow(TextWriter errors) => _errors = errors;
 
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public static GameWindow? Open(LaunchOptions options, TextWriter errors)
+    /// <summary>
+    /// Starts what the first frame needs without the GPU — reading the font files, making the renderers, building
+    /// the start scene, gathering its texts and rasterising their glyphs, sorting and baking its static shapes, and
+    /// opening the sound device — on worker threads, so it runs while the window opens (opening it is mostly the
+    /// display's and the GL driver's work). <see cref="Run"/> waits for it before the first frame; until then only
+    /// the worker uses the engine.
+    /// </summary>
+    public static GameWindow Begin(Engine engine, TextWriter errors)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var window = new GameWindow(errors);
+        window._firstFrameWork = Task.Run(() => window.PrepareFirstFrame(engine));
+        return window;
+    }
+
+    private void PrepareFirstFrame(Engine engine)
+    {
+        // No sound device is not an error: the game then runs silently.
+        var audio = Task.Run(() => RaylibAudioDevice.Open(AssetsFolder, _errors));
+        try
+        {
+            _font = GameFont.Load(Path.Combine(AssetsFolder, "fonts"), _errors);
+            _scene = new SceneRenderer(_font);
+            _ui = new UiRenderer(_font, AssetsFolder, _errors);
+            StartupTrace.Mark("font files read, renderers made (worker)");
+            _renderersMade.TrySetResult();
+            engine.LoadPendingScene();
+            StartupTrace.Mark("scene built (worker)");
+            // The texts are only read from the scene, so the font's glyphs are gathered and rasterised alongside the bake.
+            var glyphs = Task.Run(() =>
+            {
+                _font.RequireSceneTexts(engine);
+                _font.RasteriseAhead();
+                StartupTrace.Mark("glyphs rasterised (worker)");
+            });
+            try
+            {
+                if (Platform.Camera.Main(engine) is { } camera) _scene.Prepare(engine, camera, 1280f / 720f);
+                StartupTrace.Mark("static shapes baked (worker)");
+            }
+            finally { glyphs.Wait(); }
+        }
+        finally
+        {
+            _renderersMade.TrySetResult();
+            _audio = audio.GetAwaiter().GetResult();
+            StartupTrace.Mark("sound device (worker)");
+        }
+    }
+
+    /// <summary>Waits for the work <see cref="Begin"/> started; its exception, if any, is thrown here.</summary>
+    public void FinishFirstFrameWork()
+    {
+        var work = Interlocked.Exchange(ref _firstFrameWork, null);
+        work?.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Opens the window; on failure says why, waits for the worker and returns false.</summary>
+    public bool Open(LaunchOptions options)
+    {
         var flags = ConfigFlags.ResizableWindow;
         if (new FramePacing(options.FpsCap).UseVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        var trap = StrayScreenshotTrap.Around(() => Raylib.InitWindow(1280, 720, WindowRunner.Title));
+        StartupTrace.Mark("display checked");
+        _trap = StrayScreenshotTrap.Around(() => Raylib.InitWindow(1280, 720, WindowRunner.Title));
+        StartupTrace.Mark("window open");
         // The window holds its own connection now, so the probe's can go without the server resetting.
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
-            trap.Dispose();
-            errors.WriteLine("FriedRice: the window could not be opened (no usable display or OpenGL). Run with --headless instead.");
-            return null;
+            _trap.Dispose();
+            _trap = null;
+            _errors.WriteLine("FriedRice: the window could not be opened (no usable display or OpenGL). Run with --headless instead.");
+            FinishFirstFrameWork();
+            return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
         if (options.FpsCap is > 0 and var cap) Raylib.SetTargetFPS(cap);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        return new GameWindow(errors, trap);
+        // While the worker is still at it (baking a big scene's static shapes), the shaders compile here instead of
+        // in the first draw; a scene with no camera never needs them, so they are not made once the worker is done.
+        if (_firstFrameWork is { IsCompleted: false })
+        {
+            _renderersMade.Task.Wait();
+            _scene?.LoadGpuResources();
+            StartupTrace.Mark("shaders loaded beside the worker");
+        }
+        return true;
     }
 
     public void Run(Engine engine, LaunchOptions options, WindowStats stats, Stopwatch sinceStart)
     {
+        FinishFirstFrameWork();
+        StartupTrace.Mark("worker joined");
         if (engine.Input.Source is null)
         {
             var ui = UiSystem.Of(engine);
@@ -103,6 +168,7 @@ internal sealed class GameWindow : IDisposable
             if (pacing.Observe(frameTime, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) is { } cap) Raylib.SetTargetFPS(cap);
             long stepStart = Stopwatch.GetTimestamp();
             engine.Step(Math.Min(frameTime, MaxFrameTime));
+            if (stats.Frames == 0) StartupTrace.Mark("first step");
             ApplySettings(engine.Settings);
             if (stats.Frames > 0) stats.StepSeconds += Stopwatch.GetElapsedTime(stepStart).TotalSeconds;
             if (engine.Scenes.LoadCount != sceneLoads)
@@ -120,6 +186,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             long renderStart = Stopwatch.GetTimestamp();
             _scene.Draw(engine, width, height);
+            if (stats.Frames == 1) StartupTrace.Mark("first 3D draw");
             if (stats.Frames > 1)
             {
                 stats.RenderSeconds += Stopwatch.GetElapsedTime(renderStart).TotalSeconds;
@@ -131,6 +198,7 @@ internal sealed class GameWindow : IDisposable
             if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
             long uiStart = Stopwatch.GetTimestamp();
             _ui.Draw(engine);
+            if (stats.Frames == 1) StartupTrace.Mark("first UI draw");
             if (stats.Frames > 1) stats.UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
             if (_showStats) DrawStats(stats);
             if (engine.Prefs.SaveProblem is { } problem) DrawBanner($"progress cannot be saved: {problem}", width, height);
@@ -147,6 +215,8 @@ internal sealed class GameWindow : IDisposable
             if (stats.Frames == 1)
             {
                 stats.SecondsToFirstFrame = sinceStart.Elapsed.TotalSeconds;
+                StartupTrace.Mark("first frame shown");
+                StartupTrace.FirstFrameClock();
                 loop.Start();
                 bytesAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
             }
@@ -221,10 +291,14 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        // Reached without Run only when opening failed or threw: that is the error to report, so the worker's
+        // own (if any) is dropped; the wait keeps it from using the engine after this.
+        try { FinishFirstFrameWork(); } catch (Exception) { }
         _audio?.Dispose();
-        _ui.Dispose();
-        _font.Dispose();
-        _scene.Dispose();
+        _ui?.Dispose();
+        _font?.Dispose();
+        _scene?.Dispose();
+        if (_trap is null) return;
         Raylib.CloseWindow();
         _trap.Dispose();
     }

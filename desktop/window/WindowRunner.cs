@@ -16,17 +16,20 @@ public static class WindowRunner
     public static int Run(Engine engine, LaunchOptions options, TextWriter errors)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        // The start scene is built on a worker while the display is checked and the window opens.
+        var window = GameWindow.Begin(engine, errors);
+        using var _ = window;
         var problem = DisplayProbe.Problem();
         if (problem is not null)
         {
             errors.WriteLine($"FriedRice: {problem}");
+            window.FinishFirstFrameWork();
             return 1;
         }
-        GameWindow? opened;
-        try { opened = GameWindow.Open(options, errors); }
+        bool opened;
+        try { opened = window.Open(options); }
         finally { DisplayProbe.Release(); }
-        using var window = opened;
-        if (window is null) return 1;
+        if (!opened) return 1;
         var stats = new WindowStats();
         LastStats = stats;
         window.Run(engine, options, stats, clock);

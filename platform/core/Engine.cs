@@ -214,6 +214,17 @@ public sealed class Engine
         Lifecycle.BroadcastPause(paused);
     }
 
+    /// <summary>
+    /// Builds the scene a load was asked for now instead of at the start of the next <see cref="Step"/>, which then
+    /// has nothing left to load. The window does this on a worker thread while the window opens; nothing else may
+    /// use the engine until it returns.
+    /// </summary>
+    public void LoadPendingScene()
+    {
+        Current = this;
+        Scenes.RunPendingLoad();
+    }
+
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Step(float unscaledDelta)
     {
