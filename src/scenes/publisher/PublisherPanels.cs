@@ -13,7 +13,7 @@ public static class PublisherPanels
     /// <summary>Adds the rewards-home button and the About button with its panel to a title screen's canvas.</summary>
     public static void AddToTitle(Engine engine, SceneObject canvas)
     {
-        var home = PublisherUi.Button(engine, nameof(ShowAD.首页), canvas, PublisherTexts.Home, new Vector2(-540, 310), new Vector2(180, 64), PublisherUi.Calm, fontSize: 18f);
+        var home = PublisherUi.Button(engine, nameof(ShowAD.首页), canvas, PublisherTexts.Home, new Vector2(-506, 306), new Vector2(250, 76), PublisherUi.Calm, fontSize: 18f);
         var ad = home.Object.AddComponent<ShowAD>();
         home.AddClickHandler(ad.首页);
         AddAbout(engine, canvas);
@@ -41,7 +41,7 @@ public static class PublisherPanels
         PublisherUi.CloseButton(e, "CloseAbout", card, panel, new Vector2(0, 210));
         panel.SetActive(false);
 
-        PublisherUi.Button(e, "About", canvas, PublisherTexts.About, new Vector2(560, 310), new Vector2(140, 64), PublisherUi.Ink, () => panel.SetActive(true), 18f);
+        PublisherUi.Button(e, "About", canvas, PublisherTexts.About, new Vector2(540, 306), new Vector2(180, 76), PublisherUi.Ink, () => panel.SetActive(true), 18f);
         return panel;
     }
 }
