@@ -242,8 +242,9 @@ internal static class CookingUi
         summary.foundText.Colour = Ink;
         p.RunSummary = summary;
         var win = panel.AddComponent<winButton>();
-        Button(map, panel, "backTitle", CookingTexts.BackTitleButton, new Vector2(-110f, 232f), win.backTitle);
-        Button(map, panel, "newGame", CookingTexts.NewGameButton, new Vector2(110f, 232f), win.newGame);
+        // One above the other, panel-wide: side by side their captions wrapped out of them in small windows.
+        Button(map, panel, "backTitle", CookingTexts.BackTitleButton, new Vector2(0f, 218f), win.backTitle);
+        Button(map, panel, "newGame", CookingTexts.NewGameButton, new Vector2(0f, 262f), win.newGame);
         panel.SetActive(false);
     }
 
@@ -251,10 +252,10 @@ internal static class CookingUi
     private static void Button(MapContext map, SceneObject parent, string operation, string caption, Vector2 at, Action click)
     {
         var o = map.Engine.CreateObject(operation, parent);
-        o.AddComponent<UiRect>().Place(at, new Vector2(200f, 60f));
+        o.AddComponent<UiRect>().Place(at, new Vector2(440f, 40f));
         o.AddComponent<UiImage>().Colour = Colour.Hex("#34495E");
         o.AddComponent<UiButton>().AddClickHandler(click);
-        Label(map, o, "Caption", caption, 20f, Vector2.Zero, new Vector2(190f, 50f));
+        Label(map, o, "Caption", caption, 20f, Vector2.Zero, new Vector2(430f, 38f));
     }
 
     internal static UiLabel Label(MapContext map, SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box)
