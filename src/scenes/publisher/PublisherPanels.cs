@@ -10,10 +10,13 @@ namespace FriedRice.Scenes.Publisher;
 /// </summary>
 public static class PublisherPanels
 {
-    /// <summary>Adds the rewards-home button and the About button with its panel to a title screen's canvas.</summary>
+    /// <summary>
+    /// Adds the rewards-home button (top right) and the About button with its panel (bottom right) to a title screen's
+    /// canvas; the left side is the menu's, and at the bottom left the home button covered its last button in small windows.
+    /// </summary>
     public static void AddToTitle(Engine engine, SceneObject canvas)
     {
-        var home = PublisherUi.Button(engine, nameof(ShowAD.首页), canvas, PublisherTexts.Home, new Vector2(-506, 306), new Vector2(250, 76), PublisherUi.Calm, fontSize: 18f);
+        var home = PublisherUi.Button(engine, nameof(ShowAD.首页), canvas, PublisherTexts.Home, new Vector2(506, -320), new Vector2(250, 70), PublisherUi.Calm, fontSize: 18f);
         var ad = home.Object.AddComponent<ShowAD>();
         home.AddClickHandler(ad.首页);
         AddAbout(engine, canvas);
