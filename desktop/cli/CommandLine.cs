@@ -10,6 +10,8 @@ public static class CommandLine
 {
     public const string RecordPrefix = "record:";
     public const string ClockFormat = "yyyy-MM-ddTHH:mm:ss";
+    /// <summary>The smallest and largest window <c>--window-size</c> accepts (the smallest is the window's minimum size).</summary>
+    public const int MinWindowWidth = 320, MinWindowHeight = 200, MaxWindowSide = 16384;
 
     public const string Usage = """
         Usage: FriedRice.Desktop [options]
@@ -33,6 +35,7 @@ public static class CommandLine
                                  at exit and at each 'T ui-text' line of the input script
           --screenshot FILE      window: save the last drawn frame as a PNG file
           --fullscreen           window: start full screen
+          --window-size WxH      window: open at W by H pixels (default 1280x720, or the screen if smaller)
           --fps N                window: draw at most N frames a second
           --record FILE          write the run's input (devices or script) to FILE as an input script that
                                  --input FILE replays (with the same --scene, --seed, --clock and frame time)
@@ -116,6 +119,7 @@ public static class CommandLine
                 case "--screenshot": o = o with { Screenshot = Value() }; break;
                 case "--ui-text": o = o with { UiTextFile = Value() }; break;
                 case "--fps": o = o with { FpsCap = Count(Value()) }; break;
+                case "--window-size": o = o with { WindowSize = Size(Value()) }; break;
                 default:
                     throw new CommandLineException($"unknown option '{name}' (see --help)");
             }
@@ -142,6 +146,20 @@ public static class CommandLine
             int Count(string v) =>
                 int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
                     ? n : throw new CommandLineException($"{name} takes a whole number more than 0, got '{v}'");
+
+            (int, int) Size(string v)
+            {
+                var parts = v.Split('x', 'X');
+                if (parts.Length == 2
+                    && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+                {
+                    if (w < MinWindowWidth || h < MinWindowHeight || w > MaxWindowSide || h > MaxWindowSide)
+                        throw new CommandLineException($"{name} must be from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowSide}x{MaxWindowSide}, got '{v}'");
+                    return (w, h);
+                }
+                throw new CommandLineException($"{name} takes a width and height in pixels as WxH, for example 640x480, got '{v}'");
+            }
 
             double Number(string v) =>
                 double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d)

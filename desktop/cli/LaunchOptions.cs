@@ -23,6 +23,8 @@ public sealed record LaunchOptions
     /// <summary>Save the last drawn frame as PNG here (window mode).</summary>
     public string? Screenshot { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>The window's size in pixels; none opens 1280×720, shrunk to fit a smaller screen.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Where <c>--ui-text</c> appends the visible UI texts; none writes nothing.</summary>
     public string? UiTextFile { get; init; }
     public int? FpsCap { get; init; }

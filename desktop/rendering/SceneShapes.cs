@@ -5,11 +5,12 @@ namespace FriedRice.Desktop.Rendering;
 
 /// <summary>
 /// The scene's shapes, split into static geometry merged into a few meshes per material and area,
-/// and moving shapes drawn one by one from unit meshes. A shape starts static unless it or an
-/// ancestor carries something that moves it (a rigid body, a character mover, an animator) or it
-/// turns to the camera or is see-through; a static shape whose pose, look or active state then changes
-/// leaves its merged mesh for good (the mesh is rebuilt once without it). Runs on the CPU, so tests can
-/// check it without a window.
+/// and moving shapes drawn one by one from unit meshes. Shapes a scene builder merged into a
+/// <see cref="CombinedShape"/> holder are static by the builder's word and placed from the holder's
+/// parts; any other shape starts static unless it or an ancestor carries something that moves it
+/// (a rigid body, a character mover, an animator) or it turns to the camera or is see-through. A static
+/// shape whose pose, look or active state then changes leaves its merged mesh for good (the mesh is
+/// rebuilt once without it) and is drawn on its own. Runs on the CPU, so tests can check it without a window.
 /// </summary>
 public sealed class SceneShapes
 {
@@ -27,6 +28,12 @@ public sealed class SceneShapes
         internal Vector3 Size, Offset;
         internal ShapeKind Kind;
         internal bool Lit, FacesCamera, Active;
+        /// <summary>The holder whose part <see cref="Part"/> this shape was merged into at build time, if any.</summary>
+        internal CombinedShape? Holder;
+        internal int Part = -1;
+
+        /// <summary>Whether the shape is drawn from a build-time merge (a holder's part) rather than found still here.</summary>
+        public bool FromHolder => Holder is not null;
 
         public Record(ShapeView shape) => Shape = shape;
     }
@@ -55,6 +62,9 @@ public sealed class SceneShapes
     private readonly List<Record> _dynamic = new();
     private readonly Dictionary<(string, bool, bool, int, int), Chunk> _chunkIndex = new();
     private readonly List<Chunk> _chunks = new();
+    // Which holder part each merged source is, over the holders seen since the scene loaded.
+    private readonly Dictionary<ShapeView, (CombinedShape Holder, int Part)> _merged = new();
+    private readonly HashSet<CombinedShape> _holders = new();
     private readonly ShapeTemplates _templates;
     private int _revision = -1, _loads = -1;
     private bool _dynamicDirty;
@@ -97,6 +107,8 @@ public sealed class SceneShapes
         _dynamic.Clear();
         _chunkIndex.Clear();
         _chunks.Clear();
+        _merged.Clear();
+        _holders.Clear();
         Rebuilds = 0;
         _revision = -1;
     }
@@ -117,15 +129,64 @@ public sealed class SceneShapes
         var all = engine.Lifecycle.All;
         for (int i = 0; i < all.Count; i++)
         {
+            if (all[i] is not CombinedShape holder || holder.IsRemoved || !_holders.Add(holder)) continue;
+            int n = Math.Min(holder.Parts.Count, holder.Sources.Count);
+            for (int k = 0; k < n; k++) _merged.TryAdd(holder.Sources[k], (holder, k));
+        }
+        for (int i = 0; i < all.Count; i++)
+        {
             if (all[i] is not ShapeView shape || shape.IsRemoved || _byShape.ContainsKey(shape)) continue;
             var r = new Record(shape);
             Capture(r);
             r.Outlined = MaterialLook.Outlined(shape.Material, Largest(shape));
             _byShape[shape] = r;
             _records.Add(r);
-            if (CanStayStill(shape)) Place(r);
+            if (_merged.TryGetValue(shape, out var m) && shape.IsActiveAndEnabled && StillAsMerged(shape, m.Holder, m.Part))
+            {
+                r.Holder = m.Holder;
+                r.Part = m.Part;
+                Place(r);
+            }
+            else if (CanStayStill(shape)) Place(r);
             else _dynamicDirty = true;
         }
+    }
+
+    private static Matrix4x4 PartToWorld(CombinedShape holder, int part) => holder.Parts[part].ToHolder * holder.Transform.LocalToWorld;
+
+    /// <summary>
+    /// Whether the holder's part still is the shape as it stands (nothing moved or changed it since the builder merged
+    /// it), so drawing the part draws the shape; a shape that did change is left to the usual sorting.
+    /// </summary>
+    private static bool StillAsMerged(ShapeView shape, CombinedShape holder, int part)
+    {
+        var p = holder.Parts[part];
+        if (p.Shape != shape.Shape || p.Size != shape.Size || p.Offset != shape.Offset || p.Colour != shape.Colour
+            || p.Lit != shape.Lit || !string.Equals(p.Material ?? "", shape.Material ?? "", StringComparison.Ordinal)
+            || shape.FacesCamera) return false;
+        if (!ShapePose.TryOf(p.Shape, p.Size, p.Offset, PartToWorld(holder, part), out var merged)) return false;
+        var live = ShapePose.Of(shape, Quaternion.Identity);
+        if (MathF.Abs(merged.HalfStretch - live.HalfStretch) > 1e-3f) return false;
+        var a = merged.ModelMatrix();
+        var b = live.ModelMatrix();
+        for (int row = 0; row < 4; row++)
+            for (int col = 0; col < 4; col++)
+            {
+                float x = a[row, col], y = b[row, col];
+                if (MathF.Abs(x - y) > 1e-3f * MathF.Max(1f, MathF.Abs(y))) return false;
+            }
+        return true;
+    }
+
+    /// <summary>Where a static record's geometry comes from: its holder's part when a builder merged it, else the shape.</summary>
+    private static ShapePose StaticPose(Record r)
+    {
+        if (r.Holder is { } h && r.Part < h.Parts.Count)
+        {
+            var p = h.Parts[r.Part];
+            if (ShapePose.TryOf(p.Shape, p.Size, p.Offset, PartToWorld(h, r.Part), out var pose)) return pose;
+        }
+        return ShapePose.Of(r.Shape, Quaternion.Identity);
     }
 
     private static float Largest(ShapeView shape)
@@ -176,7 +237,7 @@ public sealed class SceneShapes
 
     private void Place(Record r)
     {
-        var centre = ShapePose.Of(r.Shape, Quaternion.Identity).Centre;
+        var centre = StaticPose(r).Centre;
         var key = (r.Shape.Material ?? "", r.Shape.Lit, r.Outlined, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
         if (!_chunkIndex.TryGetValue(key, out var chunk))
         {
@@ -199,6 +260,9 @@ public sealed class SceneShapes
             c.Dirty = true;
         }
         r.Chunk = null;
+        // A shape that left its merged mesh is drawn as it now stands, never from its build-time part again.
+        r.Holder = null;
+        r.Part = -1;
         _dynamicDirty = true;
     }
 
@@ -212,8 +276,9 @@ public sealed class SceneShapes
         var max = new Vector3(float.MinValue);
         foreach (var r in c.Members)
         {
-            var pose = ShapePose.Of(r.Shape, Quaternion.Identity);
-            c.Data.AppendPlaced(r.Shape.Shape, _templates.For(r.Shape.Shape), pose, r.Shape.Colour, r.Shape.Lit, r.Outlined,
+            var pose = StaticPose(r);
+            var colour = r.Holder is { } h && r.Part < h.Parts.Count ? h.Parts[r.Part].Colour : r.Shape.Colour;
+            c.Data.AppendPlaced(r.Shape.Shape, _templates.For(r.Shape.Shape), pose, colour, r.Shape.Lit, r.Outlined,
                 skirting: MaterialLook.Skirted(r.Shape.Material));
             min = Vector3.Min(min, pose.Centre - new Vector3(pose.Radius));
             max = Vector3.Max(max, pose.Centre + new Vector3(pose.Radius));

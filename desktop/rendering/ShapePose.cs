@@ -42,10 +42,27 @@ public readonly struct ShapePose
         var rotation = t.Rotation;
         // Planes and discs (cylinders) face the camera with their flat side; other shapes just turn with it.
         if (shape.FacesCamera) rotation = shape.Shape is ShapeKind.Plane or ShapeKind.Cylinder ? cameraRotation * CardTilt : cameraRotation;
-        var size = Abs(shape.Size);
+        return From(shape.Shape, shape.Size, centre, rotation, scale);
+    }
+
+    /// <summary>
+    /// The pose of a shape merged into a holder (see <see cref="CombinedShape"/>), from its object-to-world matrix.
+    /// False when the matrix is not a plain scale, rotation and move (a sheared or flat one).
+    /// </summary>
+    public static bool TryOf(ShapeKind kind, Vector3 size, Vector3 offset, in Matrix4x4 world, out ShapePose pose)
+    {
+        pose = default;
+        if (!Matrix4x4.Decompose(world, out var scale, out var rotation, out _)) return false;
+        pose = From(kind, size, Vector3.Transform(offset, world), Quaternion.Normalize(rotation), Abs(scale));
+        return true;
+    }
+
+    private static ShapePose From(ShapeKind kind, Vector3 shapeSize, Vector3 centre, Quaternion rotation, Vector3 scale)
+    {
+        var size = Abs(shapeSize);
         Vector3 radii;
         float stretch = 0f, bound;
-        switch (shape.Shape)
+        switch (kind)
         {
             case ShapeKind.Box:
                 radii = size * scale;

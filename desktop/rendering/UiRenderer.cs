@@ -131,7 +131,7 @@ public sealed class UiRenderer : IDisposable
             Raylib.DrawLineEx(centre, centre + new Vector2(MathF.Cos(edge), MathF.Sin(edge)) * radius, 2f * item.CanvasScale,
                 RaylibSpace.ToColor(wheel.RimColour with { A = wheel.RimColour.A * alpha }));
         }
-        float size = MathF.Max(1f, wheel.FontSize * item.CanvasScale);
+        float size = MathF.Max(MinTextPixels, wheel.FontSize * item.CanvasScale);
         var textColour = RaylibSpace.ToColor(wheel.TextColour with { A = wheel.TextColour.A * alpha });
         for (int i = 0; i < n && i < wheel.SegmentTexts.Length; i++)
         {
@@ -256,7 +256,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawField(in UiDrawItem item, Engine engine)
     {
-        float size = MathF.Max(1f, item.FontSize * item.CanvasScale);
+        float size = MathF.Max(MinTextPixels, item.FontSize * item.CanvasScale);
         float pad = 6f * item.CanvasScale;
         var rect = item.Rect;
         bool empty = string.IsNullOrEmpty(item.Text);

@@ -32,6 +32,24 @@ internal sealed class GameWindow : IDisposable
 
     private GameWindow(TextWriter errors) => _errors = errors;
 
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    /// <summary>The default window on a screen smaller than it (a small laptop, a 640×480 virtual display) takes the whole screen instead of spilling off it.</summary>
+    private static void FitScreen(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int sw = Raylib.GetMonitorWidth(monitor), sh = Raylib.GetMonitorHeight(monitor);
+        if (sw <= 0 || sh <= 0 || (sw >= width && sh >= height)) return;
+        var fit = FitInto(width, height, sw, sh);
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(0, 0);
+    }
+
+    /// <summary>The window size that fits a screen: each side at most the screen's, never below the window's minimum.</summary>
+    public static (int Width, int Height) FitInto(int width, int height, int screenWidth, int screenHeight) =>
+        (Math.Max(Math.Min(width, screenWidth), CommandLine.MinWindowWidth),
+         Math.Max(Math.Min(height, screenHeight), CommandLine.MinWindowHeight));
+
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>
@@ -97,8 +115,9 @@ internal sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (new FramePacing(options.FpsCap).UseVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         StartupTrace.Mark("display checked");
-        _trap = StrayScreenshotTrap.Around(() => Raylib.InitWindow(1280, 720, WindowRunner.Title));
+        _trap = StrayScreenshotTrap.Around(() => Raylib.InitWindow(width, height, WindowRunner.Title));
         StartupTrace.Mark("window open");
         // The window holds its own connection now, so the probe's can go without the server resetting.
         DisplayProbe.Release();
@@ -111,7 +130,8 @@ internal sealed class GameWindow : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
+        if (options.WindowSize is null) FitScreen(width, height);
         if (options.FpsCap is > 0 and var cap) Raylib.SetTargetFPS(cap);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // While the worker is still at it (baking a big scene's static shapes), the shaders compile here instead of

@@ -4,7 +4,9 @@ namespace FriedRice.Platform;
 
 /// <summary>
 /// Watches <see cref="Target"/> from a fixed world offset (a fallen body seen from above and behind), easing
-/// after it with <see cref="Smoothing"/> seconds of lag (0: rigid).
+/// after it with <see cref="Smoothing"/> seconds of lag (0: rigid). With a <see cref="CollisionRadius"/> it is
+/// pulled in along its line of sight against walls and ceilings, as the follow rig is, so indoors it looks at
+/// the target rather than at the far side of a wall.
 /// </summary>
 public sealed class LookAtRig : CameraRig
 {
@@ -13,6 +15,15 @@ public sealed class LookAtRig : CameraRig
     /// <summary>Where on the target to look, in world units above or beside its origin.</summary>
     public Vector3 LookOffset = new(0f, 0.5f, 0f);
     public float Smoothing;
+    /// <summary>Radius of the sphere cast toward the camera's place; 0 turns the pull-in off.</summary>
+    public float CollisionRadius;
+    public int CollisionMask = -1;
+    /// <summary>Colliders on this object and below it do not block the view (the target's own body).</summary>
+    public SceneObject? IgnoreRoot;
+    /// <summary>How far above the look point the cast starts, so a target lying on the floor does not start it inside the floor.</summary>
+    public float CastLift = 0.5f;
+    /// <summary>Closest the camera comes to the cast's start when pulled in.</summary>
+    public float MinDistance = 0.4f;
 
     private Vector3 _velocity;
     private bool _placed;
@@ -34,7 +45,20 @@ public sealed class LookAtRig : CameraRig
                 Angles.SmoothDamp(cur.Z, wanted.Z, ref _velocity.Z, Smoothing, dt));
         }
         _placed = true;
+        if (CollisionRadius > 0f) pos = PulledIn(focus, pos);
         Transform.Position = pos;
         if ((focus - pos).LengthSquared() > 1e-10f) Transform.Rotation = Angles.LookRotation(focus - pos);
+    }
+
+    private Vector3 PulledIn(Vector3 focus, Vector3 pos)
+    {
+        var start = focus + new Vector3(0f, CastLift, 0f);
+        var line = pos - start;
+        float length = line.Length();
+        if (length < 1e-4f) return pos;
+        var dir = line / length;
+        if (!PhysicsQuery.SphereCast(Engine, start, CollisionRadius, dir, out var hit, length, CollisionMask, false, IgnoreRoot ?? Target!.Object.Root))
+            return pos;
+        return start + dir * MathF.Max(MathF.Min(hit.Distance, length), MathF.Min(MinDistance, length));
     }
 }

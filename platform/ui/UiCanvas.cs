@@ -17,7 +17,10 @@ public sealed class UiCanvas : Component
     public float FixedScale;
     public int SortOrder;
 
-    /// <summary>Screen pixels per UI unit, worked out from the current screen size.</summary>
+    /// <summary>
+    /// Screen pixels per UI unit, worked out from the current screen size. Never more than fits the reference width
+    /// into the screen, so a layout made for a wide window still fits a narrower one (4:3, 640×480) side to side.
+    /// </summary>
     public float ScaleFactor
     {
         get
@@ -28,7 +31,7 @@ public sealed class UiCanvas : Component
             // Blend in log space so halving one side and doubling the other cancels out.
             float w = MathF.Log2(screen.X / ReferenceResolution.X);
             float h = MathF.Log2(screen.Y / ReferenceResolution.Y);
-            return MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchHeight, 0f, 1f));
+            return MathF.Min(MathF.Pow(2f, w + (h - w) * Math.Clamp(MatchHeight, 0f, 1f)), screen.X / ReferenceResolution.X);
         }
     }
 

@@ -53,6 +53,10 @@ internal static class Cameras
         look.Offset = new Vector3(1.5f, 3.5f, -2.5f);
         look.LookOffset = Vector3.Zero;
         look.Smoothing = 0.4f;
+        // Indoors the view from above and behind would be the wall's or the ceiling's far side: pull in against them.
+        look.CollisionRadius = 0.2f;
+        look.CollisionMask = ~(1 << MapContext.PlayerLayer);
+        look.IgnoreRoot = player.Root;
         return p;
     }
 }

@@ -216,15 +216,16 @@ internal static class CookingUi
         summary.foundText.Colour = Ink;
         p.RunSummary = summary;
         var win = panel.AddComponent<winButton>();
-        Button(map, panel, "backTitle", CookingTexts.BackTitleButton, new Vector2(-110f, 232f), win.backTitle);
-        Button(map, panel, "newGame", CookingTexts.NewGameButton, new Vector2(110f, 232f), win.newGame);
+        // One above the other, panel-wide: side by side their captions wrapped out of them in small windows.
+        Button(map, panel, "backTitle", CookingTexts.BackTitleButton, new Vector2(0f, 218f), win.backTitle);
+        Button(map, panel, "newGame", CookingTexts.NewGameButton, new Vector2(0f, 262f), win.newGame);
         panel.SetActive(false);
     }
 
     /// <summary>A win panel button, named after the operation it calls.</summary>
     private static void Button(MapContext map, SceneObject parent, string operation, string caption, Vector2 at, Action click) =>
-        UiKit.Button(map.Engine, parent, operation, caption, at, new Vector2(200f, 60f), Colour.Hex("#34495E"), Colour.White, 20f, click,
-            captionName: "Caption", captionBox: new Vector2(190f, 50f));
+        UiKit.Button(map.Engine, parent, operation, caption, at, new Vector2(440f, 40f), Colour.Hex("#34495E"), Colour.White, 20f, click,
+            captionName: "Caption", captionBox: new Vector2(430f, 38f));
 
     /// <summary>The cooking screens' labels: white, centred, on the parent's centre.</summary>
     internal static UiLabel Label(MapContext map, SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box) =>

@@ -83,13 +83,20 @@ internal static class PauseMenu
         return p;
     }
 
-    /// <summary>The scenery roots whose unmoving shapes are merged into one holder each, for a renderer to draw as one static batch.</summary>
-    public static readonly string[] SceneryRoots = ["Ground", "Street", "House"];
-
+    /// <summary>
+    /// The build-time merge: every root of the map built so far gets one holder of its unmoving shapes (the combiner
+    /// leaves out anything that moves, animates, acts or is see-through), which the renderer draws as its static meshes.
+    /// </summary>
     private static void CombineScenery(Engine e)
     {
-        foreach (var name in SceneryRoots)
-            if (e.FindObject(name) is { Parent: null } root) Game.Ambience.MeshCombiner.CombineStatic(e, root);
+        var shapes = new List<ShapeView>();
+        foreach (var root in e.Roots.ToArray())
+        {
+            if (root.KeptAcrossScenes || root.IsRemoved) continue;
+            shapes.Clear();
+            root.GetComponentsInChildren(shapes);
+            if (shapes.Count > 0) Game.Ambience.MeshCombiner.CombineStatic(e, root);
+        }
     }
 
     /// <summary>The progress keeper, pointed at every owner of saved progress in the map (found by type, so each area keeps its own builder).</summary>

@@ -46,10 +46,11 @@ internal static class PhoneArea
         map.Block("Body", new Vector3(0f, 0.02f, 0f), new Vector3(0.18f, 0.03f, 0.34f), Palette.ClothDark, solid: false, parent: handset);
         map.Block("Glass", new Vector3(0f, 0.04f, 0f), new Vector3(0.15f, 0.01f, 0.28f), Palette.Glass, solid: false, parent: handset);
 
-        // The phone is always at hand: the tag in the corner of the view says which key takes it out.
+        // The phone is always at hand: the tag left of the ingredient panel says which key takes it out (inside the
+        // panel it ran into the panel's title in small windows).
         var canvas = TalkUi.Canvas(e, "Phone Canvas", 6);
         map.PlayCanvases.Add(canvas);
-        TalkUi.Label(e, canvas, "Phone Tag", Tag, 20f, new Vector2(-24f, 16f), new Vector2(240f, 30f), Colour.White, TextAlignment.Right, new Vector2(1f, 0f));
+        TalkUi.Label(e, canvas, "Phone Tag", Tag, 20f, new Vector2(-480f, 16f), new Vector2(240f, 30f), Colour.White, TextAlignment.Right, new Vector2(1f, 0f));
 
         // The screen: a handset on the right of the view, so the room stays in sight beside it.
         var screen = p.Screen = TalkUi.Box(e, canvas, "Doscrid", new Vector2(-40f, 0f), new Vector2(360f, 600f), Colour.Hex("#EAF2F8"), new Vector2(1f, 0.5f));

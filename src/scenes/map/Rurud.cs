@@ -116,8 +116,8 @@ internal static class RurudPorch
 
         // A subtitle-style bubble along the bottom of the view, leaving the porch in sight above it.
         var bg = p.Background = TalkUi.Box(e, panel, "DialogueBackground", new Vector2(0f, -24f), new Vector2(1100f, 190f), TalkUi.Paper, new Vector2(0.5f, 1f));
-        var plate = TalkUi.Box(e, bg, "Name Plate", new Vector2(30f, -22f), new Vector2(360f, 44f), Colour.Hex("#5B7DB1"), new Vector2(0f, 0f));
-        var nameText = TalkUi.Label(e, plate, "Name", Name, 22f, Vector2.Zero, new Vector2(350f, 40f), Colour.White);
+        var plate = TalkUi.Box(e, bg, "Name Plate", new Vector2(30f, -22f), new Vector2(480f, 44f), Colour.Hex("#5B7DB1"), new Vector2(0f, 0f));
+        var nameText = TalkUi.Label(e, plate, "Name", Name, 22f, Vector2.Zero, new Vector2(470f, 40f), Colour.White);
         var text = p.Text = TalkUi.Label(e, bg, "DialogueText", "", 30f, new Vector2(40f, 34f), new Vector2(1020f, 140f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 0f));
         var pressE = p.PressE = TalkUi.Label(e, bg, "pressEToContinue", PressE, 20f, new Vector2(-24f, -14f), new Vector2(300f, 30f), Colour.Hex("#7A6A4A"), TextAlignment.Right, new Vector2(1f, 1f)).Object;
         pressE.SetActive(false);
@@ -178,34 +178,58 @@ internal static class RurudPorch
         return egg;
     }
 
-    // An old man: straw hat, white beard, green cardigan, cane. Not Veriv's red shirt.
+    // An old man: round straw hat, white hair and beard, green cardigan over a white collar, brown trousers, a cane.
+    // Look-only shapes on his root (he does not move), dressed with the same pieces as the others.
     private static void BuildFigure(MapContext map, SceneObject root)
     {
         var e = map.Engine;
-        void Part(string name, ShapeKind shape, Vector3 at, Vector3 size, Material material, float roll = 0f)
+        var cardigan = Palette.Hedge.Colour;
+        void Part(string name, ShapeKind shape, Vector3 at, Vector3 size, Material material, Vector3? scale = null, Vector3? euler = null, Colour? colour = null)
         {
-            var o = e.CreateObject(name, root);
-            o.Transform.LocalPosition = at;
-            if (roll != 0f) o.Transform.LocalRotation = Angles.FromEuler(0f, 0f, roll);
-            var v = o.AddComponent<ShapeView>();
-            v.Shape = shape;
-            v.Size = size;
-            v.Material = material.Name;
-            v.Colour = material.Colour;
+            var o = Figures.Part(e, root, name, shape, at, size, material, scale, euler, colour);
+            o.Layer = MapContext.DefaultLayer;
         }
-        Part("Leg L", ShapeKind.Capsule, new Vector3(-0.1f, 0.4f, 0f), new Vector3(0.13f, 0.8f, 0.13f), Palette.Wall);
-        Part("Leg R", ShapeKind.Capsule, new Vector3(0.1f, 0.4f, 0f), new Vector3(0.13f, 0.8f, 0.13f), Palette.Wall);
-        Part("Cardigan", ShapeKind.Box, new Vector3(0f, 1.05f, 0.02f), new Vector3(0.46f, 0.55f, 0.28f), Palette.Hedge);
-        Part("Belly", ShapeKind.Sphere, new Vector3(0f, 0.95f, 0.1f), new Vector3(0.36f, 0.32f, 0.26f), Palette.Hedge);
-        Part("Arm L", ShapeKind.Capsule, new Vector3(-0.29f, 1.02f, 0f), new Vector3(0.11f, 0.5f, 0.11f), Palette.Hedge, -8f);
-        Part("Arm R", ShapeKind.Capsule, new Vector3(0.29f, 1.02f, 0.05f), new Vector3(0.11f, 0.5f, 0.11f), Palette.Hedge, 8f);
-        Part("Hand R", ShapeKind.Sphere, new Vector3(0.32f, 0.76f, 0.08f), new Vector3(0.1f, 0.1f, 0.1f), Palette.Skin);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            string s = side < 0 ? "L" : "R";
+            Part($"Leg {s}", ShapeKind.Capsule, new Vector3(side * 0.1f, 0.42f, 0f), new Vector3(0.13f, 0.78f, 0.13f), Palette.Cloth, colour: Palette.Wood.Colour);
+            Part($"Rurud Shoe {s}", ShapeKind.Box, new Vector3(side * 0.1f, 0.04f, 0.05f), new Vector3(0.14f, 0.08f, 0.25f), Palette.Ink);
+        }
+        Part("Cardigan", ShapeKind.Box, new Vector3(0f, 1.05f, 0.02f), new Vector3(0.46f, 0.55f, 0.28f), Palette.Cloth, colour: cardigan);
+        Part("Belly", ShapeKind.Sphere, new Vector3(0f, 0.95f, 0.1f), new Vector3(0.36f, 0.32f, 0.26f), Palette.Cloth, colour: cardigan);
+        // The shirt shows at the neck: a white collar and a strip down the cardigan's opening.
+        Part("Rurud Collar", ShapeKind.Box, new Vector3(0f, 1.32f, 0.05f), new Vector3(0.22f, 0.06f, 0.16f), Palette.Shirt);
+        Part("Rurud Shirt", ShapeKind.Box, new Vector3(0f, 1.2f, 0.155f), new Vector3(0.08f, 0.2f, 0.02f), Palette.Shirt);
+        Part("Rurud Button 1", ShapeKind.Sphere, new Vector3(0.06f, 1.14f, 0.165f), new Vector3(0.035f), Palette.Wood);
+        Part("Rurud Button 2", ShapeKind.Sphere, new Vector3(0.06f, 1.03f, 0.225f), new Vector3(0.035f), Palette.Wood);
+        Part("Rurud Button 3", ShapeKind.Sphere, new Vector3(0.06f, 0.93f, 0.245f), new Vector3(0.035f), Palette.Wood);
+        Part("Arm L", ShapeKind.Capsule, new Vector3(-0.29f, 1.02f, 0f), new Vector3(0.11f, 0.5f, 0.11f), Palette.Cloth, euler: new Vector3(0f, 0f, -8f), colour: cardigan);
+        Part("Arm R", ShapeKind.Capsule, new Vector3(0.29f, 1.02f, 0.05f), new Vector3(0.11f, 0.5f, 0.11f), Palette.Cloth, euler: new Vector3(0f, 0f, 8f), colour: cardigan);
+        Part("Rurud Hand L", ShapeKind.Sphere, new Vector3(-0.33f, 0.76f, 0f), new Vector3(0.1f), Palette.Skin, scale: new Vector3(0.85f, 1.1f, 1f));
+        Part("Hand R", ShapeKind.Sphere, new Vector3(0.32f, 0.76f, 0.08f), new Vector3(0.1f), Palette.Skin, scale: new Vector3(0.85f, 1.1f, 1f));
+        // The cane under his right hand, with a crook over the grip.
         Part("Cane", ShapeKind.Box, new Vector3(0.34f, 0.38f, 0.12f), new Vector3(0.04f, 0.76f, 0.04f), Palette.Wood);
-        Part("Head", ShapeKind.Sphere, new Vector3(0f, 1.5f, 0f), new Vector3(0.3f, 0.3f, 0.3f), Palette.Skin);
-        Part("Beard", ShapeKind.Box, new Vector3(0f, 1.38f, 0.12f), new Vector3(0.22f, 0.16f, 0.1f), Palette.Trim);
-        Part("Eye L", ShapeKind.Box, new Vector3(-0.06f, 1.53f, 0.14f), new Vector3(0.04f, 0.03f, 0.02f), Palette.ClothDark);
-        Part("Eye R", ShapeKind.Box, new Vector3(0.06f, 1.53f, 0.14f), new Vector3(0.04f, 0.03f, 0.02f), Palette.ClothDark);
-        Part("Hat Brim", ShapeKind.Box, new Vector3(0f, 1.64f, 0f), new Vector3(0.56f, 0.03f, 0.56f), Palette.Gold);
-        Part("Hat Top", ShapeKind.Box, new Vector3(0f, 1.72f, 0f), new Vector3(0.28f, 0.14f, 0.28f), Palette.Gold);
+        Part("Rurud Cane Crook", ShapeKind.Box, new Vector3(0.34f, 0.78f, 0.09f), new Vector3(0.04f, 0.04f, 0.1f), Palette.Wood);
+
+        // The head: a face like the others', white brows, moustache and beard, white hair under a round straw hat.
+        var c = new Vector3(0f, 1.5f, 0f);
+        const float r = 0.15f;
+        Part("Head", ShapeKind.Sphere, c, new Vector3(2f * r), Palette.Skin);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            string s = side < 0 ? "L" : "R";
+            Part($"Rurud Eye White {s}", ShapeKind.Sphere, c + new Vector3(side * r * 0.36f, r * 0.2f, r * 0.84f), new Vector3(r * 0.42f), Palette.Trim, scale: new Vector3(1f, 1.1f, 0.6f));
+            Part($"Eye {s}", ShapeKind.Sphere, c + new Vector3(side * r * 0.34f, r * 0.2f, r * 0.96f), new Vector3(r * 0.2f), Palette.Ink, scale: new Vector3(1f, 1.2f, 0.6f));
+            Part($"Rurud Brow {s}", ShapeKind.Box, c + new Vector3(side * r * 0.38f, r * 0.5f, r * 0.86f), new Vector3(r * 0.55f, r * 0.16f, r * 0.16f), Palette.Shirt,
+                euler: new Vector3(0f, 0f, side * -12f));
+            Part($"Rurud Ear {s}", ShapeKind.Sphere, c + new Vector3(side * r * 0.98f, 0f, 0f), new Vector3(r * 0.38f), Palette.Skin, scale: new Vector3(0.5f, 1f, 0.9f));
+        }
+        Part("Rurud Nose", ShapeKind.Sphere, c + new Vector3(0f, -r * 0.05f, r * 1.0f), new Vector3(r * 0.4f), Palette.Skin, scale: new Vector3(0.9f, 1f, 1.1f));
+        Part("Rurud Moustache", ShapeKind.Sphere, c + new Vector3(0f, -r * 0.33f, r * 0.9f), new Vector3(r * 0.85f), Palette.Shirt, scale: new Vector3(1f, 0.35f, 0.45f));
+        Part("Beard", ShapeKind.Sphere, new Vector3(0f, 1.39f, 0.07f), new Vector3(0.24f), Palette.Shirt, scale: new Vector3(0.95f, 1.05f, 0.6f));
+        Part("Rurud Hair", ShapeKind.Sphere, c + new Vector3(0f, -r * 0.1f, -r * 0.3f), new Vector3(2.04f * r), Palette.Shirt, scale: new Vector3(1.03f, 0.7f, 0.82f));
+        Part("Hat Brim", ShapeKind.Cylinder, new Vector3(0f, 1.625f, 0f), new Vector3(0.54f, 0.025f, 0.54f), Palette.Gold);
+        Part("Rurud Hat Band", ShapeKind.Cylinder, new Vector3(0f, 1.655f, 0f), new Vector3(0.29f, 0.04f, 0.29f), Palette.Cloth);
+        Part("Hat Top", ShapeKind.Cylinder, new Vector3(0f, 1.7f, 0f), new Vector3(0.28f, 0.13f, 0.28f), Palette.Gold);
     }
 }

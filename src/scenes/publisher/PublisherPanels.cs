@@ -10,10 +10,13 @@ namespace FriedRice.Scenes.Publisher;
 /// </summary>
 public static class PublisherPanels
 {
-    /// <summary>Adds the rewards-home button and the About button with its panel to a title screen's canvas.</summary>
+    /// <summary>
+    /// Adds the rewards-home button (top right) and the About button with its panel (bottom right) to a title screen's
+    /// canvas; the left side is the menu's, and at the bottom left the home button covered its last button in small windows.
+    /// </summary>
     public static void AddToTitle(Engine engine, SceneObject canvas)
     {
-        PublisherUi.HomeButton(engine, canvas, new Vector2(-540, 310), new Vector2(180, 64), 18f);
+        PublisherUi.HomeButton(engine, canvas, new Vector2(506, -320), new Vector2(250, 70), 18f);
         AddAbout(engine, canvas);
     }
 
@@ -38,7 +41,7 @@ public static class PublisherPanels
         PublisherUi.CloseButton(e, "CloseAbout", card, panel, new Vector2(0, 210));
         panel.SetActive(false);
 
-        PublisherUi.Button(e, "About", canvas, PublisherTexts.About, new Vector2(560, 310), new Vector2(140, 64), PublisherUi.Ink, () => panel.SetActive(true), 18f);
+        PublisherUi.Button(e, "About", canvas, PublisherTexts.About, new Vector2(540, 306), new Vector2(180, 76), PublisherUi.Ink, () => panel.SetActive(true), 18f);
         return panel;
     }
 }

@@ -11,12 +11,14 @@ public class CommandLineTests
             "--scene", "main map", "--headless", "--frame-time=0.02", "--seconds", "2.5", "--input", "run.txt",
             "--data-dir", "/tmp/d", "--seed", "-7", "--clock", "2026-12-23T03:15:00", "--log", "-",
             "--host", "record:calls.tsv", "--screenshot", "shot.png", "--fullscreen", "--fps", "30",
+            "--window-size", "640x480",
         ]);
         Assert.Equal(new LaunchOptions
         {
             Scene = "main map", Headless = true, FrameTime = 0.02f, Seconds = 2.5f, InputFile = "run.txt", DataDir = "/tmp/d",
             Seed = -7, Clock = new DateTime(2026, 12, 23, 3, 15, 0, DateTimeKind.Local), Log = "-", Host = "record:calls.tsv",
             Screenshot = "shot.png", Fullscreen = true, FpsCap = 30,
+            WindowSize = (640, 480),
         }, o);
         Assert.Equal("calls.tsv", o.HostRecordFile);
         Assert.Equal(DateTimeKind.Local, o.Clock!.Value.Kind);
@@ -52,11 +54,22 @@ public class CommandLineTests
     [InlineData("--host record: needs a file name, as in --host record:calls.tsv", "--host", "record:")]
     [InlineData("give --frames or --seconds, not both", "--frames", "3", "--seconds", "1")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed=2")]
+    [InlineData("--window-size takes a width and height in pixels as WxH, for example 640x480, got '640'", "--window-size", "640")]
+    [InlineData("--window-size takes a width and height in pixels as WxH, for example 640x480, got '-640x480'", "--window-size=-640x480")]
+    [InlineData("--window-size must be from 320x200 to 16384x16384, got '100x100'", "--window-size", "100x100")]
     public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Equal(message, e.Message);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720)]
+    [InlineData(1280, 720, 640, 480, 640, 480)]
+    [InlineData(1280, 720, 1024, 768, 1024, 720)]
+    [InlineData(1280, 720, 200, 100, 320, 200)]
+    public void The_default_window_fits_a_smaller_screen(int w, int h, int sw, int sh, int fw, int fh) =>
+        Assert.Equal((fw, fh), GameWindow.FitInto(w, h, sw, sh));
 
     [Theory]
     [InlineData(false, "/x/data", "/home/p", "/x/data/friedrice")]

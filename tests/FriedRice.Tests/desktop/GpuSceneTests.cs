@@ -76,6 +76,112 @@ public class GpuSceneTests
     }
 
     [Fact]
+    public void Shapes_a_builder_merged_are_drawn_once_from_the_holders_parts_and_still_leave_when_they_move_or_hide()
+    {
+        ShapeView wall = null!, shelf = null!, stray = null!;
+        CombinedShape holder = null!;
+        var e = Scene(e =>
+        {
+            var room = e.CreateObject("Room");
+            room.Transform.Position = new Vector3(2, 0, 1);
+            room.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f);
+            wall = Box(e, "Wall", new Vector3(0, 1.5f, 5), new Vector3(4, 3, 0.2f), "wall", room);
+            var rack = e.CreateObject("Rack", room);
+            rack.Transform.LocalScale = new Vector3(2, 1, 1);
+            shelf = Box(e, "Shelf", new Vector3(1, 1, 3), new Vector3(1, 0.1f, 0.4f), "wood", rack);
+            shelf.Offset = new Vector3(0, 0.2f, 0);
+            // Outside the merged root: the renderer finds this one still on its own.
+            stray = Box(e, "Stray", new Vector3(-3, 0.5f, 0), Vector3.One, "wood");
+            holder = FriedRice.Game.Ambience.MeshCombiner.CombineStatic(e, room);
+        });
+        Assert.Equal(new[] { wall, shelf }, holder.Sources);
+        var shapes = new SceneShapes(new ShapeTemplates());
+        shapes.Sync(e);
+
+        var merged = shapes.All.Where(r => r.FromHolder).Select(r => r.Shape).ToArray();
+        Assert.Equal(new[] { wall, shelf }, merged);
+        Assert.False(shapes.All.Single(r => r.Shape == stray).FromHolder);
+        Assert.True(shapes.All.Single(r => r.Shape == stray).Static);
+        Assert.Empty(shapes.Dynamic);
+        // Each shape sits in exactly one merged mesh, once.
+        var members = shapes.Chunks.SelectMany(c => c.Members).Select(r => r.Shape).ToList();
+        Assert.Equal(members.Count, members.Distinct().Count());
+        Assert.Equal(3, members.Count);
+        Assert.Equal(3 * 36, shapes.Chunks.Sum(c => c.Data.VertexCount));
+
+        // The parts land where the shapes are: the same vertices as drawing the shapes themselves.
+        var own = new SceneShapes(new ShapeTemplates());
+        e.Remove(holder);
+        e.Step(1f / 60f);
+        own.Sync(e);
+        Assert.DoesNotContain(own.All, r => r.FromHolder);
+        foreach (var material in new[] { "wall", "wood" })
+        {
+            var a = shapes.Chunks.Where(c => c.Material == material).SelectMany(c => Enumerable.Range(0, c.Data.VertexCount).Select(c.Data.PositionAt)).ToList();
+            var b = own.Chunks.Where(c => c.Material == material).SelectMany(c => Enumerable.Range(0, c.Data.VertexCount).Select(c.Data.PositionAt)).ToList();
+            Assert.Equal(b.Count, a.Count);
+            for (int i = 0; i < a.Count; i++) Assert.True(Vector3.Distance(a[i], b[i]) < 1e-3f, $"{material} vertex {i}: {a[i]} vs {b[i]}");
+        }
+
+        // A merged shape that moves leaves its mesh and is drawn as it now stands; one that hides leaves too.
+        shelf.Transform.Position += new Vector3(0, 0.5f, 0);
+        wall.Object.SetActive(false);
+        shapes.Sync(e);
+        Assert.Contains(shapes.Dynamic, r => r.Shape == shelf && !r.FromHolder);
+        Assert.Equal(0, shapes.Chunks.Single(c => c.Material == "wall").Data.VertexCount);
+        Assert.Equal(36, shapes.Chunks.Where(c => c.Material == "wood").Sum(c => c.Data.VertexCount));
+    }
+
+    [Fact]
+    public void In_the_map_the_scenery_is_drawn_from_the_builders_merge_and_a_door_still_swings()
+    {
+        var run = new FriedRice.Tests.Progress.FlowRun(FriedRice.Scenes.Map.MainMap.Name);
+        var shapes = new SceneShapes(new ShapeTemplates());
+        shapes.Sync(run.Engine);
+        var sources = run.Engine.FindAll<CombinedShape>().SelectMany(h => h.Sources).ToHashSet();
+        Assert.True(sources.Count > 100, $"only {sources.Count} shapes merged by the builder");
+        var fromHolder = shapes.All.Where(r => r.FromHolder).ToList();
+        Assert.True(fromHolder.Count > sources.Count * 0.9, $"{fromHolder.Count} of {sources.Count} merged shapes drawn from their holder");
+        Assert.All(fromHolder, r => Assert.True(r.Static && sources.Contains(r.Shape)));
+        var members = shapes.Chunks.SelectMany(c => c.Members).ToList();
+        Assert.Equal(members.Count, members.Distinct().Count());
+        Assert.Equal(shapes.All.Count(r => r.Static), members.Count);
+
+        // A door is no scenery: it stays a moving shape and swings when opened.
+        var door = run.Engine.FindAll<FriedRice.Game.Interaction.door>(true).First(d => d.OpendoorAni is not null && d.Object.ActiveInHierarchy);
+        var leaves = new List<ShapeView>();
+        door.OpendoorAni!.Object.GetComponentsInChildren(leaves);
+        var leaf = leaves.First();
+        Assert.DoesNotContain(sources, s => s == leaf);
+        var before = leaf.Transform.Rotation;
+        door.isOpendoor = true;
+        for (int i = 0; i < 90; i++) { run.Engine.Step(1f / 60f); shapes.Sync(run.Engine); }
+        Assert.True(MathF.Abs(Quaternion.Dot(before, leaf.Transform.Rotation)) < 0.99f, "the door did not swing");
+        Assert.Contains(shapes.Dynamic, r => r.Shape == leaf);
+    }
+
+    [Fact]
+    public void A_merged_part_that_no_longer_matches_its_shape_is_not_drawn_from_the_holder()
+    {
+        ShapeView crate = null!;
+        var e = Scene(e =>
+        {
+            var root = e.CreateObject("Yard");
+            crate = Box(e, "Crate", new Vector3(1, 0.5f, 3), Vector3.One, "wood", root);
+            FriedRice.Game.Ambience.MeshCombiner.CombineStatic(e, root);
+            // Moved after the builder merged it, before the first frame is drawn.
+            crate.Transform.Position = new Vector3(4, 0.5f, 3);
+        });
+        var shapes = new SceneShapes(new ShapeTemplates());
+        shapes.Sync(e);
+        var r = shapes.All.Single(x => x.Shape == crate);
+        Assert.False(r.FromHolder);
+        Assert.True(r.Static);
+        var chunk = shapes.Chunks.Single(c => c.Material == "wood");
+        Assert.Equal(4f, -Enumerable.Range(0, chunk.Data.VertexCount).Select(chunk.Data.PositionAt).Average(p => p.X), 3);
+    }
+
+    [Fact]
     public void A_lamp_lights_its_room_up_to_the_walls_even_with_a_doorway_in_line_and_its_range_where_there_is_no_wall()
     {
         var e = Scene(e =>

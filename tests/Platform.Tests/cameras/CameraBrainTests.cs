@@ -148,4 +148,36 @@ public class CameraBrainTests
         var toBody = Vector3.Normalize(new Vector3(0, -3, 4));
         Assert.True(Vector3.Distance(toBody, f.Main.Transform.Forward) < 1e-3f, $"{f.Main.Transform.Forward}");
     }
+
+    [Fact]
+    public void Look_at_rig_with_a_collision_radius_pulls_in_under_a_ceiling_and_keeps_looking_at_its_target()
+    {
+        SceneObject body = null!;
+        var f = Build(f =>
+        {
+            body = f.Engine.CreateObject("body");
+            body.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.3f, 1.6f); // its own body never blocks the view
+            var floor = f.Engine.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.05f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(20, 0.1f, 20);
+            var ceiling = f.Engine.CreateObject("ceiling");
+            ceiling.Transform.Position = new Vector3(0, 2.6f, 0);
+            ceiling.AddComponent<BoxCollider>().Size = new Vector3(20, 0.2f, 20);
+            var v = f.Make("ragdoll view", Vector3.Zero, 10);
+            var rig = v.Object.AddComponent<LookAtRig>();
+            rig.Target = body.Transform;
+            rig.Offset = new Vector3(1.5f, 3.5f, -2.5f);
+            rig.LookOffset = Vector3.Zero;
+            rig.CollisionRadius = 0.2f;
+        });
+        body.Transform.Position = new Vector3(0, 0.15f, 0);
+        f.Engine.Step(Dt);
+        var at = f.Main.Transform.Position;
+        // Under the ceiling (2.5) rather than above it (3.65), on the line from above the body to the wanted place.
+        Assert.InRange(at.Y, 1.2f, 2.3f);
+        var start = body.Transform.Position + new Vector3(0, 0.5f, 0);
+        var wanted = Vector3.Normalize(new Vector3(1.5f, 3.0f, -2.5f));
+        Assert.True(Vector3.Distance(Vector3.Normalize(at - start), wanted) < 1e-3f, $"{at}");
+        Assert.True(Vector3.Distance(Vector3.Normalize(body.Transform.Position - at), f.Main.Transform.Forward) < 1e-3f);
+    }
 }

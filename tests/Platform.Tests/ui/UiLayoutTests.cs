@@ -55,4 +55,15 @@ public class UiLayoutTests
         f.Canvas.FixedScale = 3f;
         Assert.Equal(3f, f.Canvas.ScaleFactor);
     }
+
+    [Theory]
+    [InlineData(640f, 480f, 0.5f)]    // 4:3: the blend (0.58) would push a 16:9 layout off both sides
+    [InlineData(720f, 1280f, 0.5625f)] // portrait
+    [InlineData(1280f, 720f, 1f)]
+    [InlineData(1920f, 1080f, 1.5f)]
+    public void A_narrower_screen_than_the_layout_scales_it_to_fit_side_to_side(float width, float height, float expected)
+    {
+        var f = new UiFixture(f => f.Canvas.ReferenceResolution = new(1280, 720), screen: new Vector2(width, height));
+        Assert.Equal(expected, f.Canvas.ScaleFactor, 4);
+    }
 }
