@@ -13,10 +13,12 @@ public sealed class BenchDisplay : IDisposable
     {
         var d = new BenchDisplay();
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return d;
-        const string display = ":98";
         try
         {
-            d._server = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x720x24 -nolisten tcp")
+            // Xvfb picks a free display and writes its number once it takes connections, so the first window never
+            // races a server that is still starting. No reset when a window closes: a benchmark opens and closes many
+            // windows in one process, and a window opened while the server resets fails inside Raylib.
+            d._server = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp -noreset")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -27,10 +29,21 @@ public sealed class BenchDisplay : IDisposable
             d.Problem = "no DISPLAY and no Xvfb to start; install xvfb or set DISPLAY";
             return d;
         }
-        for (int i = 0; i < 50 && !File.Exists("/tmp/.X11-unix/X98"); i++) Thread.Sleep(100);
-        Environment.SetEnvironmentVariable("DISPLAY", display);
+        var number = d._server!.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(10)) || string.IsNullOrWhiteSpace(number.Result))
+        {
+            d.Problem = "Xvfb did not start";
+            return d;
+        }
+        // The native side (the window library) reads the C environment, which .NET's own setter does not change.
+        var name = ":" + number.Result.Trim();
+        Environment.SetEnvironmentVariable("DISPLAY", name);
+        if (OperatingSystem.IsLinux()) setenv("DISPLAY", name, 1);
         return d;
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int setenv(string name, string value, int overwrite);
 
     public void Dispose()
     {

@@ -66,7 +66,11 @@ public sealed class SceneShapes
     private readonly Dictionary<ShapeView, (CombinedShape Holder, int Part)> _merged = new();
     private readonly HashSet<CombinedShape> _holders = new();
     private readonly ShapeTemplates _templates;
-    private int _revision = -1, _loads = -1;
+    private int _revision = -1, _loads = -1, _checkAt;
+    /// <summary>Shapes checked every frame whatever the scene's size; a scene this small is checked whole each frame.</summary>
+    public const int MinChecksPerFrame = 1024;
+    /// <summary>A larger scene's static shapes are all checked within this many frames.</summary>
+    public const int ChecksSpread = 8;
     private bool _dynamicDirty;
 
     public SceneShapes(ShapeTemplates templates) => _templates = templates;
@@ -83,9 +87,15 @@ public sealed class SceneShapes
         if (engine.Scenes.LoadCount != _loads) Reset(engine.Scenes.LoadCount);
         if (engine.Lifecycle.Revision != _revision) Refresh(engine);
 
-        for (int i = 0; i < _records.Count; i++)
+        // A static shape that changes after all (hidden, recoloured, moved by code) is found by a check that visits
+        // at most a bounded share of the shapes a frame, round the list: a small scene is checked whole every frame,
+        // a large one within ChecksSpread frames, so the frame's cost does not grow with the static geometry.
+        int count = _records.Count;
+        int budget = Math.Min(count, Math.Max(MinChecksPerFrame, (count + ChecksSpread - 1) / ChecksSpread));
+        for (int n = 0; n < budget; n++)
         {
-            var r = _records[i];
+            if (_checkAt >= count) _checkAt = 0;
+            var r = _records[_checkAt++];
             if (!r.Static) continue;
             if (!Unchanged(r)) Demote(r);
         }
@@ -111,6 +121,7 @@ public sealed class SceneShapes
         _holders.Clear();
         Rebuilds = 0;
         _revision = -1;
+        _checkAt = 0;
     }
 
     private void Refresh(Engine engine)

@@ -76,6 +76,28 @@ public class GpuSceneTests
     }
 
     [Fact]
+    public void In_a_large_scene_a_changed_static_shape_is_found_within_the_check_spread_and_each_frame_checks_a_bounded_share()
+    {
+        int count = SceneShapes.MinChecksPerFrame * 4;
+        var boxes = new List<ShapeView>();
+        var e = Scene(e =>
+        {
+            for (int i = 0; i < count; i++) boxes.Add(Box(e, "Box", new Vector3(i % 64, 0.5f, i / 64), Vector3.One, "wood"));
+        });
+        var shapes = new SceneShapes(new ShapeTemplates());
+        shapes.Sync(e);
+        int rebuilds = shapes.Rebuilds;
+
+        // The last box hides: the round of checks reaches it within the spread, not necessarily at once.
+        boxes[^1].Object.SetActive(false);
+        int frames = 0;
+        while (!shapes.Dynamic.Any(r => r.Shape == boxes[^1]) && frames < SceneShapes.ChecksSpread + 1) { shapes.Sync(e); frames++; }
+        Assert.Contains(shapes.Dynamic, r => r.Shape == boxes[^1]);
+        Assert.InRange(frames, 2, SceneShapes.ChecksSpread);
+        Assert.Equal(rebuilds + 1, shapes.Rebuilds);
+    }
+
+    [Fact]
     public void Shapes_a_builder_merged_are_drawn_once_from_the_holders_parts_and_still_leave_when_they_move_or_hide()
     {
         ShapeView wall = null!, shelf = null!, stray = null!;
