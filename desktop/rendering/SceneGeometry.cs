@@ -39,7 +39,7 @@ public sealed class SceneGeometry
         _translucent.Clear();
         DrawnShapes = CulledShapes = 0;
         Lighting.Collect(engine);
-        var frustum = new Frustum(view);
+        var frustum = new SceneRenderer.Frustum(view);
 
         var all = engine.Lifecycle.All;
         for (int i = 0; i < all.Count; i++)
@@ -149,34 +149,4 @@ public sealed class SceneGeometry
 
     private static float Inverse(float r) => r > 1e-6f ? 1f / r : 1f;
     private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
-
-    /// <summary>A conservative view-cone test on bounding spheres.</summary>
-    private readonly struct Frustum
-    {
-        private readonly Vector3 _pos, _right, _up, _forward;
-        private readonly float _tanX, _tanY, _secX, _secY, _far;
-
-        public Frustum(View v)
-        {
-            _pos = v.Position;
-            _right = Vector3.Transform(Vector3.UnitX, v.Rotation);
-            _up = Vector3.Transform(Vector3.UnitY, v.Rotation);
-            _forward = Vector3.Transform(Vector3.UnitZ, v.Rotation);
-            _tanY = MathF.Tan(Math.Clamp(v.FieldOfView, 1f, 179f) * 0.5f * Angles.Deg2Rad);
-            _tanX = _tanY * MathF.Max(0.01f, v.Aspect);
-            _secX = MathF.Sqrt(1f + _tanX * _tanX);
-            _secY = MathF.Sqrt(1f + _tanY * _tanY);
-            _far = v.FarClip;
-        }
-
-        public bool Sees(Vector3 centre, float radius)
-        {
-            var d = centre - _pos;
-            float z = Vector3.Dot(d, _forward);
-            if (z < -radius || z > _far + radius) return false;
-            if (MathF.Abs(Vector3.Dot(d, _right)) > z * _tanX + radius * _secX) return false;
-            if (MathF.Abs(Vector3.Dot(d, _up)) > z * _tanY + radius * _secY) return false;
-            return true;
-        }
-    }
 }

@@ -16,13 +16,6 @@ internal sealed class MapContext
     public const int InteractableLayer = 6;
     public const int PlayerLayer = 8;
 
-    public static readonly Colour Grass = Colour.Hex("#7DB46C");
-    public static readonly Colour Asphalt = Colour.Hex("#4A4A52");
-    public static readonly Colour Kerb = Colour.Hex("#B8B4AA");
-    public static readonly Colour Plaster = Colour.Hex("#EFE3C8");
-    public static readonly Colour Wood = Colour.Hex("#9C6B3F");
-    public static readonly Colour Floorboards = Colour.Hex("#C9A273");
-    public static readonly Colour Steel = Colour.Hex("#C8CDD6");
     public static readonly Colour Skin = Colour.Hex("#F2C7A5");
     public static readonly Colour Shirt = Colour.Hex("#E0533D");
     public static readonly Colour Trousers = Colour.Hex("#34495E");
