@@ -58,6 +58,13 @@ public sealed class DiagnosticLog
         }
     }
 
+    /// <summary>Whether the <paramref name="n"/>-th time a line repeats is logged: the 1st, 10th, 100th… so a thing that happens every frame cannot flood the log.</summary>
+    public static bool LogsRepeat(long n)
+    {
+        while (n >= 10 && n % 10 == 0) n /= 10;
+        return n == 1;
+    }
+
     public bool Contains(string text) => _lines.Exists(l => l.Text == text);
     public int Count(string text) => _lines.Count(l => l.Text == text);
 }
