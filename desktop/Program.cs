@@ -152,6 +152,7 @@ public static class Program
         {
             outputs.UiText?.Write(engine);
             engine.Shutdown();
+            outputs.FinishRecording();
             string ending = options.Headless
                 ? HeadlessRunner.Summary(engine, wall.Elapsed, deaths.Count, code)
                 : $"friedrice: window run {(code == ExitOk ? "done" : "ended")}: scene \"{engine.Scenes.ActiveName}\", {engine.Time.FrameCount} frames, exit code {code}";

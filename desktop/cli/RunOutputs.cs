@@ -71,6 +71,13 @@ internal sealed class RunOutputs(TextWriter stdout, TextWriter stderr) : IDispos
         UiText.Attach(engine);
     }
 
+    /// <summary>Ends the recording (its last line gives the frame count) and writes it out, so a failure is told before the run's summary.</summary>
+    public void FinishRecording()
+    {
+        _recorder?.Flush();
+        _recorder = null;
+    }
+
     private static T Open<T>(string path, string what, Func<string, T> open)
     {
         try { return open(path); }
@@ -85,7 +92,7 @@ internal sealed class RunOutputs(TextWriter stdout, TextWriter stderr) : IDispos
         UiText?.Dispose();
         // Closing flushes what a failed write left in the buffer, which fails the same way: that is already reported.
         Close(_logFile);
-        _recorder?.Flush();
+        FinishRecording();
         Close(_recordFile);
         try { RunLog?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

@@ -49,8 +49,8 @@ public sealed class Die : Component
     /// <summary>Whether this scene's death was one the player had never found before.</summary>
     public bool isNewDeath;
 
-    // Deaths called after this scene's one: only some of them are logged.
-    private long _ignored;
+    // How often each death number was called after this scene's death: only some of the repeats are logged.
+    private readonly Dictionary<int, long> _ignored = new();
 
     private bool InMap => Engine.Scenes.ActiveName == MapSceneName;
 
@@ -70,10 +70,10 @@ public sealed class Die : Component
         if (isDie)
         {
             // A hazard that fires every frame after the death would write a line a frame: repeats are logged as faults are.
-            long n = ++_ignored;
+            long n = _ignored[dieNum] = _ignored.GetValueOrDefault(dieNum) + 1;
             if (DiagnosticLog.LogsRepeat(n))
                 Engine.Log.Info(counter, $"death {dieNum} ignored: this scene's death has already happened; dieNum (deaths so far) shown"
-                    + (n == 1 ? "" : $"; {n} deaths ignored so far"));
+                    + (n == 1 ? "" : $"; the same {n} times so far"));
             return;
         }
         Engine.Log.Info(counter, $"death {dieNum} begins; dieNum (deaths so far, before this one) shown");

@@ -163,8 +163,8 @@ public sealed class HardeningRunTests : IDisposable
         [
             "0\t# death 1 begins; dieNum (deaths so far, before this one) shown",
             "1\t# death 1 ignored: this scene's death has already happened; dieNum (deaths so far) shown",
-            "1\t# death 1 ignored: this scene's death has already happened; dieNum (deaths so far) shown; 10 deaths ignored so far",
-            "1\t# death 1 ignored: this scene's death has already happened; dieNum (deaths so far) shown; 100 deaths ignored so far",
+            "1\t# death 1 ignored: this scene's death has already happened; dieNum (deaths so far) shown; the same 10 times so far",
+            "1\t# death 1 ignored: this scene's death has already happened; dieNum (deaths so far) shown; the same 100 times so far",
         ], File.ReadAllLines(InDir("game.log")).Where(l => l.Contains("# death ")));
     }
 }
