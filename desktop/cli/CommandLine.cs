@@ -18,7 +18,7 @@ public static class CommandLine
 
           --scene NAME|INDEX     start in this scene (name or build index) instead of the start scene
           --headless             no window: run frames at a fixed frame time as fast as possible
-          --frame-time S         seconds per headless frame (default 0.0166667, that is 1/60)
+          --frame-time S         seconds per headless frame, 0.000001 to 1 (default 0.0166667, that is 1/60)
           --frames N             stop after N frames
           --seconds S            stop after S seconds of game time
                                  (headless without --frames or --seconds runs until the game asks to quit or Ctrl+C)
@@ -28,6 +28,7 @@ public static class CommandLine
           --clock YYYY-MM-DDTHH:MM:SS
                                  the local date and time at the start of the run (default: the system clock)
           --log FILE|-           write diagnostic log lines to FILE, or to standard output with '-'
+                                 (every run also keeps friedrice.log in the data folder; errors go to standard error)
           --host none|desktop|record:FILE
                                  what answers the game's host calls: nothing, the desktop stand-in (default),
                                  or a recorder that appends each call to FILE
@@ -43,6 +44,7 @@ public static class CommandLine
                                  (without it the exception is logged, that one call is skipped and the game goes on)
           -h, --help             show this help
 
+        Ctrl+C or SIGTERM ends a run cleanly (the progress is saved).
         Exit codes: 0 done, 1 the game stopped on an error, 2 bad command line or input script.
         """;
 

@@ -30,4 +30,16 @@ public sealed class WindowEndTests : IDisposable
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.StartsWith("# friedrice: window run done: scene \"main map\"", File.ReadAllLines(runLog)[^1]);
     }
+
+    [NeedsDisplayFact]
+    public void A_screenshot_or_UI_text_file_that_cannot_be_written_is_reported_with_the_reason_and_the_window_closes_as_usual()
+    {
+        using var game = new GameProcess($"--scene {FriedRice.Scenes.RenderCheckScene.Name} --frames 3 --host none --screenshot /dev/full --ui-text /dev/full --data-dir \"{InDir("data")}\"",
+            new Dictionary<string, string?> { ["DISPLAY"] = XDisplay.Name, ["WAYLAND_DISPLAY"] = null });
+        var (code, errors) = game.End();
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var lines = errors.Split('\n');
+        Assert.Single(lines, l => l.StartsWith("friedrice: the screenshot '/dev/full' cannot be written (No space left on device", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.StartsWith("friedrice: the UI text file '/dev/full' cannot be written (No space left on device", StringComparison.Ordinal));
+    }
 }
