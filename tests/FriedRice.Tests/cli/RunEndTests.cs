@@ -1,17 +1,37 @@
 using FriedRice.Desktop;
-using FriedRice.Tests.Cli;
+using FriedRice.Game.Deaths;
+using FriedRice.Platform;
+using FriedRice.Tests.Desktop;
 
-namespace FriedRice.Tests.Desktop;
+namespace FriedRice.Tests.Cli;
 
-/// <summary>How a window run ends when it is not closed by the player: a signal, or a crash.</summary>
-public sealed class WindowEndTests : IDisposable
+/// <summary>How a run ends when nobody closes it: a signal, a crash, an output that fails on the way.</summary>
+public sealed class RunEndTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "friedrice-wend-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "friedrice-end-" + Guid.NewGuid().ToString("N"));
 
-    public WindowEndTests() => Directory.CreateDirectory(_dir);
+    public RunEndTests() => Directory.CreateDirectory(_dir);
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     private string InDir(string name) => Path.Combine(_dir, name);
+
+    [Fact]
+    public void SIGTERM_ends_a_headless_run_like_ctrl_c_with_the_closing_save_and_the_summary()
+    {
+        File.WriteAllText(InDir("run.txt"), "0.5 press Space\n");
+        string data = InDir("data");
+        using var game = new GameProcess($"--headless --scene \"main map\" --input \"{InDir("run.txt")}\" --data-dir \"{data}\"");
+        // The jump is a death; once its line is in the run log the run is under way (and has no end of its own).
+        game.WaitFor(Path.Combine(data, RunLogFile.FileName), "# death 27 begins");
+        game.Signal("TERM");
+        var (code, errors) = game.End();
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        Assert.Contains("friedrice: headless run done: scene \"main map\", ", errors);
+        Assert.EndsWith(" 1 death this run\n", errors);
+        Assert.Equal(1, PreferenceStore.Open(data, new DiagnosticLog()).GetInt(Die.CounterKey));
+        Assert.StartsWith("# friedrice: headless run done:", File.ReadAllLines(Path.Combine(data, RunLogFile.FileName))[^1]);
+    }
 
     [NeedsDisplayFact]
     public void An_open_window_leaves_no_scratch_folder_behind_and_SIGTERM_closes_it_like_ctrl_c()
