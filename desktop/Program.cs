@@ -18,8 +18,14 @@ public static class Program
         // Ctrl+C and SIGTERM (a logout, `kill`, a service manager) end a run cleanly: the stores are written at exit
         // and the summary line is printed. A second one, while the end is under way, ends the program at once.
         Console.CancelKeyPress += (_, e) => e.Cancel = StopOnce(stop);
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => c.Cancel = StopOnce(stop));
+        using var term = OnSigterm(() => StopOnce(stop));
         return Run(args, Console.Out, Console.Error, stop.Token);
+    }
+
+    private static PosixSignalRegistration? OnSigterm(Func<bool> handled)
+    {
+        try { return PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => c.Cancel = handled()); }
+        catch (PlatformNotSupportedException) { return null; }
     }
 
     private static bool StopOnce(CancellationTokenSource stop)
