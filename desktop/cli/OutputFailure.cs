@@ -15,5 +15,7 @@ internal sealed class OutputFailure(TextWriter stderr, string what, string path,
         catch (Exception) { /* standard error itself is gone: nowhere left to say it */ }
     }
 
-    public static string Reason(Exception e) => e.Message.TrimEnd('.', ' ');
+    /// <summary>The system's reason, without the path .NET adds at the end (the message names the file already).</summary>
+    public static string Reason(Exception e) =>
+        System.Text.RegularExpressions.Regex.Replace(e.Message, @"\s*:\s*'[^']*'\s*$", "").TrimEnd('.', ' ');
 }
