@@ -28,8 +28,8 @@ public sealed class greenOnion : InteractableComponent
     {
         if (BBTS is null || !BBTS.isCorrect()) return true;
         Engine.Remove(Object);
-        GI?.GettingIngredient();
         isGet = true;
+        GI?.GettingIngredient();
         return true;
     }
 }

@@ -87,7 +87,11 @@ public sealed class SaveManager : Component
     public void Save()
     {
         foreach (var item in ProgressTable.Items) item.Save(this, Engine.Prefs);
+        SaveCount++;
     }
+
+    /// <summary>How many saves this keeper has written in this scene life.</summary>
+    public int SaveCount { get; private set; }
 
     /// <summary>
     /// Restores the progress of the last save, row by row of the table. Each row needs only its own references: a save
