@@ -30,24 +30,21 @@ public static class ProgressTable
             o => o.GetComponent<SmithShooting>()?.isDie == true,
             (o, on) => { if (o.GetComponent<SmithShooting>() is { } smith) smith.isLoadAndDie = on; }),
 
-        ProgressItem.Flag("blackboard", "BlackBoard.isSave; the cabinet's \"iscorrect\"", s => s.BB?.isSave == true, (s, on) =>
+        // A solved quiz opens the cabinet and unlocks the onion's station; the station goes only once the onion is taken.
+        ProgressItem.Flag("blackboard", "BlackBoard.isSave; the cabinet's \"iscorrect\"; greenOnion.isUnlocked", s => s.BB?.isSave == true, (s, on) =>
         {
             if (s.BB is not null) s.BB.isSave = on;
             if (s.BlackBoardCabineBed is { } cabinet && cabinet.HasParameter(BlackBoard.CabinetParameter)) cabinet.SetBool(BlackBoard.CabinetParameter, on);
-            if (on) s.Engine.Remove(s.greenOnion);
+            if (s.greenOnion?.GetComponent<greenOnion>() is { } station) station.isUnlocked = on;
         }),
         ProgressItem.Flag("phone", "Phone.islicense", s => s.phone?.islicense == true, (s, on) =>
         {
             if (s.phone is not null) s.phone.islicense = on;
         }),
-        ProgressItem.Flag("riceCooker", "RiceCooker.isGet of the rice cooker; its hot rice", s => RiceOf(s.riceCooker)?.isGet == true, (s, on) =>
-        {
-            if (on) s.Engine.Remove(s.HotRice);
-        }),
-        ProgressItem.Flag("fridge", "RiceCooker.isGet of the fridge; its cold rice", s => RiceOf(s.fridge)?.isGet == true, (s, on) =>
-        {
-            if (on) s.Engine.Remove(s.ColdRice);
-        }),
+        ProgressItem.Flag("riceCooker", "RiceCooker.isGet of the rice cooker; its hot rice", s => RiceOf(s.riceCooker)?.isGet == true,
+            (s, on) => RestoreRice(s, s.riceCooker, s.HotRice, on)),
+        ProgressItem.Flag("fridge", "RiceCooker.isGet of the fridge; its cold rice", s => RiceOf(s.fridge)?.isGet == true,
+            (s, on) => RestoreRice(s, s.fridge, s.ColdRice, on)),
         ProgressItem.Flag("dialogueOver", "Rurud.isOverConversaion", s => s.rurud?.isOverConversaion == true, (s, on) =>
         {
             if (s.rurud is not null) s.rurud.isOverConversaion = on;
@@ -63,9 +60,10 @@ public static class ProgressTable
         {
             if (s.WIM is not null) s.WIM.isCooked = on;
         }),
-        ProgressItem.Flag("GreenOnionIngredient", "ingredientManager.greenOnion", s => s.IM?.greenOnion == true, (s, on) =>
+        ProgressItem.Flag("GreenOnionIngredient", "ingredientManager.greenOnion; the onion's station", s => s.IM?.greenOnion == true, (s, on) =>
         {
             if (s.IM is not null) s.IM.greenOnion = on;
+            if (on) s.Engine.Remove(s.greenOnion);
         }),
         ProgressItem.Flag("HotRiceIngredient", "ingredientManager.hotRice", s => s.IM?.hotRice == true, (s, on) =>
         {
@@ -98,4 +96,11 @@ public static class ProgressTable
         (d.Children.Count > 1 ? d.Children[1].GetComponent<door>() : null) ?? d.GetComponentInChildren<door>(includeInactive: true);
 
     private static RiceCooker? RiceOf(SceneObject? station) => station?.GetComponent<RiceCooker>();
+
+    /// <summary>Taken rice: the station knows it (so the next save keeps it and it is not handed over again) and the rice is gone.</summary>
+    private static void RestoreRice(SaveManager s, SceneObject? station, SceneObject? rice, bool taken)
+    {
+        if (RiceOf(station) is { } cooker) cooker.isGet = taken;
+        if (taken) s.Engine.Remove(rice);
+    }
 }
