@@ -131,10 +131,12 @@ public sealed class SaveManager : Component
     private bool InsideWorld(Vector3 p) =>
         p.X >= worldMin.X && p.X <= worldMax.X && p.Y >= worldMin.Y && p.Y <= worldMax.Y && p.Z >= worldMin.Z && p.Z <= worldMax.Z;
 
-    /// <summary>Room for the player's body at a spot: nothing solid overlaps its capsule (its own parts aside).</summary>
-    private bool RoomFor(Vector3 feet)
+    /// <summary>Room for the player's body at a spot: nothing solid overlaps its capsule (its own parts aside), as the scene stands now.</summary>
+    public bool RoomFor(Vector3 feet)
     {
         if (verivPos is null) return true;
+        // Restored objects (an open door) have taken their pose already; their colliders follow before the test.
+        PhysicsQuery.SyncTransforms(Engine);
         var player = verivPos.Object;
         // Three spheres up the body, lifted off the floor it stands on.
         for (int k = 0; k < 3; k++)

@@ -193,6 +193,29 @@ public sealed class SaveManagerTests
         Assert.Equal(before, after);
     }
 
+    [Fact]
+    public void The_spot_the_house_door_saves_is_where_the_next_load_puts_the_player()
+    {
+        var run = Map();
+        var save = Save(run);
+        run.Engine.FindObject("Front Door")!.Children[1].GetComponent<Game.Interaction.door>()!.isOpendoor = true;
+        run.Engine.FindOne<Game.Hazards.washHand>()!.isWashHand = true;
+        var player = run.Find("Veriv").Transform;
+        player.Position = new Vector3(0f, 0.01f, -1.6f);
+        player.Rotation = Quaternion.Identity;
+        run.Frames(60);   // the door swings open
+        run.Input.Axis("Vertical", 1f);
+        for (int i = 0; i < 120 && save.SaveCount == 0; i++) run.Frames(1);
+        run.Input.Axes.Remove("Vertical");
+        Assert.Equal(1, save.SaveCount);
+        var spot = new Vector3(run.Prefs.GetFloat("X"), run.Prefs.GetFloat("Y"), run.Prefs.GetFloat("Z"));
+
+        run.Engine.Scenes.Reload();
+        run.Frames(5);
+        Assert.DoesNotContain(run.Log, l => l.Contains("inside something solid"));
+        Assert.True(Vector3.Distance(spot, PlayerAt(run)) < 0.1f, $"saved {spot}, put at {PlayerAt(run)}");
+    }
+
     public static TheoryData<string, Action<PreferenceStore>, string> BadStores => new()
     {
         { "a text under dieNum", p => p.SetString("dieNum", "three"), "'dieNum' holds a text" },
