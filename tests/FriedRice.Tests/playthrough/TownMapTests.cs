@@ -9,7 +9,7 @@ using FriedRice.Scenes.Map;
 namespace FriedRice.Tests.Playthrough;
 
 /// <summary>The town block in the real map: every building reached on foot from the spawn point, and each hazard's death.</summary>
-public class TownMapTests
+public class TownMapTests : PlaythroughTest
 {
     private static Vector2 P(float x, float z) => new(x, z);
     /// <summary>Out through the garden gate onto the street, from the spawn point.</summary>
