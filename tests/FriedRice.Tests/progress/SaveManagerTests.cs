@@ -130,16 +130,17 @@ public sealed class SaveManagerTests
         var run = Map(Stored(("blackboard", 1), ("GreenOnionIngredient", onionTaken ? 1 : 0)));
         var save = Save(run);
         Assert.True(save.BlackBoardCabineBed!.GetBool("iscorrect"));
-        Assert.Equal(!onionTaken, save.greenOnion!.Exists());
+        var onion = save.greenOnion!;
+        Assert.Equal(!onionTaken, onion.Exists());
         if (onionTaken) return;
 
         // Nothing was typed in this scene life, yet the saved answer unlocks the station.
-        var station = save.greenOnion.GetComponent<greenOnion>()!;
+        var station = onion.GetComponent<greenOnion>()!;
         station.Interact(run.Engine.FindOne<Game.Interaction.Interactor>()!);
         run.Frames(1);
         Assert.True(save.IM!.greenOnion);
         Assert.Equal(1, run.Prefs.GetInt("GreenOnionIngredient"));
-        Assert.False(save.greenOnion.Exists());
+        Assert.False(onion.Exists());
     }
 
     [Fact]
