@@ -115,6 +115,24 @@ public sealed class SaveManagerTests
         Assert.True(Save(run).Smith[0]!.GetComponent<SmithShooting>()!.IsDown);
     }
 
+    [Fact]
+    public void A_save_writes_the_tables_keys_under_the_names_existing_saves_use_and_nothing_else()
+    {
+        var run = Map();
+        var save = Save(run);
+        run.Prefs.DeleteAll();
+        save.Save();
+        // The names stored files already hold: renaming one would lose that item from every existing save.
+        string[] stored =
+        [
+            "X", "Y", "Z", "blackboard", "phone", "riceCooker", "fridge", "dialogueOver", "SoySauce", "Wok",
+            "GreenOnionIngredient", "HotRiceIngredient", "ColdRiceIngredient", "EggIngredient", "SoySauceIngredient",
+        ];
+        var objects = save.doors.Concat(save.Smith).Concat(save.tutorial).Select(o => o!.Name);
+        Assert.Equal(stored.Concat(objects).Order(), run.Prefs.Keys.Order());
+        Assert.Equal(["dieNum", "isStart", "isSave", "intNum"], ProgressTable.Items.Where(i => !i.IsSaved).Select(i => i.Key));
+    }
+
     private static PreferenceStore Stored(params (string Key, int Value)[] keys)
     {
         var prefs = new PreferenceStore();
