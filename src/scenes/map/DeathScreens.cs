@@ -101,6 +101,7 @@ internal static class DeathScreens
         die.newBadge = p.NewBadge;
         die.AS = deathSound;
         die.backgroundAudio = music;
+        ReplayScreen.Build(e, die, screen);
 
         var fall = dieObject.AddComponent<FallOutOfWorld>();
         fall.watched = player.Root.Transform;
