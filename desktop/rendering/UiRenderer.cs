@@ -46,6 +46,9 @@ public sealed class UiRenderer : IDisposable
 
     public int ItemsDrawn { get; private set; }
 
+    /// <summary>Draws the instant replay's frame into an image named <see cref="InstantReplay.FrameSprite"/> (with its alpha); false when there is none to draw.</summary>
+    public Func<ScreenRect, float, bool>? ReplayFrame { get; set; }
+
     public void Draw(Engine engine)
     {
         UiSystem.Of(engine).CollectDrawItems(_items);
@@ -76,6 +79,7 @@ public sealed class UiRenderer : IDisposable
         if (colour.A <= 0.002f || item.Fill <= 0f) return;
         var c = RaylibSpace.ToColor(colour);
         var rect = item.Rect;
+        if (item.SpriteName == InstantReplay.FrameSprite && ReplayFrame?.Invoke(rect, colour.A) == true) return;
         if (item.SpriteName is { } name && name.StartsWith("look:", StringComparison.Ordinal))
         {
             DrawLook(name, rect, c);
