@@ -319,10 +319,16 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         finally { Raylib.UnloadRenderTexture(target); }
     }
 
+    /// <summary>At the end of the run: a clip being written is finished rather than cut off, and reported.</summary>
+    public void Finish()
+    {
+        _writer?.Join(TimeSpan.FromSeconds(30));
+        ReportClip();
+    }
+
     public void Dispose()
     {
-        // A clip being written is finished rather than cut off (a few seconds at most).
-        _writer?.Join(TimeSpan.FromSeconds(20));
+        _writer?.Join(TimeSpan.FromSeconds(30));
         if (_full.Id != 0) Raylib.UnloadRenderTexture(_full);
         if (_small.Id != 0) Raylib.UnloadRenderTexture(_small);
         if (_shown.Id != 0) Raylib.UnloadTexture(_shown);

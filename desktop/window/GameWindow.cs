@@ -180,6 +180,7 @@ internal sealed class GameWindow : IDisposable
             if (last) break;
         }
         if (ownAudio) AudioSystem.Of(engine).Device = null;
+        _replay.Finish();
         engine.Shutdown();
     }
 
