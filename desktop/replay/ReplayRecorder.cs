@@ -62,6 +62,9 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     private long _writeStarted;
     private readonly float[] _frameTimes = new float[4096];
     private int _framesWhileWriting;
+    // The last frames' times at all times, and a copy of them taken when a clip starts: what writing is compared with.
+    private readonly float[] _recentTimes = new float[60], _timesBefore = new float[60];
+    private int _recentCount, _beforeCount;
 
     public ReplayRecorder(GameFont font, string dataFolder, DiagnosticLog log)
     {
@@ -91,7 +94,9 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     public void AfterSceneDraw(Engine engine, int width, int height)
     {
         var replay = InstantReplay.Of(engine);
-        if (_writing) _frameTimes[_framesWhileWriting++ % _frameTimes.Length] = Raylib.GetFrameTime();
+        float frameTime = Raylib.GetFrameTime();
+        if (_writing) _frameTimes[_framesWhileWriting++ % _frameTimes.Length] = frameTime;
+        else _recentTimes[_recentCount++ % _recentTimes.Length] = frameTime;
         ReportClip();
         if (engine.Scenes.LoadCount != _sceneLoads)
         {
@@ -242,6 +247,9 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
             return;
         }
         string path = ClipWriter.NextPath(ClipWriter.Folder(_dataFolder), _caption.Number, DateTime.Now);
+        _beforeCount = Math.Min(_recentCount, _recentTimes.Length);
+        Array.Copy(_recentTimes, _timesBefore, _recentTimes.Length);
+        _recentCount = 0;
         _writing = true;
         _framesWhileWriting = 0;
         _writeStarted = Stopwatch.GetTimestamp();
@@ -274,12 +282,16 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         }
         double seconds = Stopwatch.GetElapsedTime(_writeStarted).TotalSeconds;
         int n = Math.Min(_framesWhileWriting, _frameTimes.Length);
-        var times = _frameTimes.AsSpan(0, n);
-        times.Sort();
-        string frames = n == 0 ? "no frames drawn meanwhile"
-            : $"{n} frames drawn meanwhile, frame time min/median/max {times[0] * 1000:0.0}/{times[n / 2] * 1000:0.0}/{times[n - 1] * 1000:0.0} ms";
         long bytes = File.Exists(_clip.Path) ? new FileInfo(_clip.Path!).Length : 0;
-        _log.Info($"Clip saved to {_clip.Path} ({_reel.Count} frames, {bytes / 1024} KB) in {seconds:0.00} s; {frames}");
+        _log.Info($"Clip saved to {_clip.Path} ({_reel.Count} frames, {bytes / 1024} KB) in {seconds:0.00} s; "
+            + $"{n} frames drawn meanwhile, frame time {Spread(_frameTimes.AsSpan(0, n))}; the {_beforeCount} frames before it {Spread(_timesBefore.AsSpan(0, _beforeCount))}");
+    }
+
+    private static string Spread(Span<float> times)
+    {
+        if (times.Length == 0) return "-";
+        times.Sort();
+        return $"min/median/max {times[0] * 1000:0.0}/{times[times.Length / 2] * 1000:0.0}/{times[^1] * 1000:0.0} ms";
     }
 
     /// <summary>
