@@ -204,7 +204,8 @@ public sealed class Lifecycle
             }
         }
         c.IsRemoved = true;
-        _engine.Scheduler.Forget(c);
+        // In a batch the scheduler forgets every removed owner in one pass at the end.
+        if (_removing == 0) _engine.Scheduler.Forget(c);
         if (c.CreatedCalled)
         {
             try { c.OnRemoved(); }
@@ -216,11 +217,29 @@ public sealed class Lifecycle
     private bool _dirtyLists;
     // While a pass walks the lists by index, a removal made at once must not shift them; compaction waits.
     private int _walking;
+    private int _removing;
+
+    /// <summary>Lists compacted so far: once per batch of removals, not once per removed object.</summary>
+    internal int CompactionCount { get; private set; }
+
+    /// <summary>
+    /// Starts a batch of removals (a branch, a scene, the frame's removals): the per-component bookkeeping that
+    /// would scan a whole list waits for <see cref="EndRemovals"/> and <see cref="Compact"/>, so removing N
+    /// components costs one pass over each list, not N.
+    /// </summary>
+    internal void BeginRemovals() => _removing++;
+
+    internal void EndRemovals()
+    {
+        if (--_removing > 0 || !_dirtyLists) return;
+        _engine.Scheduler.ForgetRemovedOwners();
+    }
 
     /// <summary>Drops removed components from the lists; run at the end of the frame.</summary>
     internal void Compact()
     {
-        if (!_dirtyLists || _walking > 0) return;
+        if (!_dirtyLists || _walking > 0 || _removing > 0) return;
+        CompactionCount++;
         _dirtyLists = false;
         if (_all.RemoveAll(static c => c.IsRemoved) > 0) Revision++;
         _frame.RemoveAll(static c => c.IsRemoved);
