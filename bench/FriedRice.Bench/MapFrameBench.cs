@@ -12,8 +12,9 @@ namespace FriedRice.Bench;
 /// The whole map's frame cost headless: idle at the spawn and with the Interactor at each quest station (the traffic
 /// driving throughout), measured in interleaved rounds after a warm-up that lasts until the figures settle; then the
 /// quest script played from the spawn point to the verdict, frame by frame, in fresh maps. With "x10" the map
-/// gets nine more copies of its buildings and grounds, far apart, for ten times its objects: the frame should
-/// follow what moves and is looked at, not how much the scene holds.
+/// gets copies of its buildings and grounds side by side, far apart, until it holds ten times its objects: the
+/// frame should follow what moves and is looked at, not how much the scene holds. (The classroom stays single:
+/// copies of its blackboard would answer the one quiz.)
 /// </summary>
 internal sealed class MapFrameBench : IBenchmark
 {
@@ -29,9 +30,9 @@ internal sealed class MapFrameBench : IBenchmark
 
     /// <summary>The map's buildings and grounds: what the grown map has ten of.</summary>
     private static readonly string[] Scenery =
-        ["House", "Kitchen", "Yard", "School Building", "Temple Building", "Temple Altar", "Bounds", "Diner", "Classroom", "Phone Corner"];
+        ["House", "Kitchen", "Yard", "School Building", "Temple Building", "Temple Altar", "Bounds", "Diner", "Phone Corner"];
 
-    private static int _copies;
+    private static bool _tenfold;
 
     /// <summary>Where the player stands still: the spawn, then in front of each station the quest uses.</summary>
     private static readonly string[] Places =
@@ -39,13 +40,13 @@ internal sealed class MapFrameBench : IBenchmark
 
     public int Run(string[] args)
     {
-        _copies = args.Contains("x10") ? 9 : 0;
+        _tenfold = args.Contains("x10");
         args = args.Where(a => a != "x10").ToArray();
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 2_000;
         int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 7;
         var probe = Map(new NoInput());
         int objects = probe.Roots.Sum(CountObjects);
-        Console.WriteLine($"map \"{MainMap.Name}\"{(_copies > 0 ? $" with {_copies} more copies of its buildings and grounds" : "")}: {objects} objects, {probe.Lifecycle.All.Count} components");
+        Console.WriteLine($"map \"{MainMap.Name}\"{(_tenfold ? " with copies of its buildings and grounds" : "")}: {objects} objects, {probe.Lifecycle.All.Count} components");
         Console.WriteLine($"headless, 1/60 s frames; {frames} frames per place per round, {rounds} rounds, places interleaved");
         if (Steady(frames, rounds) != 0) return 1;
         return Quest(Math.Max(3, rounds / 2));
@@ -58,9 +59,11 @@ internal sealed class MapFrameBench : IBenchmark
         SceneCatalog.AddAll(engine);
         engine.Scenes.Load(MainMap.Name);
         engine.Step(Dt);
-        if (_copies == 0) return engine;
+        if (!_tenfold) return engine;
         var scenery = engine.Roots.Where(o => Scenery.Contains(o.Name)).ToList();
-        for (int k = 1; k <= _copies; k++)
+        int map = engine.Roots.Sum(CountObjects), each = scenery.Sum(CountObjects);
+        int copies = (9 * map + each - 1) / each;
+        for (int k = 1; k <= copies; k++)
             foreach (var o in scenery)
                 engine.Copy(o, o.Transform.Position + new System.Numerics.Vector3(0, 0, 400f * k), o.Transform.Rotation);
         engine.Step(Dt);
