@@ -46,6 +46,10 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
         _engine = engine;
         World = new World { SolveMode = SolveMode.Deterministic };
         World.BroadPhaseFilter = this;
+        // Two static bodies never touch in a way that matters (neither moves, and contacts are read from dynamic
+        // bodies only): keeping them out of the candidate pairs spares a scene's hundreds of touching walls.
+        var libraryFilter = World.DynamicTree.Filter;
+        World.DynamicTree.Filter = (a, b) => libraryFilter(a, b) && !BothStatic(a, b);
         _pairTable = new PotentialPairTable(World.DynamicTree);
         _triggers = new TriggerContacts(this);
         _collisions = new CollisionContacts(this);
@@ -198,6 +202,10 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
         var key = la.Key < lb.Key ? (la.Key, lb.Key) : (lb.Key, la.Key);
         return !_ignoredPairs.Contains(key);
     }
+
+    private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape sa && b is RigidBodyShape sb
+        && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static;
 
     internal bool TryGetCollider(IDynamicTreeProxy proxy, out Collider collider)
     {

@@ -38,6 +38,21 @@ public class PairTableTests
     }
 
     [Fact]
+    public void Static_colliders_that_touch_make_no_candidate_pairs_but_a_ball_on_them_does()
+    {
+        RigidBody ball = null!;
+        var e = Build(e =>
+        {
+            for (int i = 0; i < 100; i++) Box(e, $"tile{i}", new Vector3(i % 10, -0.5f, i / 10), new Vector3(1.01f, 1, 1.01f));
+            ball = Ball(e, "ball", new Vector3(4.5f, 1f, 4.5f));
+        });
+        e.Run(60, Frame);
+        int pairs = PhysicsWorld.Of(e).World.DynamicTree.HashSetInfo.Item2;
+        Assert.InRange(pairs, 1, 8);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void Two_runs_of_the_crowd_end_in_the_same_place()
     {
         var (a, ballsA) = Crowd(12);
