@@ -262,7 +262,8 @@ public sealed class Lifecycle
             for (int i = 0; i < n; i++)
             {
                 var c = list[i];
-                if (!c.Started || c.IsRemoved || !c.IsActiveAndEnabled) continue;
+                // Live is IsActiveAndEnabled kept up to date, without walking the parents for every call.
+                if (!c.Started || !c.Live) continue;
                 try
                 {
                     switch (which)
