@@ -168,8 +168,18 @@ public sealed class Lifecycle
     private LiveComponentList[] ListsOf(Type type) =>
         _liveListsOf.TryGetValue(type, out var lists) ? lists : _liveListsOf[type] = FindListsOf(type);
 
-    // Apart from ListsOf: a lambda capturing the type there would allocate on every call, found or not.
-    private LiveComponentList[] FindListsOf(Type type) => _liveLists.Where(l => l.Type.IsAssignableFrom(type)).ToArray();
+    // Apart from ListsOf: a lambda capturing the type there would allocate on every call, found or not. Most
+    // types are in no list and share the empty array.
+    private LiveComponentList[] FindListsOf(Type type)
+    {
+        int n = 0;
+        foreach (var l in _liveLists) if (l.Type.IsAssignableFrom(type)) n++;
+        if (n == 0) return [];
+        var lists = new LiveComponentList[n];
+        n = 0;
+        foreach (var l in _liveLists) if (l.Type.IsAssignableFrom(type)) lists[n++] = l;
+        return lists;
+    }
 
     /// <summary>A parked component was switched on: it waits for its first frame in creation order with the others.</summary>
     private void Unpark(Component c)
