@@ -11,11 +11,8 @@ namespace FriedRice.Scenes.Creation;
 /// </summary>
 internal static class CreationModel
 {
-    public sealed class Parts
-    {
-        public Ragdoll Ragdoll = null!;
-        public changeGender Gender = null!;
-    }
+    /// <summary>The figure's ragdoll (the death falls it) and its gender preview (the gender panel drives it).</summary>
+    public sealed record Parts(Ragdoll Ragdoll, changeGender Gender);
 
     private static readonly Colour Hair = Colour.Hex("#3B2A20");
 
@@ -35,7 +32,6 @@ internal static class CreationModel
 
     public static Parts Build(Engine e, Vector3 at)
     {
-        var p = new Parts();
         var root = e.CreateObject("Veriv");
         root.Transform.Position = at;
 
@@ -57,15 +53,15 @@ internal static class CreationModel
         legR.obj.Transform.LocalRotation = Angles.FromEuler(0f, 0f, 8f);
         torso.obj.Transform.LocalRotation = Angles.FromEuler(6f, 0f, -3f);
         var limbs = new[] { hips, torso, head, armL, armR, legL, legR };
-        p.Ragdoll = root.AddComponent<Ragdoll>();
-        p.Ragdoll._ragdollRigidbodies = limbs.Select(l => (RigidBody?)l.body).ToArray();
-        p.Ragdoll._ragdollColliders = limbs.Select(l => (Collider?)l.col).ToArray();
+        var ragdoll = root.AddComponent<Ragdoll>();
+        ragdoll._ragdollRigidbodies = limbs.Select(l => (RigidBody?)l.body).ToArray();
+        ragdoll._ragdollColliders = limbs.Select(l => (Collider?)l.col).ToArray();
 
-        p.Gender = root.AddComponent<changeGender>();
-        p.Gender.SMR = [hairView, torso.obj.GetComponent<ShapeView>(), hips.obj.GetComponent<ShapeView>()];
-        p.Gender.meshToChangeMale = Male;
-        p.Gender.meshToChangeFe = Female;
-        return p;
+        var gender = root.AddComponent<changeGender>();
+        gender.SMR = [hairView, torso.obj.GetComponent<ShapeView>(), hips.obj.GetComponent<ShapeView>()];
+        gender.meshToChangeMale = Male;
+        gender.meshToChangeFe = Female;
+        return new Parts(ragdoll, gender);
     }
 
     private static (SceneObject obj, RigidBody body, Collider col) Limb(Engine e, SceneObject parent, string name, Vector3 joint, ShapeKind shape,

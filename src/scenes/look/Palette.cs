@@ -22,6 +22,14 @@ public static class Palette
     public static readonly Colour BlueSwatch = Colour.Hex("#6F9FD6");
     public static readonly Colour SkinSwatch = Colour.Hex("#F2C7A5");
 
+    // Accents: colours outside the twelve that one figure or one screen owns (docs/palette.md lists them).
+    /// <summary>Veriv's red shirt.</summary>
+    public static readonly Colour ShirtRed = Colour.Hex("#E0533D");
+    /// <summary>Veriv's trousers; the win panel's buttons.</summary>
+    public static readonly Colour Navy = Colour.Hex("#34495E");
+    /// <summary>Speech and hint bubbles; light text on the death screen.</summary>
+    public static readonly Colour BubbleCream = Colour.Hex("#FFF7D6");
+
     // The materials.
     public static readonly Material Grass = new("grass", GrassSwatch);
     public static readonly Material Hedge = new("hedge", LeafSwatch);

@@ -17,7 +17,10 @@ internal static class Diner
     /// <summary>Where the character stands during the win: at the head of the table, by the west wall.</summary>
     public static readonly Vector3 WinningSpot = MapLayout.DinerTable + new Vector3(-1.4f, 0f, 0f);
 
-    public static dinerTable Build(MapContext map, CookingUi.Parts ui, Kitchen.Parts kitchen, PlayerRig.Parts player, ThirdPersonShooterController? tpsc)
+    /// <summary>The table and the map's one cursor rule (the pause menu and Rurud join it once they are built).</summary>
+    public sealed record Parts(dinerTable Table, cursorManager Cursor);
+
+    public static Parts Build(MapContext map, CookingUi.Parts ui, Kitchen.Parts kitchen, PlayerRig.Parts player, ThirdPersonShooterController tpsc)
     {
         var e = map.Engine;
         var at = MapLayout.DinerTable;
@@ -49,13 +52,13 @@ internal static class Diner
         // The run's clock stops at the serving; the win panel shows it beside the verdict.
         var clock = o.AddComponent<Game.Progress.RunClock>();
         clock.TPC = player.Controller;
-        ui.RunSummary.clock = clock;
+        ui.Verdict.RunSummary.clock = clock;
         table.tableAni = o.AddComponent<Animator>();
-        CookingAnimators.Table(table.tableAni, "Top", "Refusal", ui.VerdictPanel);
+        CookingAnimators.Table(table.tableAni, "Top", "Refusal", ui.Verdict.Panel);
         table.WIM = ui.Recipe;
         table.eggFriedRice = dish;
         table.TPC = player.Controller;
-        (table.die, table.finalGradeText, table.grade, table.inscription) = (ui.Deaths, ui.FinalGrade, ui.Grade, ui.Inscription);
+        (table.die, table.finalGradeText, table.grade, table.inscription) = (ui.Verdict.Deaths, ui.Verdict.FinalGrade, ui.Verdict.Grade, ui.Verdict.Inscription);
         (table.hintimg, table.hintAni) = HintBubbles.Make(map, o, new Vector3(0, Kitchen.BubbleHeight - 0.55f, 0), CookingTexts.TablePrompt);
 
         var spot = e.CreateObject("Winning Spot");
@@ -78,9 +81,9 @@ internal static class Diner
         w.TPC = player.Controller;
         w.TPSC = tpsc;
 
-        var cursor = map.Cursor = e.CreateObject("cursorManager").AddComponent<cursorManager>();
+        var cursor = e.CreateObject("cursorManager").AddComponent<cursorManager>();
         cursor.wok = kitchen.Wok;
         cursor.DT = table;
-        return table;
+        return new Parts(table, cursor);
     }
 }

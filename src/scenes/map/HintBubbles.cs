@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Map;
 
@@ -25,7 +26,7 @@ internal static class HintBubbles
         var view = card.AddComponent<ShapeView>();
         view.Shape = ShapeKind.Cylinder;
         view.Size = new Vector3(CardSize * 1.2f, 0.02f, CardSize * 1.2f);
-        view.Colour = MapContext.Bubble;
+        view.Colour = Palette.BubbleCream;
         view.Material = "bubble";
         view.Lit = false;
         view.FacesCamera = true;
@@ -62,7 +63,7 @@ internal static class HintBubbles
         view.Offset = at;
         view.Shape = ShapeKind.Cylinder;
         view.Size = new Vector3(size, 0.02f, size);
-        view.Colour = MapContext.Bubble;
+        view.Colour = Palette.BubbleCream;
         view.Material = "bubble";
         view.Lit = false;
         view.FacesCamera = true;

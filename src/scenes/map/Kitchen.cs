@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Cooking;
+using FriedRice.Game.Deaths;
 using FriedRice.Game.Interaction;
 using FriedRice.Game.Player;
 using FriedRice.Platform;
@@ -22,39 +23,25 @@ internal static class Kitchen
     /// <summary>How high above the ground the stations' bubbles float (over the player's head).</summary>
     public const float BubbleHeight = 2.35f;
 
-    public sealed class Parts
-    {
-        public RiceCooker RiceCooker = null!, Fridge = null!;
-        public fridge Freezer = null!;
-        public greenOnion GreenOnion = null!;
-        public kitchenSink Sink = null!;
-        public barrier Barrier = null!;
-        public wok Wok = null!;
-    }
+    /// <summary>
+    /// The kitchen's stations. The green onion still needs the quiz's answer test, the wok the player's controllers
+    /// (it stops the camera and the gun while open); <see cref="Cabinet"/> is the cabinet's door animator the quiz opens.
+    /// </summary>
+    public sealed record Parts(RiceCooker RiceCooker, RiceCooker Fridge, fridge Freezer, greenOnion GreenOnion, Animator Cabinet,
+        kitchenSink Sink, barrier Barrier, wok Wok);
 
-    public static Parts Build(MapContext map, CookingUi.Parts ui)
+    public static Parts Build(MapContext map, CookingUi.Parts ui, DieManager deaths)
     {
         var kitchen = map.Engine.CreateObject("Kitchen");
-        var p = new Parts();
         Counters(map, kitchen);
-        BuildBlade(map, kitchen);
-        p.RiceCooker = BuildRiceCooker(map, kitchen, ui);
-        (p.Fridge, p.Freezer) = BuildFridge(map, kitchen, ui);
-        p.GreenOnion = BuildCabinet(map, kitchen, ui);
-        p.Sink = BuildSink(map, kitchen, ui);
-        p.Barrier = BuildBarrier(map, kitchen, ui);
-        p.Wok = BuildWok(map, kitchen, ui);
-        return p;
-    }
-
-    /// <summary>Once the classroom is built: the green onion waits for its quiz.</summary>
-    public static void WireQuiz(MapContext map, Parts kitchen) => kitchen.GreenOnion.BBTS = map.QuizAnswer;
-
-    /// <summary>Once the player exists: the wok stops its camera and its gun while open.</summary>
-    public static void WirePlayer(MapContext map, Parts kitchen, ThirdPersonController tpc, ThirdPersonShooterController? tpsc)
-    {
-        kitchen.Wok.TPC = tpc;
-        kitchen.Wok.TPSC = tpsc;
+        BuildBlade(map, kitchen, deaths);
+        var riceCooker = BuildRiceCooker(map, kitchen, ui);
+        var (fridgeStation, freezer) = BuildFridge(map, kitchen, ui);
+        var (onion, cabinet) = BuildCabinet(map, kitchen, ui);
+        var sink = BuildSink(map, kitchen, ui, deaths);
+        var barrier = BuildBarrier(map, kitchen, ui);
+        var wok = BuildWok(map, kitchen, ui);
+        return new Parts(riceCooker, fridgeStation, freezer, onion, cabinet, sink, barrier, wok);
     }
 
     private static void Counters(MapContext map, SceneObject kitchen)
@@ -70,7 +57,7 @@ internal static class Kitchen
         map.Block("Stove Top", new Vector3(MapLayout.Wok.X + 0.25f, CounterHeight + 0.02f, MapLayout.Wok.Z), new Vector3(0.92f, 0.04f, 1.22f), Palette.ClothDark, solid: false, parent: kitchen);
     }
 
-    private static void BuildBlade(MapContext map, SceneObject kitchen)
+    private static void BuildBlade(MapContext map, SceneObject kitchen, DieManager deaths)
     {
         var at = BladeStandPosition;
         map.Standing("Blade Stand", at.X, at.Z, new Vector3(0.4f, 0.9f, 1.0f), Palette.Wood, parent: kitchen);
@@ -80,7 +67,7 @@ internal static class Kitchen
         map.Block("Hilt", new Vector3(-0.5f, 0, 0), new Vector3(0.22f, 0.05f, 0.05f), Palette.Gold, solid: false, parent: bladeObject);
 
         var blade = bladeObject.AddComponent<MortalBlade>();
-        blade.DM = map.Deaths;
+        blade.DM = deaths;
         blade.dieText = MapTexts.BladeDeath;
         blade.dieNum = MapTexts.BladeDeathNumber;
         (blade.hintimg, blade.hintAni) = HintBubbles.Make(map, bladeObject, new Vector3(0, BubbleHeight - 1.0f, 0), MapTexts.BladePrompt);
@@ -135,7 +122,7 @@ internal static class Kitchen
         cooker.rice = rice;
         cooker.RicecookerAni = o.AddComponent<Animator>();
         CookingAnimators.Hinge(cooker.RicecookerAni, RiceCooker.OpenParameter, "Lid", new Vector3(70, 0, 0));
-        var gi = cooker.GI = Source(o, ui, ui.HotRiceModel, CookingTexts.GotHotRice, ui.HotRiceWok);
+        var gi = cooker.GI = Source(o, ui, ui.Models.HotRice, CookingTexts.GotHotRice, ui.WokPictures.HotRice);
         gi.hotRice = true;
         (cooker.hintimg, cooker.hintAni) = HintBubbles.Make(map, o, new Vector3(0, BubbleHeight - o.Transform.LocalPosition.Y, 0), CookingTexts.RiceCookerPrompt);
         return cooker;
@@ -158,7 +145,7 @@ internal static class Kitchen
         station.rice = rice;
         station.RicecookerAni = o.AddComponent<Animator>();
         CookingAnimators.Hinge(station.RicecookerAni, RiceCooker.OpenParameter, "FridgeDoor", new Vector3(0, -100, 0));
-        var gi = station.GI = Source(o, ui, ui.ColdRiceModel, CookingTexts.GotColdRice, ui.ColdRiceWok);
+        var gi = station.GI = Source(o, ui, ui.Models.ColdRice, CookingTexts.GotColdRice, ui.WokPictures.ColdRice);
         gi.coldRice = true;
         (station.hintimg, station.hintAni) = HintBubbles.Make(map, o, new Vector3(0.6f, BubbleHeight - 1.0f, 0), CookingTexts.FridgePrompt);
 
@@ -171,7 +158,7 @@ internal static class Kitchen
         return (station, freezer);
     }
 
-    private static greenOnion BuildCabinet(MapContext map, SceneObject kitchen, CookingUi.Parts ui)
+    private static (greenOnion, Animator cabinet) BuildCabinet(MapContext map, SceneObject kitchen, CookingUi.Parts ui)
     {
         var e = map.Engine;
         var cabinet = e.CreateObject("GreenOnionCabinet", kitchen);
@@ -192,7 +179,6 @@ internal static class Kitchen
         }
         var cabinetAni = cabinet.AddComponent<Animator>();
         CookingAnimators.Cabinet(cabinetAni, "LeftDoor", "RightDoor");
-        map.GreenDoor = cabinetAni;
 
         var o = Station(map, "greenOnion", new Vector3(0, 1.0f, 0), new Vector3(0.8f, 0.3f, 0.4f), cabinet);
         for (int i = 0; i < 3; i++)
@@ -204,14 +190,13 @@ internal static class Kitchen
         }
         var onion = o.AddComponent<greenOnion>();
         // Its hand-over lives on the cabinet: the onion itself is gone once taken.
-        var gi = onion.GI = Source(cabinet, ui, ui.GreenOnionModel, CookingTexts.GotGreenOnion, ui.GreenOnionWok);
+        var gi = onion.GI = Source(cabinet, ui, ui.Models.GreenOnion, CookingTexts.GotGreenOnion, ui.WokPictures.GreenOnion);
         gi.greenOnion = true;
         (onion.hintimg, onion.hintAni) = HintBubbles.Make(map, o, new Vector3(0, BubbleHeight - 1.0f, -0.3f), CookingTexts.GreenOnionPrompt);
-        map.GreenOnion = o;
-        return onion;
+        return (onion, cabinetAni);
     }
 
-    private static kitchenSink BuildSink(MapContext map, SceneObject kitchen, CookingUi.Parts ui)
+    private static kitchenSink BuildSink(MapContext map, SceneObject kitchen, CookingUi.Parts ui, DieManager deaths)
     {
         var o = Station(map, "kitchenSink", new Vector3(MapLayout.KitchenSink.X, CounterHeight + 0.1f, MapLayout.KitchenSink.Z), new Vector3(0.8f, 0.4f, 0.5f), kitchen);
         map.Block("Basin", new Vector3(0, -0.06f, 0), new Vector3(0.7f, 0.04f, 0.45f), Palette.Metal, solid: false, parent: o);
@@ -220,7 +205,7 @@ internal static class Kitchen
         map.Block("Spout", new Vector3(0, 0.38f, 0.16f), new Vector3(0.05f, 0.05f, 0.25f), Palette.Metal, solid: false, parent: o);
         var sink = o.AddComponent<kitchenSink>();
         sink.WIM = ui.Recipe;
-        sink.DM = map.Deaths;
+        sink.DM = deaths;
         sink.dieText = CookingTexts.SinkDeath;
         sink.dieNum = CookingTexts.SinkDeathNumber;
         (sink.hintimg, sink.hintAni) = HintBubbles.Make(map, o, new Vector3(0, BubbleHeight - o.Transform.LocalPosition.Y, 0), CookingTexts.SinkPrompt);
@@ -249,7 +234,7 @@ internal static class Kitchen
         var b = o.AddComponent<barrier>();
         b.barrierAni = o.AddComponent<Animator>();
         CookingAnimators.Barrier(b.barrierAni, "Boom", "Sign");
-        b.ingredientAni = map.IngredientPanel;
+        b.ingredientAni = ui.IngredientPanel;
         b.IM = ui.Inventory;
         b.col = o.GetComponent<BoxCollider>();
         b.col2 = bars;

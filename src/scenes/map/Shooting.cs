@@ -99,13 +99,9 @@ public static class Shooting
     internal static Rig Build(MapContext map, PlayerRig.Parts player, Cameras.Parts cameras)
     {
         // The gun sits in the right hand, barrel down the forearm: it points ahead when the aiming arm is raised.
-        var hand = player.Root.Transform.Find("Hips/Torso/UpperArmR/LowerArmR")?.Object;
-        var rig = AddTo(map.Engine, player.Root, cameras.Main.GetComponent<Camera>()!, hand);
-        if (hand is not null)
-        {
-            rig.Gun.Transform.LocalPosition = new Vector3(0f, -0.34f, 0.05f);
-            rig.Gun.Transform.LocalRotation = Angles.FromEuler(90f, 0f, 0f);
-        }
+        var rig = AddTo(map.Engine, player.Root, cameras.Main, player.RightForearm);
+        rig.Gun.Transform.LocalPosition = new Vector3(0f, -0.34f, 0.05f);
+        rig.Gun.Transform.LocalRotation = Angles.FromEuler(90f, 0f, 0f);
         var view = rig.AimCamera.Object.AddComponent<FollowRig>();
         view.Target = player.CameraTarget.Transform;
         // Tight over the right shoulder: the body at the left edge, the crosshair on what is ahead.
@@ -138,13 +134,6 @@ public static class Shooting
     private static void Bar(Engine e, SceneObject crosshair, string name, Vector2 size, Colour colour)
     {
         UiKit.Box(e, crosshair, name, Vector2.Zero, size, colour).GetComponent<UiImage>()!.RaycastTarget = false;
-    }
-
-    /// <summary>A death takes the gun and the aim view away with the other controls.</summary>
-    internal static void WireDeath(Die die, Rig rig)
-    {
-        die.TPSC = rig.Shooter;
-        die.aimCam = rig.AimCamera;
     }
 
     private static SceneObject Effect(Engine e, string name, Colour colour, float size, float lifetime)

@@ -49,7 +49,7 @@ public static class Smiths
     /// A bottom-of-screen subtitle line shared by the Smiths, on a dark rounded plate with the speaker's
     /// name above it; the plate shows only while a line is up.
     /// </summary>
-    public static UiLabel BuildSubtitle(Engine e)
+    public static Subtitles BuildSubtitle(Engine e)
     {
         var canvasObj = UiKit.Canvas(e, "SmithSubtitles", 5);
         var plate = UiKit.Rect(e, canvasObj, "Subtitle Plate", new Vector2(0f, -62f), new Vector2(1140f, 100f), new Vector2(0.5f, 1f));
@@ -62,8 +62,11 @@ public static class Smiths
         look.subtitle = label;
         look.plate = plate;
         plate.SetActive(false);
-        return label;
+        return new Subtitles(canvasObj, label, look);
     }
+
+    /// <summary>The subtitle canvas, its line and the look that shows each speaker's line in his bubble.</summary>
+    public sealed record Subtitles(SceneObject Canvas, UiLabel Line, SpeechLook Look);
 
     /// <summary>A speech bubble over a Smith's head, shown (with the line in it) while he speaks.</summary>
     private static WorldLabel SpeechBubble(Engine e, SceneObject root)
@@ -89,7 +92,7 @@ public static class Smiths
     }
 
     /// <summary>Builds one Smith: body, ragdoll figure, line of sight and speech zone.</summary>
-    public static SmithShooting BuildSmith(Engine e, Setup s, DieManager dm, UiLabel subtitle, LayerMask playerLayers)
+    public static SmithShooting BuildSmith(Engine e, Setup s, DieManager dm, Subtitles subtitles, LayerMask playerLayers)
     {
         var root = e.CreateObject(s.Name);
         root.Layer = SmithLayer;
@@ -136,31 +139,25 @@ public static class Smiths
             DiaolgueAudio = VoiceLines.Clips(e, s.Name, s.Lines),
         };
         speech.AS = voice;
-        speech.subtitle = subtitle;
+        speech.subtitle = subtitles.Line;
         speech.DM = dm;
         speech.dieText = s.SpeechDeathText;
         speech.dieNum = s.SpeechDeathNumber;
         shooting.talkingSmith = speechObj;
         shooting.AS = voice;
-        if (subtitle.Object.Parent?.GetComponent<SpeechLook>() is { } look) look.Add(speech, SpeechBubble(e, root));
+        subtitles.Look.Add(speech, SpeechBubble(e, root));
         return shooting;
     }
 
-    /// <summary>Builds every Smith of the map with one shared subtitle line.</summary>
-    public static List<SmithShooting> Build(Engine e, DieManager dm, LayerMask playerLayers)
-    {
-        var subtitle = BuildSubtitle(e);
-        var list = new List<SmithShooting>();
-        foreach (var s in InMap) list.Add(BuildSmith(e, s, dm, subtitle, playerLayers));
-        return list;
-    }
+    /// <summary>The map's Smiths (the save keeper's list) and their shared subtitle canvas, a play canvas.</summary>
+    public sealed record Parts(SmithShooting[] Smiths, SceneObject Subtitles);
 
-    /// <summary>The map's Smiths: they see the player's layer and kill through the map's death entry point.</summary>
-    internal static List<SmithShooting> Build(MapContext map)
+    /// <summary>The map's Smiths with one shared subtitle line: they see the player's layer and kill through the map's death entry point.</summary>
+    internal static Parts Build(MapContext map, DieManager deaths)
     {
-        var smiths = Build(map.Engine, map.Deaths, LayerMask.Of(MapContext.PlayerLayer));
-        if (map.Engine.Roots.FirstOrDefault(o => o.Name == "SmithSubtitles") is { } subtitles) map.PlayCanvases.Add(subtitles);
-        return smiths;
+        var subtitles = BuildSubtitle(map.Engine);
+        var smiths = InMap.Select(s => BuildSmith(map.Engine, s, deaths, subtitles, LayerMask.Of(MapContext.PlayerLayer))).ToArray();
+        return new Parts(smiths, subtitles.Canvas);
     }
 
     // An articulated figure: the limbs are kinematic while he stands and fall, jointed, when he is shot.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Cooking;
+using FriedRice.Game.Deaths;
 using FriedRice.Game.Hazards;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
@@ -23,13 +24,10 @@ internal static class Street
     /// <summary>Where the armed car ends its run: on the south pavement against the west gate, out of the traffic's lanes.</summary>
     public static readonly Vector3 CrashSpot = new(-35.5f, 0f, CentreZ - StreetHalfWidth - 1.6f);
 
-    public sealed class Parts
-    {
-        public car ArmedCar = null!;
-        public OneTwoZeroZero Sign = null!;
-    }
+    /// <summary>The armed car (it waits for the temple's switch and the burner) and the crossing's sign (it turns to the player).</summary>
+    public sealed record Parts(car ArmedCar, OneTwoZeroZero Sign);
 
-    public static Parts Build(MapContext map)
+    public static Parts Build(MapContext map, DieManager deaths)
     {
         var street = map.Engine.CreateObject("Street");
         float length = EndX * 2f + 4f;
@@ -67,11 +65,11 @@ internal static class Street
         MapAnimators.ArmedCarDrive(drive, Driveway, new Vector3(Driveway.X - 2f, 0f, LaneWestboundZ), new Vector3(CrashSpot.X + 5f, 0f, LaneWestboundZ),
             CrashSpot, ArmedSpeed);
         var c = armed.GetComponent<car>()!;
-        c.Die = map.Deaths;
+        c.Die = deaths;
         c.dieNum = MapTexts.CarDeathNumber;
         c.dieMessage = MapTexts.CarDeath;
 
-        return new Parts { ArmedCar = c, Sign = CarSign(map, street) };
+        return new Parts(c, CarSign(map, street));
     }
 
     private static void Traffic(MapContext map, SceneObject street, string name, Material paint, bool eastFirst)
@@ -147,13 +145,5 @@ internal static class Street
         s.AS = o.AddComponent<AudioSource>();
         s.AS.Clip = new AudioClip("honk", 0.6f, new ToneSamples(392f, Waveform.Square, Volume: 0.2f, FadeOutSeconds: 0.15f));
         return s;
-    }
-
-    /// <summary>Once the temple, the burner and the player exist: the armed car's conditions and the sign's facing.</summary>
-    public static void Wire(MapContext map, Parts street, IncenseBurner? burner)
-    {
-        street.ArmedCar.tem = map.Temple;
-        street.ArmedCar.IB = burner;
-        street.Sign.veriv = map.Player;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Hazards;
+using FriedRice.Game.Deaths;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
 using static FriedRice.Scenes.Map.MapLayout;
@@ -21,7 +22,8 @@ internal static class Temple
     /// <summary>The inner reference plane (crossing it inward shuts the way in) and the outer one (crossing it outward marks the player as out).</summary>
     public const float InnerPlaneZ = TempleMaxZ - 3f, OuterPlaneZ = TempleMaxZ + 1f;
 
-    public static void Build(MapContext map)
+    /// <summary>Builds the temple and returns its door switch, which the armed car waits on.</summary>
+    public static temple Build(MapContext map, DieManager deaths)
     {
         var centre = new Vector3((TempleMinX + TempleMaxX) / 2f, 0f, (TempleMinZ + TempleMaxZ) / 2f);
         var root = map.Engine.CreateObject("temple");
@@ -37,7 +39,7 @@ internal static class Temple
         Roof(map, building);
         Inside(map, building);
 
-        var t = map.Temple = root.AddComponent<temple>();
+        var t = root.AddComponent<temple>();
         t.rightDoor = DoorLeaf(map, building, "Right Door", TempleRightDoor);
         t.leftDoor = DoorLeaf(map, building, "Left Door", TempleLeftDoor);
         t.DirDecIn = Reference(map, root, "DirDecIn", new Vector3(centre.X, 1f, InnerPlaneZ));
@@ -50,9 +52,10 @@ internal static class Temple
         wrongZone.Size = new Vector3(DoorWidth, DoorHeight - 0.2f, 0.7f);
         wrongZone.IsTrigger = true;
         var death = wrong.AddComponent<templeDoor>();
-        death.die = map.Deaths;
+        death.die = deaths;
         death.Dienum = MapTexts.TempleDoorDeathNumber;
         death.DieMessage = MapTexts.TempleDoorDeath;
+        return t;
     }
 
     /// <summary>A reference whose right axis points into the temple (−Z): inside gives a side test of 0 or more.</summary>

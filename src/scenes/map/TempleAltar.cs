@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Cooking;
+using FriedRice.Game.Deaths;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
 
@@ -11,7 +12,7 @@ namespace FriedRice.Scenes.Map;
 /// </summary>
 internal static class TempleAltar
 {
-    public static IncenseBurner Build(MapContext map, CookingUi.Parts ui)
+    public static IncenseBurner Build(MapContext map, CookingUi.Parts ui, DieManager deaths)
     {
         var e = map.Engine;
         var altar = e.CreateObject("Temple Altar");
@@ -58,16 +59,15 @@ internal static class TempleAltar
         burner.IT = table;
         burner.SoySauce = sauce;
         burner.SoySaucePoint = soyPoint.Transform;
-        burner.die = map.Deaths;
+        burner.die = deaths;
         burner.DieMessage = CookingTexts.IncenseDeath;
         burner.Dienum = CookingTexts.IncenseDeathNumber;
         (burner.hintimg, burner.hintAni) = HintBubbles.Make(map, burnerObject, new Vector3(0, Kitchen.BubbleHeight - 0.5f, 0), CookingTexts.IncenseBurnerPrompt);
         burner.bonfire_ani = burnerObject.AddComponent<Animator>();
         CookingAnimators.Burner(burner.bonfire_ani, "Glow", burner.hintimg.FindChild("Card/Prompt")!.GetComponent<WorldLabel>()!);
-        var gi = burner.GI = Kitchen.Source(burnerObject, ui, ui.SoySauceModel, CookingTexts.GotSoySauce, ui.SoySauceWok);
+        var gi = burner.GI = Kitchen.Source(burnerObject, ui, ui.Models.SoySauce, CookingTexts.GotSoySauce, ui.WokPictures.SoySauce);
         gi.soySauce = true;
 
-        map.IncenseBurner = burner;
         return burner;
     }
 }

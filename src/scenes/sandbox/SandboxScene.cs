@@ -1,6 +1,7 @@
 using System.Numerics;
 using FriedRice.Game.Player;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Sandbox;
 
@@ -115,13 +116,8 @@ public static class SandboxScene
 
     private static SceneObject Block(Engine e, string name, Vector3 at, Vector3 size, Colour colour)
     {
-        var o = e.CreateObject(name);
+        var o = Shapes.Unnamed(e, name, ShapeKind.Box, at, size, colour, solid: true);
         o.Layer = GroundLayer;
-        o.Transform.Position = at;
-        o.AddComponent<BoxCollider>().Size = size;
-        var view = o.AddComponent<ShapeView>();
-        view.Size = size;
-        view.Colour = colour;
         return o;
     }
 }

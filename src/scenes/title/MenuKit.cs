@@ -46,7 +46,7 @@ internal static class MenuKit
         UiKit.Label(e, parent, name, text, size, at, box, colour ?? Ink, align);
 
     /// <summary>A button called <paramref name="name"/> (the operation it calls) with its caption centred on it.</summary>
-    public static UiButton Button(Engine e, SceneObject parent, string name, string caption, Vector2 at, Vector2 size, Action click,
+    public static UiButton Button(Engine e, SceneObject parent, string name, string caption, Vector2 at, Vector2 size, Action? click,
         Colour? face = null, float fontSize = 22f) =>
         UiKit.Button(e, parent, name, caption, at, size, face ?? ButtonFace, Ink, fontSize, click);
 }

@@ -101,8 +101,9 @@ internal sealed class SmithScene
             Aim.maxDistence = 40f;
         }
 
-        Subtitle = Smiths.BuildSubtitle(e);
-        Smith = Smiths.BuildSmith(e, Setup, DM, Subtitle, LayerMask.Of(PlayerLayer));
+        var subtitles = Smiths.BuildSubtitle(e);
+        Subtitle = subtitles.Line;
+        Smith = Smiths.BuildSmith(e, Setup, DM, subtitles, LayerMask.Of(PlayerLayer));
         Speech = Smith.talkingSmith!.GetComponent<talkingSmith>()!;
         extra?.Invoke(this);
     }
