@@ -31,13 +31,13 @@ internal static class Diner
         map.Block("Cloth", new Vector3(0, 0.035f, 0), new Vector3(1.2f, 0.01f, 0.7f), Palette.Trim, solid: false, parent: top);
         foreach (var (x, z) in new[] { (-0.7f, -0.4f), (0.7f, -0.4f), (-0.7f, 0.4f), (0.7f, 0.4f) })
             map.Block("Leg", new Vector3(x, -0.2f, z), new Vector3(0.07f, 0.7f, 0.07f), Palette.Wood, solid: false, parent: o);
-        Kitchen.Shape(map, "Plate", new Vector3(0, 0.25f, -0.15f), new Vector3(0.4f, 0.02f, 0.4f), Palette.Trim, ShapeKind.Cylinder, o);
+        map.Shape("Plate", new Vector3(0, 0.25f, -0.15f), new Vector3(0.4f, 0.02f, 0.4f), Palette.Trim, ShapeKind.Cylinder, o);
 
         var dish = e.CreateObject("eggFriedRice", o);
         dish.Transform.LocalPosition = new Vector3(0, 0.3f, -0.15f);
-        Kitchen.Shape(map, "Rice", Vector3.Zero, new Vector3(0.32f, 0.12f, 0.32f), Palette.Gold, ShapeKind.Sphere, dish);
-        Kitchen.Shape(map, "Onion", new Vector3(0.05f, 0.05f, 0.03f), new Vector3(0.06f, 0.03f, 0.06f), Palette.Hedge, ShapeKind.Sphere, dish);
-        Kitchen.Shape(map, "Egg", new Vector3(-0.06f, 0.05f, -0.04f), new Vector3(0.08f, 0.03f, 0.08f), Palette.Food, ShapeKind.Sphere, dish);
+        map.Shape("Rice", Vector3.Zero, new Vector3(0.32f, 0.12f, 0.32f), Palette.Gold, ShapeKind.Sphere, dish);
+        map.Shape("Onion", new Vector3(0.05f, 0.05f, 0.03f), new Vector3(0.06f, 0.03f, 0.06f), Palette.Hedge, ShapeKind.Sphere, dish);
+        map.Shape("Egg", new Vector3(-0.06f, 0.05f, -0.04f), new Vector3(0.08f, 0.03f, 0.08f), Palette.Food, ShapeKind.Sphere, dish);
         dish.AddComponent<Game.Cooking.rotationIngredient>().rotationSpeed = 30f;
 
         var refusal = e.CreateObject("Refusal", o);

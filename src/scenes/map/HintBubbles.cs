@@ -15,7 +15,14 @@ internal static class HintBubbles
     public static readonly Colour KeyCap = Colour.Hex("#30323D");
     public static readonly Colour PromptPlate = new(0f, 0f, 0f, 0.6f);
 
-    public static (SceneObject hintimg, Animator hintAni) Make(MapContext map, SceneObject owner, Vector3 localPosition, string? prompt = null)
+    /// <summary>A bubble: its root (the interactable's hintimg), its pop-up animator, and its prompt's label when it has one.</summary>
+    public sealed record Bubble(SceneObject Root, Animator Animator, WorldLabel? Prompt)
+    {
+        /// <summary>The pair every interactable keeps: its hintimg and hintAni.</summary>
+        public void Deconstruct(out SceneObject root, out Animator animator) => (root, animator) = (Root, Animator);
+    }
+
+    public static Bubble Make(MapContext map, SceneObject owner, Vector3 localPosition, string? prompt = null)
     {
         var bubble = map.Engine.CreateObject("Hint", owner);
         bubble.Transform.LocalPosition = localPosition;
@@ -40,9 +47,10 @@ internal static class HintBubbles
         key.Background = KeyCap;
         key.Padding = 0.2f;
 
+        WorldLabel? caption = null;
         if (!string.IsNullOrEmpty(prompt))
         {
-            var caption = map.Engine.CreateObject("Prompt", card).AddComponent<WorldLabel>();
+            caption = map.Engine.CreateObject("Prompt", card).AddComponent<WorldLabel>();
             caption.Text = prompt;
             caption.Size = 0.13f;
             caption.Colour = Colour.White;
@@ -52,7 +60,7 @@ internal static class HintBubbles
 
         var animator = bubble.AddComponent<Animator>();
         MapAnimators.HintBubble(animator, "Card");
-        return (bubble, animator);
+        return new Bubble(bubble, animator, caption);
     }
 
     private static void Tail(MapContext map, SceneObject card, string name, Vector3 at, float size)

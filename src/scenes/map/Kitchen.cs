@@ -89,13 +89,6 @@ internal static class Kitchen
         return o;
     }
 
-    internal static SceneObject Shape(MapContext map, string name, Vector3 at, Vector3 size, Look.Material material, ShapeKind kind, SceneObject parent)
-    {
-        var o = map.Block(name, at, size, material, solid: false, parent: parent);
-        o.GetComponent<ShapeView>()!.Shape = kind;
-        return o;
-    }
-
     internal static Getingredient Source(SceneObject on, CookingUi.Parts ui, SceneObject model, string text, SceneObject? wokPicture)
     {
         var gi = on.AddComponent<Getingredient>();
@@ -110,13 +103,13 @@ internal static class Kitchen
     private static RiceCooker BuildRiceCooker(MapContext map, SceneObject kitchen, CookingUi.Parts ui)
     {
         var o = Station(map, "riceCooker", new Vector3(MapLayout.RiceCooker.X, CounterHeight + 0.2f, MapLayout.RiceCooker.Z), new Vector3(0.6f, 0.6f, 0.6f), kitchen);
-        Shape(map, "Pot", Vector3.Zero, new Vector3(0.46f, 0.36f, 0.46f), Palette.Trim, ShapeKind.Cylinder, o);
-        Shape(map, "Band", new Vector3(0, -0.08f, 0), new Vector3(0.48f, 0.06f, 0.48f), Palette.TempleRed, ShapeKind.Cylinder, o);
+        map.Shape("Pot", Vector3.Zero, new Vector3(0.46f, 0.36f, 0.46f), Palette.Trim, ShapeKind.Cylinder, o);
+        map.Shape("Band", new Vector3(0, -0.08f, 0), new Vector3(0.48f, 0.06f, 0.48f), Palette.TempleRed, ShapeKind.Cylinder, o);
         map.Block("Button", new Vector3(0, -0.02f, -0.235f), new Vector3(0.1f, 0.06f, 0.02f), Palette.Paint, solid: false, parent: o);
         var lid = map.Engine.CreateObject("Lid", o);
         lid.Transform.LocalPosition = new Vector3(0, 0.18f, 0.21f);
-        Shape(map, "Cover", new Vector3(0, 0.02f, -0.21f), new Vector3(0.46f, 0.05f, 0.46f), Palette.Metal, ShapeKind.Cylinder, lid);
-        var rice = Shape(map, "HotRice", new Vector3(0, 0.15f, 0), new Vector3(0.36f, 0.1f, 0.36f), Palette.Food, ShapeKind.Sphere, o);
+        map.Shape("Cover", new Vector3(0, 0.02f, -0.21f), new Vector3(0.46f, 0.05f, 0.46f), Palette.Metal, ShapeKind.Cylinder, lid);
+        var rice = map.Shape("HotRice", new Vector3(0, 0.15f, 0), new Vector3(0.36f, 0.1f, 0.36f), Palette.Food, ShapeKind.Sphere, o);
 
         var cooker = o.AddComponent<RiceCooker>();
         cooker.rice = rice;
@@ -138,7 +131,7 @@ internal static class Kitchen
         map.Block("Panel", new Vector3(0, 0, -0.45f), new Vector3(0.05f, 1.95f, 0.9f), Palette.Tile, solid: false, parent: door);
         map.Block("Handle", new Vector3(0.05f, 0.2f, -0.8f), new Vector3(0.04f, 0.5f, 0.04f), Palette.Metal, solid: false, parent: door);
         map.Block("Shelf", new Vector3(0.05f, -0.05f, 0), new Vector3(0.85f, 0.03f, 0.8f), Palette.Glass, solid: false, parent: o);
-        var rice = Shape(map, "ColdRice", new Vector3(0.25f, 0.05f, 0), new Vector3(0.3f, 0.14f, 0.3f), Palette.Tile, ShapeKind.Cylinder, o);
+        var rice = map.Shape("ColdRice", new Vector3(0.25f, 0.05f, 0), new Vector3(0.3f, 0.14f, 0.3f), Palette.Tile, ShapeKind.Cylinder, o);
         map.Block("Rice", new Vector3(0, 0.07f, 0), new Vector3(0.26f, 0.06f, 0.26f), Palette.Food, solid: false, parent: rice);
 
         var station = o.AddComponent<RiceCooker>();
@@ -184,7 +177,7 @@ internal static class Kitchen
         for (int i = 0; i < 3; i++)
         {
             float x = -0.2f + i * 0.2f;
-            Shape(map, "Stalk", new Vector3(x, 0, 0), new Vector3(0.05f, 0.5f, 0.05f), Palette.Hedge, ShapeKind.Cylinder, o)
+            map.Shape("Stalk", new Vector3(x, 0, 0), new Vector3(0.05f, 0.5f, 0.05f), Palette.Hedge, ShapeKind.Cylinder, o)
                 .Transform.LocalRotation = Angles.FromEuler(0, 0, 90);
             map.Block("Root", new Vector3(x - 0.27f, 0, 0), new Vector3(0.05f, 0.06f, 0.06f), Palette.Trim, solid: false, parent: o);
         }
@@ -248,10 +241,10 @@ internal static class Kitchen
     private static wok BuildWok(MapContext map, SceneObject kitchen, CookingUi.Parts ui)
     {
         var o = Station(map, "wok", new Vector3(MapLayout.Wok.X, CounterHeight + 0.12f, MapLayout.Wok.Z), new Vector3(0.9f, 0.5f, 1.0f), kitchen);
-        Shape(map, "Pan", Vector3.Zero, new Vector3(0.7f, 0.16f, 0.7f), Palette.ClothDark, ShapeKind.Cylinder, o);
-        Shape(map, "Food", new Vector3(0, 0.06f, 0), new Vector3(0.5f, 0.06f, 0.5f), Palette.Floor, ShapeKind.Cylinder, o);
+        map.Shape("Pan", Vector3.Zero, new Vector3(0.7f, 0.16f, 0.7f), Palette.ClothDark, ShapeKind.Cylinder, o);
+        map.Shape("Food", new Vector3(0, 0.06f, 0), new Vector3(0.5f, 0.06f, 0.5f), Palette.Floor, ShapeKind.Cylinder, o);
         map.Block("Handle", new Vector3(-0.55f, 0.04f, 0), new Vector3(0.45f, 0.05f, 0.06f), Palette.Wood, solid: false, parent: o);
-        var flame = Shape(map, "Flame", new Vector3(0, -0.12f, 0), new Vector3(0.5f, 0.08f, 0.5f), Palette.Gold, ShapeKind.Cylinder, o);
+        var flame = map.Shape("Flame", new Vector3(0, -0.12f, 0), new Vector3(0.5f, 0.08f, 0.5f), Palette.Gold, ShapeKind.Cylinder, o);
         flame.GetComponent<ShapeView>()!.Lit = false;
         flame.SetActive(false);
 

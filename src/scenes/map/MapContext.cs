@@ -23,6 +23,10 @@ internal sealed class MapContext
     public SceneObject Block(string name, Vector3 centre, Vector3 size, Material material, bool solid = true, SceneObject? parent = null, float yaw = 0f) =>
         Shapes.Make(Engine, name, ShapeKind.Box, centre, size, material, parent, solid, yaw);
 
+    /// <summary>A look-only <paramref name="kind"/> of shape in a palette material (it stops nothing).</summary>
+    public SceneObject Shape(string name, Vector3 at, Vector3 size, Material material, ShapeKind kind, SceneObject parent) =>
+        Shapes.Make(Engine, name, kind, at, size, material, parent);
+
     /// <summary>A solid box in a palette material standing on the ground (or on <paramref name="baseY"/>) at x/z.</summary>
     public SceneObject Standing(string name, float x, float z, Vector3 size, Material material, float baseY = 0f, SceneObject? parent = null, float yaw = 0f) =>
         Block(name, new Vector3(x, baseY + size.Y * 0.5f, z), size, material, true, parent, yaw);

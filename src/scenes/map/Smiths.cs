@@ -167,6 +167,7 @@ public static class Smiths
         var skin = Palette.Skin.Colour;
         var bodies = new List<RigidBody?>();
         var colliders = new List<Collider?>();
+        var limbs = new Dictionary<string, SceneObject>();
 
         RigidBody Limb(string name, Vector3 at, Vector3 size, Colour colour, RigidBody? parent, Vector3 anchor)
         {
@@ -189,6 +190,7 @@ public static class Smiths
                 joint.SwingLimit = 50f;
             }
             bodies.Add(limb);
+            limbs[name] = o;
             colliders.Add(box);
             return limb;
         }
@@ -207,16 +209,15 @@ public static class Smiths
 
         ragdoll._ragdollRigidbodies = bodies.ToArray();
         ragdoll._ragdollColliders = colliders.ToArray();
-        Dress(e, root);
+        Dress(e, name => limbs[name]);
     }
 
     /// <summary>
     /// An agent's look: white shirt front and collar under the dark suit, a dark tie, sunglasses, short
     /// hair, hands and black shoes. Look-only shapes on the limbs; the head's box collider stays, drawn round.
     /// </summary>
-    private static void Dress(Engine e, SceneObject root)
+    private static void Dress(Engine e, Func<string, SceneObject> Limb)
     {
-        SceneObject Limb(string path) => root.Transform.Find(path)!.Object;
         var headObj = Limb("Head");
         if (headObj.GetComponent<ShapeView>() is { } headView)
         {

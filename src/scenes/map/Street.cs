@@ -60,11 +60,9 @@ internal static class Street
         map.Standing("Carport Post East", Driveway.X + 1.6f, Driveway.Z + 2f, new Vector3(0.15f, 2.4f, 0.15f), Palette.Metal, parent: street);
         map.Block("Carport Roof", new Vector3(Driveway.X, 2.45f, Driveway.Z + 0.5f), new Vector3(3.6f, 0.1f, 3.5f), Palette.Roof, solid: false, parent: street);
 
-        var armed = Car(map, null, "car", Palette.TempleRed, Driveway, 180f);
-        var drive = armed.GetComponent<Animator>()!;
+        var (c, drive) = Car(map, null, "car", Palette.TempleRed, Driveway, 180f);
         MapAnimators.ArmedCarDrive(drive, Driveway, new Vector3(Driveway.X - 2f, 0f, LaneWestboundZ), new Vector3(CrashSpot.X + 5f, 0f, LaneWestboundZ),
             CrashSpot, ArmedSpeed);
-        var c = armed.GetComponent<car>()!;
         c.Die = deaths;
         c.dieNum = MapTexts.CarDeathNumber;
         c.dieMessage = MapTexts.CarDeath;
@@ -75,12 +73,12 @@ internal static class Street
     private static void Traffic(MapContext map, SceneObject street, string name, Material paint, bool eastFirst)
     {
         var start = eastFirst ? new Vector3(-EndX, 0f, LaneEastboundZ) : new Vector3(EndX, 0f, LaneWestboundZ);
-        var o = Car(map, street, name, paint, start, eastFirst ? 90f : -90f);
-        MapAnimators.TrafficLoop(o.GetComponent<Animator>()!, EndX, LaneEastboundZ, LaneWestboundZ, TrafficSpeed, eastFirst);
+        var (_, drive) = Car(map, street, name, paint, start, eastFirst ? 90f : -90f);
+        MapAnimators.TrafficLoop(drive, EndX, LaneEastboundZ, LaneWestboundZ, TrafficSpeed, eastFirst);
     }
 
     /// <summary>A car: a kinematic body without gravity (so it stays put until something drives it), its drive animator and its <see cref="car"/>.</summary>
-    private static SceneObject Car(MapContext map, SceneObject? parent, string name, Material paint, Vector3 at, float yaw)
+    private static (car, Animator drive) Car(MapContext map, SceneObject? parent, string name, Material paint, Vector3 at, float yaw)
     {
         // Cars are root objects: their drive animates the world position.
         var o = map.Engine.CreateObject(name, parent);
@@ -117,7 +115,7 @@ internal static class Street
         var c = o.AddComponent<car>();
         c.car_ani = ani;
         c.rb = rb;
-        return o;
+        return (c, ani);
     }
 
     /// <summary>The sign over the crossing: a ball-shaped zone (it turns with the sign) and the board that pops up.</summary>
