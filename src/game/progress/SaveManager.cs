@@ -128,7 +128,7 @@ public sealed class SaveManager : Component
 
         bool solved = Flag("blackboard");
         if (BB is not null) BB.isSave = solved;
-        if (BlackBoardCabineBed is not null && BlackBoardCabineBed.HasParameter("iscorrect")) BlackBoardCabineBed.SetBool("iscorrect", solved);
+        if (BlackBoardCabineBed is not null && BlackBoardCabineBed.HasParameter(BlackBoard.CabinetParameter)) BlackBoardCabineBed.SetBool(BlackBoard.CabinetParameter, solved);
         if (solved) Engine.Remove(greenOnion);
 
         if (phone is not null) phone.islicense = Flag("phone");

@@ -55,7 +55,7 @@ public static class AlbumPanel
         view.detailTitle = Label(engine, page, "Detail Title", "", 24f, new Vector2(0, detailTop + 18), new Vector2(1180, 34), Colour.Hex("#FFE08A"));
         view.detailMessage = Label(engine, page, "Detail Message", "", 22f, new Vector2(0, detailTop + 80), new Vector2(1180, 86), Colour.White);
 
-        UiKit.Button(engine, page, "Close", CloseCaption, new Vector2(-110, 44), new Vector2(170, 56), Colour.Hex("#E84A3C"), Colour.White, 24f, view.Close,
+        UiKit.Button(engine, page, nameof(Game.Album.AlbumView.Close), CloseCaption, new Vector2(-110, 44), new Vector2(170, 56), Colour.Hex("#E84A3C"), Colour.White, 24f, view.Close,
             new Vector2(1f, 0f), captionName: "Caption");
         return view;
     }

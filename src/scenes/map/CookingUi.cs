@@ -211,8 +211,8 @@ internal static class CookingUi
         summary.foundText.Colour = Ink;
         var win = panel.AddComponent<winButton>();
         // One above the other, panel-wide: side by side their captions wrapped out of them in small windows.
-        Button(map, panel, "backTitle", CookingTexts.BackTitleButton, new Vector2(0f, 218f), win.backTitle);
-        Button(map, panel, "newGame", CookingTexts.NewGameButton, new Vector2(0f, 262f), win.newGame);
+        Button(map, panel, nameof(winButton.backTitle), CookingTexts.BackTitleButton, new Vector2(0f, 218f), win.backTitle);
+        Button(map, panel, nameof(winButton.newGame), CookingTexts.NewGameButton, new Vector2(0f, 262f), win.newGame);
         panel.SetActive(false);
         return new Verdict(panel, deaths, finalGrade, grade, inscription, summary);
     }

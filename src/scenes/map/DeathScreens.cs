@@ -19,6 +19,9 @@ internal static class DeathScreens
     public sealed record Parts(Die Die, SceneObject PlayCanvas, SceneObject DieCanvas, UiLabel Message, UiLabel Counter,
         SceneObject NormalPanel, SceneObject SecondPanel, UiLabel Number, SceneObject NewBadge, AudioSource Music);
 
+    /// <summary>The screen's children the screen animator reaches by name (the creation's death screen has the same ones).</summary>
+    public const string BackdropName = "Backdrop", LowerBackdropName = "Backdrop Lower", MessageName = "Message", CounterName = "Death Counter";
+
     /// <summary>The manager every hazard holds; made first so the area builders can be given it.</summary>
     public static DieManager BuildManager(Engine e) => e.CreateObject("DieManager").AddComponent<DieManager>();
 
@@ -33,10 +36,10 @@ internal static class DeathScreens
         var screen = UiKit.Canvas(e, "Die Canvas", 10);
         // A comic panel: dark bands above and below the fallen body (the middle stays clear, so the
         // collapse reads), halftone dots on the bands, a burst behind the title, the text in a heavy face.
-        var backdrop = e.CreateObject("Backdrop", screen);
+        var backdrop = e.CreateObject(BackdropName, screen);
         Band(backdrop, top: true);
         backdrop.AddComponent<UiImage>().Colour = PanelInk;
-        var lower = e.CreateObject("Backdrop Lower", screen);
+        var lower = e.CreateObject(LowerBackdropName, screen);
         Band(lower, top: false);
         lower.AddComponent<UiImage>().Colour = PanelInk;
 
@@ -52,8 +55,8 @@ internal static class DeathScreens
             .Colour = Colour.Hex("#C0392B");
         Label(map, second, "Prompt", MapTexts.SecondScreenPrompt, 22f, new Vector2(0, -30), new Vector2(1000, 56), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
 
-        var message = Label(map, screen, "Message", "", 30f, new Vector2(0, -128), new Vector2(1160, 96), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
-        var counterLabel = Label(map, screen, "Death Counter", "", 32f, new Vector2(0, 164), new Vector2(600, 48), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f));
+        var message = Label(map, screen, MessageName, "", 30f, new Vector2(0, -128), new Vector2(1160, 96), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
+        var counterLabel = Label(map, screen, CounterName, "", 32f, new Vector2(0, 164), new Vector2(600, 48), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f));
         counterLabel.Colour = Colour.Hex("#FFF7D6");
         var number = Label(map, screen, "Death Number", "", 40f, new Vector2(-60, -196), new Vector2(200, 56), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
         number.Colour = Colour.Hex("#FFE08A");

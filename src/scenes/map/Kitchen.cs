@@ -15,7 +15,6 @@ namespace FriedRice.Scenes.Map;
 /// </summary>
 internal static class Kitchen
 {
-    public const string CabinetParameter = "iscorrect";
     public const float CounterHeight = 0.9f, CounterDepth = 0.7f;
     public static readonly Vector3 BladeStandPosition = MapLayout.BladeStand;
     /// <summary>The counters' front edge along the back wall.</summary>

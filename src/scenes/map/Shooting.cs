@@ -70,8 +70,8 @@ public static class Shooting
         // The body's animator learns the two aiming bools if its controller does not have them yet.
         if (player.GetComponent<Animator>() is { Controller: { } controller } animator)
         {
-            if (controller.FindParameter("Aim") is null) controller.Bool("Aim");
-            if (controller.FindParameter("AimWalking") is null) controller.Bool("AimWalking");
+            if (controller.FindParameter(ThirdPersonShooterController.AimParameter) is null) controller.Bool(ThirdPersonShooterController.AimParameter);
+            if (controller.FindParameter(ThirdPersonShooterController.AimWalkingParameter) is null) controller.Bool(ThirdPersonShooterController.AimWalkingParameter);
             animator.Controller = controller;
         }
 

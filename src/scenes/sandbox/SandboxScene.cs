@@ -56,7 +56,7 @@ public static class SandboxScene
         noseView.Size = new Vector3(0.2f, 0.15f, 0.25f);
         noseView.Colour = new Colour(0.95f, 0.85f, 0.7f);
         var animator = walker.AddComponent<Animator>();
-        animator.Controller = new AnimatorController().Bool("isWalking").Bool("isRunning").Bool("isAiming");
+        animator.Controller = new AnimatorController().Bool(playerMovement.WalkingParameter).Bool(playerMovement.RunningParameter).Bool(playerMovement.AimingParameter);
 
         var move = walker.AddComponent<playerMovement>();
         move.moveSpeed = 7f;

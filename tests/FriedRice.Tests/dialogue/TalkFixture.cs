@@ -1,3 +1,4 @@
+using FriedRice.Game.Dialogue;
 using FriedRice.Game.Cooking;
 using FriedRice.Game.Interaction;
 using FriedRice.Platform;
@@ -37,7 +38,7 @@ internal sealed class TalkFixture
             var map = new MapContext(e);
             t.Door = e.CreateObject("Kitchen Door").AddComponent<door>();
             t.Cabinet = e.CreateObject("Cabinet").AddComponent<Animator>();
-            t.Cabinet.Controller = new AnimatorController().Bool(Kitchen.CabinetParameter);
+            t.Cabinet.Controller = new AnimatorController().Bool(BlackBoard.CabinetParameter);
             t.Inventory = e.CreateObject("Inventory").AddComponent<ingredientManager>();
             t.Quiz = Classroom.Build(map, f.Manager, t.Cabinet);
             t.Phone = PhoneArea.Build(map, f.Manager, t.Door);

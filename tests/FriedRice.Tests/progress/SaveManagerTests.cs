@@ -95,7 +95,7 @@ public sealed class SaveManagerTests
         Assert.Null(run.Engine.FindObject("HotRice"));
         Assert.NotNull(run.Engine.FindObject("ColdRice"));
         Assert.True(again.BB!.isSave);
-        Assert.True(again.BlackBoardCabineBed!.GetBool("iscorrect"));
+        Assert.True(again.BlackBoardCabineBed!.GetBool(BlackBoard.CabinetParameter));
         Assert.False(again.greenOnion!.Exists());
         Assert.True(again.IB!.isGetSoy);
         Assert.False(again.SoySauce!.ActiveSelf);
