@@ -14,20 +14,18 @@ internal static class CreationModel
     /// <summary>The figure's ragdoll (the death falls it) and its gender preview (the gender panel drives it).</summary>
     public sealed record Parts(Ragdoll Ragdoll, changeGender Gender);
 
-    private static readonly Colour Hair = Colour.Hex("#3B2A20");
-
     public static readonly PartLook[] Male =
     [
-        new(ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.3f), new Vector3(0, 0.3f, 0), Hair),
+        new(ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.3f), new Vector3(0, 0.3f, 0), Palette.DarkHair),
         new(ShapeKind.Box, new Vector3(0.42f, 0.52f, 0.24f), new Vector3(0, 0.25f, 0), Palette.Cloth.Colour),
         new(ShapeKind.Box, new Vector3(0.36f, 0.22f, 0.22f), Vector3.Zero, Palette.ClothDark.Colour),
     ];
 
     public static readonly PartLook[] Female =
     [
-        new(ShapeKind.Box, new Vector3(0.34f, 0.42f, 0.34f), new Vector3(0, 0.16f, -0.03f), Hair),
-        new(ShapeKind.Box, new Vector3(0.38f, 0.5f, 0.22f), new Vector3(0, 0.25f, 0), Colour.Hex("#C86DD7")),
-        new(ShapeKind.Cylinder, new Vector3(0.6f, 0.5f, 0.6f), new Vector3(0, -0.18f, 0), Colour.Hex("#C86DD7")),
+        new(ShapeKind.Box, new Vector3(0.34f, 0.42f, 0.34f), new Vector3(0, 0.16f, -0.03f), Palette.DarkHair),
+        new(ShapeKind.Box, new Vector3(0.38f, 0.5f, 0.22f), new Vector3(0, 0.25f, 0), Palette.Orchid),
+        new(ShapeKind.Cylinder, new Vector3(0.6f, 0.5f, 0.6f), new Vector3(0, -0.18f, 0), Palette.Orchid),
     ];
 
     public static Parts Build(Engine e, Vector3 at)

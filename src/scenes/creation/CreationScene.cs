@@ -19,7 +19,7 @@ public static class CreationScene
 
     public static void Build(Engine e)
     {
-        StillCamera.Build(e, new Vector3(0.9f, 1.5f, -4.4f), new Vector3(0.9f, 1.0f, 0f), Colour.Hex("#CFE3F0"));
+        StillCamera.Build(e, new Vector3(0.9f, 1.5f, -4.4f), new Vector3(0.9f, 1.0f, 0f), Palette.CreationSky);
         var sun = e.CreateObject("Sun");
         sun.Transform.Rotation = Angles.FromEuler(45f, -20f, 0f);
         var s = sun.AddComponent<LightSource>();

@@ -59,7 +59,7 @@ internal static class Classroom
         var noteLabel = note.AddComponent<WorldLabel>();
         noteLabel.Text = SolvedNote;
         noteLabel.Size = 0.13f;
-        noteLabel.Colour = Colour.Hex("#FFE680");
+        noteLabel.Colour = Palette.ChalkYellow;
 
         // The teacher's desk stands aside, so the way up to the board stays clear.
         map.Standing("Teacher Desk", at.X - 2.6f, at.Z + 1.6f, new Vector3(1.4f, 0.8f, 0.7f), Palette.Wood, parent: room);
@@ -91,17 +91,17 @@ internal static class Classroom
     {
         var e = map.Engine;
         var panel = TalkUi.Canvas(e, "BlackBoardCanva", 6);
-        UiKit.Fill(e, panel, "Backdrop", new Colour(0f, 0f, 0f, 0.45f));
+        UiKit.Fill(e, panel, "Backdrop", Palette.Dim);
 
-        var board = TalkUi.Box(e, panel, "Board", Vector2.Zero, new Vector2(760f, 560f), TalkUi.Slate, outline: Colour.Hex("#9C6B3F"));
+        var board = TalkUi.Box(e, panel, "Board", Vector2.Zero, new Vector2(760f, 560f), TalkUi.Slate, outline: Palette.BoardFrame);
         TalkUi.Label(e, board, "Title", PanelTitle, 26f, new Vector2(0f, -245f), new Vector2(700f, 40f), TalkUi.Chalk);
         var questionLabel = TalkUi.Label(e, board, "Question", "", 60f, new Vector2(-40f, -150f), new Vector2(560f, 80f), TalkUi.Chalk);
         question.text = questionLabel;
 
         // The countdown: a bar under the title and the seconds left to the right of the question.
-        var barBack = UiKit.Box(e, board, "Timer Bar", new Vector2(0f, -205f), new Vector2(660f, 14f), new Colour(0f, 0f, 0f, 0.4f));
-        var fill = UiKit.Fill(e, barBack, "Timer Fill", Colour.Hex("#F2C14E")).GetComponent<UiImage>()!;
-        var seconds = TalkUi.Label(e, board, "Timer Text", "10", 64f, new Vector2(290f, -150f), new Vector2(120f, 80f), Colour.Hex("#F2C14E"));
+        var barBack = UiKit.Box(e, board, "Timer Bar", new Vector2(0f, -205f), new Vector2(660f, 14f), Palette.TimerTrack);
+        var fill = UiKit.Fill(e, barBack, "Timer Fill", Palette.Honey).GetComponent<UiImage>()!;
+        var seconds = TalkUi.Label(e, board, "Timer Text", "10", 64f, new Vector2(290f, -150f), new Vector2(120f, 80f), Palette.Honey);
         TalkUi.Label(e, board, "Timer Unit", "秒 s", 20f, new Vector2(290f, -100f), new Vector2(120f, 30f), TalkUi.Chalk);
 
         var fieldObject = UiKit.Box(e, board, "AnswerField", new Vector2(0f, -75f), new Vector2(300f, 64f), TalkUi.Chalk);
@@ -120,14 +120,14 @@ internal static class Classroom
             var slot = d == 0 ? PadSlot(1, 3) : PadSlot((d - 1) % 3, (d - 1) / 3);
             TalkUi.Button(e, padObject, $"Button ({d})", d.ToString(System.Globalization.CultureInfo.InvariantCulture), slot, new Vector2(88f, 60f), TalkUi.Chalk, TalkUi.Ink, 32f);
         }
-        var back = TalkUi.Button(e, padObject, "Backspace", "← 删", PadSlot(0, 3), new Vector2(88f, 60f), Colour.Hex("#D9D4CC"), TalkUi.Ink, 24f);
+        var back = TalkUi.Button(e, padObject, "Backspace", "← 删", PadSlot(0, 3), new Vector2(88f, 60f), Palette.KeyGrey, TalkUi.Ink, 24f);
         back.AddClickHandler(() => { if (field.Text.Length > 0) field.Text = field.Text[..^1]; });
         TalkUi.Button(e, padObject, "Button (13)", "确认 OK", PadSlot(2, 3), new Vector2(88f, 60f), TalkUi.Go, Colour.White, 24f);
         var pad = padObject.AddComponent<JisuNqi>();
         pad.ansInputField = field;
 
         // The success banner covers the pad on a plate of its own, so it reads over the buttons.
-        var banner = TalkUi.Box(e, board, "Correct", new Vector2(0f, 60f), new Vector2(560f, 120f), Colour.Hex("#2E7D32"), outline: TalkUi.Chalk);
+        var banner = TalkUi.Box(e, board, "Correct", new Vector2(0f, 60f), new Vector2(560f, 120f), Palette.CorrectGreen, outline: TalkUi.Chalk);
         TalkUi.Label(e, banner, "Text", CorrectBanner, 56f, Vector2.Zero, new Vector2(540f, 110f), Colour.White);
         banner.SetActive(false);
 

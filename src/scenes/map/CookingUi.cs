@@ -29,11 +29,6 @@ internal static class CookingUi
     /// <summary>The win's verdict panel and the labels the diner table fills in.</summary>
     public sealed record Verdict(SceneObject Panel, UiLabel Deaths, UiLabel FinalGrade, UiLabel Grade, UiLabel Inscription, RunSummary RunSummary);
 
-    public static readonly Colour GreenOnionColour = Colour.Hex("#6DBE45"), HotRiceColour = Colour.Hex("#F7F3E8"),
-        ColdRiceColour = Colour.Hex("#CFE3F2"), EggColour = Colour.Hex("#F6C945"), SoySauceColour = Colour.Hex("#5A3A22"),
-        DishColour = Colour.Hex("#F2B84B");
-    private static readonly Colour Card = new(0.1f, 0.1f, 0.12f, 0.82f);
-    private static readonly Colour Slot = new(1f, 1f, 1f, 0.18f);
     private static readonly Colour Ink = UiKit.Ink;
 
     public const float PictureSize = 120f;
@@ -57,12 +52,12 @@ internal static class CookingUi
         var holder = map.Engine.CreateObject("Ingredient Models");
         holder.SetActive(false);
         var models = new Ingredients(
-            Model(map, holder, "GreenOnionModel", CookingTexts.GreenOnionName, GreenOnionColour),
-            Model(map, holder, "HotRiceModel", CookingTexts.HotRiceName, HotRiceColour),
-            Model(map, holder, "ColdRiceModel", CookingTexts.ColdRiceName, ColdRiceColour),
-            Model(map, holder, "EggModel", CookingTexts.EggName, EggColour),
-            Model(map, holder, "SoySauceModel", CookingTexts.SoySauceName, SoySauceColour));
-        return (models, Model(map, holder, "EggFriedRiceModel", CookingTexts.DishName, DishColour));
+            Model(map, holder, "GreenOnionModel", CookingTexts.GreenOnionName, Palette.Scallion),
+            Model(map, holder, "HotRiceModel", CookingTexts.HotRiceName, Palette.HotRice),
+            Model(map, holder, "ColdRiceModel", CookingTexts.ColdRiceName, Palette.ColdRice),
+            Model(map, holder, "EggModel", CookingTexts.EggName, Palette.Yolk),
+            Model(map, holder, "SoySauceModel", CookingTexts.SoySauceName, Palette.SoySauce));
+        return (models, Model(map, holder, "EggFriedRiceModel", CookingTexts.DishName, Palette.FriedRice));
     }
 
     private static SceneObject Model(MapContext map, SceneObject holder, string name, string caption, Colour colour)
@@ -80,7 +75,7 @@ internal static class CookingUi
     {
         var e = map.Engine;
         var canvasObject = UiKit.Canvas(e, "Ingredient Canvas", 2);
-        var panel = UiKit.Box(e, canvasObject, "Ingredient Panel", new Vector2(-16f, 16f), new Vector2(452f, 178f), Card, new Vector2(1f, 0f), new Vector2(1f, 0f));
+        var panel = UiKit.Box(e, canvasObject, "Ingredient Panel", new Vector2(-16f, 16f), new Vector2(452f, 178f), Palette.CardPlate, new Vector2(1f, 0f), new Vector2(1f, 0f));
         panel.AddComponent<UiCanvasGroup>().BlocksPointerHits = false;
         Label(map, panel, "Title", CookingTexts.PanelTitle, 18f, new Vector2(0f, -68f), new Vector2(420f, 26f));
 
@@ -90,7 +85,7 @@ internal static class CookingUi
         for (int i = 0; i < 5; i++)
         {
             var slot = UiKit.Rect(e, panel, names[i], new Vector2(-176f + i * 88f, -8f), new Vector2(80f, 80f));
-            var placeholder = UiKit.Fill(e, slot, "Placeholder", Slot, 3f);
+            var placeholder = UiKit.Fill(e, slot, "Placeholder", Palette.EmptySlot, 3f);
             Label(map, placeholder, "Mark", CookingTexts.Unknown, 30f, Vector2.Zero, new Vector2(70f, 70f));
             points[i] = slot.Transform;
         }
@@ -102,14 +97,14 @@ internal static class CookingUi
             (wok.GreenOnion, wok.HotRice, wok.ColdRice, wok.Egg, wok.SoySauce);
 
         var hot = Label(map, panel, "hotRiceObject", CookingTexts.HotRiceHint, 16f, new Vector2(0f, 46f), new Vector2(420f, 22f));
-        hot.Colour = Colour.Hex("#FF8A65");
+        hot.Colour = Palette.WarmHint;
         var cold = Label(map, panel, "coldRiceObject", CookingTexts.ColdRiceHint, 16f, new Vector2(0f, 68f), new Vector2(420f, 22f));
-        cold.Colour = Colour.Hex("#90CAF9");
+        cold.Colour = Palette.CoolHint;
         inventory.hotRiceObject = hot.Object;
         inventory.coldRiceObject = cold.Object;
 
         var needed = Label(map, panel, "Needed", CookingTexts.AtBarrier, 16f, new Vector2(0f, 130f), new Vector2(440f, 44f));
-        needed.Object.AddComponent<UiImage>().Colour = Card;
+        needed.Object.AddComponent<UiImage>().Colour = Palette.CardPlate;
         var ani = panel.AddComponent<Animator>();
         CookingAnimators.IngredientPanel(ani, "", needed.Object.Name);
         return (inventory, ani, canvasObject);
@@ -120,11 +115,11 @@ internal static class CookingUi
         var e = map.Engine;
         var canvasObject = UiKit.Canvas(e, "Pickup Canvas", 6);
         var panel = UiKit.Stretched(e, canvasObject, "Pickup Panel");
-        var card = UiKit.Box(e, panel, "Card", new Vector2(0f, 290f), new Vector2(460f, 160f), Card, new Vector2(0.5f, 0f));
+        var card = UiKit.Box(e, panel, "Card", new Vector2(0f, 290f), new Vector2(460f, 160f), Palette.CardPlate, new Vector2(0.5f, 0f));
         card.AddComponent<UiCanvasGroup>().BlocksPointerHits = false;
         var point = UiKit.Rect(e, card, "IngredientPoint", new Vector2(-150f, 0f), new Vector2(120f, 120f));
         var text = Label(map, card, "Text", "", 26f, new Vector2(70f, 0f), new Vector2(300f, 130f));
-        text.Colour = Colour.Hex("#FFE08A");
+        text.Colour = Palette.Butter;
         var ing = panel.AddComponent<ingredient>();
         ing.ani = panel.AddComponent<Animator>();
         CookingAnimators.Pickup(ing.ani, card.Name);
@@ -140,26 +135,26 @@ internal static class CookingUi
         var e = map.Engine;
         var canvasObject = UiKit.Canvas(e, "Wok Canvas", 5);
         var canvas = canvasObject.GetComponent<UiCanvas>()!;
-        var panel = UiKit.Box(e, canvasObject, "Wok Panel", Vector2.Zero, new Vector2(980f, 620f), new Colour(0.1f, 0.1f, 0.12f, 0.95f));
+        var panel = UiKit.Box(e, canvasObject, "Wok Panel", Vector2.Zero, new Vector2(980f, 620f), Palette.WokPlate);
         Label(map, panel, "Title", CookingTexts.WokTitle, 28f, new Vector2(0f, -262f), new Vector2(900f, 80f));
         var recipe = Label(map, panel, "Recipe", CookingTexts.Recipe, 20f, new Vector2(0f, -196f), new Vector2(900f, 56f));
-        recipe.Colour = Colour.Hex("#FFE08A");
+        recipe.Colour = Palette.Butter;
         Label(map, panel, "Help", CookingTexts.WokHelp, 18f, new Vector2(380f, 286f), new Vector2(200f, 30f));
 
-        var drop = UiKit.Box(e, panel, "WokDrop", new Vector2(0f, -20f), new Vector2(300f, 230f), Colour.Hex("#2E2E33"));
+        var drop = UiKit.Box(e, panel, "WokDrop", new Vector2(0f, -20f), new Vector2(300f, 230f), Palette.WokIron);
         drop.AddComponent<itemSlot>();
-        var rim = UiKit.Fill(e, drop, "Oil", Colour.Hex("#4A4538"), 26f);
+        var rim = UiKit.Fill(e, drop, "Oil", Palette.WokOil, 26f);
         rim.GetComponent<UiImage>()!.RaycastTarget = false;
         var caption = Label(map, drop, "Caption", CookingTexts.WokName, 18f, new Vector2(0f, -100f), new Vector2(280f, 26f));
-        caption.Colour = Colour.Hex("#BBBBBB");
+        caption.Colour = Palette.MutedText;
 
         var recipeKeeper = panel.AddComponent<wokIngredientManager>();
         var pictures = new Ingredients(
-            Picture(map, panel, canvas, recipeKeeper, "greenOnionWok", 0, CookingTexts.GreenOnionName, GreenOnionColour),
-            Picture(map, panel, canvas, recipeKeeper, "hotRiceWok", 1, CookingTexts.HotRiceName, HotRiceColour),
-            Picture(map, panel, canvas, recipeKeeper, "coldRiceWok", 2, CookingTexts.ColdRiceName, ColdRiceColour),
-            Picture(map, panel, canvas, recipeKeeper, "eggWok", 3, CookingTexts.EggName, EggColour),
-            Picture(map, panel, canvas, recipeKeeper, "soySauceWok", 4, CookingTexts.SoySauceName, SoySauceColour));
+            Picture(map, panel, canvas, recipeKeeper, "greenOnionWok", 0, CookingTexts.GreenOnionName, Palette.Scallion),
+            Picture(map, panel, canvas, recipeKeeper, "hotRiceWok", 1, CookingTexts.HotRiceName, Palette.HotRice),
+            Picture(map, panel, canvas, recipeKeeper, "coldRiceWok", 2, CookingTexts.ColdRiceName, Palette.ColdRice),
+            Picture(map, panel, canvas, recipeKeeper, "eggWok", 3, CookingTexts.EggName, Palette.Yolk),
+            Picture(map, panel, canvas, recipeKeeper, "soySauceWok", 4, CookingTexts.SoySauceName, Palette.SoySauce));
         // The recipe: egg, cold rice, soy sauce, green onion. Hot rice is never right.
         recipeKeeper.ingredientArray = [pictures.Egg, pictures.ColdRice, pictures.SoySauce, pictures.GreenOnion, pictures.HotRice];
         recipeKeeper.hotRice = pictures.HotRice;
@@ -170,7 +165,7 @@ internal static class CookingUi
         recipeKeeper.dieNumWhenWrong = CookingTexts.WrongOrderDeathNumber;
 
         var cooked = Label(map, drop, "Cooked", CookingTexts.Cooked, 22f, Vector2.Zero, new Vector2(290f, 90f));
-        cooked.Colour = Colour.Hex("#FFE08A");
+        cooked.Colour = Palette.Butter;
         return new WokPanel(canvas, canvasObject.AddComponent<Animator>(), recipeKeeper, pictures, cooked.Object);
     }
 
@@ -197,11 +192,11 @@ internal static class CookingUi
         var title = Label(map, panel, "Title", CookingTexts.VerdictTitle, 34f, new Vector2(0f, -210f), new Vector2(440f, 50f));
         title.Colour = Ink;
         var deaths = Label(map, panel, "DeathCount", "", 30f, new Vector2(0f, -150f), new Vector2(440f, 44f));
-        deaths.Colour = Colour.Hex("#C0392B");
+        deaths.Colour = Palette.Crimson;
         var finalGrade = Label(map, panel, "finalGradeText", "", 26f, new Vector2(0f, -95f), new Vector2(440f, 40f));
         finalGrade.Colour = Ink;
         var grade = Label(map, panel, "grade", "", 120f, new Vector2(0f, 0f), new Vector2(200f, 150f));
-        grade.Colour = Colour.Hex("#C0392B");
+        grade.Colour = Palette.Crimson;
         var inscription = Label(map, panel, "inscription", "", 30f, new Vector2(0f, 95f), new Vector2(440f, 44f));
         inscription.Colour = Ink;
         var summary = panel.AddComponent<RunSummary>();
@@ -219,7 +214,7 @@ internal static class CookingUi
 
     /// <summary>A win panel button, named after the operation it calls.</summary>
     private static void Button(MapContext map, SceneObject parent, string operation, string caption, Vector2 at, Action click) =>
-        UiKit.Button(map.Engine, parent, operation, caption, at, new Vector2(440f, 40f), Colour.Hex("#34495E"), Colour.White, 20f, click,
+        UiKit.Button(map.Engine, parent, operation, caption, at, new Vector2(440f, 40f), Palette.Navy, Colour.White, 20f, click,
             captionName: "Caption", captionBox: new Vector2(430f, 38f));
 
     /// <summary>The cooking screens' labels: white, centred, on the parent's centre.</summary>

@@ -38,29 +38,29 @@ internal static class DeathScreens
         // collapse reads), halftone dots on the bands, a burst behind the title, the text in a heavy face.
         var backdrop = e.CreateObject(BackdropName, screen);
         Band(backdrop, top: true);
-        backdrop.AddComponent<UiImage>().Colour = PanelInk;
+        backdrop.AddComponent<UiImage>().Colour = Palette.DeathBand;
         var lower = e.CreateObject(LowerBackdropName, screen);
         Band(lower, top: false);
-        lower.AddComponent<UiImage>().Colour = PanelInk;
+        lower.AddComponent<UiImage>().Colour = Palette.DeathBand;
 
         var normal = Variant(map, screen, "Normal Panel");
-        Look(map, normal, "Burst", "look:burst", new Vector2(0, 108), new Vector2(660, 200), new Vector2(0.5f, 0f), Colour.Hex("#EDB840"));
+        Look(map, normal, "Burst", "look:burst", new Vector2(0, 108), new Vector2(660, 200), new Vector2(0.5f, 0f), Palette.GoldSwatch);
         Label(map, normal, "Title", MapTexts.NormalScreenTitle, 64f, new Vector2(0, 82), new Vector2(900, 90), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f))
-            .Colour = Colour.Hex("#E84A3C");
+            .Colour = Palette.Scarlet;
         Label(map, normal, "Prompt", MapTexts.NormalScreenPrompt, 24f, new Vector2(0, -34), new Vector2(900, 44), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
 
         var second = Variant(map, screen, "Second Panel");
-        Look(map, second, "Burst", "look:burst", new Vector2(0, 110), new Vector2(300, 210), new Vector2(0.5f, 0f), Colour.Hex("#F4E7CB"));
+        Look(map, second, "Burst", "look:burst", new Vector2(0, 110), new Vector2(300, 210), new Vector2(0.5f, 0f), Palette.CreamSwatch);
         Label(map, second, "Title", MapTexts.SecondScreenTitle, 120f, new Vector2(0, 104), new Vector2(400, 140), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f))
-            .Colour = Colour.Hex("#C0392B");
+            .Colour = Palette.Crimson;
         Label(map, second, "Prompt", MapTexts.SecondScreenPrompt, 22f, new Vector2(0, -30), new Vector2(1000, 56), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
 
         var message = Label(map, screen, MessageName, "", 30f, new Vector2(0, -128), new Vector2(1160, 96), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
         var counterLabel = Label(map, screen, CounterName, "", 32f, new Vector2(0, 164), new Vector2(600, 48), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f));
-        counterLabel.Colour = Colour.Hex("#FFF7D6");
+        counterLabel.Colour = Palette.PaperCream;
         var number = Label(map, screen, "Death Number", "", 40f, new Vector2(-60, -196), new Vector2(200, 56), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
-        number.Colour = Colour.Hex("#FFE08A");
-        var badge = UiKit.Box(e, screen, "New Badge", new Vector2(90, -196), new Vector2(150, 48), Colour.Hex("#E84A3C"), new Vector2(0.5f, 1f));
+        number.Colour = Palette.Butter;
+        var badge = UiKit.Box(e, screen, "New Badge", new Vector2(90, -196), new Vector2(150, 48), Palette.Scarlet, new Vector2(0.5f, 1f));
         Label(map, badge, "Caption", MapTexts.NewDeathBadge, 26f, Vector2.Zero, new Vector2(150, 48));
         badge.SetActive(false);
         var counter = screen.AddComponent<DeathCounterText>();
@@ -100,8 +100,6 @@ internal static class DeathScreens
         return new Parts(die, play, screen, message, counterLabel, normal, second, number, badge, music);
     }
 
-    /// <summary>The panel's dark band colour; its alpha is the screen animator's to fade in.</summary>
-    public static readonly Colour PanelInk = new(0.12f, 0.03f, 0.04f, 0.86f);
     /// <summary>Heights of the bands above and below the body, in UI units of the 1280×720 reference.</summary>
     public const float TopBand = 232f, BottomBand = 214f;
 
@@ -125,7 +123,7 @@ internal static class DeathScreens
 
     private static void Dots(MapContext map, SceneObject panel)
     {
-        var dots = new Colour(0.55f, 0.12f, 0.1f, 0.55f);
+        var dots = Palette.HalftoneDots;
         var up = map.Engine.CreateObject("Dots Upper", panel);
         Band(up, top: true);
         UiKit.Sprite(up, "look:halftone-up", dots);

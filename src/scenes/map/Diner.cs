@@ -46,7 +46,7 @@ internal static class Diner
         say.Text = CookingTexts.Refusal;
         say.Size = 0.16f;
         say.Colour = Colour.White;
-        say.Background = HintBubbles.PromptPlate;
+        say.Background = Palette.PromptPlate;
 
         var table = o.AddComponent<dinerTable>();
         // The run's clock stops at the serving; the win panel shows it beside the verdict.

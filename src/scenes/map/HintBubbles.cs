@@ -12,8 +12,6 @@ namespace FriedRice.Scenes.Map;
 internal static class HintBubbles
 {
     public const float CardSize = 0.4f;
-    public static readonly Colour KeyCap = Colour.Hex("#30323D");
-    public static readonly Colour PromptPlate = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>A bubble: its root (the interactable's hintimg), its pop-up animator, and its prompt's label when it has one.</summary>
     public sealed record Bubble(SceneObject Root, Animator Animator, WorldLabel? Prompt)
@@ -33,7 +31,7 @@ internal static class HintBubbles
         var view = card.AddComponent<ShapeView>();
         view.Shape = ShapeKind.Cylinder;
         view.Size = new Vector3(CardSize * 1.2f, 0.02f, CardSize * 1.2f);
-        view.Colour = Palette.BubbleCream;
+        view.Colour = Palette.PaperCream;
         view.Material = "bubble";
         view.Lit = false;
         view.FacesCamera = true;
@@ -44,7 +42,7 @@ internal static class HintBubbles
         key.Text = MapTexts.InteractKey;
         key.Size = 0.22f;
         key.Colour = Colour.White;
-        key.Background = KeyCap;
+        key.Background = Palette.SlateSwatch;
         key.Padding = 0.2f;
 
         WorldLabel? caption = null;
@@ -54,7 +52,7 @@ internal static class HintBubbles
             caption.Text = prompt;
             caption.Size = 0.13f;
             caption.Colour = Colour.White;
-            caption.Background = PromptPlate;
+            caption.Background = Palette.PromptPlate;
             caption.Shift = new Vector2(0f, CardSize * 0.5f + 0.13f);
         }
 
@@ -71,7 +69,7 @@ internal static class HintBubbles
         view.Offset = at;
         view.Shape = ShapeKind.Cylinder;
         view.Size = new Vector3(size, 0.02f, size);
-        view.Colour = Palette.BubbleCream;
+        view.Colour = Palette.PaperCream;
         view.Material = "bubble";
         view.Lit = false;
         view.FacesCamera = true;

@@ -240,7 +240,7 @@ internal static class House
         text.Text = MapTexts.LockedNotice;
         text.Size = 0.14f;
         text.Colour = Colour.White;
-        text.Background = HintBubbles.PromptPlate;
+        text.Background = Palette.PromptPlate;
         locked.doesNotOpen = notice;
     }
 }

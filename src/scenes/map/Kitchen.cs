@@ -221,7 +221,7 @@ internal static class Kitchen
         sign.Text = CookingTexts.BarrierSign;
         sign.Size = 0.2f;
         sign.Colour = Colour.White;
-        sign.Background = HintBubbles.PromptPlate;
+        sign.Background = Palette.PromptPlate;
 
         var b = o.AddComponent<barrier>();
         b.barrierAni = o.AddComponent<Animator>();

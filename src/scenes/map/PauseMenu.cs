@@ -90,7 +90,7 @@ internal static class PauseMenu
         {
             var row = UiKit.Rect(e, panel, name, new Vector2(0f, y), new Vector2(1040f, rowH));
             float size = bold ? 22f : 19f;
-            var ink = bold ? Colour.Hex("#B5523B") : MenuKit.Ink;
+            var ink = bold ? Palette.Brick : MenuKit.Ink;
             MenuKit.Label(e, row, "Input", a, size, new Vector2(-360f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);
             MenuKit.Label(e, row, "Keys", b, size, new Vector2(20f, 0f), new Vector2(420f, rowH), ink, TextAlignment.Left);
             MenuKit.Label(e, row, "Pad", c, size, new Vector2(390f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);

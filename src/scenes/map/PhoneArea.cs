@@ -50,13 +50,13 @@ internal static class PhoneArea
         TalkUi.Label(e, canvas, "Phone Tag", Tag, 20f, new Vector2(-480f, 16f), new Vector2(240f, 30f), Colour.White, TextAlignment.Right, new Vector2(1f, 0f));
 
         // The screen: a handset on the right of the view, so the room stays in sight beside it.
-        var screen = TalkUi.Box(e, canvas, "Doscrid", new Vector2(-40f, 0f), new Vector2(360f, 600f), Colour.Hex("#EAF2F8"), new Vector2(1f, 0.5f));
-        var header = TalkUi.Box(e, screen, "Header", new Vector2(0f, 4f), new Vector2(352f, 64f), Colour.Hex("#5B7DB1"), new Vector2(0.5f, 0f), outline: Colour.Hex("#5B7DB1"));
+        var screen = TalkUi.Box(e, canvas, "Doscrid", new Vector2(-40f, 0f), new Vector2(360f, 600f), Palette.PhoneScreen, new Vector2(1f, 0.5f));
+        var header = TalkUi.Box(e, screen, "Header", new Vector2(0f, 4f), new Vector2(352f, 64f), Palette.Denim, new Vector2(0.5f, 0f), outline: Palette.Denim);
         TalkUi.Label(e, header, "Sender", Sender, 26f, Vector2.Zero, new Vector2(340f, 60f), Colour.White);
         var messages = new List<SceneObject>();
         for (int i = 0; i < Messages.Length; i++)
         {
-            var bubble = TalkUi.Box(e, screen, $"Message {i + 1}", new Vector2(14f, 84f + i * 122f), new Vector2(310f, 108f), Colour.White, new Vector2(0f, 0f), outline: Colour.Hex("#9DB4CF"));
+            var bubble = TalkUi.Box(e, screen, $"Message {i + 1}", new Vector2(14f, 84f + i * 122f), new Vector2(310f, 108f), Colour.White, new Vector2(0f, 0f), outline: Palette.MessageEdge);
             TalkUi.Label(e, bubble, "Text", Messages[i], 18f, Vector2.Zero, new Vector2(290f, 100f), TalkUi.Ink, TextAlignment.Left).Object.GetComponent<UiRect>()!.Stretch(10f);
             messages.Add(bubble);
         }

@@ -27,12 +27,12 @@ internal static class PlayerRig
     private static readonly LimbPlan[] Limbs =
     [
         new("Hips", null, new(0, 0.95f, 0), ShapeKind.Box, new(0.34f, 0.2f, 0.2f), Vector3.Zero, 10f, 0f, Palette.Navy),
-        new("Torso", "Hips", new(0, 1.05f, 0), ShapeKind.Box, new(0.4f, 0.5f, 0.22f), new(0, 0.25f, 0), 12f, 25f, Palette.ShirtRed),
-        new("Head", "Torso", new(0, 1.55f, 0), ShapeKind.Sphere, new(0.26f, 0.26f, 0.26f), new(0, 0.15f, 0), 4f, 40f, Palette.SkinSwatch),
-        new("UpperArmL", "Torso", new(-0.27f, 1.52f, 0), ShapeKind.Capsule, new(0.11f, 0.3f, 0.11f), new(0, -0.14f, 0), 2f, 80f, Palette.ShirtRed),
-        new("LowerArmL", "UpperArmL", new(-0.27f, 1.24f, 0), ShapeKind.Capsule, new(0.1f, 0.3f, 0.1f), new(0, -0.14f, 0), 1.5f, 70f, Palette.SkinSwatch),
-        new("UpperArmR", "Torso", new(0.27f, 1.52f, 0), ShapeKind.Capsule, new(0.11f, 0.3f, 0.11f), new(0, -0.14f, 0), 2f, 80f, Palette.ShirtRed),
-        new("LowerArmR", "UpperArmR", new(0.27f, 1.24f, 0), ShapeKind.Capsule, new(0.1f, 0.3f, 0.1f), new(0, -0.14f, 0), 1.5f, 70f, Palette.SkinSwatch),
+        new("Torso", "Hips", new(0, 1.05f, 0), ShapeKind.Box, new(0.4f, 0.5f, 0.22f), new(0, 0.25f, 0), 12f, 25f, Palette.Vermilion),
+        new("Head", "Torso", new(0, 1.55f, 0), ShapeKind.Sphere, new(0.26f, 0.26f, 0.26f), new(0, 0.15f, 0), 4f, 40f, Palette.Skin.Colour),
+        new("UpperArmL", "Torso", new(-0.27f, 1.52f, 0), ShapeKind.Capsule, new(0.11f, 0.3f, 0.11f), new(0, -0.14f, 0), 2f, 80f, Palette.Vermilion),
+        new("LowerArmL", "UpperArmL", new(-0.27f, 1.24f, 0), ShapeKind.Capsule, new(0.1f, 0.3f, 0.1f), new(0, -0.14f, 0), 1.5f, 70f, Palette.Skin.Colour),
+        new("UpperArmR", "Torso", new(0.27f, 1.52f, 0), ShapeKind.Capsule, new(0.11f, 0.3f, 0.11f), new(0, -0.14f, 0), 2f, 80f, Palette.Vermilion),
+        new("LowerArmR", "UpperArmR", new(0.27f, 1.24f, 0), ShapeKind.Capsule, new(0.1f, 0.3f, 0.1f), new(0, -0.14f, 0), 1.5f, 70f, Palette.Skin.Colour),
         new("UpperLegL", "Hips", new(-0.1f, 0.88f, 0), ShapeKind.Capsule, new(0.14f, 0.44f, 0.14f), new(0, -0.21f, 0), 6f, 70f, Palette.Navy),
         new("LowerLegL", "UpperLegL", new(-0.1f, 0.45f, 0), ShapeKind.Capsule, new(0.12f, 0.44f, 0.12f), new(0, -0.22f, 0), 4f, 70f, Palette.Navy),
         new("UpperLegR", "Hips", new(0.1f, 0.88f, 0), ShapeKind.Capsule, new(0.14f, 0.44f, 0.14f), new(0, -0.21f, 0), 6f, 70f, Palette.Navy),
@@ -123,7 +123,6 @@ internal static class PlayerRig
     /// a neck and white collar, a belt, hands and shoes. Look-only shapes on the limbs, so they swing
     /// and fall with them.
     /// </summary>
-    private static readonly Colour Shoes = Colour.Hex("#5A3A24");
 
     private static void Dress(Engine e, Func<string, SceneObject> limb)
     {
@@ -136,11 +135,11 @@ internal static class PlayerRig
             scale: new Vector3(1.15f, 1f, 1f));
         Figures.Part(e, torso, "Veriv Belt", ShapeKind.Box, new Vector3(0f, 0.03f, 0f), new Vector3(0.41f, 0.05f, 0.23f), Palette.Ink);
         Figures.Part(e, torso, "Veriv Pocket", ShapeKind.Box, new Vector3(-0.1f, 0.36f, 0.112f), new Vector3(0.09f, 0.08f, 0.01f), Palette.Cloth,
-            colour: new Colour(0.72f, 0.25f, 0.19f));
+            colour: Palette.PocketRed);
         Figures.Hand(e, limb("LowerArmL"), "Veriv Hand L", new Vector3(0f, -0.29f, 0f), 0.11f);
         Figures.Hand(e, limb("LowerArmR"), "Veriv Hand R", new Vector3(0f, -0.29f, 0f), 0.11f);
-        Figures.Shoe(e, limb("LowerLegL"), "Veriv Shoe L", new Vector3(0f, -0.38f, 0f), 0.13f, Shoes);
-        Figures.Shoe(e, limb("LowerLegR"), "Veriv Shoe R", new Vector3(0f, -0.38f, 0f), 0.13f, Shoes);
+        Figures.Shoe(e, limb("LowerLegL"), "Veriv Shoe L", new Vector3(0f, -0.38f, 0f), 0.13f, Palette.ShoeLeather);
+        Figures.Shoe(e, limb("LowerLegR"), "Veriv Shoe R", new Vector3(0f, -0.38f, 0f), 0.13f, Palette.ShoeLeather);
     }
 
     private static Collider Sphere(SceneObject limb, LimbPlan s)

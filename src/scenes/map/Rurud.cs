@@ -115,10 +115,10 @@ internal static class RurudPorch
 
         // A subtitle-style bubble along the bottom of the view, leaving the porch in sight above it.
         var bg = TalkUi.Box(e, panel, "DialogueBackground", new Vector2(0f, -24f), new Vector2(1100f, 190f), TalkUi.Paper, new Vector2(0.5f, 1f));
-        var plate = TalkUi.Box(e, bg, "Name Plate", new Vector2(30f, -22f), new Vector2(480f, 44f), Colour.Hex("#5B7DB1"), new Vector2(0f, 0f));
+        var plate = TalkUi.Box(e, bg, "Name Plate", new Vector2(30f, -22f), new Vector2(480f, 44f), Palette.Denim, new Vector2(0f, 0f));
         var nameText = TalkUi.Label(e, plate, "Name", Name, 22f, Vector2.Zero, new Vector2(470f, 40f), Colour.White);
         var text = TalkUi.Label(e, bg, "DialogueText", "", 30f, new Vector2(40f, 34f), new Vector2(1020f, 140f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 0f));
-        var pressE = TalkUi.Label(e, bg, "pressEToContinue", PressE, 20f, new Vector2(-24f, -14f), new Vector2(300f, 30f), Colour.Hex("#7A6A4A"), TextAlignment.Right, new Vector2(1f, 1f)).Object;
+        var pressE = TalkUi.Label(e, bg, "pressEToContinue", PressE, 20f, new Vector2(-24f, -14f), new Vector2(300f, 30f), Palette.HintBrown, TextAlignment.Right, new Vector2(1f, 1f)).Object;
         pressE.SetActive(false);
 
         // His question goes in the bubble; the two answers stand to the right above it, leaving him in sight.

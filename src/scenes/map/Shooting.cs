@@ -40,19 +40,19 @@ public static class Shooting
         var gunView = gun.AddComponent<ShapeView>();
         gunView.Shape = ShapeKind.Box;
         gunView.Size = new Vector3(0.08f, 0.12f, 0.35f);
-        gunView.Colour = new Colour(0.2f, 0.2f, 0.22f);
+        gunView.Colour = Palette.Gunmetal;
         var muzzle = e.CreateObject("ShooterPoint", gun);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.03f, 0.3f);
         gun.SetActive(false);
 
-        var explosion = Effect(e, "Explosion", new Colour(1f, 0.55f, 0.1f), 0.5f, 0.4f);
-        var smoke = Effect(e, "Smoke", new Colour(0.55f, 0.55f, 0.55f, 0.7f), 0.8f, 1.5f);
+        var explosion = Effect(e, "Explosion", Palette.Blast, 0.5f, 0.4f);
+        var smoke = Effect(e, "Smoke", Palette.Smoke, 0.8f, 1.5f);
 
         var bulletObj = e.CreateObject("Bullet");
         var bulletView = bulletObj.AddComponent<ShapeView>();
         bulletView.Shape = ShapeKind.Sphere;
         bulletView.Size = new Vector3(0.1f);
-        bulletView.Colour = new Colour(1f, 0.9f, 0.3f);
+        bulletView.Colour = Palette.Tracer;
         var bulletCollider = bulletObj.AddComponent<SphereCollider>();
         bulletCollider.Radius = 0.05f;
         // Shots find what they hit along their path; as triggers they never push or stop one another.
@@ -122,8 +122,8 @@ public static class Shooting
         var crosshair = e.CreateObject("Crosshair", aimCamera);
         crosshair.AddComponent<UiCanvas>().SortOrder = 1;
         // White bars on a dark edge read against the sky and the pale walls alike.
-        var edge = new Colour(0f, 0f, 0f, 0.55f);
-        var bar = new Colour(1f, 1f, 1f, 0.9f);
+        var edge = Palette.CrosshairEdge;
+        var bar = Palette.CrosshairBar;
         Bar(e, crosshair, "Edge H", new Vector2(22f, 4f), edge);
         Bar(e, crosshair, "Edge V", new Vector2(4f, 22f), edge);
         Bar(e, crosshair, "Bar H", new Vector2(20f, 2f), bar);

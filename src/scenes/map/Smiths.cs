@@ -53,10 +53,10 @@ public static class Smiths
     {
         var canvasObj = UiKit.Canvas(e, "SmithSubtitles", 5);
         var plate = UiKit.Rect(e, canvasObj, "Subtitle Plate", new Vector2(0f, -62f), new Vector2(1140f, 100f), new Vector2(0.5f, 1f));
-        UiKit.Sprite(plate, "look:plate", new Colour(0.08f, 0.08f, 0.11f, 0.82f));
+        UiKit.Sprite(plate, "look:plate", Palette.SubtitlePlate);
         UiKit.Label(e, plate, "Speaker", SpeakerName, 22f, new Vector2(26f, 8f), new Vector2(400f, 28f), Palette.GoldSwatch, TextAlignment.Left,
             anchor: Vector2.Zero, pivot: Vector2.Zero);
-        var label = UiKit.Label(e, canvasObj, "Subtitle", "", 28f, new Vector2(0f, -56f), new Vector2(1100f, 60f), new Colour(1f, 0.97f, 0.86f),
+        var label = UiKit.Label(e, canvasObj, "Subtitle", "", 28f, new Vector2(0f, -56f), new Vector2(1100f, 60f), Palette.SubtitleText,
             anchor: new Vector2(0.5f, 1f));
         var look = canvasObj.AddComponent<SpeechLook>();
         look.subtitle = label;
@@ -76,14 +76,14 @@ public static class Smiths
         var label = bubble.AddComponent<WorldLabel>();
         label.Size = 0.12f;
         label.Colour = Palette.Ink.Colour;
-        label.Background = Colour.Hex("#FFF7D6");
+        label.Background = Palette.PaperCream;
         label.Padding = 0.45f;
         var tail = e.CreateObject("Speech Bubble Tail", bubble);
         var view = tail.AddComponent<ShapeView>();
         view.Offset = new Vector3(0f, -0.2f, 0f);
         view.Shape = ShapeKind.Cylinder;
         view.Size = new Vector3(0.1f, 0.01f, 0.1f);
-        view.Colour = Colour.Hex("#FFF7D6");
+        view.Colour = Palette.PaperCream;
         view.Material = "bubble";
         view.Lit = false;
         view.FacesCamera = true;
@@ -231,15 +231,15 @@ public static class Smiths
         var torso = Limb("Torso");
         Figures.Part(e, torso, "Smith Shirt", ShapeKind.Box, new Vector3(0f, 0.09f, 0.121f), new Vector3(0.15f, 0.28f, 0.01f), Palette.Shirt);
         Figures.Part(e, torso, "Smith Tie", ShapeKind.Box, new Vector3(0f, 0.06f, 0.128f), new Vector3(0.045f, 0.26f, 0.012f), Palette.Ink,
-            colour: new Colour(0.1f, 0.1f, 0.13f));
+            colour: Palette.SmithTie);
         Figures.Part(e, torso, "Smith Tie Knot", ShapeKind.Box, new Vector3(0f, 0.205f, 0.13f), new Vector3(0.06f, 0.045f, 0.02f), Palette.Ink,
-            colour: new Colour(0.1f, 0.1f, 0.13f));
+            colour: Palette.SmithTie);
         Figures.Part(e, torso, "Smith Collar", ShapeKind.Cylinder, new Vector3(0f, 0.245f, 0f), new Vector3(0.17f, 0.05f, 0.17f), Palette.Shirt);
         Figures.Part(e, torso, "Smith Neck", ShapeKind.Cylinder, new Vector3(0f, 0.27f, 0f), new Vector3(0.1f, 0.06f, 0.1f), Palette.Skin);
         Figures.Hand(e, Limb("LowerArm_L"), "Smith Hand L", new Vector3(0f, -0.15f, 0f), 0.1f);
         Figures.Hand(e, Limb("LowerArm_R"), "Smith Hand R", new Vector3(0f, -0.15f, 0f), 0.1f);
-        Figures.Shoe(e, Limb("LowerLeg_L"), "Smith Shoe L", new Vector3(0f, -0.2f, 0f), 0.13f, new Colour(0.06f, 0.06f, 0.07f));
-        Figures.Shoe(e, Limb("LowerLeg_R"), "Smith Shoe R", new Vector3(0f, -0.2f, 0f), 0.13f, new Colour(0.06f, 0.06f, 0.07f));
+        Figures.Shoe(e, Limb("LowerLeg_L"), "Smith Shoe L", new Vector3(0f, -0.2f, 0f), 0.13f, Palette.SmithShoes);
+        Figures.Shoe(e, Limb("LowerLeg_R"), "Smith Shoe R", new Vector3(0f, -0.2f, 0f), 0.13f, Palette.SmithShoes);
     }
 }
 

@@ -100,7 +100,7 @@ internal static class Street
             var view = wheel.AddComponent<ShapeView>();
             view.Shape = ShapeKind.Cylinder;
             view.Size = new Vector3(0.64f, 0.25f, 0.64f);
-            view.Colour = Colour.Hex("#2B2B2B");
+            view.Colour = Palette.Charcoal;
             view.Material = Palette.Asphalt.Name;
         }
         var col = o.AddComponent<BoxCollider>();
@@ -134,7 +134,7 @@ internal static class Street
         var text = map.Engine.CreateObject("Honk", board).AddComponent<WorldLabel>();
         text.Text = MapTexts.CarSign;
         text.Size = 0.24f;
-        text.Colour = Colour.Hex("#1B1B1B");
+        text.Colour = Palette.SignInk;
         text.Offset = new Vector3(0f, 0f, 0.1f);
         var s = o.AddComponent<OneTwoZeroZero>();
         s.mesh = board;

@@ -102,9 +102,9 @@ internal static class Temple
             map.Block($"Column Cap {x}", new Vector3(x, WallHeight - 0.1f, TempleMaxZ + 0.8f), new Vector3(0.6f, 0.2f, 0.6f), Palette.Gold, solid: false, parent: b);
             map.Block($"Column Foot {x}", new Vector3(x, 0.1f, TempleMaxZ + 0.8f), new Vector3(0.6f, 0.2f, 0.6f), Palette.Gold, solid: false, parent: b);
         }
-        Plaque(map, b, "Temple Sign", new Vector3(-18f, 3.4f, TempleMaxZ + 0.2f), MapTexts.TempleSign, 0.3f, Palette.Gold, Colour.Hex("#7A1F16"));
-        Plaque(map, b, "In Sign", new Vector3(TempleRightDoor.X, DoorHeight + 0.5f, TempleMaxZ + 0.2f), MapTexts.TempleInSign, 0.24f, Palette.Gold, Colour.Hex("#7A1F16"));
-        Plaque(map, b, "Out Sign", new Vector3(TempleLeftDoor.X, DoorHeight + 0.5f, TempleMaxZ + 0.2f), MapTexts.TempleOutSign, 0.24f, Palette.Gold, Colour.Hex("#7A1F16"));
+        Plaque(map, b, "Temple Sign", new Vector3(-18f, 3.4f, TempleMaxZ + 0.2f), MapTexts.TempleSign, 0.3f, Palette.Gold, Palette.Oxblood);
+        Plaque(map, b, "In Sign", new Vector3(TempleRightDoor.X, DoorHeight + 0.5f, TempleMaxZ + 0.2f), MapTexts.TempleInSign, 0.24f, Palette.Gold, Palette.Oxblood);
+        Plaque(map, b, "Out Sign", new Vector3(TempleLeftDoor.X, DoorHeight + 0.5f, TempleMaxZ + 0.2f), MapTexts.TempleOutSign, 0.24f, Palette.Gold, Palette.Oxblood);
         // Stone lions guard the forecourt.
         foreach (var x in new[] { -24.4f, -11.6f })
         {

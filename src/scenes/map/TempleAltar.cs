@@ -40,7 +40,7 @@ internal static class TempleAltar
         var glow = map.Shape("Glow", new Vector3(0, 0.78f, 0), new Vector3(0.07f, 0.07f, 0.07f), Palette.TempleRed, ShapeKind.Sphere, burnerObject);
         glow.GetComponent<ShapeView>()!.Lit = false;
         var light = e.CreateObject("Ember Light", glow).AddComponent<LightSource>();
-        light.Colour = Colour.Hex("#FF9A3C");
+        light.Colour = Palette.Ember;
         light.Intensity = 1.2f;
         light.Range = 3f;
 

@@ -12,9 +12,9 @@ internal static class MenuKit
 {
     public static readonly Colour Ink = UiKit.Ink;
     public static readonly Colour Paper = UiKit.Paper;
-    public static readonly Colour ButtonFace = Colour.Hex("#F2C14E");
+    public static readonly Colour ButtonFace = Palette.Honey;
     public static readonly Colour DangerFace = UiKit.Danger;
-    public static readonly Colour Shade = new(0.05f, 0.05f, 0.1f, 0.6f);
+    public static readonly Colour Shade = Palette.MenuShade;
 
     public static SceneObject Canvas(Engine e, string name, int sortOrder = 0) => UiKit.Canvas(e, name, sortOrder);
 

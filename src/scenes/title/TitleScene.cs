@@ -20,18 +20,18 @@ public static class TitleScene
 
     public static void Build(Engine e)
     {
-        StillCamera.Build(e, new Vector3(0f, 2.4f, -4.2f), new Vector3(0f, 0.9f, 0f), Colour.Hex("#F6D8A8"));
+        StillCamera.Build(e, new Vector3(0f, 2.4f, -4.2f), new Vector3(0f, 0.9f, 0f), Palette.TitleSky);
 
         var light = e.CreateObject("light");
         light.Transform.Rotation = Angles.FromEuler(40f, -30f, 0f);
         var sun = light.AddComponent<LightSource>();
         sun.Kind = LightKind.Directional;
-        sun.Colour = Colour.Hex("#FFF1DC");
+        sun.Colour = Palette.Sunlight;
         sun.Intensity = 1.1f;
         StillLife(e);
 
         var canvas = MenuKit.Canvas(e, "Title Canvas");
-        MenuKit.Label(e, canvas, "Heading", Heading, 72f, new Vector2(-330f, -200f), new Vector2(520f, 200f), Colour.Hex("#B5523B"));
+        MenuKit.Label(e, canvas, "Heading", Heading, 72f, new Vector2(-330f, -200f), new Vector2(520f, 200f), Palette.Brick);
         MenuKit.Label(e, canvas, "Tagline", Tagline, 22f, new Vector2(-330f, -60f), new Vector2(560f, 70f));
 
         var manager = canvas.AddComponent<titleManager>();
