@@ -15,7 +15,9 @@ internal static class CreationDeathScreen
     public static Parts Build(Engine e)
     {
         var screen = MenuKit.Canvas(e, "Die Canvas", 10);
-        UiKit.Fill(e, screen, DeathScreens.BackdropName, Palette.CreationDeathShade);
+        // The screen's fade drives an upper and a lower backdrop (the map's two bands); here they are the two halves.
+        UiKit.Fill(e, screen, DeathScreens.BackdropName, Palette.CreationDeathShade).GetComponent<UiRect>()!.AnchorMax = new Vector2(1f, 0.5f);
+        UiKit.Fill(e, screen, DeathScreens.LowerBackdropName, Palette.CreationDeathShade).GetComponent<UiRect>()!.AnchorMin = new Vector2(0f, 0.5f);
         var normal = UiKit.Stretched(e, screen, "Normal Panel");
         MenuKit.Label(e, normal, "Title", MapTexts.NormalScreenTitle, 64f, new Vector2(0, -170), new Vector2(900, 90), Palette.Scarlet);
         MenuKit.Label(e, normal, "Prompt", MapTexts.NormalScreenPrompt, 26f, new Vector2(0, 200), new Vector2(900, 50), Colour.White);

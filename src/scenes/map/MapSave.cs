@@ -9,7 +9,7 @@ namespace FriedRice.Scenes.Map;
 internal static class MapSave
 {
     /// <summary>What holds saved progress, as the area builders made it.</summary>
-    public sealed record Owners(PlayerRig.Parts Player, House.Parts House, CookingUi.Parts Cooking, Kitchen.Parts Kitchen, IncenseBurner Burner,
+    public sealed record Owners(Game.Deaths.Die Die, PlayerRig.Parts Player, House.Parts House, CookingUi.Parts Cooking, Kitchen.Parts Kitchen, IncenseBurner Burner,
         Smiths.Parts Smiths, Classroom.Parts Classroom, PhoneArea.Parts Phone, RurudPorch.Parts Rurud, Tutorials.Parts Tutorials);
 
     public static SaveManager Build(Engine e, Owners o)
@@ -17,6 +17,8 @@ internal static class MapSave
         var spawn = e.CreateObject("SpawnPoint");
         spawn.Transform.Position = PlayerRig.Start;
         var save = e.CreateObject("SaveManager").AddComponent<SaveManager>();
+        // No save point writes after the scene's death.
+        save.die = o.Die;
         save.verivPos = o.Player.Root.Transform;
         save.spawnPos = spawn.Transform;
         save.worldMin = new Vector3(MapLayout.BlockMinX - 5f, -5f, MapLayout.BlockMinZ - 5f);
