@@ -42,6 +42,28 @@ public static class BuiltParts
         return parts;
     }
 
+    /// <summary>Every component a record holds, directly or in a list (nested records aside), in the record's order.</summary>
+    public static IEnumerable<FriedRice.Platform.Component> Components(object parts)
+    {
+        if (parts is FriedRice.Platform.Component c)
+        {
+            yield return c;
+            yield break;
+        }
+        foreach (var property in parts.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (property.GetIndexParameters().Length > 0 || property.Name == "EqualityContract") continue;
+            switch (property.GetValue(parts))
+            {
+                case FriedRice.Platform.Component one: yield return one; break;
+                case IEnumerable items and not string:
+                    foreach (var item in items)
+                        if (item is FriedRice.Platform.Component each) yield return each;
+                    break;
+            }
+        }
+    }
+
     private static InvalidOperationException Missing(Type record, string part) =>
         new($"scene build: {Describe(record)}.{part} was not built; its builder must make it (or the record must declare it optional).");
 

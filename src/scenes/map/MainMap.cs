@@ -46,7 +46,8 @@ public static class MainMap
         var tutorials = Require(Tutorials.Build(engine));
         FlickerLamps.Build(map);
         player.Root.AddComponent<ScriptedGoto>();
-        MapSave.Build(engine, Require(new MapSave.Owners(screens.Die, player, house, cooking, kitchen, burner, smiths, classroom, phone, rurud, tutorials)));
+        MapSave.Build(engine, Require(new MapSave.Owners(screens.Die, player, house, cooking, kitchen, burner, smiths, classroom, phone, rurud, tutorials)),
+            [street, house, cooking, kitchen, temple, burner, player, cameras, gun, diner, smiths, classroom, phone, rurud, screens, tutorials]);
 
         // 2. What parts built earlier wait for from parts built after them.
         street.ArmedCar.tem = temple;

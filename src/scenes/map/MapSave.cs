@@ -12,7 +12,11 @@ internal static class MapSave
     public sealed record Owners(Game.Deaths.Die Die, PlayerRig.Parts Player, House.Parts House, CookingUi.Parts Cooking, Kitchen.Parts Kitchen, IncenseBurner Burner,
         Smiths.Parts Smiths, Classroom.Parts Classroom, PhoneArea.Parts Phone, RurudPorch.Parts Rurud, Tutorials.Parts Tutorials);
 
-    public static SaveManager Build(Engine e, Owners o)
+    /// <summary>
+    /// Builds the keeper with its fields from <paramref name="o"/>; every component in <paramref name="areas"/> (the areas'
+    /// records) is handed over too, so a progress row reaches a part by its type (<see cref="SavedOwnerLookup.Owner{T}"/>).
+    /// </summary>
+    public static SaveManager Build(Engine e, Owners o, IEnumerable<object> areas)
     {
         var spawn = e.CreateObject("SpawnPoint");
         spawn.Transform.Position = PlayerRig.Start;
@@ -38,6 +42,8 @@ internal static class MapSave
         save.WIM = o.Cooking.Recipe;
         save.IM = o.Cooking.Inventory;
         save.tutorial = [.. o.Tutorials.Zones.Select(z => z.Object)];
+        var owners = save.Object.AddComponent<SavedOwners>();
+        foreach (var part in areas.SelectMany(BuiltParts.Components)) owners.Add(part);
         return save;
     }
 }
