@@ -84,9 +84,9 @@ public static class Shooting
         shooter.cam = mainCamera;
         shooter.bulletSpeed = BulletSpeed;
 
-        var check = player.Transform.Find("SmithCheck")?.Object ?? e.CreateObject("SmithCheck", player);
+        var check = e.CreateObject("SmithCheck", player);
         check.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
-        var aim = player.GetComponent<AimSmith>() ?? player.AddComponent<AimSmith>();
+        var aim = player.AddComponent<AimSmith>();
         aim.SmithCheck = check.Transform;
         aim.SmithLayer = LayerMask.Of(Smiths.SmithLayer);
         aim.Radius = 0.25f;

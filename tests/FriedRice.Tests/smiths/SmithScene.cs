@@ -83,7 +83,8 @@ internal sealed class SmithScene
         mover.Height = 1.8f;
         mover.Center = new Vector3(0f, 0.9f, 0f);
         Player.AddComponent<AmbrelInputs>();
-        Player.AddComponent<Animator>().Controller = new AnimatorController().Float("Speed").Float("MotionSpeed").Bool("Grounded");
+        Player.AddComponent<Animator>().Controller = new AnimatorController().Float(ThirdPersonController.SpeedParameter)
+            .Float(ThirdPersonController.MotionSpeedParameter).Bool(ThirdPersonController.GroundedParameter);
         Player.AddComponent<ThirdPersonController>();
         if (withShooter)
         {
