@@ -21,7 +21,7 @@ public sealed class Die : Component
     /// <summary>The death screen's animator parameters: the normal screen, and the second one (death 6).</summary>
     public const string ShowParameter = "isDie", SecondShowParameter = "isSekiroDie";
     public const string MapSceneName = "main map";
-    public const string CounterKey = "dieNum";
+    public const string CounterKey = Progress.ProgressTable.DeathCountKey;
     /// <summary>The death number that shows the second death screen.</summary>
     public const int SecondScreenNumber = 6;
     /// <summary>The death number whose message is shown in a larger font.</summary>
