@@ -1,0 +1,59 @@
+using FriedRice.Game.Interaction;
+using FriedRice.Game.Quest;
+using FriedRice.Platform;
+using FriedRice.Scenes;
+
+namespace FriedRice.Tests.Quest;
+
+/// <summary>A run in this process, driven by the quest driver, with an optional death injected between its frames.</summary>
+internal sealed class QuestRun
+{
+    public const float Dt = 1f / 60f;
+    public readonly Engine Engine = new(seed: 0);
+    public readonly QuestDriver Driver;
+    private readonly Injector _input;
+
+    public QuestRun(string scene, string? stopAfter = null)
+    {
+        ShowhintBool.showhint = false;
+        SceneCatalog.AddAll(Engine);
+        Driver = new QuestDriver(Engine, stopAfter);
+        _input = new Injector(Driver);
+        Engine.Input.Source = _input;
+        Engine.Scenes.Load(scene);
+    }
+
+    /// <summary>Steps until <paramref name="until"/> holds or the game time passes <paramref name="maxSeconds"/>; true if it held.</summary>
+    public bool RunUntil(Func<bool> until, double maxSeconds = 400)
+    {
+        while (!until())
+        {
+            if (Engine.Time.UnscaledTime > maxSeconds) return false;
+            Engine.Step(Dt);
+        }
+        return true;
+    }
+
+    public bool ToVerdict(double maxSeconds = 400) => RunUntil(() => Driver.Finished || Driver.Stuck is not null, maxSeconds) && Driver.Finished;
+
+    /// <summary>Presses the jump button (fatal until the win) every frame until the player is dead.</summary>
+    public void Die()
+    {
+        _input.Jump = true;
+        RunUntil(() => Driver.View.Dead, Engine.Time.UnscaledTime + 5);
+        _input.Jump = false;
+    }
+
+    public string Log => string.Join("\n", Engine.Log.Lines.Select(l => $"{l.Level}: {l.Written}"));
+
+    private sealed class Injector(IInputSource inner) : IInputSource
+    {
+        public bool Jump;
+
+        public void Fill(InputFrame frame, double gameTime)
+        {
+            if (Jump) frame.ButtonPresses.Add("Space");
+            else inner.Fill(frame, gameTime);
+        }
+    }
+}
