@@ -1,7 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Cooking;
 using FriedRice.Game.Dialogue;
-using FriedRice.Game.Interaction;
 using FriedRice.Platform;
 
 namespace FriedRice.Game.Progress;
@@ -84,83 +83,24 @@ public sealed class SaveManager : Component
         verivPos.Position = position;
     }
 
-    /// <summary>Writes every progress key now.</summary>
+    /// <summary>Writes every progress key of the table now.</summary>
     public void Save()
     {
-        var prefs = Engine.Prefs;
-        if (verivPos is not null)
-        {
-            var at = verivPos.Position;
-            prefs.SetFloat("X", at.X);
-            prefs.SetFloat("Y", at.Y);
-            prefs.SetFloat("Z", at.Z);
-        }
-        foreach (var d in doors)
-            if (d is not null) SetFlag(d.Name, DoorOf(d)?.isOpendoor == true);
-        foreach (var s in Smith)
-            if (s is not null) SetFlag(s.Name, s.GetComponent<Dialogue.SmithShooting>()?.isDie == true);
-        SetFlag("blackboard", BB?.isSave == true);
-        SetFlag("phone", phone?.islicense == true);
-        SetFlag("riceCooker", riceCooker?.GetComponent<RiceCooker>()?.isGet == true);
-        SetFlag("fridge", fridge?.GetComponent<RiceCooker>()?.isGet == true);
-        SetFlag("dialogueOver", rurud?.isOverConversaion == true);
-        SetFlag("SoySauce", IB?.isGetSoy == true);
-        SetFlag("Wok", WIM?.isCooked == true);
-        SetFlag("GreenOnionIngredient", IM?.greenOnion == true);
-        SetFlag("HotRiceIngredient", IM?.hotRice == true);
-        SetFlag("ColdRiceIngredient", IM?.coldRice == true);
-        SetFlag("EggIngredient", IM?.egg == true);
-        SetFlag("SoySauceIngredient", IM?.soySauce == true);
-        foreach (var t in tutorial)
-            if (t is not null) SetFlag(t.Name, t.GetComponent<tutorial>()?.isTutorial == true);
+        foreach (var item in ProgressTable.Items) item.Save(this, Engine.Prefs);
+        SaveCount++;
     }
 
+    /// <summary>How many saves this keeper has written in this scene life.</summary>
+    public int SaveCount { get; private set; }
+
     /// <summary>
-    /// Restores the progress of the last save. Each step needs only its own references: a save made with objects this
-    /// map no longer has (an older map) restores what is still there.
+    /// Restores the progress of the last save, row by row of the table. Each row needs only its own references: a save
+    /// made with objects this map no longer has (an older map) restores what is still there.
     /// </summary>
     public void Load()
     {
-        foreach (var d in doors)
-            if (d is not null && DoorOf(d) is { } door) door.isOpendoor = Flag(d.Name);
-        foreach (var s in Smith)
-            if (s?.GetComponent<Dialogue.SmithShooting>() is { } smith) smith.isLoadAndDie = Flag(s.Name);
-
-        bool solved = Flag("blackboard");
-        if (BB is not null) BB.isSave = solved;
-        if (BlackBoardCabineBed is not null && BlackBoardCabineBed.HasParameter("iscorrect")) BlackBoardCabineBed.SetBool("iscorrect", solved);
-        if (solved) Engine.Remove(greenOnion);
-
-        if (phone is not null) phone.islicense = Flag("phone");
-        if (Flag("riceCooker")) Engine.Remove(HotRice);
-        if (Flag("fridge")) Engine.Remove(ColdRice);
-        if (rurud is not null) rurud.isOverConversaion = Flag("dialogueOver");
-        if (Flag("SoySauce"))
-        {
-            incense?.SetActive(true);
-            SoySauce?.SetActive(false);
-            if (IB is not null) IB.isGetSoy = true;
-        }
-        if (WIM is not null) WIM.isCooked = Flag("Wok");
-        if (IM is not null)
-        {
-            IM.greenOnion = Flag("GreenOnionIngredient");
-            IM.hotRice = Flag("HotRiceIngredient");
-            IM.coldRice = Flag("ColdRiceIngredient");
-            IM.egg = Flag("EggIngredient");
-            IM.soySauce = Flag("SoySauceIngredient");
-        }
-        foreach (var t in tutorial)
-            if (t?.GetComponent<tutorial>() is { } zone) zone.isTutorial = Flag(t.Name);
+        foreach (var item in ProgressTable.Items) item.Load(this, Engine);
     }
-
-    /// <summary>The door component of a door object: on its second child, as the doors are built; else anywhere below it.</summary>
-    private static door? DoorOf(SceneObject d) =>
-        (d.Children.Count > 1 ? d.Children[1].GetComponent<door>() : null) ?? d.GetComponentInChildren<door>(includeInactive: true);
-
-    private bool Flag(string key) => ProgressKeys.Flag(Engine, key);
-
-    private void SetFlag(string key, bool on) => Engine.Prefs.SetInt(key, on ? 1 : 0);
 
     private bool InsideWorld(Vector3 p) =>
         p.X >= worldMin.X && p.X <= worldMax.X && p.Y >= worldMin.Y && p.Y <= worldMax.Y && p.Z >= worldMin.Z && p.Z <= worldMax.Z;

@@ -96,7 +96,7 @@ public sealed class SaveManagerTests
         Assert.NotNull(run.Engine.FindObject("ColdRice"));
         Assert.True(again.BB!.isSave);
         Assert.True(again.BlackBoardCabineBed!.GetBool("iscorrect"));
-        Assert.False(again.greenOnion!.Exists());
+        Assert.True(again.greenOnion!.Exists());   // solved, but the onion was not taken
         Assert.True(again.IB!.isGetSoy);
         Assert.False(again.SoySauce!.ActiveSelf);
         Assert.True(again.incense!.ActiveSelf);
@@ -107,13 +107,59 @@ public sealed class SaveManagerTests
         var shot = again.Smith[0]!.GetComponent<SmithShooting>()!;
         Assert.True(shot.isLoadAndDie);
         Assert.True(shot.IsDown);
-        // Load does not restore the station's own flag: the taken rice is its removed object and the inventory.
-        Assert.False(again.riceCooker!.GetComponent<RiceCooker>()!.isGet);
+        Assert.True(again.riceCooker!.GetComponent<RiceCooker>()!.isGet);
         // A second reload still finds the Smith down, as the flag is written again at the next save.
         again.Save();
         run.Engine.Scenes.Reload();
         run.Frames(5);
         Assert.True(Save(run).Smith[0]!.GetComponent<SmithShooting>()!.IsDown);
+    }
+
+    private static PreferenceStore Stored(params (string Key, int Value)[] keys)
+    {
+        var prefs = new PreferenceStore();
+        foreach (var (key, value) in keys) prefs.SetInt(key, value);
+        return prefs;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quiz_solved_before_the_reload_leaves_the_onion_in_the_open_cabinet_until_it_is_taken(bool onionTaken)
+    {
+        var run = Map(Stored(("blackboard", 1), ("GreenOnionIngredient", onionTaken ? 1 : 0)));
+        var save = Save(run);
+        Assert.True(save.BlackBoardCabineBed!.GetBool("iscorrect"));
+        Assert.Equal(!onionTaken, save.greenOnion!.Exists());
+        if (onionTaken) return;
+
+        // Nothing was typed in this scene life, yet the saved answer unlocks the station.
+        var station = save.greenOnion.GetComponent<greenOnion>()!;
+        station.Interact(run.Engine.FindOne<Game.Interaction.Interactor>()!);
+        run.Frames(1);
+        Assert.True(save.IM!.greenOnion);
+        Assert.Equal(1, run.Prefs.GetInt("GreenOnionIngredient"));
+        Assert.False(save.greenOnion.Exists());
+    }
+
+    [Fact]
+    public void Taken_rice_stays_taken_at_the_next_save_and_its_station_hands_nothing_over_again()
+    {
+        var run = Map(Stored(("riceCooker", 1), ("fridge", 1), ("HotRiceIngredient", 1), ("ColdRiceIngredient", 1)));
+        var save = Save(run);
+        var fridge = save.fridge!.GetComponent<RiceCooker>()!;
+        Assert.True(fridge.isGet);
+        Assert.True(save.riceCooker!.GetComponent<RiceCooker>()!.isGet);
+        int saves = save.SaveCount;
+        var hands = run.Engine.FindOne<Game.Interaction.Interactor>()!;
+        fridge.Interact(hands);
+        fridge.Interact(hands);
+        run.Frames(1);
+        Assert.Equal(saves, save.SaveCount);
+        Assert.True(fridge.isOpen == false);
+        save.Save();
+        Assert.Equal(1, run.Prefs.GetInt("fridge"));
+        Assert.Equal(1, run.Prefs.GetInt("riceCooker"));
     }
 
     public static TheoryData<string, Action<PreferenceStore>, string> BadStores => new()
