@@ -1,3 +1,4 @@
+using FriedRice.Game.Quest;
 using FriedRice.Platform;
 using FriedRice.Scenes;
 
@@ -112,6 +113,17 @@ public static class Program
             StartupTrace.Mark("stores open");
             if (options.Clock is { } clock) engine.Clock.Set(clock);
             if (script is not null) engine.Input.Source = script;
+            QuestDriver? quest = null;
+            if (options.Quest is { } questTo)
+            {
+                engine.Input.Source = quest = new QuestDriver(engine, questTo == QuestDriver.ToTheEnd ? null : questTo);
+                // Headless, a driven run is over at the verdict, or when the driver cannot go on.
+                if (options.Headless)
+                {
+                    quest.VerdictReached += () => { if (quest.StopAfter is null) engine.RequestQuit(); };
+                    quest.GaveUp += engine.RequestQuit;
+                }
+            }
             if (options.UiTextFile is { } uiTextPath)
             {
                 try { uiText = new UiTextLog(uiTextPath); }
@@ -132,6 +144,11 @@ public static class Program
             {
                 if (options.Headless) HeadlessRunner.Run(engine, options.FrameTime, options.Frames, options.Seconds, cancel);
                 else code = WindowRunner.Run(engine, options);
+                if (quest?.Stuck is { } why)
+                {
+                    stderr.WriteLine($"friedrice: the quest driver gave up: {why}");
+                    code = ExitFailed;
+                }
             }
             catch (Exception e)
             {

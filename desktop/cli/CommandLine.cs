@@ -1,4 +1,5 @@
 using System.Globalization;
+using FriedRice.Game.Quest;
 
 namespace FriedRice.Desktop;
 
@@ -23,6 +24,9 @@ public static class CommandLine
           --seconds S            stop after S seconds of game time
                                  (headless without --frames or --seconds runs until the game asks to quit or Ctrl+C)
           --input FILE           play the input script in FILE instead of reading the devices
+          --quest end|STEP       the quest driver plays from whatever state the run is in: to the verdict
+                                 (headless, the run then ends; exit 1 if the driver gives up), or until STEP
+                                 is done, then the player stands still (a test aid; not with --input)
           --data-dir DIR         keep the preference file (prefs.json) in DIR
           --seed N               seed for the game's random numbers (default 0)
           --clock YYYY-MM-DDTHH:MM:SS
@@ -89,6 +93,14 @@ public static class CommandLine
                     break;
                 }
                 case "--input": o = o with { InputFile = Value() }; break;
+                case "--quest":
+                {
+                    string v = Value();
+                    if (v != QuestDriver.ToTheEnd && QuestSteps.Find(v) is null)
+                        throw new CommandLineException($"--quest takes {QuestDriver.ToTheEnd} or a step of the quest ({string.Join(", ", QuestSteps.All)}), got '{v}'");
+                    o = o with { Quest = v };
+                    break;
+                }
                 case "--data-dir": o = o with { DataDir = Value() }; break;
                 case "--seed":
                 {
@@ -166,6 +178,8 @@ public static class CommandLine
                     ? d : throw new CommandLineException($"{name} takes a number of seconds, got '{v}'");
         }
 
+        if (o.Quest is not null && o.InputFile is not null)
+            throw new CommandLineException("give --input or --quest, not both");
         if (o.Frames is not null && o.Seconds is not null)
             throw new CommandLineException("give --frames or --seconds, not both");
         return o;

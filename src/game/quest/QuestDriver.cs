@@ -18,6 +18,8 @@ public sealed class QuestDriver : IInputSource
     /// <summary>Seconds a newly loaded scene is left alone, so its objects have started and the player stands at the save point.</summary>
     public const double Settle = 0.3;
     public const string LogPrefix = "quest: ";
+    /// <summary>What <c>--quest</c> takes for "play to the verdict"; any other value is the step to stand still after.</summary>
+    public const string ToTheEnd = "end";
 
     private readonly QuestView _view;
     private readonly QuestPlay _play;
@@ -26,7 +28,6 @@ public sealed class QuestDriver : IInputSource
     private QuestStep? _current;
     private int _failures, _loadSeen = -1;
     private double _loadedAt;
-    private bool _announcedIdle;
 
     /// <param name="stopAfter">Leave the player standing once this step is done (a step's name; none plays to the verdict).</param>
     public QuestDriver(Engine engine, string? stopAfter = null)
@@ -57,6 +58,8 @@ public sealed class QuestDriver : IInputSource
     public event Action<QuestStep>? StepDone;
     /// <summary>Raised once, when the verdict is first seen.</summary>
     public event Action? VerdictReached;
+    /// <summary>Raised once, when the driver gives up (<see cref="Stuck"/> says why).</summary>
+    public event Action? GaveUp;
 
     private Engine Engine => _view.Engine;
 
@@ -107,20 +110,21 @@ public sealed class QuestDriver : IInputSource
             if (played.Done(_view)) Announce(played);
             else if (++_failures >= Attempts) { GiveUp($"stuck at '{played.Name}': its play ended {Attempts} times without it being done"); return false; }
         }
-        if (StopAfter is { } last && _done.Contains(last))
-        {
-            Idle = true;
-            if (!_announcedIdle) Engine.Log.Info($"{LogPrefix}standing still after '{last}'");
-            _announcedIdle = true;
-            return false;
-        }
-        Idle = false;
-        _announcedIdle = false;
+        if (StandStill()) return false;
         var next = QuestSteps.Next(_view);
         if (next is null) return false;
         Engine.Log.Info($"{LogPrefix}playing '{next.Name}'");
         Start(next, next.Play(_play));
         return true;
+    }
+
+    /// <summary>Whether the step to stop after is done: the player then stands still (said once in the log).</summary>
+    private bool StandStill()
+    {
+        bool still = StopAfter is { } last && _done.Contains(last);
+        if (still && !Idle) Engine.Log.Info($"{LogPrefix}standing still after '{StopAfter}'");
+        Idle = still;
+        return still;
     }
 
     private void Start(QuestStep? step, IEnumerable<object?> play)
@@ -168,6 +172,7 @@ public sealed class QuestDriver : IInputSource
         FinishedAt = gameTime;
         Engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"{LogPrefix}the verdict at {gameTime:0.00} s: {_view.Table?.die?.Text} {_view.Table?.grade?.Text}{_view.Table?.inscription?.Text}"));
+        StandStill();
         VerdictReached?.Invoke();
     }
 
@@ -175,6 +180,7 @@ public sealed class QuestDriver : IInputSource
     {
         Stuck = why;
         Engine.Log.Error($"{LogPrefix}gave up: {why}");
+        GaveUp?.Invoke();
     }
 
     /// <summary>The scenes the driver knows by name.</summary>

@@ -22,25 +22,25 @@ public static class QuestSteps
             v => v.Phone?.islicense == true, ReadPhone),
         new("quiz", "去学校（别跑），答出黑板上的算式\nWalk (never run) to the school and answer the blackboard",
             v => v.Quiz?.isSave == true || v.Inventory?.greenOnion == true, Quiz),
-        new("enter temple", "从右边的门走进寺庙\nWalk into the temple by its right door",
+        new("enter-temple", "从右边的门走进寺庙\nWalk into the temple by its right door",
             v => v.Inventory?.soySauce == true || v.InTemple, EnterTemple),
         new("incense", "在香案上拿一支香\nTake a stick of incense from the table",
             v => v.Inventory?.soySauce == true || v.IncenseTable?.isGetIncense == true, Incense),
-        new("soy sauce", "把香插进香炉，再拿酱油\nOffer the incense at the burner, then take the soy sauce",
+        new("soy-sauce", "把香插进香炉，再拿酱油\nOffer the incense at the burner, then take the soy sauce",
             v => v.Inventory?.soySauce == true, SoySauce),
-        new("leave temple", "从左边的门出来，在人行道上等车开过\nLeave by the left door and wait on the pavement for the car",
+        new("leave-temple", "从左边的门出来，在人行道上等车开过\nLeave by the left door and wait on the pavement for the car",
             v => v.Inventory?.soySauce == true && !v.InTemple && !v.CarComing, LeaveTemple),
-        new("wash hands", "进屋前先在浴室洗手\nWash your hands in the bathroom before going in",
+        new("wash-hands", "进屋前先在浴室洗手\nWash your hands in the bathroom before going in",
             v => v.HandsClean && (v.AtFrontDoor || v.InHouse), WashHands),
-        new("enter house", "从前门走进屋里\nWalk in at the front door",
+        new("enter-house", "从前门走进屋里\nWalk in at the front door",
             v => v.InHouse, EnterHouse),
-        new("kitchen door", "消息都到齐了，打开厨房门\nWith every message in, open the kitchen door",
+        new("kitchen-door", "消息都到齐了，打开厨房门\nWith every message in, open the kitchen door",
             v => v.DoorOpen(KitchenDoor), OpenKitchenDoor),
-        new("hot rice", "从电饭锅里拿热米饭\nTake the hot rice from the rice cooker",
+        new("hot-rice", "从电饭锅里拿热米饭\nTake the hot rice from the rice cooker",
             v => v.Inventory?.hotRice == true, v => Station(v, "riceCooker", () => v.View.Inventory?.hotRice == true)),
-        new("cold rice", "从冰箱里拿冷米饭\nTake the cold rice from the fridge",
+        new("cold-rice", "从冰箱里拿冷米饭\nTake the cold rice from the fridge",
             v => v.Inventory?.coldRice == true, v => Station(v, "fridge", () => v.View.Inventory?.coldRice == true)),
-        new("green onion", "黑板答对了，从柜子里拿葱\nThe quiz opened the cabinet: take the green onion",
+        new("green-onion", "黑板答对了，从柜子里拿葱\nThe quiz opened the cabinet: take the green onion",
             v => v.Inventory?.greenOnion == true, GreenOnion),
         new("barrier", "材料齐了，走过打开的栅栏\nWith everything collected, walk through the opened barrier",
             v => v.InCookingCorner || v.Recipe?.isCooked == true, Barrier),
@@ -286,7 +286,9 @@ public static class QuestSteps
     public static IEnumerable<object?> Title(QuestPlay q)
     {
         yield return q.Wait(0.3);
-        yield return q.Click(q.Engine.FindObject("Continue") is not null ? "Continue" : "newGame");
+        string choice = q.Engine.FindObject("Continue") is not null ? "Continue" : "newGame";
+        q.Engine.Log.Info($"{QuestDriver.LogPrefix}on the title: {choice}");
+        yield return q.Click(choice);
         yield return q.Wait(2);
     }
 

@@ -1,4 +1,5 @@
 using FriedRice.Game.Quest;
+using FriedRice.Platform;
 using FriedRice.Scenes.Map;
 using Xunit.Abstractions;
 
@@ -7,12 +8,36 @@ namespace FriedRice.Tests.Quest;
 public sealed class QuestDriverTests(ITestOutputHelper output)
 {
     [Fact]
-    public void From_the_maps_first_frame_with_no_save_the_driver_reaches_the_verdict()
+    public void From_the_maps_first_frame_with_no_save_the_driver_plays_every_step_once_to_the_verdict()
     {
         var run = new QuestRun(MainMap.Name);
         bool ok = run.ToVerdict();
         output.WriteLine(run.Log);
         Assert.True(ok, run.Driver.Stuck);
+        Assert.Equal(QuestSteps.All.Select(s => s.Name), run.Driver.Done);
         Assert.Equal(0, run.Driver.View.Deaths);
+        Assert.Equal("死亡: 0", run.Driver.View.Table!.die!.Text);
+        Assert.Equal(1, run.Engine.Scenes.LoadCount);
+        Assert.DoesNotContain(run.Engine.Log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    /// <summary>Every step but the last (the verdict, after which nothing kills).</summary>
+    public static TheoryData<string> StepsToDieAfter() => new(QuestSteps.All.SkipLast(1).Select(s => s.Name));
+
+    [Theory]
+    [MemberData(nameof(StepsToDieAfter))]
+    public void A_death_right_after_any_step_restarts_at_the_last_save_and_the_driver_still_reaches_the_verdict(string step)
+    {
+        var run = new QuestRun(MainMap.Name, stopAfter: step);
+        Assert.True(run.RunUntil(() => run.Driver.Idle || run.Driver.Stuck is not null), run.Driver.Stuck);
+        Assert.True(run.Driver.Idle, run.Driver.Stuck);
+        run.Die();
+        run.Driver.StopAfter = null;
+        bool ok = run.ToVerdict();
+        output.WriteLine(run.Log);
+        Assert.True(ok, run.Driver.Stuck ?? "no verdict in time");
+        Assert.Equal(1, run.Driver.View.Deaths);
+        Assert.Equal("死亡: 1", run.Driver.View.Table!.die!.Text);
+        Assert.Equal(2, run.Engine.Scenes.LoadCount);
     }
 }
