@@ -18,6 +18,9 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
         Assert.Equal(0, run.Driver.View.Deaths);
         Assert.Equal("死亡: 0", run.Driver.View.Table!.die!.Text);
         Assert.Equal(1, run.Engine.Scenes.LoadCount);
+        // The save points: the egg, the soy sauce, the house door, both rices, the green onion, the dish.
+        Assert.True(run.Saves.Count >= 7, $"only {run.Saves.Count} saves");
+        Assert.Empty(run.BadSaves);
         Assert.DoesNotContain(run.Engine.Log.Lines, l => l.Level != LogLevel.Info);
     }
 
@@ -39,5 +42,7 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
         Assert.Equal(1, run.Driver.View.Deaths);
         Assert.Equal("死亡: 1", run.Driver.View.Table!.die!.Text);
         Assert.Equal(2, run.Engine.Scenes.LoadCount);
+        Assert.Empty(run.BadSaves);
+        Assert.DoesNotContain(run.Engine.Log.Lines, l => l.Level == LogLevel.Error);
     }
 }

@@ -13,10 +13,14 @@ internal sealed class QuestRun
     public readonly QuestDriver Driver;
     private readonly Injector _input;
 
+    /// <summary>Every save of the run: its game time and the keys whose stored value is not the live one.</summary>
+    public readonly List<(double Time, List<string> Wrong)> Saves = new();
+
     public QuestRun(string scene, string? stopAfter = null)
     {
         ShowhintBool.showhint = false;
         SceneCatalog.AddAll(Engine);
+        Progress.SavedState.Watch(Engine, Saves);
         Driver = new QuestDriver(Engine, stopAfter);
         _input = new Injector(Driver);
         Engine.Input.Source = _input;
@@ -43,6 +47,9 @@ internal sealed class QuestRun
         RunUntil(() => Driver.View.Dead, Engine.Time.UnscaledTime + 5);
         _input.Jump = false;
     }
+
+    /// <summary>The saves whose store disagreed with the live state, one line each.</summary>
+    public IEnumerable<string> BadSaves => Saves.Where(s => s.Wrong.Count > 0).Select(s => $"save at {s.Time:0.00} s: {string.Join("; ", s.Wrong)}");
 
     public string Log => string.Join("\n", Engine.Log.Lines.Select(l => $"{l.Level}: {l.Written}"));
 
