@@ -24,6 +24,35 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
         Assert.DoesNotContain(run.Engine.Log.Lines, l => l.Level != LogLevel.Info);
     }
 
+    [Fact]
+    public void After_the_blades_death_its_second_screen_restarts_the_map_and_the_driver_goes_on()
+    {
+        var run = new QuestRun(MainMap.Name, stopAfter: "cold-rice");
+        Assert.True(run.RunUntil(() => run.Driver.Idle || run.Driver.Stuck is not null) && run.Driver.Idle, run.Driver.Stuck);
+        run.DieAtTheBlade();
+        Assert.True(run.Driver.View.Die!.dieAni!.GetBool("isSekiroDie"));
+        run.Driver.StopAfter = null;
+        Assert.True(run.ToVerdict(), run.Driver.Stuck ?? "no verdict in time");
+        Assert.Equal("死亡: 1", run.Driver.View.Table!.die!.Text);
+        // Saved with both rices, the map restarts in the kitchen: the steps up to there are not played again.
+        Assert.Equal(["green-onion", "barrier", "cook", "serve"], run.Driver.Done.SkipWhile(s => s != "cold-rice").Skip(1));
+    }
+
+    [Fact]
+    public void A_step_that_cannot_be_done_is_tried_three_times_then_the_driver_gives_up_and_says_where()
+    {
+        var run = new QuestRun(MainMap.Name, stopAfter: "cold-rice");
+        Assert.True(run.RunUntil(() => run.Driver.Idle) , run.Driver.Stuck);
+        // The onion gone from its cabinet, as a save that lost it would leave the map.
+        run.Engine.RemoveNow(run.Engine.FindObject("greenOnion")!);
+        run.Driver.StopAfter = null;
+        Assert.True(run.RunUntil(() => run.Driver.Stuck is not null, 200));
+        Assert.False(run.Driver.Finished);
+        Assert.Equal("stuck at 'green-onion': its play ended 3 times without it being done", run.Driver.Stuck);
+        Assert.Equal(3, run.Engine.Log.Lines.Count(l => l.Text == "quest: 'green-onion' did not go through: the green onion is not in its cabinet"));
+        Assert.Contains(run.Engine.Log.Lines, l => l.Level == LogLevel.Error && l.Text == "quest: gave up: " + run.Driver.Stuck);
+    }
+
     /// <summary>Every step but the last (the verdict, after which nothing kills).</summary>
     public static TheoryData<string> StepsToDieAfter() => new(QuestSteps.All.SkipLast(1).Select(s => s.Name));
 

@@ -40,12 +40,26 @@ internal sealed class QuestRun
 
     public bool ToVerdict(double maxSeconds = 400) => RunUntil(() => Driver.Finished || Driver.Stuck is not null, maxSeconds) && Driver.Finished;
 
-    /// <summary>Presses the jump button (fatal until the win) every frame until the player is dead.</summary>
-    public void Die()
+    /// <summary>Kills the player where they stand: the jump button (fatal until the win), pressed every frame until the death.</summary>
+    public void Die() => Die(frame => frame.ButtonPresses.Add("Space"));
+
+    /// <summary>Kills the player at the kitchen's blade (death 6, the second death screen).</summary>
+    public void DieAtTheBlade()
     {
-        _input.Jump = true;
+        bool there = false;
+        Die(frame =>
+        {
+            if (!there) frame.Gotos.Add("Mortal Blade");
+            else frame.ButtonPresses.Add("E");
+            there = true;
+        });
+    }
+
+    private void Die(Action<InputFrame> input)
+    {
+        _input.Override = input;
         RunUntil(() => Driver.View.Dead, Engine.Time.UnscaledTime + 5);
-        _input.Jump = false;
+        _input.Override = null;
     }
 
     /// <summary>The saves whose store disagreed with the live state, one line each.</summary>
@@ -55,11 +69,12 @@ internal sealed class QuestRun
 
     private sealed class Injector(IInputSource inner) : IInputSource
     {
-        public bool Jump;
+        /// <summary>Input in place of the driver's while set.</summary>
+        public Action<InputFrame>? Override;
 
         public void Fill(InputFrame frame, double gameTime)
         {
-            if (Jump) frame.ButtonPresses.Add("Space");
+            if (Override is { } input) input(frame);
             else inner.Fill(frame, gameTime);
         }
     }
