@@ -6,7 +6,7 @@ namespace FriedRice.Game.Quest;
 
 /// <summary>
 /// Plays a run to its verdict from whatever state it is in, through the player's own input (an input source, as a
-/// script is): on the title it continues (or starts a new game), in the character creation it takes the one way on,
+/// script is): past the opening screen and the consent, on the title it continues (or starts a new game), in the character creation it takes the one way on,
 /// after a death it restarts at the last save, and in the map it plays the first step of <see cref="QuestSteps.All"/>
 /// that is not done, again and again. A step whose play ends without it being done is tried again, up to
 /// <see cref="Attempts"/> times in one scene life; then the driver gives up and says where (<see cref="Stuck"/>).
@@ -96,6 +96,8 @@ public sealed class QuestDriver : IInputSource
         {
             case SceneNames.Title: Start(null, QuestSteps.Title(_play)); return true;
             case SceneNames.Creation: Start(null, QuestSteps.Creation(_play)); return true;
+            case SceneNames.Opening: Start(null, _play.Wait(1)); return true;
+            case SceneNames.Consent: Start(null, QuestSteps.Consent(_play)); return true;
             case SceneNames.Map: break;
             default: GiveUp($"the driver does not play the scene '{_view.Scene}'"); return false;
         }
@@ -187,5 +189,6 @@ public sealed class QuestDriver : IInputSource
     private static class SceneNames
     {
         public const string Title = "title", Map = Deaths.Die.MapSceneName, Creation = "character creation";
+        public const string Opening = "Opening", Consent = Host.DravinStart.PolicyScene;
     }
 }

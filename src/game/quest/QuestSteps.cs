@@ -10,7 +10,7 @@ namespace FriedRice.Game.Quest;
 /// works from any state of a run (a fresh map, any save, after any death): a reload that lost something brings its
 /// step back, and steps the save kept are passed over. Where a rule of the map depends on walking (the clean hands
 /// at the house, the temple's doors, the barrier), the play walks; elsewhere it uses <c>goto</c>. Besides the quest,
-/// <see cref="Title"/>, <see cref="Creation"/> and <see cref="DeathScreen"/> get a run into the map and back after a death.
+/// <see cref="Consent"/>, <see cref="Title"/>, <see cref="Creation"/> and <see cref="DeathScreen"/> get a run into the map and back after a death.
 /// </summary>
 public static class QuestSteps
 {
@@ -281,6 +281,14 @@ public static class QuestSteps
     }
 
     // ---- Getting a run into the map, and back into it after a death.
+
+    /// <summary>The consent screen: agreeing goes on to the character creation (and switches the log off for the run).</summary>
+    public static IEnumerable<object?> Consent(QuestPlay q)
+    {
+        yield return q.Wait(0.5);
+        yield return q.Click(nameof(Host.DravinStart.Agree));
+        yield return q.Wait(2);
+    }
 
     /// <summary>The title: "Continue" when a run has been started, else a new game.</summary>
     public static IEnumerable<object?> Title(QuestPlay q)

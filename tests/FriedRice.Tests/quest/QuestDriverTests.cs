@@ -68,6 +68,7 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
         bool ok = run.ToVerdict();
         output.WriteLine(run.Log);
         Assert.True(ok, run.Driver.Stuck ?? "no verdict in time");
+        output.WriteLine($"died after {step}: the verdict at {run.Driver.FinishedAt:0.00} s of game time");
         Assert.Equal(1, run.Driver.View.Deaths);
         Assert.Equal("死亡: 1", run.Driver.View.Table!.die!.Text);
         Assert.Equal(2, run.Engine.Scenes.LoadCount);

@@ -7,8 +7,9 @@ namespace FriedRice.Tests.Quest;
 /// The game killed (SIGKILL) right after any step of the quest, started again on the title, continued: the driver
 /// finishes the run with no death. Each branch is two processes of the real executable; branches run side by side.
 /// </summary>
-public sealed class QuitAnywhereTests : IDisposable
+public sealed class QuitAnywhereTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
+    private readonly ConcurrentDictionary<string, string> _verdicts = new();
     private readonly string _dir = Directory.CreateTempSubdirectory("friedrice-quit-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -22,6 +23,7 @@ public sealed class QuitAnywhereTests : IDisposable
         {
             if (Branch(step) is { } why) failures.Add($"quit after '{step}': {why}");
         });
+        foreach (var line in _verdicts.OrderBy(v => v.Key)) output.WriteLine($"quit after {line.Key}: {line.Value}");
         Assert.True(failures.IsEmpty, $"{failures.Count} of {branches.Count} branches did not finish:\n" + string.Join("\n", failures.Order()));
     }
 
@@ -42,6 +44,7 @@ public sealed class QuitAnywhereTests : IDisposable
         if (!log.Contains($"{QuestDriver.LogPrefix}on the title: Continue")) return "the title did not offer Continue";
         var verdict = log.LastOrDefault(l => l.StartsWith($"{QuestDriver.LogPrefix}the verdict at", StringComparison.Ordinal));
         if (verdict is null || !verdict.EndsWith("死亡: 0 平均", StringComparison.Ordinal)) return $"the verdict was '{verdict}'";
+        _verdicts[step] = verdict;
         return null;
     }
 }
