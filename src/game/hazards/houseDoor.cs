@@ -9,9 +9,12 @@ public sealed class houseDoor : Component, ITriggerHandler
 {
     public const string SavedKey = "isSave";
 
+    /// <summary>Anything entering saves, except once the scene's death has happened (the falling body is no visit).</summary>
     public void TriggerEntered(Collider other)
     {
+        var save = Engine.FindOne<SaveManager>();
+        if (save is { TakesSaves: false }) return;
         Engine.Prefs.SetInt(SavedKey, 1);
-        Engine.FindOne<SaveManager>()?.Save();
+        save?.Save();
     }
 }

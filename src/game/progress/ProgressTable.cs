@@ -25,7 +25,12 @@ public static class ProgressTable
 
         ProgressItem.EachObject("doors", "door.isOpendoor", s => s.doors,
             o => DoorOf(o)?.isOpendoor == true,
-            (o, on) => { if (DoorOf(o) is { } d) d.isOpendoor = on; }),
+            (o, on) =>
+            {
+                if (DoorOf(o) is not { } d) return;
+                d.isOpendoor = on;
+                d.TakePose();
+            }),
         ProgressItem.EachObject("Smith", "SmithShooting.isDie (restored as isLoadAndDie: he falls again)", s => s.Smith,
             o => o.GetComponent<SmithShooting>()?.isDie == true,
             (o, on) => { if (o.GetComponent<SmithShooting>() is { } smith) smith.isLoadAndDie = on; }),

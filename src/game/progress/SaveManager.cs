@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Cooking;
+using FriedRice.Game.Deaths;
 using FriedRice.Game.Dialogue;
 using FriedRice.Platform;
 
@@ -46,7 +47,11 @@ public sealed class SaveManager : Component
     /// <summary>The player's body for the "not inside a wall" test: radius and height of its capsule.</summary>
     public float bodyRadius = 0.3f, bodyHeight = 1.8f;
 
+    /// <summary>The scene's death; found when first needed if the scene leaves it unset.</summary>
+    public Die? die;
+
     private readonly Collider[] _hits = new Collider[16];
+    private bool _savePending;
 
     /// <summary>When created: the start position, from the store or the spawn point.</summary>
     protected override void OnCreated()
@@ -74,21 +79,42 @@ public sealed class SaveManager : Component
     {
         if (isLoad) return;
         isLoad = true;
-        if (verivPos is null) return;
-        if (position != spawnPos?.Position && !RoomFor(position))
+        if (verivPos is not null)
         {
-            ProgressKeys.LogOnce(Engine, "position-blocked", $"The saved position {position} is inside something solid; starting at the start point.");
-            position = spawnPos?.Position ?? verivPos.Position;
+            if (position != spawnPos?.Position && !RoomFor(position))
+            {
+                ProgressKeys.LogOnce(Engine, "position-blocked", $"The saved position {position} is inside something solid; starting at the start point.");
+                position = spawnPos?.Position ?? verivPos.Position;
+            }
+            verivPos.Position = position;
         }
-        verivPos.Position = position;
+        if (_savePending)
+        {
+            _savePending = false;
+            Save();
+        }
     }
 
     /// <summary>Writes every progress key of the table now.</summary>
+    /// <remarks>
+    /// After the scene's death nothing is written: what happens to the body (a ragdoll falling through the house door's
+    /// zone) is not progress. Before the loaded state is in place (the player put down at the first physics step) a
+    /// save waits for it, so a save point that fires at load (the cooked dish's hand-over) writes the restored state.
+    /// </remarks>
     public void Save()
     {
+        if (!TakesSaves) return;
+        if (!isLoad)
+        {
+            _savePending = true;
+            return;
+        }
         foreach (var item in ProgressTable.Items) item.Save(this, Engine.Prefs);
         SaveCount++;
     }
+
+    /// <summary>Whether a save point may write: false once this scene's death has happened.</summary>
+    public bool TakesSaves => (die ??= Engine.FindOne<Die>())?.isDie != true;
 
     /// <summary>How many saves this keeper has written in this scene life.</summary>
     public int SaveCount { get; private set; }
@@ -105,10 +131,12 @@ public sealed class SaveManager : Component
     private bool InsideWorld(Vector3 p) =>
         p.X >= worldMin.X && p.X <= worldMax.X && p.Y >= worldMin.Y && p.Y <= worldMax.Y && p.Z >= worldMin.Z && p.Z <= worldMax.Z;
 
-    /// <summary>Room for the player's body at a spot: nothing solid overlaps its capsule (its own parts aside).</summary>
-    private bool RoomFor(Vector3 feet)
+    /// <summary>Room for the player's body at a spot: nothing solid overlaps its capsule (its own parts aside), as the scene stands now.</summary>
+    public bool RoomFor(Vector3 feet)
     {
         if (verivPos is null) return true;
+        // Restored objects (an open door) have taken their pose already; their colliders follow before the test.
+        PhysicsQuery.SyncTransforms(Engine);
         var player = verivPos.Object;
         // Three spheres up the body, lifted off the floor it stands on.
         for (int k = 0; k < 3; k++)

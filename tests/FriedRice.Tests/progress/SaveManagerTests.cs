@@ -162,6 +162,60 @@ public sealed class SaveManagerTests
         Assert.Equal(1, run.Prefs.GetInt("riceCooker"));
     }
 
+    [Fact]
+    public void Loading_a_cooked_dish_saves_nothing_before_the_player_stands_at_the_saved_spot()
+    {
+        var spot = new Vector3(-3f, 0.01f, 3f);   // the living room, by the diner table
+        var prefs = Stored(("Wok", 1), ("fridge", 1), ("ColdRiceIngredient", 1), ("EggIngredient", 1));
+        prefs.SetFloat("X", spot.X); prefs.SetFloat("Y", spot.Y); prefs.SetFloat("Z", spot.Z);
+        var run = new FlowRun(MainMap.Name, prefs);
+        run.Frames(60);
+        Assert.True(Vector3.Distance(spot, PlayerAt(run)) < 0.1f);
+        Assert.Equal(spot, new Vector3(run.Prefs.GetFloat("X"), run.Prefs.GetFloat("Y"), run.Prefs.GetFloat("Z")));
+        Assert.Equal(1, run.Prefs.GetInt("fridge"));
+        Assert.Empty(SavedState.Mismatches(Save(run)));
+    }
+
+    [Fact]
+    public void After_the_death_no_save_point_writes_anything()
+    {
+        var run = Map();
+        run.Press("Space");   // jumping kills
+        run.Frames(2);
+        Assert.True(run.Engine.FindOne<Die>()!.isDie);
+        var before = run.Prefs.Keys.ToDictionary(k => k, k => run.Prefs.ValueType(k) == typeof(float) ? run.Prefs.GetFloat(k) : run.Prefs.GetInt(k));
+        // The falling body passes through the house door's zone, an ingredient's hand-over comes late.
+        var body = run.Engine.FindObject("Hips")!.GetComponent<Collider>()!;
+        run.Engine.FindOne<Game.Hazards.houseDoor>()!.TriggerEntered(body);
+        Save(run).Save();
+        run.Frames(2);
+        var after = run.Prefs.Keys.ToDictionary(k => k, k => run.Prefs.ValueType(k) == typeof(float) ? run.Prefs.GetFloat(k) : run.Prefs.GetInt(k));
+        Assert.Equal(before, after);
+    }
+
+    [Fact]
+    public void The_spot_the_house_door_saves_is_where_the_next_load_puts_the_player()
+    {
+        var run = Map();
+        var save = Save(run);
+        run.Engine.FindObject("Front Door")!.Children[1].GetComponent<Game.Interaction.door>()!.isOpendoor = true;
+        run.Engine.FindOne<Game.Hazards.washHand>()!.isWashHand = true;
+        var player = run.Find("Veriv").Transform;
+        player.Position = new Vector3(0f, 0.01f, -1.6f);
+        player.Rotation = Quaternion.Identity;
+        run.Frames(60);   // the door swings open
+        run.Input.Axis("Vertical", 1f);
+        for (int i = 0; i < 120 && save.SaveCount == 0; i++) run.Frames(1);
+        run.Input.Axes.Remove("Vertical");
+        Assert.Equal(1, save.SaveCount);
+        var spot = new Vector3(run.Prefs.GetFloat("X"), run.Prefs.GetFloat("Y"), run.Prefs.GetFloat("Z"));
+
+        run.Engine.Scenes.Reload();
+        run.Frames(5);
+        Assert.DoesNotContain(run.Log, l => l.Contains("inside something solid"));
+        Assert.True(Vector3.Distance(spot, PlayerAt(run)) < 0.1f, $"saved {spot}, put at {PlayerAt(run)}");
+    }
+
     public static TheoryData<string, Action<PreferenceStore>, string> BadStores => new()
     {
         { "a text under dieNum", p => p.SetString("dieNum", "three"), "'dieNum' holds a text" },

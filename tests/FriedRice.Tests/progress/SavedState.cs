@@ -5,7 +5,8 @@ namespace FriedRice.Tests.Progress;
 
 /// <summary>
 /// The store against the live state it was saved from, for every key of the progress table: after a save point has
-/// done its work, each key must hold what the scene now shows. Positions may differ by a frame's walk.
+/// done its work, each key must hold what the scene now shows (positions may differ by a frame's walk), and the
+/// saved spot must be one the next load accepts.
 /// </summary>
 internal static class SavedState
 {
@@ -24,6 +25,9 @@ internal static class SavedState
                 if (isFloat ? MathF.Abs(stored - live) > PositionTolerance : stored != live)
                     wrong.Add($"{key}: stored {stored}, live {live}");
             }
+        // The next load must accept the saved spot, or the player starts over at the start point.
+        var spot = new System.Numerics.Vector3(prefs.GetFloat("X"), prefs.GetFloat("Y"), prefs.GetFloat("Z"));
+        if (spot != System.Numerics.Vector3.Zero && !save.RoomFor(spot)) wrong.Add($"the saved spot {spot} is inside something solid");
         return wrong;
     }
 
