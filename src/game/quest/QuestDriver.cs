@@ -9,12 +9,15 @@ namespace FriedRice.Game.Quest;
 /// script is): past the opening screen and the consent, on the title it continues (or starts a new game), in the character creation it takes the one way on,
 /// after a death it restarts at the last save, and in the map it plays the first step of <see cref="QuestSteps.All"/>
 /// that is not done, again and again. A step whose play ends without it being done is tried again, up to
-/// <see cref="Attempts"/> times in one scene life; then the driver gives up and says where (<see cref="Stuck"/>).
+/// <see cref="Attempts"/> times in one scene life; then, or after <see cref="MostDeaths"/> deaths, the driver gives up
+/// and says where (<see cref="Stuck"/>).
 /// A test and speed-run aid, like <c>goto</c>: nothing in play uses it.
 /// </summary>
 public sealed class QuestDriver : IInputSource
 {
     public const int Attempts = 3;
+    /// <summary>A driver that has restarted after this many deaths is dying on its own: it gives up.</summary>
+    public const int MostDeaths = 5;
     /// <summary>Seconds a newly loaded scene is left alone, so its objects have started and the player stands at the save point.</summary>
     public const double Settle = 0.3;
     public const string LogPrefix = "quest: ";
@@ -26,7 +29,8 @@ public sealed class QuestDriver : IInputSource
     private readonly Stack<IEnumerator> _running = new();
     private readonly List<string> _done = new();
     private QuestStep? _current;
-    private int _failures, _loadSeen = -1;
+    private int _failures, _deaths, _loadSeen = -1;
+    private string? _lastPlayed;
     private double _loadedAt;
 
     /// <param name="stopAfter">Leave the player standing once this step is done (a step's name; none plays to the verdict).</param>
@@ -103,6 +107,7 @@ public sealed class QuestDriver : IInputSource
         }
         if (_view.Dead)
         {
+            if (++_deaths > MostDeaths) { GiveUp($"{MostDeaths} deaths in one drive, the last one at '{_lastPlayed ?? "the start"}'"); return false; }
             Start(null, QuestSteps.DeathScreen(_play));
             return true;
         }
@@ -116,6 +121,7 @@ public sealed class QuestDriver : IInputSource
         var next = QuestSteps.Next(_view);
         if (next is null) return false;
         Engine.Log.Info($"{LogPrefix}playing '{next.Name}'");
+        _lastPlayed = next.Name;
         Start(next, next.Play(_play));
         return true;
     }

@@ -187,7 +187,13 @@ public static class QuestSteps
     {
         var v = q.View;
         if (!v.AtFrontDoor) throw new QuestStuckException("not at the front door");
-        if (v.At.X < -3.5f) yield return q.WalkTo(new(-4.6f, -1.5f), new(-2.5f, -1.5f));
+        if (v.At.X < -3.5f)
+        {
+            // From the bathroom: out through its door, opened first if it was shut behind the player.
+            yield return q.WalkTo(new Vector2(-4.4f, -1.5f));
+            yield return OpenOnFoot(q, BathroomDoor, new(-3.5f, -1.5f));
+            yield return q.WalkTo(new Vector2(-2.5f, -1.5f));
+        }
         yield return q.WalkTo(new(0f, -1.8f), new(0f, -1f));
         yield return OpenOnFoot(q, FrontDoor, new(0f, 0f));
         yield return q.WalkTo(new(0f, 1.2f), new(0f, 2.2f));

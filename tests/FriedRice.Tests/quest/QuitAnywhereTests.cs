@@ -19,7 +19,7 @@ public sealed class QuitAnywhereTests(Xunit.Abstractions.ITestOutputHelper outpu
     {
         var failures = new ConcurrentBag<string>();
         var branches = QuestSteps.All.Select(s => s.Name).ToList();
-        Parallel.ForEach(branches, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 3, 1, 5) }, step =>
+        Parallel.ForEach(branches, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) }, step =>
         {
             if (Branch(step) is { } why) failures.Add($"quit after '{step}': {why}");
         });
