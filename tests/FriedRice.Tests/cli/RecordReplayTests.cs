@@ -84,6 +84,25 @@ public sealed class RecordReplayTests : IDisposable
         Assert.True(Vector3.Distance(spawn, end) > 1f, $"the player stayed near the spawn point: {spawn} -> {end}");
     }
 
+    [Fact]
+    public void A_recorded_goto_is_replayed_so_what_it_reached_is_reached_again()
+    {
+        // The sink and the rice cooker are reached by goto alone: a replay without it presses "E" at nothing.
+        File.WriteAllText(InDir("goto.txt"), "0.2 goto sink\n0.4 press E\n0.8 goto riceCooker\n1.1 press E\n1.6 press E\n1.7 ui-text\n");
+        var first = Run("--headless", "--scene", "main map", "--seconds", "2", "--input", InDir("goto.txt"), "--record", InDir("rec.txt"), "--data-dir", InDir("a"));
+        Assert.Equal(0, first.Code);
+        Assert.Equal(1, first.Engine.Prefs.GetInt("HotRiceIngredient"));
+        string recording = File.ReadAllText(InDir("rec.txt"));
+        Assert.Matches(@"\n0\.8\d* goto ""riceCooker""\r?\n", recording);
+        Assert.Matches(@"\n1\.7\d* ui-text\r?\n", recording);
+
+        var replay = Run("--headless", "--scene", "main map", "--seconds", "2", "--input", InDir("rec.txt"), "--data-dir", InDir("b"));
+        Assert.Equal(0, replay.Code);
+        Assert.Equal(Positions(first.Engine), Positions(replay.Engine));
+        Assert.Equal(File.ReadAllText(Path.Combine(InDir("a"), PreferenceStore.FileName)),
+            File.ReadAllText(Path.Combine(InDir("b"), PreferenceStore.FileName)));
+    }
+
     /// <summary>The tour played in a real window (a child process under X), recorded, then replayed headless here.</summary>
     [FriedRice.Tests.Desktop.NeedsDisplayFact]
     public void A_run_recorded_in_the_window_replays_headless_to_the_same_store_and_log()
