@@ -11,10 +11,14 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
     public void From_the_maps_first_frame_with_no_save_the_driver_plays_every_step_once_to_the_verdict()
     {
         var run = new QuestRun(MainMap.Name);
+        Assert.True(run.RunUntil(() => run.Driver.Current is not null));
+        // What a player asking "what next?" is told on the first frames: Rurud's egg.
+        Assert.Equal("egg", QuestSteps.Next(new QuestView(run.Engine))!.Name);
         bool ok = run.ToVerdict();
         output.WriteLine(run.Log);
         Assert.True(ok, run.Driver.Stuck);
         Assert.Equal(QuestSteps.All.Select(s => s.Name), run.Driver.Done);
+        Assert.Null(QuestSteps.Next(run.Driver.View));
         Assert.Equal(0, run.Driver.View.Deaths);
         Assert.Equal("死亡: 0", run.Driver.View.Table!.die!.Text);
         Assert.Equal(1, run.Engine.Scenes.LoadCount);
