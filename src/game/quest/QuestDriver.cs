@@ -31,6 +31,7 @@ public sealed class QuestDriver : IInputSource
     private QuestStep? _current;
     private int _failures, _deaths, _loadSeen = -1;
     private string? _lastPlayed;
+    private bool _onDeathScreen;
     private double _loadedAt;
 
     /// <param name="stopAfter">Leave the player standing once this step is done (a step's name; none plays to the verdict).</param>
@@ -80,6 +81,7 @@ public sealed class QuestDriver : IInputSource
             _running.Clear();
             _current = null;
             _failures = 0;
+            _onDeathScreen = false;
         }
         if (gameTime - _loadedAt < Settle) return;
 
@@ -87,7 +89,7 @@ public sealed class QuestDriver : IInputSource
         {
             if (_view.VerdictShown) { Finish(gameTime); return; }
             // A death ends whatever was being played: its screen comes first.
-            if (_view.Dead && _current is not null) { _running.Clear(); _current = null; }
+            if (_view.Dead && !_onDeathScreen) { _running.Clear(); _current = null; }
         }
         if (_running.Count == 0 && !Choose()) return;
         Advance();
@@ -109,6 +111,7 @@ public sealed class QuestDriver : IInputSource
         {
             if (++_deaths > MostDeaths) { GiveUp($"{MostDeaths} deaths in one drive, the last one at '{_lastPlayed ?? "the start"}'"); return false; }
             Start(null, QuestSteps.DeathScreen(_play));
+            _onDeathScreen = true;
             return true;
         }
         if (_current is { } played)
@@ -135,8 +138,12 @@ public sealed class QuestDriver : IInputSource
         return still;
     }
 
+    /// <summary>Plays <paramref name="play"/> now in place of the driver's own (a test's detour: a death at a chosen place); then the driver goes on.</summary>
+    internal void Interject(Func<QuestPlay, IEnumerable<object?>> play) => Start(null, play(_play));
+
     private void Start(QuestStep? step, IEnumerable<object?> play)
     {
+        _onDeathScreen = false;
         _current = step;
         _running.Clear();
         _running.Push(play.GetEnumerator());

@@ -29,6 +29,8 @@ public sealed class QuestPlay
     public double Time { get; internal set; }
 
     public object? Press(string button) { Frame.ButtonPresses.Add(button); return null; }
+    /// <summary>Holds the button down through this frame.</summary>
+    public object? Hold(string button) { Frame.Buttons.Add(button); return null; }
     public object? Key(string key) { Frame.KeyPresses.Add(key); return null; }
     public object? Mouse(int button) { Frame.MousePressed[button] = true; return null; }
     public object? Goto(string objectName) { Frame.Gotos.Add(objectName); return null; }

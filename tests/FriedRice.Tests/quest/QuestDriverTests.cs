@@ -42,6 +42,60 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
         Assert.Equal(["green-onion", "barrier", "cook", "serve"], run.Driver.Done.SkipWhile(s => s != "cold-rice").Skip(1));
     }
 
+    /// <summary>Deaths of the places the quest passes, each right after the step that leads there.</summary>
+    public static TheoryData<string, string, int> PlaceDeaths() => new()
+    {
+        { "egg", "in at the front door with the hands unwashed", MapTexts.UnwashedDeathNumber },
+        { "quiz", "running in the school", MapTexts.SchoolDeathNumber },
+        { "soy-sauce", "back out by the temple's wrong door", MapTexts.TempleDoorDeathNumber },
+        { "barrier", "hot rice in the wok", CookingTexts.HotRiceDeathNumber },
+        { "cook", "the kitchen sink once the dish is cooked", CookingTexts.SinkDeathNumber },
+    };
+
+    private static IEnumerable<object?> PlaceDeath(string how, QuestPlay q)
+    {
+        switch (how)
+        {
+            case "in at the front door with the hands unwashed":
+                yield return QuestSteps.Find("enter-house")!.Play(q);
+                break;
+            case "running in the school":
+                while (true) yield return q.Hold("LeftShift");
+            case "back out by the temple's wrong door":
+                yield return q.WalkTo(new System.Numerics.Vector2(-15f, -22.5f));
+                break;
+            case "hot rice in the wok":
+                yield return q.Goto("wok");
+                yield return q.Wait(0.2);
+                yield return q.Press("E");
+                yield return q.Wait(0.5);
+                yield return q.Drag("hotRiceWok", 640, 350);
+                break;
+            case "the kitchen sink once the dish is cooked":
+                yield return q.Goto("kitchenSink");
+                yield return q.Wait(0.2);
+                yield return q.Press("E");
+                break;
+        }
+        yield return q.Wait(2);
+    }
+
+    [Theory]
+    [MemberData(nameof(PlaceDeaths))]
+    public void A_death_of_the_place_right_after_a_step_restarts_at_the_last_save_and_the_driver_still_reaches_the_verdict(string step, string how, int number)
+    {
+        var run = new QuestRun(MainMap.Name, stopAfter: step);
+        Assert.True(run.RunUntil(() => run.Driver.Idle || run.Driver.Stuck is not null) && run.Driver.Idle, run.Driver.Stuck);
+        Assert.True(run.DieBy(q => PlaceDeath(how, q)), run.Driver.Stuck ?? $"no death {how}");
+        Assert.Equal(number, run.DeathNumber);
+        run.Driver.StopAfter = null;
+        bool ok = run.ToVerdict();
+        output.WriteLine(run.Log);
+        Assert.True(ok, run.Driver.Stuck ?? "no verdict in time");
+        Assert.Equal("死亡: 1", run.Driver.View.Table!.die!.Text);
+        Assert.Empty(run.BadSaves);
+    }
+
     [Fact]
     public void A_step_that_cannot_be_done_is_tried_three_times_then_the_driver_gives_up_and_says_where()
     {

@@ -55,6 +55,17 @@ internal sealed class QuestRun
         });
     }
 
+    /// <summary>Kills the player by a death of the place, played by the driver as a detour; false if no death came.</summary>
+    public bool DieBy(Func<QuestPlay, IEnumerable<object?>> play)
+    {
+        Driver.Interject(play);
+        return RunUntil(() => Driver.View.Dead || Driver.Stuck is not null, Engine.Time.UnscaledTime + 20) && Driver.View.Dead;
+    }
+
+    /// <summary>The number of the scene's death, from its log line.</summary>
+    public int? DeathNumber => Engine.Log.Lines.Where(l => l.Note?.EndsWith("begins; dieNum (deaths so far, before this one) shown") == true)
+        .Select(l => (int?)int.Parse(l.Note!.Split(' ')[1])).LastOrDefault();
+
     private void Die(Action<InputFrame> input)
     {
         _input.Override = input;
