@@ -28,34 +28,45 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
         Assert.DoesNotContain(run.Engine.Log.Lines, l => l.Level != LogLevel.Info);
     }
 
-    [Fact]
-    public void After_the_blades_death_its_second_screen_restarts_the_map_and_the_driver_goes_on()
-    {
-        var run = new QuestRun(MainMap.Name, stopAfter: "cold-rice");
-        Assert.True(run.RunUntil(() => run.Driver.Idle || run.Driver.Stuck is not null) && run.Driver.Idle, run.Driver.Stuck);
-        run.DieAtTheBlade();
-        Assert.True(run.Driver.View.Die!.dieAni!.GetBool("isSekiroDie"));
-        run.Driver.StopAfter = null;
-        Assert.True(run.ToVerdict(), run.Driver.Stuck ?? "no verdict in time");
-        Assert.Equal("死亡: 1", run.Driver.View.Table!.die!.Text);
-        // Saved with both rices, the map restarts in the kitchen: the steps up to there are not played again.
-        Assert.Equal(["green-onion", "barrier", "cook", "serve"], run.Driver.Done.SkipWhile(s => s != "cold-rice").Skip(1));
-    }
-
-    /// <summary>Deaths of the places the quest passes, each right after the step that leads there.</summary>
-    public static TheoryData<string, string, int> PlaceDeaths() => new()
+    /// <summary>
+    /// For every step but the last (the verdict, after which nothing kills), a death of the place it leaves the player in:
+    /// the place's own where it has one, else the jump button (fatal anywhere until the win).
+    /// </summary>
+    public static TheoryData<string, string, int> DeathAfterEachStep() => new()
     {
         { "egg", "in at the front door with the hands unwashed", MapTexts.UnwashedDeathNumber },
+        { "phone", Jump, JumpNumber },
         { "quiz", "running in the school", MapTexts.SchoolDeathNumber },
-        { "soy-sauce", "back out by the temple's wrong door", MapTexts.TempleDoorDeathNumber },
+        { "enter-temple", Jump, JumpNumber },
+        { "incense", "back out by the temple's wrong door", MapTexts.TempleDoorDeathNumber },
+        { "soy-sauce", Jump, JumpNumber },
+        { "leave-temple", Jump, JumpNumber },
+        { "wash-hands", Jump, JumpNumber },
+        { "enter-house", Jump, JumpNumber },
+        { "kitchen-door", Jump, JumpNumber },
+        { "hot-rice", Jump, JumpNumber },
+        { "cold-rice", "the blade (the second death screen)", MapTexts.BladeDeathNumber },
+        { "green-onion", Jump, JumpNumber },
         { "barrier", "hot rice in the wok", CookingTexts.HotRiceDeathNumber },
         { "cook", "the kitchen sink once the dish is cooked", CookingTexts.SinkDeathNumber },
     };
 
-    private static IEnumerable<object?> PlaceDeath(string how, QuestPlay q)
+    private const string Jump = "the jump button";
+    private const int JumpNumber = Game.Player.ThirdPersonController.JumpDeathNumber;
+
+    [Fact]
+    public void Every_step_but_the_verdict_has_a_death_branch()
+    {
+        var rows = DeathAfterEachStep().Select(r => (string)r[0]);
+        Assert.Equal(QuestSteps.All.SkipLast(1).Select(s => s.Name), rows);
+    }
+
+    private static IEnumerable<object?> Death(string how, QuestPlay q)
     {
         switch (how)
         {
+            case Jump:
+                while (true) yield return q.Press("Space");
             case "in at the front door with the hands unwashed":
                 yield return QuestSteps.Find("enter-house")!.Play(q);
                 break;
@@ -63,6 +74,11 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
                 while (true) yield return q.Hold("LeftShift");
             case "back out by the temple's wrong door":
                 yield return q.WalkTo(new System.Numerics.Vector2(-15f, -22.5f));
+                break;
+            case "the blade (the second death screen)":
+                yield return q.Goto("Mortal Blade");
+                yield return q.Wait(0.2);
+                yield return q.Press("E");
                 break;
             case "hot rice in the wok":
                 yield return q.Goto("wok");
@@ -81,19 +97,23 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [MemberData(nameof(PlaceDeaths))]
-    public void A_death_of_the_place_right_after_a_step_restarts_at_the_last_save_and_the_driver_still_reaches_the_verdict(string step, string how, int number)
+    [MemberData(nameof(DeathAfterEachStep))]
+    public void A_death_right_after_any_step_restarts_at_the_last_save_and_the_driver_still_reaches_the_verdict(string step, string how, int number)
     {
         var run = new QuestRun(MainMap.Name, stopAfter: step);
         Assert.True(run.RunUntil(() => run.Driver.Idle || run.Driver.Stuck is not null) && run.Driver.Idle, run.Driver.Stuck);
-        Assert.True(run.DieBy(q => PlaceDeath(how, q)), run.Driver.Stuck ?? $"no death {how}");
+        Assert.True(run.DieBy(q => Death(how, q)), run.Driver.Stuck ?? $"no death by {how}");
         Assert.Equal(number, run.DeathNumber);
         run.Driver.StopAfter = null;
         bool ok = run.ToVerdict();
         output.WriteLine(run.Log);
         Assert.True(ok, run.Driver.Stuck ?? "no verdict in time");
+        output.WriteLine($"died after {step} ({how}): the verdict at {run.Driver.FinishedAt:0.00} s of game time");
+        Assert.Equal(1, run.Driver.View.Deaths);
         Assert.Equal("死亡: 1", run.Driver.View.Table!.die!.Text);
+        Assert.Equal(2, run.Engine.Scenes.LoadCount);
         Assert.Empty(run.BadSaves);
+        Assert.DoesNotContain(run.Engine.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -109,28 +129,5 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
         Assert.Equal("stuck at 'green-onion': its play ended 3 times without it being done", run.Driver.Stuck);
         Assert.Equal(3, run.Engine.Log.Lines.Count(l => l.Text == "quest: 'green-onion' did not go through: the green onion is not in its cabinet"));
         Assert.Contains(run.Engine.Log.Lines, l => l.Level == LogLevel.Error && l.Text == "quest: gave up: " + run.Driver.Stuck);
-    }
-
-    /// <summary>Every step but the last (the verdict, after which nothing kills).</summary>
-    public static TheoryData<string> StepsToDieAfter() => new(QuestSteps.All.SkipLast(1).Select(s => s.Name));
-
-    [Theory]
-    [MemberData(nameof(StepsToDieAfter))]
-    public void A_death_right_after_any_step_restarts_at_the_last_save_and_the_driver_still_reaches_the_verdict(string step)
-    {
-        var run = new QuestRun(MainMap.Name, stopAfter: step);
-        Assert.True(run.RunUntil(() => run.Driver.Idle || run.Driver.Stuck is not null), run.Driver.Stuck);
-        Assert.True(run.Driver.Idle, run.Driver.Stuck);
-        run.Die();
-        run.Driver.StopAfter = null;
-        bool ok = run.ToVerdict();
-        output.WriteLine(run.Log);
-        Assert.True(ok, run.Driver.Stuck ?? "no verdict in time");
-        output.WriteLine($"died after {step}: the verdict at {run.Driver.FinishedAt:0.00} s of game time");
-        Assert.Equal(1, run.Driver.View.Deaths);
-        Assert.Equal("死亡: 1", run.Driver.View.Table!.die!.Text);
-        Assert.Equal(2, run.Engine.Scenes.LoadCount);
-        Assert.Empty(run.BadSaves);
-        Assert.DoesNotContain(run.Engine.Log.Lines, l => l.Level == LogLevel.Error);
     }
 }

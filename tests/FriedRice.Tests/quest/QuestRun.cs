@@ -5,13 +5,12 @@ using FriedRice.Scenes;
 
 namespace FriedRice.Tests.Quest;
 
-/// <summary>A run in this process, driven by the quest driver, with an optional death injected between its frames.</summary>
+/// <summary>A run in this process driven by the quest driver, with every save checked against the live state.</summary>
 internal sealed class QuestRun
 {
     public const float Dt = 1f / 60f;
     public readonly Engine Engine = new(seed: 0);
     public readonly QuestDriver Driver;
-    private readonly Injector _input;
 
     /// <summary>Every save of the run: its game time and the keys whose stored value is not the live one.</summary>
     public readonly List<(double Time, List<string> Wrong)> Saves = new();
@@ -22,8 +21,7 @@ internal sealed class QuestRun
         SceneCatalog.AddAll(Engine);
         Progress.SavedState.Watch(Engine, Saves);
         Driver = new QuestDriver(Engine, stopAfter);
-        _input = new Injector(Driver);
-        Engine.Input.Source = _input;
+        Engine.Input.Source = Driver;
         Engine.Scenes.Load(scene);
     }
 
@@ -40,21 +38,6 @@ internal sealed class QuestRun
 
     public bool ToVerdict(double maxSeconds = 400) => RunUntil(() => Driver.Finished || Driver.Stuck is not null, maxSeconds) && Driver.Finished;
 
-    /// <summary>Kills the player where they stand: the jump button (fatal until the win), pressed every frame until the death.</summary>
-    public void Die() => Die(frame => frame.ButtonPresses.Add("Space"));
-
-    /// <summary>Kills the player at the kitchen's blade (death 6, the second death screen).</summary>
-    public void DieAtTheBlade()
-    {
-        bool there = false;
-        Die(frame =>
-        {
-            if (!there) frame.Gotos.Add("Mortal Blade");
-            else frame.ButtonPresses.Add("E");
-            there = true;
-        });
-    }
-
     /// <summary>Kills the player by a death of the place, played by the driver as a detour; false if no death came.</summary>
     public bool DieBy(Func<QuestPlay, IEnumerable<object?>> play)
     {
@@ -66,27 +49,8 @@ internal sealed class QuestRun
     public int? DeathNumber => Engine.Log.Lines.Where(l => l.Note?.EndsWith("begins; dieNum (deaths so far, before this one) shown") == true)
         .Select(l => (int?)int.Parse(l.Note!.Split(' ')[1])).LastOrDefault();
 
-    private void Die(Action<InputFrame> input)
-    {
-        _input.Override = input;
-        RunUntil(() => Driver.View.Dead, Engine.Time.UnscaledTime + 5);
-        _input.Override = null;
-    }
-
     /// <summary>The saves whose store disagreed with the live state, one line each.</summary>
     public IEnumerable<string> BadSaves => Saves.Where(s => s.Wrong.Count > 0).Select(s => $"save at {s.Time:0.00} s: {string.Join("; ", s.Wrong)}");
 
     public string Log => string.Join("\n", Engine.Log.Lines.Select(l => $"{l.Level}: {l.Written}"));
-
-    private sealed class Injector(IInputSource inner) : IInputSource
-    {
-        /// <summary>Input in place of the driver's while set.</summary>
-        public Action<InputFrame>? Override;
-
-        public void Fill(InputFrame frame, double gameTime)
-        {
-            if (Override is { } input) input(frame);
-            else inner.Fill(frame, gameTime);
-        }
-    }
 }
