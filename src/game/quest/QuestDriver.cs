@@ -45,6 +45,8 @@ public sealed class QuestDriver : IInputSource
     }
 
     public QuestView View => _view;
+    /// <summary>The steps in the order they are played: the quest's own, unless a test plays another route.</summary>
+    internal IReadOnlyList<QuestStep> Steps { get; set; } = QuestSteps.All;
     /// <summary>Once this step is done the driver stands still; set it to none to go on.</summary>
     public string? StopAfter { get; set; }
     /// <summary>The steps played and found done, in order (a step played again after a reload is listed again).</summary>
@@ -121,7 +123,7 @@ public sealed class QuestDriver : IInputSource
             else if (++_failures >= Attempts) { GiveUp($"stuck at '{played.Name}': its play ended {Attempts} times without it being done"); return false; }
         }
         if (StandStill()) return false;
-        var next = QuestSteps.Next(_view);
+        var next = QuestSteps.Next(_view, Steps);
         if (next is null) return false;
         Engine.Log.Info($"{LogPrefix}playing '{next.Name}'");
         _lastPlayed = next.Name;

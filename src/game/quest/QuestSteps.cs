@@ -59,10 +59,13 @@ public static class QuestSteps
     public static QuestStep? Find(string name) => All.FirstOrDefault(s => s.Name == name);
 
     /// <summary>The first step not done in this state: what a player should do next (none once the verdict is shown).</summary>
-    public static QuestStep? Next(QuestView view)
+    public static QuestStep? Next(QuestView view) => Next(view, All);
+
+    /// <summary>The first of <paramref name="steps"/> not done in this state.</summary>
+    public static QuestStep? Next(QuestView view, IReadOnlyList<QuestStep> steps)
     {
         view.Refresh();
-        return All.FirstOrDefault(s => !s.Done(view));
+        return steps.FirstOrDefault(s => !s.Done(view));
     }
 
     /// <summary>Rurud's clock (go-on choice to three lines before the end) must read more than 10 and less than 60 seconds.</summary>

@@ -116,6 +116,31 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
         Assert.DoesNotContain(run.Engine.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    /// <summary>Other orders a player may take: the temple before anything else; the kitchen's rices before the quiz and the temple.</summary>
+    public static TheoryData<string, string> OtherRoutes() => new()
+    {
+        { "enter-temple incense soy-sauce leave-temple", "leave-temple" },
+        { "egg phone wash-hands enter-house kitchen-door hot-rice cold-rice", "cold-rice" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherRoutes))]
+    public void From_the_saves_of_another_route_and_a_death_the_driver_still_reaches_the_verdict(string firstSteps, string dieAfter)
+    {
+        var run = new QuestRun(MainMap.Name, stopAfter: dieAfter);
+        var first = firstSteps.Split(' ').Select(n => QuestSteps.Find(n)!).ToList();
+        run.Driver.Steps = [.. first, .. QuestSteps.All.Except(first)];
+        Assert.True(run.RunUntil(() => run.Driver.Idle || run.Driver.Stuck is not null) && run.Driver.Idle, run.Driver.Stuck);
+        Assert.Equal(first.Select(s => s.Name), run.Driver.Done);
+        Assert.True(run.DieBy(q => Death(Jump, q)));
+        // Restarted at that route's last save, the quest's own order finishes the run.
+        run.Driver.Steps = QuestSteps.All;
+        run.Driver.StopAfter = null;
+        Assert.True(run.ToVerdict(), run.Driver.Stuck ?? "no verdict in time");
+        Assert.Equal("死亡: 1", run.Driver.View.Table!.die!.Text);
+        Assert.Empty(run.BadSaves);
+    }
+
     [Fact]
     public void A_step_that_cannot_be_done_is_tried_three_times_then_the_driver_gives_up_and_says_where()
     {
