@@ -19,7 +19,7 @@ namespace FriedRice.Game.Deaths;
 public sealed class Die : Component
 {
     public const string MapSceneName = "main map";
-    public const string CounterKey = "dieNum";
+    public const string CounterKey = Progress.ProgressTable.DeathCountKey;
     /// <summary>The death number that shows the second death screen.</summary>
     public const int SecondScreenNumber = 6;
     /// <summary>The death number whose message is shown in a larger font.</summary>

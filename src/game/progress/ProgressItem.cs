@@ -26,59 +26,50 @@ public sealed class ProgressItem
     /// <summary>Where the value lives in the scene, for the table's readers.</summary>
     public string Where { get; }
 
-    private readonly Func<SaveManager, float>? _readFloat;
-    private readonly Func<SaveManager, bool>? _readFlag;
-    private readonly Action<SaveManager, bool>? _restoreFlag;
-    private readonly Func<SaveManager, SceneObject?[]>? _objects;
-    private readonly Func<SceneObject, bool>? _readObject;
-    private readonly Action<SceneObject, bool>? _restoreObject;
+    /// <summary>The keys this row saves in a scene, each with its live value (0/1 for a flag); none for another part's key.</summary>
+    private readonly Func<SaveManager, IEnumerable<(string Key, float Live)>>? _live;
+    /// <summary>Puts the row's stored flags back into a scene.</summary>
+    private readonly Action<SaveManager, Engine>? _restore;
 
-    private ProgressItem(string key, ProgressType type, string where,
-        Func<SaveManager, float>? readFloat = null, Func<SaveManager, bool>? readFlag = null, Action<SaveManager, bool>? restoreFlag = null,
-        Func<SaveManager, SceneObject?[]>? objects = null, Func<SceneObject, bool>? readObject = null, Action<SceneObject, bool>? restoreObject = null)
+    private ProgressItem(string key, ProgressType type, string where, bool perObject,
+        Func<SaveManager, IEnumerable<(string, float)>>? live, Action<SaveManager, Engine>? restore)
     {
-        Key = key;
-        Type = type;
-        Where = where;
-        _readFloat = readFloat;
-        _readFlag = readFlag;
-        _restoreFlag = restoreFlag;
-        _objects = objects;
-        _readObject = readObject;
-        _restoreObject = restoreObject;
+        (Key, Type, Where, IsPerObject) = (key, type, where, perObject);
+        (_live, _restore) = (live, restore);
     }
 
     /// <summary>A 0/1 key: read from the scene at a save, restored at load.</summary>
     public static ProgressItem Flag(string key, string where, Func<SaveManager, bool> read, Action<SaveManager, bool> restore) =>
-        new(key, ProgressType.Flag, where, readFlag: read, restoreFlag: restore);
+        new(key, ProgressType.Flag, where, false,
+            s => [(key, read(s) ? 1f : 0f)],
+            (s, e) => restore(s, ProgressKeys.Flag(e, key)));
 
     /// <summary>One 0/1 key per object of a list, named after the object.</summary>
     public static ProgressItem EachObject(string list, string where, Func<SaveManager, SceneObject?[]> objects,
         Func<SceneObject, bool> read, Action<SceneObject, bool> restore) =>
-        new(list, ProgressType.Flag, where, objects: objects, readObject: read, restoreObject: restore);
+        new(list, ProgressType.Flag, where, true,
+            s => objects(s).OfType<SceneObject>().Select(o => (o.Name, read(o) ? 1f : 0f)),
+            (s, e) =>
+            {
+                foreach (var o in objects(s))
+                    if (o is not null) restore(o, ProgressKeys.Flag(e, o.Name));
+            });
 
     /// <summary>A float key saved from the scene; it comes back through the keeper's start position, not at load.</summary>
     public static ProgressItem Float(string key, string where, Func<SaveManager, float> read) =>
-        new(key, ProgressType.Float, where, readFloat: read);
+        new(key, ProgressType.Float, where, false, s => [(key, read(s))], null);
 
     /// <summary>An integer key that other parts write and read; the keeper leaves it alone.</summary>
-    public static ProgressItem Other(string key, string where) => new(key, ProgressType.Int, where);
+    public static ProgressItem Other(string key, string where) => new(key, ProgressType.Int, where, false, null, null);
 
     /// <summary>Whether the keeper writes this row at a save.</summary>
-    public bool IsSaved => _readFloat is not null || _readFlag is not null || _objects is not null;
+    public bool IsSaved => _live is not null;
 
     /// <summary>Whether this row is a list of objects whose names are the keys.</summary>
-    public bool IsPerObject => _objects is not null;
+    public bool IsPerObject { get; }
 
     /// <summary>The key and the live value (0/1 for a flag, the float itself) of every key this row saves in this scene.</summary>
-    public IEnumerable<(string Key, float Live)> LiveValues(SaveManager save)
-    {
-        if (_readFloat is not null) yield return (Key, _readFloat(save));
-        else if (_readFlag is not null) yield return (Key, _readFlag(save) ? 1f : 0f);
-        else if (_objects is not null)
-            foreach (var o in _objects(save))
-                if (o is not null) yield return (o.Name, _readObject!(o) ? 1f : 0f);
-    }
+    public IEnumerable<(string Key, float Live)> LiveValues(SaveManager save) => _live?.Invoke(save) ?? [];
 
     /// <summary>Writes this row's keys from the live scene.</summary>
     internal void Save(SaveManager save, PreferenceStore prefs)
@@ -91,11 +82,5 @@ public sealed class ProgressItem
     }
 
     /// <summary>Puts this row's flags back into the scene.</summary>
-    internal void Load(SaveManager save, Engine engine)
-    {
-        if (_restoreFlag is not null) _restoreFlag(save, ProgressKeys.Flag(engine, Key));
-        else if (_objects is not null)
-            foreach (var o in _objects(save))
-                if (o is not null) _restoreObject!(o, ProgressKeys.Flag(engine, o.Name));
-    }
+    internal void Load(SaveManager save, Engine engine) => _restore?.Invoke(save, engine);
 }

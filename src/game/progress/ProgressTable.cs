@@ -12,12 +12,15 @@ namespace FriedRice.Game.Progress;
 /// </summary>
 public static class ProgressTable
 {
+    /// <summary>The keys other parts write; their owners name them through these.</summary>
+    public const string DeathCountKey = "dieNum", StartedKey = "isStart", HouseDoorKey = "isSave", RunKey = "intNum";
+
     public static readonly ProgressItem[] Items =
     [
-        ProgressItem.Other("dieNum", "the death counter (written at each death, cleared by a new game)"),
-        ProgressItem.Other("isStart", "a run has been started (the title offers Continue)"),
-        ProgressItem.Other("isSave", "the house door's save point was passed this run"),
-        ProgressItem.Other("intNum", "reset at the end of a run"),
+        ProgressItem.Other(DeathCountKey, "the death counter (written at each death, cleared by a new game)"),
+        ProgressItem.Other(StartedKey, "a run has been started (the title offers Continue)"),
+        ProgressItem.Other(HouseDoorKey, "the house door's save point was passed this run"),
+        ProgressItem.Other(RunKey, "reset at the end of a run"),
 
         ProgressItem.Float("X", "the player's position", s => s.verivPos?.Position.X ?? 0f),
         ProgressItem.Float("Y", "the player's position", s => s.verivPos?.Position.Y ?? 0f),

@@ -7,7 +7,7 @@ using FriedRice.Scenes.Map;
 
 namespace FriedRice.Tests.Playthrough;
 
-public class MapPlaythroughTests
+public class MapPlaythroughTests : PlaythroughTest
 {
     [Fact]
     public void Walk_off_the_terrace_into_the_house_use_the_chair_jump_to_death_and_restart()

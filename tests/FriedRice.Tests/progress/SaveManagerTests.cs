@@ -115,6 +115,24 @@ public sealed class SaveManagerTests
         Assert.True(Save(run).Smith[0]!.GetComponent<SmithShooting>()!.IsDown);
     }
 
+    [Fact]
+    public void A_save_writes_the_tables_keys_under_the_names_existing_saves_use_and_nothing_else()
+    {
+        var run = Map();
+        var save = Save(run);
+        run.Prefs.DeleteAll();
+        save.Save();
+        // The names stored files already hold: renaming one would lose that item from every existing save.
+        string[] stored =
+        [
+            "X", "Y", "Z", "blackboard", "phone", "riceCooker", "fridge", "dialogueOver", "SoySauce", "Wok",
+            "GreenOnionIngredient", "HotRiceIngredient", "ColdRiceIngredient", "EggIngredient", "SoySauceIngredient",
+        ];
+        var objects = save.doors.Concat(save.Smith).Concat(save.tutorial).Select(o => o!.Name);
+        Assert.Equal(stored.Concat(objects).Order(), run.Prefs.Keys.Order());
+        Assert.Equal(["dieNum", "isStart", "isSave", "intNum"], ProgressTable.Items.Where(i => !i.IsSaved).Select(i => i.Key));
+    }
+
     private static PreferenceStore Stored(params (string Key, int Value)[] keys)
     {
         var prefs = new PreferenceStore();
@@ -130,16 +148,17 @@ public sealed class SaveManagerTests
         var run = Map(Stored(("blackboard", 1), ("GreenOnionIngredient", onionTaken ? 1 : 0)));
         var save = Save(run);
         Assert.True(save.BlackBoardCabineBed!.GetBool("iscorrect"));
-        Assert.Equal(!onionTaken, save.greenOnion!.Exists());
+        var onion = save.greenOnion!;
+        Assert.Equal(!onionTaken, onion.Exists());
         if (onionTaken) return;
 
         // Nothing was typed in this scene life, yet the saved answer unlocks the station.
-        var station = save.greenOnion.GetComponent<greenOnion>()!;
+        var station = onion.GetComponent<greenOnion>()!;
         station.Interact(run.Engine.FindOne<Game.Interaction.Interactor>()!);
         run.Frames(1);
         Assert.True(save.IM!.greenOnion);
         Assert.Equal(1, run.Prefs.GetInt("GreenOnionIngredient"));
-        Assert.False(save.greenOnion.Exists());
+        Assert.False(onion.Exists());
     }
 
     [Fact]
