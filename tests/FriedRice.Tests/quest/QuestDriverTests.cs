@@ -34,13 +34,13 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
     /// </summary>
     public static TheoryData<string, string, int> DeathAfterEachStep() => new()
     {
-        { "egg", "in at the front door with the hands unwashed", MapTexts.UnwashedDeathNumber },
+        { "egg", Jump, JumpNumber },
         { "phone", Jump, JumpNumber },
         { "quiz", "running in the school", MapTexts.SchoolDeathNumber },
         { "enter-temple", Jump, JumpNumber },
         { "incense", "back out by the temple's wrong door", MapTexts.TempleDoorDeathNumber },
         { "soy-sauce", Jump, JumpNumber },
-        { "leave-temple", Jump, JumpNumber },
+        { "leave-temple", "home from the street and in at the front door with the hands unwashed", MapTexts.UnwashedDeathNumber },
         { "wash-hands", Jump, JumpNumber },
         { "enter-house", Jump, JumpNumber },
         { "kitchen-door", Jump, JumpNumber },
@@ -67,7 +67,11 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
         {
             case Jump:
                 while (true) yield return q.Press("Space");
-            case "in at the front door with the hands unwashed":
+            case "home from the street and in at the front door with the hands unwashed":
+                // As the washing's play walks onto the porch, then past the bathroom: the body falls in the doorway.
+                yield return q.Goto("Target");
+                yield return q.Wait(0.1);
+                yield return q.WalkTo(new(4.8f, -5.2f), new(1.2f, -4.6f), new(0.5f, -2.2f));
                 yield return QuestSteps.Find("enter-house")!.Play(q);
                 break;
             case "running in the school":
@@ -120,7 +124,7 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
     public static TheoryData<string, string> OtherRoutes() => new()
     {
         { "enter-temple incense soy-sauce leave-temple", "leave-temple" },
-        { "egg phone wash-hands enter-house kitchen-door hot-rice cold-rice", "cold-rice" },
+        { "egg phone enter-house kitchen-door hot-rice cold-rice", "cold-rice" },
     };
 
     [Theory]
