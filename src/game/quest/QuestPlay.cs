@@ -44,6 +44,14 @@ public sealed class QuestPlay
         return null;
     }
 
+    /// <summary>Goes to the object (<c>goto</c>) and presses "E" at it once the reach has found it.</summary>
+    public IEnumerable<object?> Use(string objectName)
+    {
+        yield return Goto(objectName);
+        yield return Wait(0.2);
+        yield return Press("E");
+    }
+
     /// <summary>Stands still for <paramref name="seconds"/>.</summary>
     public IEnumerable<object?> Wait(double seconds)
     {

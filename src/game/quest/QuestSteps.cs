@@ -74,9 +74,7 @@ public static class QuestSteps
     private static IEnumerable<object?> Egg(QuestPlay q)
     {
         var v = q.View;
-        yield return q.Goto("Rurud");
-        yield return q.Wait(0.2);
-        yield return q.Press("E");
+        yield return q.Use("Rurud");
         yield return q.WaitUntil(() => q.Engine.FindObject("Continue") is not null, 3, "Rurud's choice");
         yield return q.Wait(0.3);
         yield return q.Click("Continue");
@@ -107,9 +105,7 @@ public static class QuestSteps
     private static IEnumerable<object?> Quiz(QuestPlay q)
     {
         var quiz = q.View.Quiz ?? throw new QuestStuckException("there is no blackboard");
-        yield return q.Goto("BlackBoard");
-        yield return q.Wait(0.2);
-        yield return q.Press("E");
+        yield return q.Use("BlackBoard");
         yield return q.WaitUntil(() => quiz.BlackBoardCanva?.ActiveSelf == true, 2, "the quiz panel");
         yield return q.Wait(0.3);
         // The question on the board is the product of its three factors; the pad types it, its OK confirms it.
@@ -133,9 +129,7 @@ public static class QuestSteps
     private static IEnumerable<object?> Incense(QuestPlay q)
     {
         var table = q.View.IncenseTable ?? throw new QuestStuckException("there is no incense table");
-        yield return q.Goto("IncenseTable");
-        yield return q.Wait(0.2);
-        yield return q.Press("E");
+        yield return q.Use("IncenseTable");
         yield return q.WaitUntil(() => table.isGetIncense, 1, "the incense");
     }
 
@@ -221,9 +215,7 @@ public static class QuestSteps
     {
         // The door the phone watches: opening it before every message is in is fatal.
         if (q.View.Phone?.islicense != true) throw new QuestStuckException("the phone's messages are not all in");
-        yield return q.Goto(KitchenDoor);
-        yield return q.Wait(0.2);
-        yield return q.Press("E");
+        yield return q.Use(KitchenDoor);
         yield return q.WaitUntil(() => q.View.DoorOpen(KitchenDoor), 1, "the kitchen door to open");
     }
 
@@ -243,9 +235,7 @@ public static class QuestSteps
     private static IEnumerable<object?> GreenOnion(QuestPlay q)
     {
         if (q.Engine.FindObject("greenOnion") is null) throw new QuestStuckException("the green onion is not in its cabinet");
-        yield return q.Goto("greenOnion");
-        yield return q.Wait(0.2);
-        yield return q.Press("E");
+        yield return q.Use("greenOnion");
         yield return q.WaitUntil(() => q.View.Inventory?.greenOnion == true, 1, "the green onion (is the cabinet unlocked?)");
     }
 
@@ -287,9 +277,7 @@ public static class QuestSteps
 
     private static IEnumerable<object?> Serve(QuestPlay q)
     {
-        yield return q.Goto("dinerTable");
-        yield return q.Wait(0.2);
-        yield return q.Press("E");
+        yield return q.Use("dinerTable");
         yield return q.WaitUntil(() => q.View.VerdictShown, 10, "the verdict");
     }
 

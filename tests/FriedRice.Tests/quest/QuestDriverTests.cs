@@ -80,21 +80,15 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
                 yield return q.WalkTo(new System.Numerics.Vector2(-15f, -22.5f));
                 break;
             case "the blade (the second death screen)":
-                yield return q.Goto("Mortal Blade");
-                yield return q.Wait(0.2);
-                yield return q.Press("E");
+                yield return q.Use("Mortal Blade");
                 break;
             case "hot rice in the wok":
-                yield return q.Goto("wok");
-                yield return q.Wait(0.2);
-                yield return q.Press("E");
+                yield return q.Use("wok");
                 yield return q.Wait(0.5);
                 yield return q.Drag("hotRiceWok", 640, 350);
                 break;
             case "the kitchen sink once the dish is cooked":
-                yield return q.Goto("kitchenSink");
-                yield return q.Wait(0.2);
-                yield return q.Press("E");
+                yield return q.Use("kitchenSink");
                 break;
         }
         yield return q.Wait(2);
