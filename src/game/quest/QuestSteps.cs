@@ -37,9 +37,9 @@ public static class QuestSteps
         new("kitchen-door", "消息都到齐了，打开厨房门\nWith every message in, open the kitchen door",
             v => v.DoorOpen(KitchenDoor), OpenKitchenDoor),
         new("hot-rice", "从电饭锅里拿热米饭\nTake the hot rice from the rice cooker",
-            v => v.Inventory?.hotRice == true, v => Station(v, "riceCooker", () => v.View.Inventory?.hotRice == true)),
+            v => v.Inventory?.hotRice == true, q => Station(q, "riceCooker", () => q.View.Inventory?.hotRice == true)),
         new("cold-rice", "从冰箱里拿冷米饭\nTake the cold rice from the fridge",
-            v => v.Inventory?.coldRice == true, v => Station(v, "fridge", () => v.View.Inventory?.coldRice == true)),
+            v => v.Inventory?.coldRice == true, q => Station(q, "fridge", () => q.View.Inventory?.coldRice == true)),
         new("green-onion", "黑板答对了，从柜子里拿葱\nThe quiz opened the cabinet: take the green onion",
             v => v.Inventory?.greenOnion == true, GreenOnion),
         new("barrier", "材料齐了，走过打开的栅栏\nWith everything collected, walk through the opened barrier",
@@ -51,7 +51,7 @@ public static class QuestSteps
     ];
 
     /// <summary>The barrier's line across the kitchen; the cooking corner lies east of it.</summary>
-    private const float MapLayoutBarrierX = 4f;
+    private const float BarrierX = 4f;
 
     public const string KitchenDoor = "Kitchen Door", FrontDoor = "Front Door", BathroomDoor = "Bathroom Door";
 
@@ -246,7 +246,7 @@ public static class QuestSteps
         yield return q.Goto("barrier");
         yield return q.Wait(0.1);
         // Squarely at it: the player's reach is on the barrier, not on what stands beside it.
-        yield return q.Face(new Vector2(MapLayoutBarrierX + 1f, q.View.At.Z), 0.4);
+        yield return q.Face(new Vector2(BarrierX + 1f, q.View.At.Z), 0.4);
         yield return q.WaitUntil(() => gate.IsOpen, 5, "the barrier to open");
         yield return q.WalkTo(new Vector2(5.8f, q.View.At.Z));
     }
