@@ -39,7 +39,7 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
         { "quiz", "running in the school", MapTexts.SchoolDeathNumber },
         { "enter-temple", Jump, JumpNumber },
         { "incense", "back out by the temple's wrong door", MapTexts.TempleDoorDeathNumber },
-        { "soy-sauce", Jump, JumpNumber },
+        { "soy-sauce", "out by the left door and onto the road as the car comes", MapTexts.CarDeathNumber },
         { "leave-temple", "home from the street and in at the front door with the hands unwashed", MapTexts.UnwashedDeathNumber },
         { "wash-hands", Jump, JumpNumber },
         { "enter-house", Jump, JumpNumber },
@@ -78,6 +78,12 @@ public sealed class QuestDriverTests(ITestOutputHelper output)
                 while (true) yield return q.Hold("LeftShift");
             case "back out by the temple's wrong door":
                 yield return q.WalkTo(new System.Numerics.Vector2(-15f, -22.5f));
+                break;
+            case "out by the left door and onto the road as the car comes":
+                yield return q.Goto("IncenseTable");
+                yield return q.Wait(0.1);
+                yield return q.WalkTo(new(-21f, -24.5f), new(-21f, -18.8f), new(-21f, -12.5f));
+                yield return q.WaitUntil(() => q.View.Dead, 20, "the car");
                 break;
             case "the blade (the second death screen)":
                 yield return q.Use("Mortal Blade");
