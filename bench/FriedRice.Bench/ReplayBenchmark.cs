@@ -30,18 +30,18 @@ public sealed partial class ReplayBenchmark : IBenchmark
         // The same walk with the reel recording and without the replay, in pairs, the frame rate free.
         const string walk = "0.2 axis Vertical 1 8\n1 axis \"Mouse X\" 0.01 6\n";
         var ratios = new List<double>();
-        List<string> walkLog = [];
         for (int i = 0; i < runs; i++)
         {
-            var (log, _, with) = Window(walk, 9.0, fpsCap: 0);
+            var (_, _, with) = Window(walk, 9.0, fpsCap: 0);
             var (_, _, without) = Window(walk, 9.0, withoutReplay: true, fpsCap: 0);
-            walkLog = log;
             ratios.Add(without.FramesPerSecond / with.FramesPerSecond);
             Console.WriteLine($"  walk pair {i + 1}   recording {with.FramesPerSecond:F1} fps, {with.BytesPerFrame} managed bytes a frame; without the replay {without.FramesPerSecond:F1} fps, {without.BytesPerFrame} bytes");
         }
         ratios.Sort();
         Console.WriteLine($"  frame time     recording / without, min/median/max of the pairs: {ratios[0]:F3}/{ratios[ratios.Count / 2]:F3}/{ratios[^1]:F3}");
-        Console.WriteLine($"  reel           {walkLog.FirstOrDefault(l => l.StartsWith("Replay reel", StringComparison.Ordinal)) ?? "no reel line"}");
+        var (reel, gpu) = Desktop.Replay.ReplayRecorder.MemoryAt(1280, 720);
+        var (w, h) = Desktop.Replay.ReplayRecorder.FrameSize(1280, 720);
+        Console.WriteLine($"  reel           {InstantReplay.ReelFrames} frames of {w}x{h}: {reel / 1048576.0:F1} MB in memory, {gpu / 1048576.0:F1} MB on the GPU (goal: at most 32 MB)");
 
         for (int i = 0; i < runs; i++)
         {

@@ -51,7 +51,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     private int _texelLocation = -1;
     private double _sinceCapture = double.MaxValue;
     private int _sceneLoads = -1;
-    private bool _clearPending, _sizeLogged;
+    private bool _clearPending;
 
     // The clip being written: the game's request waits for the next draw (the caption needs the GPU), then a worker writes it.
     private ReplayClip? _clip;
@@ -77,8 +77,12 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     public double HeldSeconds => _reel.Span(InstantReplay.FramesPerSecond);
     public ReplayReel Reel => _reel;
 
-    /// <summary>Bytes kept for the frames: the reel, and on the GPU the full-size copy, the small target and the shown frame.</summary>
-    public (long Reel, long Gpu) MemoryBytes => (_reel.Bytes, 4L * (_full.Texture.Width * _full.Texture.Height + 2L * _reel.Width * _reel.Height));
+    /// <summary>Bytes kept for the frames of a window of that size: the reel, and on the GPU the full-size copy, the small target and the shown frame.</summary>
+    public static (long Reel, long Gpu) MemoryAt(int width, int height)
+    {
+        var (w, h) = FrameSize(width, height);
+        return ((long)InstantReplay.ReelFrames * MaxWidth * MaxHeight * 4, 4L * (width * height + 2L * w * h));
+    }
 
     public ReplayClip SaveClip(ReplayCaption caption)
     {
@@ -176,10 +180,6 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         Raylib.SetTextureFilter(_shown, TextureFilter.Bilinear);
         _shownIndex = -1;
         _reel.SetSize(w, h);
-        if (_sizeLogged) return;
-        _sizeLogged = true;
-        var (reel, gpu) = MemoryBytes;
-        _log.Info($"Replay reel: {_reel.Capacity} frames of {w}×{h} kept in {reel / 1048576.0:0.0} MB ({gpu / 1048576.0:0.0} MB on the GPU)");
     }
 
     /// <summary>Reads a framebuffer's pixels into <paramref name="into"/>, rows in the order the texture holds them.</summary>
