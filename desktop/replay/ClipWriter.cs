@@ -7,7 +7,7 @@ namespace FriedRice.Desktop.Replay;
 
 /// <summary>
 /// Writes a reel as an animated GIF that loops, at the reel's own pace, with a caption picture laid over its last
-/// frames. A clip over <see cref="MaxBytes"/> is written again with every other frame, then at half the size, so
+/// frames. A clip over <see cref="MaxBytes"/> (or the budget given) is written again with every other frame, then at half the size, so
 /// it stays small enough to share. The file appears whole or not at all (written beside it, then renamed).
 /// </summary>
 public static class ClipWriter
@@ -17,6 +17,7 @@ public static class ClipWriter
     public const int CaptionFrames = 24;
 
     // The encoder would spread over every core; one is enough and leaves the rest to the game and the GPU driver.
+    // (The octree quantizer, not Wu: Wu builds tables of about 57 MB for every frame and took seconds a clip.)
     private static readonly Configuration OneThread = new() { MaxDegreeOfParallelism = 1 };
 
     /// <summary>The folder clips go to: where the window's screenshots go.</summary>
@@ -36,7 +37,7 @@ public static class ClipWriter
     /// layout, straight alpha) is laid over the
     /// last <see cref="CaptionFrames"/>. Returns the bytes written.
     /// </summary>
-    public static long Write(string path, ReplayReel frames, int framesPerSecond, byte[]? caption)
+    public static long Write(string path, ReplayReel frames, int framesPerSecond, byte[]? caption, long maxBytes = MaxBytes)
     {
         int width = frames.Width, height = frames.Height;
         if (frames.Count == 0) throw new ArgumentException("a clip needs at least one frame", nameof(frames));
@@ -49,7 +50,7 @@ public static class ClipWriter
             {
                 using (var file = File.Create(part)) Encode(file, frames, width, height, framesPerSecond, caption, step, scale);
                 long size = new FileInfo(part).Length;
-                if (size <= MaxBytes || (step, scale) == (2, 2))
+                if (size <= maxBytes || (step, scale) == (2, 2))
                 {
                     File.Move(part, path, overwrite: false);
                     return size;
@@ -92,7 +93,7 @@ public static class ClipWriter
         {
             ColorTableMode = GifColorTableMode.Local,
             // No dithering: the game's flat comic colours compress far better left flat.
-            Quantizer = new WuQuantizer(new QuantizerOptions { Dither = null, MaxColors = 256 }),
+            Quantizer = new OctreeQuantizer(new QuantizerOptions { Dither = null, MaxColors = 256 }),
         };
         encoder.Encode(gif, to);
     }

@@ -86,17 +86,18 @@ public class ReplayClipTests
     }
 
     [Fact]
-    public void A_clip_that_would_pass_4_MB_is_thinned_and_a_clip_that_cannot_be_written_leaves_nothing()
+    public void A_clip_over_its_budget_is_thinned_and_a_clip_that_cannot_be_written_leaves_nothing()
     {
-        // Noise does not compress: sixty frames of it would make about 6 MB.
+        // Noise does not compress: sixty small frames of it make about 150 KB, over a budget of 100 KB.
+        const long budget = 100 * 1024;
         var random = new Random(1);
-        var reel = Reel(60, 432, 243, (_, _, _) => ((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
+        var reel = Reel(60, 64, 36, (_, _, _) => ((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
         var dir = Directory.CreateTempSubdirectory("friedrice-clip-").FullName;
         try
         {
             var path = Path.Combine(dir, "noise.gif");
-            long bytes = ClipWriter.Write(path, reel, Fps, caption: null);
-            Assert.InRange(bytes, 1, ClipWriter.MaxBytes);
+            long bytes = ClipWriter.Write(path, reel, Fps, caption: null, maxBytes: budget);
+            Assert.InRange(bytes, 1, budget);
             using (var gif = Image.Load<Rgba32>(path)) Assert.True(gif.Frames.Count is 30 or 15, $"{gif.Frames.Count} frames");
 
             var blocked = Path.Combine(dir, "a file");
