@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using FriedRice.Game.Album;
+using FriedRice.Game.Deaths;
+using FriedRice.Platform;
+
+namespace FriedRice.Tests.Cli;
+
+/// <summary>
+/// Kills the real game while it saves deaths, and reads what a next start finds. Shared by the suite's kill tests and
+/// the "save-kills" benchmark (which runs it a thousand times).
+/// </summary>
+public static class SaveKillHarness
+{
+    /// <summary>What a start after the kill found: the death counter, the album's deaths and whether anything was set aside as damaged.</summary>
+    public readonly record struct Found(int DieNum, long AlbumDeaths, bool SetAside, string Log);
+
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "FriedRice.Desktop.dll");
+
+    /// <summary>One death (the jump) at 0.3 s of a 0.6 s run: the save of that frame renames the journal, prefs.json and settings.json, in that order.</summary>
+    public const string OneDeath = "0.3 press Space\n";
+
+    /// <summary>A death every second for ten seconds (jump, then R to start again), so a kill at any moment is near a save.</summary>
+    public static string DeathLoop()
+    {
+        var lines = new System.Text.StringBuilder();
+        for (int k = 0; k < 10; k++) lines.Append($"{0.3 + k:0.0} press Space\n{0.8 + k:0.0} press R\n");
+        return lines.ToString();
+    }
+
+    /// <summary>
+    /// Makes every settings write slow (a few megabytes to write and force to disk), so that random kills often land
+    /// between the two files of a death's save, where a save that is not whole would show.
+    /// </summary>
+    public static void PadSettings(string dataDir, int bytes)
+    {
+        var settings = PreferenceStore.Open(dataDir, new DiagnosticLog(), PlayerSettings.FileName);
+        settings.SetString("padding", new string('x', bytes));
+        settings.Flush();
+    }
+
+    public static bool HasStrace() => File.Exists("/usr/bin/strace") || File.Exists("/bin/strace");
+
+    /// <summary>Runs the game on <paramref name="dataDir"/> and kills it with SIGKILL at its <paramref name="rename"/>-th rename; returns the exit code (137 when killed).</summary>
+    public static int RunKilledAtRename(string dataDir, string script, double seconds, int rename)
+    {
+        using var game = Start(dataDir, script, seconds, ["strace", "-f", "-o", "/dev/null", "-e", $"inject=rename:signal=SIGKILL:when={rename}"]);
+        if (!game.WaitForExit(60_000)) { game.Kill(entireProcessTree: true); throw new TimeoutException("the game did not end within a minute"); }
+        return game.ExitCode;
+    }
+
+    /// <summary>Runs the game on <paramref name="dataDir"/> and kills it (SIGKILL) after <paramref name="ms"/> milliseconds, if it still runs.</summary>
+    public static void RunKilledAfter(string dataDir, string script, double seconds, int ms)
+    {
+        using var game = Start(dataDir, script, seconds, []);
+        if (!game.WaitForExit(ms)) game.Kill();
+        game.WaitForExit();
+    }
+
+    private static Process Start(string dataDir, string script, double seconds, string[] wrapper)
+    {
+        Directory.CreateDirectory(dataDir);
+        string scriptFile = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(dataDir))!, Path.GetFileName(dataDir) + "-input.txt");
+        File.WriteAllText(scriptFile, script);
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : dotnet)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in wrapper.Skip(1)) start.ArgumentList.Add(a);
+        if (wrapper.Length > 0) start.ArgumentList.Add(dotnet);
+        foreach (var a in new[]
+                 {
+                     GameDll, "--headless", "--scene", "main map", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                     "--input", scriptFile, "--data-dir", dataDir,
+                 })
+            start.ArgumentList.Add(a);
+        var game = Process.Start(start)!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>Opens the folder as the game's next start does and reads the counter and the album.</summary>
+    public static Found Inspect(string dataDir)
+    {
+        var log = new DiagnosticLog();
+        var prefs = PreferenceStore.Open(dataDir, log);
+        var settings = PreferenceStore.Open(dataDir, log, PlayerSettings.FileName);
+        var album = new DeathAlbum(settings, log);
+        bool setAside = Directory.EnumerateFileSystemEntries(dataDir, "*.corrupt-*").Any();
+        return new Found(prefs.GetInt(Die.CounterKey), album.Entries.Sum(e => (long)e.Count), setAside, string.Join("\n", log.Lines.Select(l => l.Text)));
+    }
+}

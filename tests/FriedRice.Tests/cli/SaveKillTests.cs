@@ -1,0 +1,59 @@
+using Xunit.Abstractions;
+
+namespace FriedRice.Tests.Cli;
+
+/// <summary>
+/// A death raises the counter (prefs.json) and adds to the album (settings.json) in one frame: whatever moment the
+/// game is killed at, the next start finds both or neither. The "save-kills" benchmark runs the same a thousand times.
+/// </summary>
+public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "friedrice-kill-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_kill_at_each_rename_of_a_deaths_save_leaves_the_album_level_with_the_counter()
+    {
+        Assert.True(SaveKillHarness.HasStrace(), "these tests kill the game with strace (apt-get install strace)");
+        string data = Path.Combine(_dir, "data");
+        int before = 0, killed = 0;
+        // Renames 1-3 are the journal, prefs.json and settings.json of the death's frame; 4 is past them (the run ends).
+        foreach (int rename in new[] { 1, 2, 3, 4, 3, 2, 3 })
+        {
+            int code = SaveKillHarness.RunKilledAtRename(data, SaveKillHarness.OneDeath, 0.6, rename);
+            if (code == 137) killed++;
+            var found = SaveKillHarness.Inspect(data);
+            Assert.False(found.SetAside, found.Log);
+            Assert.Equal(found.DieNum, found.AlbumDeaths);
+            // A kill before the journal landed loses that death whole; from the journal on it is kept.
+            Assert.Equal(rename == 1 ? before : before + 1, found.DieNum);
+            before = found.DieNum;
+        }
+        Assert.Equal(6, killed);
+        output.WriteLine($"7 runs, {killed} killed at a rename; {before} deaths kept, album level with the counter");
+    }
+
+    [Fact]
+    public void Kills_at_random_moments_never_leave_the_album_behind_or_lose_a_saved_death()
+    {
+        string data = Path.Combine(_dir, "data");
+        var random = new Random(20261225);
+        SaveKillHarness.PadSettings(data, 4 << 20);
+        int before = 0;
+        for (int run = 0; run < 12; run++)
+        {
+            SaveKillHarness.RunKilledAfter(data, SaveKillHarness.DeathLoop(), 10, random.Next(300, 1500));
+            var found = SaveKillHarness.Inspect(data);
+            Assert.False(found.SetAside, found.Log);
+            Assert.Equal(found.DieNum, found.AlbumDeaths);
+            Assert.True(found.DieNum >= before, $"run {run}: the counter went back from {before} to {found.DieNum}");
+            before = found.DieNum;
+        }
+        Assert.True(before > 0, "no death was saved in twelve runs: the kills came too early to test anything");
+        output.WriteLine($"12 random kills: {before} deaths kept, album level with the counter");
+    }
+}
