@@ -9,6 +9,8 @@ namespace FriedRice.Platform;
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
+    /// <summary>The save journal beside the store files (see <see cref="FlushTogether(PreferenceStore, PreferenceStore)"/>).</summary>
+    public const string JournalFileName = SaveJournal.FileName;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly PreferenceDisk _disk;
@@ -168,7 +170,8 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Where this store's folder keeps its save journal.</summary>
-    private string JournalPath => Path.Combine(Path.GetDirectoryName(FilePath!)!, SaveJournal.FileName);
+    private string JournalPath => _journalPath ??= Path.Combine(Path.GetDirectoryName(FilePath!)!, SaveJournal.FileName);
+    private string? _journalPath;
 
     /// <summary>
     /// Finishes the save of a run that was killed after its journal landed: writes every file the journal holds and
@@ -292,7 +295,17 @@ public sealed class PreferenceStore
             return;
         }
         if (first.Waiting(force) || second.Waiting(force)) return;
-        if (first.Serialise() is not { } a || second.Serialise() is not { } b) return;
+        byte[]? a = first.Serialise(), b = second.Serialise();
+        if (a is null || b is null)
+        {
+            // One of them cannot be written at all (too large): the other must not be held back with it for ever.
+            if (!first._disk.FileExists(first.JournalPath))
+            {
+                if (a is not null) first.WriteFile(a);
+                if (b is not null) second.WriteFile(b);
+            }
+            return;
+        }
 
         string journal = first.JournalPath;
         try
