@@ -16,7 +16,7 @@ internal sealed class SaveKillBenchmark : IBenchmark
 
     private sealed class Tally
     {
-        public int Kills, Behind, Back, SetAside, Deaths;
+        public int Kills, Behind, FurtherBehind, Back, SetAside, Deaths;
     }
 
     public int Run(string[] args)
@@ -61,6 +61,7 @@ internal sealed class SaveKillBenchmark : IBenchmark
             if (pad) SaveKillHarness.PadSettings(dir, 4 << 20);
             var random = new Random(20261225 + w);
             int before = 0;
+            long gap = 0;
             while (Interlocked.Increment(ref next) <= count)
             {
                 bool killed = killOnce(dir, random);
@@ -69,10 +70,12 @@ internal sealed class SaveKillBenchmark : IBenchmark
                 {
                     if (killed) total.Kills++;
                     if (found.AlbumDeaths != found.DieNum) total.Behind++;
+                    if (found.DieNum - found.AlbumDeaths > gap) total.FurtherBehind++;
                     if (found.DieNum < before) total.Back++;
                     if (found.SetAside) total.SetAside++;
                 }
                 before = Math.Max(before, found.DieNum);
+                gap = Math.Max(gap, found.DieNum - found.AlbumDeaths);
             }
             lock (total) total.Deaths += before;
         })).ToList();
@@ -82,6 +85,7 @@ internal sealed class SaveKillBenchmark : IBenchmark
     }
 
     private static void Report(string how, Tally t, TimeSpan took) =>
-        Console.WriteLine($"killed {how}: {t.Kills} kills, {t.Deaths} deaths kept; album behind the counter {t.Behind} times, " +
+        Console.WriteLine($"killed {how}: {t.Kills} kills, {t.Deaths} deaths kept; album behind the counter after {t.Behind} kills " +
+                          $"({t.FurtherBehind} of them put it a death further behind), " +
                           $"counter back {t.Back} times, set aside {t.SetAside} times ({took.TotalSeconds:0} s)");
 }
