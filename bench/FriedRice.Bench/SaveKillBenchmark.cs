@@ -6,8 +6,9 @@ namespace FriedRice.Bench;
 /// <summary>
 /// Kills the real game with SIGKILL while it saves deaths, [count] times each way (default 1,000): at a rename of a
 /// death's save (strace; the journal, prefs.json or settings.json, picked at random), and at a random moment of a run
-/// that dies every second. After every kill a start reads the folder: the album must hold as many deaths as the
-/// counter, the counter must never go back, and nothing may be set aside as damaged.
+/// that dies every second (timed from the start or from the run's first save, half each). After every kill a start
+/// reads the folder: the album must hold as many deaths as the counter, the counter must never go back, and nothing
+/// may be set aside as damaged.
 /// </summary>
 internal sealed class SaveKillBenchmark : IBenchmark
 {
@@ -37,7 +38,8 @@ internal sealed class SaveKillBenchmark : IBenchmark
             clock.Restart();
             var atRandom = RunAll(root, "random", count, workers, (dir, random) =>
             {
-                SaveKillHarness.RunKilledAfter(dir, SaveKillHarness.DeathLoop(), 10, random.Next(300, 1500));
+                bool fromSave = random.Next(2) == 1;
+                SaveKillHarness.RunKilledAfter(dir, SaveKillHarness.DeathLoop(), 10, random.Next(fromSave ? 0 : 300, 1500), afterFirstSave: fromSave);
                 return true;
             }, pad: true);
             Report("at random moments", atRandom, clock.Elapsed);

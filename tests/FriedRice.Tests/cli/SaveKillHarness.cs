@@ -48,10 +48,21 @@ public static class SaveKillHarness
         return game.ExitCode;
     }
 
-    /// <summary>Runs the game on <paramref name="dataDir"/> and kills it (SIGKILL) after <paramref name="ms"/> milliseconds, if it still runs.</summary>
-    public static void RunKilledAfter(string dataDir, string script, double seconds, int ms)
+    /// <summary>
+    /// Runs the game on <paramref name="dataDir"/> and kills it (SIGKILL) after <paramref name="ms"/> milliseconds, if it
+    /// still runs: counted from the start, or, <paramref name="afterFirstSave"/>, from the run's first write of
+    /// prefs.json, so that a slow machine's start-up cannot swallow every kill.
+    /// </summary>
+    public static void RunKilledAfter(string dataDir, string script, double seconds, int ms, bool afterFirstSave = false)
     {
+        string prefs = Path.Combine(dataDir, PreferenceStore.FileName);
+        var before = File.GetLastWriteTimeUtc(prefs);
         using var game = Start(dataDir, script, seconds, []);
+        if (afterFirstSave)
+        {
+            var giveUp = Stopwatch.StartNew();
+            while (File.GetLastWriteTimeUtc(prefs) == before && !game.HasExited && giveUp.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(2);
+        }
         if (!game.WaitForExit(ms)) game.Kill();
         game.WaitForExit();
     }

@@ -46,7 +46,8 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
         int before = 0;
         for (int run = 0; run < 12; run++)
         {
-            SaveKillHarness.RunKilledAfter(data, SaveKillHarness.DeathLoop(), 10, random.Next(300, 1500));
+            // Every other kill is timed from the run's first save, so some land among saves however slow the start.
+            SaveKillHarness.RunKilledAfter(data, SaveKillHarness.DeathLoop(), 10, random.Next(run % 2 == 0 ? 300 : 0, 1500), afterFirstSave: run % 2 == 1);
             var found = SaveKillHarness.Inspect(data);
             Assert.False(found.SetAside, found.Log);
             Assert.Equal(found.DieNum, found.AlbumDeaths);
