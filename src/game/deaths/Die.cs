@@ -19,7 +19,7 @@ namespace FriedRice.Game.Deaths;
 public sealed class Die : Component
 {
     public const string MapSceneName = "main map";
-    public const string CounterKey = "dieNum";
+    public const string CounterKey = Progress.ProgressTable.DeathCountKey;
     /// <summary>The death number that shows the second death screen.</summary>
     public const int SecondScreenNumber = 6;
     /// <summary>The death number whose message is shown in a larger font.</summary>
@@ -49,6 +49,9 @@ public sealed class Die : Component
     /// <summary>Whether this scene's death was one the player had never found before.</summary>
     public bool isNewDeath;
 
+    // How often each death number was called after this scene's death: only some of the repeats are logged.
+    private readonly Dictionary<int, long> _ignored = new();
+
     private bool InMap => Engine.Scenes.ActiveName == MapSceneName;
 
     /// <summary>When created: in the map the ragdoll camera waits hidden for a death.</summary>
@@ -63,10 +66,17 @@ public sealed class Die : Component
     public void DieAction(string DieMessage, int dieNum)
     {
         var prefs = Engine.Prefs;
-        Engine.Log.Info(prefs.GetInt(CounterKey).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            isDie ? $"death {dieNum} ignored: this scene's death has already happened; dieNum (deaths so far) shown"
-                  : $"death {dieNum} begins; dieNum (deaths so far, before this one) shown");
-        if (isDie) return;
+        string counter = prefs.GetInt(CounterKey).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (isDie)
+        {
+            // A hazard that fires every frame after the death would write a line a frame: repeats are logged as faults are.
+            long n = _ignored[dieNum] = _ignored.GetValueOrDefault(dieNum) + 1;
+            if (DiagnosticLog.LogsRepeat(n))
+                Engine.Log.Info(counter, $"death {dieNum} ignored: this scene's death has already happened; dieNum (deaths so far) shown"
+                    + (n == 1 ? "" : $"; the same {n} times so far"));
+            return;
+        }
+        Engine.Log.Info(counter, $"death {dieNum} begins; dieNum (deaths so far, before this one) shown");
 
         if (InMap)
         {

@@ -77,7 +77,8 @@ public sealed class ThirdPersonShooterController : Component
         if (cam is null || bullet is null || ShooterPoint is null) return;
 
         var ray = cam.ViewportPointToRay(new Vector2(0.5f, 0.5f), Engine.ScreenSize);
-        destination = PhysicsQuery.RayCast(Engine, ray, out var hit, float.PositiveInfinity, DefaultRayLayers)
+        // Trigger zones are not things a bullet can be aimed at.
+        destination = PhysicsQuery.RayCast(Engine, ray, out var hit, float.PositiveInfinity, DefaultRayLayers, includeTriggers: false)
             ? hit.Point
             : ray.GetPoint(SkyShotDistance);
 

@@ -15,7 +15,10 @@ internal static class CreationDeathScreen
     public static Parts Build(Engine e)
     {
         var screen = MenuKit.Canvas(e, "Die Canvas", 10);
-        UiKit.Fill(e, screen, "Backdrop", new Colour(0.12f, 0.02f, 0.02f, 0.78f));
+        // The screen's fade drives an upper and a lower backdrop (the map's two bands); here they are the two halves.
+        var shade = new Colour(0.12f, 0.02f, 0.02f, 0.78f);
+        UiKit.Fill(e, screen, "Backdrop", shade).GetComponent<UiRect>()!.AnchorMax = new Vector2(1f, 0.5f);
+        UiKit.Fill(e, screen, "Backdrop Lower", shade).GetComponent<UiRect>()!.AnchorMin = new Vector2(0f, 0.5f);
         var normal = UiKit.Stretched(e, screen, "Normal Panel");
         MenuKit.Label(e, normal, "Title", MapTexts.NormalScreenTitle, 64f, new Vector2(0, -170), new Vector2(900, 90), Colour.Hex("#E84A3C"));
         MenuKit.Label(e, normal, "Prompt", MapTexts.NormalScreenPrompt, 26f, new Vector2(0, 200), new Vector2(900, 50), Colour.White);

@@ -11,7 +11,8 @@ namespace FriedRice.Scenes.Map;
 /// The house: living room (the chair) in front, kitchen behind the inner wall (walls only: its stations are the
 /// kitchen's), ceilings under a gabled roof, windows, the locked back door, and doors between the rooms. In front
 /// of it the porch and the bathroom annex with its sink, both inside the front-door area of the clean-hands rule,
-/// so a player back from the street can wash before stepping in.
+/// so a player back from the street can wash before stepping in; the area reaches over the garden terrace where the
+/// player starts, so the first walk in is safe.
 /// </summary>
 internal static class House
 {

@@ -135,6 +135,25 @@ public class QuizTests
         Assert.True(t.Cabinet.GetBool("iscorrect"));
     }
 
+    [Fact]
+    public void Once_the_answer_is_right_neither_the_keys_nor_the_pad_can_overturn_it_during_the_success()
+    {
+        var t = OpenQuiz(7, 7, 7);
+        Action[] right = [() => t.Input.Type("343"), () => t.Input.Key("Return")];
+        Action[] after = [() => t.Input.Type("1"), () => t.Input.Click("Button (1)"), () => t.Input.Key("Return"), () => t.Input.Click("Button (13)")];
+        foreach (var act in right.Concat(after))
+        {
+            act();
+            t.Frames(1);
+            Assert.Equal(act != right[0], t.Quiz.Board.isSave);
+        }
+        Assert.Equal("343", t.Quiz.Field.Text);
+        Assert.Equal("343", t.Quiz.Grabber.inputText);
+        t.Seconds(Classroom.CorrectSeconds + 0.2f);
+        Assert.False(t.Dead);
+        Assert.True(t.Cabinet.GetBool("iscorrect"));
+    }
+
     public static TheoryData<string> BadAnswers => new()
     {
         new string('7', 500),
