@@ -78,4 +78,20 @@ public class PreferenceStoreSizeTests
         Assert.Equal(1, back.GetInt("dieNum"));
         Assert.False(back.HasKey("payload"));
     }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_at_all_does_not_hold_back_the_settings_saved_with_it()
+    {
+        using var dir = new TempFolder();
+        var disk = new SmallDisk(1024);
+        var prefs = PreferenceStore.Open(dir.Path, new DiagnosticLog(), disk);
+        var settings = PreferenceStore.Open(dir.Path, new DiagnosticLog(), disk, null, PlayerSettings.FileName);
+        prefs.SetString("payload", new string('z', 2000)); // the game's own value, too large to be dropped
+        settings.SetFloat("masterVolume", 0.5f);
+        PreferenceStore.FlushTogether(prefs, settings);
+
+        Assert.True(prefs.IsDirty);
+        Assert.False(settings.IsDirty);
+        Assert.Equal(0.5f, PreferenceStore.Open(dir.Path, new DiagnosticLog(), disk, null, PlayerSettings.FileName).GetFloat("masterVolume"));
+    }
 }

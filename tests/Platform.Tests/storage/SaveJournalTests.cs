@@ -102,26 +102,6 @@ public class SaveJournalTests
         Assert.False(File.Exists(dir.File(SaveJournal.FileName)));
     }
 
-    private sealed class SmallDisk(long limit) : PreferenceDisk
-    {
-        public override long MaxBytes => limit;
-    }
-
-    [Fact]
-    public void A_store_that_cannot_be_written_at_all_does_not_hold_back_the_other()
-    {
-        using var dir = new TempFolder();
-        var disk = new SmallDisk(1024);
-        var (prefs, settings) = OpenBoth(dir, disk);
-        prefs.SetString("payload", new string('z', 2000)); // the game's own value, too large to be dropped
-        settings.SetFloat("masterVolume", 0.5f);
-        PreferenceStore.FlushTogether(prefs, settings);
-
-        Assert.True(prefs.IsDirty);
-        Assert.False(settings.IsDirty);
-        Assert.Equal(0.5f, OpenBoth(dir, disk).Settings.GetFloat("masterVolume"));
-    }
-
     public static TheoryData<string, byte[]> DamagedJournals() => new()
     {
         { "garbage", "garbage"u8.ToArray() },
