@@ -4,8 +4,9 @@ using FriedRice.Tests.Cli;
 namespace FriedRice.Bench;
 
 /// <summary>
-/// Kills the real game with SIGKILL while it saves deaths, [count] times each way (default 1,000): at a rename of a
-/// death's save (strace; the journal, prefs.json or settings.json, picked at random), and at a random moment of a run
+/// Kills the real game with SIGKILL while it saves deaths, [count] times each way (default 1,000): at one of a run's
+/// first four renames (strace; the run log's at the start, then the death's journal, prefs.json and settings.json,
+/// picked at random), and at a random moment of a run
 /// that dies every second (timed from the start or from the run's first save, half each). After every kill a start
 /// reads the folder: the album must hold as many deaths as the counter, the counter must never go back, and nothing
 /// may be set aside as damaged.
@@ -31,8 +32,7 @@ internal sealed class SaveKillBenchmark : IBenchmark
             var clock = Stopwatch.StartNew();
             var atRename = RunAll(root, "rename", count, workers, (dir, random) =>
             {
-                int code = SaveKillHarness.RunKilledAtRename(dir, SaveKillHarness.OneDeath, 0.6, random.Next(1, 4));
-                return code == 137;
+                return SaveKillHarness.RunKilledAtRename(dir, SaveKillHarness.OneDeath, 0.6, random.Next(1, 5)) is not null;
             });
             Report("at a rename of a death's save", atRename, clock.Elapsed);
             clock.Restart();

@@ -9,7 +9,7 @@ namespace FriedRice.Tests.Cli;
 /// Kills the real game while it saves deaths, and reads what a next start finds. Shared by the suite's kill tests and
 /// the "save-kills" benchmark (which runs it a thousand times).
 /// </summary>
-public static class SaveKillHarness
+public static partial class SaveKillHarness
 {
     /// <summary>What a start after the kill found: the death counter, the album's deaths and whether anything was set aside as damaged.</summary>
     public readonly record struct Found(int DieNum, long AlbumDeaths, bool SetAside, string Log);
@@ -40,13 +40,32 @@ public static class SaveKillHarness
 
     public static bool HasStrace() => File.Exists("/usr/bin/strace") || File.Exists("/bin/strace");
 
-    /// <summary>Runs the game on <paramref name="dataDir"/> and kills it with SIGKILL at its <paramref name="rename"/>-th rename; returns the exit code (137 when killed).</summary>
-    public static int RunKilledAtRename(string dataDir, string script, double seconds, int rename)
+    /// <summary>
+    /// Runs the game on <paramref name="dataDir"/> and kills it with SIGKILL at its <paramref name="rename"/>-th rename;
+    /// returns the name of the file that rename was to make (the journal, prefs.json, settings.json, or another such as
+    /// the run log's), or none when the run made fewer renames and ended by itself.
+    /// </summary>
+    public static string? RunKilledAtRename(string dataDir, string script, double seconds, int rename)
     {
-        using var game = Start(dataDir, script, seconds, ["strace", "-f", "-o", "/dev/null", "-e", $"inject=rename:signal=SIGKILL:when={rename}"]);
-        if (!game.WaitForExit(60_000)) { game.Kill(entireProcessTree: true); throw new TimeoutException("the game did not end within a minute"); }
-        return game.ExitCode;
+        // strace writes its trace to standard error, unbuffered: a trace file's buffer may die with the game unwritten.
+        var errors = new List<string>();
+        bool killed;
+        using (var game = Start(dataDir, script, seconds, ["strace", "-f", "-e", "trace=rename", "-e", $"inject=rename:signal=SIGKILL:when={rename}"], errors))
+        {
+            if (!game.WaitForExit(60_000)) { game.Kill(entireProcessTree: true); throw new TimeoutException("the game did not end within a minute"); }
+            game.WaitForExit(); // the last lines of standard error
+            killed = game.ExitCode == 137;
+        }
+        // Each call is written as it starts (complete, or "<unfinished ...>" when another thread writes between), in order.
+        lock (errors)
+        {
+            var targets = errors.Select(l => RenameCall().Match(l)).Where(m => m.Success).Select(m => Path.GetFileName(m.Groups[1].Value)).ToList();
+            return killed && targets.Count >= rename ? targets[rename - 1] : null;
+        }
     }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"rename\(""[^""]*"", ""([^""]*)""")]
+    private static partial System.Text.RegularExpressions.Regex RenameCall();
 
     /// <summary>
     /// Runs the game on <paramref name="dataDir"/> and kills it (SIGKILL) after <paramref name="ms"/> milliseconds, if it
@@ -67,7 +86,7 @@ public static class SaveKillHarness
         game.WaitForExit();
     }
 
-    private static Process Start(string dataDir, string script, double seconds, string[] wrapper)
+    private static Process Start(string dataDir, string script, double seconds, string[] wrapper, List<string>? errors = null)
     {
         Directory.CreateDirectory(dataDir);
         string scriptFile = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(dataDir))!, Path.GetFileName(dataDir) + "-input.txt");
@@ -89,7 +108,10 @@ public static class SaveKillHarness
             start.ArgumentList.Add(a);
         var game = Process.Start(start)!;
         game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (errors is not null && e.Data is not null) lock (errors) errors.Add(e.Data);
+        };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         return game;

@@ -1,3 +1,4 @@
+using FriedRice.Platform;
 using Xunit.Abstractions;
 
 namespace FriedRice.Tests.Cli;
@@ -20,21 +21,25 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
     {
         Assert.True(SaveKillHarness.HasStrace(), "these tests kill the game with strace (apt-get install strace)");
         string data = Path.Combine(_dir, "data");
-        int before = 0, killed = 0;
-        // Renames 1-3 are the journal, prefs.json and settings.json of the death's frame; 4 is past them (the run ends).
-        foreach (int rename in new[] { 1, 2, 3, 4, 3, 2, 3 })
+        int before = 0;
+        var hit = new List<string>();
+        // A death's frame renames the journal, prefs.json and settings.json; a start may rename others first (the run log).
+        foreach (int rename in new[] { 1, 2, 3, 4, 5, 2, 3, 4 })
         {
-            int code = SaveKillHarness.RunKilledAtRename(data, SaveKillHarness.OneDeath, 0.6, rename);
-            if (code == 137) killed++;
+            string? killedAt = SaveKillHarness.RunKilledAtRename(data, SaveKillHarness.OneDeath, 0.6, rename);
+            hit.Add(killedAt ?? "none");
             var found = SaveKillHarness.Inspect(data);
             Assert.False(found.SetAside, found.Log);
             Assert.Equal(found.DieNum, found.AlbumDeaths);
-            // A kill before the journal landed loses that death whole; from the journal on it is kept.
-            Assert.Equal(rename == 1 ? before : before + 1, found.DieNum);
+            // Killed before the journal landed (or before the death), that death is lost whole; from the journal on it is kept.
+            bool kept = killedAt is null or PreferenceStore.FileName or PlayerSettings.FileName;
+            Assert.True(kept ? found.DieNum == before + 1 : found.DieNum == before, $"killed at the rename of {killedAt ?? "nothing"}: dieNum {found.DieNum} after {before}");
             before = found.DieNum;
         }
-        Assert.Equal(6, killed);
-        output.WriteLine($"7 runs, {killed} killed at a rename; {before} deaths kept, album level with the counter");
+        Assert.Contains(PreferenceStore.JournalFileName, hit);
+        Assert.Contains(PreferenceStore.FileName, hit);
+        Assert.Contains(PlayerSettings.FileName, hit);
+        output.WriteLine($"renames killed: {string.Join(", ", hit)}; {before} deaths kept, album level with the counter");
     }
 
     [Fact]
