@@ -104,7 +104,7 @@ public class QuizTests
         t.Seconds(Classroom.CorrectSeconds + 0.2f);
         Assert.False(t.Quiz.Panel.ActiveSelf);
         Assert.Null(UiSystem.Of(t.Engine).FocusedField); // the keys walk again
-        Assert.True(t.Cabinet.GetBool("iscorrect"));
+        Assert.True(t.Cabinet.GetBool(BlackBoard.CabinetParameter));
         Assert.True(t.Quiz.Board.audioCabineOpen!.IsPlaying);
         Assert.True(t.Quiz.Board.text!.ActiveSelf);
         Assert.False(t.Dead);
@@ -132,7 +132,7 @@ public class QuizTests
         Assert.Equal("3", t.Quiz.Countdown.timerText!.Text);
         t.Seconds(5f);
         Assert.False(t.Dead);
-        Assert.True(t.Cabinet.GetBool("iscorrect"));
+        Assert.True(t.Cabinet.GetBool(BlackBoard.CabinetParameter));
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public class QuizTests
         Assert.Equal("343", t.Quiz.Grabber.inputText);
         t.Seconds(Classroom.CorrectSeconds + 0.2f);
         Assert.False(t.Dead);
-        Assert.True(t.Cabinet.GetBool("iscorrect"));
+        Assert.True(t.Cabinet.GetBool(BlackBoard.CabinetParameter));
     }
 
     public static TheoryData<string> BadAnswers => new()
@@ -178,7 +178,7 @@ public class QuizTests
         Assert.False(t.Quiz.Panel.ActiveSelf);
         Assert.Null(UiSystem.Of(t.Engine).FocusedField);
         Assert.False(t.Quiz.Grabber.isEnterPress);
-        Assert.False(t.Cabinet.GetBool("iscorrect"));
+        Assert.False(t.Cabinet.GetBool(BlackBoard.CabinetParameter));
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public class MapPlaythroughTests : PlaythroughTest
         Assert.True(run.Die.isDie);
         Assert.Equal(MapTexts.JumpDeath, run.Message.Text);
         Assert.True(run.DieCanvas.ActiveSelf);
-        Assert.True(run.ScreenAnimator.GetBool("isDie"));
+        Assert.True(run.ScreenAnimator.GetBool(Die.ShowParameter));
         Assert.True(music.Mute);
         Assert.True(run.Die.AS!.IsPlaying);
         Assert.False(run.Engine.FindObject("Play Canvas")?.ActiveSelf ?? false);
@@ -124,8 +124,8 @@ public class MapPlaythroughTests : PlaythroughTest
         run.Input.Press("E");
         run.Frames(1);
         Assert.True(run.Die.isDie);
-        Assert.True(run.ScreenAnimator.GetBool("isSekiroDie"));
-        Assert.False(run.ScreenAnimator.GetBool("isDie"));
+        Assert.True(run.ScreenAnimator.GetBool(Die.SecondShowParameter));
+        Assert.False(run.ScreenAnimator.GetBool(Die.ShowParameter));
         Assert.Equal(MapTexts.BladeDeath, run.Message.Text);
 
         run.Seconds(MapAnimators.ShowTime + 0.3f);

@@ -95,7 +95,7 @@ public sealed class SaveManagerTests
         Assert.Null(run.Engine.FindObject("HotRice"));
         Assert.NotNull(run.Engine.FindObject("ColdRice"));
         Assert.True(again.BB!.isSave);
-        Assert.True(again.BlackBoardCabineBed!.GetBool("iscorrect"));
+        Assert.True(again.BlackBoardCabineBed!.GetBool(BlackBoard.CabinetParameter));
         Assert.True(again.greenOnion!.Exists());   // solved, but the onion was not taken
         Assert.True(again.IB!.isGetSoy);
         Assert.False(again.SoySauce!.ActiveSelf);
@@ -147,7 +147,7 @@ public sealed class SaveManagerTests
     {
         var run = Map(Stored(("blackboard", 1), ("GreenOnionIngredient", onionTaken ? 1 : 0)));
         var save = Save(run);
-        Assert.True(save.BlackBoardCabineBed!.GetBool("iscorrect"));
+        Assert.True(save.BlackBoardCabineBed!.GetBool(BlackBoard.CabinetParameter));
         var onion = save.greenOnion!;
         Assert.Equal(!onionTaken, onion.Exists());
         if (onionTaken) return;
