@@ -38,7 +38,7 @@ public static class AlbumPanel
         var numbers = DeathCatalog.All.Select(d => d.Number).Concat(unknown.Take(view.columns)).Order().ToList();
         if (unknown.Count > view.columns)
             Label(engine, page, "More Found", string.Format(CultureInfo.InvariantCulture, MoreFoundFormat, unknown.Count - view.columns),
-                18f, new Vector2(0, 686), new Vector2(1180, 28), Colour.Hex("#D8D4E0"));
+                18f, new Vector2(0, 686), new Vector2(1180, 28), Palette.PaleText);
         int columns = view.columns;
         int rows = Math.Max(1, (numbers.Count + columns - 1) / columns);
         float cellHeight = Math.Min(64f, GridHeight / rows - CellGap);
