@@ -50,6 +50,11 @@ public static class Program
                 stdout.WriteLine(CommandLine.Usage);
                 return ExitOk;
             }
+            if (options.ShowVersion)
+            {
+                stdout.WriteLine($"FriedRice {GameVersion.Text}");
+                return ExitOk;
+            }
 
             // Everything that can be wrong with the command line is found before anything is written.
             var script = LoadScript(options);

@@ -130,6 +130,7 @@ internal sealed class GameWindow : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         if (options.WindowSize is null) FitScreen(width, height);
         if (options.FpsCap is > 0 and var cap) Raylib.SetTargetFPS(cap);
@@ -143,6 +144,21 @@ internal sealed class GameWindow : IDisposable
             StartupTrace.Mark("shaders loaded beside the worker");
         }
         return true;
+    }
+
+    /// <summary>The bowl of fried rice in the title bar and the task switcher; a missing icon file leaves the system's.</summary>
+    private static void SetIcon()
+    {
+        var path = Path.Combine(AssetsFolder, "icon", "friedrice.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        // The window system takes 8-bit RGBA only.
+        if (icon.Width > 0)
+        {
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(icon);
+        }
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>
