@@ -170,7 +170,7 @@ internal sealed class GameWindow : IDisposable
         FinishFirstFrameWork();
         StartupTrace.Mark("worker joined");
         bool ownAudio = ConnectDevices(engine);
-        var dataFolder = options.DataDir ?? DataFolder.Default();
+        var screenshots = ScreenshotFolder.For(options.DataDir ?? DataFolder.Default(), options.DataDir is not null);
         var pacing = new FramePacing(options.FpsCap);
         while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
         {
@@ -184,7 +184,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             Draw(engine, stats, width, height);
             if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
-            if (_keys.Tapped(KeyboardKey.F12)) SaveScreenshotOnRequest(engine, dataFolder);
+            if (_keys.Tapped(KeyboardKey.F12)) SaveScreenshotOnRequest(engine, screenshots);
             Raylib.EndDrawing();
 
             CountFrame(stats, sinceStart);
@@ -268,14 +268,40 @@ internal sealed class GameWindow : IDisposable
         if (stats.Frames == 1) StartupTrace.Mark("first UI draw");
         if (stats.Frames > 1) stats.UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         if (_showStats) DrawStats(stats);
+        DrawScreenshotNotice(width);
         if (engine.Prefs.SaveProblem is { } problem) DrawBanner($"progress cannot be saved: {problem}", width, height);
         else if (engine.Prefs.SetAsideNotice is { } reset && engine.Time.UnscaledTime < BannerSeconds) DrawBanner(reset, width, height);
     }
 
-    private void SaveScreenshotOnRequest(Engine engine, string dataFolder)
+    private readonly ScreenshotNotice _screenshotNotice = new();
+
+    /// <summary>F12: the frame into the screenshot folder, and a notice in the window of where it went (or why not).</summary>
+    private void SaveScreenshotOnRequest(Engine engine, string folder)
     {
-        var path = ScreenshotSaver.NextPath(dataFolder, DateTime.Now);
-        if (ScreenshotSaver.Save(path, _errors)) engine.Log.Info($"Screenshot saved to {path}");
+        var path = ScreenshotSaver.NextPath(folder, DateTime.Now);
+        if (ScreenshotSaver.TrySave(path) is { } reason)
+        {
+            _errors.WriteLine($"friedrice: the screenshot '{path}' cannot be written ({reason}).");
+            _screenshotNotice.Failed(reason, Raylib.GetTime());
+            return;
+        }
+        engine.Log.Info($"Screenshot saved to {path}");
+        _screenshotNotice.Saved(path, Raylib.GetTime());
+    }
+
+    /// <summary>The screenshot notice at the top centre, cut to the window's width (the log has the path whole).</summary>
+    private void DrawScreenshotNotice(int width)
+    {
+        if (_screenshotNotice.Text(Raylib.GetTime()) is not { } text) return;
+        const float size = 18f;
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+            lines[i] = ScreenshotNotice.Fit(lines[i], l => _font.Measure(l, size).X, width - 40);
+        float w = lines.Max(l => _font.Measure(l, size).X);
+        int x = Math.Max(8, (int)(width - w) / 2 - 8), y = 56;
+        Raylib.DrawRectangle(x, y, (int)w + 16, lines.Length * 24 + 10, new Color(20, 60, 30, 215));
+        for (int i = 0; i < lines.Length; i++)
+            _font.Draw(lines[i], new System.Numerics.Vector2(x + 8, y + 5 + i * 24), size, Color.White);
     }
 
     private readonly Stopwatch _loop = new();
