@@ -18,8 +18,10 @@ namespace FriedRice.Game.Deaths;
 /// </remarks>
 public sealed class Die : Component
 {
+    /// <summary>The death screen's animator parameters: the normal screen, and the second one (death 6).</summary>
+    public const string ShowParameter = "isDie", SecondShowParameter = "isSekiroDie";
     public const string MapSceneName = "main map";
-    public const string CounterKey = "dieNum";
+    public const string CounterKey = Progress.ProgressTable.DeathCountKey;
     /// <summary>The death number that shows the second death screen.</summary>
     public const int SecondScreenNumber = 6;
     /// <summary>The death number whose message is shown in a larger font.</summary>
@@ -111,7 +113,7 @@ public sealed class Die : Component
             if (showText is null) Missing(nameof(showText), stops: false);
             else showText.Text = DieMessage ?? "";
             if (dieAni is null) { Missing(nameof(dieAni)); return; }
-            dieAni.SetBool("isSekiroDie", true);
+            dieAni.SetBool(SecondShowParameter, true);
             return;
         }
         if (dieNum == LargeTextNumber && showText is not null) showText.FontSize = LargeTextSize;
@@ -119,7 +121,7 @@ public sealed class Die : Component
         if (showText is null) Missing(nameof(showText), stops: false);
         else showText.Text = DieMessage ?? "";
         if (dieAni is null) { Missing(nameof(dieAni)); return; }
-        dieAni.SetBool("isDie", true);
+        dieAni.SetBool(ShowParameter, true);
     }
 
     private void Missing(string field, bool stops = true) =>
