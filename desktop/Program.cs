@@ -13,6 +13,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        ParentConsole.Attach();
         PhysicsWorld.CompileLibraryAhead();
         using var stop = new CancellationTokenSource();
         // Ctrl+C and SIGTERM (a logout, `kill`, a service manager) end a run cleanly: the stores are written at exit
