@@ -11,7 +11,7 @@ public class FocusLossTests
     private static bool Has(string tool) => File.Exists($"/usr/bin/{tool}");
 
     [Fact]
-    public void Another_window_taking_the_focus_opens_the_maps_pause_menu()
+    public async Task Another_window_taking_the_focus_opens_the_maps_pause_menu()
     {
         if (!OperatingSystem.IsLinux() || !Has("Xvfb") || !Has("xdotool") || !Has("xmessage")) return;
         var data = Directory.CreateTempSubdirectory("friedrice-focus-").FullName;
@@ -31,7 +31,7 @@ public class FocusLossTests
             Run("xdotool", $"windowfocus --sync {id}", display);
 
             Assert.True(game.WaitForExit(60_000), "the game did not end");
-            Assert.True(game.ExitCode == 0, $"the game ended with {game.ExitCode}: {errors.Result}");
+            Assert.True(game.ExitCode == 0, $"the game ended with {game.ExitCode}: {await errors}");
             other.Kill();
             var last = File.ReadAllText(texts).Split("# ui-text")[^1];
             Assert.Contains("Paused", last);
