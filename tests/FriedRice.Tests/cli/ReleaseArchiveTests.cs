@@ -45,6 +45,24 @@ public class ReleaseArchiveTests
         finally { Directory.Delete(work, recursive: true); }
     }
 
+    [Theory]
+    [InlineData("win-x64", "WinExe")]
+    [InlineData("linux-x64", "Exe")]
+    public void A_release_build_for_each_system_is_compiled_ahead_and_windowed_only_on_windows(string system, string outputType)
+    {
+        // The Windows archive cannot be started here, so its build settings are what is checked.
+        var repo = RepositoryRoot();
+        var (code, output, errors) = Start("dotnet",
+            $"msbuild desktop/FriedRice.Desktop.csproj -nologo -p:Configuration=Release -p:RuntimeIdentifier={system} " +
+            "-getProperty:OutputType -getProperty:PublishReadyToRun -getProperty:ApplicationIcon", repo, 120);
+        Assert.True(code == 0, errors + output);
+        var properties = System.Text.Json.JsonDocument.Parse(output).RootElement.GetProperty("Properties");
+        Assert.Equal(outputType, properties.GetProperty("OutputType").GetString());
+        Assert.Equal("true", properties.GetProperty("PublishReadyToRun").GetString());
+        var icon = Path.GetFullPath(Path.Combine(repo, "desktop", properties.GetProperty("ApplicationIcon").GetString()!));
+        Assert.True(File.Exists(icon), $"{icon} is missing");
+    }
+
     /// <summary>A ReadyToRun image carries a native code header beside its IL.</summary>
     private static bool IsCompiledAhead(string path)
     {
