@@ -35,7 +35,7 @@ public static class TitleScene
         MenuKit.Label(e, canvas, "Heading", Heading, 72f, new Vector2(-330f, -200f), new Vector2(520f, 200f), Palette.Brick);
         MenuKit.Label(e, canvas, "Tagline", Tagline, 22f, new Vector2(-330f, -60f), new Vector2(560f, 70f));
         // Small, in the top-left corner, clear of the menu: for a player's bug report.
-        UiKit.Label(e, canvas, "Version", VersionText, 14f, new Vector2(10f, 8f), new Vector2(200f, 20f), Colour.Hex("#8A6A4A"),
+        UiKit.Label(e, canvas, "Version", VersionText, 14f, new Vector2(10f, 8f), new Vector2(200f, 20f), Palette.WoodSwatch,
             TextAlignment.TopLeft, anchor: Vector2.Zero, pivot: Vector2.Zero);
 
         var manager = canvas.AddComponent<titleManager>();
