@@ -183,8 +183,10 @@ internal sealed class GameWindow : IDisposable
 
             Raylib.BeginDrawing();
             Draw(engine, stats, width, height);
-            if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
+            // F12's picture leaves out its own notice (of an earlier one); --screenshot keeps what the window shows.
             if (_keys.Tapped(KeyboardKey.F12)) SaveScreenshotOnRequest(engine, screenshots);
+            DrawScreenshotNotice(width);
+            if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
             Raylib.EndDrawing();
 
             CountFrame(stats, sinceStart);
@@ -268,7 +270,6 @@ internal sealed class GameWindow : IDisposable
         if (stats.Frames == 1) StartupTrace.Mark("first UI draw");
         if (stats.Frames > 1) stats.UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         if (_showStats) DrawStats(stats);
-        DrawScreenshotNotice(width);
         if (engine.Prefs.SaveProblem is { } problem) DrawBanner($"progress cannot be saved: {problem}", width, height);
         else if (engine.Prefs.SetAsideNotice is { } reset && engine.Time.UnscaledTime < BannerSeconds) DrawBanner(reset, width, height);
     }
