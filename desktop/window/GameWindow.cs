@@ -214,13 +214,15 @@ internal sealed class GameWindow : IDisposable
 
     private bool _focused = true;
 
-    /// <summary>The window's own keys, its focus (the game hears of a pause) and its size; returns the size.</summary>
+    /// <summary>The window's own keys, its focus (the game hears of a pause; in the map the menu opens) and its size; returns the size.</summary>
     private (int Width, int Height) FollowWindow(Engine engine)
     {
         _keys.Collect();
         HandleWindowKeys();
         bool nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused != _focused)
+        // Only a game played on the devices hears of the focus: a script plays the same in a window as headless
+        // (another window on the display taking the focus would otherwise pause it).
+        if (nowFocused != _focused && _devices is not null)
         {
             _focused = nowFocused;
             engine.NotifyApplicationPause(!_focused);

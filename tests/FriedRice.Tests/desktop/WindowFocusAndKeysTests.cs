@@ -3,8 +3,11 @@ namespace FriedRice.Tests.Desktop;
 /// <summary>The real window, its focus moved and its keys typed by xdotool on an X server of the test's own.</summary>
 public class WindowFocusAndKeysTests
 {
-    [Fact]
-    public async Task Another_window_taking_the_focus_opens_the_maps_pause_menu()
+    /// <param name="scripted">An input script plays instead of the devices: then the focus is not the game's concern.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Another_window_taking_the_focus_opens_the_maps_pause_menu_unless_a_script_plays(bool scripted)
     {
         if (!PrivateXServer.Available("xmessage")) return;
         var data = Directory.CreateTempSubdirectory("friedrice-focus-").FullName;
@@ -12,7 +15,10 @@ public class WindowFocusAndKeysTests
         try
         {
             var texts = Path.Combine(data, "ui.txt");
-            using var game = x.LaunchGame($"--scene \"main map\" --seconds 10 --host none --data-dir \"{data}\" --ui-text \"{texts}\"");
+            var script = Path.Combine(data, "script.txt");
+            File.WriteAllText(script, "0 axis Horizontal 0 0.1\n");
+            var input = scripted ? $"--input \"{script}\"" : "";
+            using var game = x.LaunchGame($"--scene \"main map\" --seconds 8 --host none --data-dir \"{data}\" --ui-text \"{texts}\" {input}");
             var errors = game.StandardError.ReadToEndAsync();
             Assert.NotNull(x.WaitForWindow("FriedRice"));
             Thread.Sleep(1000);
@@ -24,7 +30,8 @@ public class WindowFocusAndKeysTests
             Assert.True(game.WaitForExit(60_000), "the game did not end");
             Assert.True(game.ExitCode == 0, $"the game ended with {game.ExitCode}: {await errors}");
             other.Kill();
-            Assert.Contains("Paused", File.ReadAllText(texts).Split("# ui-text")[^1]);
+            var last = File.ReadAllText(texts).Split("# ui-text")[^1];
+            Assert.True(last.Contains("Paused") != scripted, last);
         }
         finally { Directory.Delete(data, recursive: true); }
     }
