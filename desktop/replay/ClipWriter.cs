@@ -20,9 +20,6 @@ public static class ClipWriter
     // (The octree quantizer, not Wu: Wu builds tables of about 57 MB for every frame and took seconds a clip.)
     private static readonly Configuration OneThread = new() { MaxDegreeOfParallelism = 1 };
 
-    /// <summary>The folder clips go to: where the window's screenshots go.</summary>
-    public static string Folder(string dataFolder) => dataFolder;
-
     /// <summary>A fresh clip file name in <paramref name="folder"/> for death <paramref name="number"/>.</summary>
     public static string NextPath(string folder, int number, DateTime now)
     {

@@ -41,7 +41,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
 
     private readonly ReplayReel _reel = new(InstantReplay.ReelFrames, MaxWidth, MaxHeight, InstantReplay.ReelSeconds);
     private readonly GameFont _font;
-    private readonly string _dataFolder;
+    private readonly string _folder;
     private readonly DiagnosticLog _log;
     private readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
     private RenderTexture2D _full, _small;
@@ -66,10 +66,10 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     private readonly float[] _recentTimes = new float[60], _timesBefore = new float[60];
     private int _recentCount, _beforeCount;
 
-    public ReplayRecorder(GameFont font, string dataFolder, DiagnosticLog log)
+    public ReplayRecorder(GameFont font, string clipFolder, DiagnosticLog log)
     {
         _font = font;
-        _dataFolder = dataFolder;
+        _folder = clipFolder;
         _log = log;
         _readPixels = FindReadPixels();
     }
@@ -246,7 +246,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
             clip.Fail($"the caption could not be drawn ({e.Message})");
             return;
         }
-        string path = ClipWriter.NextPath(ClipWriter.Folder(_dataFolder), _caption.Number, DateTime.Now);
+        string path = ClipWriter.NextPath(_folder, _caption.Number, DateTime.Now);
         _beforeCount = Math.Min(_recentCount, _recentTimes.Length);
         Array.Copy(_recentTimes, _timesBefore, _recentTimes.Length);
         _recentCount = 0;

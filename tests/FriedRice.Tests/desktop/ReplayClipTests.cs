@@ -63,7 +63,7 @@ public class ReplayClipTests
         var dir = Directory.CreateTempSubdirectory("friedrice-clip-").FullName;
         try
         {
-            var path = ClipWriter.NextPath(ClipWriter.Folder(dir), 27, new DateTime(2026, 12, 25, 13, 0, 0));
+            var path = ClipWriter.NextPath(dir, 27, new DateTime(2026, 12, 25, 13, 0, 0));
             long bytes = ClipWriter.Write(path, reel, Fps, caption);
             Assert.Equal(new FileInfo(path).Length, bytes);
             Assert.Equal(["clip-death-27-20261225-130000.gif"], Directory.GetFiles(dir).Select(Path.GetFileName));
