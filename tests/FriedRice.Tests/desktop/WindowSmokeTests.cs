@@ -174,7 +174,8 @@ public partial class WindowSmokeTests
                 executable: Path.Combine(copy, "FriedRice.Desktop.dll"));
 
             Assert.True(code == 0, $"exit code {code}: {errors}");
-            Assert.Contains("DejaVuSans.ttf", errors);
+            Assert.Contains("NotoSansSC-Regular.otf", errors);
+            Assert.Contains("NotoSansSC-Bold.otf", errors);
             Assert.Contains("DroidSansFallbackFull.ttf", errors);
             using var img = new Screenshot(shot);
             static bool Yellow(Color c) => c.R > 180 && c.G > 150 && c.B < 120;
