@@ -8,7 +8,7 @@ namespace FriedRice.Game.Progress;
 /// <summary>
 /// The map's pause: "Pause" toggles the menu (each accepted press asks the host for its custom ad); while paused the
 /// map's time stands still, the player cannot act, the on-screen controls are hidden and the music is quieter.
-/// The menu leads to the button bindings, the player's settings, a restart, and the leave confirmation.
+/// The menu leads to the next step's hint, the button bindings, the player's settings, a restart, and the leave confirmation.
 /// </summary>
 public sealed class pause : Component
 {
@@ -26,6 +26,8 @@ public sealed class pause : Component
     /// <summary>The player's settings page (volumes, look, full screen).</summary>
     public SceneObject? settingsMenu;
     public SceneObject? albumPage;
+    /// <summary>The "what should I do next?" page.</summary>
+    public SceneObject? hintPage;
 
     /// <summary>Before the first frame: unpaused, sub-menus hidden, the on-screen controls' first part found.</summary>
     protected override void OnFirstFrame()
@@ -35,6 +37,7 @@ public sealed class pause : Component
         ButtonSettingMenu?.SetActive(false);
         confirmToLeave?.SetActive(false);
         settingsMenu?.SetActive(false);
+        hintPage?.SetActive(false);
         var rig = Engine.FindOne<OnScreenControls>(includeInactive: true);
         irCh0 = rig is not null && rig.Object.Children.Count > 0 ? rig.Object.Children[0] : null;
     }
@@ -99,6 +102,21 @@ public sealed class pause : Component
     public void AlbumLeave()
     {
         albumPage?.SetActive(false);
+        pauseMenu?.SetActive(true);
+        cantCanclePause = false;
+    }
+
+    /// <summary>Opens the hint page in place of the menu; closing it comes back here.</summary>
+    public void Hint()
+    {
+        hintPage?.SetActive(true);
+        pauseMenu?.SetActive(false);
+        cantCanclePause = true;
+    }
+
+    public void HintLeave()
+    {
+        hintPage?.SetActive(false);
         pauseMenu?.SetActive(true);
         cantCanclePause = false;
     }
