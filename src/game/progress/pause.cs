@@ -107,14 +107,14 @@ public sealed class pause : Component
     }
 
     /// <summary>Opens the hint page in place of the menu; closing it comes back here.</summary>
-    public void Hint()
+    public void AskHint()
     {
         hintPage?.SetActive(true);
         pauseMenu?.SetActive(false);
         cantCanclePause = true;
     }
 
-    public void HintLeave()
+    public void AskHintLeave()
     {
         hintPage?.SetActive(false);
         pauseMenu?.SetActive(true);

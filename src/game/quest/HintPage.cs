@@ -30,7 +30,7 @@ public sealed class HintPage : Component
     /// <summary>"Pause" (Esc, Start) leaves the page as its back button does.</summary>
     protected override void OnFrame()
     {
-        if (Engine.Input.GetButtonDown("Pause")) Close();
+        if (Engine.Input.GetButtonDown("Pause")) CloseHint();
     }
 
     /// <summary>The step the page speaks of: the first one not done, or none once the verdict is in.</summary>
@@ -64,7 +64,7 @@ public sealed class HintPage : Component
         Refresh();
     }
 
-    public void Close()
+    public void CloseHint()
     {
         Object.SetActive(false);
         onClosed?.Invoke();

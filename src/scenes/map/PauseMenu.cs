@@ -54,7 +54,7 @@ internal static class PauseMenu
             y += 64f;
         }
         Add(nameof(pause.backToGame), "继续游戏  Resume", p.backToGame);
-        Add(nameof(pause.Hint), "提示  Hint", p.Hint);
+        Add(nameof(pause.AskHint), "提示  Hint", p.AskHint);
         Add(nameof(pause.ButtonSetting), "按键  Controls", p.ButtonSetting);
         Add(nameof(pause.GameSetting), "设置  Settings", p.GameSetting);
         Add(nameof(pause.Album), "死亡图鉴  Death album", p.Album);
@@ -104,13 +104,13 @@ internal static class PauseMenu
     {
         var page = MenuKit.Page(e, canvas, "Hint Page", new Vector2(760f, 520f), out var panel);
         var hint = page.AddComponent<Game.Quest.HintPage>();
-        hint.onClosed = p.HintLeave;
+        hint.onClosed = p.AskHintLeave;
         MenuKit.Label(e, panel, "Heading", Game.Quest.HintPage.Heading, 32f, new Vector2(0f, -196f), new Vector2(700f, 90f));
         hint.levelText = MenuKit.Label(e, panel, nameof(hint.levelText), "", 22f, new Vector2(0f, -128f), new Vector2(700f, 32f), Palette.Brick);
         hint.hintText = MenuKit.Label(e, panel, nameof(hint.hintText), "", 24f, new Vector2(0f, -20f), new Vector2(680f, 170f));
         var reveal = MenuKit.Button(e, panel, nameof(Game.Quest.HintPage.Reveal), "", new Vector2(0f, 110f), new Vector2(420f, 56f), hint.Reveal);
         hint.revealCaption = UiKit.CaptionOf(reveal);
-        MenuKit.Button(e, panel, nameof(Game.Quest.HintPage.Close), "返回  Back", new Vector2(0f, 190f), new Vector2(260f, 54f), hint.Close);
+        MenuKit.Button(e, panel, nameof(Game.Quest.HintPage.CloseHint), "返回  Back", new Vector2(0f, 190f), new Vector2(260f, 54f), hint.CloseHint);
         page.SetActive(false);
         return page;
     }

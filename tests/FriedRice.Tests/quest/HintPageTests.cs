@@ -18,7 +18,7 @@ public sealed class HintPageTests(ITestOutputHelper output)
     {
         var p = e.FindOne<pause>()!;
         p.isPause = true;
-        p.Hint();
+        p.AskHint();
         var page = e.FindOne<HintPage>(includeInactive: true)!;
         Assert.True(page.Object.ActiveInHierarchy);
         string step = page.Step!.Name;
@@ -38,7 +38,7 @@ public sealed class HintPageTests(ITestOutputHelper output)
         page.Reveal();
         Assert.Equal(used, HintPage.Used(e));
         Assert.Equal(levels[^1], page.hintText.Text);
-        page.Close();
+        page.CloseHint();
         Assert.True(p.pauseMenu!.ActiveSelf);
         p.backToGame();
         return (step, levels, captions);
