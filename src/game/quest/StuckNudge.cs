@@ -12,6 +12,8 @@ public sealed class StuckNudge : Component
     public const string Format = "又是这样？小提示：{0}\nAgain? A nudge: {1}";
 
     public UiLabel? nudgeText;
+    /// <summary>What the line sits on: shown only with a nudge.</summary>
+    public SceneObject? plate;
 
     protected override void OnEnabled() => Refresh();
 
@@ -20,6 +22,7 @@ public sealed class StuckNudge : Component
         if (nudgeText is null) return;
         var step = DeathStreak.Stuck(Engine) ? QuestSteps.Next(new QuestView(Engine)) : null;
         nudgeText.Text = step is null ? "" : Line(QuestHints.For(step, QuestHints.Nudge));
+        plate?.SetActive(step is not null);
     }
 
     /// <summary>The nudge's Chinese and English halves put into the death screen's line.</summary>

@@ -109,20 +109,22 @@ public sealed class HintPageTests(ITestOutputHelper output)
     {
         var run = new QuestRun(MainMap.Name);
         Assert.True(run.RunUntil(() => run.Driver.Current is not null));
-        var nudges = new List<string>();
+        var nudges = new List<(string Text, bool Shown)>();
         for (int death = 1; death <= DeathStreak.NudgeAt; death++)
         {
             int loads = run.Engine.Scenes.LoadCount;
             Assert.True(run.DieBy(Jump), run.Driver.Stuck);
-            nudges.Add(Text(run.Engine, "nudgeText"));
+            var nudge = run.Engine.FindOne<StuckNudge>()!;
+            nudges.Add((nudge.nudgeText!.Text, nudge.plate!.ActiveInHierarchy));
             Assert.True(run.RunUntil(() => run.Engine.Scenes.LoadCount > loads && !run.Driver.View.Dead, run.Engine.Time.UnscaledTime + 20));
             Assert.True(run.RunUntil(() => run.Driver.Current is not null, run.Engine.Time.UnscaledTime + 5));
         }
-        Assert.Equal(["", ""], nudges.Take(2));
+        Assert.Equal([("", false), ("", false)], nudges.Take(2));
         var egg = QuestHints.ByStep["egg"].Nudge.Split('\n');
-        Assert.Equal(StuckNudge.Line(QuestHints.ByStep["egg"].Nudge), nudges[2]);
-        Assert.Contains(egg[0], nudges[2]);
-        Assert.Contains(egg[1], nudges[2]);
+        Assert.True(nudges[2].Shown);
+        Assert.Equal(StuckNudge.Line(QuestHints.ByStep["egg"].Nudge), nudges[2].Text);
+        Assert.Contains(egg[0], nudges[2].Text.Split('\n')[0]);
+        Assert.Contains(egg[1], nudges[2].Text.Split('\n')[1]);
     }
 
     private static IEnumerable<object?> Jump(QuestPlay q)
