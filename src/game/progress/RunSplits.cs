@@ -54,10 +54,10 @@ public sealed class RunSplits : Component
     public static IReadOnlyList<double?> Current(Engine engine) =>
         Keys.Select(k => engine.Prefs.ValueType(k) == typeof(float) ? (double?)engine.Prefs.GetFloat(k) : null).ToArray();
 
-    /// <summary>Hands the won run to the album, once per run (a new game clears the mark).</summary>
+    /// <summary>Hands the won run to the album, once per run (a new game clears the mark); nothing before the win.</summary>
     public void Finish()
     {
-        if (clock is null || Engine.Prefs.GetInt(FinishedKey) == 1) return;
+        if (clock is null || TPC is not { isWin: true } || Engine.Prefs.GetInt(FinishedKey) == 1) return;
         Engine.Prefs.SetInt(FinishedKey, 1);
         isNewBest = RunRecords.Of(Engine).Finish(clock.Seconds, Current(Engine), HintPage.Used(Engine));
     }

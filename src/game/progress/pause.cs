@@ -62,61 +62,37 @@ public sealed class pause : Component
 
     public void backToGame() => isPause = false;
 
-    public void ButtonSetting()
-    {
-        ButtonSettingMenu?.SetActive(true);
-        pauseMenu?.SetActive(false);
-        cantCanclePause = true;
-    }
+    public void ButtonSetting() => Show(ButtonSettingMenu);
 
-    public void ButtonSettingLeave()
-    {
-        ButtonSettingMenu?.SetActive(false);
-        pauseMenu?.SetActive(true);
-        cantCanclePause = false;
-    }
+    public void ButtonSettingLeave() => Back(ButtonSettingMenu);
 
     /// <summary>Opens the player's settings page in place of the menu.</summary>
-    public void GameSetting()
-    {
-        settingsMenu?.SetActive(true);
-        pauseMenu?.SetActive(false);
-        cantCanclePause = true;
-    }
+    public void GameSetting() => Show(settingsMenu);
 
-    public void GameSettingLeave()
-    {
-        settingsMenu?.SetActive(false);
-        pauseMenu?.SetActive(true);
-        cantCanclePause = false;
-    }
+    public void GameSettingLeave() => Back(settingsMenu);
 
     /// <summary>Opens the death album in place of the menu; closing it comes back here.</summary>
-    public void Album()
-    {
-        albumPage?.SetActive(true);
-        pauseMenu?.SetActive(false);
-        cantCanclePause = true;
-    }
+    public void Album() => Show(albumPage);
 
-    public void AlbumLeave()
-    {
-        albumPage?.SetActive(false);
-        pauseMenu?.SetActive(true);
-        cantCanclePause = false;
-    }
+    public void AlbumLeave() => Back(albumPage);
 
     /// <summary>Opens the hint page in place of the menu; closing it comes back here.</summary>
-    public void AskHint()
+    public void AskHint() => Show(hintPage);
+
+    public void AskHintLeave() => Back(hintPage);
+
+    /// <summary>One of the menu's pages in place of the menu: "Pause" no longer closes the menu under it.</summary>
+    private void Show(SceneObject? page)
     {
-        hintPage?.SetActive(true);
+        page?.SetActive(true);
         pauseMenu?.SetActive(false);
         cantCanclePause = true;
     }
 
-    public void AskHintLeave()
+    /// <summary>From a page back to the menu.</summary>
+    private void Back(SceneObject? page)
     {
-        hintPage?.SetActive(false);
+        page?.SetActive(false);
         pauseMenu?.SetActive(true);
         cantCanclePause = false;
     }
@@ -125,12 +101,7 @@ public sealed class pause : Component
 
     public void backToTitle() => Leave();
 
-    public void Leave()
-    {
-        confirmToLeave?.SetActive(true);
-        pauseMenu?.SetActive(false);
-        cantCanclePause = true;
-    }
+    public void Leave() => Show(confirmToLeave);
 
     /// <summary>Leaves for the title at normal speed (the title is not paused).</summary>
     public void Yes()
@@ -139,10 +110,5 @@ public sealed class pause : Component
         Engine.Scenes.Load(winButton.TitleIndex);
     }
 
-    public void No()
-    {
-        pauseMenu?.SetActive(true);
-        confirmToLeave?.SetActive(false);
-        cantCanclePause = false;
-    }
+    public void No() => Back(confirmToLeave);
 }

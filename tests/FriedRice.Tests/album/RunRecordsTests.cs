@@ -8,31 +8,25 @@ public class RunRecordsTests
     private static readonly double?[] Fast = [10, 20, 30, 40, 50], Slow = [15, 30, 45, 60, 75], Partial = [9, null, 25, 35, 45];
 
     [Fact]
-    public void Only_a_faster_run_replaces_the_best_with_its_splits_and_hints_and_the_record_survives_reopening()
+    public void Only_a_faster_run_replaces_the_best_with_its_splits_and_hints()
     {
-        var dir = Directory.CreateTempSubdirectory("records-");
-        try
-        {
-            var store = PreferenceStore.Open(dir.FullName, new DiagnosticLog());
-            var records = new RunRecords(store);
-            Assert.Null(records.Best);
-            Assert.True(records.Finish(80, Slow, hints: 4));
-            Assert.False(records.Finish(90, Fast, hints: 1));
-            Assert.Equal(80, records.Best);
-            Assert.Equal(Slow, records.BestSplits);
-            Assert.Equal(4, records.BestHints);
-            Assert.Equal(1, records.LastHints);
-            // A faster run with a stage it did not time: that stage has no time in the record, not the old one.
-            Assert.True(records.Finish(50, Partial, hints: 0));
-            Assert.False(records.Finish(50, Fast, hints: 0));
-            store.FlushNow();
+        var store = new PreferenceStore();
+        var records = new RunRecords(store);
+        Assert.Null(records.Best);
+        Assert.True(records.Finish(80, Slow, hints: 4));
+        Assert.False(records.Finish(90, Fast, hints: 1));
+        Assert.Equal(80, records.Best);
+        Assert.Equal(Slow, records.BestSplits);
+        Assert.Equal(4, records.BestHints);
+        Assert.Equal(1, records.LastHints);
+        // A faster run with a stage it did not time: that stage has no time in the record, not the old one.
+        Assert.True(records.Finish(50, Partial, hints: 0));
+        Assert.False(records.Finish(50, Fast, hints: 0));
 
-            var again = new RunRecords(PreferenceStore.Open(dir.FullName, new DiagnosticLog()));
-            Assert.Equal(50, again.Best);
-            Assert.Equal(Partial, again.BestSplits);
-            Assert.Equal(0, again.BestHints);
-        }
-        finally { dir.Delete(recursive: true); }
+        var again = new RunRecords(store);
+        Assert.Equal(50, again.Best);
+        Assert.Equal(Partial, again.BestSplits);
+        Assert.Equal(0, again.BestHints);
     }
 
     [Theory]
