@@ -65,7 +65,7 @@ public sealed class RunRecords
     private int? Count(string key) => _store.ValueType(key) == typeof(int) ? Math.Max(0, _store.GetInt(key)) : null;
 
     /// <summary>"蛋 Egg 0:12.3" for each timed stage, <paramref name="perLine"/> to a line.</summary>
-    public static string FormatSplits(IReadOnlyList<double?> splits, Func<double, string> format, int perLine = 3)
+    public static string FormatSplits(IReadOnlyList<double?> splits, Func<double, string> format, int perLine)
     {
         var parts = new List<string>();
         for (int i = 0; i < Stages.Count && i < splits.Count; i++)

@@ -14,7 +14,7 @@ public sealed class RunSummary : Component
     public const string TimeFormat = "用时 Time: {0}";
     public const string HintsFormat = "提示 Hints: {0}";
     public const string BestFormat = "最佳 Best: {0}{1}";
-    public const string NewBest = "  新纪录！New record!";
+    public const string NewBest = "\n新纪录！New record!";
     public const string NoBest = "最佳 Best: –";
     public const string FoundFormat = "已发现死法 Deaths found: {0} / {1}";
 
@@ -40,7 +40,7 @@ public sealed class RunSummary : Component
             bestText.Text = records.Best is { } best
                 ? string.Format(CultureInfo.InvariantCulture, BestFormat, RunClock.Format(best), splits?.isNewBest == true ? NewBest : "")
                 : NoBest;
-        if (splitsText is not null) splitsText.Text = records.Best is null ? "" : RunRecords.FormatSplits(records.BestSplits, RunClock.Format);
+        if (splitsText is not null) splitsText.Text = records.Best is null ? "" : RunRecords.FormatSplits(records.BestSplits, RunClock.Format, perLine: 1);
         if (foundText is null) return;
         var album = DeathAlbum.Of(Engine);
         int found = DeathCatalog.All.Count(d => album.IsFound(d.Number));

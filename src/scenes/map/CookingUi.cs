@@ -189,32 +189,35 @@ internal static class CookingUi
         var canvasObject = UiKit.Canvas(e, "Verdict Canvas", 8);
         var panel = UiKit.Box(e, canvasObject, "Verdict Panel", new Vector2(-40f, 60f), new Vector2(480f, 590f), UiKit.Paper,
             new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
-        var title = Label(map, panel, "Title", CookingTexts.VerdictTitle, 34f, new Vector2(0f, -236f), new Vector2(440f, 50f));
+        var title = Label(map, panel, "Title", CookingTexts.VerdictTitle, 34f, new Vector2(0f, -210f), new Vector2(440f, 50f));
         title.Colour = Ink;
-        var deaths = Label(map, panel, "DeathCount", "", 30f, new Vector2(0f, -186f), new Vector2(440f, 44f));
+        var deaths = Label(map, panel, "DeathCount", "", 30f, new Vector2(0f, -150f), new Vector2(440f, 44f));
         deaths.Colour = Palette.Crimson;
-        var finalGrade = Label(map, panel, "finalGradeText", "", 26f, new Vector2(0f, -142f), new Vector2(440f, 40f));
+        var finalGrade = Label(map, panel, "finalGradeText", "", 26f, new Vector2(0f, -95f), new Vector2(440f, 40f));
         finalGrade.Colour = Ink;
-        var grade = Label(map, panel, "grade", "", 100f, new Vector2(0f, -66f), new Vector2(200f, 120f));
+        var grade = Label(map, panel, "grade", "", 120f, new Vector2(0f, 0f), new Vector2(200f, 150f));
         grade.Colour = Palette.Crimson;
-        var inscription = Label(map, panel, "inscription", "", 30f, new Vector2(0f, 16f), new Vector2(440f, 44f));
+        var inscription = Label(map, panel, "inscription", "", 30f, new Vector2(0f, 95f), new Vector2(440f, 44f));
         inscription.Colour = Ink;
         var summary = panel.AddComponent<RunSummary>();
-        // The run's time with its hints beside it, the best run and its stages under them, then the album's count.
-        summary.timeText = Label(map, panel, "RunTime", "", 22f, new Vector2(-75f, 58f), new Vector2(290f, 32f));
+        // The run's time with its hints beside it, then the album's count.
+        summary.timeText = Label(map, panel, "RunTime", "", 22f, new Vector2(-80f, 140f), new Vector2(270f, 32f));
         summary.timeText.Colour = Ink;
-        summary.hintsText = Label(map, panel, nameof(summary.hintsText), "", 22f, new Vector2(150f, 58f), new Vector2(160f, 32f));
+        summary.hintsText = Label(map, panel, nameof(summary.hintsText), "", 22f, new Vector2(140f, 140f), new Vector2(180f, 32f));
         summary.hintsText.Colour = Ink;
-        summary.bestText = Label(map, panel, nameof(summary.bestText), "", 22f, new Vector2(0f, 90f), new Vector2(440f, 32f));
-        summary.bestText.Colour = Palette.Brick;
-        summary.splitsText = Label(map, panel, nameof(summary.splitsText), "", 17f, new Vector2(0f, 134f), new Vector2(450f, 56f));
-        summary.splitsText.Colour = Ink;
-        summary.foundText = Label(map, panel, "DeathsFound", "", 22f, new Vector2(0f, 184f), new Vector2(440f, 32f));
+        summary.foundText = Label(map, panel, "DeathsFound", "", 22f, new Vector2(0f, 172f), new Vector2(440f, 32f));
         summary.foundText.Colour = Ink;
+        // The best run to race, one stage a line, on a card of its own beside the verdict (in a small window the
+        // text keeps a legible size, so it would not fit under the verdict), bottoms level.
+        var best = UiKit.Box(e, panel, "Best Run", new Vector2(-240f - 12f - 180f, 295f - 140f), new Vector2(360f, 280f), UiKit.Paper);
+        summary.bestText = Label(map, best, nameof(summary.bestText), "", 22f, new Vector2(0f, -92f), new Vector2(340f, 80f));
+        summary.bestText.Colour = Palette.Brick;
+        summary.splitsText = Label(map, best, nameof(summary.splitsText), "", 20f, new Vector2(0f, 40f), new Vector2(340f, 180f));
+        summary.splitsText.Colour = Ink;
         var win = panel.AddComponent<winButton>();
         // One above the other, panel-wide: side by side their captions wrapped out of them in small windows.
-        Button(map, panel, nameof(winButton.backTitle), CookingTexts.BackTitleButton, new Vector2(0f, 226f), win.backTitle);
-        Button(map, panel, nameof(winButton.newGame), CookingTexts.NewGameButton, new Vector2(0f, 270f), win.newGame);
+        Button(map, panel, nameof(winButton.backTitle), CookingTexts.BackTitleButton, new Vector2(0f, 218f), win.backTitle);
+        Button(map, panel, nameof(winButton.newGame), CookingTexts.NewGameButton, new Vector2(0f, 262f), win.newGame);
         panel.SetActive(false);
         return new Verdict(panel, deaths, finalGrade, grade, inscription, summary);
     }

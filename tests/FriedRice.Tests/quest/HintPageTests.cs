@@ -87,7 +87,7 @@ public sealed class HintPageTests(ITestOutputHelper output)
         Assert.All(splits, s => Assert.NotNull(s));
         Assert.Equal(splits.OrderBy(s => s), splits);
         Assert.True(splits[0] > 0 && splits[^1] <= records.Best, string.Join(", ", splits));
-        Assert.Equal(RunRecords.FormatSplits(splits, RunClock.Format), Text(run.Engine, "splitsText"));
+        Assert.Equal(RunRecords.FormatSplits(splits, RunClock.Format, perLine: 1), Text(run.Engine, "splitsText"));
         foreach (var (_, caption) in RunRecords.Stages) Assert.Contains(caption, Text(run.Engine, "splitsText"));
 
         // A new game clears the run's progress (its hints and splits), never the record.
