@@ -14,6 +14,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        ParentConsole.Attach();
         PhysicsWorld.CompileLibraryAhead();
         using var stop = new CancellationTokenSource();
         // Ctrl+C and SIGTERM (a logout, `kill`, a service manager) end a run cleanly: the stores are written at exit
@@ -49,6 +50,11 @@ public static class Program
             if (options.ShowHelp)
             {
                 stdout.WriteLine(CommandLine.Usage);
+                return ExitOk;
+            }
+            if (options.ShowVersion)
+            {
+                stdout.WriteLine($"FriedRice {GameVersion.Text}");
                 return ExitOk;
             }
 

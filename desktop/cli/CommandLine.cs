@@ -15,7 +15,7 @@ public static class CommandLine
     public const int MinWindowWidth = 320, MinWindowHeight = 200, MaxWindowSide = 16384;
 
     public const string Usage = """
-        Usage: FriedRice.Desktop [options]
+        Usage: FriedRice [options]
 
           --scene NAME|INDEX     start in this scene (name or build index) instead of the start scene
           --headless             no window: run frames at a fixed frame time as fast as possible
@@ -47,6 +47,7 @@ public static class CommandLine
           --strict               end the run with exit code 1 at the first exception in the game's code
                                  (without it the exception is logged, that one call is skipped and the game goes on)
           -h, --help             show this help
+          --version              print the game's version
 
         Ctrl+C or SIGTERM ends a run cleanly (the progress is saved).
         Exit codes: 0 done, 1 the game stopped on an error, 2 bad command line or input script.
@@ -97,7 +98,7 @@ public static class CommandLine
         return options;
     }
 
-    private static readonly HashSet<string> Flags = ["--help", "--headless", "--fullscreen", "--strict"];
+    private static readonly HashSet<string> Flags = ["--help", "--version", "--headless", "--fullscreen", "--strict"];
     private static readonly HashSet<string> Known =
     [
         .. Flags, "--record", "--scene", "--frame-time", "--frames", "--seconds", "--input", "--data-dir", "--seed", "--clock",
@@ -117,6 +118,7 @@ public static class CommandLine
         return option.Name switch
         {
             "--help" => o with { ShowHelp = true },
+            "--version" => o with { ShowVersion = true },
             "--headless" => o with { Headless = true },
             "--fullscreen" => o with { Fullscreen = true },
             "--strict" => o with { Strict = true },

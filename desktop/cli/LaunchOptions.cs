@@ -29,6 +29,7 @@ public sealed record LaunchOptions
     public string? UiTextFile { get; init; }
     public int? FpsCap { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     /// <summary>End the run (exit 1) at the first exception in a game hook instead of logging and skipping it.</summary>
     public bool Strict { get; init; }
     /// <summary>The quest driver plays instead of the devices: to the verdict ("end") or until this step is done; none: no driver.</summary>

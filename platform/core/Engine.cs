@@ -313,8 +313,8 @@ public sealed class Engine
         // 9. Removals and the store flush.
         ApplyRemovals();
         Lifecycle.Compact();
-        if (Prefs.IsDirty) Prefs.Flush();
-        if (Settings.Store.IsDirty) Settings.Store.Flush();
+        // Together: a death raises the counter in the progress and adds to the album in the settings in one frame.
+        PreferenceStore.FlushTogether(Prefs, Settings.Store);
         RunHooks(FramePhase.EndOfFrame);
     }
 
@@ -368,7 +368,6 @@ public sealed class Engine
     /// <summary>Writes the store if it changed; call at exit.</summary>
     public void Shutdown()
     {
-        Prefs.FlushNow();
-        Settings.Store.FlushNow();
+        PreferenceStore.FlushTogetherNow(Prefs, Settings.Store);
     }
 }
