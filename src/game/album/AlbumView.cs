@@ -122,7 +122,7 @@ public sealed class AlbumView : Component
         if (records.Best is not { } best) return NoBestRun;
         string hints = records.BestHints is { } h ? h.ToString(CultureInfo.InvariantCulture) : "–";
         return string.Format(CultureInfo.InvariantCulture, BestFormat, Progress.RunClock.Format(best), hints)
-            + "\n" + RunRecords.FormatSplits(records.BestSplits, Progress.RunClock.Format, perLine: RunRecords.Stages.Count);
+            + "\n" + RunRecords.FormatSplits(records.BestSplits, Progress.RunClock.Format, perLine: 3);
     }
 
     private void Paint()

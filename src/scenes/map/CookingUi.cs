@@ -210,9 +210,9 @@ internal static class CookingUi
         // The best run to race, one stage a line, on a card of its own beside the verdict (in a small window the
         // text keeps a legible size, so it would not fit under the verdict), bottoms level.
         var best = UiKit.Box(e, panel, "Best Run", new Vector2(-240f - 12f - 180f, 295f - 140f), new Vector2(360f, 280f), UiKit.Paper);
-        summary.bestText = Label(map, best, nameof(summary.bestText), "", 22f, new Vector2(0f, -92f), new Vector2(340f, 80f));
+        summary.bestText = Label(map, best, nameof(summary.bestText), "", 22f, new Vector2(0f, -96f), new Vector2(340f, 72f));
         summary.bestText.Colour = Palette.Brick;
-        summary.splitsText = Label(map, best, nameof(summary.splitsText), "", 20f, new Vector2(0f, 40f), new Vector2(340f, 180f));
+        summary.splitsText = Label(map, best, nameof(summary.splitsText), "", 20f, new Vector2(0f, 30f), new Vector2(340f, 170f));
         summary.splitsText.Colour = Ink;
         var win = panel.AddComponent<winButton>();
         // One above the other, panel-wide: side by side their captions wrapped out of them in small windows.
