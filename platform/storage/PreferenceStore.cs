@@ -60,7 +60,7 @@ public sealed class PreferenceStore
     public string GetString(string key, string fallback = "") => Lookup(key, out var v) && v is string s ? s : fallback;
     public bool HasKey(string key) => Lookup(key, out _);
     /// <summary>What the key holds: <c>typeof(int)</c>, <c>typeof(float)</c> or <c>typeof(string)</c>; none when missing.</summary>
-    public Type? ValueType(string key) => Lookup(key, out var v) ? v.GetType() : null;
+    public Type? ValueType(string key) => Lookup(key, out var v) ? v!.GetType() : null;
 
     private bool Lookup(string key, out object? value)
     {
