@@ -102,7 +102,7 @@ internal static class PauseMenu
     /// <summary>The next step told in three levels, the reveal button under it, and the way back.</summary>
     private static SceneObject HintPage(Engine e, SceneObject canvas, pause p)
     {
-        var page = MenuKit.Page(e, canvas, "Hint Page", new Vector2(760f, 520f), out var panel);
+        var page = MenuKit.Page(e, canvas, nameof(pause.hintPage), new Vector2(760f, 520f), out var panel);
         var hint = page.AddComponent<Game.Quest.HintPage>();
         hint.onClosed = p.AskHintLeave;
         MenuKit.Label(e, panel, "Heading", Game.Quest.HintPage.Heading, 32f, new Vector2(0f, -196f), new Vector2(700f, 90f));
