@@ -62,6 +62,7 @@ public static class AlbumPanel
         float detailTop = GridTop + rows * (cellHeight + CellGap) + 6f;
         view.detailTitle = Label(engine, page, "Detail Title", "", 24f, new Vector2(0, detailTop + 18), new Vector2(1180, 34), Palette.Butter);
         view.detailMessage = Label(engine, page, "Detail Message", "", 22f, new Vector2(0, detailTop + 80), new Vector2(1180, 86), Colour.White);
+        view.bestText = Label(engine, page, nameof(view.bestText), "", 20f, new Vector2(0, detailTop + 165), new Vector2(1180, 96), Palette.Butter);
 
         UiKit.Button(engine, page, nameof(Game.Album.AlbumView.Close), CloseCaption, new Vector2(-110, 44), new Vector2(170, 56), Palette.Scarlet, Colour.White, 24f, view.Close,
             new Vector2(1f, 0f), captionName: "Caption");

@@ -208,10 +208,20 @@ internal static class CookingUi
         var gradeEnglish = Label(map, panel, "gradeEnglish", "", 18f, new Vector2(0f, 86f), new Vector2(440f, 24f));
         gradeEnglish.Colour = Ink;
         var summary = panel.AddComponent<RunSummary>();
-        summary.timeText = Label(map, panel, "RunTime", "", 22f, new Vector2(0f, 125f), new Vector2(440f, 32f));
+        // The run's time with its hints beside it, then the album's count.
+        summary.timeText = Label(map, panel, "RunTime", "", 22f, new Vector2(-80f, 125f), new Vector2(270f, 32f));
         summary.timeText.Colour = Ink;
+        summary.hintsText = Label(map, panel, nameof(summary.hintsText), "", 22f, new Vector2(140f, 125f), new Vector2(180f, 32f));
+        summary.hintsText.Colour = Ink;
         summary.foundText = Label(map, panel, "DeathsFound", "", 22f, new Vector2(0f, 157f), new Vector2(440f, 32f));
         summary.foundText.Colour = Ink;
+        // The best run to race, one stage a line, on a card of its own beside the verdict (in a small window the
+        // text keeps a legible size, so it would not fit under the verdict), bottoms level.
+        var best = UiKit.Box(e, panel, "Best Run", new Vector2(-240f - 12f - 180f, 295f - 140f), new Vector2(360f, 280f), UiKit.Paper);
+        summary.bestText = Label(map, best, nameof(summary.bestText), "", 22f, new Vector2(0f, -96f), new Vector2(340f, 72f));
+        summary.bestText.Colour = Palette.Brick;
+        summary.splitsText = Label(map, best, nameof(summary.splitsText), "", 20f, new Vector2(0f, 30f), new Vector2(340f, 170f));
+        summary.splitsText.Colour = Ink;
         var win = panel.AddComponent<winButton>();
         // One above the other, panel-wide: side by side their captions wrapped out of them in small windows.
         Button(map, panel, nameof(winButton.backTitle), CookingTexts.BackTitleButton, new Vector2(0f, 218f), win.backTitle);

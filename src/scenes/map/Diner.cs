@@ -53,6 +53,9 @@ internal static class Diner
         var clock = o.AddComponent<Game.Progress.RunClock>();
         clock.TPC = player.Controller;
         ui.Verdict.RunSummary.clock = clock;
+        var splits = o.AddComponent<Game.Progress.RunSplits>();
+        (splits.clock, splits.TPC) = (clock, player.Controller);
+        ui.Verdict.RunSummary.splits = splits;
         table.tableAni = o.AddComponent<Animator>();
         CookingAnimators.Table(table.tableAni, "Top", "Refusal", ui.Verdict.Panel);
         table.WIM = ui.Recipe;
