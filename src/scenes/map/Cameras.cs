@@ -10,7 +10,8 @@ internal static class Cameras
     public const int FollowPriority = 10;
     public const int RagdollPriority = 20;
 
-    public sealed record Parts(Camera Main, VirtualCamera Follow, VirtualCamera Ragdoll);
+    /// <summary><see cref="Hider"/> hides Veriv in the follow view; the map adds the other views that follow him.</summary>
+    public sealed record Parts(Camera Main, VirtualCamera Follow, VirtualCamera Ragdoll, CloseUpHider Hider);
 
     public static Parts Build(MapContext map, PlayerRig.Parts player)
     {
@@ -21,6 +22,10 @@ internal static class Cameras
         var cam = main.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         main.AddComponent<CameraBrain>();
+        // After the brain: a wall that pulled the view into Veriv takes him out of the picture rather than fill it with his shirt.
+        var hider = main.AddComponent<CloseUpHider>();
+        hider.Character = player.Root;
+        hider.Height = 1.8f;
 
         var follow = e.CreateObject("Player Follow Camera");
         var followView = follow.AddComponent<VirtualCamera>();
@@ -51,7 +56,8 @@ internal static class Cameras
         look.CollisionRadius = 0.2f;
         look.CollisionMask = ~(1 << MapContext.PlayerLayer);
         look.IgnoreRoot = player.Root;
-        return new Parts(cam, followView, fallenView);
+        hider.Views = [followView];
+        return new Parts(cam, followView, fallenView, hider);
     }
 }
 
