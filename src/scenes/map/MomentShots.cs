@@ -26,11 +26,15 @@ internal static class MomentShots
         var e = map.Engine;
         // Close enough that his face fills the right of the view above the subtitles, Veriv's shoulder at the left.
         var talk = OverShoulder(e, "Conversation Camera", player, m.Rurud, m.ConversationPanel, RurudFace, 45f);
+        var turn = m.Rurud.AddComponent<TurnsToListener>();
+        turn.Shown = m.ConversationPanel;
+        turn.Listener = player.Root.Transform;
         var talkRig = talk.GetComponent<OverShoulderRig>()!;
         // Wide enough to the side that the line to his face passes Veriv's shoulder, not his head.
-        talkRig.Back = 1.1f;
-        talkRig.Side = 1.0f;
+        talkRig.Back = 1.2f;
+        talkRig.Side = 1.25f;
         talkRig.Rise = 0.1f;
+        talkRig.LookShare = 0.15f;
         // The board is tall and wide: from further back, so it shows round the quiz's panel.
         var quiz = OverShoulder(e, "Quiz Camera", player, m.Board, m.QuizPanel, new Vector3(0f, 1.5f, 0f), 55f);
         quiz.GetComponent<OverShoulderRig>()!.Back = 2.2f;
