@@ -14,6 +14,10 @@ public sealed class LookAtRig : CameraRig
     public Vector3 Offset = new(0f, 3f, -4f);
     /// <summary>Where on the target to look, in world units above or beside its origin.</summary>
     public Vector3 LookOffset = new(0f, 0.5f, 0f);
+    /// <summary>A second thing to keep in the picture (what killed the target): the view watches the point between the two.</summary>
+    public SceneTransform? Also;
+    /// <summary>Each unit the two stand apart pushes the view this much further out along its offset, so both stay in frame.</summary>
+    public float SpreadGain = 0.12f;
     public float Smoothing;
     /// <summary>Radius of the sphere cast toward the camera's place; 0 turns the pull-in off.</summary>
     public float CollisionRadius;
@@ -33,8 +37,15 @@ public sealed class LookAtRig : CameraRig
     protected internal override void Place(float dt)
     {
         if (Target is null || Target.Object.IsRemoved) return;
-        var focus = Target.Position + LookOffset;
-        var wanted = Target.Position + Offset;
+        var anchor = Target.Position;
+        float spread = 1f;
+        if (Also is { } also && !also.Object.IsRemoved)
+        {
+            anchor = (Target.Position + also.Position) * 0.5f;
+            spread += Vector3.Distance(Target.Position, also.Position) * MathF.Max(SpreadGain, 0f);
+        }
+        var focus = anchor + LookOffset;
+        var wanted = anchor + Offset * spread;
         var pos = wanted;
         if (_placed && Smoothing > 0f && dt > 0f)
         {
