@@ -28,7 +28,7 @@ internal static class DeathShots
             // Low, from down the road the car came along: the body and the upright bottle in front, the car driving off behind them.
             new(MapTexts.CarDeathNumber, new Vector3(4.5f, 1.6f, -1.2f), soy, soy),
             // The blade stands by the west wall: seen from the room, under the ceiling, the body and the blade both in frame.
-            new(Die.SecondScreenNumber, new Vector3(2.2f, 1.7f, -0.6f), blade),
+            new(Die.SecondScreenNumber, new Vector3(2.6f, 1.1f, -0.6f), blade),
         ];
         var framing = cameras.Ragdoll.Object.AddComponent<DeathFraming>();
         framing.die = die;

@@ -110,6 +110,39 @@ public class MapShotTests
         Assert.All(shapes, s => Assert.True(s.Enabled, $"{s.Object.Name} stayed hidden"));
     }
 
+    /// <summary>The fallen body's view, per death: the body and what the death is about between the screen's dark bands, the lens in the open.</summary>
+    [Theory]
+    [InlineData(MapTexts.CarDeathNumber, "car", "Surviving Soy Sauce")]
+    [InlineData(FriedRice.Game.Deaths.Die.SecondScreenNumber, "Mortal Blade", "Mortal Blade")]
+    public void A_death_frames_the_body_and_its_cause(int number, string beside, string alsoShown)
+    {
+        var run = new MapRun();
+        if (number == MapTexts.CarDeathNumber) run.Teleport(new Vector3(-21f, 0.05f, MapLayout.LaneWestboundZ), yaw: 0f);
+        else
+        {
+            // Come up from the room, as a player does (the sink is on the way).
+            Assert.True(run.Player.GetComponent<ScriptedGoto>()!.Go("sink"));
+            run.Frames(2);
+            Assert.True(run.Player.GetComponent<ScriptedGoto>()!.Go(beside));
+        }
+        run.Frames(2);
+        run.Die.DieAction("test", number);
+        run.Seconds(3f);
+        Assert.Equal(Cameras.RagdollPriority, Brain(run).Live!.Priority);
+        var at = Main(run).Transform.Position;
+        var hits = new Collider[4];
+        Assert.True(PhysicsQuery.OverlapSphere(run.Engine, at, 0.08f, hits, ~(1 << MapContext.PlayerLayer), includeTriggers: false) == 0,
+            $"the camera is inside {hits[0]?.Object.Name}");
+        // Between the bands the death screen leaves clear (232 px at the top, 214 at the bottom of 720).
+        foreach (var (what, world) in new[] { ("the body", run.Player.FindChild("Hips")!.Transform.Position), (alsoShown, run.Engine.FindObject(alsoShown)!.Transform.Position) })
+        {
+            var p = Project(run, world);
+            Assert.True(p.Z > 0f, $"{what} is behind the camera");
+            Assert.True(p.X is > 0f and < 1280f && p.Y > DeathScreens.TopBand - 20f && p.Y < Screen.Y - DeathScreens.BottomBand + 20f,
+                $"{what} at {world} is at {p.X:F0}, {p.Y:F0} px, not between the bands (camera at {at})");
+        }
+    }
+
     private static Vector3 Flat(Vector3 v)
     {
         v.Y = 0f;
