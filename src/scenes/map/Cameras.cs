@@ -31,14 +31,8 @@ internal static class Cameras
         var followView = follow.AddComponent<VirtualCamera>();
         followView.Priority = FollowPriority;
         followView.FieldOfView = 55f;
-        var rig = follow.AddComponent<FollowRig>();
-        rig.Target = player.CameraTarget.Transform;
         // Pulled back, a little higher and looking down, with the character in the left third of the view.
-        rig.Distance = 4.4f;
-        rig.ShoulderOffset = new Vector3(1.15f, 0.3f, 0f);
-        rig.Tilt = 7f;
-        rig.IgnoreRoot = player.Root;
-        rig.CollisionMask = ~(1 << MapContext.PlayerLayer);
+        var rig = FollowVeriv(follow, player, 4.4f, new Vector3(1.15f, 0.3f, 0f), 7f);
         var focus = follow.AddComponent<InteractableFocus>();
         focus.interactor = player.Interactor;
         focus.rig = rig;
@@ -59,6 +53,19 @@ internal static class Cameras
         look.IgnoreRoot = player.Root;
         hider.Views = [followView];
         return new Parts(cam, followView, fallenView, hider);
+    }
+
+    /// <summary>A view over Veriv's shoulder on <paramref name="view"/>, pulled in by walls but never by his own body.</summary>
+    public static FollowRig FollowVeriv(SceneObject view, PlayerRig.Parts player, float distance, Vector3 shoulder, float tilt)
+    {
+        var rig = view.AddComponent<FollowRig>();
+        rig.Target = player.CameraTarget.Transform;
+        rig.Distance = distance;
+        rig.ShoulderOffset = shoulder;
+        rig.Tilt = tilt;
+        rig.IgnoreRoot = player.Root;
+        rig.CollisionMask = ~(1 << MapContext.PlayerLayer);
+        return rig;
     }
 }
 

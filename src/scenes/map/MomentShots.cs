@@ -43,14 +43,8 @@ internal static class MomentShots
         wok.GetComponent<OverShoulderRig>()!.Rise = 0.35f;
 
         var phone = Shot(e, "Phone Camera", m.PhoneScreen, 45f);
-        var rig = phone.Object.AddComponent<FollowRig>();
-        rig.Target = player.CameraTarget.Transform;
         // Veriv in the left half, reading; the phone's screen stands at the right.
-        rig.Distance = 2.2f;
-        rig.ShoulderOffset = new Vector3(0.9f, 0.1f, 0f);
-        rig.Tilt = 12f;
-        rig.IgnoreRoot = player.Root;
-        rig.CollisionMask = ~(1 << MapContext.PlayerLayer);
+        Cameras.FollowVeriv(phone.Object, player, 2.2f, new Vector3(0.9f, 0.1f, 0f), 12f);
         return new Parts(talk, quiz, wok, phone);
     }
 
