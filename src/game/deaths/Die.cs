@@ -52,6 +52,9 @@ public sealed class Die : Component
     public UiLabel? numberText;
     /// <summary>Whether this scene's death was one the player had never found before.</summary>
     public bool isNewDeath;
+    /// <summary>The number and message of this scene's death, once it happened (the replay shows them).</summary>
+    public int deathNumber;
+    public string deathMessage = "";
 
     // How often each death number was called after this scene's death: only some of the repeats are logged.
     private readonly Dictionary<int, long> _ignored = new();
@@ -101,6 +104,8 @@ public sealed class Die : Component
         if (RD is null) { Missing(nameof(RD)); return; }
         RD.EnableRagdoll();
         isDie = true;
+        deathNumber = dieNum;
+        deathMessage = DieMessage ?? "";
         prefs.SetInt(CounterKey, prefs.GetInt(CounterKey) + 1);
         isNewDeath = DeathAlbum.Of(Engine).Record(dieNum, Engine.Clock.Now);
         if (numberText is not null) numberText.Text = "#" + dieNum.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -94,6 +94,7 @@ internal static class DeathScreens
         die.newBadge = badge;
         die.AS = deathSound;
         die.backgroundAudio = music;
+        ReplayScreen.Build(e, die, screen);
 
         var fall = dieObject.AddComponent<FallOutOfWorld>();
         fall.watched = player.Root.Transform;

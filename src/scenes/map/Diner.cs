@@ -59,6 +59,7 @@ internal static class Diner
         table.eggFriedRice = dish;
         table.TPC = player.Controller;
         (table.die, table.finalGradeText, table.grade, table.inscription) = (ui.Verdict.Deaths, ui.Verdict.FinalGrade, ui.Verdict.Grade, ui.Verdict.Inscription);
+        (table.dieEnglish, table.finalGradeEnglish, table.gradeEnglish) = (ui.Verdict.DeathsEnglish, ui.Verdict.FinalGradeEnglish, ui.Verdict.GradeEnglish);
         (table.hintimg, table.hintAni) = HintBubbles.Make(map, o, new Vector3(0, Kitchen.BubbleHeight - 0.55f, 0), CookingTexts.TablePrompt);
 
         var spot = e.CreateObject("Winning Spot");
