@@ -109,7 +109,7 @@ public partial class WindowSmokeTests
     }
 
     /// <summary>Runs the map in the window with an input script and returns its last frame.</summary>
-    private static Screenshot MapFrame(string script, double seconds)
+    internal static Screenshot MapFrame(string script, double seconds)
     {
         var dir = Directory.CreateTempSubdirectory("friedrice-map-shot-").FullName;
         var input = Path.Combine(dir, "input.txt");
