@@ -30,7 +30,7 @@ public static unsafe class BareMap
         for (int i = 0; i < 3; i++) engine.Step(1f / 60f);
         var camera = Platform.Camera.Main(engine)!;
         var t = camera.Transform;
-        var view = new SceneGeometry.View(t.Position, t.Rotation, camera.FieldOfView, 1280f / 720f, camera.FarClip);
+        var view = new RenderView(t.Position, t.Rotation, camera.FieldOfView, 1280f / 720f, camera.FarClip);
         var templates = new ShapeTemplates();
         var shapes = new SceneShapes(templates);
         shapes.Sync(engine);

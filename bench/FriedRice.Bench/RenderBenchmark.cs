@@ -12,7 +12,7 @@ namespace FriedRice.Bench;
 /// The game window drawing the map against a bare Raylib-cs program that draws exactly the map's meshes
 /// (uploaded once) with the same shaders and the same draw calls, paired run by run (A B A B); the
 /// renderer's CPU time per frame for the map and for ten times its static geometry; the bytes a window
-/// frame allocates; and, for comparison, what the old CPU vertex path cost for the same map.
+/// frame allocates.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -50,7 +50,6 @@ public sealed class RenderBenchmark : IBenchmark
         var tenfold = Game(MapTimesTen, frames);
         var map = games[^1];
         var (low, median, high) = Measure.Spread(ratios);
-        var (oldMs, oldVertices) = OldCpuPath();
 
         Console.WriteLine($"render: the main map, 1280x720, {frames} frames a run, {pairs} pairs, display {Environment.GetEnvironmentVariable("DISPLAY")}");
         for (int i = 0; i < pairs; i++)
@@ -60,7 +59,6 @@ public sealed class RenderBenchmark : IBenchmark
         var (tenCpu, tenVertices) = RendererCpu(MapTimesTen);
         Console.WriteLine($"  renderer CPU   map {mapCpu * 1000,7:F1} us a frame ({mapVertices} static vertices);  10x static geometry {tenCpu * 1000,7:F1} us ({tenVertices} static vertices): {tenCpu / mapCpu:F2}x (goal: at most 1.5x)");
         Console.WriteLine($"                 in the window: {map.PrepareMs * 1000:F1} us a frame (10x: {tenfold.PrepareMs * 1000:F1} us), {map.DrawCalls} draw calls (10x: {tenfold.DrawCalls})");
-        Console.WriteLine($"  old CPU path   {oldMs * 1000,7:F1} us a frame to light and build {oldVertices} vertices for the same view: the renderer's CPU work is {mapCpu / oldMs:P0} of it (goal: at most 25 %)");
         Console.WriteLine($"  game frame     engine step {map.StepMs:F3} ms, UI {map.UiMs:F3} ms, 3D renderer {map.RenderMs:F3} ms (GL calls included: a software GL waits in them)");
         Console.WriteLine($"  allocation     {map.BytesPerFrame} managed bytes a window frame in steady state (10x: {tenfold.BytesPerFrame})");
         Console.WriteLine($"  first frame    {cold.FirstFrame * 1000,6:F0} ms from the call, cold");
@@ -139,20 +137,5 @@ public sealed class RenderBenchmark : IBenchmark
         int vertices = 0;
         foreach (var c in renderer.Shapes.Chunks) vertices += c.Data.VertexCount;
         return (total * 1000.0 / runs, vertices);
-    }
-
-    /// <summary>The CPU vertex path the window used before: lighting and triangles for every visible shape, each frame.</summary>
-    private static (double Ms, int Vertices) OldCpuPath()
-    {
-        var engine = MapEngine(MainMap.Name);
-        for (int i = 0; i < 3; i++) engine.Step(1f / 60f);
-        var cam = Platform.Camera.Main(engine)!;
-        var view = new SceneGeometry.View(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView, 16f / 9f, cam.FarClip);
-        var geometry = new SceneGeometry();
-        for (int i = 0; i < 50; i++) geometry.Build(engine, view);
-        const int runs = 300;
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < runs; i++) geometry.Build(engine, view);
-        return (sw.Elapsed.TotalMilliseconds / runs, geometry.Opaque.Count + geometry.Translucent.Count);
     }
 }

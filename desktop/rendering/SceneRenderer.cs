@@ -176,11 +176,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// The CPU half of a frame: brings the static meshes up to date, gathers the lights and works out
     /// each moving shape's matrix and passes once. Needs no window, so it can be timed on its own.
     /// </summary>
-    public SceneGeometry.View Prepare(Engine engine, Platform.Camera camera, float aspect)
+    public RenderView Prepare(Engine engine, Platform.Camera camera, float aspect)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var t = camera.Transform;
-        var view = new SceneGeometry.View(t.Position, t.Rotation, camera.FieldOfView, aspect, camera.FarClip);
+        var view = new RenderView(t.Position, t.Rotation, camera.FieldOfView, aspect, camera.FarClip);
         Shapes.Sync(engine);
         Lights.Collect(engine, Shapes, t.Position);
         _frustum = new Frustum(view);
@@ -250,7 +250,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void SetFrameUniforms(in SceneGeometry.View view, Colour horizon, float far, int height)
+    private void SetFrameUniforms(in RenderView view, Colour horizon, float far, int height)
     {
         var eye = RaylibSpace.ToRaylib(view.Position);
         var fog = new Vector3(horizon.R, horizon.G, horizon.B);
@@ -355,7 +355,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static void Set(Shader s, int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3); }
 
     /// <summary>The sun's view for the shadow map around a view: a texel-snapped orthographic camera (Raylib space) and its reach.</summary>
-    public static Camera3D SunCamera(in SceneGeometry.View view, Vector3 sunDirection, out Frustum casters)
+    public static Camera3D SunCamera(in RenderView view, Vector3 sunDirection, out Frustum casters)
     {
         // The square follows the view but moves in whole shadow-map texels, so edges do not crawl as the camera turns.
         var sun = RaylibSpace.ToRaylib(sunDirection);
@@ -388,7 +388,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         private readonly Vector3 _right, _up, _forward;
         private readonly float _tanX, _tanY, _secX, _secY, _far, _reach;
 
-        public Frustum(SceneGeometry.View v)
+        public Frustum(RenderView v)
         {
             Position = v.Position;
             _right = Vector3.Transform(Vector3.UnitX, v.Rotation);
