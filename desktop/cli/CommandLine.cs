@@ -1,4 +1,5 @@
 using System.Globalization;
+using FriedRice.Platform;
 
 namespace FriedRice.Desktop;
 
@@ -37,6 +38,9 @@ public static class CommandLine
           --fullscreen           window: start full screen
           --window-size WxH      window: open at W by H pixels (default 1280x720, or the screen if smaller)
           --fps N                window: draw at most N frames a second
+          --graphics low|medium|high
+                                 window: draw with this preset for this run (default: the settings' choice,
+                                 made from the GL driver at first start: low for a software renderer)
           --record FILE          write the run's input (devices or script) to FILE as an input script that
                                  --input FILE replays (with the same --scene, --seed, --clock and frame time)
           --strict               end the run with exit code 1 at the first exception in the game's code
@@ -120,6 +124,12 @@ public static class CommandLine
                 case "--ui-text": o = o with { UiTextFile = Value() }; break;
                 case "--fps": o = o with { FpsCap = Count(Value()) }; break;
                 case "--window-size": o = o with { WindowSize = Size(Value()) }; break;
+                case "--graphics":
+                {
+                    string v = Value();
+                    o = o with { Graphics = GraphicsPresets.Parse(v) ?? throw new CommandLineException($"--graphics takes low, medium or high, got '{v}'") };
+                    break;
+                }
                 default:
                     throw new CommandLineException($"unknown option '{name}' (see --help)");
             }

@@ -31,7 +31,19 @@ public sealed unsafe class GpuMesh : IDisposable
             for (int i = 0; i < data.Indices.Count; i++) _mesh.Indices[i] = data.Indices[i];
         }
         Raylib.UploadMesh(ref _mesh, false);
+        // The GPU has its copy now and static buffers are never updated, so the window keeps no second one. The
+        // indices stay: Raylib draws a mesh indexed only while it still holds them.
+        FreeCpuCopy(ref _mesh.Vertices); FreeCpuCopy(ref _mesh.Normals); FreeCpuCopy(ref _mesh.TexCoords);
+        FreeCpuCopy(ref _mesh.Tangents);
+        Raylib.MemFree(_mesh.Colors);
+        _mesh.Colors = null;
         _loaded = true;
+    }
+
+    private static void FreeCpuCopy(ref float* p)
+    {
+        Raylib.MemFree(p);
+        p = null;
     }
 
     public Mesh Mesh => _mesh;

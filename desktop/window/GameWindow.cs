@@ -110,7 +110,7 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>Opens the window; on failure says why, waits for the worker and returns false.</summary>
-    public bool Open(LaunchOptions options)
+    public bool Open(Engine engine, LaunchOptions options)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (new FramePacing(options.FpsCap).UseVsync) flags |= ConfigFlags.VSyncHint;
@@ -134,11 +134,16 @@ internal sealed class GameWindow : IDisposable
         if (options.WindowSize is null) FitScreen(width, height);
         if (options.FpsCap is > 0 and var cap) Raylib.SetTargetFPS(cap);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // The preset is known before any shader is made, so only its own programs compile; it is written to the
+        // settings in Run, once the worker no longer uses the engine.
+        _rendererName = GlDriver.RendererName();
+        _preset = options.Graphics ?? engine.Settings.Graphics ?? GraphicsChoice.ForRenderer(_rendererName);
         // While the worker is still at it (baking a big scene's static shapes), the shaders compile here instead of
         // in the first draw; a scene with no camera never needs them, so they are not made once the worker is done.
         if (_firstFrameWork is { IsCompleted: false })
         {
             _renderersMade.Task.Wait();
+            if (_scene is not null) _scene.Preset = _preset;
             _scene?.LoadGpuResources();
             StartupTrace.Mark("shaders loaded beside the worker");
         }
@@ -149,6 +154,8 @@ internal sealed class GameWindow : IDisposable
     {
         FinishFirstFrameWork();
         StartupTrace.Mark("worker joined");
+        _scene.Preset = GraphicsChoice.Resolve(engine.Settings, options.Graphics, () => _rendererName);
+        _graphicsSetting = engine.Settings.Graphics;
         if (engine.Input.Source is null)
         {
             var ui = UiSystem.Of(engine);
@@ -170,6 +177,7 @@ internal sealed class GameWindow : IDisposable
         var renderTime = new Stopwatch();
         var pacing = new FramePacing(options.FpsCap);
         long bytesAtFirstFrame = 0, bytesAtSteady = 0;
+        var cpuAtFirstFrame = TimeSpan.Zero;
 
         while (!Raylib.WindowShouldClose() && !Volatile.Read(ref interrupted))
         {
@@ -238,6 +246,7 @@ internal sealed class GameWindow : IDisposable
                 StartupTrace.Mark("first frame shown");
                 StartupTrace.FirstFrameClock();
                 loop.Start();
+                cpuAtFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
                 bytesAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
             }
             stats.LoopSeconds = loop.Elapsed.TotalSeconds;
@@ -247,12 +256,16 @@ internal sealed class GameWindow : IDisposable
             else if (stats.Frames > 1) stats.BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesAtFirstFrame) / (stats.Frames - 1);
             if (last) break;
         }
+        if (stats.Frames > 1) stats.CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtFirstFrame).TotalSeconds;
         Console.CancelKeyPress -= onCancel;
         if (ownAudio) audio.Device = null;
         engine.Shutdown();
     }
 
     private bool? _fullScreenSetting;
+    private string? _rendererName;
+    private GraphicsPreset _preset = GraphicsPreset.High;
+    private GraphicsPreset? _graphicsSetting;
     private PlayerSettings? _engineSettings;
     private float _masterVolume = -1f;
 
@@ -263,6 +276,13 @@ internal sealed class GameWindow : IDisposable
         // The first look only adopts a saved "on": --fullscreen may already have filled the screen for this run.
         if (_fullScreenSetting is null ? full && !IsFullScreen : _fullScreenSetting != full && full != IsFullScreen) Raylib.ToggleBorderlessWindowed();
         _fullScreenSetting = full;
+        // A preset given on the command line holds until the player picks one on the settings page.
+        var graphics = settings.Graphics;
+        if (graphics != _graphicsSetting)
+        {
+            _graphicsSetting = graphics;
+            if (graphics is { } preset) _scene.Preset = preset;
+        }
         float volume = settings.MasterVolume;
         if (volume != _masterVolume && Raylib.IsAudioDeviceReady())
         {
@@ -304,7 +324,7 @@ internal sealed class GameWindow : IDisposable
 
     private void DrawStats(WindowStats stats)
     {
-        var text = $"{Raylib.GetFPS()} fps  draw calls {_scene.DrawCalls}  moving shapes {_scene.MovingShapesDrawn}  static vertices {_scene.StaticVertices}";
+        var text = $"{Raylib.GetFPS()} fps  {_scene.Preset.Name()}  draw calls {_scene.DrawCalls}  moving shapes {_scene.MovingShapesDrawn}  static vertices {_scene.StaticVertices}";
         Raylib.DrawRectangle(8, 8, (int)_font.Measure(text, 18).X + 12, 28, new Color(0, 0, 0, 150));
         _font.Draw(text, new System.Numerics.Vector2(14, 12), 18, Color.White);
     }

@@ -13,6 +13,7 @@ public sealed class PlayerSettings
     public const string MouseSensitivityKey = "mouseSensitivity";
     public const string InvertLookKey = "invertLook";
     public const string FullScreenKey = "fullScreen";
+    public const string GraphicsKey = "graphics";
     public const float MinSensitivity = 0.2f, MaxSensitivity = 3f;
 
     public PlayerSettings(PreferenceStore store) => Store = store;
@@ -33,6 +34,16 @@ public sealed class PlayerSettings
     public bool InvertLook { get => Store.GetInt(InvertLookKey) == 1; set => Store.SetInt(InvertLookKey, value ? 1 : 0); }
     /// <summary>The window fills the screen. Default off.</summary>
     public bool FullScreen { get => Store.GetInt(FullScreenKey) == 1; set => Store.SetInt(FullScreenKey, value ? 1 : 0); }
+
+    /// <summary>
+    /// The graphics preset; none until the window first chooses one from the GL driver (or the player does). A value
+    /// that names no preset reads as none, so the window chooses again.
+    /// </summary>
+    public GraphicsPreset? Graphics
+    {
+        get => GraphicsPresets.Parse(Store.GetString(GraphicsKey));
+        set { if (value is { } v) Store.SetString(GraphicsKey, v.Name()); else Store.DeleteKey(GraphicsKey); }
+    }
 
     private float Ranged(string key, float fallback, float min, float max)
     {

@@ -77,6 +77,8 @@ public sealed class SettingsTests : IDisposable
         run.Click("SensitivityUp");
         run.Click("InvertLook");
         run.Click("FullScreen");
+        run.Click("Graphics");
+        run.Click("Graphics");
         var s = run.Engine.Settings;
         Assert.Equal(0.7f, s.MasterVolume, 4);
         Assert.Equal(0.9f, s.MusicVolume, 4);
@@ -87,6 +89,8 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("70%", page.masterVolumeText!.Text);
         Assert.Equal("1.1×", page.sensitivityText!.Text);
         Assert.Equal("开 On", page.invertLookText!.Text);
+        Assert.Equal(GraphicsPreset.Medium, s.Graphics);
+        Assert.Equal("中 Medium", page.graphicsText!.Text);
 
         for (int i = 0; i < 20; i++) run.Click("MasterVolumeDown");
         Assert.Equal(0f, s.MasterVolume);
