@@ -18,6 +18,15 @@ internal sealed class StartupBenchmark : IBenchmark
     {
         if (args.Length == 0) return null;
         if (args[0] == "--bare-hello") { Console.WriteLine("hello"); return 0; }
+        // The bare map programs of the render benchmark as processes of their own, for whole-process figures (peak memory).
+        if (args[0] == "--bare-map")
+        {
+            bool plain = args.Length > 1 && args[1] == "plain";
+            int frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 300;
+            var r = BareMap.Run(frames, plain);
+            Console.WriteLine($"bare map ({(plain ? "plain" : "heavy")}): {r.Fps:F1} fps, {r.CpuMsPerFrame:F1} ms CPU a frame, {r.DrawCalls} draw calls");
+            return 0;
+        }
         if (args[0] != "--bare-window") return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
