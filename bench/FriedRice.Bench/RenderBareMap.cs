@@ -130,25 +130,36 @@ public static unsafe class BareMap
         {
             calls = 0;
             Raylib.BeginDrawing();
-            if (plain)
-            {
-                Raylib.ClearBackground(RaylibSpace.ToColor(sky));
-                Raylib.DrawRectangleGradientV(0, 0, 1280, 720, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), camera.FarClip);
-                Raylib.BeginMode3D(camera3D);
-                DrawChunks(plainMaterial, false, forShadow: false);
-                DrawAll(plainMaterial, litDraws, -1, -1);
-                Rlgl.DisableDepthMask();
-                foreach (var (_, d) in glassDraws) DrawAll(plainMaterial, [d], -1, -1);
-                Rlgl.EnableDepthMask();
-                Raylib.EndMode3D();
-                Overlay();
-                Raylib.EndDrawing();
-                callsPerFrame = calls;
-                if (frame == 0) { loop.Start(); cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime; }
-                continue;
-            }
+            if (plain) PlainFrame();
+            else HeavyFrame();
+            Overlay();
+            Raylib.EndDrawing();
+            callsPerFrame = calls;
+            if (frame == 0) { loop.Start(); cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime; }
+        }
+
+        void Glass(Material m, int stretchLoc, int unlitLoc)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var (_, d) in glassDraws) DrawAll(m, [d], stretchLoc, unlitLoc);
+            Rlgl.EnableDepthMask();
+        }
+
+        void PlainFrame()
+        {
+            Raylib.ClearBackground(RaylibSpace.ToColor(sky));
+            Raylib.DrawRectangleGradientV(0, 0, 1280, 720, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), camera.FarClip);
+            Raylib.BeginMode3D(camera3D);
+            DrawChunks(plainMaterial, false, forShadow: false);
+            DrawAll(plainMaterial, litDraws, -1, -1);
+            Glass(plainMaterial, -1, -1);
+            Raylib.EndMode3D();
+        }
+
+        void HeavyFrame()
+        {
             Raylib.BeginTextureMode(shadow);
             Rlgl.ClearScreenBuffers();
             Rlgl.SetClipPlanes(5f, 120f);
@@ -200,15 +211,8 @@ public static unsafe class BareMap
             DrawChunks(ink, true, forShadow: false);
             DrawAll(ink, inkDraws, inkStretch, -1);
             Rlgl.SetCullFace(1);
-            Rlgl.DisableDepthMask();
-            foreach (var (_, d) in glassDraws) DrawAll(lit, [d], litStretch, litUnlit);
-            Rlgl.EnableDepthMask();
+            Glass(lit, litStretch, litUnlit);
             Raylib.EndMode3D();
-
-            Overlay();
-            Raylib.EndDrawing();
-            callsPerFrame = calls;
-            if (frame == 0) { loop.Start(); cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime; }
         }
         double fps = (frames - 1) / loop.Elapsed.TotalSeconds;
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / (frames - 1);

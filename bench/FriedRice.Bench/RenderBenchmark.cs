@@ -87,7 +87,7 @@ public sealed class RenderBenchmark : IBenchmark
             var mine = games[p].Where((_, i) => p != GraphicsPreset.High || i % 2 == 0).ToList();
             var cpu = mine.Select((g, i) => g.CpuMs / plains[i * Presets.Length + k].CpuMsPerFrame);
             var fps = mine.Select((g, i) => g.Fps / plains[i * Presets.Length + k].Fps);
-            Console.WriteLine($"  game {p.Name(),-8}  {Spread(mine.Select(g => g.Fps))} fps, {Spread(mine.Select(g => g.CpuMs))} ms CPU a frame ({mine[^1].DrawCalls} draw calls)");
+            Console.WriteLine($"  game {p.Name(),-8}  {Spread(mine.Select(g => g.Fps))} fps, {Spread(mine.Select(g => g.CpuMs))} ms CPU a frame ({mine[^1].DrawCalls} draw calls, shadow map drawn {mine[^1].ShadowRedraws} times in {mine[^1].Frames} frames)");
             Console.WriteLine($"    / plain      CPU a frame {Spread(cpu, "x")}   fps {Spread(fps, "x")}");
         }
     }
@@ -115,7 +115,7 @@ public sealed class RenderBenchmark : IBenchmark
         catch (IOException) { return "unknown"; }
     }
 
-    private readonly record struct Figures(double Fps, double CpuMs, double RenderMs, int DrawCalls, int StaticVertices, long BytesPerFrame, double FirstFrame, double StepMs, double UiMs, double PrepareMs);
+    private readonly record struct Figures(double Fps, double CpuMs, double RenderMs, int DrawCalls, int StaticVertices, long BytesPerFrame, double FirstFrame, double StepMs, double UiMs, double PrepareMs, int Frames, int ShadowRedraws);
 
     private static Engine MapEngine(string scene)
     {
@@ -136,7 +136,7 @@ public sealed class RenderBenchmark : IBenchmark
         int code = WindowRunner.Run(engine, new LaunchOptions { Frames = frames, FpsCap = 0, Graphics = preset });
         var stats = WindowRunner.LastStats;
         if (code != 0 || stats is null) throw new InvalidOperationException("the game window did not run");
-        return new Figures(stats.FramesPerSecond, stats.CpuMsPerFrame, stats.RenderMsPerFrame, stats.DrawCalls, stats.StaticVertices, stats.BytesPerFrame, stats.SecondsToFirstFrame, stats.StepMsPerFrame, stats.UiMsPerFrame, stats.PrepareMsPerFrame);
+        return new Figures(stats.FramesPerSecond, stats.CpuMsPerFrame, stats.RenderMsPerFrame, stats.DrawCalls, stats.StaticVertices, stats.BytesPerFrame, stats.SecondsToFirstFrame, stats.StepMsPerFrame, stats.UiMsPerFrame, stats.PrepareMsPerFrame, stats.Frames, stats.ShadowRedraws);
     }
 
     /// <summary>

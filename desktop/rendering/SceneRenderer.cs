@@ -333,7 +333,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < chunks.Count; i++)
             {
                 var c = chunks[i];
-                if (c.Gpu is null || !c.Lit || !_casters.Sees(c.Centre, c.Radius)) continue;
+                if (c.Gpu is null || !c.Casts || !_casters.Sees(c.Centre, c.Radius)) continue;
                 h.Add(i);
                 h.Add(c.GpuVersion);
             }
@@ -405,7 +405,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             int i = _chunkOrder[k];
             var c = chunks[i];
             if (c.Gpu is null) continue;
-            if (pass == Pass.Ink && (!c.Outlined || _chunkKeys[k] > inkReach) || pass == Pass.Shadow && !c.Lit) continue;
+            if (pass == Pass.Ink && (!c.Outlined || _chunkKeys[k] > inkReach) || pass == Pass.Shadow && !c.Casts) continue;
             if (!frustum.Sees(c.Centre, c.Radius)) continue;
             if (pass == Pass.Lit) SetLampMask(_chunkMasks[i]);
             Raylib.DrawMesh(c.Gpu.Mesh, material, Matrix4x4.Identity);

@@ -50,7 +50,7 @@ public static class ToonShaders
     /// The lit program with <paramref name="shadowTaps"/> samples of the sun's shadow map per pixel (9: a soft 3×3
     /// edge; 1: a hard edge at a ninth of the cost).
     /// </summary>
-    public static string Lit(int shadowTaps) => "#version 330\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n" + LitBody;
+    public static string Lit(int shadowTaps) => "#version 330\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n" + LitShared + LitBody;
 
     /// <summary>Sun with a shadow map in three bands, sky-and-ground ambient, room-bound lamps (only those the draw's mask names), fog toward the horizon.</summary>
     private const string LitBody = """
@@ -73,12 +73,6 @@ public static class ToonShaders
         uniform vec3 viewPos;
         uniform float unlit;
         uniform float shadowTexel;
-        uniform int pointCount;
-        uniform int pointMask;
-        uniform vec4 pointPos[8];
-        uniform vec3 pointColor[8];
-        uniform vec3 pointMin[8];
-        uniform vec3 pointMax[8];
         out vec4 finalColor;
 
         float sunShadow(vec3 p, vec3 n, float ndl)
@@ -101,18 +95,9 @@ public static class ToonShaders
         #endif
         }
 
-        // Three bands with narrow soft steps: dark, half and full.
-        float bands(float x)
-        {
-            return smoothstep(0.04, 0.10, x) * 0.5 + smoothstep(0.42, 0.50, x) * 0.5;
-        }
-
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge).
-            if (fragSkirting > 0.5 && fragPos.y < 0.14 && fragPos.y > -0.05) base.rgb = mix(base.rgb, vec3(0.52, 0.36, 0.24), 0.85);
-            else if (fragSkirting > 0.5 && fragPos.y < 0.17 && fragPos.y > -0.05) base.rgb = mix(base.rgb, vec3(1.0), 0.6);
+            vec4 base = vec4(skirted((fragColor * colDiffuse).rgb, fragPos, fragSkirting), fragColor.a * colDiffuse.a);
             vec3 col = base.rgb;
             if (fragUnlit < 0.5 && unlit < 0.5)
             {
@@ -123,19 +108,7 @@ public static class ToonShaders
                 vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
                 light += sunColor * bands(ndl) * shade;
                 light += fillColor * 0.5 * bands(max(dot(n, -fillDir), 0.0));
-                for (int i = 0; i < pointCount; i++)
-                {
-                    if ((pointMask & (1 << i)) == 0) continue;
-                    if (any(lessThan(fragPos, pointMin[i])) || any(greaterThan(fragPos, pointMax[i]))) continue;
-                    vec3 toLight = pointPos[i].xyz - fragPos;
-                    float r2 = pointPos[i].w * pointPos[i].w;
-                    float d2 = dot(toLight, toLight);
-                    if (d2 >= r2) continue;
-                    float fade = 1.0 - d2 / r2;
-                    float facing = max(dot(n, normalize(toLight)), 0.0) * 0.75 + 0.25;
-                    float amount = facing * fade * fade;
-                    light += pointColor[i] * (smoothstep(0.03, 0.10, amount) * 0.5 + smoothstep(0.30, 0.40, amount) * 0.3);
-                }
+                light += lamps(fragPos, n);
                 col = base.rgb * min(light, vec3(1.2));
             }
             float dist = distance(viewPos, fragPos);
@@ -153,8 +126,53 @@ public static class ToonShaders
     public static (string Vertex, string Fragment) LowLit(int shadowTaps)
     {
         string header = "#version 330\n#define SHADOW_TAPS " + (shadowTaps > 0 ? 1 : 0) + "\n";
-        return (header + LowVertexBody, header + LowLitBody);
+        return (header + LowVertexBody, header + LitShared + LowLitBody);
     }
+
+    /// <summary>What both lit programs' pixel stages share: the bands, the skirting and the room-bound lamps.</summary>
+    private const string LitShared = """
+        uniform int pointCount;
+        uniform int pointMask;
+        uniform vec4 pointPos[8];
+        uniform vec3 pointColor[8];
+        uniform vec3 pointMin[8];
+        uniform vec3 pointMax[8];
+
+        // Three bands with narrow soft steps: dark, half and full.
+        float bands(float x)
+        {
+            return smoothstep(0.04, 0.10, x) * 0.5 + smoothstep(0.42, 0.50, x) * 0.5;
+        }
+
+        // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge).
+        vec3 skirted(vec3 base, vec3 p, float skirting)
+        {
+            if (skirting > 0.5 && p.y < 0.14 && p.y > -0.05) return mix(base, vec3(0.52, 0.36, 0.24), 0.85);
+            if (skirting > 0.5 && p.y < 0.17 && p.y > -0.05) return mix(base, vec3(1.0), 0.6);
+            return base;
+        }
+
+        // The lamps the draw's mask names, each inside its room box only, in two soft bands.
+        vec3 lamps(vec3 p, vec3 n)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                if ((pointMask & (1 << i)) == 0) continue;
+                if (any(lessThan(p, pointMin[i])) || any(greaterThan(p, pointMax[i]))) continue;
+                vec3 toLight = pointPos[i].xyz - p;
+                float r2 = pointPos[i].w * pointPos[i].w;
+                float d2 = dot(toLight, toLight);
+                if (d2 >= r2) continue;
+                float fade = 1.0 - d2 / r2;
+                float facing = max(dot(n, normalize(toLight)), 0.0) * 0.75 + 0.25;
+                float amount = facing * fade * fade;
+                light += pointColor[i] * (smoothstep(0.03, 0.10, amount) * 0.5 + smoothstep(0.30, 0.40, amount) * 0.3);
+            }
+            return light;
+        }
+
+        """;
 
     private const string LowVertexBody = """
         in vec3 vertexPosition;
@@ -214,21 +232,11 @@ public static class ToonShaders
         uniform vec3 sunColor;
         uniform vec3 fogColor;
         uniform float unlit;
-        uniform int pointCount;
-        uniform int pointMask;
-        uniform vec4 pointPos[8];
-        uniform vec3 pointColor[8];
-        uniform vec3 pointMin[8];
-        uniform vec3 pointMax[8];
         out vec4 finalColor;
-
-        float bands(float x) { return smoothstep(0.04, 0.10, x) * 0.5 + smoothstep(0.42, 0.50, x) * 0.5; }
 
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            if (fragSkirting > 0.5 && fragPos.y < 0.14 && fragPos.y > -0.05) base.rgb = mix(base.rgb, vec3(0.52, 0.36, 0.24), 0.85);
-            else if (fragSkirting > 0.5 && fragPos.y < 0.17 && fragPos.y > -0.05) base.rgb = mix(base.rgb, vec3(1.0), 0.6);
+            vec4 base = vec4(skirted((fragColor * colDiffuse).rgb, fragPos, fragSkirting), fragColor.a * colDiffuse.a);
             vec3 col = base.rgb;
             if (fragUnlit < 0.5 && unlit < 0.5)
             {
@@ -242,23 +250,7 @@ public static class ToonShaders
                 }
         #endif
                 vec3 light = fragAmbient + sunColor * sun;
-                if (pointMask != 0)
-                {
-                    vec3 n = normalize(fragNormal);
-                    for (int i = 0; i < pointCount; i++)
-                    {
-                        if ((pointMask & (1 << i)) == 0) continue;
-                        if (any(lessThan(fragPos, pointMin[i])) || any(greaterThan(fragPos, pointMax[i]))) continue;
-                        vec3 toLight = pointPos[i].xyz - fragPos;
-                        float r2 = pointPos[i].w * pointPos[i].w;
-                        float d2 = dot(toLight, toLight);
-                        if (d2 >= r2) continue;
-                        float fade = 1.0 - d2 / r2;
-                        float facing = max(dot(n, normalize(toLight)), 0.0) * 0.75 + 0.25;
-                        float amount = facing * fade * fade;
-                        light += pointColor[i] * (smoothstep(0.03, 0.10, amount) * 0.5 + smoothstep(0.30, 0.40, amount) * 0.3);
-                    }
-                }
+                if (pointMask != 0) light += lamps(fragPos, normalize(fragNormal));
                 col = base.rgb * min(light, vec3(1.2));
             }
             finalColor = vec4(mix(col, fogColor, fragFog), base.a);

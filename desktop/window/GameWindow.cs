@@ -223,6 +223,7 @@ internal sealed class GameWindow : IDisposable
             stats.ShapesDrawn = _scene.MovingShapesDrawn;
             stats.DrawCalls = _scene.DrawCalls;
             stats.StaticVertices = _scene.StaticVertices;
+            stats.ShadowRedraws = _scene.ShadowRedraws;
             if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
             long uiStart = Stopwatch.GetTimestamp();
             _ui.Draw(engine);

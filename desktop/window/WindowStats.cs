@@ -13,6 +13,8 @@ public sealed class WindowStats
     public int ShapesDrawn { get; internal set; }
     public int DrawCalls { get; internal set; }
     public int StaticVertices { get; internal set; }
+    /// <summary>Times the sun's shadow map was drawn in the run (it is kept while nothing in it moves).</summary>
+    public int ShadowRedraws { get; internal set; }
     /// <summary>CPU seconds spent in the 3D renderer after the first frame, in all.</summary>
     public double RenderSeconds { get; internal set; }
     /// <summary>Seconds in the engine's step and in drawing the UI after the first frame, in all.</summary>
