@@ -98,14 +98,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_ready) return;
         _ready = true;
         _inkShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Ink);
-        _depthShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Depth);
         _inkAt = Locations.Of(_inkShader);
-        _depthAt = Locations.Of(_depthShader);
         _lit = Raylib.LoadMaterialDefault();
         _ink = Raylib.LoadMaterialDefault();
         _ink.Shader = _inkShader;
         _depth = Raylib.LoadMaterialDefault();
-        _depth.Shader = _depthShader;
         _quality = RenderQuality.For(Preset);
         UseQuality(_quality);
 
@@ -126,6 +123,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         _litShader = _litPrograms[slot]!.Value;
         _litAt = Locations.Of(_litShader);
         _lit.Shader = _litShader;
+        // The depth program is made only once a preset draws a shadow map (low never compiles it).
+        if (q.ShadowSize > 0 && _depthShader.Id == 0)
+        {
+            _depthShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Depth);
+            _depthAt = Locations.Of(_depthShader);
+            _depth.Shader = _depthShader;
+        }
         _shadow.Ensure(q.ShadowSize);
         // The lit pass reads the shadow map from slot 1; the depth pass's material has nothing there, so it can write it.
         _lit.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadow.Depth;
@@ -356,7 +360,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var fogRange = new Vector2(MathF.Min(40f, far * 0.4f), MathF.Min(130f, far));
         Set(_litShader, _litAt.ViewPos, eye);
         Set(_inkShader, _inkAt.ViewPos, eye);
-        Set(_depthShader, _depthAt.ViewPos, eye);
+        if (_depthShader.Id != 0) Set(_depthShader, _depthAt.ViewPos, eye);
         Set(_litShader, _litAt.Fog, fog);
         Set(_inkShader, _inkAt.Fog, fog);
         Set(_litShader, _litAt.FogRange, fogRange);
@@ -500,7 +504,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var lit in _litPrograms) if (lit is { } shader) Raylib.UnloadShader(shader);
         Array.Clear(_litPrograms);
         Raylib.UnloadShader(_inkShader);
-        Raylib.UnloadShader(_depthShader);
+        if (_depthShader.Id != 0) Raylib.UnloadShader(_depthShader);
+        _depthShader = default;
         Raylib.MemFree(_lit.Maps);
         Raylib.MemFree(_ink.Maps);
         Raylib.MemFree(_depth.Maps);
