@@ -111,6 +111,48 @@ public sealed unsafe class SceneRenderer : IDisposable
             _units[(int)kind] = new GpuMesh(MeshData.Unit(kind, _templates.For(kind)));
     }
 
+    /// <summary>
+    /// Draws a throwaway frame into the back buffer with every program and state a frame of this preset uses, so a
+    /// software GL builds its pixel routines now, while the start scene is still being made on a worker, instead of
+    /// in the first frame. Needs the window, not the engine; the next frame clears what it drew.
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        EnsureReady();
+        var q = _quality;
+        var unit = _units[(int)ShapeKind.Box].Mesh;
+        var camera = new Camera3D { Position = new Vector3(0f, 1f, -4f), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
+        var model = Matrix4x4.Identity;
+        if (q.ShadowSize > 0)
+        {
+            Raylib.BeginTextureMode(_shadow.Target);
+            Rlgl.ClearScreenBuffers();
+            Raylib.BeginMode3D(camera);
+            Rlgl.SetCullFace(0);
+            Raylib.DrawMesh(unit, _depth, model);
+            Rlgl.SetCullFace(1);
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+        }
+        bool scaled = q.RenderScale < 0.999f;
+        int w = scaled ? Math.Max(1, (int)(width * q.RenderScale)) : width, h = scaled ? Math.Max(1, (int)(height * q.RenderScale)) : height;
+        if (scaled) _scaled.Begin(w, h);
+        Raylib.ClearBackground(NoCameraBackground);
+        Raylib.DrawRectangleGradientV(0, 0, w, h, Color.SkyBlue, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginMode3D(camera);
+        Raylib.DrawMesh(unit, _lit, model);
+        Rlgl.SetCullFace(0);
+        Raylib.DrawMesh(unit, _ink, model);
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(unit, _lit, model);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        if (scaled) _scaled.End(width, height);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>Makes what a quality needs: its lit program (compiled once) and a shadow map of its size.</summary>
     private void UseQuality(in RenderQuality q)
     {

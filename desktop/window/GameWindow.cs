@@ -143,9 +143,17 @@ internal sealed class GameWindow : IDisposable
         if (_firstFrameWork is { IsCompleted: false })
         {
             _renderersMade.Task.Wait();
-            if (_scene is not null) _scene.Preset = _preset;
-            _scene?.LoadGpuResources();
-            StartupTrace.Mark("shaders loaded beside the worker");
+            if (_scene is not null)
+            {
+                _scene.Preset = _preset;
+                _scene.LoadGpuResources();
+                StartupTrace.Mark("shaders loaded beside the worker");
+                if (_firstFrameWork is { IsCompleted: false })
+                {
+                    _scene.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    StartupTrace.Mark("draw states warmed up beside the worker");
+                }
+            }
         }
         return true;
     }
