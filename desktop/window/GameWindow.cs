@@ -134,6 +134,7 @@ internal sealed class GameWindow : IDisposable
         if (options.WindowSize is null) FitScreen(width, height);
         if (options.FpsCap is > 0 and var cap) Raylib.SetTargetFPS(cap);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (_firstFrameWork is { IsCompleted: false }) ShowCover();
         // The preset is known before any shader is made, so only its own programs compile; it is written to the
         // settings in Run, once the worker no longer uses the engine.
         _rendererName = GlDriver.RendererName();
@@ -156,6 +157,23 @@ internal sealed class GameWindow : IDisposable
             }
         }
         return true;
+    }
+
+    private static readonly Color CoverColour = new(150, 196, 232, 255);
+    private bool _coverShown;
+
+    /// <summary>
+    /// While the start scene is still being built, the window shows a plain sky-coloured frame at once instead of
+    /// whatever the new window holds; the scene's own first frame follows when its work is done.
+    /// </summary>
+    private void ShowCover()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(CoverColour);
+        Raylib.EndDrawing();
+        _coverShown = true;
+        StartupTrace.Mark("cover shown");
+        StartupTrace.FirstFrameClock();
     }
 
     /// <summary>
@@ -290,7 +308,8 @@ internal sealed class GameWindow : IDisposable
         {
             stats.SecondsToFirstFrame = sinceStart.Elapsed.TotalSeconds;
             StartupTrace.Mark("first frame shown");
-            StartupTrace.FirstFrameClock();
+            if (_coverShown) StartupTrace.SceneFrameClock();
+            else StartupTrace.FirstFrameClock();
             _loop.Start();
             _cpuAtFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
             _bytesAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
