@@ -46,7 +46,7 @@ public sealed class BlobShadows
             if (!s.IsActiveAndEnabled || !s.Lit || s.Colour.A < 0.999f || !_ownerList[owner].ActiveInHierarchy) continue;
             var pose = ShapePose.Of(s, Quaternion.Identity);
             ref var e = ref _extents[owner];
-            var r = HalfExtent(s.Shape, pose);
+            var r = pose.HalfExtent(s.Shape);
             if (!e.Any) { e.Min = pose.Centre - r; e.Max = pose.Centre + r; e.Any = true; }
             else { e.Min = Vector3.Min(e.Min, pose.Centre - r); e.Max = Vector3.Max(e.Max, pose.Centre + r); }
             e.Rounded |= s.Shape is ShapeKind.Capsule or ShapeKind.Sphere;
@@ -58,18 +58,6 @@ public sealed class BlobShadows
             float radius = Math.Clamp(MathF.Max(e.Max.X - e.Min.X, e.Max.Z - e.Min.Z) * 0.4f, 0.3f, 0.6f);
             _blobs.Add(new Blob(new Vector3((e.Min.X + e.Max.X) * 0.5f, e.Min.Y, (e.Min.Z + e.Max.Z) * 0.5f), radius));
         }
-    }
-
-    /// <summary>Half the axis-aligned size of a placed shape: exact for boxes and cylinders, the bounding sphere otherwise.</summary>
-    private static Vector3 HalfExtent(ShapeKind kind, in ShapePose pose)
-    {
-        if (kind is not (ShapeKind.Box or ShapeKind.Cylinder)) return new Vector3(pose.Radius);
-        var half = pose.Radii * (kind == ShapeKind.Box ? 0.5f : 1f) * new Vector3(1f, kind == ShapeKind.Box ? 1f : 0.5f, 1f);
-        var m = Matrix4x4.CreateFromQuaternion(pose.Rotation);
-        return new Vector3(
-            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
-            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
-            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
     }
 
     private void FindOwners(Engine engine, IReadOnlyList<SceneShapes.Record> shapes)

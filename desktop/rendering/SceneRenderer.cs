@@ -31,6 +31,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMap _shadow = new();
     private readonly ScaledView _scaled = new();
     private readonly BlobShadows _blobs = new();
+    private readonly RoofShade _roofs = new();
+    private readonly Vector4[] _roofRect = new Vector4[RoofShade.MaxRoofs];
+    private readonly float[] _roofY = new float[RoofShade.MaxRoofs];
     private static readonly Color BlobColour = new(14, 14, 26, 110);
     // Lit programs (per pixel with 1 or 9 shadow taps; per vertex with none or 1), compiled when a preset first needs one.
     private readonly Shader?[] _litPrograms = new Shader?[4];
@@ -44,9 +47,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int[] _chunkOrder = [];
     private float[] _chunkKeys = [];
     private int[] _chunkMasks = [];
+    private int[] _chunkRoofMasks = [];
     private int[] _movingOrder = new int[256];
     private float[] _movingKeys = new float[256];
-    private int _maskSet = -1;
+    private int _maskSet = -1, _roofMaskSet = -1;
 
     /// <summary>Without a font, world labels are not drawn.</summary>
     public SceneRenderer(GameFont? font = null)
@@ -70,7 +74,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private struct Locations
     {
         public int Stretch, Outline, ViewPos, Unlit, LightVP, SunDir, SunColour, FillDir, FillColour, Sky, Ground, Fog, FogRange,
-            ShadowTexel, PointCount, PointMask, PointPos, PointColour, PointMin, PointMax;
+            ShadowTexel, PointCount, PointMask, PointPos, PointColour, PointMin, PointMax, RoofCount, RoofMask, RoofRect, RoofY;
 
         public static Locations Of(Shader s) => new()
         {
@@ -84,6 +88,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             PointCount = Raylib.GetShaderLocation(s, "pointCount"), PointMask = Raylib.GetShaderLocation(s, "pointMask"), PointPos = Raylib.GetShaderLocation(s, "pointPos"),
             PointColour = Raylib.GetShaderLocation(s, "pointColor"), PointMin = Raylib.GetShaderLocation(s, "pointMin"),
             PointMax = Raylib.GetShaderLocation(s, "pointMax"),
+            RoofCount = Raylib.GetShaderLocation(s, "roofCount"), RoofMask = Raylib.GetShaderLocation(s, "roofMask"),
+            RoofRect = Raylib.GetShaderLocation(s, "roofRect"), RoofY = Raylib.GetShaderLocation(s, "roofY"),
         };
     }
 
@@ -239,8 +245,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         public float Stretch, DistanceSquared;
         public ShapeKind Kind;
         public bool Lit, Outlined, InView, Casts, Translucent;
-        /// <summary>The lamps that can reach the shape (see <see cref="RoomLights.MaskFor"/>).</summary>
-        public int LampMask;
+        /// <summary>The lamps that can reach the shape (see <see cref="RoomLights.MaskFor"/>) and, without a shadow map, the roofs that can shade it.</summary>
+        public int LampMask, RoofMask;
     }
 
     private MovingDraw[] _moving = new MovingDraw[256];
@@ -264,6 +270,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var quality = RenderQuality.For(Preset);
         Shapes.Sync(engine);
         Lights.Collect(engine, Shapes, t.Position);
+        bool roofs = quality.ShadowTaps == 0;
+        if (roofs) _roofs.Collect(engine, Shapes, t.Position, Lights.SunDirection);
         _frustum = new Frustum(view);
         _sunCamera = ShadowMap.SunCamera(view, Lights.SunDirection, quality.ShadowSize, out _casters);
         var moving = Shapes.Dynamic;
@@ -292,8 +300,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             d.Casts = casts;
             d.Translucent = translucent;
             d.LampMask = s.Lit && inView ? Lights.MaskFor(pose.Centre, pose.Radius) : 0;
+            d.RoofMask = roofs && s.Lit && inView ? _roofs.MaskFor(pose.Centre, pose.Radius) : 0;
         }
-        OrderNearToFar(view.Position);
+        OrderNearToFar(view.Position, roofs);
         if (quality.ShadowTaps == 0) _blobs.Collect(engine, Shapes.All);
         PrepareSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
         return view;
@@ -321,13 +330,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// The draw order of this frame's opaque chunks and moving shapes, near to far (so the depth test spares the
     /// shading of what is hidden), and each visible chunk's lamp mask.
     /// </summary>
-    private void OrderNearToFar(Vector3 eye)
+    private void OrderNearToFar(Vector3 eye, bool roofs)
     {
         var chunks = Shapes.Chunks;
         if (_chunkOrder.Length < chunks.Count)
         {
             int n = Math.Max(chunks.Count, _chunkOrder.Length * 2);
-            _chunkOrder = new int[n]; _chunkKeys = new float[n]; _chunkMasks = new int[n];
+            _chunkOrder = new int[n]; _chunkKeys = new float[n]; _chunkMasks = new int[n]; _chunkRoofMasks = new int[n];
         }
         for (int i = 0; i < chunks.Count; i++)
         {
@@ -336,6 +345,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             // Distance to the chunk's near side: a big chunk round the eye comes first.
             _chunkKeys[i] = MathF.Max(0f, Vector3.Distance(c.Centre, eye) - c.Radius);
             _chunkMasks[i] = c.Lit ? Lights.MaskFor(c.Centre, c.Radius) : 0;
+            _chunkRoofMasks[i] = roofs && c.Lit ? _roofs.MaskFor(c.Centre, c.Radius) : 0;
         }
         Array.Sort(_chunkKeys, _chunkOrder, 0, chunks.Count);
 
@@ -425,6 +435,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             _pointMax[i] = new Vector3(-p.Min.X, p.Max.Y, p.Max.Z);
         }
         Set(_litShader, _litAt.PointCount, points.Length);
+        if (_quality.ShadowTaps == 0)
+        {
+            var roofs = _roofs.Roofs;
+            for (int i = 0; i < roofs.Length; i++)
+            {
+                // The X mirror swaps a rectangle's ends on that axis.
+                _roofRect[i] = new Vector4(-roofs[i].Max.X, roofs[i].Min.Y, -roofs[i].Min.X, roofs[i].Max.Y);
+                _roofY[i] = roofs[i].Underside;
+            }
+            Set(_litShader, _litAt.RoofCount, roofs.Length);
+            if (roofs.Length > 0)
+            {
+                Raylib.SetShaderValueV(_litShader, _litAt.RoofRect, _roofRect.AsSpan(), ShaderUniformDataType.Vec4, roofs.Length);
+                Raylib.SetShaderValueV(_litShader, _litAt.RoofY, _roofY.AsSpan(), ShaderUniformDataType.Float, roofs.Length);
+            }
+        }
         if (points.Length > 0)
         {
             Raylib.SetShaderValueV(_litShader, _litAt.PointPos, _pointPos.AsSpan(), ShaderUniformDataType.Vec4, points.Length);
@@ -441,7 +467,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawStatic(Material material, in Frustum frustum, Pass pass)
     {
         material.Maps[0].Color = Color.White;
-        if (pass == Pass.Lit) { Set(_litShader, _litAt.Stretch, 0f); Set(_litShader, _litAt.Unlit, 0f); _maskSet = -1; }
+        if (pass == Pass.Lit) { Set(_litShader, _litAt.Stretch, 0f); Set(_litShader, _litAt.Unlit, 0f); _maskSet = _roofMaskSet = -1; }
         else if (pass == Pass.Ink) Set(_inkShader, _inkAt.Stretch, 0f);
         else Set(_depthShader, _depthAt.Stretch, 0f);
         float inkReach = _quality.StaticInkReach;
@@ -453,17 +479,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (c.Gpu is null) continue;
             if (pass == Pass.Ink && (!c.Outlined || _chunkKeys[k] > inkReach) || pass == Pass.Shadow && !c.Casts) continue;
             if (!frustum.Sees(c.Centre, c.Radius)) continue;
-            if (pass == Pass.Lit) SetLampMask(_chunkMasks[i]);
+            if (pass == Pass.Lit) SetMasks(_chunkMasks[i], _chunkRoofMasks[i]);
             Raylib.DrawMesh(c.Gpu.Mesh, material, Matrix4x4.Identity);
             DrawCalls++;
         }
     }
 
-    private void SetLampMask(int mask)
+    private void SetMasks(int lamps, int roofs)
     {
-        if (mask == _maskSet) return;
-        _maskSet = mask;
-        Set(_litShader, _litAt.PointMask, mask);
+        if (lamps != _maskSet) { _maskSet = lamps; Set(_litShader, _litAt.PointMask, lamps); }
+        if (roofs != _roofMaskSet) { _roofMaskSet = roofs; Set(_litShader, _litAt.RoofMask, roofs); }
     }
 
     private void DrawMoving(Material material, in Locations at, Pass pass)
@@ -491,7 +516,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (lit)
         {
             Set(material.Shader, at.Unlit, d.Lit ? 0f : 1f);
-            SetLampMask(d.LampMask);
+            SetMasks(d.LampMask, d.RoofMask);
         }
         Raylib.DrawMesh(_units[(int)d.Kind].Mesh, material, d.Model);
         DrawCalls++;
@@ -506,7 +531,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lit.Maps[0].Color = BlobColour;
         Set(_litShader, _litAt.Stretch, 0f);
         Set(_litShader, _litAt.Unlit, 1f);
-        SetLampMask(0);
+        SetMasks(0, 0);
         for (int i = 0; i < blobs.Count; i++)
         {
             var b = blobs[i];
@@ -527,7 +552,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_translucent.Count == 0) return;
         if (_translucent.Count > 1) _translucent.Sort(_farFirst);
         Rlgl.DisableDepthMask();
-        _maskSet = -1;
+        _maskSet = _roofMaskSet = -1;
         for (int i = 0; i < _translucent.Count; i++) DrawOne(_lit, _litAt, _moving[_translucent[i].Index], lit: true);
         Rlgl.EnableDepthMask();
     }

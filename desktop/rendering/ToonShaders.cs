@@ -121,7 +121,8 @@ public static class ToonShaders
     /// The low preset's lit program: the same bands, ambient, lamps and fog, with the sun's angle, the ambient and fill
     /// and the fog worked out per vertex (the shapes are low-poly with flat faces, so the bands still fall on the
     /// same lines) and the sun's shadow map read once per pixel when there is one (<paramref name="shadowTaps"/> 1) or
-    /// not at all (0). Lamps are still per pixel, but only for draws whose mask names one.
+    /// not at all (0). Lamps are still per pixel, but only for draws whose mask names one. Without a shadow map the
+    /// roofs the draw's mask names shade it (<see cref="RoofShade"/>): rooms and porches stay out of the sun.
     /// </summary>
     public static (string Vertex, string Fragment) LowLit(int shadowTaps)
     {
@@ -232,7 +233,28 @@ public static class ToonShaders
         uniform vec3 sunColor;
         uniform vec3 fogColor;
         uniform float unlit;
+        uniform vec3 sunDir;
+        uniform int roofCount;
+        uniform int roofMask;
+        uniform vec4 roofRect[16];
+        uniform float roofY[16];
         out vec4 finalColor;
+
+        // Whether the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside).
+        bool underRoof(vec3 p)
+        {
+            if (roofMask == 0 || sunDir.y > -0.05) return false;
+            vec3 up = -sunDir;
+            for (int i = 0; i < roofCount; i++)
+            {
+                if ((roofMask & (1 << i)) == 0) continue;
+                float t = (roofY[i] - p.y) / up.y;
+                if (t <= 0.0) continue;
+                vec2 q = p.xz + up.xz * t;
+                if (q.x >= roofRect[i].x && q.y >= roofRect[i].y && q.x <= roofRect[i].z && q.y <= roofRect[i].w) return true;
+            }
+            return false;
+        }
 
         void main()
         {
@@ -241,6 +263,9 @@ public static class ToonShaders
             if (fragUnlit < 0.5 && unlit < 0.5)
             {
                 float sun = bands(fragSun);
+        #if SHADOW_TAPS == 0
+                if (sun > 0.0 && underRoof(fragPos)) sun = 0.0;
+        #endif
         #if SHADOW_TAPS > 0
                 if (sun > 0.0)
                 {

@@ -291,6 +291,33 @@ public class GpuSceneTests
         Assert.Empty(blobs.Blobs);
     }
 
+    [Fact]
+    public void Without_a_shadow_map_a_roof_shades_what_is_under_it_along_the_sun_and_only_draws_it_can_reach_get_it()
+    {
+        var e = Scene(e =>
+        {
+            Box(e, "Roof", new Vector3(0, 3.1f, 0), new Vector3(8, 0.2f, 6), "roof");
+            Box(e, "Shelf", new Vector3(20, 3.1f, 0), new Vector3(8, 0.2f, 6), "wood");  // not a roof
+        });
+        var shapes = new SceneShapes(new ShapeTemplates());
+        shapes.Sync(e);
+        var roofs = new RoofShade();
+        // The sun from +X, 45 degrees up: a roof's shade falls toward -X of it.
+        roofs.Collect(e, shapes, Vector3.Zero, Vector3.Normalize(new Vector3(-1, -1, 0)));
+        var roof = Assert.Single(roofs.Roofs.ToArray());
+        Assert.Equal(3f, roof.Underside, 3);
+
+        Assert.True(roofs.Shades(new Vector3(0, 0, 0)));       // the room's floor
+        Assert.True(roofs.Shades(new Vector3(-5, 0, 0)));      // 3 m below the eave, 1 m past it away from the sun
+        Assert.False(roofs.Shades(new Vector3(5, 0, 0)));      // past the edge toward the sun: in the sun
+        Assert.False(roofs.Shades(new Vector3(0, 3.3f, 0)));   // on the roof
+        Assert.False(roofs.Shades(new Vector3(20, 0, 0)));     // under the shelf, which is no roof
+
+        Assert.Equal(1, roofs.MaskFor(new Vector3(0, 1, 0), 1f));
+        Assert.Equal(0, roofs.MaskFor(new Vector3(30, 1, 0), 1f));
+        Assert.Equal(0, roofs.MaskFor(new Vector3(0, 8, 0), 1f)); // above the roof
+    }
+
     [Theory]
     [InlineData(null, 1000.0, 60, 60)]   // vsync did nothing (a virtual display): cap at the refresh rate
     [InlineData(null, 1000.0, 0, 60)]    // no refresh rate known: 60
