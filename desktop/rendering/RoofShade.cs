@@ -11,7 +11,7 @@ namespace FriedRice.Desktop.Rendering;
 /// </summary>
 public sealed class RoofShade
 {
-    public const int MaxRoofs = 16;
+    public const int MaxRoofs = 8;
     public const string RoofMaterial = "roof";
 
     /// <summary>A roof's footprint and underside (game space).</summary>

@@ -74,7 +74,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private struct Locations
     {
         public int Stretch, Outline, ViewPos, Unlit, LightVP, SunDir, SunColour, FillDir, FillColour, Sky, Ground, Fog, FogRange,
-            ShadowTexel, PointCount, PointMask, PointPos, PointColour, PointMin, PointMax, RoofCount, RoofMask, RoofRect, RoofY;
+            ShadowTexel, PointCount, PointMask, PointPos, PointColour, PointMin, PointMax, RoofMask, RoofRect, RoofY;
 
         public static Locations Of(Shader s) => new()
         {
@@ -88,7 +88,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             PointCount = Raylib.GetShaderLocation(s, "pointCount"), PointMask = Raylib.GetShaderLocation(s, "pointMask"), PointPos = Raylib.GetShaderLocation(s, "pointPos"),
             PointColour = Raylib.GetShaderLocation(s, "pointColor"), PointMin = Raylib.GetShaderLocation(s, "pointMin"),
             PointMax = Raylib.GetShaderLocation(s, "pointMax"),
-            RoofCount = Raylib.GetShaderLocation(s, "roofCount"), RoofMask = Raylib.GetShaderLocation(s, "roofMask"),
+            RoofMask = Raylib.GetShaderLocation(s, "roofMask"),
             RoofRect = Raylib.GetShaderLocation(s, "roofRect"), RoofY = Raylib.GetShaderLocation(s, "roofY"),
         };
     }
@@ -444,7 +444,6 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _roofRect[i] = new Vector4(-roofs[i].Max.X, roofs[i].Min.Y, -roofs[i].Min.X, roofs[i].Max.Y);
                 _roofY[i] = roofs[i].Underside;
             }
-            Set(_litShader, _litAt.RoofCount, roofs.Length);
             if (roofs.Length > 0)
             {
                 Raylib.SetShaderValueV(_litShader, _litAt.RoofRect, _roofRect.AsSpan(), ShaderUniformDataType.Vec4, roofs.Length);

@@ -234,24 +234,24 @@ public static class ToonShaders
         uniform vec3 fogColor;
         uniform float unlit;
         uniform vec3 sunDir;
-        uniform int roofCount;
         uniform int roofMask;
-        uniform vec4 roofRect[16];
-        uniform float roofY[16];
+        uniform vec4 roofRect[8];
+        uniform float roofY[8];
         out vec4 finalColor;
 
         // Whether the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside).
+        // The loop has a fixed bound, so the compiler unrolls it and reads the arrays at fixed places (measured
+        // cheaper under software GL than a loop to a uniform count); the mask has no bit past the roofs sent.
         bool underRoof(vec3 p)
         {
             if (roofMask == 0 || sunDir.y > -0.05) return false;
-            vec3 up = -sunDir;
-            for (int i = 0; i < roofCount; i++)
+            vec2 run = sunDir.xz / sunDir.y;
+            for (int i = 0; i < 8; i++)
             {
                 if ((roofMask & (1 << i)) == 0) continue;
-                float t = (roofY[i] - p.y) / up.y;
-                if (t <= 0.0) continue;
-                vec2 q = p.xz + up.xz * t;
-                if (q.x >= roofRect[i].x && q.y >= roofRect[i].y && q.x <= roofRect[i].z && q.y <= roofRect[i].w) return true;
+                float rise = roofY[i] - p.y;
+                vec2 q = p.xz - run * rise;
+                if (rise > 0.0 && q.x >= roofRect[i].x && q.y >= roofRect[i].y && q.x <= roofRect[i].z && q.y <= roofRect[i].w) return true;
             }
             return false;
         }
