@@ -245,12 +245,13 @@ public static class ToonShaders
         bool underRoof(vec3 p)
         {
             if (roofMask == 0 || sunDir.y > -0.05) return false;
+            // Along the ray toward the sun, each unit of height moves the point by this much over the ground.
             vec2 run = sunDir.xz / sunDir.y;
             for (int i = 0; i < 8; i++)
             {
                 if ((roofMask & (1 << i)) == 0) continue;
                 float rise = roofY[i] - p.y;
-                vec2 q = p.xz - run * rise;
+                vec2 q = p.xz + run * rise;
                 if (rise > 0.0 && q.x >= roofRect[i].x && q.y >= roofRect[i].y && q.x <= roofRect[i].z && q.y <= roofRect[i].w) return true;
             }
             return false;
