@@ -16,6 +16,12 @@ public sealed class PlayerSettings
     public const string GraphicsKey = "graphics";
     public const float MinSensitivity = 0.2f, MaxSensitivity = 3f;
 
+    /// <summary>
+    /// The keys of this machine's devices and screen, which deleting the player's data leaves alone; every other key
+    /// in the settings store is about the player (the death album) and goes with the progress. A new setting adds its key here.
+    /// </summary>
+    public static readonly IReadOnlyList<string> DeviceKeys = [MasterVolumeKey, MusicVolumeKey, MouseSensitivityKey, InvertLookKey, FullScreenKey, GraphicsKey];
+
     public PlayerSettings(PreferenceStore store) => Store = store;
 
     public PreferenceStore Store { get; }
@@ -43,6 +49,12 @@ public sealed class PlayerSettings
     {
         get => GraphicsPresets.Parse(Store.GetString(GraphicsKey));
         set { if (value is { } v) Store.SetString(GraphicsKey, v.Name()); else Store.DeleteKey(GraphicsKey); }
+    }
+
+    /// <summary>Deletes every key but the device settings (<see cref="DeviceKeys"/>).</summary>
+    public void DeleteAllButDeviceSettings()
+    {
+        foreach (var key in Store.Keys.Where(k => !DeviceKeys.Contains(k)).ToList()) Store.DeleteKey(key);
     }
 
     private float Ranged(string key, float fallback, float min, float max)
