@@ -54,7 +54,14 @@ public sealed class SceneShapes
         public GpuMesh? Gpu;
         public int GpuVersion = -1;
 
-        public Chunk(string material, bool lit, bool outlined) { Material = material; Lit = lit; Outlined = outlined; }
+        /// <summary>Whether the chunk goes into the sun's shadow map (the ground does not: see <see cref="MaterialLook.CastsNoShadow"/>).</summary>
+        public readonly bool Casts;
+
+        public Chunk(string material, bool lit, bool outlined)
+        {
+            Material = material; Lit = lit; Outlined = outlined;
+            Casts = lit && !MaterialLook.CastsNoShadow(material);
+        }
     }
 
     private readonly Dictionary<ShapeView, Record> _byShape = new();
@@ -328,6 +335,12 @@ public static class MaterialLook
         "grass", "hedge", "asphalt", "kerb", "wall", "trim", "roof", "floor", "tile", "glass", "ground", "sky", "paint",
         "temple-red", "school", "road", "plaster",
     };
+
+    // What the ground is made of: the lowest surfaces, which cast on nothing.
+    private static readonly HashSet<string> Grounds = new(StringComparer.OrdinalIgnoreCase) { "grass", "ground", "asphalt", "road" };
+
+    /// <summary>The ground casts no shadow (nothing lies under it), so the sun's pass leaves out the most texels it would write.</summary>
+    public static bool CastsNoShadow(string? material) => material is not null && Grounds.Contains(material);
 
     /// <summary>Walls get a darker skirting band along their foot, so rooms read as rooms.</summary>
     public static bool Skirted(string? material) => string.Equals(material, "wall", StringComparison.OrdinalIgnoreCase);
