@@ -11,11 +11,11 @@ public class MapShotTests
 {
     private static readonly Vector2 Screen = new(1280f, 720f);
 
-    private static Camera Main(MapRun run) => Camera.Main(run.Engine)!;
-    private static CameraBrain Brain(MapRun run) => Main(run).GetComponent<CameraBrain>()!;
+    private static Camera MainCamera(MapRun run) => Camera.Main(run.Engine)!;
+    private static CameraBrain Brain(MapRun run) => MainCamera(run).GetComponent<CameraBrain>()!;
     private static SceneObject Named(MapRun run, string name) => run.Engine.FindObject(name)!;
 
-    private static Vector3 Project(MapRun run, Vector3 world) => Main(run).WorldToScreenPoint(world, Screen);
+    private static Vector3 Project(MapRun run, Vector3 world) => MainCamera(run).WorldToScreenPoint(world, Screen);
 
     [Fact]
     public void Aiming_shows_Veriv_from_behind_at_the_left_edge_with_the_screen_centre_clear()
@@ -26,7 +26,7 @@ public class MapShotTests
         Assert.Equal(Shooting.AimPriority, Brain(run).Live!.Priority);
 
         var head = run.Player.FindChild("Hips/Torso/Head")!.Transform;
-        var cam = Main(run).Transform;
+        var cam = MainCamera(run).Transform;
         var onScreen = Project(run, head.Position + new Vector3(0f, 0.15f, 0f));
         Assert.True(onScreen.Z > 0f, "the head is behind the camera");
         Assert.InRange(onScreen.X, 0f, Screen.X / 3f);
@@ -63,7 +63,7 @@ public class MapShotTests
                 Assert.InRange(face.X, Screen.X * 0.3f, Screen.X * 0.85f);
                 Assert.InRange(face.Y, Screen.Y * 0.1f, Screen.Y * 0.6f);
                 // He faces the camera, and Veriv's head, at the left, does not hide his face.
-                Assert.True(Vector3.Dot(Flat(rurud.Transform.Forward), Flat(Main(run).Transform.Forward)) < -0.3f, "Rurud turns his back to the shot");
+                Assert.True(Vector3.Dot(Flat(rurud.Transform.Forward), Flat(MainCamera(run).Transform.Forward)) < -0.3f, "Rurud turns his back to the shot");
                 var veriv = Project(run, run.Player.FindChild("Hips/Torso/Head")!.Transform.Position + new Vector3(0f, 0.15f, 0f));
                 Assert.True(veriv.X < face.X - 80f, $"Veriv's head ({veriv.X:F0} px) is over Rurud's face ({face.X:F0} px)");
             }
@@ -87,13 +87,13 @@ public class MapShotTests
         var run = new MapRun();
         Assert.True(run.Player.GetComponent<ScriptedGoto>()!.Go(beside));
         run.Frames(2);
-        var hider = Main(run).GetComponent<CloseUpHider>()!;
+        var hider = MainCamera(run).GetComponent<CloseUpHider>()!;
         var hits = new Collider[8];
         run.Input.Axis("Vertical", -1f);
         for (int i = 0; i < 150; i++)
         {
             run.Frames(1);
-            var at = Main(run).Transform.Position;
+            var at = MainCamera(run).Transform.Position;
             int n = PhysicsQuery.OverlapSphere(run.Engine, at, 0.08f, hits, ~(1 << MapContext.PlayerLayer), includeTriggers: false);
             Assert.True(n == 0, $"frame {i}: the camera at {at} is inside {(n > 0 ? hits[0].Object.Name : "")}");
             var feet = run.Player.Transform.Position;
@@ -129,7 +129,7 @@ public class MapShotTests
         run.Die.DieAction("test", number);
         run.Seconds(3f);
         Assert.Equal(Cameras.RagdollPriority, Brain(run).Live!.Priority);
-        var at = Main(run).Transform.Position;
+        var at = MainCamera(run).Transform.Position;
         var hits = new Collider[4];
         Assert.True(PhysicsQuery.OverlapSphere(run.Engine, at, 0.08f, hits, ~(1 << MapContext.PlayerLayer), includeTriggers: false) == 0,
             $"the camera is inside {hits[0]?.Object.Name}");
