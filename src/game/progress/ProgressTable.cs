@@ -13,7 +13,8 @@ namespace FriedRice.Game.Progress;
 public static class ProgressTable
 {
     /// <summary>The keys other parts write; their owners name them through these.</summary>
-    public const string DeathCountKey = "dieNum", StartedKey = "isStart", HouseDoorKey = "isSave", RunKey = "intNum";
+    public const string DeathCountKey = "dieNum", StartedKey = "isStart", HouseDoorKey = "isSave", RunKey = "intNum",
+        GoalCardKey = "goalCard";
 
     public static readonly ProgressItem[] Items =
     [
@@ -21,6 +22,7 @@ public static class ProgressTable
         ProgressItem.Other(StartedKey, "a run has been started (the title offers Continue)"),
         ProgressItem.Other(HouseDoorKey, "the house door's save point was passed this run"),
         ProgressItem.Other(RunKey, "reset at the end of a run"),
+        ProgressItem.Other(GoalCardKey, "the goal card was put away this run (written when it goes)"),
 
         ProgressItem.Float("X", "the player's position", s => s.verivPos?.Position.X ?? 0f),
         ProgressItem.Float("Y", "the player's position", s => s.verivPos?.Position.Y ?? 0f),

@@ -47,6 +47,7 @@ public static class MainMap
         Lighting.Build(map);
         var pause = PauseMenu.Build(engine, player.Controller, screens.Music);
         var tutorials = Require(Tutorials.Build(engine));
+        var goal = Require(GoalCardScreen.Build(engine));
         FlickerLamps.Build(map);
         player.Root.AddComponent<ScriptedGoto>();
         MapSave.Build(engine, Require(new MapSave.Owners(screens.Die, player, house, cooking, kitchen, burner, smiths, classroom, phone, rurud, tutorials)),
@@ -67,7 +68,7 @@ public static class MainMap
         screens.Die.aimCam = gun.AimCamera;
         screens.Die.rurud = rurud.Rurud;
         // A death hides every play-time canvas.
-        screens.Die.canvas = [.. cooking.Canvases, smiths.Subtitles, classroom.Panel, phone.Canvas, rurud.Canvas, screens.PlayCanvas, .. tutorials.Canvases];
+        screens.Die.canvas = [.. cooking.Canvases, smiths.Subtitles, classroom.Panel, phone.Canvas, rurud.Canvas, screens.PlayCanvas, .. tutorials.Canvases, goal.Canvas];
 
         // 3. Last, once nothing more is added: the build-time merge of the unmoving scenery.
         CombineScenery(engine);

@@ -1,0 +1,29 @@
+using System.Numerics;
+using FriedRice.Game.Progress;
+using FriedRice.Platform;
+using FriedRice.Scenes.Look;
+using FriedRice.Scenes.Title;
+
+namespace FriedRice.Scenes.Map;
+
+/// <summary>The card that opens a new run in the map: what the run is for and where Mum's texts are.</summary>
+internal static class GoalCardScreen
+{
+    /// <summary>The card's keeper and its canvas (a play canvas: a death hides it).</summary>
+    public sealed record Parts(GoalCard Card, SceneObject Canvas);
+
+    public static Parts Build(Engine e)
+    {
+        var canvas = MenuKit.Canvas(e, "Goal Canvas", 7);
+        var card = MenuKit.Panel(e, canvas, "Goal Card", new Vector2(0f, -60f), new Vector2(760f, 230f), MenuKit.Paper);
+        MenuKit.Label(e, card, "Title", MapTexts.GoalTitle, 30f, new Vector2(0f, -72f), new Vector2(720f, 70f), Palette.Brick);
+        MenuKit.Label(e, card, "Goal", MapTexts.Goal, 22f, new Vector2(0f, 14f), new Vector2(720f, 100f));
+        var keeper = canvas.AddComponent<GoalCard>();
+        keeper.card = card;
+        // Clicking the card puts it away like any key does.
+        var close = card.AddComponent<UiButton>();
+        close.AddClickHandler(keeper.Close);
+        MenuKit.Label(e, card, "Close", MapTexts.GoalDismiss, 16f, new Vector2(0f, 90f), new Vector2(720f, 40f), Palette.HintBrown);
+        return new Parts(keeper, canvas);
+    }
+}
