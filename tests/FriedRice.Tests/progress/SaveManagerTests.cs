@@ -130,7 +130,7 @@ public sealed class SaveManagerTests
         ];
         var objects = save.doors.Concat(save.Smith).Concat(save.tutorial).Select(o => o!.Name);
         Assert.Equal(stored.Concat(objects).Order(), run.Prefs.Keys.Order());
-        Assert.Equal(["dieNum", "isStart", "isSave", "intNum"], ProgressTable.Items.Where(i => !i.IsSaved).Select(i => i.Key));
+        Assert.Equal(["dieNum", "isStart", "isSave", "intNum", "goalCard"], ProgressTable.Items.Where(i => !i.IsSaved).Select(i => i.Key));
     }
 
     private static PreferenceStore Stored(params (string Key, int Value)[] keys)

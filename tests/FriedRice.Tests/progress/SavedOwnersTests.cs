@@ -36,7 +36,7 @@ public class SavedOwnersTests
         // Every canvas that shows during play (all but the death screen, the pause, the verdict and the crosshair) goes with a death.
         var hidden = run.Die.canvas.Select(c => c!.Name).ToHashSet();
         string[] play = ["Play Canvas", "Ingredient Canvas", "Pickup Canvas", "Wok Canvas", "SmithSubtitles", "BlackBoardCanva", "Phone Canvas",
-            "Dialogue Canvas", "Tutorial_Move Prompt", "Tutorial_Aim Prompt", "Tutorial_Street Prompt", "Tutorial_Phone Prompt"];
+            "Dialogue Canvas", "Tutorial_Move Prompt", "Tutorial_Aim Prompt", "Tutorial_Street Prompt", "Tutorial_Phone Prompt", "Goal Canvas"];
         Assert.Equal(play.Order(), hidden.Order());
     }
 }
