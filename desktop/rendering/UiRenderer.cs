@@ -232,6 +232,7 @@ public sealed class UiRenderer : IDisposable
             case "look:halftone-down": Halftone(rect, c, fromTop: true); break;
             case "look:halftone-up": Halftone(rect, c, fromTop: false); break;
             case "look:plate": Raylib.DrawRectangleRounded(R(rect), 0.4f, 8, c); break;
+            case "look:disc": Raylib.DrawEllipse((int)MathF.Round(rect.Centre.X), (int)MathF.Round(rect.Centre.Y), rect.Width * 0.5f, rect.Height * 0.5f, c); break;
             case "look:bubble": Bubble(rect, c); break;
             default: Raylib.DrawRectangleRec(R(rect), c); break;
         }

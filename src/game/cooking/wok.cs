@@ -36,7 +36,8 @@ public sealed class wok : InteractableComponent
 
     public override void hint(SceneObject? tpc, bool showE)
     {
-        if (WIM is not null && !WIM.isCooked) HintBubble.Show(hintimg, hintAni, tpc);
+        // The open wok's panel covers the stove: its "E" bubble would float over the pictures.
+        if (WIM is not null && !WIM.isCooked && wokAni?.GetBool(OpenParameter) != true) HintBubble.Show(hintimg, hintAni, tpc);
     }
 
     public override bool Interact(Interactor interactor)

@@ -50,7 +50,7 @@ public static class Palette
         PublisherInk = Colour.Hex("#2B2118"), PublisherBackdrop = Colour.Hex("#F6C453");
 
     // See-through plates and shades: their alpha is part of the look (the death band's is the screen animator's to fade in).
-    public static readonly Colour CardPlate = new(0.1f, 0.1f, 0.12f, 0.82f), WokPlate = new(0.1f, 0.1f, 0.12f, 0.95f),
+    public static readonly Colour CardPlate = new(0.1f, 0.1f, 0.12f, 0.82f), WokPlate = new(0.1f, 0.1f, 0.12f, 1f),
         SubtitlePlate = new(0.08f, 0.08f, 0.11f, 0.82f), PromptPlate = new(0f, 0f, 0f, 0.6f), EmptySlot = new(1f, 1f, 1f, 0.18f),
         Dim = new(0f, 0f, 0f, 0.45f), TimerTrack = new(0f, 0f, 0f, 0.4f), CrosshairEdge = new(0f, 0f, 0f, 0.55f), CrosshairBar = new(1f, 1f, 1f, 0.9f),
         DeathBand = new(0.12f, 0.03f, 0.04f, 0.86f), HalftoneDots = new(0.55f, 0.12f, 0.1f, 0.55f), CreationDeathShade = new(0.12f, 0.02f, 0.02f, 0.78f),

@@ -53,6 +53,17 @@ internal static class UiKit
         return image;
     }
 
+    /// <summary>The renderer's drawn shapes: a rectangle with rounded corners, and an ellipse filling its rectangle.</summary>
+    public const string RoundedLook = "look:plate", DiscLook = "look:disc";
+
+    /// <summary>A drawn shape (<see cref="RoundedLook"/>, <see cref="DiscLook"/>) placed like <see cref="Rect"/>; it lets clicks through.</summary>
+    public static SceneObject Shape(Engine e, SceneObject parent, string name, string look, Vector2 at, Vector2 size, Colour colour)
+    {
+        var o = Rect(e, parent, name, at, size);
+        Sprite(o, look, colour);
+        return o;
+    }
+
     /// <summary>A filled rectangle placed like <see cref="Rect"/>.</summary>
     public static SceneObject Box(Engine e, SceneObject? parent, string name, Vector2 at, Vector2 size, Colour colour, Vector2? anchor = null, Vector2? pivot = null)
     {

@@ -53,24 +53,33 @@ internal static class CookingUi
         var holder = map.Engine.CreateObject("Ingredient Models");
         holder.SetActive(false);
         var models = new Ingredients(
-            Model(map, holder, "GreenOnionModel", CookingTexts.GreenOnionName, Palette.Scallion),
-            Model(map, holder, "HotRiceModel", CookingTexts.HotRiceName, Palette.HotRice),
-            Model(map, holder, "ColdRiceModel", CookingTexts.ColdRiceName, Palette.ColdRice),
-            Model(map, holder, "EggModel", CookingTexts.EggName, Palette.Yolk),
-            Model(map, holder, "SoySauceModel", CookingTexts.SoySauceName, Palette.SoySauce));
-        return (models, Model(map, holder, "EggFriedRiceModel", CookingTexts.DishName, Palette.FriedRice));
+            Model(map, holder, "GreenOnionModel", CookingTexts.GreenOnionName, IngredientPictures.Kind.GreenOnion),
+            Model(map, holder, "HotRiceModel", CookingTexts.HotRiceName, IngredientPictures.Kind.HotRice),
+            Model(map, holder, "ColdRiceModel", CookingTexts.ColdRiceName, IngredientPictures.Kind.ColdRice),
+            Model(map, holder, "EggModel", CookingTexts.EggName, IngredientPictures.Kind.Egg),
+            Model(map, holder, "SoySauceModel", CookingTexts.SoySauceName, IngredientPictures.Kind.SoySauce));
+        return (models, Model(map, holder, "EggFriedRiceModel", CookingTexts.DishName, IngredientPictures.Kind.Dish));
     }
 
-    private static SceneObject Model(MapContext map, SceneObject holder, string name, string caption, Colour colour)
+    /// <summary>The slots' size less the model's inset: the size the slot pictures are drawn for.</summary>
+    private const float ModelSize = 74f;
+
+    private static SceneObject Model(MapContext map, SceneObject holder, string name, string caption, IngredientPictures.Kind kind)
     {
-        var o = UiKit.Fill(map.Engine, holder, name, colour, 3f);
-        var label = Label(map, o, "Name", caption, 17f, Vector2.Zero, Vector2.Zero);
-        label.Object.GetComponent<UiRect>()!.Stretch(2f);
-        label.Colour = IsDark(colour) ? Colour.White : Ink;
+        var o = UiKit.Fill(map.Engine, holder, name, Palette.PaperCream, 3f);
+        o.GetComponent<UiImage>()!.SpriteName = UiKit.RoundedLook;
+        Tile(map, o, caption, kind, ModelSize, 11f);
         return o;
     }
 
-    private static bool IsDark(Colour c) => c.R * 0.3f + c.G * 0.59f + c.B * 0.11f < 0.5f;
+    /// <summary>A tile's picture in its upper part and its caption, in ink, beneath.</summary>
+    private static void Tile(MapContext map, SceneObject tile, string caption, IngredientPictures.Kind kind, float size, float fontSize)
+    {
+        var picture = UiKit.Rect(map.Engine, tile, "Picture", new Vector2(0f, -size * 0.12f), new Vector2(size * 0.8f));
+        IngredientPictures.Draw(map.Engine, picture, kind, size * 0.8f);
+        var label = Label(map, tile, "Name", caption, fontSize, new Vector2(0f, size * 0.5f - fontSize * 1.25f), new Vector2(size - 4f, fontSize * 2.5f));
+        label.Colour = Ink;
+    }
 
     private static (ingredientManager, Animator panel, SceneObject canvas) BuildInventory(MapContext map, Ingredients models, Ingredients wok)
     {
@@ -136,26 +145,29 @@ internal static class CookingUi
         var e = map.Engine;
         var canvasObject = UiKit.Canvas(e, "Wok Canvas", 5);
         var canvas = canvasObject.GetComponent<UiCanvas>()!;
-        var panel = UiKit.Box(e, canvasObject, "Wok Panel", Vector2.Zero, new Vector2(980f, 620f), Palette.WokPlate);
+        var panel = UiKit.Rect(e, canvasObject, "Wok Panel", Vector2.Zero, new Vector2(980f, 620f));
+        // The world stays out of sight while the wok is open: a shade far past any screen's edge, the opaque plate on it.
+        UiKit.Box(e, panel, "Shade", Vector2.Zero, new Vector2(8000f, 8000f), Palette.MenuShade);
+        UiKit.Fill(e, panel, "Plate", Palette.WokPlate);
         Label(map, panel, "Title", CookingTexts.WokTitle, 28f, new Vector2(0f, -262f), new Vector2(900f, 80f));
         var recipe = Label(map, panel, "Recipe", CookingTexts.Recipe, 20f, new Vector2(0f, -196f), new Vector2(900f, 56f));
         recipe.Colour = Palette.Butter;
         Label(map, panel, "Help", CookingTexts.WokHelp, 18f, new Vector2(380f, 286f), new Vector2(200f, 30f));
 
-        var drop = UiKit.Box(e, panel, "WokDrop", new Vector2(0f, -20f), new Vector2(300f, 230f), Palette.WokIron);
+        // The drop area is the wok's square, unseen: the drawn wok lies on it.
+        var drop = UiKit.Box(e, panel, "WokDrop", new Vector2(0f, -20f), new Vector2(300f, 230f), new Colour(0f, 0f, 0f, 0f));
         drop.AddComponent<itemSlot>();
-        var rim = UiKit.Fill(e, drop, "Oil", Palette.WokOil, 26f);
-        rim.GetComponent<UiImage>()!.RaycastTarget = false;
-        var caption = Label(map, drop, "Caption", CookingTexts.WokName, 18f, new Vector2(0f, -100f), new Vector2(280f, 26f));
+        IngredientPictures.Wok(e, drop, new Vector2(260f, 200f));
+        var caption = Label(map, drop, "Caption", CookingTexts.WokName, 18f, new Vector2(0f, -126f), new Vector2(280f, 26f));
         caption.Colour = Palette.MutedText;
 
         var recipeKeeper = panel.AddComponent<wokIngredientManager>();
         var pictures = new Ingredients(
-            Picture(map, panel, canvas, recipeKeeper, "greenOnionWok", 0, CookingTexts.GreenOnionName, Palette.Scallion),
-            Picture(map, panel, canvas, recipeKeeper, "hotRiceWok", 1, CookingTexts.HotRiceName, Palette.HotRice),
-            Picture(map, panel, canvas, recipeKeeper, "coldRiceWok", 2, CookingTexts.ColdRiceName, Palette.ColdRice),
-            Picture(map, panel, canvas, recipeKeeper, "eggWok", 3, CookingTexts.EggName, Palette.Yolk),
-            Picture(map, panel, canvas, recipeKeeper, "soySauceWok", 4, CookingTexts.SoySauceName, Palette.SoySauce));
+            Picture(map, panel, canvas, recipeKeeper, "greenOnionWok", 0, CookingTexts.GreenOnionName, IngredientPictures.Kind.GreenOnion),
+            Picture(map, panel, canvas, recipeKeeper, "hotRiceWok", 1, CookingTexts.HotRiceName, IngredientPictures.Kind.HotRice),
+            Picture(map, panel, canvas, recipeKeeper, "coldRiceWok", 2, CookingTexts.ColdRiceName, IngredientPictures.Kind.ColdRice),
+            Picture(map, panel, canvas, recipeKeeper, "eggWok", 3, CookingTexts.EggName, IngredientPictures.Kind.Egg),
+            Picture(map, panel, canvas, recipeKeeper, "soySauceWok", 4, CookingTexts.SoySauceName, IngredientPictures.Kind.SoySauce));
         // The recipe: egg, cold rice, soy sauce, green onion. Hot rice is never right.
         recipeKeeper.ingredientArray = [pictures.Egg, pictures.ColdRice, pictures.SoySauce, pictures.GreenOnion, pictures.HotRice];
         recipeKeeper.hotRice = pictures.HotRice;
@@ -170,12 +182,13 @@ internal static class CookingUi
         return new WokPanel(canvas, panel, canvasObject.AddComponent<Animator>(), recipeKeeper, pictures, cooked.Object);
     }
 
-    private static SceneObject Picture(MapContext map, SceneObject panel, UiCanvas canvas, wokIngredientManager keeper, string name, int index, string caption, Colour colour)
+    private static SceneObject Picture(MapContext map, SceneObject panel, UiCanvas canvas, wokIngredientManager keeper, string name, int index, string caption,
+        IngredientPictures.Kind kind)
     {
-        var o = UiKit.Box(map.Engine, panel, name, new Vector2(-320f + index * 160f, 200f), new Vector2(PictureSize, PictureSize), colour);
+        var o = UiKit.Box(map.Engine, panel, name, new Vector2(-320f + index * 160f, 200f), new Vector2(PictureSize, PictureSize), Palette.PaperCream);
+        o.GetComponent<UiImage>()!.SpriteName = UiKit.RoundedLook;
         o.AddComponent<UiCanvasGroup>();
-        var label = Label(map, o, "Name", caption, 20f, Vector2.Zero, new Vector2(PictureSize - 8f, PictureSize - 8f));
-        label.Colour = IsDark(colour) ? Colour.White : Ink;
+        Tile(map, o, caption, kind, PictureSize, 15f);
         var drag = o.AddComponent<ingredientInWok>();
         drag.canva = canvas;
         drag.WIM = keeper;

@@ -54,6 +54,9 @@ public class CookingMapTests
         PressE(run);
         run.Frames(1);
         Assert.True(run.FindAnywhere("Wok Panel")!.ActiveInHierarchy);
+        // The panel covers the stove: the "E" bubble does not float over the pictures.
+        run.Frames(1);
+        Assert.False(Bubble(run, "wok"));
     }
 
     private static void TakeRice(MapRun run, string station, float yaw)
