@@ -35,7 +35,7 @@ internal static class CookingTexts
     public const string EggName = "鸡蛋\nEgg", SoySauceName = "酱油\nSoy sauce", DishName = "蛋炒饭\nFried rice";
     public const string Unknown = "?";
     public const string PanelTitle = "食材 Ingredients";
-    public const string HotRiceHint = "电饭锅的热饭炒不了，要用冰箱里的冷饭\nThe cooker's hot rice won't fry: use the fridge's cold rice";
+    public const string HotRiceHint = "电饭锅的热饭炒不了。冷饭在冰箱里\nHot rice won't fry. Cold rice: fridge";
     public const string ColdRiceHint = "冷饭在冰箱里 Cold rice: fridge";
     public const string AtBarrier = "集齐：葱、米饭、鸡蛋、酱油\nNeeded: onion, rice, egg, soy sauce";
 

@@ -15,15 +15,15 @@ internal static class GoalCardScreen
     public static Parts Build(Engine e)
     {
         var canvas = MenuKit.Canvas(e, "Goal Canvas", 7);
-        var card = MenuKit.Panel(e, canvas, "Goal Card", new Vector2(0f, -60f), new Vector2(760f, 230f), MenuKit.Paper);
-        MenuKit.Label(e, card, "Title", MapTexts.GoalTitle, 30f, new Vector2(0f, -72f), new Vector2(720f, 70f), Palette.Brick);
-        MenuKit.Label(e, card, "Goal", MapTexts.Goal, 22f, new Vector2(0f, 14f), new Vector2(720f, 100f));
+        var card = MenuKit.Panel(e, canvas, "Goal Card", new Vector2(0f, -60f), new Vector2(760f, 250f), MenuKit.Paper);
+        MenuKit.Label(e, card, "Title", MapTexts.GoalTitle, 30f, new Vector2(0f, -80f), new Vector2(720f, 76f), Palette.Brick);
+        MenuKit.Label(e, card, "Goal", MapTexts.Goal, 22f, new Vector2(0f, 10f), new Vector2(720f, 90f));
         var keeper = canvas.AddComponent<GoalCard>();
         keeper.card = card;
         // Clicking the card puts it away like any key does.
         var close = card.AddComponent<UiButton>();
         close.AddClickHandler(keeper.Close);
-        MenuKit.Label(e, card, "Close", MapTexts.GoalDismiss, 16f, new Vector2(0f, 90f), new Vector2(720f, 40f), Palette.HintBrown);
+        MenuKit.Label(e, card, "Close", MapTexts.GoalDismiss, 16f, new Vector2(0f, 96f), new Vector2(720f, 36f), Palette.HintBrown);
         return new Parts(keeper, canvas);
     }
 }

@@ -24,7 +24,7 @@ internal static class PublisherTexts
     public const string MailPlaceholder = "客服邮箱\nSupport mail";
 
     public const string LevelTitle = "第 1 关\nLevel 1";
-    public const string LevelGoal = "做一盘蛋炒饭：按顺序下锅：鸡蛋 → 冷饭 → 酱油 → 葱。热饭不行！\nCook egg fried rice, into the wok in this order: egg → cold rice → soy sauce → green onion. Never hot rice!";
+    public const string LevelGoal = "做一盘蛋炒饭，按这个顺序下锅：鸡蛋 → 冷饭 → 酱油 → 葱。热饭不行！\nCook egg fried rice. Into the wok, in this order: egg → cold rice → soy sauce → green onion. Never hot rice!";
     public const string LevelStart = "开始\nStart";
 
     public const string Coins = "金币\nCoins";
