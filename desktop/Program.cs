@@ -107,8 +107,8 @@ public static class Program
 
             // Problems that put progress at risk reach standard error too (and the window's banner, from SaveProblem).
             StartupTrace.Mark("options, engine, scenes listed");
-            engine.Prefs = PreferenceStore.Open(dataDir, engine.Log, notice => stderr.WriteLine($"friedrice: {notice}"));
-            engine.Settings = new PlayerSettings(PreferenceStore.Open(dataDir, engine.Log, PlayerSettings.FileName, notice => stderr.WriteLine($"friedrice: {notice}")));
+            engine.Provide(PreferenceStore.Open(dataDir, engine.Log, notice => stderr.WriteLine($"friedrice: {notice}")));
+            engine.Provide(new PlayerSettings(PreferenceStore.Open(dataDir, engine.Log, PlayerSettings.FileName, notice => stderr.WriteLine($"friedrice: {notice}"))));
             StartupTrace.Mark("stores open");
             if (options.Clock is { } clock) engine.Clock.Set(clock);
             if (script is not null) engine.Input.Source = script;

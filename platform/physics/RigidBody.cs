@@ -162,7 +162,7 @@ public sealed class RigidBody : Component
     protected internal override void OnEnabled()
     {
         Leaving = false;
-        PhysicsWorld.Of(Engine).AddBody(this);
+        Engine.Service<PhysicsWorld>().AddBody(this);
     }
 
     protected internal override void OnDisabled()
@@ -172,12 +172,12 @@ public sealed class RigidBody : Component
             _velocity = l.Body.Velocity.ToV();
             _angularVelocity = l.Body.AngularVelocity.ToV();
         }
-        if (Engine.Physics is PhysicsWorld w) w.RemoveBody(this);
+        if (Engine.FindService<PhysicsWorld>() is { } w) w.RemoveBody(this);
     }
 
     /// <summary>Gone for good: its ignored pairs go too (disabling keeps them for when it comes back).</summary>
     protected internal override void OnRemoved()
     {
-        if (Engine.Physics is PhysicsWorld w) w.ForgetIgnoredPairs(CreationOrder);
+        if (Engine.FindService<PhysicsWorld>() is { } w) w.ForgetIgnoredPairs(CreationOrder);
     }
 }

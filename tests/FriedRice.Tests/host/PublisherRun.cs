@@ -19,7 +19,7 @@ internal sealed class PublisherRun
     {
         if (newProgramRun) AdMore.onceGame = true;
         Engine = new Engine(seed);
-        if (prefs is not null) Engine.Prefs = prefs;
+        if (prefs is not null) Engine.Provide(prefs);
         SceneCatalog.AddAll(Engine);
         // Character creation is another area's scene; until it is in the list, something stands at its index.
         if (Engine.Scenes.Find(2) is null) Engine.Scenes.Add(2, CreationStandIn, _ => { });
