@@ -48,7 +48,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(Engine engine)
     {
-        UiSystem.Of(engine).CollectDrawItems(_items);
+        engine.Service<UiSystem>().CollectDrawItems(_items);
         ItemsDrawn = _items.Count;
         foreach (var item in _items)
         {

@@ -151,12 +151,12 @@ internal sealed class GameWindow : IDisposable
         StartupTrace.Mark("worker joined");
         if (engine.Input.Source is null)
         {
-            var ui = UiSystem.Of(engine);
+            var ui = engine.Service<UiSystem>();
             _devices = new DeviceInputSource(engine, _keys) { WidgetAt = p => ui.HitTest(p) is not null };
             engine.Input.Source = _devices;
         }
         _engineSettings = engine.Settings;
-        var audio = AudioSystem.Of(engine);
+        var audio = engine.Service<AudioSystem>();
         bool ownAudio = _audio is not null && audio.Device is null;
         if (ownAudio) audio.Device = _audio;
         var dataFolder = options.DataDir ?? DataFolder.Default();

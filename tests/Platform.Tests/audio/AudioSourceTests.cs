@@ -19,7 +19,7 @@ public class AudioSourceTests
     {
         var e = new Engine();
         AudioSource s = null!;
-        AudioSystem.Of(e).Device = device;
+        e.Service<AudioSystem>().Device = device;
         e.Scenes.Add(0, "t", eng =>
         {
             s = eng.CreateObject("speaker").AddComponent<AudioSource>();
@@ -126,7 +126,7 @@ public class AudioMixTests
     {
         var e = new Engine();
         var device = new VolumeDevice();
-        var mix = AudioSystem.Of(e);
+        var mix = e.Service<AudioSystem>();
         mix.Device = device;
         AudioSource music = null!, effect = null!, idle = null!;
         e.Scenes.Add(0, "t", eng =>
