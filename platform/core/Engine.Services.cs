@@ -1,11 +1,15 @@
-using System.Collections.Concurrent;
-
 namespace FriedRice.Platform;
 
 /// <summary>The engine's services: one of each type, owned by this engine and by nothing process-wide.</summary>
 public sealed partial class Engine
 {
-    private readonly ConcurrentDictionary<Type, ServiceSlot> _services = new();
+    // Each service type gets a slot number once per process; the slots themselves are per engine. Read without a
+    // lock (some are asked for every frame); made and grown under one, since workers build scenes beside the window.
+    private static int s_serviceTypes;
+    private static class SlotOf<T> { public static readonly int Index = Interlocked.Increment(ref s_serviceTypes) - 1; }
+
+    private volatile ServiceSlot?[] _slots = new ServiceSlot?[16];
+    private readonly object _servicesLock = new();
     private IPhysicsWorld? _physics;
 
     private sealed class ServiceSlot(object service)
@@ -15,18 +19,20 @@ public sealed partial class Engine
         public bool Taken;
     }
 
-    /// <summary>This engine's <typeparamref name="T"/>, made on the first ask (also from worker threads building a scene).</summary>
+    /// <summary>This engine's <typeparamref name="T"/>, made on the first ask.</summary>
     public T Service<T>() where T : class, IEngineService<T>
     {
-        if (!_services.TryGetValue(typeof(T), out var slot))
+        var slot = SlotFor<T>();
+        if (slot is null)
         {
-            lock (_services)
+            lock (_servicesLock)
             {
-                if (!_services.TryGetValue(typeof(T), out slot))
+                slot = SlotFor<T>();
+                if (slot is null)
                 {
                     var made = T.Create(this);
                     slot = new ServiceSlot(made);
-                    _services[typeof(T)] = slot;
+                    Put<T>(slot);
                     if (made is IPhysicsWorld world) AttachPhysics(world);
                 }
             }
@@ -38,7 +44,8 @@ public sealed partial class Engine
     /// <summary>This engine's <typeparamref name="T"/> if something has made or provided it, else none (nothing is made).</summary>
     public T? FindService<T>() where T : class
     {
-        if (!_services.TryGetValue(typeof(T), out var slot)) return null;
+        var slot = SlotFor<T>();
+        if (slot is null) return null;
         slot.Taken = true;
         return (T)slot.Service;
     }
@@ -50,28 +57,46 @@ public sealed partial class Engine
     public void Provide<T>(T service) where T : class
     {
         ArgumentNullException.ThrowIfNull(service);
-        lock (_services)
+        lock (_servicesLock)
         {
-            if (_services.TryGetValue(typeof(T), out var slot) && slot.Taken)
+            if (SlotFor<T>() is { Taken: true })
                 throw new InvalidOperationException($"This engine's {typeof(T).Name} is already in use; provide it before anything asks for it.");
-            _services[typeof(T)] = new ServiceSlot(service);
+            Put<T>(new ServiceSlot(service));
             if (service is IPhysicsWorld world) AttachPhysics(world);
         }
     }
 
     /// <summary>Takes a service out (a physics world that was disposed); the next ask makes a new one.</summary>
-    internal void DropService(object service)
+    internal void DropService<T>(T service) where T : class
     {
-        lock (_services)
+        lock (_servicesLock)
         {
-            if (_services.TryGetValue(service.GetType(), out var slot) && ReferenceEquals(slot.Service, service))
-                _services.TryRemove(service.GetType(), out _);
+            if (SlotFor<T>() is { } slot && ReferenceEquals(slot.Service, service)) _slots[SlotOf<T>.Index] = null;
             if (ReferenceEquals(_physics, service)) _physics = null;
         }
     }
 
     // Looks without counting as a use: the frame's flush may check a store nobody has asked for yet.
-    private T? Peek<T>() where T : class => _services.TryGetValue(typeof(T), out var slot) ? (T)slot.Service : null;
+    private T? Peek<T>() where T : class => SlotFor<T>()?.Service as T;
+
+    private ServiceSlot? SlotFor<T>()
+    {
+        var slots = _slots;
+        int i = SlotOf<T>.Index;
+        return i < slots.Length ? slots[i] : null;
+    }
+
+    private void Put<T>(ServiceSlot slot)
+    {
+        int i = SlotOf<T>.Index;
+        var slots = _slots;
+        if (i >= slots.Length)
+        {
+            Array.Resize(ref slots, Math.Max(i + 1, slots.Length * 2));
+            _slots = slots;
+        }
+        slots[i] = slot;
+    }
 
     private void AttachPhysics(IPhysicsWorld world)
     {

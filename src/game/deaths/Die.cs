@@ -87,7 +87,7 @@ public sealed class Die : Component
         RD.EnableRagdoll();
         isDie = true;
         prefs.SetInt(CounterKey, prefs.GetInt(CounterKey) + 1);
-        isNewDeath = DeathAlbum.Of(Engine).Record(dieNum, Engine.Clock.Now);
+        isNewDeath = Engine.Service<DeathAlbum>().Record(dieNum, Engine.Clock.Now);
         if (numberText is not null) numberText.Text = "#" + dieNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         newBadge?.SetActive(isNewDeath);
 

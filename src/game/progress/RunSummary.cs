@@ -21,7 +21,7 @@ public sealed class RunSummary : Component
         if (timeText is not null && clock is not null)
             timeText.Text = string.Format(CultureInfo.InvariantCulture, TimeFormat, RunClock.Format(clock.Seconds));
         if (foundText is null) return;
-        var album = DeathAlbum.Of(Engine);
+        var album = Engine.Service<DeathAlbum>();
         int found = DeathCatalog.All.Count(d => album.IsFound(d.Number));
         foundText.Text = string.Format(CultureInfo.InvariantCulture, FoundFormat, found, DeathCatalog.All.Count);
     }

@@ -29,7 +29,7 @@ public static class AlbumPanel
         view.foundText = Label(engine, page, "Found", "", 26f, new Vector2(0, 118), new Vector2(700, 36), Colour.White);
 
         var numbers = DeathCatalog.All.Select(d => d.Number)
-            .Concat(DeathAlbum.Of(engine).Entries.Select(e => e.Number))
+            .Concat(engine.Service<DeathAlbum>().Entries.Select(e => e.Number))
             .Distinct().Order().ToList();
         int columns = view.columns;
         int rows = Math.Max(1, (numbers.Count + columns - 1) / columns);

@@ -14,7 +14,9 @@ public class AlbumPageTests
         var engine = new Engine();
         var input = TestInput.On(engine);
         SceneCatalog.AddAll(engine);
-        found(DeathAlbum.Attach(engine, new PreferenceStore()));
+        var album = new DeathAlbum(new PreferenceStore());
+        engine.Provide(album);
+        found(album);
         engine.Scenes.Load(AlbumScene.Name);
         engine.Step(1f / 60f);
         return (engine, input, engine.FindOne<AlbumView>()!);

@@ -39,7 +39,7 @@ public sealed class DeathScriptTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Equal(1, seen!.Prefs.GetInt(Die.CounterKey));
-        var album = DeathAlbum.Of(seen);
+        var album = seen.Service<DeathAlbum>();
         Assert.True(album.IsFound(number), $"death {number} was not the one found");
         Assert.Equal(1, album.FoundCount);
         Assert.Equal(row.Message, seen.FindOne<Die>()!.showText!.Text);

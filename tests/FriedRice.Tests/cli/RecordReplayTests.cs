@@ -5,6 +5,7 @@ using FriedRice.Platform;
 
 namespace FriedRice.Tests.Cli;
 
+[Collection(FriedRice.Tests.Desktop.XDisplayCollection.Name)]
 public sealed class RecordReplayTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "friedrice-rec-" + Guid.NewGuid().ToString("N"));

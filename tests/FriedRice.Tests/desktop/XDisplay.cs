@@ -62,12 +62,3 @@ public static class XDisplay
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
     private static extern int SendTerminate(int pid, int signal);
 }
-
-/// <summary>A test that needs an X display; skipped, saying why, where none can be had.</summary>
-public sealed class NeedsDisplayFactAttribute : FactAttribute
-{
-    public NeedsDisplayFactAttribute()
-    {
-        if (XDisplay.Name is null) Skip = XDisplay.WhyNone;
-    }
-}

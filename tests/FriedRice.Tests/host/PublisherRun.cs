@@ -15,9 +15,8 @@ internal sealed class PublisherRun
     public readonly Engine Engine;
     private readonly ClickInput _input = new();
 
-    public PublisherRun(DateTime clock, PreferenceStore? prefs = null, int seed = 0, IHostActivity? host = null, string? scene = null, bool newProgramRun = true)
+    public PublisherRun(DateTime clock, PreferenceStore? prefs = null, int seed = 0, IHostActivity? host = null, string? scene = null)
     {
-        if (newProgramRun) AdMore.onceGame = true;
         Engine = new Engine(seed);
         if (prefs is not null) Engine.Provide(prefs);
         SceneCatalog.AddAll(Engine);
