@@ -36,6 +36,21 @@ public sealed class RecordReplayTests : IDisposable
         7.5   axis "Mouse X" 0.9 1
         """;
 
+    /// <summary>The tour's kinds of input packed into 4 s (a window plays it in real time), ending in the jump's death.</summary>
+    private const string ShortTour = """
+        0     axis Vertical 1 1.5
+        0.3   axis "Mouse X" 0.37 0.6
+        0.5   axis Horizontal -0.6 0.8
+        0.6   hold LeftShift 0.8
+        1.5   hold Aim 0.8
+        1.7   press Shoot
+        1.9   mouse 0 press
+        2     message ADSS RVCallBack
+        2.1   axis "Mouse Y" -0.21 0.3
+        2.2   key G press
+        2.5   press Space
+        """;
+
     private (int Code, Engine Engine, string Err) Run(params string[] args)
     {
         Engine? seen = null;
@@ -85,14 +100,14 @@ public sealed class RecordReplayTests : IDisposable
         Assert.True(Vector3.Distance(spawn, end) > 1f, $"the player stayed near the spawn point: {spawn} -> {end}");
     }
 
-    /// <summary>The tour played in a real window (a child process under X), recorded, then replayed headless here.</summary>
+    /// <summary>The short tour played in a real window (a child process under X), recorded, then replayed headless here.</summary>
     [FriedRice.Tests.Desktop.NeedsDisplayFact]
     public void A_run_recorded_in_the_window_replays_headless_to_the_same_store_and_log()
     {
-        File.WriteAllText(InDir("tour.txt"), Tour);
+        File.WriteAllText(InDir("tour.txt"), ShortTour);
         string exe = Path.Combine(AppContext.BaseDirectory, "FriedRice.Desktop.dll");
         var info = new System.Diagnostics.ProcessStartInfo("dotnet",
-            $"\"{exe}\" --scene \"main map\" --data-dir \"{InDir("a")}\" --host desktop --seed 3 --clock 2024-10-25T18:00:00 --seconds 14 --fps 90 " +
+            $"\"{exe}\" --scene \"main map\" --data-dir \"{InDir("a")}\" --host desktop --seed 3 --clock 2024-10-25T18:00:00 --seconds 4 --fps 90 " +
             $"--input \"{InDir("tour.txt")}\" --record \"{InDir("rec.txt")}\" --log \"{InDir("a.log")}\"")
         { RedirectStandardError = true, RedirectStandardOutput = true };
         info.Environment["DISPLAY"] = FriedRice.Tests.Desktop.XDisplay.Name;
