@@ -1,3 +1,5 @@
+[assembly: TestCollectionOrderer("FriedRice.Tests.WindowTestsFirst", "FriedRice.Tests")]
+
 namespace FriedRice.Tests
 {
     internal static class StrictEngines

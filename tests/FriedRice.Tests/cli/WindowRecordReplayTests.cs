@@ -5,7 +5,7 @@ using FriedRice.Tests.Desktop;
 namespace FriedRice.Tests.Cli;
 
 /// <summary>Recording in a real window (a child process on the shared X display) and replaying headless here.</summary>
-[Collection(XDisplayCollection.Name)]
+[Collection(XDisplayCollection.Recording)]
 public sealed class WindowRecordReplayTests : IDisposable
 {
     private readonly ProgramRuns _runs = new();
