@@ -1,9 +1,6 @@
 
 namespace FriedRice.Platform;
 
-/// <summary>Which volume setting a source answers to besides the master volume.</summary>
-public enum AudioChannel { Effects, Music, Voice }
-
 /// <summary>
 /// The audio of one engine: the device sources report to, if any, the folder sound files are read
 /// from, and the mix: a master volume and one volume per channel that every source is heard through.

@@ -4,17 +4,6 @@ using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace FriedRice.Platform;
 
-/// <summary>How <see cref="RigidBody.AddForce"/> treats its vector.</summary>
-public enum ForceKind
-{
-    /// <summary>A continuous force in newtons, applied over the next physics step (mass matters).</summary>
-    Force,
-    /// <summary>An instant push in newton-seconds (mass matters).</summary>
-    Impulse,
-    /// <summary>An instant change of velocity (mass ignored).</summary>
-    VelocityChange,
-}
-
 /// <summary>
 /// Puts its object under physics. A dynamic body moves by forces and contacts and the object's transform
 /// follows it after each physics step; a kinematic body follows its transform (or <see cref="MovePosition"/>)

@@ -1,0 +1,7 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace FriedRice.Platform;
+
+/// <summary>Raised when a component is asked to run an operation it does not have.</summary>
+public sealed class MissingOperationException(string message) : Exception(message);

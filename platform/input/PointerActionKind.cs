@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace FriedRice.Platform;
+
+public enum PointerActionKind { ClickAt, ClickNamed, DragTo, Text, Down, Up, Move }

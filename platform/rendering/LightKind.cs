@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace FriedRice.Platform;
+
+public enum LightKind { Directional, Point, Spot }
