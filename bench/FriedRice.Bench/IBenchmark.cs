@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace FriedRice.Bench;
 
 /// <summary>A benchmark run from the command line by name.</summary>

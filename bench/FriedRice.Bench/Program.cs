@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace FriedRice.Bench;
 
 public static class Program

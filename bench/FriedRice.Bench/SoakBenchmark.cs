@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using FriedRice.Game.Deaths;
 using FriedRice.Platform;
-using FriedRice.Scenes;
-using FriedRice.Scenes.Map;
 
 namespace FriedRice.Bench;
 

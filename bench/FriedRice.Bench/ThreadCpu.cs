@@ -1,10 +1,3 @@
-using System.Diagnostics;
-using FriedRice.Game.Deaths;
-using FriedRice.Game.Player;
-using FriedRice.Platform;
-using FriedRice.Scenes;
-using FriedRice.Scenes.Map;
-
 namespace FriedRice.Bench;
 
 /// <summary>CPU time the calling thread has used (Linux; elsewhere 0, so the column reads 0).</summary>

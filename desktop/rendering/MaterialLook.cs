@@ -1,6 +1,3 @@
-using System.Numerics;
-using FriedRice.Platform;
-
 namespace FriedRice.Desktop.Rendering;
 
 /// <summary>How a material's name reads in the comic look.</summary>

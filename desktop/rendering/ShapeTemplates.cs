@@ -1,4 +1,3 @@
-using System.Numerics;
 using FriedRice.Platform;
 
 namespace FriedRice.Desktop.Rendering;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FriedRice.Platform;
 
 /// <summary>A call of a named operation on the animator's object at a time (seconds) into a state.</summary>

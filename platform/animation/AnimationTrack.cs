@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FriedRice.Platform;
 
 /// <summary>One property a state's clip drives over its time, on the object at <see cref="Path"/>.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FriedRice.Platform;
 
 /// <summary>Values that jump from key to key (an active flag, a text).</summary>

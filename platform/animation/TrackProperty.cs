@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FriedRice.Platform;
 
 public enum TrackProperty { LocalPosition, LocalEuler, LocalScale, Active, ImageFill, ImageAlpha, GroupAlpha, LabelText, Custom }

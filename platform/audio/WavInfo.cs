@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace FriedRice.Platform;
 
 /// <summary>What a WAV file's header says: enough to know how long it plays.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FriedRice.Platform;
 
 /// <summary>Hears that a transform's world pose may have changed (its own values, a parent's, or its parent).</summary>

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace FriedRice.Platform;
 
 /// <summary>Raised when a component is asked to run an operation it does not have.</summary>

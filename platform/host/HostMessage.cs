@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace FriedRice.Platform;
 
 /// <summary>A host message: a method to run on the scene object of that name, with one text.</summary>

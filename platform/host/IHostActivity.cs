@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace FriedRice.Platform;
 
 /// <summary>The publisher's host program on the other side of the boundary.</summary>

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace FriedRice.Platform;
 
 /// <summary>A host that writes down every call, for tests and <c>--host record:FILE</c>.</summary>

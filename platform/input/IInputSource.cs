@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FriedRice.Platform;
 
 /// <summary>Where input comes from: the desktop devices, or a script.</summary>

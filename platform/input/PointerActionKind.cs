@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FriedRice.Platform;
 
 public enum PointerActionKind { ClickAt, ClickNamed, DragTo, Text, Down, Up, Move }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FriedRice.Platform;
 
 /// <summary>A line of an input script that cannot be understood; the message reads <c>input:LINE: what is wrong</c>.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
-
 namespace FriedRice.Platform;
 
 /// <summary>The local axis a capsule runs along.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Jitter2.Dynamics;
-using JBody = Jitter2.Dynamics.RigidBody;
-
 namespace FriedRice.Platform;
 
 /// <summary>How <see cref="RigidBody.AddForce"/> treats its vector.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FriedRice.Platform;
 
 /// <summary>Solid contacts, dispatched after each physics step to the enabled components of both sides.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FriedRice.Platform;
 
 /// <summary>How a <see cref="WorldLabel"/>'s <see cref="WorldLabel.Size"/> is measured.</summary>

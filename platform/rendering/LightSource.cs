@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FriedRice.Platform;
 
 /// <summary>A light; its intensity scales how much it brightens what it reaches.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FriedRice.Platform;
 
 public enum ShapeKind { Box, Sphere, Capsule, Cylinder, Plane }

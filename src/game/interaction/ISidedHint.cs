@@ -1,5 +1,3 @@
-using FriedRice.Platform;
-
 namespace FriedRice.Game.Interaction;
 
 /// <summary>

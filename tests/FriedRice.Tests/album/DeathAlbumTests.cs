@@ -1,5 +1,4 @@
 using FriedRice.Game.Album;
-using FriedRice.Game.Deaths;
 using FriedRice.Platform;
 using FriedRice.Tests.Deaths;
 

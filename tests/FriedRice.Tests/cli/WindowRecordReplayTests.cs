@@ -10,8 +10,6 @@ public sealed class WindowRecordReplayTests : IDisposable
 {
     private readonly ProgramRuns _runs = new();
     public void Dispose() => _runs.Dispose();
-    private string InDir(string name) => _runs.InDir(name);
-    private (int Code, Engine Engine, string Err) Run(params string[] args) => _runs.Run(args);
 
     /// <summary>The tour's kinds of input packed into 4 s (a window plays it in real time), ending in the jump's death.</summary>
     private const string ShortTour = """
@@ -32,11 +30,11 @@ public sealed class WindowRecordReplayTests : IDisposable
     [NeedsDisplayFact]
     public void A_run_recorded_in_the_window_replays_headless_to_the_same_store_and_log()
     {
-        File.WriteAllText(InDir("tour.txt"), ShortTour);
+        File.WriteAllText(_runs.InDir("tour.txt"), ShortTour);
         string exe = Path.Combine(AppContext.BaseDirectory, "FriedRice.Desktop.dll");
         var info = new System.Diagnostics.ProcessStartInfo("dotnet",
-            $"\"{exe}\" --scene \"main map\" --data-dir \"{InDir("a")}\" --host desktop --seed 3 --clock 2024-10-25T18:00:00 --seconds 4 --fps 90 " +
-            $"--input \"{InDir("tour.txt")}\" --record \"{InDir("rec.txt")}\" --log \"{InDir("a.log")}\"")
+            $"\"{exe}\" --scene \"main map\" --data-dir \"{_runs.InDir("a")}\" --host desktop --seed 3 --clock 2024-10-25T18:00:00 --seconds 4 --fps 90 " +
+            $"--input \"{_runs.InDir("tour.txt")}\" --record \"{_runs.InDir("rec.txt")}\" --log \"{_runs.InDir("a.log")}\"")
         { RedirectStandardError = true, RedirectStandardOutput = true };
         info.Environment["DISPLAY"] = XDisplay.Name;
         using (var p = System.Diagnostics.Process.Start(info)!)
@@ -46,15 +44,15 @@ public sealed class WindowRecordReplayTests : IDisposable
             if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the window did not close"); }
             Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {err.Result}");
         }
-        var frames = Regex.Match(File.ReadAllText(InDir("rec.txt")), @"# (\d+) frames recorded").Groups[1].Value;
+        var frames = Regex.Match(File.ReadAllText(_runs.InDir("rec.txt")), @"# (\d+) frames recorded").Groups[1].Value;
         Assert.NotEqual("", frames);
 
-        var replay = Run("--headless", "--scene", "main map", "--frames", frames, "--input", InDir("rec.txt"), "--log", InDir("b.log"),
-            "--data-dir", InDir("b"), "--seed", "3", "--clock", "2024-10-25T18:00:00");
+        var replay = _runs.Run("--headless", "--scene", "main map", "--frames", frames, "--input", _runs.InDir("rec.txt"), "--log", _runs.InDir("b.log"),
+            "--data-dir", _runs.InDir("b"), "--seed", "3", "--clock", "2024-10-25T18:00:00");
         Assert.Equal(0, replay.Code);
-        Assert.Equal(File.ReadAllText(Path.Combine(InDir("a"), PreferenceStore.FileName)),
-            File.ReadAllText(Path.Combine(InDir("b"), PreferenceStore.FileName)));
-        Assert.Equal(File.ReadAllLines(InDir("a.log")), File.ReadAllLines(InDir("b.log")));
-        Assert.Contains(File.ReadAllLines(InDir("a.log")), l => l.Contains("# death ")); // the tour does end in a death
+        Assert.Equal(File.ReadAllText(Path.Combine(_runs.InDir("a"), PreferenceStore.FileName)),
+            File.ReadAllText(Path.Combine(_runs.InDir("b"), PreferenceStore.FileName)));
+        Assert.Equal(File.ReadAllLines(_runs.InDir("a.log")), File.ReadAllLines(_runs.InDir("b.log")));
+        Assert.Contains(File.ReadAllLines(_runs.InDir("a.log")), l => l.Contains("# death ")); // the tour does end in a death
     }
 }
