@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using FriedRice.Platform;
 using FriedRice.Scenes;
 
@@ -14,9 +15,24 @@ public static class Program
         StartupTrace.Mark("main");
         PhysicsWorld.CompileLibraryAhead();
         using var stop = new CancellationTokenSource();
-        // Ctrl+C ends a run cleanly, so the preference store is still written at exit.
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+        // Ctrl+C and SIGTERM (a logout, `kill`, a service manager) end a run cleanly: the stores are written at exit
+        // and the summary line is printed. A second one, while the end is under way, ends the program at once.
+        Console.CancelKeyPress += (_, e) => e.Cancel = StopOnce(stop);
+        using var term = OnSigterm(() => StopOnce(stop));
         return Run(args, Console.Out, Console.Error, stop.Token);
+    }
+
+    private static PosixSignalRegistration? OnSigterm(Func<bool> handled)
+    {
+        try { return PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => c.Cancel = handled()); }
+        catch (PlatformNotSupportedException) { return null; }
+    }
+
+    private static bool StopOnce(CancellationTokenSource stop)
+    {
+        if (stop.IsCancellationRequested) return false;
+        stop.Cancel();
+        return true;
     }
 
     /// <summary>The whole program: parse, set the engine up, run headless or in the window, shut down. Returns the exit code.</summary>
@@ -26,142 +42,158 @@ public static class Program
     /// <param name="ready">Tests look at the engine here, after set-up and before the first frame.</param>
     internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, CancellationToken cancel, Action<Engine>? ready)
     {
-        LaunchOptions options;
-        try { options = CommandLine.Parse(args); }
-        catch (CommandLineException e) { return Usage(stderr, e.Message); }
-        if (options.ShowHelp)
-        {
-            stdout.WriteLine(CommandLine.Usage);
-            return ExitOk;
-        }
-
-        // Everything that can be wrong with the command line is found before anything is written.
-        ScriptedInput? script = null;
-        if (options.InputFile is { } inputFile)
-        {
-            try { script = ScriptedInput.Load(inputFile); }
-            catch (ScriptedInputException e) { stderr.WriteLine(e.Message); return ExitUsage; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Usage(stderr, $"cannot read the input script '{inputFile}': {e.Message}");
-            }
-        }
-
-        var engine = new Engine(options.Seed);
-        engine.Faults.Strict = options.Strict;
-        SceneCatalog.AddAll(engine);
-        SceneEntry? start = options.Scene is { } wanted ? engine.Scenes.FindByNameOrIndex(wanted) : engine.Scenes.Find(SceneCatalog.StartScene);
-        if (start is null)
-        {
-            string known = string.Join(", ", engine.Scenes.Entries.Select(e => $"{e.BuildIndex} \"{e.Name}\""));
-            return Usage(stderr, $"unknown scene '{options.Scene ?? SceneCatalog.StartScene}'; the scenes are: {known}");
-        }
-
-        // The data folder is checked and locked before anything is written: an unusable --data-dir is a bad command
-        // line, and a folder another running game holds is refused rather than overwritten.
-        DataFolderLock? folderLock = null;
-        string dataDir = options.DataDir ?? DataFolder.Default();
-        try { folderLock = DataFolderLock.Acquire(dataDir); }
-        catch (DataFolderException e)
-        {
-            if (e.InUse) { stderr.WriteLine($"friedrice: {e.Message}."); return ExitFailed; }
-            if (options.DataDir is not null) return Usage(stderr, e.Message);
-            // The default folder unusable: play on, in memory only; opening the store tells the player.
-        }
-
-        TextWriter? logFile = null, recordFile = null;
-        UiTextLog? uiText = null;
         try
         {
-            // The log sink comes first so that what opening the store reports reaches it too.
-            // A log that cannot be written is reported once and dropped; the game goes on without it.
-            Action<Exception> logFailed = e => stderr.WriteLine(
-                $"friedrice: the log '{options.Log}' cannot be written ({e.Message.TrimEnd('.')}); log lines are dropped for the rest of the run.");
-            if (options.Log == "-") engine.Log.AddSink(line => stdout.WriteLine(line.Written), logFailed);
-            else if (options.Log is { } logPath)
+            var options = CommandLine.Parse(args);
+            if (options.ShowHelp)
             {
-                try { logFile = new StreamWriter(logPath, append: false) { AutoFlush = true }; }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    return Usage(stderr, $"cannot write the log file '{logPath}': {e.Message}");
-                }
-                engine.Log.AddSink(line => logFile.WriteLine(line.Written), logFailed);
+                stdout.WriteLine(CommandLine.Usage);
+                return ExitOk;
             }
 
-            try { engine.Host.Activity = HostChoice.Create(options.Host, engine); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Usage(stderr, $"cannot write the host record file '{options.HostRecordFile}': {e.Message}");
-            }
+            // Everything that can be wrong with the command line is found before anything is written.
+            var script = LoadScript(options);
+            var engine = new Engine(options.Seed);
+            engine.Faults.Strict = options.Strict;
+            var start = StartScene(engine, options);
+            string dataDir = options.DataDir ?? DataFolder.Default();
+            DataFolder.CheckOutputs(options, dataDir);
 
-            if (options.RecordFile is { } recordPath)
-            {
-                try { recordFile = new StreamWriter(recordPath, append: false); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    return Usage(stderr, $"cannot write the input recording '{recordPath}': {e.Message}");
-                }
-                engine.Input.Recorder = new InputRecorder(recordFile, RecordingHeader(options, start),
-                    e => stderr.WriteLine($"friedrice: the input recording '{recordPath}' cannot be written ({e.Message.TrimEnd('.')}); recording stopped."));
-            }
-
-            // Problems that put progress at risk reach standard error too (and the window's banner, from SaveProblem).
-            StartupTrace.Mark("options, engine, scenes listed");
-            engine.Provide(PreferenceStore.Open(dataDir, engine.Log, notice => stderr.WriteLine($"friedrice: {notice}")));
-            engine.Provide(new PlayerSettings(PreferenceStore.Open(dataDir, engine.Log, PlayerSettings.FileName, notice => stderr.WriteLine($"friedrice: {notice}"))));
-            StartupTrace.Mark("stores open");
+            using var folderLock = LockDataFolder(dataDir, options);
+            using var outputs = new RunOutputs(stdout, stderr);
+            OpenOutputs(outputs, engine, options, start, folderLock is null ? null : dataDir, args);
+            OpenStores(engine, dataDir, outputs.Errors);
             if (options.Clock is { } clock) engine.Clock.Set(clock);
             if (script is not null) engine.Input.Source = script;
-            if (options.UiTextFile is { } uiTextPath)
-            {
-                try { uiText = new UiTextLog(uiTextPath); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    return Usage(stderr, $"cannot write the UI text file '{uiTextPath}': {e.Message}");
-                }
-                uiText.Attach(engine);
-            }
+            outputs.OpenUiText(engine, options.UiTextFile);
+
             engine.Scenes.Load(start.BuildIndex);
             StartupTrace.Mark("scene loaded");
             ready?.Invoke(engine);
-
-            int code = ExitOk;
-            var deaths = new DeathTally(engine);
-            var wall = System.Diagnostics.Stopwatch.StartNew();
-            try
-            {
-                if (options.Headless) HeadlessRunner.Run(engine, options.FrameTime, options.Frames, options.Seconds, cancel);
-                else code = WindowRunner.Run(engine, options);
-            }
-            catch (Exception e)
-            {
-                stderr.WriteLine($"friedrice: the game stopped on an error: {e}");
-                code = ExitFailed;
-            }
-            finally
-            {
-                uiText?.Write(engine);
-                engine.Shutdown();
-                if (options.Headless) stderr.WriteLine(HeadlessRunner.Summary(engine, wall.Elapsed, deaths.Count, code));
-            }
-            return code;
+            return Play(engine, options, outputs, stderr, cancel);
         }
-        finally
+        catch (CommandLineException e) { return Usage(stderr, e.Message); }
+        catch (ScriptedInputException e)
         {
-            uiText?.Dispose();
-            // Closing flushes what a failed write left in the buffer, which fails the same way: the log is already reported.
-            try { logFile?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            engine.Input.Recorder?.Flush();
-            try { recordFile?.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            folderLock?.Dispose();
+            stderr.WriteLine(e.Message);
+            return ExitUsage;
+        }
+        catch (DataFolderException e) when (e.InUse)
+        {
+            stderr.WriteLine($"friedrice: {e.Message}.");
+            return ExitFailed;
         }
     }
 
+    private static ScriptedInput? LoadScript(LaunchOptions options)
+    {
+        if (options.InputFile is not { } inputFile) return null;
+        try { return ScriptedInput.Load(inputFile); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"cannot read the input script '{inputFile}': {e.Message}");
+        }
+    }
+
+    private static SceneEntry StartScene(Engine engine, LaunchOptions options)
+    {
+        SceneCatalog.AddAll(engine);
+        var start = options.Scene is { } wanted ? engine.Scenes.FindByNameOrIndex(wanted) : engine.Scenes.Find(SceneCatalog.StartScene);
+        if (start is not null) return start;
+        string known = string.Join(", ", engine.Scenes.Entries.Select(e => $"{e.BuildIndex} \"{e.Name}\""));
+        throw new CommandLineException($"unknown scene '{options.Scene ?? SceneCatalog.StartScene}'; the scenes are: {known}");
+    }
+
+    /// <summary>
+    /// Checks and locks the data folder before anything is written: an unusable <c>--data-dir</c> is a bad command line,
+    /// and a folder another running game holds is refused rather than overwritten. An unusable default folder gives
+    /// none: the game plays on in memory, and opening the stores tells the player.
+    /// </summary>
+    private static DataFolderLock? LockDataFolder(string dataDir, LaunchOptions options)
+    {
+        try { return DataFolderLock.Acquire(dataDir); }
+        catch (DataFolderException e) when (!e.InUse)
+        {
+            if (options.DataDir is not null) throw new CommandLineException(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The log's sinks come first, so that what opening the stores reports reaches them too.</summary>
+    private static void OpenOutputs(RunOutputs outputs, Engine engine, LaunchOptions options, SceneEntry start, string? lockedDataDir, string[] args)
+    {
+        outputs.OpenRunLog(engine, lockedDataDir, RunLogHeader(args));
+        outputs.OpenLog(engine, options.Log);
+        outputs.OpenHost(engine, options);
+        outputs.OpenRecording(engine, options.RecordFile, RecordingHeader(options, start));
+    }
+
+    /// <summary>Problems that put progress at risk reach standard error too (and the window's banner, from SaveProblem).</summary>
+    private static void OpenStores(Engine engine, string dataDir, ErrorEcho errors)
+    {
+        StartupTrace.Mark("options, engine, scenes listed");
+        engine.Provide(PreferenceStore.Open(dataDir, engine.Log, errors.Notice));
+        engine.Provide(new PlayerSettings(PreferenceStore.Open(dataDir, engine.Log, PlayerSettings.FileName, errors.Notice)));
+        StartupTrace.Mark("stores open");
+    }
+
+    /// <summary>Runs the frames, then writes the UI texts, shuts the engine down (the closing save) and says how it ended.</summary>
+    private static int Play(Engine engine, LaunchOptions options, RunOutputs outputs, TextWriter stderr, CancellationToken cancel)
+    {
+        int code = ExitOk;
+        var deaths = new DeathTally(engine);
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            if (options.Headless) HeadlessRunner.Run(engine, options.FrameTime, options.Frames, options.Seconds, cancel);
+            else code = WindowRunner.Run(engine, options, cancel);
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine($"friedrice: the game stopped on an error: {e}");
+            outputs.Note($"the game stopped on an error: {e}");
+            code = ExitFailed;
+        }
+        finally
+        {
+            outputs.UiText?.Write(engine);
+            engine.Shutdown();
+            outputs.FinishRecording();
+            string ending = options.Headless
+                ? HeadlessRunner.Summary(engine, wall.Elapsed, deaths.Count, code)
+                : $"friedrice: window run {(code == ExitOk ? "done" : "ended")}: scene \"{engine.Scenes.ActiveName}\", {engine.Time.FrameCount} frames, exit code {code}";
+            if (options.Headless) stderr.WriteLine(ending);
+            outputs.Note(ending);
+        }
+        return code;
+    }
+
+    private static string RunLogHeader(string[] args) =>
+        $"FriedRice run started {DateTime.Now:yyyy-MM-dd HH:mm:ss} with: {string.Join(" ", args.Select(a => ShellWord(a)))}";
+
+    /// <summary>
+    /// The recording's first lines: the scene it was made in and how to replay it. The scene is given by its quoted
+    /// name, never by its index: a name that is a number ("1") would be taken as that scene's name.
+    /// </summary>
     private static string RecordingHeader(LaunchOptions o, SceneEntry start)
     {
-        var replay = $"--headless --input FILE --scene {start.BuildIndex} --seed {o.Seed} --frames N (the count at the end)";
+        var replay = $"--headless --input FILE --scene {ShellWord(start.Name, quoteAlways: true)} --seed {o.Seed} --frames N (the count at the end)";
         if (o.Clock is { } c) replay += $" --clock {c.ToString(CommandLine.ClockFormat, System.Globalization.CultureInfo.InvariantCulture)}";
         return $"FriedRice input recording of scene \"{start.Name}\": each frame's time and input.\nReplay with: {replay}";
+    }
+
+    /// <summary>An argument as a shell reads it back: in double quotes when it holds anything but plain characters.</summary>
+    internal static string ShellWord(string s, bool quoteAlways = false)
+    {
+        bool plain = !quoteAlways && s.Length > 0 && s.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.' or '/' or ':' or '=' or ',');
+        if (plain) return s;
+        var quoted = new System.Text.StringBuilder("\"");
+        foreach (char c in s)
+        {
+            if (c is '"' or '\\' or '$' or '`') quoted.Append('\\');
+            quoted.Append(c);
+        }
+        return quoted.Append('"').ToString();
     }
 
     private static int Usage(TextWriter stderr, string message)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using FriedRice.Platform;
-
-using static FriedRice.Scenes.RenderCheckScene;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Bench;
 
@@ -19,11 +18,11 @@ public static class RenderScenes
     /// <summary>A block of <paramref name="count"/> boxes, spheres and capsules (the map's order of size) under a few lights.</summary>
     public static void BuildCrowd(Engine e, int count)
     {
-        MainCamera(e, new Vector3(0, 14, -26), new Vector3(0, 0, 6));
+        StillCamera.Build(e, new Vector3(0, 14, -26), new Vector3(0, 0, 6));
         var sun = e.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         sun.AddComponent<LightSource>().Kind = LightKind.Directional;
-        Shape(e, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(80, 0, 80), Colour.Hex("#7a8f5a"));
+        Shapes.Unnamed(e, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(80, 0, 80), Colour.Hex("#7a8f5a"));
         for (int i = 0; i < 4; i++)
         {
             var lamp = e.CreateObject($"Lamp {i}");
@@ -40,7 +39,7 @@ public static class RenderScenes
             var colour = new Colour(0.3f + 0.7f * (gx % 5) / 4f, 0.4f + 0.5f * (gz % 3) / 2f, 0.5f + 0.1f * (i % 4));
             var kind = (i % 5) switch { 0 or 1 or 2 => ShapeKind.Box, 3 => ShapeKind.Sphere, _ => ShapeKind.Capsule };
             var size = kind == ShapeKind.Capsule ? new Vector3(0.7f, 1.2f, 0.7f) : new Vector3(1f);
-            var o = Shape(e, $"Shape {i}", kind, pos, size, colour);
+            var o = Shapes.Unnamed(e, $"Shape {i}", kind, pos, size, colour);
             o.Transform.EulerAngles = new Vector3(0, i * 17 % 360, 0);
         }
 

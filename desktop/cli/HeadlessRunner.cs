@@ -13,14 +13,14 @@ public static class HeadlessRunner
     public static long Run(Engine engine, float frameTime, int? frames, double? seconds, CancellationToken cancel = default)
     {
         // A recording replays with the frame times it was made with (a window's frames vary); other runs use a fixed one.
-        var recorded = (engine.Input.Source as ScriptedInput)?.FrameTimes ?? [];
+        var recorded = (engine.Input.Source as ScriptedInput)?.FrameTimes ?? RecordedFrameTimes.None;
         bool replaying = recorded.Count > 0;
         long limit = frames ?? (seconds is { } s && !replaying ? FramesFor(s, frameTime) : long.MaxValue);
         long done = 0;
         while (done < limit && !engine.QuitRequested && !cancel.IsCancellationRequested)
         {
             if (replaying && frames is null && seconds is { } until && engine.Time.UnscaledTime >= until - 1e-6) break;
-            engine.Step(replaying && done < recorded.Count ? recorded[(int)done] : frameTime);
+            engine.Step(replaying && done < recorded.Count ? recorded[done] : frameTime);
             done++;
         }
         return done;

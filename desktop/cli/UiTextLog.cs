@@ -12,9 +12,16 @@ namespace FriedRice.Desktop;
 public sealed class UiTextLog : IDisposable
 {
     private readonly TextWriter _out;
+    private readonly Action<Exception>? _failed;
     private readonly List<UiDrawItem> _items = new();
+    private bool _broken;
 
-    public UiTextLog(string path) => _out = new StreamWriter(path, append: true) { AutoFlush = true };
+    /// <param name="failed">Hears, once, why the file cannot be written; nothing more is written to it after that.</param>
+    public UiTextLog(string path, Action<Exception>? failed = null)
+    {
+        _out = new StreamWriter(path, append: true) { AutoFlush = true };
+        _failed = failed;
+    }
 
     /// <summary>Dumps at the end of every frame in which the script asked for it.</summary>
     public void Attach(Engine engine) => engine.AddPhaseHook(FramePhase.EndOfFrame, () =>
@@ -22,7 +29,19 @@ public sealed class UiTextLog : IDisposable
         if (engine.Input.UiTextRequested) Write(engine);
     });
 
+    /// <summary>Appends the texts visible now; a file that cannot be written is reported and left alone for the rest of the run.</summary>
     public void Write(Engine engine)
+    {
+        if (_broken) return;
+        try { WriteTexts(engine); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _broken = true;
+            _failed?.Invoke(e);
+        }
+    }
+
+    private void WriteTexts(Engine engine)
     {
         string time = engine.Time.UnscaledTime.ToString("0.000", CultureInfo.InvariantCulture);
         _out.WriteLine($"# ui-text {time} frame {engine.Time.FrameCount.ToString(CultureInfo.InvariantCulture)}");
@@ -34,5 +53,9 @@ public sealed class UiTextLog : IDisposable
         }
     }
 
-    public void Dispose() => _out.Dispose();
+    public void Dispose()
+    {
+        // With AutoFlush on nothing waits in the buffer, but a broken file may still refuse to close.
+        try { _out.Dispose(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 }

@@ -26,7 +26,7 @@ internal sealed class GameWindow : IDisposable
     private RaylibAudioDevice? _audio;
     private bool _showStats;
 
-    private StrayScreenshotTrap? _trap;
+    private bool _open;
     private Task? _firstFrameWork;
     private readonly TaskCompletionSource _renderersMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -117,14 +117,14 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
         StartupTrace.Mark("display checked");
-        _trap = StrayScreenshotTrap.Around(() => Raylib.InitWindow(width, height, WindowRunner.Title));
+        StrayScreenshotTrap.Around(() => Raylib.InitWindow(width, height, WindowRunner.Title));
+        _open = true;
         StartupTrace.Mark("window open");
         // The window holds its own connection now, so the probe's can go without the server resetting.
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
-            _trap.Dispose();
-            _trap = null;
+            _open = false;
             _errors.WriteLine("FriedRice: the window could not be opened (no usable display or OpenGL). Run with --headless instead.");
             FinishFirstFrameWork();
             return false;
@@ -145,10 +145,42 @@ internal sealed class GameWindow : IDisposable
         return true;
     }
 
-    public void Run(Engine engine, LaunchOptions options, WindowStats stats, Stopwatch sinceStart)
+    /// <summary>
+    /// Runs frames until the window is closed, the run's frame or seconds limit is reached, the game asks to quit or
+    /// <paramref name="cancel"/> fires (Ctrl+C, SIGTERM); then shuts the engine down, which writes the stores.
+    /// </summary>
+    public void Run(Engine engine, LaunchOptions options, WindowStats stats, Stopwatch sinceStart, CancellationToken cancel)
     {
         FinishFirstFrameWork();
         StartupTrace.Mark("worker joined");
+        bool ownAudio = ConnectDevices(engine);
+        var dataFolder = options.DataDir ?? DataFolder.Default();
+        var pacing = new FramePacing(options.FpsCap);
+        while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
+        {
+            var (width, height) = FollowWindow(engine);
+            StepEngine(engine, stats, pacing);
+            stats.Frames++;
+            bool last = engine.QuitRequested
+                || options.Frames is { } n && stats.Frames >= n
+                || options.Seconds is { } s && engine.Time.UnscaledTime >= s - 1e-6;
+
+            Raylib.BeginDrawing();
+            Draw(engine, stats, width, height);
+            if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
+            if (_keys.Tapped(KeyboardKey.F12)) SaveScreenshotOnRequest(engine, dataFolder);
+            Raylib.EndDrawing();
+
+            CountFrame(stats, sinceStart);
+            if (last) break;
+        }
+        if (ownAudio) engine.Service<AudioSystem>().Device = null;
+        engine.Shutdown();
+    }
+
+    /// <summary>The devices feed the game unless a script does; the window's sound device plays unless the engine has one. Returns whether it lent its own.</summary>
+    private bool ConnectDevices(Engine engine)
+    {
         if (engine.Input.Source is null)
         {
             var ui = engine.Service<UiSystem>();
@@ -157,99 +189,98 @@ internal sealed class GameWindow : IDisposable
         }
         _engineSettings = engine.Settings;
         var audio = engine.Service<AudioSystem>();
-        bool ownAudio = _audio is not null && audio.Device is null;
-        if (ownAudio) audio.Device = _audio;
-        var dataFolder = options.DataDir ?? DataFolder.Default();
-        // Ctrl+C in the terminal closes the window like its close button (the store is still written).
-        bool interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
-        Console.CancelKeyPress += onCancel;
-        bool focused = true;
-        int sceneLoads = -1;
-        var loop = new Stopwatch();
-        var renderTime = new Stopwatch();
-        var pacing = new FramePacing(options.FpsCap);
-        long bytesAtFirstFrame = 0, bytesAtSteady = 0;
+        if (_audio is null || audio.Device is not null) return false;
+        audio.Device = _audio;
+        return true;
+    }
 
-        while (!Raylib.WindowShouldClose() && !Volatile.Read(ref interrupted))
+    private bool _focused = true;
+
+    /// <summary>The window's own keys, its focus (the game hears of a pause) and its size; returns the size.</summary>
+    private (int Width, int Height) FollowWindow(Engine engine)
+    {
+        _keys.Collect();
+        HandleWindowKeys();
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != _focused)
         {
-            _keys.Collect();
-            HandleWindowKeys();
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                engine.NotifyApplicationPause(!focused);
-            }
-            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            engine.ScreenSize = new System.Numerics.Vector2(width, height);
-
-            float frameTime = Raylib.GetFrameTime();
-            if (pacing.Observe(frameTime, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) is { } cap) Raylib.SetTargetFPS(cap);
-            long stepStart = Stopwatch.GetTimestamp();
-            engine.Step(Math.Min(frameTime, MaxFrameTime));
-            if (stats.Frames == 0) StartupTrace.Mark("first step");
-            ApplySettings(engine.Settings);
-            if (stats.Frames > 0) stats.StepSeconds += Stopwatch.GetElapsedTime(stepStart).TotalSeconds;
-            if (engine.Scenes.LoadCount != sceneLoads)
-            {
-                sceneLoads = engine.Scenes.LoadCount;
-                _font.RequireSceneTexts(engine);
-            }
-
-            _audio?.Update();
-            stats.Frames++;
-            bool last = engine.QuitRequested
-                || options.Frames is { } n && stats.Frames >= n
-                || options.Seconds is { } s && engine.Time.UnscaledTime >= s - 1e-6;
-
-            Raylib.BeginDrawing();
-            long renderStart = Stopwatch.GetTimestamp();
-            _scene.Draw(engine, width, height);
-            if (stats.Frames == 1) StartupTrace.Mark("first 3D draw");
-            if (stats.Frames > 1)
-            {
-                stats.RenderSeconds += Stopwatch.GetElapsedTime(renderStart).TotalSeconds;
-                stats.PrepareSeconds += _scene.PrepareSeconds;
-            }
-            stats.ShapesDrawn = _scene.MovingShapesDrawn;
-            stats.DrawCalls = _scene.DrawCalls;
-            stats.StaticVertices = _scene.StaticVertices;
-            if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
-            long uiStart = Stopwatch.GetTimestamp();
-            _ui.Draw(engine);
-            if (stats.Frames == 1) StartupTrace.Mark("first UI draw");
-            if (stats.Frames > 1) stats.UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
-            if (_showStats) DrawStats(stats);
-            if (engine.Prefs.SaveProblem is { } problem) DrawBanner($"progress cannot be saved: {problem}", width, height);
-            else if (engine.Prefs.SetAsideNotice is { } reset && engine.Time.UnscaledTime < BannerSeconds) DrawBanner(reset, width, height);
-            if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
-            bool f12 = _keys.Tapped(KeyboardKey.F12);
-            if (f12)
-            {
-                var path = ScreenshotSaver.NextPath(dataFolder, DateTime.Now);
-                if (ScreenshotSaver.Save(path, _errors)) engine.Log.Info($"Screenshot saved to {path}");
-            }
-            Raylib.EndDrawing();
-
-            if (stats.Frames == 1)
-            {
-                stats.SecondsToFirstFrame = sinceStart.Elapsed.TotalSeconds;
-                StartupTrace.Mark("first frame shown");
-                StartupTrace.FirstFrameClock();
-                loop.Start();
-                bytesAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
-            }
-            stats.LoopSeconds = loop.Elapsed.TotalSeconds;
-            // Steady state: counted from the SteadyFrame-th frame on, after one-off work (first draws, tiered JIT) is done.
-            if (stats.Frames == SteadyFrame) bytesAtSteady = GC.GetAllocatedBytesForCurrentThread();
-            if (stats.Frames > SteadyFrame) stats.BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesAtSteady) / (stats.Frames - SteadyFrame);
-            else if (stats.Frames > 1) stats.BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesAtFirstFrame) / (stats.Frames - 1);
-            if (last) break;
+            _focused = nowFocused;
+            engine.NotifyApplicationPause(!_focused);
         }
-        Console.CancelKeyPress -= onCancel;
-        if (ownAudio) audio.Device = null;
-        engine.Shutdown();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        engine.ScreenSize = new System.Numerics.Vector2(width, height);
+        return (width, height);
+    }
+
+    private int _sceneLoads = -1;
+
+    /// <summary>One engine step with the real frame time (at most <see cref="MaxFrameTime"/>), then what follows from it: the settings, a new scene's texts, the sound.</summary>
+    private void StepEngine(Engine engine, WindowStats stats, FramePacing pacing)
+    {
+        float frameTime = Raylib.GetFrameTime();
+        if (pacing.Observe(frameTime, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) is { } cap) Raylib.SetTargetFPS(cap);
+        long stepStart = Stopwatch.GetTimestamp();
+        engine.Step(Math.Min(frameTime, MaxFrameTime));
+        if (stats.Frames == 0) StartupTrace.Mark("first step");
+        ApplySettings(engine.Settings);
+        if (stats.Frames > 0) stats.StepSeconds += Stopwatch.GetElapsedTime(stepStart).TotalSeconds;
+        if (engine.Scenes.LoadCount != _sceneLoads)
+        {
+            _sceneLoads = engine.Scenes.LoadCount;
+            _font.RequireSceneTexts(engine);
+        }
+        _audio?.Update();
+    }
+
+    /// <summary>The 3D view, the control rig, the UI, then the statistics and the banner over them.</summary>
+    private void Draw(Engine engine, WindowStats stats, int width, int height)
+    {
+        long renderStart = Stopwatch.GetTimestamp();
+        _scene.Draw(engine, width, height);
+        if (stats.Frames == 1) StartupTrace.Mark("first 3D draw");
+        if (stats.Frames > 1)
+        {
+            stats.RenderSeconds += Stopwatch.GetElapsedTime(renderStart).TotalSeconds;
+            stats.PrepareSeconds += _scene.PrepareSeconds;
+        }
+        stats.ShapesDrawn = _scene.MovingShapesDrawn;
+        stats.DrawCalls = _scene.DrawCalls;
+        stats.StaticVertices = _scene.StaticVertices;
+        if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
+        long uiStart = Stopwatch.GetTimestamp();
+        _ui.Draw(engine);
+        if (stats.Frames == 1) StartupTrace.Mark("first UI draw");
+        if (stats.Frames > 1) stats.UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
+        if (_showStats) DrawStats(stats);
+        if (engine.Prefs.SaveProblem is { } problem) DrawBanner($"progress cannot be saved: {problem}", width, height);
+        else if (engine.Prefs.SetAsideNotice is { } reset && engine.Time.UnscaledTime < BannerSeconds) DrawBanner(reset, width, height);
+    }
+
+    private void SaveScreenshotOnRequest(Engine engine, string dataFolder)
+    {
+        var path = ScreenshotSaver.NextPath(dataFolder, DateTime.Now);
+        if (ScreenshotSaver.Save(path, _errors)) engine.Log.Info($"Screenshot saved to {path}");
+    }
+
+    private readonly Stopwatch _loop = new();
+    private long _bytesAtFirstFrame, _bytesAtSteady;
+
+    /// <summary>The start-up figures at the first frame shown; the loop's time and the steady allocation per frame after it.</summary>
+    private void CountFrame(WindowStats stats, Stopwatch sinceStart)
+    {
+        if (stats.Frames == 1)
+        {
+            stats.SecondsToFirstFrame = sinceStart.Elapsed.TotalSeconds;
+            StartupTrace.Mark("first frame shown");
+            StartupTrace.FirstFrameClock();
+            _loop.Start();
+            _bytesAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
+        }
+        stats.LoopSeconds = _loop.Elapsed.TotalSeconds;
+        // Steady state: counted from the SteadyFrame-th frame on, after one-off work (first draws, tiered JIT) is done.
+        if (stats.Frames == SteadyFrame) _bytesAtSteady = GC.GetAllocatedBytesForCurrentThread();
+        if (stats.Frames > SteadyFrame) stats.BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _bytesAtSteady) / (stats.Frames - SteadyFrame);
+        else if (stats.Frames > 1) stats.BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _bytesAtFirstFrame) / (stats.Frames - 1);
     }
 
     private bool? _fullScreenSetting;
@@ -318,8 +349,6 @@ internal sealed class GameWindow : IDisposable
         _ui?.Dispose();
         _font?.Dispose();
         _scene?.Dispose();
-        if (_trap is null) return;
-        Raylib.CloseWindow();
-        _trap.Dispose();
+        if (_open) Raylib.CloseWindow();
     }
 }

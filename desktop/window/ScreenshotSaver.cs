@@ -8,6 +8,7 @@ namespace FriedRice.Desktop;
 /// </summary>
 public static class ScreenshotSaver
 {
+    /// <summary>Saves the frame; a file that cannot be written is reported on <paramref name="errors"/> with the system's reason.</summary>
     public static bool Save(string path, TextWriter errors)
     {
         try
@@ -15,18 +16,33 @@ public static class ScreenshotSaver
             var full = Path.GetFullPath(path);
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            if (!ok) errors.WriteLine($"FriedRice: could not write the screenshot '{full}'.");
-            return ok;
+            // Encoded in memory and written by .NET, so that a failure says why (Raylib's own export only says no).
+            File.WriteAllBytes(full, FramePng() ?? throw new IOException("the frame could not be encoded as PNG"));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"FriedRice: could not write the screenshot '{path}': {e.Message}");
+            errors.WriteLine($"friedrice: the screenshot '{path}' cannot be written ({OutputFailure.Reason(e)}).");
             return false;
         }
+    }
+
+    private static unsafe byte[]? FramePng()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            fixed (byte* type = ".png\0"u8)
+            {
+                byte* data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+                if (data is null || size <= 0) return null;
+                try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+                finally { Raylib.MemFree(data); }
+            }
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     /// <summary>A fresh file name for a screenshot taken on request, in <paramref name="folder"/>.</summary>

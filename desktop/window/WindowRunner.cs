@@ -10,10 +10,10 @@ public static class WindowRunner
     /// <summary>Figures from the most recent run in this process.</summary>
     public static WindowStats? LastStats { get; private set; }
 
-    /// <summary>Opens the window and runs frames; returns the exit code (1 when no window can be had).</summary>
-    public static int Run(Engine engine, LaunchOptions options) => Run(engine, options, Console.Error);
+    /// <summary>Opens the window and runs frames until it is closed, a limit is reached or <paramref name="cancel"/> fires; returns the exit code (1 when no window can be had).</summary>
+    public static int Run(Engine engine, LaunchOptions options, CancellationToken cancel = default) => Run(engine, options, Console.Error, cancel);
 
-    public static int Run(Engine engine, LaunchOptions options, TextWriter errors)
+    public static int Run(Engine engine, LaunchOptions options, TextWriter errors, CancellationToken cancel = default)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         // The start scene is built on a worker while the display is checked and the window opens.
@@ -32,7 +32,7 @@ public static class WindowRunner
         if (!opened) return 1;
         var stats = new WindowStats();
         LastStats = stats;
-        window.Run(engine, options, stats, clock);
+        window.Run(engine, options, stats, clock, cancel);
         return 0;
     }
 }

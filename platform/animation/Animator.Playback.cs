@@ -6,6 +6,16 @@ public sealed partial class Animator
     /// <summary>Most loops of one state whose events a single frame fires; a longer jump drops the oldest.</summary>
     private const int MaxLoopsPerFrame = 64;
 
+    /// <summary>
+    /// Takes the pose of the current parameters now, without waiting for the frame's animation step: each layer takes a
+    /// transition whose conditions hold and sets what its clip drives, with no time passing. For a state set by code
+    /// (a door restored open) that must show before anything looks at it.
+    /// </summary>
+    public void Evaluate()
+    {
+        if (IsActiveAndEnabled) Advance(0f);
+    }
+
     /// <summary>Animator point of the frame: each layer grows its state's time by <paramref name="dt"/>, fires the events passed, takes a transition and sets what its clip drives.</summary>
     internal void Advance(float dt)
     {

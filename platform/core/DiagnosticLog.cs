@@ -13,8 +13,9 @@ public readonly record struct LogLine(LogLevel Level, string Text, string? Note 
 }
 
 /// <summary>
-/// Plain diagnostic lines with a level. Can be switched off for the rest of the run;
-/// once off it stays off. Lines are kept in memory (bounded) for tests and handed to sinks.
+/// Plain diagnostic lines with a level. The diagnostic lines can be switched off for the rest of the run (once off
+/// they stay off); errors are still written, so faults and failures are never silenced. Lines are kept in memory
+/// (bounded) for tests and handed to sinks.
 /// </summary>
 public sealed class DiagnosticLog
 {
@@ -37,12 +38,12 @@ public sealed class DiagnosticLog
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>Turns the log off for the rest of the run.</summary>
+    /// <summary>Turns the diagnostic lines off for the rest of the run; errors still go out.</summary>
     public void TurnOffForRun() => IsOn = false;
 
     public void Write(LogLevel level, string text, string? note = null)
     {
-        if (!IsOn) return;
+        if (!IsOn && level != LogLevel.Error) return;
         var line = new LogLine(level, text ?? "", note);
         if (_lines.Count >= KeepLines) _lines.RemoveRange(0, KeepLines / 2);
         _lines.Add(line);
@@ -56,6 +57,13 @@ public sealed class DiagnosticLog
                 try { failed?.Invoke(e); } catch (Exception) { /* nowhere left to say it */ }
             }
         }
+    }
+
+    /// <summary>Whether the <paramref name="n"/>-th time a line repeats is logged: the 1st, 10th, 100th… so a thing that happens every frame cannot flood the log.</summary>
+    public static bool LogsRepeat(long n)
+    {
+        while (n >= 10 && n % 10 == 0) n /= 10;
+        return n == 1;
     }
 
     public bool Contains(string text) => _lines.Exists(l => l.Text == text);

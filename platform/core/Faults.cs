@@ -51,7 +51,7 @@ public sealed class Faults
         Count++;
         long n = _seen.TryGetValue(text, out var before) ? before + 1 : 1;
         if (n > 1 || _seen.Count < MaxTracked) _seen[text] = n;
-        if (IsPowerOfTen(n))
+        if (DiagnosticLog.LogsRepeat(n))
         {
             string line = n == 1 ? text : $"{text}; the same fault {n} times so far";
             _log.Error(line);
@@ -59,11 +59,5 @@ public sealed class Faults
         if (!Strict) return;
         try { e.Data[ReportedKey] = true; } catch (Exception) { /* a read-only Data only costs a second log line */ }
         ExceptionDispatchInfo.Throw(e);
-    }
-
-    private static bool IsPowerOfTen(long n)
-    {
-        while (n >= 10 && n % 10 == 0) n /= 10;
-        return n == 1;
     }
 }

@@ -19,7 +19,7 @@ public sealed class ScriptedInput : IInputSource
     {
         // Stable by time, so lines with the same time keep their order.
         var all = events.OrderBy(e => e.Time).ToList();
-        FrameTimes = all.Where(e => e.Kind == ScriptedInputKind.FrameTime).SelectMany(e => Enumerable.Repeat((float)e.Seconds, e.Frames)).ToArray();
+        FrameTimes = new RecordedFrameTimes(all.Where(e => e.Kind == ScriptedInputKind.FrameTime).Select(e => ((float)e.Seconds, (long)e.Frames)));
         all.RemoveAll(e => e.Kind == ScriptedInputKind.FrameTime);
         _events = all.ToArray();
         EndTime = _events.Length == 0 ? 0 : _events.Max(e => e.Time + (e.IsHold ? e.Seconds : 0));
@@ -40,7 +40,7 @@ public sealed class ScriptedInput : IInputSource
 
     public IReadOnlyList<ScriptedInputEvent> Events => _events;
     /// <summary>The recorded frame times, in order (none in a hand-written script): a headless replay steps frame k by the k-th.</summary>
-    public IReadOnlyList<float> FrameTimes { get; }
+    public RecordedFrameTimes FrameTimes { get; }
     /// <summary>The script time at which the last event is over.</summary>
     public double EndTime { get; }
     /// <summary>Every event has fired and no hold is still running.</summary>

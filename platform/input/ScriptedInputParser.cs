@@ -34,104 +34,145 @@ internal static class ScriptedInputParser
     {
         var words = Split(line, number, out int end);
         if (words.Count == 0) return null;
-        var fail = (string problem) => new ScriptedInputException(number, problem);
-
         if (words[0].Quoted || !TryNumber(words[0].Text, out double time) || time < 0)
-            throw fail($"expected a time in seconds (0 or more) at the start of the line, got '{words[0].Text}'");
-        if (words.Count < 2) throw fail($"missing a command after the time (one of {Commands})");
+            throw new ScriptedInputException(number, $"expected a time in seconds (0 or more) at the start of the line, got '{words[0].Text}'");
+        if (words.Count < 2) throw new ScriptedInputException(number, $"missing a command after the time (one of {Commands})");
 
-        string command = words[1].Text;
-        var args = words.Skip(2).ToList();
-        var ev = new ScriptedInputEvent { Line = number, Time = time, Kind = ScriptedInputKind.Button };
-
-        switch (command)
+        var l = new Line(line, number, end, words[1].Text, words.Skip(2).ToList(),
+            new ScriptedInputEvent { Line = number, Time = time, Kind = ScriptedInputKind.Button });
+        return l.Command switch
         {
-            case "press":
-                Count(1, "T press BUTTON");
-                return ev with { Name = Button(args[0]) };
-            case "hold":
-                Count(2, "T hold BUTTON SECONDS");
-                return ev with { Name = Button(args[0]), IsHold = true, Seconds = Duration(args[1]) };
-            case "axis":
-            {
-                // The name first: "Mouse X" written without quotes should be told as such, not as a word count.
-                string axis = args.Count > 0 ? Axis(args[0]) : "";
-                Count(3, "T axis NAME VALUE SECONDS");
-                return ev with
-                {
-                    Kind = ScriptedInputKind.Axis, Name = axis, Value = (float)Number(args[1], "an axis value"),
-                    IsHold = true, Seconds = Duration(args[2]),
-                };
-            }
-            case "key":
-            {
-                var (hold, seconds) = PressOrHold("T key KEY press | T key KEY hold SECONDS");
-                if (!InputState.IsKey(args[0].Text)) throw fail($"unknown key '{args[0].Text}'");
-                return ev with { Kind = ScriptedInputKind.Key, Name = args[0].Text, IsHold = hold, Seconds = seconds };
-            }
-            case "mouse":
-            {
-                var (hold, seconds) = PressOrHold("T mouse BUTTON press | T mouse BUTTON hold SECONDS");
-                if (args[0].Text is not ("0" or "1" or "2")) throw fail($"unknown mouse button '{args[0].Text}' (0 left, 1 right, 2 middle)");
-                return ev with { Kind = ScriptedInputKind.Mouse, MouseButton = args[0].Text[0] - '0', IsHold = hold, Seconds = seconds };
-            }
-            case "click":
-                if (args.Count == 2)
-                    return ev with { Kind = ScriptedInputKind.ClickAt, Point = new Vector2((float)Number(args[0], "X"), (float)Number(args[1], "Y")) };
-                Count(1, "T click X Y | T click OBJECT (quote a name with spaces)");
-                return ev with { Kind = ScriptedInputKind.ClickNamed, Name = args[0].Text };
-            case "drag":
-                Count(3, "T drag OBJECT X Y");
-                return ev with
-                {
-                    Kind = ScriptedInputKind.Drag, Name = args[0].Text,
-                    Point = new Vector2((float)Number(args[1], "X"), (float)Number(args[2], "Y")),
-                };
-            case "text":
-            {
-                if (args.Count == 0) throw fail("'text' needs the characters to type: T text CHARACTERS");
-                // The rest of the line as written, unless it is one quoted word (the way to type a '#' or edge spaces).
-                string typed = args is [{ Quoted: true } only] ? only.Text : line[args[0].Start..end].Trim();
-                return ev with { Kind = ScriptedInputKind.Text, Text = typed };
-            }
-            case "message":
-                if (args.Count is < 2 or > 3) throw fail("'message' needs: T message OBJECT METHOD [VALUE] (quote words with spaces)");
-                return ev with
-                {
-                    Kind = ScriptedInputKind.Message, Name = args[0].Text, Method = args[1].Text,
-                    Text = args.Count == 3 ? args[2].Text : "",
-                };
-            case "goto":
-                Count(1, "T goto OBJECT (quote a name with spaces)");
-                return ev with { Kind = ScriptedInputKind.Goto, Name = args[0].Text };
-            case "ui-text":
-                Count(0, "T ui-text");
-                return ev with { Kind = ScriptedInputKind.UiText };
-            case "frame":
-                // Written by --record: a headless replay steps each frame by the recorded frame time.
-            {
-                if (args.Count is < 1 or > 2) throw fail("'frame' needs: T frame SECONDS [FRAMES]");
-                // A window's first frame may last no time at all.
-                if (!TryNumber(args[0].Text, out var frameSeconds) || frameSeconds < 0 || frameSeconds > 1)
-                    throw fail($"expected a frame time in seconds (0 to 1), got '{args[0].Text}'");
-                int frames = 1;
-                if (args.Count == 2 && (!int.TryParse(args[1].Text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out frames) || frames < 1))
-                    throw fail($"expected a number of frames (1 or more), got '{args[1].Text}'");
-                return ev with { Kind = ScriptedInputKind.FrameTime, Seconds = frameSeconds, Frames = frames };
-            }
-            default:
-                throw fail($"unknown command '{command}' (expected {Commands})");
+            "press" => l.Press(),
+            "hold" => l.Hold(),
+            "axis" => l.Axis(),
+            "key" => l.Key(),
+            "mouse" => l.Mouse(),
+            "click" => l.Click(),
+            "drag" => l.Drag(),
+            "text" => l.Text(),
+            "message" => l.Message(),
+            "goto" => l.Goto(),
+            "ui-text" => l.UiText(),
+            // Written by --record: a headless replay steps each frame by the recorded frame time.
+            "frame" => l.Frame(),
+            _ => throw l.Fail($"unknown command '{l.Command}' (expected {Commands})"),
+        };
+    }
+
+    /// <summary>One script line after its time: the command's words, read into the event it stands for.</summary>
+    private sealed class Line(string text, int number, int end, string command, List<Word> args, ScriptedInputEvent ev)
+    {
+        public string Command => command;
+
+        public ScriptedInputException Fail(string problem) => new(number, problem);
+
+        public ScriptedInputEvent Press()
+        {
+            Count(1, "T press BUTTON");
+            return ev with { Name = Button(args[0]) };
         }
 
-        void Count(int n, string form)
+        public ScriptedInputEvent Hold()
         {
-            if (args.Count < n) throw fail($"'{command}' needs more: {form}");
-            if (args.Count > n) throw fail($"'{command}' has too many words after it ('{args[n].Text}'): {form}");
+            Count(2, "T hold BUTTON SECONDS");
+            return ev with { Name = Button(args[0]), IsHold = true, Seconds = Duration(args[1]) };
         }
 
-        (bool Hold, double Seconds) PressOrHold(string form)
+        public ScriptedInputEvent Axis()
         {
-            if (args.Count < 2) throw fail($"'{command}' needs more: {form}");
+            // The name first: "Mouse X" written without quotes should be told as such, not as a word count.
+            string axis = args.Count > 0 ? AxisName(args[0]) : "";
+            Count(3, "T axis NAME VALUE SECONDS");
+            return ev with
+            {
+                Kind = ScriptedInputKind.Axis, Name = axis, Value = (float)Number(args[1], "an axis value"),
+                IsHold = true, Seconds = Duration(args[2]),
+            };
+        }
+
+        public ScriptedInputEvent Key()
+        {
+            var (hold, seconds) = PressOrHold("T key KEY press | T key KEY hold SECONDS");
+            if (!InputState.IsKey(args[0].Text)) throw Fail($"unknown key '{args[0].Text}'");
+            return ev with { Kind = ScriptedInputKind.Key, Name = args[0].Text, IsHold = hold, Seconds = seconds };
+        }
+
+        public ScriptedInputEvent Mouse()
+        {
+            var (hold, seconds) = PressOrHold("T mouse BUTTON press | T mouse BUTTON hold SECONDS");
+            if (args[0].Text is not ("0" or "1" or "2")) throw Fail($"unknown mouse button '{args[0].Text}' (0 left, 1 right, 2 middle)");
+            return ev with { Kind = ScriptedInputKind.Mouse, MouseButton = args[0].Text[0] - '0', IsHold = hold, Seconds = seconds };
+        }
+
+        public ScriptedInputEvent Click()
+        {
+            if (args.Count == 2)
+                return ev with { Kind = ScriptedInputKind.ClickAt, Point = new Vector2((float)Number(args[0], "X"), (float)Number(args[1], "Y")) };
+            Count(1, "T click X Y | T click OBJECT (quote a name with spaces)");
+            return ev with { Kind = ScriptedInputKind.ClickNamed, Name = args[0].Text };
+        }
+
+        public ScriptedInputEvent Drag()
+        {
+            Count(3, "T drag OBJECT X Y");
+            return ev with
+            {
+                Kind = ScriptedInputKind.Drag, Name = args[0].Text,
+                Point = new Vector2((float)Number(args[1], "X"), (float)Number(args[2], "Y")),
+            };
+        }
+
+        public ScriptedInputEvent Text()
+        {
+            if (args.Count == 0) throw Fail("'text' needs the characters to type: T text CHARACTERS");
+            // The rest of the line as written, unless it is one quoted word (the way to type a '#' or edge spaces).
+            string typed = args is [{ Quoted: true } only] ? only.Text : text[args[0].Start..end].Trim();
+            return ev with { Kind = ScriptedInputKind.Text, Text = typed };
+        }
+
+        public ScriptedInputEvent Message()
+        {
+            if (args.Count is < 2 or > 3) throw Fail("'message' needs: T message OBJECT METHOD [VALUE] (quote words with spaces)");
+            return ev with
+            {
+                Kind = ScriptedInputKind.Message, Name = args[0].Text, Method = args[1].Text,
+                Text = args.Count == 3 ? args[2].Text : "",
+            };
+        }
+
+        public ScriptedInputEvent Goto()
+        {
+            Count(1, "T goto OBJECT (quote a name with spaces)");
+            return ev with { Kind = ScriptedInputKind.Goto, Name = args[0].Text };
+        }
+
+        public ScriptedInputEvent UiText()
+        {
+            Count(0, "T ui-text");
+            return ev with { Kind = ScriptedInputKind.UiText };
+        }
+
+        public ScriptedInputEvent Frame()
+        {
+            if (args.Count is < 1 or > 2) throw Fail("'frame' needs: T frame SECONDS [FRAMES]");
+            // A window's first frame may last no time at all.
+            if (!TryNumber(args[0].Text, out var frameSeconds) || frameSeconds < 0 || frameSeconds > 1)
+                throw Fail($"expected a frame time in seconds (0 to 1), got '{args[0].Text}'");
+            int frames = 1;
+            if (args.Count == 2 && (!int.TryParse(args[1].Text, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1))
+                throw Fail($"expected a number of frames (1 or more), got '{args[1].Text}'");
+            return ev with { Kind = ScriptedInputKind.FrameTime, Seconds = frameSeconds, Frames = frames };
+        }
+
+        private void Count(int n, string form)
+        {
+            if (args.Count < n) throw Fail($"'{command}' needs more: {form}");
+            if (args.Count > n) throw Fail($"'{command}' has too many words after it ('{args[n].Text}'): {form}");
+        }
+
+        private (bool Hold, double Seconds) PressOrHold(string form)
+        {
+            if (args.Count < 2) throw Fail($"'{command}' needs more: {form}");
             switch (args[1].Text)
             {
                 case "press":
@@ -141,28 +182,28 @@ internal static class ScriptedInputParser
                     Count(3, form);
                     return (true, Duration(args[2]));
                 default:
-                    throw fail($"expected press or hold after the {command}, got '{args[1].Text}'");
+                    throw Fail($"expected press or hold after the {command}, got '{args[1].Text}'");
             }
         }
 
-        string Button(Word w) => InputState.IsButton(w.Text) ? w.Text : throw fail($"unknown button '{w.Text}'");
+        private string Button(Word w) => InputState.IsButton(w.Text) ? w.Text : throw Fail($"unknown button '{w.Text}'");
 
-        string Axis(Word w)
+        private string AxisName(Word w)
         {
             if (InputState.IsAxis(w.Text)) return w.Text;
             string spaced = w.Text.Replace('_', ' ');
             if (InputState.IsAxis(spaced)) return spaced;
             bool firstHalf = Array.Exists(InputState.AxisNames, a => a.StartsWith(w.Text + " ", StringComparison.Ordinal));
-            throw fail($"unknown axis '{w.Text}'" + (firstHalf ? $" (write a name with a space as \"{w.Text} X\" or {w.Text}_X)" : ""));
+            throw Fail($"unknown axis '{w.Text}'" + (firstHalf ? $" (write a name with a space as \"{w.Text} X\" or {w.Text}_X)" : ""));
         }
 
-        double Duration(Word w)
+        private double Duration(Word w)
         {
-            if (!TryNumber(w.Text, out var s) || s <= 0) throw fail($"expected a duration in seconds (more than 0), got '{w.Text}'");
+            if (!TryNumber(w.Text, out var s) || s <= 0) throw Fail($"expected a duration in seconds (more than 0), got '{w.Text}'");
             return s;
         }
 
-        double Number(Word w, string what) => TryNumber(w.Text, out var v) ? v : throw fail($"expected a number for {what}, got '{w.Text}'");
+        private double Number(Word w, string what) => TryNumber(w.Text, out var v) ? v : throw Fail($"expected a number for {what}, got '{w.Text}'");
     }
 
     private static bool TryNumber(string s, out double value) =>

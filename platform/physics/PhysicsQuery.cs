@@ -16,11 +16,14 @@ public static class PhysicsQuery
     public static int OverlapSphere(Engine e, Vector3 centre, float radius, Collider[] results, int layerMask = -1, bool includeTriggers = true) =>
         e.Service<PhysicsWorld>().OverlapSphere(centre, radius, results, layerMask, includeTriggers);
 
+    /// <summary>Brings colliders moved by code since the last step into the world now (queries otherwise see them where the last step left them).</summary>
+    public static void SyncTransforms(Engine e) => e.Service<PhysicsWorld>().SyncTransforms();
+
     /// <summary>Whether anything overlaps the sphere.</summary>
     public static bool AnyInSphere(Engine e, Vector3 centre, float radius, int layerMask = -1, bool includeTriggers = true) =>
         e.Service<PhysicsWorld>().OverlapSphere(centre, radius, null, layerMask, includeTriggers) > 0;
 
-    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>.</summary>
+    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>; one that holds the ray's origin is passed through.</summary>
     public static bool RayCast(Engine e, Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1, bool includeTriggers = true) =>
         e.Service<PhysicsWorld>().RayCast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, includeTriggers);
 

@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private const float Unlimited = 1e6f;
     private readonly List<IDynamicTreeProxy> _queryCandidates = new();
     private DynamicTree.RayCastFilterPre _rayPre = null!;
+    private DynamicTree.RayCastFilterPost _rayPost = null!;
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
     private int _queryMask;
     private bool _queryTriggers;
@@ -33,6 +34,9 @@ public sealed partial class PhysicsWorld
     private void InitQueries()
     {
         _rayPre = proxy => Accepts(proxy);
+        // A shape that holds the ray's origin is no hit (the library reports it at 0 with no normal): a camera standing
+        // in a trigger zone, or a ray started inside a wall, looks out of it as the common engines do.
+        _rayPost = result => result.Normal.X != 0f || result.Normal.Y != 0f || result.Normal.Z != 0f;
         _sweepPre = proxy => Accepts(proxy);
     }
 
@@ -89,11 +93,9 @@ public sealed partial class PhysicsWorld
         var dir = direction / len;
         PrepareFilter(layerMask, includeTriggers, ignoreBody, null);
         float max = float.IsFinite(maxDistance) ? maxDistance : Unlimited;
-        if (!World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, _rayPre, null, out var proxy, out var normal, out var lambda)) return false;
+        if (!World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)) return false;
         var col = _colliderOfShape[((RigidBodyShape)proxy!).ShapeId];
-        var n = normal.ToV();
-        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir;
-        hit = new RayHit(origin + dir * lambda, n, lambda, col, col.Object, col.OwnerBody);
+        hit = new RayHit(origin + dir * lambda, Vector3.Normalize(normal.ToV()), lambda, col, col.Object, col.OwnerBody);
         return true;
     }
 

@@ -220,6 +220,21 @@ public sealed partial class PhysicsWorld : IEngineService<PhysicsWorld>, IPhysic
         _syncQueue.Clear();
     }
 
+    /// <summary>
+    /// Brings colliders whose transforms code moved since the last step into the world now, so a query sees them where
+    /// they stand (a kinematic body's move with velocity still waits for the step).
+    /// </summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < _syncQueue.Count; i++)
+        {
+            var link = _syncQueue[i];
+            if (!link.InWorld) continue;
+            if (link.Owner is { } rb && (rb.PendingPosition is not null || rb.PendingRotation is not null)) continue;
+            if (BodyLink.PoseStampOf(link.Follow) != link.PoseStamp) SetPoseFromTransform(link);
+        }
+    }
+
     /// <summary>Puts the link on the list to compare with its transform before the next step.</summary>
     internal void QueueSync(BodyLink link)
     {

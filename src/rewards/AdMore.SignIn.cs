@@ -48,14 +48,12 @@ public sealed partial class AdMore
             return;
         }
         Engine.Log.Info("isNewDay");
-        int w = Prefs.GetInt(WeekKey);
+        int w = ClaimCount();
         if (w >= SignInDays)
         {
             Prefs.SetInt(WeekKey, 0);
             w = 0;
         }
-        // A stored count below 0 (a bad value) starts the row at slot 1.
-        w = Math.Max(0, w);
         for (int i = 0; i < w; i++)
             if (Slot(i) is { } slot) setYiQianDao(slot);
 
@@ -82,11 +80,21 @@ public sealed partial class AdMore
     /// <summary>Marks every claimed slot and returns the number of claims in this cycle.</summary>
     public int GetWeekDay()
     {
-        int w = Prefs.GetInt(WeekKey);
+        int w = ClaimCount();
         Engine.Log.Info("之前累计签到的天数 " + Decimal(w));
         for (int i = 0; i < w && i < SignInDays; i++)
             Slot(i)?.Find("ylq")?.Object.SetActive(true);
         return w;
+    }
+
+    /// <summary>"WEEK", the claims of this cycle; a damaged value (below 0 or past 7) is read as 0 and written back as 0.</summary>
+    private int ClaimCount()
+    {
+        int w = Prefs.GetInt(WeekKey);
+        if (w is >= 0 and <= SignInDays) return w;
+        Engine.Log.Warning($"AdMore: the stored sign-in count {Decimal(w)} is out of range; it starts again at 0.");
+        Prefs.SetInt(WeekKey, 0);
+        return 0;
     }
 
     public void setYiQianDao(SceneTransform sp)
@@ -112,7 +120,7 @@ public sealed partial class AdMore
     {
         ClockOutProcessed(sp);
         Prefs.SetInt(DayKey, Today);
-        Prefs.SetInt(WeekKey, Saturate((long)Prefs.GetInt(WeekKey) + 1));
+        Prefs.SetInt(WeekKey, ClaimCount() + 1);
         int k = GetWeekDay();
         Engine.Log.Info("签到成功，奖励处理");
         签到?.Find("签到成功")?.Object.SetActive(true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes;
 
@@ -13,50 +14,28 @@ public static class RenderCheckScene
     public const string Name = "render-check";
     public const int BuildIndex = 99;
 
-    /// <summary>An object with a coloured primitive, for scenes made to look at the renderer.</summary>
-    public static SceneObject Shape(Engine e, string name, ShapeKind kind, Vector3 position, Vector3 size, Colour colour, SceneObject? parent = null)
-    {
-        var o = e.CreateObject(name, parent);
-        o.Transform.Position = position;
-        var v = o.AddComponent<ShapeView>();
-        v.Shape = kind;
-        v.Size = size;
-        v.Colour = colour;
-        return o;
-    }
-
-    /// <summary>A main camera at <paramref name="position"/> looking at <paramref name="lookAt"/>.</summary>
-    public static void MainCamera(Engine e, Vector3 position, Vector3 lookAt)
-    {
-        var cam = e.CreateObject("Main Camera");
-        cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = position;
-        cam.Transform.LookAt(lookAt);
-        cam.AddComponent<Camera>();
-    }
-
     /// <summary>
     /// A ground, a red box on the camera's right (+X), a blue one on its left, a capsule "player",
     /// a yellow sphere above, a flickering point light and a sun.
     /// </summary>
     public static void Build(Engine e)
     {
-        MainCamera(e, new Vector3(0, 3, -8), new Vector3(0, 1, 0));
+        StillCamera.Build(e, new Vector3(0, 3, -8), new Vector3(0, 1, 0));
         var sun = e.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50, 30, 0);
         sun.AddComponent<LightSource>().Kind = LightKind.Directional;
         sun.GetComponent<LightSource>()!.Intensity = 0.7f;
 
-        Shape(e, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(30, 0, 30), Colour.Hex("#7a8f5a"));
-        Shape(e, "Right box", ShapeKind.Box, new Vector3(3, 0.75f, 0), new Vector3(1.5f), Colour.Hex("#d04030"))
+        Shapes.Unnamed(e, "Ground", ShapeKind.Plane, Vector3.Zero, new Vector3(30, 0, 30), Colour.Hex("#7a8f5a"));
+        Shapes.Unnamed(e, "Right box", ShapeKind.Box, new Vector3(3, 0.75f, 0), new Vector3(1.5f), Colour.Hex("#d04030"))
             .Transform.EulerAngles = new Vector3(0, 30, 0);
-        Shape(e, "Left box", ShapeKind.Box, new Vector3(-3, 0.75f, 0), new Vector3(1.5f), Colour.Hex("#3050d0"));
-        Shape(e, "Player", ShapeKind.Capsule, new Vector3(0, 1, 0), new Vector3(0.8f, 2f, 0.8f), Colour.Hex("#f0c090"));
-        Shape(e, "Ball", ShapeKind.Sphere, new Vector3(0, 3.2f, 1), new Vector3(0.9f), Colour.Hex("#f0d020"));
-        Shape(e, "Pillar", ShapeKind.Cylinder, new Vector3(1.5f, 1f, 3), new Vector3(0.6f, 2f, 0.6f), Colour.Hex("#b0b0b8"));
-        var hidden = Shape(e, "Hidden", ShapeKind.Box, new Vector3(0, 1, -4), new Vector3(3), Colour.Black);
+        Shapes.Unnamed(e, "Left box", ShapeKind.Box, new Vector3(-3, 0.75f, 0), new Vector3(1.5f), Colour.Hex("#3050d0"));
+        Shapes.Unnamed(e, "Player", ShapeKind.Capsule, new Vector3(0, 1, 0), new Vector3(0.8f, 2f, 0.8f), Colour.Hex("#f0c090"));
+        Shapes.Unnamed(e, "Ball", ShapeKind.Sphere, new Vector3(0, 3.2f, 1), new Vector3(0.9f), Colour.Hex("#f0d020"));
+        Shapes.Unnamed(e, "Pillar", ShapeKind.Cylinder, new Vector3(1.5f, 1f, 3), new Vector3(0.6f, 2f, 0.6f), Colour.Hex("#b0b0b8"));
+        var hidden = Shapes.Unnamed(e, "Hidden", ShapeKind.Box, new Vector3(0, 1, -4), new Vector3(3), Colour.Black);
         hidden.SetActive(false);
-        var card = Shape(e, "Hint card", ShapeKind.Plane, new Vector3(-1.5f, 2.6f, 0), new Vector3(0.8f, 0, 0.5f), new Colour(1, 1, 1, 0.85f));
+        var card = Shapes.Unnamed(e, "Hint card", ShapeKind.Plane, new Vector3(-1.5f, 2.6f, 0), new Vector3(0.8f, 0, 0.5f), new Colour(1, 1, 1, 0.85f));
         card.GetComponent<ShapeView>()!.FacesCamera = true;
         card.GetComponent<ShapeView>()!.Lit = false;
 

@@ -52,9 +52,8 @@ public sealed class AlbumView : Component
     private float _repeatIn;
     private int _lastDx, _lastDy;
 
-    public static readonly Colour FoundColour = Colour.Hex("#FFE08A");
-    public static readonly Colour MissingColour = Colour.Hex("#5C5A66");
-    public static readonly Colour SelectedColour = Colour.Hex("#E84A3C");
+    /// <summary>A cell's face when its death is found, not found, or selected, and its label on a light or a dark face; the builder picks them.</summary>
+    public Colour foundFace, missingFace, selectedFace, labelOnLight, labelOnDark;
 
     protected override void OnEnabled() => Refresh();
 
@@ -128,8 +127,8 @@ public sealed class AlbumView : Component
         {
             var c = cells[i];
             bool found = album.IsFound(c.Number);
-            c.Face.Colour = i == selected ? SelectedColour : found ? FoundColour : MissingColour;
-            c.Label.Colour = found || i == selected ? Colour.Hex("#1E1B2E") : Colour.Hex("#D8D4E0");
+            c.Face.Colour = i == selected ? selectedFace : found ? foundFace : missingFace;
+            c.Label.Colour = found || i == selected ? labelOnLight : labelOnDark;
         }
         if (cells.Count == 0 || selected >= cells.Count) return;
         var cell = cells[selected];

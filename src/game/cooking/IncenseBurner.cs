@@ -47,8 +47,9 @@ public sealed class IncenseBurner : InteractableComponent
         if (isInsert)
         {
             Engine.Remove(SoySauce);
-            GI?.GettingIngredient();
+            // Taken before the hand-over, whose save must hold it.
             isGetSoy = true;
+            GI?.GettingIngredient();
         }
         if (IT is null) return true;
         if (IT.isGetIncense)

@@ -32,7 +32,8 @@ public sealed class RiceCooker : InteractableComponent
     public override bool Interact(Interactor interactor)
     {
         Ecount++;
-        if (Ecount == 2)
+        // Rice taken in an earlier scene life (restored) is not handed over again.
+        if (Ecount == 2 && !isGet)
         {
             Engine.Remove(rice);
             isGet = true;

@@ -4,7 +4,7 @@ using FriedRice.Platform;
 
 namespace FriedRice.Game.Cooking;
 
-/// <summary>The green onion in the cabinet that the blackboard quiz opens: it can be taken only once the answer is right.</summary>
+/// <summary>The green onion in the cabinet that the blackboard quiz opens: it can be taken only once the answer is right (in this scene life or a saved one).</summary>
 public sealed class greenOnion : InteractableComponent
 {
     public Animator? hintAni;
@@ -12,6 +12,11 @@ public sealed class greenOnion : InteractableComponent
     public bool isGet;
     public BlackBoardTextSetup? BBTS;
     public Getingredient? GI;
+    /// <summary>The quiz was answered right in an earlier scene life (restored with the progress): the cabinet is open.</summary>
+    public bool isUnlocked;
+
+    /// <summary>The onion can be taken: the quiz is answered right now, or was before the reload.</summary>
+    public bool Unlocked => isUnlocked || BBTS?.isCorrect() == true;
 
     protected override void OnFrame()
     {
@@ -20,15 +25,15 @@ public sealed class greenOnion : InteractableComponent
 
     public override void hint(SceneObject? tpc, bool showE)
     {
-        if (BBTS is not null && BBTS.isCorrect()) HintBubble.Show(hintimg, hintAni, tpc);
+        if (Unlocked) HintBubble.Show(hintimg, hintAni, tpc);
     }
 
     public override bool Interact(Interactor interactor)
     {
-        if (BBTS is null || !BBTS.isCorrect()) return true;
+        if (!Unlocked) return true;
         Engine.Remove(Object);
-        GI?.GettingIngredient();
         isGet = true;
+        GI?.GettingIngredient();
         return true;
     }
 }

@@ -18,8 +18,10 @@ namespace FriedRice.Game.Deaths;
 /// </remarks>
 public sealed class Die : Component
 {
+    /// <summary>The death screen's animator parameters: the normal screen, and the second one (death 6).</summary>
+    public const string ShowParameter = "isDie", SecondShowParameter = "isSekiroDie";
     public const string MapSceneName = "main map";
-    public const string CounterKey = "dieNum";
+    public const string CounterKey = Progress.ProgressTable.DeathCountKey;
     /// <summary>The death number that shows the second death screen.</summary>
     public const int SecondScreenNumber = 6;
     /// <summary>The death number whose message is shown in a larger font.</summary>
@@ -49,6 +51,9 @@ public sealed class Die : Component
     /// <summary>Whether this scene's death was one the player had never found before.</summary>
     public bool isNewDeath;
 
+    // How often each death number was called after this scene's death: only some of the repeats are logged.
+    private readonly Dictionary<int, long> _ignored = new();
+
     private bool InMap => Engine.Scenes.ActiveName == MapSceneName;
 
     /// <summary>When created: in the map the ragdoll camera waits hidden for a death.</summary>
@@ -63,10 +68,17 @@ public sealed class Die : Component
     public void DieAction(string DieMessage, int dieNum)
     {
         var prefs = Engine.Prefs;
-        Engine.Log.Info(prefs.GetInt(CounterKey).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            isDie ? $"death {dieNum} ignored: this scene's death has already happened; dieNum (deaths so far) shown"
-                  : $"death {dieNum} begins; dieNum (deaths so far, before this one) shown");
-        if (isDie) return;
+        string counter = prefs.GetInt(CounterKey).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (isDie)
+        {
+            // A hazard that fires every frame after the death would write a line a frame: repeats are logged as faults are.
+            long n = _ignored[dieNum] = _ignored.GetValueOrDefault(dieNum) + 1;
+            if (DiagnosticLog.LogsRepeat(n))
+                Engine.Log.Info(counter, $"death {dieNum} ignored: this scene's death has already happened; dieNum (deaths so far) shown"
+                    + (n == 1 ? "" : $"; the same {n} times so far"));
+            return;
+        }
+        Engine.Log.Info(counter, $"death {dieNum} begins; dieNum (deaths so far, before this one) shown");
 
         if (InMap)
         {
@@ -101,7 +113,7 @@ public sealed class Die : Component
             if (showText is null) Missing(nameof(showText), stops: false);
             else showText.Text = DieMessage ?? "";
             if (dieAni is null) { Missing(nameof(dieAni)); return; }
-            dieAni.SetBool("isSekiroDie", true);
+            dieAni.SetBool(SecondShowParameter, true);
             return;
         }
         if (dieNum == LargeTextNumber && showText is not null) showText.FontSize = LargeTextSize;
@@ -109,7 +121,7 @@ public sealed class Die : Component
         if (showText is null) Missing(nameof(showText), stops: false);
         else showText.Text = DieMessage ?? "";
         if (dieAni is null) { Missing(nameof(dieAni)); return; }
-        dieAni.SetBool("isDie", true);
+        dieAni.SetBool(ShowParameter, true);
     }
 
     private void Missing(string field, bool stops = true) =>

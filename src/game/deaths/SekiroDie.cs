@@ -8,6 +8,8 @@ namespace FriedRice.Game.Deaths;
 /// </summary>
 public sealed class SekiroDie : Component
 {
+    /// <summary>The death screen's parameter for the still body after the second screen.</summary>
+    public const string StillParameter = "isStillDie";
     public const string NoPowerText = "就说你没有龙胤之力";
 
     public bool isDie;
@@ -24,13 +26,13 @@ public sealed class SekiroDie : Component
         var input = Engine.Input;
         if (input.GetMouseButtonDown(1))
         {
-            dieAni?.SetBool("isStillDie", true);
+            dieAni?.SetBool(StillParameter, true);
         }
         else if (input.GetMouseButtonDown(0))
         {
             if (showText is null) return;
             showText.Text = NoPowerText;
-            dieAni?.SetBool("isStillDie", true);
+            dieAni?.SetBool(StillParameter, true);
         }
     }
 

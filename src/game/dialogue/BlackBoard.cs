@@ -95,6 +95,7 @@ public sealed class BlackBoard : InteractableComponent
             BlackBoardDie(DieTextWhenAnsWrong, WrongAnswerNumber);
             return;
         }
+        IFG.Lock();
         if (BlackBoardUI is null) return;
         BlackBoardUI.SetBool(CorrectParameter, true);
         if (BlackBoardUI.CurrentStateName(0) == OverState)

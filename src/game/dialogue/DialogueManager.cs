@@ -87,8 +87,9 @@ public sealed class DialogueManager : Component
         isConversation = false;
         voice?.Stop();
         DialogueAni?.SetBool(OpenParameter, false);
-        GI?.GettingIngredient();
+        // Over before the hand-over, whose save must hold it: a reload must not replay the conversation.
         if (rurud is not null) rurud.isOverConversaion = true;
+        GI?.GettingIngredient();
         isGetIngredient = true;
         if (rurud is not null) rurud.isConversation = false;
     }

@@ -15,6 +15,8 @@ public sealed class InputFieldGrabber : Component
     public UiLabel? reactionTextBox;
     /// <summary>An answer was confirmed and the blackboard has not dealt with it yet.</summary>
     public bool isEnterPress;
+    /// <summary>The answer was right: the field takes no more typing, taps or confirmations.</summary>
+    public bool IsLocked { get; private set; }
 
     /// <summary>Before the first frame: the field takes the typing focus.</summary>
     protected override void OnFirstFrame() => ansInputField?.Focus();
@@ -34,9 +36,16 @@ public sealed class InputFieldGrabber : Component
     /// <summary>Confirms whatever the field holds now.</summary>
     public void Return()
     {
-        if (ansInputField is null) return;
+        if (ansInputField is null || IsLocked) return;
         inputText = ansInputField.Text;
         isEnterPress = true;
+    }
+
+    /// <summary>Keeps the confirmed answer: nothing typed or tapped after a right answer can overturn it.</summary>
+    public void Lock()
+    {
+        IsLocked = true;
+        if (ansInputField is not null) ansInputField.Interactable = false;
     }
 
     /// <summary>Marks an answer as confirmed without taking the text (for a scene that binds it to the field).</summary>

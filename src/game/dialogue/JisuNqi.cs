@@ -25,7 +25,7 @@ public sealed class JisuNqi : Component
             if (key is null || digit is null) continue;
             key.AddClickHandler(() =>
             {
-                if (ansInputField is not null) ansInputField.Text += digit.Text;
+                if (ansInputField is { Interactable: true }) ansInputField.Text += digit.Text;
             });
         }
         var enter = MyHelper.FindChild<UiButton>(Transform, EnterButtonName);

@@ -5,8 +5,9 @@ namespace FriedRice.Game.Hazards;
 
 /// <summary>
 /// The house entry rule. This object stands in the front doorway facing the street, and its trigger is the
-/// front-door area (porch and bathroom annex). Hands start clean, get dirty the first frame the player is
-/// outside the house and away from that area, and stepping into the house with dirty hands is fatal.
+/// front-door area (porch, bathroom annex and the garden terrace where the player starts). Hands start clean, get
+/// dirty the first frame the player is outside the house and away from that area, and stepping into the house with
+/// dirty hands is fatal.
 /// </summary>
 public sealed class washHand : Component, ITriggerHandler
 {

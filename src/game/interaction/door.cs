@@ -26,6 +26,14 @@ public sealed class door : InteractableComponent, ISidedHint
         OpendoorAni?.SetBool(OpenParameter, isOpendoor);
     }
 
+    /// <summary>Stands at once as <see cref="isOpendoor"/> says, unswung (a state restored at load, before anything looks at the doorway).</summary>
+    public void TakePose()
+    {
+        if (OpendoorAni is null) return;
+        OpendoorAni.SetBool(OpenParameter, isOpendoor);
+        OpendoorAni.Evaluate();
+    }
+
     public override void hint(SceneObject? tpc, bool showE) => HintBubble.Show(hintimg, hintAni, tpc);
 
     public override bool Interact(Interactor interactor)

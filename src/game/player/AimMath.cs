@@ -52,7 +52,7 @@ public static class AimMath
     }
 
     /// <summary>
-    /// The x and z of what the ray from the main camera through the screen centre hits within 999 units,
+    /// The x and z of what the ray from the main camera through the screen centre hits within 999 units (trigger zones aside),
     /// or (0, 0) when it hits nothing (or there is no main camera).
     /// </summary>
     public static Vector2 ScreenCentreAimPoint(Engine engine, int layerMask) => ScreenCentreAimPoint(engine, Camera.Main(engine), layerMask);
@@ -62,7 +62,7 @@ public static class AimMath
     {
         if (main is null || main.IsRemoved) return Vector2.Zero;
         var ray = main.ScreenPointToRay(engine.ScreenSize * 0.5f, engine.ScreenSize);
-        return PhysicsQuery.RayCast(engine, ray, out var hit, AimRayLength, layerMask)
+        return PhysicsQuery.RayCast(engine, ray, out var hit, AimRayLength, layerMask, includeTriggers: false)
             ? new Vector2(hit.Point.X, hit.Point.Z)
             : Vector2.Zero;
     }

@@ -12,6 +12,8 @@ namespace FriedRice.Game.Player;
 /// </summary>
 public sealed class ThirdPersonController : Component
 {
+    /// <summary>The locomotion animator's parameters this controller drives.</summary>
+    public const string SpeedParameter = "Speed", GroundedParameter = "Grounded", MotionSpeedParameter = "MotionSpeed";
     public const int JumpDeathNumber = 27;
 
     public float MoveSpeed = 2.0f;
@@ -99,7 +101,7 @@ public sealed class ThirdPersonController : Component
         var p = Transform.Position;
         var centre = new Vector3(p.X, p.Y - GroundedOffset, p.Z);
         Grounded = PhysicsQuery.OverlapSphere(Engine, centre, GroundedRadius, _groundHits, GroundLayers, includeTriggers: false) > 0;
-        _animator?.SetBool("Grounded", Grounded);
+        _animator?.SetBool(GroundedParameter, Grounded);
     }
 
     private void Move()
@@ -145,8 +147,8 @@ public sealed class ThirdPersonController : Component
         _controller.Move(motion);
 
         if (_animator is null) return;
-        _animator.SetFloat("Speed", _animationBlend);
-        _animator.SetFloat("MotionSpeed", inputMagnitude);
+        _animator.SetFloat(SpeedParameter, _animationBlend);
+        _animator.SetFloat(MotionSpeedParameter, inputMagnitude);
     }
 
     /// <summary>The jump button is a death until the win.</summary>

@@ -12,6 +12,8 @@ namespace FriedRice.Game.Player;
 /// </summary>
 public sealed class ThirdPersonShooterController : Component
 {
+    /// <summary>The body animator's aiming parameters.</summary>
+    public const string AimParameter = "Aim", AimWalkingParameter = "AimWalking";
     public ThirdPersonShooterController() => RunOrder = GameRunOrder.Shooter;
 
     /// <summary>Every layer but "ignore rays" (layer 2): what a shot's view ray can hit.</summary>
@@ -54,8 +56,8 @@ public sealed class ThirdPersonShooterController : Component
         {
             aimVirtualCamera?.Object.SetActive(false);
             tpc?.setRotationOnMove(true);
-            _Animator?.SetBool("AimWalking", false);
-            _Animator?.SetBool("Aim", false);
+            _Animator?.SetBool(AimWalkingParameter, false);
+            _Animator?.SetBool(AimParameter, false);
             gun?.SetActive(false);
             return;
         }
@@ -63,10 +65,10 @@ public sealed class ThirdPersonShooterController : Component
         aimVirtualCamera?.Object.SetActive(true);
         AimMath.TurnTowardAimPoint(Transform, aimPoint, Engine.Time.Delta);
         tpc?.setRotationOnMove(false);
-        _Animator?.SetBool("Aim", true);
+        _Animator?.SetBool(AimParameter, true);
         gun?.SetActive(true);
         var input = Engine.Input;
-        _Animator?.SetBool("AimWalking", input.GetAxis("Horizontal") != 0f || input.GetAxis("Vertical") != 0f);
+        _Animator?.SetBool(AimWalkingParameter, input.GetAxis("Horizontal") != 0f || input.GetAxis("Vertical") != 0f);
 
         if (input.GetButtonDown("Shoot")) Shoot();
     }
@@ -77,7 +79,8 @@ public sealed class ThirdPersonShooterController : Component
         if (cam is null || bullet is null || ShooterPoint is null) return;
 
         var ray = cam.ViewportPointToRay(new Vector2(0.5f, 0.5f), Engine.ScreenSize);
-        destination = PhysicsQuery.RayCast(Engine, ray, out var hit, float.PositiveInfinity, DefaultRayLayers)
+        // Trigger zones are not things a bullet can be aimed at.
+        destination = PhysicsQuery.RayCast(Engine, ray, out var hit, float.PositiveInfinity, DefaultRayLayers, includeTriggers: false)
             ? hit.Point
             : ray.GetPoint(SkyShotDistance);
 

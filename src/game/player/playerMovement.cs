@@ -10,6 +10,8 @@ namespace FriedRice.Game.Player;
 /// </summary>
 public sealed class playerMovement : Component
 {
+    /// <summary>The walker's animator parameters.</summary>
+    public const string WalkingParameter = "isWalking", RunningParameter = "isRunning", AimingParameter = "isAiming";
     public float moveSpeed;
     public float tempMoveSpeed;
     public float runningMoveSpeed;
@@ -72,9 +74,9 @@ public sealed class playerMovement : Component
         }
 
         if (animator is null) return;
-        animator.SetBool("isWalking", isWalking);
-        animator.SetBool("isRunning", isWalking && isRunning);
-        animator.SetBool("isAiming", input.GetKey("G"));
+        animator.SetBool(WalkingParameter, isWalking);
+        animator.SetBool(RunningParameter, isWalking && isRunning);
+        animator.SetBool(AimingParameter, input.GetKey("G"));
     }
 
     /// <summary>Every physics step: pushes along the input, follows slopes and caps speed on them.</summary>

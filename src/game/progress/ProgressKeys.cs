@@ -9,12 +9,9 @@ namespace FriedRice.Game.Progress;
 /// </summary>
 public static class ProgressKeys
 {
-    public static readonly string[] IntKeys =
-    [
-        "dieNum", "isStart", "isSave", "intNum", "blackboard", "phone", "riceCooker", "fridge", "dialogueOver", "SoySauce", "Wok",
-        "GreenOnionIngredient", "HotRiceIngredient", "ColdRiceIngredient", "EggIngredient", "SoySauceIngredient",
-    ];
-    public static readonly string[] PositionKeys = ["X", "Y", "Z"];
+    /// <summary>The fixed whole-number keys of the progress table.</summary>
+    public static readonly string[] IntKeys = ProgressTable.FixedKeys(ProgressType.Int, ProgressType.Flag).ToArray();
+    public static readonly string[] PositionKeys = ProgressTable.FixedKeys(ProgressType.Float).ToArray();
     /// <summary>No map of this game reaches this far; a saved coordinate beyond it is damage, not a place.</summary>
     public const float MaxCoordinate = 10_000f;
 

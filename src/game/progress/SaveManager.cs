@@ -1,7 +1,7 @@
 using System.Numerics;
 using FriedRice.Game.Cooking;
+using FriedRice.Game.Deaths;
 using FriedRice.Game.Dialogue;
-using FriedRice.Game.Interaction;
 using FriedRice.Platform;
 
 namespace FriedRice.Game.Progress;
@@ -47,7 +47,11 @@ public sealed class SaveManager : Component
     /// <summary>The player's body for the "not inside a wall" test: radius and height of its capsule.</summary>
     public float bodyRadius = 0.3f, bodyHeight = 1.8f;
 
+    /// <summary>The scene's death; found when first needed if the scene leaves it unset.</summary>
+    public Die? die;
+
     private readonly Collider[] _hits = new Collider[16];
+    private bool _savePending;
 
     /// <summary>When created: the start position, from the store or the spawn point.</summary>
     protected override void OnCreated()
@@ -75,100 +79,64 @@ public sealed class SaveManager : Component
     {
         if (isLoad) return;
         isLoad = true;
-        if (verivPos is null) return;
-        if (position != spawnPos?.Position && !RoomFor(position))
-        {
-            ProgressKeys.LogOnce(Engine, "position-blocked", $"The saved position {position} is inside something solid; starting at the start point.");
-            position = spawnPos?.Position ?? verivPos.Position;
-        }
-        verivPos.Position = position;
-    }
-
-    /// <summary>Writes every progress key now.</summary>
-    public void Save()
-    {
-        var prefs = Engine.Prefs;
         if (verivPos is not null)
         {
-            var at = verivPos.Position;
-            prefs.SetFloat("X", at.X);
-            prefs.SetFloat("Y", at.Y);
-            prefs.SetFloat("Z", at.Z);
+            if (position != spawnPos?.Position && !RoomFor(position))
+            {
+                ProgressKeys.LogOnce(Engine, "position-blocked", $"The saved position {position} is inside something solid; starting at the start point.");
+                position = spawnPos?.Position ?? verivPos.Position;
+            }
+            verivPos.Position = position;
         }
-        foreach (var d in doors)
-            if (d is not null) SetFlag(d.Name, DoorOf(d)?.isOpendoor == true);
-        foreach (var s in Smith)
-            if (s is not null) SetFlag(s.Name, s.GetComponent<Dialogue.SmithShooting>()?.isDie == true);
-        SetFlag("blackboard", BB?.isSave == true);
-        SetFlag("phone", phone?.islicense == true);
-        SetFlag("riceCooker", riceCooker?.GetComponent<RiceCooker>()?.isGet == true);
-        SetFlag("fridge", fridge?.GetComponent<RiceCooker>()?.isGet == true);
-        SetFlag("dialogueOver", rurud?.isOverConversaion == true);
-        SetFlag("SoySauce", IB?.isGetSoy == true);
-        SetFlag("Wok", WIM?.isCooked == true);
-        SetFlag("GreenOnionIngredient", IM?.greenOnion == true);
-        SetFlag("HotRiceIngredient", IM?.hotRice == true);
-        SetFlag("ColdRiceIngredient", IM?.coldRice == true);
-        SetFlag("EggIngredient", IM?.egg == true);
-        SetFlag("SoySauceIngredient", IM?.soySauce == true);
-        foreach (var t in tutorial)
-            if (t is not null) SetFlag(t.Name, t.GetComponent<tutorial>()?.isTutorial == true);
+        if (_savePending)
+        {
+            _savePending = false;
+            Save();
+        }
     }
 
+    /// <summary>Writes every progress key of the table now.</summary>
+    /// <remarks>
+    /// After the scene's death nothing is written: what happens to the body (a ragdoll falling through the house door's
+    /// zone) is not progress. Before the loaded state is in place (the player put down at the first physics step) a
+    /// save waits for it, so a save point that fires at load (the cooked dish's hand-over) writes the restored state.
+    /// </remarks>
+    public void Save()
+    {
+        if (!TakesSaves) return;
+        if (!isLoad)
+        {
+            _savePending = true;
+            return;
+        }
+        foreach (var item in ProgressTable.Items) item.Save(this, Engine.Prefs);
+        SaveCount++;
+    }
+
+    /// <summary>Whether a save point may write: false once this scene's death has happened.</summary>
+    public bool TakesSaves => (die ??= Engine.FindOne<Die>())?.isDie != true;
+
+    /// <summary>How many saves this keeper has written in this scene life.</summary>
+    public int SaveCount { get; private set; }
+
     /// <summary>
-    /// Restores the progress of the last save. Each step needs only its own references: a save made with objects this
-    /// map no longer has (an older map) restores what is still there.
+    /// Restores the progress of the last save, row by row of the table. Each row needs only its own references: a save
+    /// made with objects this map no longer has (an older map) restores what is still there.
     /// </summary>
     public void Load()
     {
-        foreach (var d in doors)
-            if (d is not null && DoorOf(d) is { } door) door.isOpendoor = Flag(d.Name);
-        foreach (var s in Smith)
-            if (s?.GetComponent<Dialogue.SmithShooting>() is { } smith) smith.isLoadAndDie = Flag(s.Name);
-
-        bool solved = Flag("blackboard");
-        if (BB is not null) BB.isSave = solved;
-        if (BlackBoardCabineBed is not null && BlackBoardCabineBed.HasParameter("iscorrect")) BlackBoardCabineBed.SetBool("iscorrect", solved);
-        if (solved) Engine.Remove(greenOnion);
-
-        if (phone is not null) phone.islicense = Flag("phone");
-        if (Flag("riceCooker")) Engine.Remove(HotRice);
-        if (Flag("fridge")) Engine.Remove(ColdRice);
-        if (rurud is not null) rurud.isOverConversaion = Flag("dialogueOver");
-        if (Flag("SoySauce"))
-        {
-            incense?.SetActive(true);
-            SoySauce?.SetActive(false);
-            if (IB is not null) IB.isGetSoy = true;
-        }
-        if (WIM is not null) WIM.isCooked = Flag("Wok");
-        if (IM is not null)
-        {
-            IM.greenOnion = Flag("GreenOnionIngredient");
-            IM.hotRice = Flag("HotRiceIngredient");
-            IM.coldRice = Flag("ColdRiceIngredient");
-            IM.egg = Flag("EggIngredient");
-            IM.soySauce = Flag("SoySauceIngredient");
-        }
-        foreach (var t in tutorial)
-            if (t?.GetComponent<tutorial>() is { } zone) zone.isTutorial = Flag(t.Name);
+        foreach (var item in ProgressTable.Items) item.Load(this, Engine);
     }
-
-    /// <summary>The door component of a door object: on its second child, as the doors are built; else anywhere below it.</summary>
-    private static door? DoorOf(SceneObject d) =>
-        (d.Children.Count > 1 ? d.Children[1].GetComponent<door>() : null) ?? d.GetComponentInChildren<door>(includeInactive: true);
-
-    private bool Flag(string key) => ProgressKeys.Flag(Engine, key);
-
-    private void SetFlag(string key, bool on) => Engine.Prefs.SetInt(key, on ? 1 : 0);
 
     private bool InsideWorld(Vector3 p) =>
         p.X >= worldMin.X && p.X <= worldMax.X && p.Y >= worldMin.Y && p.Y <= worldMax.Y && p.Z >= worldMin.Z && p.Z <= worldMax.Z;
 
-    /// <summary>Room for the player's body at a spot: nothing solid overlaps its capsule (its own parts aside).</summary>
-    private bool RoomFor(Vector3 feet)
+    /// <summary>Room for the player's body at a spot: nothing solid overlaps its capsule (its own parts aside), as the scene stands now.</summary>
+    public bool RoomFor(Vector3 feet)
     {
         if (verivPos is null) return true;
+        // Restored objects (an open door) have taken their pose already; their colliders follow before the test.
+        PhysicsQuery.SyncTransforms(Engine);
         var player = verivPos.Object;
         // Three spheres up the body, lifted off the floor it stands on.
         for (int k = 0; k < 3; k++)

@@ -9,8 +9,8 @@ namespace FriedRice.Game.Progress;
 /// </summary>
 public sealed class titleManager : Component
 {
-    public const string StartedKey = "isStart";
-    public const string SavedKey = "isSave";
+    public const string StartedKey = ProgressTable.StartedKey;
+    public const string SavedKey = ProgressTable.HouseDoorKey;
     public const int MapIndex = 1;
     public const int CreationIndex = 2;
     /// <summary>Degrees per frame, not per second: the light's drift is part of the screen's look.</summary>

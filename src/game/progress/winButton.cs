@@ -5,7 +5,7 @@ namespace FriedRice.Game.Progress;
 /// <summary>The win panel's two ways on: back to the title, or a new game through the character creation.</summary>
 public sealed class winButton : Component
 {
-    public const string RunKey = "intNum";
+    public const string RunKey = ProgressTable.RunKey;
     public const int TitleIndex = 0;
 
     /// <summary>To the title; the progress stays, so "Continue" is still offered.</summary>

@@ -22,10 +22,12 @@ public static class AlbumPanel
         var page = engine.CreateObject("Album", parent);
         if (parent is null) page.AddComponent<UiCanvas>().SortOrder = sortOrder;
         page.AddComponent<UiRect>().Stretch();
-        page.AddComponent<UiImage>().Colour = new Colour(0.09f, 0.08f, 0.14f, 0.96f);
+        page.AddComponent<UiImage>().Colour = Palette.AlbumShade;
         var view = page.AddComponent<AlbumView>();
+        (view.foundFace, view.missingFace, view.selectedFace) = (Palette.Butter, Palette.Unfound, Palette.Scarlet);
+        (view.labelOnLight, view.labelOnDark) = (Palette.DarkText, Palette.PaleText);
 
-        Label(engine, page, "Album Title", Title, 34f, new Vector2(0, 50), new Vector2(700, 90), Colour.Hex("#FFE08A"));
+        Label(engine, page, "Album Title", Title, 34f, new Vector2(0, 50), new Vector2(700, 90), Palette.Butter);
         view.foundText = Label(engine, page, "Found", "", 26f, new Vector2(0, 118), new Vector2(700, 36), Colour.White);
 
         var numbers = DeathCatalog.All.Select(d => d.Number)
@@ -52,10 +54,10 @@ public static class AlbumPanel
         }
 
         float detailTop = GridTop + rows * (cellHeight + CellGap) + 6f;
-        view.detailTitle = Label(engine, page, "Detail Title", "", 24f, new Vector2(0, detailTop + 18), new Vector2(1180, 34), Colour.Hex("#FFE08A"));
+        view.detailTitle = Label(engine, page, "Detail Title", "", 24f, new Vector2(0, detailTop + 18), new Vector2(1180, 34), Palette.Butter);
         view.detailMessage = Label(engine, page, "Detail Message", "", 22f, new Vector2(0, detailTop + 80), new Vector2(1180, 86), Colour.White);
 
-        UiKit.Button(engine, page, "Close", CloseCaption, new Vector2(-110, 44), new Vector2(170, 56), Colour.Hex("#E84A3C"), Colour.White, 24f, view.Close,
+        UiKit.Button(engine, page, nameof(Game.Album.AlbumView.Close), CloseCaption, new Vector2(-110, 44), new Vector2(170, 56), Palette.Scarlet, Colour.White, 24f, view.Close,
             new Vector2(1f, 0f), captionName: "Caption");
         return view;
     }

@@ -11,31 +11,25 @@ namespace FriedRice.Scenes.Creation;
 /// </summary>
 internal static class CreationModel
 {
-    public sealed class Parts
-    {
-        public Ragdoll Ragdoll = null!;
-        public changeGender Gender = null!;
-    }
-
-    private static readonly Colour Hair = Colour.Hex("#3B2A20");
+    /// <summary>The figure's ragdoll (the death falls it) and its gender preview (the gender panel drives it).</summary>
+    public sealed record Parts(Ragdoll Ragdoll, changeGender Gender);
 
     public static readonly PartLook[] Male =
     [
-        new(ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.3f), new Vector3(0, 0.3f, 0), Hair),
+        new(ShapeKind.Box, new Vector3(0.3f, 0.1f, 0.3f), new Vector3(0, 0.3f, 0), Palette.DarkHair),
         new(ShapeKind.Box, new Vector3(0.42f, 0.52f, 0.24f), new Vector3(0, 0.25f, 0), Palette.Cloth.Colour),
         new(ShapeKind.Box, new Vector3(0.36f, 0.22f, 0.22f), Vector3.Zero, Palette.ClothDark.Colour),
     ];
 
     public static readonly PartLook[] Female =
     [
-        new(ShapeKind.Box, new Vector3(0.34f, 0.42f, 0.34f), new Vector3(0, 0.16f, -0.03f), Hair),
-        new(ShapeKind.Box, new Vector3(0.38f, 0.5f, 0.22f), new Vector3(0, 0.25f, 0), Colour.Hex("#C86DD7")),
-        new(ShapeKind.Cylinder, new Vector3(0.6f, 0.5f, 0.6f), new Vector3(0, -0.18f, 0), Colour.Hex("#C86DD7")),
+        new(ShapeKind.Box, new Vector3(0.34f, 0.42f, 0.34f), new Vector3(0, 0.16f, -0.03f), Palette.DarkHair),
+        new(ShapeKind.Box, new Vector3(0.38f, 0.5f, 0.22f), new Vector3(0, 0.25f, 0), Palette.Orchid),
+        new(ShapeKind.Cylinder, new Vector3(0.6f, 0.5f, 0.6f), new Vector3(0, -0.18f, 0), Palette.Orchid),
     ];
 
     public static Parts Build(Engine e, Vector3 at)
     {
-        var p = new Parts();
         var root = e.CreateObject("Veriv");
         root.Transform.Position = at;
 
@@ -57,15 +51,15 @@ internal static class CreationModel
         legR.obj.Transform.LocalRotation = Angles.FromEuler(0f, 0f, 8f);
         torso.obj.Transform.LocalRotation = Angles.FromEuler(6f, 0f, -3f);
         var limbs = new[] { hips, torso, head, armL, armR, legL, legR };
-        p.Ragdoll = root.AddComponent<Ragdoll>();
-        p.Ragdoll._ragdollRigidbodies = limbs.Select(l => (RigidBody?)l.body).ToArray();
-        p.Ragdoll._ragdollColliders = limbs.Select(l => (Collider?)l.col).ToArray();
+        var ragdoll = root.AddComponent<Ragdoll>();
+        ragdoll._ragdollRigidbodies = limbs.Select(l => (RigidBody?)l.body).ToArray();
+        ragdoll._ragdollColliders = limbs.Select(l => (Collider?)l.col).ToArray();
 
-        p.Gender = root.AddComponent<changeGender>();
-        p.Gender.SMR = [hairView, torso.obj.GetComponent<ShapeView>(), hips.obj.GetComponent<ShapeView>()];
-        p.Gender.meshToChangeMale = Male;
-        p.Gender.meshToChangeFe = Female;
-        return p;
+        var gender = root.AddComponent<changeGender>();
+        gender.SMR = [hairView, torso.obj.GetComponent<ShapeView>(), hips.obj.GetComponent<ShapeView>()];
+        gender.meshToChangeMale = Male;
+        gender.meshToChangeFe = Female;
+        return new Parts(ragdoll, gender);
     }
 
     private static (SceneObject obj, RigidBody body, Collider col) Limb(Engine e, SceneObject parent, string name, Vector3 joint, ShapeKind shape,

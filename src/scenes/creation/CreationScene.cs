@@ -19,16 +19,14 @@ public static class CreationScene
 
     public static void Build(Engine e)
     {
-        RenderCheckScene.MainCamera(e, new Vector3(0.9f, 1.5f, -4.4f), new Vector3(0.9f, 1.0f, 0f));
-        e.FindObject("Main Camera")!.GetComponent<Camera>()!.Background = Colour.Hex("#CFE3F0");
+        StillCamera.Build(e, new Vector3(0.9f, 1.5f, -4.4f), new Vector3(0.9f, 1.0f, 0f), Palette.CreationSky);
         var sun = e.CreateObject("Sun");
         sun.Transform.Rotation = Angles.FromEuler(45f, -20f, 0f);
         var s = sun.AddComponent<LightSource>();
         s.Kind = LightKind.Directional;
         s.Intensity = 1.05f;
 
-        var floor = RenderCheckScene.Shape(e, "Floor", ShapeKind.Box, new Vector3(0, -0.25f, 0), new Vector3(12f, 0.5f, 12f), Palette.Tile.Colour);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(12f, 0.5f, 12f);
+        Shapes.Make(e, "Floor", ShapeKind.Box, new Vector3(0, -0.25f, 0), new Vector3(12f, 0.5f, 12f), Palette.Tile, solid: true);
         var model = CreationModel.Build(e, new Vector3(-0.9f, 0f, 0f));
 
         var manager = e.CreateObject("DieManager").AddComponent<DieManager>();

@@ -14,16 +14,10 @@ public static class Figures
     public static SceneObject Part(Engine e, SceneObject limb, string name, ShapeKind kind, Vector3 at, Vector3 size, Material material,
         Vector3? scale = null, Vector3? euler = null, Colour? colour = null)
     {
-        var o = e.CreateObject(name, limb);
+        var o = Shapes.Make(e, name, kind, at, size, material, limb, tint: colour);
         o.Layer = limb.Layer;
-        o.Transform.LocalPosition = at;
         if (scale is { } s) o.Transform.LocalScale = s;
         if (euler is { } r) o.Transform.LocalRotation = Angles.FromEuler(r);
-        var view = o.AddComponent<ShapeView>();
-        view.Shape = kind;
-        view.Size = size;
-        view.Colour = colour ?? material.Colour;
-        view.Material = material.Name;
         return o;
     }
 

@@ -11,7 +11,7 @@ namespace FriedRice.Scenes.Look;
 internal static class UiKit
 {
     /// <summary>The screens' shared colours: the dark ink of outlines and of text on paper, the paper of panels, the red of a wrong choice.</summary>
-    public static readonly Colour Ink = Colour.Hex("#2B2B2B"), Paper = Colour.Hex("#FFF7D6"), Danger = Colour.Hex("#E0533D");
+    public static readonly Colour Ink = Palette.Charcoal, Paper = Palette.PaperCream, Danger = Palette.Vermilion;
 
     public static SceneObject Canvas(Engine e, string name, int sortOrder = 0)
     {

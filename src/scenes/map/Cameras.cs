@@ -10,28 +10,22 @@ internal static class Cameras
     public const int FollowPriority = 10;
     public const int RagdollPriority = 20;
 
-    public sealed class Parts
-    {
-        public SceneObject Main = null!;
-        public VirtualCamera Follow = null!;
-        public VirtualCamera Ragdoll = null!;
-    }
+    public sealed record Parts(Camera Main, VirtualCamera Follow, VirtualCamera Ragdoll);
 
     public static Parts Build(MapContext map, PlayerRig.Parts player)
     {
         var e = map.Engine;
-        var p = new Parts();
-        p.Main = e.CreateObject("Main Camera");
-        p.Main.Tag = Camera.MainCameraTag;
-        p.Main.Transform.Position = PlayerRig.Start + new Vector3(0.6f, 1.45f, -4f);
-        var cam = p.Main.AddComponent<Camera>();
+        var main = e.CreateObject("Main Camera");
+        main.Tag = Camera.MainCameraTag;
+        main.Transform.Position = PlayerRig.Start + new Vector3(0.6f, 1.45f, -4f);
+        var cam = main.AddComponent<Camera>();
         cam.FieldOfView = 55f;
-        p.Main.AddComponent<CameraBrain>();
+        main.AddComponent<CameraBrain>();
 
         var follow = e.CreateObject("Player Follow Camera");
-        p.Follow = follow.AddComponent<VirtualCamera>();
-        p.Follow.Priority = FollowPriority;
-        p.Follow.FieldOfView = 55f;
+        var followView = follow.AddComponent<VirtualCamera>();
+        followView.Priority = FollowPriority;
+        followView.FieldOfView = 55f;
         var rig = follow.AddComponent<FollowRig>();
         rig.Target = player.CameraTarget.Transform;
         // Pulled back, a little higher and looking down, with the character in the left third of the view.
@@ -45,9 +39,9 @@ internal static class Cameras
         focus.rig = rig;
 
         var fallen = e.CreateObject("Ragdoll Camera");
-        p.Ragdoll = fallen.AddComponent<VirtualCamera>();
-        p.Ragdoll.Priority = RagdollPriority;
-        p.Ragdoll.FieldOfView = 50f;
+        var fallenView = fallen.AddComponent<VirtualCamera>();
+        fallenView.Priority = RagdollPriority;
+        fallenView.FieldOfView = 50f;
         var look = fallen.AddComponent<LookAtRig>();
         look.Target = player.Hips.Transform;
         look.Offset = new Vector3(1.5f, 3.5f, -2.5f);
@@ -57,7 +51,7 @@ internal static class Cameras
         look.CollisionRadius = 0.2f;
         look.CollisionMask = ~(1 << MapContext.PlayerLayer);
         look.IgnoreRoot = player.Root;
-        return p;
+        return new Parts(cam, followView, fallenView);
     }
 }
 

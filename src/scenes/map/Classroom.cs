@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Dialogue;
+using FriedRice.Game.Deaths;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
 
@@ -29,21 +30,16 @@ internal static class Classroom
     /// <summary>Where digit d sits on the pad, phone style: 1 2 3 / 4 5 6 / 7 8 9 / ← 0 OK.</summary>
     public static Vector2 PadSlot(int column, int row) => new((column - 1) * 100f, row * 70f - 105f);
 
-    public sealed class Parts
-    {
-        public BlackBoard Board = null!;
-        public BlackBoardTextSetup Question = null!;
-        public InputFieldGrabber Grabber = null!;
-        public UiTextField Field = null!;
-        public timer Countdown = null!;
-        public JisuNqi Pad = null!;
-        public SceneObject Panel = null!;
-    }
+    /// <summary>The blackboard and its quiz: <see cref="Question"/> is the answer test the green onion waits for; <see cref="Panel"/> is a play canvas.</summary>
+    public sealed record Parts(BlackBoard Board, BlackBoardTextSetup Question, InputFieldGrabber Grabber, UiTextField Field, timer Countdown,
+        JisuNqi Pad, SceneObject Panel);
 
-    public static Parts Build(MapContext map)
+    private sealed record QuizPanel(SceneObject Panel, InputFieldGrabber Grabber, UiTextField Field, timer Countdown, JisuNqi Pad);
+
+    /// <summary>The classroom's quiz; solved, it opens the kitchen's green-onion <paramref name="cabinet"/>.</summary>
+    public static Parts Build(MapContext map, DieManager deaths, Animator cabinet)
     {
         var e = map.Engine;
-        var p = new Parts();
         var room = e.CreateObject("Classroom");
         var at = MapLayout.BlackBoard;
 
@@ -63,55 +59,53 @@ internal static class Classroom
         var noteLabel = note.AddComponent<WorldLabel>();
         noteLabel.Text = SolvedNote;
         noteLabel.Size = 0.13f;
-        noteLabel.Colour = Colour.Hex("#FFE680");
+        noteLabel.Colour = Palette.ChalkYellow;
 
         // The teacher's desk stands aside, so the way up to the board stays clear.
         map.Standing("Teacher Desk", at.X - 2.6f, at.Z + 1.6f, new Vector3(1.4f, 0.8f, 0.7f), Palette.Wood, parent: room);
         map.Standing("Pupil Desk West", at.X - 3f, at.Z + 6f, new Vector3(1.0f, 0.7f, 0.6f), Palette.Wood, parent: room);
         map.Standing("Pupil Desk East", at.X + 3f, at.Z + 6f, new Vector3(1.0f, 0.7f, 0.6f), Palette.Wood, parent: room);
 
-        var bb = p.Board = board.AddComponent<BlackBoard>();
-        var question = p.Question = board.AddComponent<BlackBoardTextSetup>();
-        map.QuizAnswer = question;
+        var bb = board.AddComponent<BlackBoard>();
+        var question = board.AddComponent<BlackBoardTextSetup>();
         (bb.hintimg, bb.hintAni) = HintBubbles.Make(map, board, new Vector3(0f, 2.75f, 0.5f), Prompt);
         bb.text = note;
-        bb.greenDoor = map.GreenDoor;
-        bb.die = map.Deaths;
+        bb.greenDoor = cabinet;
+        bb.die = deaths;
         bb.DieTextWhenAnsWrong = WrongAnswerText;
         bb.DieTextWhenTimeIsUp = TimeUpText;
         var cabinetSound = e.CreateObject("Cabinet Sound", board).AddComponent<AudioSource>();
         cabinetSound.Clip = new AudioClip("cabinet_open", 0.6f, new ToneSamples(330f, Waveform.Square, 0.15f));
         bb.audioCabineOpen = cabinetSound;
 
-        BuildPanel(map, p);
-        bb.BlackBoardCanva = p.Panel;
-        bb.IFG = p.Grabber;
+        var quiz = BuildPanel(map, question);
+        bb.BlackBoardCanva = quiz.Panel;
+        bb.IFG = quiz.Grabber;
         bb.BBTS = question;
-        bb.Timer = p.Countdown;
-        question.IFG = p.Grabber;
-        return p;
+        bb.Timer = quiz.Countdown;
+        question.IFG = quiz.Grabber;
+        return new Parts(bb, question, quiz.Grabber, quiz.Field, quiz.Countdown, quiz.Pad, quiz.Panel);
     }
 
-    private static void BuildPanel(MapContext map, Parts p)
+    private static QuizPanel BuildPanel(MapContext map, BlackBoardTextSetup question)
     {
         var e = map.Engine;
-        var panel = p.Panel = TalkUi.Canvas(e, "BlackBoardCanva", 6);
-        map.PlayCanvases.Add(panel);
-        UiKit.Fill(e, panel, "Backdrop", new Colour(0f, 0f, 0f, 0.45f));
+        var panel = TalkUi.Canvas(e, "BlackBoardCanva", 6);
+        UiKit.Fill(e, panel, "Backdrop", Palette.Dim);
 
-        var board = TalkUi.Box(e, panel, "Board", Vector2.Zero, new Vector2(760f, 560f), TalkUi.Slate, outline: Colour.Hex("#9C6B3F"));
+        var board = TalkUi.Box(e, panel, "Board", Vector2.Zero, new Vector2(760f, 560f), TalkUi.Slate, outline: Palette.BoardFrame);
         TalkUi.Label(e, board, "Title", PanelTitle, 26f, new Vector2(0f, -245f), new Vector2(700f, 40f), TalkUi.Chalk);
         var questionLabel = TalkUi.Label(e, board, "Question", "", 60f, new Vector2(-40f, -150f), new Vector2(560f, 80f), TalkUi.Chalk);
-        p.Question.text = questionLabel;
+        question.text = questionLabel;
 
         // The countdown: a bar under the title and the seconds left to the right of the question.
-        var barBack = UiKit.Box(e, board, "Timer Bar", new Vector2(0f, -205f), new Vector2(660f, 14f), new Colour(0f, 0f, 0f, 0.4f));
-        var fill = UiKit.Fill(e, barBack, "Timer Fill", Colour.Hex("#F2C14E")).GetComponent<UiImage>()!;
-        var seconds = TalkUi.Label(e, board, "Timer Text", "10", 64f, new Vector2(290f, -150f), new Vector2(120f, 80f), Colour.Hex("#F2C14E"));
+        var barBack = UiKit.Box(e, board, "Timer Bar", new Vector2(0f, -205f), new Vector2(660f, 14f), Palette.TimerTrack);
+        var fill = UiKit.Fill(e, barBack, "Timer Fill", Palette.Honey).GetComponent<UiImage>()!;
+        var seconds = TalkUi.Label(e, board, "Timer Text", "10", 64f, new Vector2(290f, -150f), new Vector2(120f, 80f), Palette.Honey);
         TalkUi.Label(e, board, "Timer Unit", "秒 s", 20f, new Vector2(290f, -100f), new Vector2(120f, 30f), TalkUi.Chalk);
 
         var fieldObject = UiKit.Box(e, board, "AnswerField", new Vector2(0f, -75f), new Vector2(300f, 64f), TalkUi.Chalk);
-        var field = p.Field = fieldObject.AddComponent<UiTextField>();
+        var field = fieldObject.AddComponent<UiTextField>();
         field.FontSize = 40f;
         field.TextColour = TalkUi.Ink;
         field.Placeholder = Placeholder;
@@ -126,26 +120,27 @@ internal static class Classroom
             var slot = d == 0 ? PadSlot(1, 3) : PadSlot((d - 1) % 3, (d - 1) / 3);
             TalkUi.Button(e, padObject, $"Button ({d})", d.ToString(System.Globalization.CultureInfo.InvariantCulture), slot, new Vector2(88f, 60f), TalkUi.Chalk, TalkUi.Ink, 32f);
         }
-        var back = TalkUi.Button(e, padObject, "Backspace", "← 删", PadSlot(0, 3), new Vector2(88f, 60f), Colour.Hex("#D9D4CC"), TalkUi.Ink, 24f);
+        var back = TalkUi.Button(e, padObject, "Backspace", "← 删", PadSlot(0, 3), new Vector2(88f, 60f), Palette.KeyGrey, TalkUi.Ink, 24f);
         back.AddClickHandler(() => { if (field.Text.Length > 0) field.Text = field.Text[..^1]; });
         TalkUi.Button(e, padObject, "Button (13)", "确认 OK", PadSlot(2, 3), new Vector2(88f, 60f), TalkUi.Go, Colour.White, 24f);
-        var pad = p.Pad = padObject.AddComponent<JisuNqi>();
+        var pad = padObject.AddComponent<JisuNqi>();
         pad.ansInputField = field;
 
         // The success banner covers the pad on a plate of its own, so it reads over the buttons.
-        var banner = TalkUi.Box(e, board, "Correct", new Vector2(0f, 60f), new Vector2(560f, 120f), Colour.Hex("#2E7D32"), outline: TalkUi.Chalk);
+        var banner = TalkUi.Box(e, board, "Correct", new Vector2(0f, 60f), new Vector2(560f, 120f), Palette.CorrectGreen, outline: TalkUi.Chalk);
         TalkUi.Label(e, banner, "Text", CorrectBanner, 56f, Vector2.Zero, new Vector2(540f, 110f), Colour.White);
         banner.SetActive(false);
 
-        var grabber = p.Grabber = panel.AddComponent<InputFieldGrabber>();
+        var grabber = panel.AddComponent<InputFieldGrabber>();
         grabber.ansInputField = field;
-        var countdown = p.Countdown = panel.AddComponent<timer>();
+        var countdown = panel.AddComponent<timer>();
         countdown.timerImage = fill;
         countdown.timerText = seconds;
-        countdown.BBTS = p.Question;
+        countdown.BBTS = question;
 
         var animator = panel.AddComponent<Animator>();
         QuizAnimator(animator, "Board/Correct");
+        return new QuizPanel(panel, grabber, field, countdown, pad);
     }
 
     /// <summary>"correct" shows the success banner; when it has shown, the state "Over" tells the blackboard to close.</summary>

@@ -21,17 +21,17 @@ internal static class CookingAnimators
         animator.Controller = ctl;
     }
 
-    /// <summary>The green-onion cabinet: "iscorrect" swings both doors open.</summary>
+    /// <summary>The green-onion cabinet: <see cref="Game.Dialogue.BlackBoard.CabinetParameter"/> swings both doors open.</summary>
     public static void Cabinet(Animator animator, string leftDoor, string rightDoor)
     {
-        var ctl = new AnimatorController().Bool(Kitchen.CabinetParameter);
+        var ctl = new AnimatorController().Bool(Game.Dialogue.BlackBoard.CabinetParameter);
         var layer = ctl.Layer(0);
         var shut = layer.State("Shut", 0.3f, loop: true)
             .Rotation(leftDoor, Key.At(0f, Vector3.Zero)).Rotation(rightDoor, Key.At(0f, Vector3.Zero));
         var open = layer.State("Opened", 0.3f, loop: true)
             .Rotation(leftDoor, Key.At(0f, new Vector3(0, 110, 0))).Rotation(rightDoor, Key.At(0f, new Vector3(0, -110, 0)));
         layer.DefaultState = shut;
-        shut.To(open).When(Kitchen.CabinetParameter).Blend(0.6f);
+        shut.To(open).When(Game.Dialogue.BlackBoard.CabinetParameter).Blend(0.6f);
         animator.Controller = ctl;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Cooking;
+using FriedRice.Game.Deaths;
 using FriedRice.Game.Progress;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
@@ -12,57 +13,51 @@ namespace FriedRice.Scenes.Map;
 /// </summary>
 internal static class CookingUi
 {
-    public sealed class Parts
-    {
-        public ingredientManager Inventory = null!;
-        public ingredient Pickup = null!;
-        public wokIngredientManager Recipe = null!;
-        public Animator WokAni = null!;
-        public UiCanvas WokCanvas = null!;
-        public SceneObject GreenOnionWok = null!, HotRiceWok = null!, ColdRiceWok = null!, EggWok = null!, SoySauceWok = null!;
-        public SceneObject Cooked = null!;
-        public SceneObject GreenOnionModel = null!, HotRiceModel = null!, ColdRiceModel = null!, EggModel = null!, SoySauceModel = null!, DishModel = null!;
-        public SceneObject VerdictPanel = null!;
-        public UiLabel Deaths = null!, FinalGrade = null!, Grade = null!, Inscription = null!;
-        public RunSummary RunSummary = null!;
-    }
+    /// <summary>
+    /// What the cooking screens made: the inventory, the pickup card and the wok's recipe keeper (which every
+    /// ingredient source hands over to), the ingredient models and the wok's pictures they show, the verdict panel,
+    /// and the play canvases a death hides.
+    /// </summary>
+    public sealed record Parts(
+        ingredientManager Inventory, ingredient Pickup, wokIngredientManager Recipe, Animator IngredientPanel,
+        Animator WokAni, UiCanvas WokCanvas, Ingredients Models, SceneObject DishModel, Ingredients WokPictures, SceneObject Cooked,
+        Verdict Verdict, SceneObject[] Canvases);
 
-    public static readonly Colour GreenOnionColour = Colour.Hex("#6DBE45"), HotRiceColour = Colour.Hex("#F7F3E8"),
-        ColdRiceColour = Colour.Hex("#CFE3F2"), EggColour = Colour.Hex("#F6C945"), SoySauceColour = Colour.Hex("#5A3A22"),
-        DishColour = Colour.Hex("#F2B84B");
-    private static readonly Colour Card = new(0.1f, 0.1f, 0.12f, 0.82f);
-    private static readonly Colour Slot = new(1f, 1f, 1f, 0.18f);
+    /// <summary>One object per ingredient, in the inventory's slot order.</summary>
+    public sealed record Ingredients(SceneObject GreenOnion, SceneObject HotRice, SceneObject ColdRice, SceneObject Egg, SceneObject SoySauce);
+
+    /// <summary>The win's verdict panel and the labels the diner table fills in.</summary>
+    public sealed record Verdict(SceneObject Panel, UiLabel Deaths, UiLabel FinalGrade, UiLabel Grade, UiLabel Inscription, RunSummary RunSummary);
+
     private static readonly Colour Ink = UiKit.Ink;
 
     public const float PictureSize = 120f;
 
-    public static Parts Build(MapContext map)
+    public static Parts Build(MapContext map, DieManager deaths)
     {
-        var e = map.Engine;
-        var p = new Parts();
-        BuildModels(map, p);
-        BuildWokPanel(map, p);
-        BuildInventory(map, p);
-        BuildPickup(map, p);
-        BuildVerdict(map, p);
-        // Sources built outside the kitchen (Rurud's egg) hand over to these.
-        map.Inventory = p.Inventory;
-        map.Pickup = p.Pickup;
-        map.WokIngredients = p.Recipe;
-        return p;
+        var (models, dish) = BuildModels(map);
+        var wok = BuildWokPanel(map, deaths);
+        var (inventory, panel, inventoryCanvas) = BuildInventory(map, models, wok.Pictures);
+        var (pickup, pickupCanvas) = BuildPickup(map);
+        var verdict = BuildVerdict(map);
+        return new Parts(inventory, pickup, wok.Recipe, panel, wok.Animator, wok.Canvas, models, dish, wok.Pictures, wok.Cooked, verdict,
+            [wok.Canvas.Object, inventoryCanvas, pickupCanvas]);
     }
 
+    private sealed record WokPanel(UiCanvas Canvas, Animator Animator, wokIngredientManager Recipe, Ingredients Pictures, SceneObject Cooked);
+
     /// <summary>The pictures copied into the slots and the pickup card, kept under a hidden holder.</summary>
-    private static void BuildModels(MapContext map, Parts p)
+    private static (Ingredients, SceneObject dish) BuildModels(MapContext map)
     {
         var holder = map.Engine.CreateObject("Ingredient Models");
         holder.SetActive(false);
-        p.GreenOnionModel = Model(map, holder, "GreenOnionModel", CookingTexts.GreenOnionName, GreenOnionColour);
-        p.HotRiceModel = Model(map, holder, "HotRiceModel", CookingTexts.HotRiceName, HotRiceColour);
-        p.ColdRiceModel = Model(map, holder, "ColdRiceModel", CookingTexts.ColdRiceName, ColdRiceColour);
-        p.EggModel = Model(map, holder, "EggModel", CookingTexts.EggName, EggColour);
-        p.SoySauceModel = Model(map, holder, "SoySauceModel", CookingTexts.SoySauceName, SoySauceColour);
-        p.DishModel = Model(map, holder, "EggFriedRiceModel", CookingTexts.DishName, DishColour);
+        var models = new Ingredients(
+            Model(map, holder, "GreenOnionModel", CookingTexts.GreenOnionName, Palette.Scallion),
+            Model(map, holder, "HotRiceModel", CookingTexts.HotRiceName, Palette.HotRice),
+            Model(map, holder, "ColdRiceModel", CookingTexts.ColdRiceName, Palette.ColdRice),
+            Model(map, holder, "EggModel", CookingTexts.EggName, Palette.Yolk),
+            Model(map, holder, "SoySauceModel", CookingTexts.SoySauceName, Palette.SoySauce));
+        return (models, Model(map, holder, "EggFriedRiceModel", CookingTexts.DishName, Palette.FriedRice));
     }
 
     private static SceneObject Model(MapContext map, SceneObject holder, string name, string caption, Colour colour)
@@ -76,12 +71,11 @@ internal static class CookingUi
 
     private static bool IsDark(Colour c) => c.R * 0.3f + c.G * 0.59f + c.B * 0.11f < 0.5f;
 
-    private static void BuildInventory(MapContext map, Parts p)
+    private static (ingredientManager, Animator panel, SceneObject canvas) BuildInventory(MapContext map, Ingredients models, Ingredients wok)
     {
         var e = map.Engine;
         var canvasObject = UiKit.Canvas(e, "Ingredient Canvas", 2);
-        map.PlayCanvases.Add(canvasObject);
-        var panel = UiKit.Box(e, canvasObject, "Ingredient Panel", new Vector2(-16f, 16f), new Vector2(452f, 178f), Card, new Vector2(1f, 0f), new Vector2(1f, 0f));
+        var panel = UiKit.Box(e, canvasObject, "Ingredient Panel", new Vector2(-16f, 16f), new Vector2(452f, 178f), Palette.CardPlate, new Vector2(1f, 0f), new Vector2(1f, 0f));
         panel.AddComponent<UiCanvasGroup>().BlocksPointerHits = false;
         Label(map, panel, "Title", CookingTexts.PanelTitle, 18f, new Vector2(0f, -68f), new Vector2(420f, 26f));
 
@@ -91,43 +85,41 @@ internal static class CookingUi
         for (int i = 0; i < 5; i++)
         {
             var slot = UiKit.Rect(e, panel, names[i], new Vector2(-176f + i * 88f, -8f), new Vector2(80f, 80f));
-            var placeholder = UiKit.Fill(e, slot, "Placeholder", Slot, 3f);
+            var placeholder = UiKit.Fill(e, slot, "Placeholder", Palette.EmptySlot, 3f);
             Label(map, placeholder, "Mark", CookingTexts.Unknown, 30f, Vector2.Zero, new Vector2(70f, 70f));
             points[i] = slot.Transform;
         }
         (inventory.greenOnionPoint, inventory.hotRicePoint, inventory.coldRicePoint, inventory.eggPoint, inventory.soySaucePoint) =
             (points[0], points[1], points[2], points[3], points[4]);
         (inventory.greenOnionObj, inventory.hotRiceObj, inventory.coldRiceObj, inventory.eggObj, inventory.soySauceObj) =
-            (p.GreenOnionModel, p.HotRiceModel, p.ColdRiceModel, p.EggModel, p.SoySauceModel);
+            (models.GreenOnion, models.HotRice, models.ColdRice, models.Egg, models.SoySauce);
         (inventory.greenOnionWok, inventory.hotRiceWok, inventory.coldRiceWok, inventory.eggWok, inventory.soySauceWok) =
-            (p.GreenOnionWok, p.HotRiceWok, p.ColdRiceWok, p.EggWok, p.SoySauceWok);
+            (wok.GreenOnion, wok.HotRice, wok.ColdRice, wok.Egg, wok.SoySauce);
 
         var hot = Label(map, panel, "hotRiceObject", CookingTexts.HotRiceHint, 16f, new Vector2(0f, 46f), new Vector2(420f, 22f));
-        hot.Colour = Colour.Hex("#FF8A65");
+        hot.Colour = Palette.WarmHint;
         var cold = Label(map, panel, "coldRiceObject", CookingTexts.ColdRiceHint, 16f, new Vector2(0f, 68f), new Vector2(420f, 22f));
-        cold.Colour = Colour.Hex("#90CAF9");
+        cold.Colour = Palette.CoolHint;
         inventory.hotRiceObject = hot.Object;
         inventory.coldRiceObject = cold.Object;
 
         var needed = Label(map, panel, "Needed", CookingTexts.AtBarrier, 16f, new Vector2(0f, 130f), new Vector2(440f, 44f));
-        needed.Object.AddComponent<UiImage>().Colour = Card;
+        needed.Object.AddComponent<UiImage>().Colour = Palette.CardPlate;
         var ani = panel.AddComponent<Animator>();
         CookingAnimators.IngredientPanel(ani, "", needed.Object.Name);
-        map.IngredientPanel = ani;
-        p.Inventory = inventory;
+        return (inventory, ani, canvasObject);
     }
 
-    private static void BuildPickup(MapContext map, Parts p)
+    private static (ingredient, SceneObject canvas) BuildPickup(MapContext map)
     {
         var e = map.Engine;
         var canvasObject = UiKit.Canvas(e, "Pickup Canvas", 6);
-        map.PlayCanvases.Add(canvasObject);
         var panel = UiKit.Stretched(e, canvasObject, "Pickup Panel");
-        var card = UiKit.Box(e, panel, "Card", new Vector2(0f, 290f), new Vector2(460f, 160f), Card, new Vector2(0.5f, 0f));
+        var card = UiKit.Box(e, panel, "Card", new Vector2(0f, 290f), new Vector2(460f, 160f), Palette.CardPlate, new Vector2(0.5f, 0f));
         card.AddComponent<UiCanvasGroup>().BlocksPointerHits = false;
         var point = UiKit.Rect(e, card, "IngredientPoint", new Vector2(-150f, 0f), new Vector2(120f, 120f));
         var text = Label(map, card, "Text", "", 26f, new Vector2(70f, 0f), new Vector2(300f, 130f));
-        text.Colour = Colour.Hex("#FFE08A");
+        text.Colour = Palette.Butter;
         var ing = panel.AddComponent<ingredient>();
         ing.ani = panel.AddComponent<Animator>();
         CookingAnimators.Pickup(ing.ani, card.Name);
@@ -135,48 +127,46 @@ internal static class CookingUi
         ing.text = text;
         ing.AS = panel.AddComponent<AudioSource>();
         GameSounds.Pickup(ing.AS);
-        p.Pickup = ing;
+        return (ing, canvasObject);
     }
 
-    private static void BuildWokPanel(MapContext map, Parts p)
+    private static WokPanel BuildWokPanel(MapContext map, DieManager deaths)
     {
         var e = map.Engine;
         var canvasObject = UiKit.Canvas(e, "Wok Canvas", 5);
-        var canvas = p.WokCanvas = canvasObject.GetComponent<UiCanvas>()!;
-        map.PlayCanvases.Add(canvasObject);
-        var panel = UiKit.Box(e, canvasObject, "Wok Panel", Vector2.Zero, new Vector2(980f, 620f), new Colour(0.1f, 0.1f, 0.12f, 0.95f));
+        var canvas = canvasObject.GetComponent<UiCanvas>()!;
+        var panel = UiKit.Box(e, canvasObject, "Wok Panel", Vector2.Zero, new Vector2(980f, 620f), Palette.WokPlate);
         Label(map, panel, "Title", CookingTexts.WokTitle, 28f, new Vector2(0f, -262f), new Vector2(900f, 80f));
         var recipe = Label(map, panel, "Recipe", CookingTexts.Recipe, 20f, new Vector2(0f, -196f), new Vector2(900f, 56f));
-        recipe.Colour = Colour.Hex("#FFE08A");
+        recipe.Colour = Palette.Butter;
         Label(map, panel, "Help", CookingTexts.WokHelp, 18f, new Vector2(380f, 286f), new Vector2(200f, 30f));
 
-        var drop = UiKit.Box(e, panel, "WokDrop", new Vector2(0f, -20f), new Vector2(300f, 230f), Colour.Hex("#2E2E33"));
+        var drop = UiKit.Box(e, panel, "WokDrop", new Vector2(0f, -20f), new Vector2(300f, 230f), Palette.WokIron);
         drop.AddComponent<itemSlot>();
-        var rim = UiKit.Fill(e, drop, "Oil", Colour.Hex("#4A4538"), 26f);
+        var rim = UiKit.Fill(e, drop, "Oil", Palette.WokOil, 26f);
         rim.GetComponent<UiImage>()!.RaycastTarget = false;
         var caption = Label(map, drop, "Caption", CookingTexts.WokName, 18f, new Vector2(0f, -100f), new Vector2(280f, 26f));
-        caption.Colour = Colour.Hex("#BBBBBB");
+        caption.Colour = Palette.MutedText;
 
         var recipeKeeper = panel.AddComponent<wokIngredientManager>();
-        p.GreenOnionWok = Picture(map, panel, canvas, recipeKeeper, "greenOnionWok", 0, CookingTexts.GreenOnionName, GreenOnionColour);
-        p.HotRiceWok = Picture(map, panel, canvas, recipeKeeper, "hotRiceWok", 1, CookingTexts.HotRiceName, HotRiceColour);
-        p.ColdRiceWok = Picture(map, panel, canvas, recipeKeeper, "coldRiceWok", 2, CookingTexts.ColdRiceName, ColdRiceColour);
-        p.EggWok = Picture(map, panel, canvas, recipeKeeper, "eggWok", 3, CookingTexts.EggName, EggColour);
-        p.SoySauceWok = Picture(map, panel, canvas, recipeKeeper, "soySauceWok", 4, CookingTexts.SoySauceName, SoySauceColour);
+        var pictures = new Ingredients(
+            Picture(map, panel, canvas, recipeKeeper, "greenOnionWok", 0, CookingTexts.GreenOnionName, Palette.Scallion),
+            Picture(map, panel, canvas, recipeKeeper, "hotRiceWok", 1, CookingTexts.HotRiceName, Palette.HotRice),
+            Picture(map, panel, canvas, recipeKeeper, "coldRiceWok", 2, CookingTexts.ColdRiceName, Palette.ColdRice),
+            Picture(map, panel, canvas, recipeKeeper, "eggWok", 3, CookingTexts.EggName, Palette.Yolk),
+            Picture(map, panel, canvas, recipeKeeper, "soySauceWok", 4, CookingTexts.SoySauceName, Palette.SoySauce));
         // The recipe: egg, cold rice, soy sauce, green onion. Hot rice is never right.
-        recipeKeeper.ingredientArray = [p.EggWok, p.ColdRiceWok, p.SoySauceWok, p.GreenOnionWok, p.HotRiceWok];
-        recipeKeeper.hotRice = p.HotRiceWok;
-        recipeKeeper.DM = map.Deaths;
+        recipeKeeper.ingredientArray = [pictures.Egg, pictures.ColdRice, pictures.SoySauce, pictures.GreenOnion, pictures.HotRice];
+        recipeKeeper.hotRice = pictures.HotRice;
+        recipeKeeper.DM = deaths;
         recipeKeeper.dieTextWhenHotRice = CookingTexts.HotRiceDeath;
         recipeKeeper.dieNumWhenHotRice = CookingTexts.HotRiceDeathNumber;
         recipeKeeper.dieTextWhenWrong = CookingTexts.WrongOrderDeath;
         recipeKeeper.dieNumWhenWrong = CookingTexts.WrongOrderDeathNumber;
 
         var cooked = Label(map, drop, "Cooked", CookingTexts.Cooked, 22f, Vector2.Zero, new Vector2(290f, 90f));
-        cooked.Colour = Colour.Hex("#FFE08A");
-        p.Cooked = cooked.Object;
-        p.Recipe = recipeKeeper;
-        p.WokAni = canvasObject.AddComponent<Animator>();
+        cooked.Colour = Palette.Butter;
+        return new WokPanel(canvas, canvasObject.AddComponent<Animator>(), recipeKeeper, pictures, cooked.Object);
     }
 
     private static SceneObject Picture(MapContext map, SceneObject panel, UiCanvas canvas, wokIngredientManager keeper, string name, int index, string caption, Colour colour)
@@ -193,38 +183,38 @@ internal static class CookingUi
         return o;
     }
 
-    private static void BuildVerdict(MapContext map, Parts p)
+    private static Verdict BuildVerdict(MapContext map)
     {
         var e = map.Engine;
         var canvasObject = UiKit.Canvas(e, "Verdict Canvas", 8);
-        var panel = p.VerdictPanel = UiKit.Box(e, canvasObject, "Verdict Panel", new Vector2(-40f, 60f), new Vector2(480f, 590f), UiKit.Paper,
+        var panel = UiKit.Box(e, canvasObject, "Verdict Panel", new Vector2(-40f, 60f), new Vector2(480f, 590f), UiKit.Paper,
             new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
         var title = Label(map, panel, "Title", CookingTexts.VerdictTitle, 34f, new Vector2(0f, -210f), new Vector2(440f, 50f));
         title.Colour = Ink;
-        p.Deaths = Label(map, panel, "DeathCount", "", 30f, new Vector2(0f, -150f), new Vector2(440f, 44f));
-        p.Deaths.Colour = Colour.Hex("#C0392B");
-        p.FinalGrade = Label(map, panel, "finalGradeText", "", 26f, new Vector2(0f, -95f), new Vector2(440f, 40f));
-        p.FinalGrade.Colour = Ink;
-        p.Grade = Label(map, panel, "grade", "", 120f, new Vector2(0f, 0f), new Vector2(200f, 150f));
-        p.Grade.Colour = Colour.Hex("#C0392B");
-        p.Inscription = Label(map, panel, "inscription", "", 30f, new Vector2(0f, 95f), new Vector2(440f, 44f));
-        p.Inscription.Colour = Ink;
+        var deaths = Label(map, panel, "DeathCount", "", 30f, new Vector2(0f, -150f), new Vector2(440f, 44f));
+        deaths.Colour = Palette.Crimson;
+        var finalGrade = Label(map, panel, "finalGradeText", "", 26f, new Vector2(0f, -95f), new Vector2(440f, 40f));
+        finalGrade.Colour = Ink;
+        var grade = Label(map, panel, "grade", "", 120f, new Vector2(0f, 0f), new Vector2(200f, 150f));
+        grade.Colour = Palette.Crimson;
+        var inscription = Label(map, panel, "inscription", "", 30f, new Vector2(0f, 95f), new Vector2(440f, 44f));
+        inscription.Colour = Ink;
         var summary = panel.AddComponent<RunSummary>();
         summary.timeText = Label(map, panel, "RunTime", "", 22f, new Vector2(0f, 140f), new Vector2(440f, 32f));
         summary.timeText.Colour = Ink;
         summary.foundText = Label(map, panel, "DeathsFound", "", 22f, new Vector2(0f, 172f), new Vector2(440f, 32f));
         summary.foundText.Colour = Ink;
-        p.RunSummary = summary;
         var win = panel.AddComponent<winButton>();
         // One above the other, panel-wide: side by side their captions wrapped out of them in small windows.
-        Button(map, panel, "backTitle", CookingTexts.BackTitleButton, new Vector2(0f, 218f), win.backTitle);
-        Button(map, panel, "newGame", CookingTexts.NewGameButton, new Vector2(0f, 262f), win.newGame);
+        Button(map, panel, nameof(winButton.backTitle), CookingTexts.BackTitleButton, new Vector2(0f, 218f), win.backTitle);
+        Button(map, panel, nameof(winButton.newGame), CookingTexts.NewGameButton, new Vector2(0f, 262f), win.newGame);
         panel.SetActive(false);
+        return new Verdict(panel, deaths, finalGrade, grade, inscription, summary);
     }
 
     /// <summary>A win panel button, named after the operation it calls.</summary>
     private static void Button(MapContext map, SceneObject parent, string operation, string caption, Vector2 at, Action click) =>
-        UiKit.Button(map.Engine, parent, operation, caption, at, new Vector2(440f, 40f), Colour.Hex("#34495E"), Colour.White, 20f, click,
+        UiKit.Button(map.Engine, parent, operation, caption, at, new Vector2(440f, 40f), Palette.Navy, Colour.White, 20f, click,
             captionName: "Caption", captionBox: new Vector2(430f, 38f));
 
     /// <summary>The cooking screens' labels: white, centred, on the parent's centre.</summary>

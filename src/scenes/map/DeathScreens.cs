@@ -12,72 +12,67 @@ namespace FriedRice.Scenes.Map;
 /// </summary>
 internal static class DeathScreens
 {
-    public sealed class Parts
-    {
-        public Die Die = null!;
-        public SceneObject DieCanvas = null!;
-        public UiLabel Message = null!;
-        public UiLabel Counter = null!;
-        public SceneObject NormalPanel = null!;
-        public SceneObject SecondPanel = null!;
-        public UiLabel Number = null!;
-        public SceneObject NewBadge = null!;
-    }
+    /// <summary>
+    /// What the death screens made. <see cref="Die"/> still needs the map's play canvases (hidden at a death), the
+    /// shooter and its aim camera, and Rurud, which <see cref="MainMap"/> hands it once they are built.
+    /// </summary>
+    public sealed record Parts(Die Die, SceneObject PlayCanvas, SceneObject DieCanvas, UiLabel Message, UiLabel Counter,
+        SceneObject NormalPanel, SceneObject SecondPanel, UiLabel Number, SceneObject NewBadge, AudioSource Music);
 
-    /// <summary>The manager every hazard holds; made first so the area builders can wire to it.</summary>
-    public static DieManager BuildManager(MapContext map) =>
-        map.Deaths = map.Engine.CreateObject("DieManager").AddComponent<DieManager>();
+    /// <summary>The screen's children the screen animator reaches by name (the creation's death screen has the same ones).</summary>
+    public const string BackdropName = "Backdrop", LowerBackdropName = "Backdrop Lower", MessageName = "Message", CounterName = "Death Counter";
+
+    /// <summary>The manager every hazard holds; made first so the area builders can be given it.</summary>
+    public static DieManager BuildManager(Engine e) => e.CreateObject("DieManager").AddComponent<DieManager>();
 
     public static Parts Build(MapContext map, PlayerRig.Parts player, Cameras.Parts cameras)
     {
         var e = map.Engine;
-        var p = new Parts();
 
         var play = UiKit.Canvas(e, "Play Canvas");
         var help = Label(map, play, "Help", MapTexts.PlayHelp, 20f, new Vector2(24, 16), new Vector2(560, 60), new Vector2(0, 0));
         help.Alignment = TextAlignment.TopLeft;
-        map.PlayCanvases.Add(play);
 
-        var screen = p.DieCanvas = UiKit.Canvas(e, "Die Canvas", 10);
+        var screen = UiKit.Canvas(e, "Die Canvas", 10);
         // A comic panel: dark bands above and below the fallen body (the middle stays clear, so the
         // collapse reads), halftone dots on the bands, a burst behind the title, the text in a heavy face.
-        var backdrop = e.CreateObject("Backdrop", screen);
+        var backdrop = e.CreateObject(BackdropName, screen);
         Band(backdrop, top: true);
-        backdrop.AddComponent<UiImage>().Colour = PanelInk;
-        var lower = e.CreateObject("Backdrop Lower", screen);
+        backdrop.AddComponent<UiImage>().Colour = Palette.DeathBand;
+        var lower = e.CreateObject(LowerBackdropName, screen);
         Band(lower, top: false);
-        lower.AddComponent<UiImage>().Colour = PanelInk;
+        lower.AddComponent<UiImage>().Colour = Palette.DeathBand;
 
-        p.NormalPanel = Variant(map, screen, "Normal Panel");
-        Look(map, p.NormalPanel, "Burst", "look:burst", new Vector2(0, 108), new Vector2(660, 200), new Vector2(0.5f, 0f), Colour.Hex("#EDB840"));
-        Label(map, p.NormalPanel, "Title", MapTexts.NormalScreenTitle, 64f, new Vector2(0, 82), new Vector2(900, 90), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f))
-            .Colour = Colour.Hex("#E84A3C");
-        Label(map, p.NormalPanel, "Prompt", MapTexts.NormalScreenPrompt, 24f, new Vector2(0, -34), new Vector2(900, 44), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
+        var normal = Variant(map, screen, "Normal Panel");
+        Look(map, normal, "Burst", "look:burst", new Vector2(0, 108), new Vector2(660, 200), new Vector2(0.5f, 0f), Palette.GoldSwatch);
+        Label(map, normal, "Title", MapTexts.NormalScreenTitle, 64f, new Vector2(0, 82), new Vector2(900, 90), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f))
+            .Colour = Palette.Scarlet;
+        Label(map, normal, "Prompt", MapTexts.NormalScreenPrompt, 24f, new Vector2(0, -34), new Vector2(900, 44), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
 
-        p.SecondPanel = Variant(map, screen, "Second Panel");
-        Look(map, p.SecondPanel, "Burst", "look:burst", new Vector2(0, 110), new Vector2(300, 210), new Vector2(0.5f, 0f), Colour.Hex("#F4E7CB"));
-        Label(map, p.SecondPanel, "Title", MapTexts.SecondScreenTitle, 120f, new Vector2(0, 104), new Vector2(400, 140), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f))
-            .Colour = Colour.Hex("#C0392B");
-        Label(map, p.SecondPanel, "Prompt", MapTexts.SecondScreenPrompt, 22f, new Vector2(0, -30), new Vector2(1000, 56), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
+        var second = Variant(map, screen, "Second Panel");
+        Look(map, second, "Burst", "look:burst", new Vector2(0, 110), new Vector2(300, 210), new Vector2(0.5f, 0f), Palette.CreamSwatch);
+        Label(map, second, "Title", MapTexts.SecondScreenTitle, 120f, new Vector2(0, 104), new Vector2(400, 140), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f))
+            .Colour = Palette.Crimson;
+        Label(map, second, "Prompt", MapTexts.SecondScreenPrompt, 22f, new Vector2(0, -30), new Vector2(1000, 56), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
 
-        p.Message = Label(map, screen, "Message", "", 30f, new Vector2(0, -128), new Vector2(1160, 96), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
-        p.Counter = Label(map, screen, "Death Counter", "", 32f, new Vector2(0, 164), new Vector2(600, 48), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f));
-        p.Counter.Colour = Colour.Hex("#FFF7D6");
-        p.Number = Label(map, screen, "Death Number", "", 40f, new Vector2(-60, -196), new Vector2(200, 56), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
-        p.Number.Colour = Colour.Hex("#FFE08A");
-        p.NewBadge = UiKit.Box(e, screen, "New Badge", new Vector2(90, -196), new Vector2(150, 48), Colour.Hex("#E84A3C"), new Vector2(0.5f, 1f));
-        Label(map, p.NewBadge, "Caption", MapTexts.NewDeathBadge, 26f, Vector2.Zero, new Vector2(150, 48));
-        p.NewBadge.SetActive(false);
+        var message = Label(map, screen, MessageName, "", 30f, new Vector2(0, -128), new Vector2(1160, 96), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
+        var counterLabel = Label(map, screen, CounterName, "", 32f, new Vector2(0, 164), new Vector2(600, 48), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f));
+        counterLabel.Colour = Palette.PaperCream;
+        var number = Label(map, screen, "Death Number", "", 40f, new Vector2(-60, -196), new Vector2(200, 56), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
+        number.Colour = Palette.Butter;
+        var badge = UiKit.Box(e, screen, "New Badge", new Vector2(90, -196), new Vector2(150, 48), Palette.Scarlet, new Vector2(0.5f, 1f));
+        Label(map, badge, "Caption", MapTexts.NewDeathBadge, 26f, Vector2.Zero, new Vector2(150, 48));
+        badge.SetActive(false);
         var counter = screen.AddComponent<DeathCounterText>();
-        counter.label = p.Counter;
+        counter.label = counterLabel;
         counter.format = MapTexts.CounterFormat;
 
         var dieAni = screen.AddComponent<Animator>();
-        MapAnimators.DeathScreen(dieAni, p.NormalPanel.Name, p.SecondPanel.Name);
+        MapAnimators.DeathScreen(dieAni, normal.Name, second.Name);
         screen.AddComponent<NormalDie>();
-        var second = screen.AddComponent<SekiroDie>();
-        second.dieAni = dieAni;
-        second.showText = p.Message;
+        var sekiro = screen.AddComponent<SekiroDie>();
+        sekiro.dieAni = dieAni;
+        sekiro.showText = message;
         screen.SetActive(false);
 
         var audio = e.CreateObject("Audio");
@@ -87,28 +82,24 @@ internal static class DeathScreens
         MapSounds.Death(deathSound);
 
         var dieObject = e.CreateObject("Die");
-        var die = p.Die = dieObject.AddComponent<Die>();
+        var die = dieObject.AddComponent<Die>();
         die.RD = player.Ragdoll;
         die.TPC = player.Controller;
         die.interactor = player.Interactor;
-        // The shooter and the aim camera are wired by the map's shooting area, Rurud's slot by the map once he is built.
         die.RagdollCam = cameras.Ragdoll;
-        die.canvas = map.PlayCanvases.ToArray();
         die.dieCanva = screen;
         die.dieAni = dieAni;
-        die.showText = p.Message;
-        die.numberText = p.Number;
-        die.newBadge = p.NewBadge;
+        die.showText = message;
+        die.numberText = number;
+        die.newBadge = badge;
         die.AS = deathSound;
         die.backgroundAudio = music;
 
         var fall = dieObject.AddComponent<FallOutOfWorld>();
         fall.watched = player.Root.Transform;
-        return p;
+        return new Parts(die, play, screen, message, counterLabel, normal, second, number, badge, music);
     }
 
-    /// <summary>The panel's dark band colour; its alpha is the screen animator's to fade in.</summary>
-    public static readonly Colour PanelInk = new(0.12f, 0.03f, 0.04f, 0.86f);
     /// <summary>Heights of the bands above and below the body, in UI units of the 1280×720 reference.</summary>
     public const float TopBand = 232f, BottomBand = 214f;
 
@@ -132,7 +123,7 @@ internal static class DeathScreens
 
     private static void Dots(MapContext map, SceneObject panel)
     {
-        var dots = new Colour(0.55f, 0.12f, 0.1f, 0.55f);
+        var dots = Palette.HalftoneDots;
         var up = map.Engine.CreateObject("Dots Upper", panel);
         Band(up, top: true);
         UiKit.Sprite(up, "look:halftone-up", dots);

@@ -17,7 +17,10 @@ internal static class Diner
     /// <summary>Where the character stands during the win: at the head of the table, by the west wall.</summary>
     public static readonly Vector3 WinningSpot = MapLayout.DinerTable + new Vector3(-1.4f, 0f, 0f);
 
-    public static dinerTable Build(MapContext map, CookingUi.Parts ui, Kitchen.Parts kitchen, PlayerRig.Parts player, ThirdPersonShooterController? tpsc)
+    /// <summary>The table and the map's one cursor rule (the pause menu and Rurud join it once they are built).</summary>
+    public sealed record Parts(dinerTable Table, cursorManager Cursor);
+
+    public static Parts Build(MapContext map, CookingUi.Parts ui, Kitchen.Parts kitchen, PlayerRig.Parts player, ThirdPersonShooterController tpsc)
     {
         var e = map.Engine;
         var at = MapLayout.DinerTable;
@@ -28,13 +31,13 @@ internal static class Diner
         map.Block("Cloth", new Vector3(0, 0.035f, 0), new Vector3(1.2f, 0.01f, 0.7f), Palette.Trim, solid: false, parent: top);
         foreach (var (x, z) in new[] { (-0.7f, -0.4f), (0.7f, -0.4f), (-0.7f, 0.4f), (0.7f, 0.4f) })
             map.Block("Leg", new Vector3(x, -0.2f, z), new Vector3(0.07f, 0.7f, 0.07f), Palette.Wood, solid: false, parent: o);
-        Kitchen.Shape(map, "Plate", new Vector3(0, 0.25f, -0.15f), new Vector3(0.4f, 0.02f, 0.4f), Palette.Trim, ShapeKind.Cylinder, o);
+        map.Shape("Plate", new Vector3(0, 0.25f, -0.15f), new Vector3(0.4f, 0.02f, 0.4f), Palette.Trim, ShapeKind.Cylinder, o);
 
         var dish = e.CreateObject("eggFriedRice", o);
         dish.Transform.LocalPosition = new Vector3(0, 0.3f, -0.15f);
-        Kitchen.Shape(map, "Rice", Vector3.Zero, new Vector3(0.32f, 0.12f, 0.32f), Palette.Gold, ShapeKind.Sphere, dish);
-        Kitchen.Shape(map, "Onion", new Vector3(0.05f, 0.05f, 0.03f), new Vector3(0.06f, 0.03f, 0.06f), Palette.Hedge, ShapeKind.Sphere, dish);
-        Kitchen.Shape(map, "Egg", new Vector3(-0.06f, 0.05f, -0.04f), new Vector3(0.08f, 0.03f, 0.08f), Palette.Food, ShapeKind.Sphere, dish);
+        map.Shape("Rice", Vector3.Zero, new Vector3(0.32f, 0.12f, 0.32f), Palette.Gold, ShapeKind.Sphere, dish);
+        map.Shape("Onion", new Vector3(0.05f, 0.05f, 0.03f), new Vector3(0.06f, 0.03f, 0.06f), Palette.Hedge, ShapeKind.Sphere, dish);
+        map.Shape("Egg", new Vector3(-0.06f, 0.05f, -0.04f), new Vector3(0.08f, 0.03f, 0.08f), Palette.Food, ShapeKind.Sphere, dish);
         dish.AddComponent<Game.Cooking.rotationIngredient>().rotationSpeed = 30f;
 
         var refusal = e.CreateObject("Refusal", o);
@@ -43,19 +46,19 @@ internal static class Diner
         say.Text = CookingTexts.Refusal;
         say.Size = 0.16f;
         say.Colour = Colour.White;
-        say.Background = HintBubbles.PromptPlate;
+        say.Background = Palette.PromptPlate;
 
         var table = o.AddComponent<dinerTable>();
         // The run's clock stops at the serving; the win panel shows it beside the verdict.
         var clock = o.AddComponent<Game.Progress.RunClock>();
         clock.TPC = player.Controller;
-        ui.RunSummary.clock = clock;
+        ui.Verdict.RunSummary.clock = clock;
         table.tableAni = o.AddComponent<Animator>();
-        CookingAnimators.Table(table.tableAni, "Top", "Refusal", ui.VerdictPanel);
+        CookingAnimators.Table(table.tableAni, "Top", "Refusal", ui.Verdict.Panel);
         table.WIM = ui.Recipe;
         table.eggFriedRice = dish;
         table.TPC = player.Controller;
-        (table.die, table.finalGradeText, table.grade, table.inscription) = (ui.Deaths, ui.FinalGrade, ui.Grade, ui.Inscription);
+        (table.die, table.finalGradeText, table.grade, table.inscription) = (ui.Verdict.Deaths, ui.Verdict.FinalGrade, ui.Verdict.Grade, ui.Verdict.Inscription);
         (table.hintimg, table.hintAni) = HintBubbles.Make(map, o, new Vector3(0, Kitchen.BubbleHeight - 0.55f, 0), CookingTexts.TablePrompt);
 
         var spot = e.CreateObject("Winning Spot");
@@ -78,9 +81,9 @@ internal static class Diner
         w.TPC = player.Controller;
         w.TPSC = tpsc;
 
-        var cursor = map.Cursor = e.CreateObject("cursorManager").AddComponent<cursorManager>();
+        var cursor = e.CreateObject("cursorManager").AddComponent<cursorManager>();
         cursor.wok = kitchen.Wok;
         cursor.DT = table;
-        return table;
+        return new Parts(table, cursor);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FriedRice.Game.Ambience;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 using FriedRice.Timers;
 using Timer = FriedRice.Timers.Timer;
 
@@ -20,15 +21,15 @@ internal static class FlickerLamps
     public static (BlueLightFlicker blue, RedLightFlicker red) Build(MapContext map)
     {
         var e = map.Engine;
-        var blue = Lamp(e, "Blue Flicker Lamp", BlueLamp, Colour.Hex("#6FA8FF"), 6f);
+        var blue = Lamp(e, "Blue Flicker Lamp", BlueLamp, Palette.TvBlue, 6f);
         var blueFlicker = blue.AddComponent<BlueLightFlicker>();
 
-        var red = Lamp(e, "Red Flicker Lantern", RedLantern, Colour.Hex("#FF5A3C"), 7f);
+        var red = Lamp(e, "Red Flicker Lantern", RedLantern, Palette.LanternLight, 7f);
         var redFlicker = red.AddComponent<RedLightFlicker>();
         var view = red.AddComponent<ShapeView>();
         view.Shape = ShapeKind.Sphere;
         view.Size = new Vector3(0.45f, 0.55f, 0.45f);
-        view.Colour = Colour.Hex("#E84A3C");
+        view.Colour = Palette.Scarlet;
         view.Lit = false;
         var timers = red.AddComponent<GUI_TimersList>();
         timers.Timers.Add(new Timer.Descriptor(LanternPeriod, infiniteLoops: true,

@@ -18,6 +18,6 @@ internal static class Ground
         var centre = new Vector3((MapLayout.BlockMinX + MapLayout.BlockMaxX) / 2f, -0.5f, (MapLayout.BlockMinZ + MapLayout.BlockMaxZ) / 2f);
         map.Block("Ground", centre, Size, Palette.Grass);
         var terrace = map.Standing("Terrace", 0f, -7.5f, new Vector3(6f, TerraceHeight, 3f), Palette.Kerb);
-        terrace.GetComponent<ShapeView>()!.Colour = Colour.Hex("#A9C98E");
+        terrace.GetComponent<ShapeView>()!.Colour = Palette.Terrace;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Map;
 
@@ -11,10 +12,15 @@ namespace FriedRice.Scenes.Map;
 internal static class HintBubbles
 {
     public const float CardSize = 0.4f;
-    public static readonly Colour KeyCap = Colour.Hex("#30323D");
-    public static readonly Colour PromptPlate = new(0f, 0f, 0f, 0.6f);
 
-    public static (SceneObject hintimg, Animator hintAni) Make(MapContext map, SceneObject owner, Vector3 localPosition, string? prompt = null)
+    /// <summary>A bubble: its root (the interactable's hintimg), its pop-up animator, and its prompt's label when it has one.</summary>
+    public sealed record Bubble(SceneObject Root, Animator Animator, WorldLabel? Prompt)
+    {
+        /// <summary>The pair every interactable keeps: its hintimg and hintAni.</summary>
+        public void Deconstruct(out SceneObject root, out Animator animator) => (root, animator) = (Root, Animator);
+    }
+
+    public static Bubble Make(MapContext map, SceneObject owner, Vector3 localPosition, string? prompt = null)
     {
         var bubble = map.Engine.CreateObject("Hint", owner);
         bubble.Transform.LocalPosition = localPosition;
@@ -25,7 +31,7 @@ internal static class HintBubbles
         var view = card.AddComponent<ShapeView>();
         view.Shape = ShapeKind.Cylinder;
         view.Size = new Vector3(CardSize * 1.2f, 0.02f, CardSize * 1.2f);
-        view.Colour = MapContext.Bubble;
+        view.Colour = Palette.PaperCream;
         view.Material = "bubble";
         view.Lit = false;
         view.FacesCamera = true;
@@ -36,22 +42,23 @@ internal static class HintBubbles
         key.Text = MapTexts.InteractKey;
         key.Size = 0.22f;
         key.Colour = Colour.White;
-        key.Background = KeyCap;
+        key.Background = Palette.SlateSwatch;
         key.Padding = 0.2f;
 
+        WorldLabel? caption = null;
         if (!string.IsNullOrEmpty(prompt))
         {
-            var caption = map.Engine.CreateObject("Prompt", card).AddComponent<WorldLabel>();
+            caption = map.Engine.CreateObject("Prompt", card).AddComponent<WorldLabel>();
             caption.Text = prompt;
             caption.Size = 0.13f;
             caption.Colour = Colour.White;
-            caption.Background = PromptPlate;
+            caption.Background = Palette.PromptPlate;
             caption.Shift = new Vector2(0f, CardSize * 0.5f + 0.13f);
         }
 
         var animator = bubble.AddComponent<Animator>();
         MapAnimators.HintBubble(animator, "Card");
-        return (bubble, animator);
+        return new Bubble(bubble, animator, caption);
     }
 
     private static void Tail(MapContext map, SceneObject card, string name, Vector3 at, float size)
@@ -62,7 +69,7 @@ internal static class HintBubbles
         view.Offset = at;
         view.Shape = ShapeKind.Cylinder;
         view.Size = new Vector3(size, 0.02f, size);
-        view.Colour = MapContext.Bubble;
+        view.Colour = Palette.PaperCream;
         view.Material = "bubble";
         view.Lit = false;
         view.FacesCamera = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FriedRice.Game.Deaths;
 using FriedRice.Game.Hazards;
 using FriedRice.Game.Interaction;
 using FriedRice.Platform;
@@ -11,7 +12,8 @@ namespace FriedRice.Scenes.Map;
 /// The house: living room (the chair) in front, kitchen behind the inner wall (walls only: its stations are the
 /// kitchen's), ceilings under a gabled roof, windows, the locked back door, and doors between the rooms. In front
 /// of it the porch and the bathroom annex with its sink, both inside the front-door area of the clean-hands rule,
-/// so a player back from the street can wash before stepping in.
+/// so a player back from the street can wash before stepping in; the area reaches over the garden terrace where the
+/// player starts, so the first walk in is safe.
 /// </summary>
 internal static class House
 {
@@ -29,18 +31,25 @@ internal static class House
     public const float AreaDoorwayReach = 0.6f;
     public const float RoofPitch = 22f;
 
-    public static void Build(MapContext map)
+    /// <summary>
+    /// The kitchen door (the phone watches it), the clean-hands rule (it still needs the player to watch), and every
+    /// door of the house by its root object, named after what it joins (the save keeper's list).
+    /// </summary>
+    public sealed record Parts(door KitchenDoor, washHand EntryRule, SceneObject[] Doors);
+
+    public static Parts Build(MapContext map, DieManager deaths)
     {
         var house = map.Engine.CreateObject("House");
-        Rooms(map, house);
+        var kitchenDoor = Rooms(map, house);
         Roof(map, house);
         LivingRoom(map, house);
-        Entrance(map, house);
-        Bathroom(map, house);
+        var (frontDoor, rule) = Entrance(map, house, deaths);
+        var bathroomDoor = Bathroom(map, house, rule);
         LockedDoor(map, house);
+        return new Parts(kitchenDoor.Door, rule, [kitchenDoor.Root, frontDoor.Root, bathroomDoor.Root]);
     }
 
-    private static void Rooms(MapContext map, SceneObject house)
+    private static Walls.DoorParts Rooms(MapContext map, SceneObject house)
     {
         map.Block("Living Room Floor", new Vector3(0, 0.01f, 3f), new Vector3(16f, 0.02f, 6f), Palette.Floor, solid: false, parent: house);
         map.Block("Kitchen Floor", new Vector3(0, 0.01f, 9f), new Vector3(16f, 0.02f, 6f), Palette.Tile, solid: false, parent: house);
@@ -65,8 +74,7 @@ internal static class House
         // Ceilings are solid, so the camera stays in the room under them.
         map.Block("Ceiling", new Vector3(0, h + 0.06f, 6f), new Vector3(16.2f, 0.12f, 12.2f), Palette.Trim, parent: house);
 
-        var kitchenDoor = Walls.Door(map, house, "Kitchen Door", KitchenDoor, 0f, DoorWidth - 0.05f, MapTexts.DoorPrompt);
-        map.KitchenDoor = kitchenDoor;
+        return Walls.Door(map, house, "Kitchen Door", KitchenDoor, 0f, DoorWidth - 0.05f, MapTexts.DoorPrompt);
     }
 
     private static void Roof(MapContext map, SceneObject house)
@@ -131,7 +139,7 @@ internal static class House
     }
 
     /// <summary>The porch, the front door, the house-door save point and the front-door area of the clean-hands rule.</summary>
-    private static void Entrance(MapContext map, SceneObject house)
+    private static (Walls.DoorParts, washHand) Entrance(MapContext map, SceneObject house, DieManager deaths)
     {
         const float porchZ = -4f;
         map.Block("Porch Floor", new Vector3(0, 0.02f, porchZ / 2f), new Vector3(7f, 0.04f, -porchZ), Palette.Kerb, solid: false, parent: house);
@@ -147,7 +155,7 @@ internal static class House
         label.Colour = Colour.White;
         label.Background = Palette.Wood.Colour;
 
-        Walls.Door(map, house, "Front Door", FrontDoor, 0f, DoorWidth - 0.05f, MapTexts.DoorPrompt, Palette.Paint);
+        var frontDoor = Walls.Door(map, house, "Front Door", FrontDoor, 0f, DoorWidth - 0.05f, MapTexts.DoorPrompt, Palette.Paint);
 
         var save = map.Engine.CreateObject("House Door", house);
         save.Transform.LocalPosition = new Vector3(FrontDoor.X, 1f, FrontZ + 0.5f);
@@ -167,17 +175,18 @@ internal static class House
         zone.Center = new Vector3(-local.X, local.Y, -local.Z);
         zone.Size = new Vector3(FrontDoorAreaSize.X, FrontDoorAreaSize.Y, north - south);
         zone.IsTrigger = true;
-        var rule = map.WashHand = area.AddComponent<washHand>();
-        rule.DM = map.Deaths;
+        var rule = area.AddComponent<washHand>();
+        rule.DM = deaths;
         rule.dieText = MapTexts.UnwashedDeath;
         rule.dieNum = MapTexts.UnwashedDeathNumber;
         // Only the house itself counts as inside: the yards west and north of it lie past the doorway's plane too.
         rule.houseHalfWidth = (HouseMaxX - HouseMinX) / 2f;
         rule.houseDepth = HouseBackZ - EntryPlaneZ;
+        return (frontDoor, rule);
     }
 
     /// <summary>The bathroom annex west of the porch: its door faces the porch, the sink stands by the west wall.</summary>
-    private static void Bathroom(MapContext map, SceneObject house)
+    private static Walls.DoorParts Bathroom(MapContext map, SceneObject house, washHand rule)
     {
         const float minX = HouseMinX, maxX = -3.5f, minZ = -4f, maxZ = FrontZ, h = 2.7f;
         var annex = map.Engine.CreateObject("Bathroom", house);
@@ -189,7 +198,7 @@ internal static class House
         Walls.Window(map, annex, "Bathroom Window", new Vector3(-5.9f, 1.9f, minZ), 0.8f, 0.5f, alongX: true);
         map.Block("Bathroom Ceiling", new Vector3((minX + maxX) / 2f, h + 0.06f, (minZ + maxZ) / 2f), new Vector3(maxX - minX + 0.2f, 0.12f, maxZ - minZ + 0.2f), Palette.Trim, parent: annex);
         map.Block("Bathroom Roof", new Vector3((minX + maxX) / 2f, h + 0.2f, (minZ + maxZ) / 2f), new Vector3(maxX - minX + 0.6f, 0.18f, maxZ - minZ + 0.6f), Palette.Roof, solid: false, parent: annex);
-        Walls.Door(map, annex, "Bathroom Door", BathroomDoor, -90f, 1.35f, MapTexts.DoorPrompt);
+        var door = Walls.Door(map, annex, "Bathroom Door", BathroomDoor, -90f, 1.35f, MapTexts.DoorPrompt);
 
         // The toilet, for the look of the room.
         map.Standing("Toilet Bowl", -7.4f, -3.35f, new Vector3(0.45f, 0.42f, 0.55f), Palette.Trim, parent: annex);
@@ -209,10 +218,11 @@ internal static class House
         reach.IsTrigger = true;
         sinkObject.Layer = MapContext.InteractableLayer;
         var s = sinkObject.AddComponent<sink>();
-        s.WH = map.WashHand;
+        s.WH = rule;
         s.AS = sinkObject.AddComponent<AudioSource>();
         s.AS.Clip = new AudioClip("washing", 1.4f, new ToneSamples(880f, Waveform.Triangle, Volume: 0.15f, FadeOutSeconds: 0.8f));
         (s.hintimg, s.hintAni) = HintBubbles.Make(map, sinkObject, new Vector3(0f, 2.0f, 0f), MapTexts.SinkPrompt);
+        return door;
     }
 
     /// <summary>The back door: painted shut for good; in reach it says so.</summary>
@@ -231,10 +241,7 @@ internal static class House
         text.Text = MapTexts.LockedNotice;
         text.Size = 0.14f;
         text.Colour = Colour.White;
-        text.Background = HintBubbles.PromptPlate;
+        text.Background = Palette.PromptPlate;
         locked.doesNotOpen = notice;
     }
-
-    /// <summary>After the player exists: the rule watches the player.</summary>
-    public static void WirePlayer(MapContext map) => map.WashHand.rurud = map.Player;
 }

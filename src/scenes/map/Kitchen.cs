@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Cooking;
+using FriedRice.Game.Deaths;
 using FriedRice.Game.Interaction;
 using FriedRice.Game.Player;
 using FriedRice.Platform;
@@ -14,7 +15,6 @@ namespace FriedRice.Scenes.Map;
 /// </summary>
 internal static class Kitchen
 {
-    public const string CabinetParameter = "iscorrect";
     public const float CounterHeight = 0.9f, CounterDepth = 0.7f;
     public static readonly Vector3 BladeStandPosition = MapLayout.BladeStand;
     /// <summary>The counters' front edge along the back wall.</summary>
@@ -22,39 +22,25 @@ internal static class Kitchen
     /// <summary>How high above the ground the stations' bubbles float (over the player's head).</summary>
     public const float BubbleHeight = 2.35f;
 
-    public sealed class Parts
-    {
-        public RiceCooker RiceCooker = null!, Fridge = null!;
-        public fridge Freezer = null!;
-        public greenOnion GreenOnion = null!;
-        public kitchenSink Sink = null!;
-        public barrier Barrier = null!;
-        public wok Wok = null!;
-    }
+    /// <summary>
+    /// The kitchen's stations. The green onion still needs the quiz's answer test, the wok the player's controllers
+    /// (it stops the camera and the gun while open); <see cref="Cabinet"/> is the cabinet's door animator the quiz opens.
+    /// </summary>
+    public sealed record Parts(RiceCooker RiceCooker, RiceCooker Fridge, fridge Freezer, greenOnion GreenOnion, Animator Cabinet,
+        kitchenSink Sink, barrier Barrier, wok Wok);
 
-    public static Parts Build(MapContext map, CookingUi.Parts ui)
+    public static Parts Build(MapContext map, CookingUi.Parts ui, DieManager deaths)
     {
         var kitchen = map.Engine.CreateObject("Kitchen");
-        var p = new Parts();
         Counters(map, kitchen);
-        BuildBlade(map, kitchen);
-        p.RiceCooker = BuildRiceCooker(map, kitchen, ui);
-        (p.Fridge, p.Freezer) = BuildFridge(map, kitchen, ui);
-        p.GreenOnion = BuildCabinet(map, kitchen, ui);
-        p.Sink = BuildSink(map, kitchen, ui);
-        p.Barrier = BuildBarrier(map, kitchen, ui);
-        p.Wok = BuildWok(map, kitchen, ui);
-        return p;
-    }
-
-    /// <summary>Once the classroom is built: the green onion waits for its quiz.</summary>
-    public static void WireQuiz(MapContext map, Parts kitchen) => kitchen.GreenOnion.BBTS = map.QuizAnswer;
-
-    /// <summary>Once the player exists: the wok stops its camera and its gun while open.</summary>
-    public static void WirePlayer(MapContext map, Parts kitchen, ThirdPersonController tpc, ThirdPersonShooterController? tpsc)
-    {
-        kitchen.Wok.TPC = tpc;
-        kitchen.Wok.TPSC = tpsc;
+        BuildBlade(map, kitchen, deaths);
+        var riceCooker = BuildRiceCooker(map, kitchen, ui);
+        var (fridgeStation, freezer) = BuildFridge(map, kitchen, ui);
+        var (onion, cabinet) = BuildCabinet(map, kitchen, ui);
+        var sink = BuildSink(map, kitchen, ui, deaths);
+        var barrier = BuildBarrier(map, kitchen, ui);
+        var wok = BuildWok(map, kitchen, ui);
+        return new Parts(riceCooker, fridgeStation, freezer, onion, cabinet, sink, barrier, wok);
     }
 
     private static void Counters(MapContext map, SceneObject kitchen)
@@ -70,7 +56,7 @@ internal static class Kitchen
         map.Block("Stove Top", new Vector3(MapLayout.Wok.X + 0.25f, CounterHeight + 0.02f, MapLayout.Wok.Z), new Vector3(0.92f, 0.04f, 1.22f), Palette.ClothDark, solid: false, parent: kitchen);
     }
 
-    private static void BuildBlade(MapContext map, SceneObject kitchen)
+    private static void BuildBlade(MapContext map, SceneObject kitchen, DieManager deaths)
     {
         var at = BladeStandPosition;
         map.Standing("Blade Stand", at.X, at.Z, new Vector3(0.4f, 0.9f, 1.0f), Palette.Wood, parent: kitchen);
@@ -80,7 +66,7 @@ internal static class Kitchen
         map.Block("Hilt", new Vector3(-0.5f, 0, 0), new Vector3(0.22f, 0.05f, 0.05f), Palette.Gold, solid: false, parent: bladeObject);
 
         var blade = bladeObject.AddComponent<MortalBlade>();
-        blade.DM = map.Deaths;
+        blade.DM = deaths;
         blade.dieText = MapTexts.BladeDeath;
         blade.dieNum = MapTexts.BladeDeathNumber;
         (blade.hintimg, blade.hintAni) = HintBubbles.Make(map, bladeObject, new Vector3(0, BubbleHeight - 1.0f, 0), MapTexts.BladePrompt);
@@ -102,13 +88,6 @@ internal static class Kitchen
         return o;
     }
 
-    internal static SceneObject Shape(MapContext map, string name, Vector3 at, Vector3 size, Look.Material material, ShapeKind kind, SceneObject parent)
-    {
-        var o = map.Block(name, at, size, material, solid: false, parent: parent);
-        o.GetComponent<ShapeView>()!.Shape = kind;
-        return o;
-    }
-
     internal static Getingredient Source(SceneObject on, CookingUi.Parts ui, SceneObject model, string text, SceneObject? wokPicture)
     {
         var gi = on.AddComponent<Getingredient>();
@@ -123,19 +102,19 @@ internal static class Kitchen
     private static RiceCooker BuildRiceCooker(MapContext map, SceneObject kitchen, CookingUi.Parts ui)
     {
         var o = Station(map, "riceCooker", new Vector3(MapLayout.RiceCooker.X, CounterHeight + 0.2f, MapLayout.RiceCooker.Z), new Vector3(0.6f, 0.6f, 0.6f), kitchen);
-        Shape(map, "Pot", Vector3.Zero, new Vector3(0.46f, 0.36f, 0.46f), Palette.Trim, ShapeKind.Cylinder, o);
-        Shape(map, "Band", new Vector3(0, -0.08f, 0), new Vector3(0.48f, 0.06f, 0.48f), Palette.TempleRed, ShapeKind.Cylinder, o);
+        map.Shape("Pot", Vector3.Zero, new Vector3(0.46f, 0.36f, 0.46f), Palette.Trim, ShapeKind.Cylinder, o);
+        map.Shape("Band", new Vector3(0, -0.08f, 0), new Vector3(0.48f, 0.06f, 0.48f), Palette.TempleRed, ShapeKind.Cylinder, o);
         map.Block("Button", new Vector3(0, -0.02f, -0.235f), new Vector3(0.1f, 0.06f, 0.02f), Palette.Paint, solid: false, parent: o);
         var lid = map.Engine.CreateObject("Lid", o);
         lid.Transform.LocalPosition = new Vector3(0, 0.18f, 0.21f);
-        Shape(map, "Cover", new Vector3(0, 0.02f, -0.21f), new Vector3(0.46f, 0.05f, 0.46f), Palette.Metal, ShapeKind.Cylinder, lid);
-        var rice = Shape(map, "HotRice", new Vector3(0, 0.15f, 0), new Vector3(0.36f, 0.1f, 0.36f), Palette.Food, ShapeKind.Sphere, o);
+        map.Shape("Cover", new Vector3(0, 0.02f, -0.21f), new Vector3(0.46f, 0.05f, 0.46f), Palette.Metal, ShapeKind.Cylinder, lid);
+        var rice = map.Shape("HotRice", new Vector3(0, 0.15f, 0), new Vector3(0.36f, 0.1f, 0.36f), Palette.Food, ShapeKind.Sphere, o);
 
         var cooker = o.AddComponent<RiceCooker>();
         cooker.rice = rice;
         cooker.RicecookerAni = o.AddComponent<Animator>();
         CookingAnimators.Hinge(cooker.RicecookerAni, RiceCooker.OpenParameter, "Lid", new Vector3(70, 0, 0));
-        var gi = cooker.GI = Source(o, ui, ui.HotRiceModel, CookingTexts.GotHotRice, ui.HotRiceWok);
+        var gi = cooker.GI = Source(o, ui, ui.Models.HotRice, CookingTexts.GotHotRice, ui.WokPictures.HotRice);
         gi.hotRice = true;
         (cooker.hintimg, cooker.hintAni) = HintBubbles.Make(map, o, new Vector3(0, BubbleHeight - o.Transform.LocalPosition.Y, 0), CookingTexts.RiceCookerPrompt);
         return cooker;
@@ -151,14 +130,14 @@ internal static class Kitchen
         map.Block("Panel", new Vector3(0, 0, -0.45f), new Vector3(0.05f, 1.95f, 0.9f), Palette.Tile, solid: false, parent: door);
         map.Block("Handle", new Vector3(0.05f, 0.2f, -0.8f), new Vector3(0.04f, 0.5f, 0.04f), Palette.Metal, solid: false, parent: door);
         map.Block("Shelf", new Vector3(0.05f, -0.05f, 0), new Vector3(0.85f, 0.03f, 0.8f), Palette.Glass, solid: false, parent: o);
-        var rice = Shape(map, "ColdRice", new Vector3(0.25f, 0.05f, 0), new Vector3(0.3f, 0.14f, 0.3f), Palette.Tile, ShapeKind.Cylinder, o);
+        var rice = map.Shape("ColdRice", new Vector3(0.25f, 0.05f, 0), new Vector3(0.3f, 0.14f, 0.3f), Palette.Tile, ShapeKind.Cylinder, o);
         map.Block("Rice", new Vector3(0, 0.07f, 0), new Vector3(0.26f, 0.06f, 0.26f), Palette.Food, solid: false, parent: rice);
 
         var station = o.AddComponent<RiceCooker>();
         station.rice = rice;
         station.RicecookerAni = o.AddComponent<Animator>();
         CookingAnimators.Hinge(station.RicecookerAni, RiceCooker.OpenParameter, "FridgeDoor", new Vector3(0, -100, 0));
-        var gi = station.GI = Source(o, ui, ui.ColdRiceModel, CookingTexts.GotColdRice, ui.ColdRiceWok);
+        var gi = station.GI = Source(o, ui, ui.Models.ColdRice, CookingTexts.GotColdRice, ui.WokPictures.ColdRice);
         gi.coldRice = true;
         (station.hintimg, station.hintAni) = HintBubbles.Make(map, o, new Vector3(0.6f, BubbleHeight - 1.0f, 0), CookingTexts.FridgePrompt);
 
@@ -171,7 +150,7 @@ internal static class Kitchen
         return (station, freezer);
     }
 
-    private static greenOnion BuildCabinet(MapContext map, SceneObject kitchen, CookingUi.Parts ui)
+    private static (greenOnion, Animator cabinet) BuildCabinet(MapContext map, SceneObject kitchen, CookingUi.Parts ui)
     {
         var e = map.Engine;
         var cabinet = e.CreateObject("GreenOnionCabinet", kitchen);
@@ -192,26 +171,24 @@ internal static class Kitchen
         }
         var cabinetAni = cabinet.AddComponent<Animator>();
         CookingAnimators.Cabinet(cabinetAni, "LeftDoor", "RightDoor");
-        map.GreenDoor = cabinetAni;
 
         var o = Station(map, "greenOnion", new Vector3(0, 1.0f, 0), new Vector3(0.8f, 0.3f, 0.4f), cabinet);
         for (int i = 0; i < 3; i++)
         {
             float x = -0.2f + i * 0.2f;
-            Shape(map, "Stalk", new Vector3(x, 0, 0), new Vector3(0.05f, 0.5f, 0.05f), Palette.Hedge, ShapeKind.Cylinder, o)
+            map.Shape("Stalk", new Vector3(x, 0, 0), new Vector3(0.05f, 0.5f, 0.05f), Palette.Hedge, ShapeKind.Cylinder, o)
                 .Transform.LocalRotation = Angles.FromEuler(0, 0, 90);
             map.Block("Root", new Vector3(x - 0.27f, 0, 0), new Vector3(0.05f, 0.06f, 0.06f), Palette.Trim, solid: false, parent: o);
         }
         var onion = o.AddComponent<greenOnion>();
         // Its hand-over lives on the cabinet: the onion itself is gone once taken.
-        var gi = onion.GI = Source(cabinet, ui, ui.GreenOnionModel, CookingTexts.GotGreenOnion, ui.GreenOnionWok);
+        var gi = onion.GI = Source(cabinet, ui, ui.Models.GreenOnion, CookingTexts.GotGreenOnion, ui.WokPictures.GreenOnion);
         gi.greenOnion = true;
         (onion.hintimg, onion.hintAni) = HintBubbles.Make(map, o, new Vector3(0, BubbleHeight - 1.0f, -0.3f), CookingTexts.GreenOnionPrompt);
-        map.GreenOnion = o;
-        return onion;
+        return (onion, cabinetAni);
     }
 
-    private static kitchenSink BuildSink(MapContext map, SceneObject kitchen, CookingUi.Parts ui)
+    private static kitchenSink BuildSink(MapContext map, SceneObject kitchen, CookingUi.Parts ui, DieManager deaths)
     {
         var o = Station(map, "kitchenSink", new Vector3(MapLayout.KitchenSink.X, CounterHeight + 0.1f, MapLayout.KitchenSink.Z), new Vector3(0.8f, 0.4f, 0.5f), kitchen);
         map.Block("Basin", new Vector3(0, -0.06f, 0), new Vector3(0.7f, 0.04f, 0.45f), Palette.Metal, solid: false, parent: o);
@@ -220,7 +197,7 @@ internal static class Kitchen
         map.Block("Spout", new Vector3(0, 0.38f, 0.16f), new Vector3(0.05f, 0.05f, 0.25f), Palette.Metal, solid: false, parent: o);
         var sink = o.AddComponent<kitchenSink>();
         sink.WIM = ui.Recipe;
-        sink.DM = map.Deaths;
+        sink.DM = deaths;
         sink.dieText = CookingTexts.SinkDeath;
         sink.dieNum = CookingTexts.SinkDeathNumber;
         (sink.hintimg, sink.hintAni) = HintBubbles.Make(map, o, new Vector3(0, BubbleHeight - o.Transform.LocalPosition.Y, 0), CookingTexts.SinkPrompt);
@@ -244,12 +221,12 @@ internal static class Kitchen
         sign.Text = CookingTexts.BarrierSign;
         sign.Size = 0.2f;
         sign.Colour = Colour.White;
-        sign.Background = HintBubbles.PromptPlate;
+        sign.Background = Palette.PromptPlate;
 
         var b = o.AddComponent<barrier>();
         b.barrierAni = o.AddComponent<Animator>();
         CookingAnimators.Barrier(b.barrierAni, "Boom", "Sign");
-        b.ingredientAni = map.IngredientPanel;
+        b.ingredientAni = ui.IngredientPanel;
         b.IM = ui.Inventory;
         b.col = o.GetComponent<BoxCollider>();
         b.col2 = bars;
@@ -263,10 +240,10 @@ internal static class Kitchen
     private static wok BuildWok(MapContext map, SceneObject kitchen, CookingUi.Parts ui)
     {
         var o = Station(map, "wok", new Vector3(MapLayout.Wok.X, CounterHeight + 0.12f, MapLayout.Wok.Z), new Vector3(0.9f, 0.5f, 1.0f), kitchen);
-        Shape(map, "Pan", Vector3.Zero, new Vector3(0.7f, 0.16f, 0.7f), Palette.ClothDark, ShapeKind.Cylinder, o);
-        Shape(map, "Food", new Vector3(0, 0.06f, 0), new Vector3(0.5f, 0.06f, 0.5f), Palette.Floor, ShapeKind.Cylinder, o);
+        map.Shape("Pan", Vector3.Zero, new Vector3(0.7f, 0.16f, 0.7f), Palette.ClothDark, ShapeKind.Cylinder, o);
+        map.Shape("Food", new Vector3(0, 0.06f, 0), new Vector3(0.5f, 0.06f, 0.5f), Palette.Floor, ShapeKind.Cylinder, o);
         map.Block("Handle", new Vector3(-0.55f, 0.04f, 0), new Vector3(0.45f, 0.05f, 0.06f), Palette.Wood, solid: false, parent: o);
-        var flame = Shape(map, "Flame", new Vector3(0, -0.12f, 0), new Vector3(0.5f, 0.08f, 0.5f), Palette.Gold, ShapeKind.Cylinder, o);
+        var flame = map.Shape("Flame", new Vector3(0, -0.12f, 0), new Vector3(0.5f, 0.08f, 0.5f), Palette.Gold, ShapeKind.Cylinder, o);
         flame.GetComponent<ShapeView>()!.Lit = false;
         flame.SetActive(false);
 

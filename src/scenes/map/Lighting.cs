@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Map;
 
@@ -12,7 +13,7 @@ internal static class Lighting
         sun.Transform.Rotation = Angles.FromEuler(50f, -30f, 0f);
         var s = sun.AddComponent<LightSource>();
         s.Kind = LightKind.Directional;
-        s.Colour = Colour.Hex("#FFF1DC");
+        s.Colour = Palette.Sunlight;
         s.Intensity = 1.0f;
 
         Lamp(map, "Living Room Lamp", new Vector3(0, 2.7f, 3f));
@@ -25,7 +26,7 @@ internal static class Lighting
         lamp.Transform.Position = at;
         var l = lamp.AddComponent<LightSource>();
         l.Kind = LightKind.Point;
-        l.Colour = Colour.Hex("#FFD9A0");
+        l.Colour = Palette.LampLight;
         l.Intensity = 0.8f;
         l.Range = 8f;
     }

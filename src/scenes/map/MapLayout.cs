@@ -41,9 +41,10 @@ internal static class MapLayout
     public static readonly Vector3 LockedBackDoor = new(-4.5f, 0f, 12f);
 
     // ---- The entrance: porch x -3.5..3.5, z -4..0; bathroom annex x -8..-3.5, z -4..0, its door faces the porch.
-    // The front-door area (the hands rule's zone) covers both, so a player back from the street can wash first.
-    public static readonly Vector3 FrontDoorAreaCentre = new(-2.25f, 1.5f, -2f);
-    public static readonly Vector3 FrontDoorAreaSize = new(11.5f, 3f, 4f);
+    // The front-door area (the hands rule's zone) covers both, so a player back from the street can wash first, and
+    // the garden terrace in front of them where the player starts, so the first walk in is safe with clean hands.
+    public static readonly Vector3 FrontDoorAreaCentre = new(-2.25f, 1.5f, -4.7f);
+    public static readonly Vector3 FrontDoorAreaSize = new(11.5f, 3f, 9.4f);
     public static readonly Vector3 BathroomSink = new(-7.3f, 0f, -2f);
     public static readonly Vector3 BathroomDoor = new(-3.5f, 0f, -1.5f);
     /// <summary>Rurud waits on the porch, east of the front door.</summary>

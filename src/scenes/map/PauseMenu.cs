@@ -1,4 +1,5 @@
 using System.Numerics;
+using FriedRice.Game.Player;
 using FriedRice.Game.Progress;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
@@ -7,9 +8,8 @@ using FriedRice.Scenes.Title;
 namespace FriedRice.Scenes.Map;
 
 /// <summary>
-/// The map's run flow: the pause menu with its pages (button bindings, settings, leave confirmation), the
-/// on-screen controls' stand-in that the pause hides, the cursor rule, the tutorial prompts, the flicker
-/// lamps and the progress keeper. Built last, so everything it points at exists.
+/// The map's pause menu with its pages (button bindings, settings, the death album, leave confirmation) and the
+/// on-screen controls' stand-in that the pause hides.
 /// </summary>
 internal static class PauseMenu
 {
@@ -33,17 +33,17 @@ internal static class PauseMenu
         ("确认 Return", "Enter", "RB"),
     ];
 
-    public static pause Build(MapContext map, PlayerRig.Parts player, DeathScreens.Parts deaths)
+    /// <summary>The pause menu over the game: it stops the player's controls and the map's music while open.</summary>
+    public static pause Build(Engine e, ThirdPersonController controls, AudioSource music)
     {
-        var e = map.Engine;
         var rig = e.CreateObject("OnScreenControls");
         rig.AddComponent<OnScreenControls>();
         e.CreateObject("Controls", rig);
 
         var canvas = MenuKit.Canvas(e, "Pause Canvas", 20);
         var p = canvas.AddComponent<pause>();
-        p.TPC = player.Controller;
-        p.backGroundMusic = deaths.Die.backgroundAudio;
+        p.TPC = controls;
+        p.backGroundMusic = music;
 
         var menu = p.pauseMenu = MenuKit.Page(e, canvas, "Pause Menu", new Vector2(460f, 620f), out var panel);
         MenuKit.Label(e, panel, "Heading", Title, 40f, new Vector2(0f, -242f), new Vector2(400f, 100f));
@@ -53,12 +53,12 @@ internal static class PauseMenu
             MenuKit.Button(e, panel, name, caption, new Vector2(0f, y), new Vector2(360f, 58f), click, face);
             y += 72f;
         }
-        Add("backToGame", "继续游戏  Resume", p.backToGame);
-        Add("ButtonSetting", "按键  Controls", p.ButtonSetting);
-        Add("GameSetting", "设置  Settings", p.GameSetting);
-        Add("Album", "死亡图鉴  Death album", p.Album);
-        Add("ReStart", "重新开始  Restart", p.ReStart);
-        Add("backToTitle", "回到标题  Back to title", p.backToTitle, MenuKit.DangerFace);
+        Add(nameof(pause.backToGame), "继续游戏  Resume", p.backToGame);
+        Add(nameof(pause.ButtonSetting), "按键  Controls", p.ButtonSetting);
+        Add(nameof(pause.GameSetting), "设置  Settings", p.GameSetting);
+        Add(nameof(pause.Album), "死亡图鉴  Death album", p.Album);
+        Add(nameof(pause.ReStart), "重新开始  Restart", p.ReStart);
+        Add(nameof(pause.backToTitle), "回到标题  Back to title", p.backToTitle, MenuKit.DangerFace);
         menu.SetActive(false);
 
         p.ButtonSettingMenu = BindingsPage(e, canvas, p);
@@ -68,71 +68,7 @@ internal static class PauseMenu
         album.onClosed = p.AlbumLeave;
         p.albumPage = album.Object;
         album.Object.SetActive(false);
-
-        // One cursor rule for the map: the diner made it for the wok and the win; the pause and Rurud join it.
-        var cursor = e.FindOne<cursorManager>(includeInactive: true) ?? e.CreateObject("cursorManager").AddComponent<cursorManager>();
-        cursor.pause = p;
-        cursor.rurud ??= e.FindOne<Game.Dialogue.Rurud>(includeInactive: true);
-        var zones = Tutorials.Build(map);
-        // The prompts' canvases are play canvases too: a death hides them with the rest.
-        deaths.Die.canvas = map.PlayCanvases.ToArray();
-        FlickerLamps.Build(map);
-        player.Root.AddComponent<ScriptedGoto>();
-        Progress(map, player, zones);
-        CombineScenery(e);
         return p;
-    }
-
-    /// <summary>
-    /// The build-time merge: every root of the map built so far gets one holder of its unmoving shapes (the combiner
-    /// leaves out anything that moves, animates, acts or is see-through), which the renderer draws as its static meshes.
-    /// </summary>
-    private static void CombineScenery(Engine e)
-    {
-        var shapes = new List<ShapeView>();
-        foreach (var root in e.Roots.ToArray())
-        {
-            if (root.KeptAcrossScenes || root.IsRemoved) continue;
-            shapes.Clear();
-            root.GetComponentsInChildren(shapes);
-            if (shapes.Count > 0) Game.Ambience.MeshCombiner.CombineStatic(e, root);
-        }
-    }
-
-    /// <summary>The progress keeper, pointed at every owner of saved progress in the map (found by type, so each area keeps its own builder).</summary>
-    private static SaveManager Progress(MapContext map, PlayerRig.Parts player, tutorial[] zones)
-    {
-        var e = map.Engine;
-        var spawn = e.CreateObject("SpawnPoint");
-        spawn.Transform.Position = PlayerRig.Start;
-        var save = e.CreateObject("SaveManager").AddComponent<SaveManager>();
-        save.verivPos = player.Root.Transform;
-        save.spawnPos = spawn.Transform;
-        save.worldMin = new Vector3(MapLayout.BlockMinX - 5f, -5f, MapLayout.BlockMinZ - 5f);
-        save.worldMax = new Vector3(MapLayout.BlockMaxX + 5f, 30f, MapLayout.BlockMaxZ + 5f);
-        // A door's key is its door object: the parent when the door part is that object's second child, as the doors are built.
-        save.doors = map.Doors.Count > 0 ? map.Doors.ToArray() : e.FindAll<Game.Interaction.door>(true)
-            .Select(d => d.Object.Parent is { } up && up.Children.Count > 1 && up.Children[1] == d.Object ? up : d.Object).ToArray();
-        save.Smith = e.FindAll<Game.Dialogue.SmithShooting>(true).Select(s => (SceneObject?)s.Object).ToArray();
-        save.BB = e.FindOne<Game.Dialogue.BlackBoard>(true);
-        save.BlackBoardCabineBed = map.GreenDoor;
-        // The quiz opens the same cabinet the kitchen built.
-        if (save.BB is { greenDoor: null } board) board.greenDoor = map.GreenDoor;
-        save.greenOnion = e.FindOne<Game.Cooking.greenOnion>(true)?.Object;
-        save.phone = e.FindOne<Game.Dialogue.Phone>(true);
-        foreach (var station in e.FindAll<Game.Cooking.RiceCooker>(true))
-        {
-            if (station.Object.Name == "riceCooker") (save.riceCooker, save.HotRice) = (station.Object, station.rice);
-            else if (station.Object.Name == "fridge") (save.fridge, save.ColdRice) = (station.Object, station.rice);
-        }
-        save.rurud = e.FindOne<Game.Dialogue.Rurud>(true);
-        save.IB = e.FindOne<Game.Cooking.IncenseBurner>(true);
-        save.incense = save.IB?.incense;
-        save.SoySauce = save.IB?.SoySauce;
-        save.WIM = e.FindOne<Game.Cooking.wokIngredientManager>(true);
-        save.IM = e.FindOne<Game.Cooking.ingredientManager>(true);
-        save.tutorial = zones.Select(z => (SceneObject?)z.Object).ToArray();
-        return save;
     }
 
     private static SceneObject BindingsPage(Engine e, SceneObject canvas, pause p)
@@ -147,14 +83,14 @@ internal static class PauseMenu
             var (input, keys, pad) = Bindings[i];
             Row($"Row {i + 1}", input, keys, pad, top + (i + 1) * rowH, bold: false);
         }
-        MenuKit.Button(e, panel, "ButtonSettingLeave", "返回  Back", new Vector2(0f, 280f), new Vector2(260f, 54f), p.ButtonSettingLeave);
+        MenuKit.Button(e, panel, nameof(pause.ButtonSettingLeave), "返回  Back", new Vector2(0f, 280f), new Vector2(260f, 54f), p.ButtonSettingLeave);
         return page;
 
         void Row(string name, string a, string b, string c, float y, bool bold)
         {
             var row = UiKit.Rect(e, panel, name, new Vector2(0f, y), new Vector2(1040f, rowH));
             float size = bold ? 22f : 19f;
-            var ink = bold ? Colour.Hex("#B5523B") : MenuKit.Ink;
+            var ink = bold ? Palette.Brick : MenuKit.Ink;
             MenuKit.Label(e, row, "Input", a, size, new Vector2(-360f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);
             MenuKit.Label(e, row, "Keys", b, size, new Vector2(20f, 0f), new Vector2(420f, rowH), ink, TextAlignment.Left);
             MenuKit.Label(e, row, "Pad", c, size, new Vector2(390f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);
@@ -165,8 +101,8 @@ internal static class PauseMenu
     {
         var page = MenuKit.Page(e, canvas, "Confirm To Leave", new Vector2(620f, 380f), out var panel);
         MenuKit.Label(e, panel, "Question", LeaveQuestion, 26f, new Vector2(0f, -60f), new Vector2(560f, 200f));
-        MenuKit.Button(e, panel, "Yes", "是  Yes", new Vector2(-130f, 120f), new Vector2(220f, 58f), p.Yes, MenuKit.DangerFace);
-        MenuKit.Button(e, panel, "No", "否  No", new Vector2(130f, 120f), new Vector2(220f, 58f), p.No);
+        MenuKit.Button(e, panel, nameof(pause.Yes), "是  Yes", new Vector2(-130f, 120f), new Vector2(220f, 58f), p.Yes, MenuKit.DangerFace);
+        MenuKit.Button(e, panel, nameof(pause.No), "否  No", new Vector2(130f, 120f), new Vector2(220f, 58f), p.No);
         return page;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using FriedRice.Game.Dialogue;
+using FriedRice.Game.Deaths;
+using FriedRice.Game.Interaction;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
 
@@ -25,17 +27,13 @@ internal static class PhoneArea
         "好了，现在可以进厨房了。\nOK, now you may go into the kitchen.",
     ];
 
-    public sealed class Parts
-    {
-        public Phone Phone = null!;
-        public SceneObject Screen = null!;
-        public SceneObject[] Messages = [];
-    }
+    /// <summary>The phone, its screen and messages, and its canvas (a play canvas).</summary>
+    public sealed record Parts(Phone Phone, SceneObject Screen, SceneObject[] Messages, SceneObject Canvas);
 
-    public static Parts Build(MapContext map)
+    /// <summary>The phone; the <paramref name="kitchenDoor"/> must wait for Mum's last message.</summary>
+    public static Parts Build(MapContext map, DieManager deaths, door kitchenDoor)
     {
         var e = map.Engine;
-        var p = new Parts();
         var at = MapLayout.Phone;
         var corner = e.CreateObject("Phone Corner");
         map.Standing("Side Table", at.X, at.Z, new Vector3(0.7f, 0.7f, 0.7f), Palette.Wood, parent: corner);
@@ -49,29 +47,27 @@ internal static class PhoneArea
         // The phone is always at hand: the tag left of the ingredient panel says which key takes it out (inside the
         // panel it ran into the panel's title in small windows).
         var canvas = TalkUi.Canvas(e, "Phone Canvas", 6);
-        map.PlayCanvases.Add(canvas);
         TalkUi.Label(e, canvas, "Phone Tag", Tag, 20f, new Vector2(-480f, 16f), new Vector2(240f, 30f), Colour.White, TextAlignment.Right, new Vector2(1f, 0f));
 
         // The screen: a handset on the right of the view, so the room stays in sight beside it.
-        var screen = p.Screen = TalkUi.Box(e, canvas, "Doscrid", new Vector2(-40f, 0f), new Vector2(360f, 600f), Colour.Hex("#EAF2F8"), new Vector2(1f, 0.5f));
-        var header = TalkUi.Box(e, screen, "Header", new Vector2(0f, 4f), new Vector2(352f, 64f), Colour.Hex("#5B7DB1"), new Vector2(0.5f, 0f), outline: Colour.Hex("#5B7DB1"));
+        var screen = TalkUi.Box(e, canvas, "Doscrid", new Vector2(-40f, 0f), new Vector2(360f, 600f), Palette.PhoneScreen, new Vector2(1f, 0.5f));
+        var header = TalkUi.Box(e, screen, "Header", new Vector2(0f, 4f), new Vector2(352f, 64f), Palette.Denim, new Vector2(0.5f, 0f), outline: Palette.Denim);
         TalkUi.Label(e, header, "Sender", Sender, 26f, Vector2.Zero, new Vector2(340f, 60f), Colour.White);
         var messages = new List<SceneObject>();
         for (int i = 0; i < Messages.Length; i++)
         {
-            var bubble = TalkUi.Box(e, screen, $"Message {i + 1}", new Vector2(14f, 84f + i * 122f), new Vector2(310f, 108f), Colour.White, new Vector2(0f, 0f), outline: Colour.Hex("#9DB4CF"));
+            var bubble = TalkUi.Box(e, screen, $"Message {i + 1}", new Vector2(14f, 84f + i * 122f), new Vector2(310f, 108f), Colour.White, new Vector2(0f, 0f), outline: Palette.MessageEdge);
             TalkUi.Label(e, bubble, "Text", Messages[i], 18f, Vector2.Zero, new Vector2(290f, 100f), TalkUi.Ink, TextAlignment.Left).Object.GetComponent<UiRect>()!.Stretch(10f);
             messages.Add(bubble);
         }
-        p.Messages = messages.ToArray();
-
-        var phone = p.Phone = handset.AddComponent<Phone>();
+        var phone = handset.AddComponent<Phone>();
         phone.Doscrid = screen;
-        phone.Message = p.Messages;
-        phone.D = map.KitchenDoor;
-        phone.die = map.Deaths;
+        var messageArray = messages.ToArray();
+        phone.Message = messageArray;
+        phone.D = kitchenDoor;
+        phone.die = deaths;
         phone.dieText = DeathText;
         phone.dieNum = DeathNumber;
-        return p;
+        return new Parts(phone, screen, messageArray, canvas);
     }
 }

@@ -18,39 +18,31 @@ internal static class PlayerRig
     public static readonly Vector3 Start = new(0f, Ground.TerraceHeight + 0.01f, -7.5f);
 
     /// <summary>The parts the rest of the map wires to.</summary>
-    public sealed class Parts
-    {
-        public SceneObject Root = null!;
-        public ThirdPersonController Controller = null!;
-        public Interactor Interactor = null!;
-        public Ragdoll Ragdoll = null!;
-        public SceneObject CameraTarget = null!;
-        public SceneObject Hips = null!;
-    }
+    public sealed record Parts(SceneObject Root, ThirdPersonController Controller, Interactor Interactor, Ragdoll Ragdoll,
+        SceneObject CameraTarget, SceneObject Hips, SceneObject RightForearm);
 
     private sealed record LimbPlan(string Name, string? Parent, Vector3 Joint, ShapeKind Shape, Vector3 Size, Vector3 Offset, float Mass, float Swing, Colour Colour);
 
     // Joint positions are in the player's space (feet at 0); offsets place the limb's shape below its joint.
     private static readonly LimbPlan[] Limbs =
     [
-        new("Hips", null, new(0, 0.95f, 0), ShapeKind.Box, new(0.34f, 0.2f, 0.2f), Vector3.Zero, 10f, 0f, MapContext.Trousers),
-        new("Torso", "Hips", new(0, 1.05f, 0), ShapeKind.Box, new(0.4f, 0.5f, 0.22f), new(0, 0.25f, 0), 12f, 25f, MapContext.Shirt),
-        new("Head", "Torso", new(0, 1.55f, 0), ShapeKind.Sphere, new(0.26f, 0.26f, 0.26f), new(0, 0.15f, 0), 4f, 40f, MapContext.Skin),
-        new("UpperArmL", "Torso", new(-0.27f, 1.52f, 0), ShapeKind.Capsule, new(0.11f, 0.3f, 0.11f), new(0, -0.14f, 0), 2f, 80f, MapContext.Shirt),
-        new("LowerArmL", "UpperArmL", new(-0.27f, 1.24f, 0), ShapeKind.Capsule, new(0.1f, 0.3f, 0.1f), new(0, -0.14f, 0), 1.5f, 70f, MapContext.Skin),
-        new("UpperArmR", "Torso", new(0.27f, 1.52f, 0), ShapeKind.Capsule, new(0.11f, 0.3f, 0.11f), new(0, -0.14f, 0), 2f, 80f, MapContext.Shirt),
-        new("LowerArmR", "UpperArmR", new(0.27f, 1.24f, 0), ShapeKind.Capsule, new(0.1f, 0.3f, 0.1f), new(0, -0.14f, 0), 1.5f, 70f, MapContext.Skin),
-        new("UpperLegL", "Hips", new(-0.1f, 0.88f, 0), ShapeKind.Capsule, new(0.14f, 0.44f, 0.14f), new(0, -0.21f, 0), 6f, 70f, MapContext.Trousers),
-        new("LowerLegL", "UpperLegL", new(-0.1f, 0.45f, 0), ShapeKind.Capsule, new(0.12f, 0.44f, 0.12f), new(0, -0.22f, 0), 4f, 70f, MapContext.Trousers),
-        new("UpperLegR", "Hips", new(0.1f, 0.88f, 0), ShapeKind.Capsule, new(0.14f, 0.44f, 0.14f), new(0, -0.21f, 0), 6f, 70f, MapContext.Trousers),
-        new("LowerLegR", "UpperLegR", new(0.1f, 0.45f, 0), ShapeKind.Capsule, new(0.12f, 0.44f, 0.12f), new(0, -0.22f, 0), 4f, 70f, MapContext.Trousers),
+        new("Hips", null, new(0, 0.95f, 0), ShapeKind.Box, new(0.34f, 0.2f, 0.2f), Vector3.Zero, 10f, 0f, Palette.Navy),
+        new("Torso", "Hips", new(0, 1.05f, 0), ShapeKind.Box, new(0.4f, 0.5f, 0.22f), new(0, 0.25f, 0), 12f, 25f, Palette.Vermilion),
+        new("Head", "Torso", new(0, 1.55f, 0), ShapeKind.Sphere, new(0.26f, 0.26f, 0.26f), new(0, 0.15f, 0), 4f, 40f, Palette.Skin.Colour),
+        new("UpperArmL", "Torso", new(-0.27f, 1.52f, 0), ShapeKind.Capsule, new(0.11f, 0.3f, 0.11f), new(0, -0.14f, 0), 2f, 80f, Palette.Vermilion),
+        new("LowerArmL", "UpperArmL", new(-0.27f, 1.24f, 0), ShapeKind.Capsule, new(0.1f, 0.3f, 0.1f), new(0, -0.14f, 0), 1.5f, 70f, Palette.Skin.Colour),
+        new("UpperArmR", "Torso", new(0.27f, 1.52f, 0), ShapeKind.Capsule, new(0.11f, 0.3f, 0.11f), new(0, -0.14f, 0), 2f, 80f, Palette.Vermilion),
+        new("LowerArmR", "UpperArmR", new(0.27f, 1.24f, 0), ShapeKind.Capsule, new(0.1f, 0.3f, 0.1f), new(0, -0.14f, 0), 1.5f, 70f, Palette.Skin.Colour),
+        new("UpperLegL", "Hips", new(-0.1f, 0.88f, 0), ShapeKind.Capsule, new(0.14f, 0.44f, 0.14f), new(0, -0.21f, 0), 6f, 70f, Palette.Navy),
+        new("LowerLegL", "UpperLegL", new(-0.1f, 0.45f, 0), ShapeKind.Capsule, new(0.12f, 0.44f, 0.12f), new(0, -0.22f, 0), 4f, 70f, Palette.Navy),
+        new("UpperLegR", "Hips", new(0.1f, 0.88f, 0), ShapeKind.Capsule, new(0.14f, 0.44f, 0.14f), new(0, -0.21f, 0), 6f, 70f, Palette.Navy),
+        new("LowerLegR", "UpperLegR", new(0.1f, 0.45f, 0), ShapeKind.Capsule, new(0.12f, 0.44f, 0.12f), new(0, -0.22f, 0), 4f, 70f, Palette.Navy),
     ];
 
-    public static Parts Build(MapContext map)
+    public static Parts Build(MapContext map, DieManager deaths)
     {
         var e = map.Engine;
-        var p = new Parts();
-        var root = p.Root = e.CreateObject("Veriv");
+        var root = e.CreateObject("Veriv");
         root.Tag = "Player";
         root.Layer = MapContext.PlayerLayer;
         root.Transform.Position = Start;
@@ -62,8 +54,8 @@ internal static class PlayerRig
         root.AddComponent<AmbrelInputs>();
         var animator = root.AddComponent<Animator>();
 
-        p.CameraTarget = e.CreateObject("PlayerCameraRoot", root);
-        p.CameraTarget.Transform.LocalPosition = new Vector3(0, 1.45f, 0);
+        var cameraTarget = e.CreateObject("PlayerCameraRoot", root);
+        cameraTarget.Transform.LocalPosition = new Vector3(0, 1.45f, 0);
 
         var built = new Dictionary<string, (SceneObject obj, RigidBody body, Collider col)>();
         var bodies = new List<RigidBody?>();
@@ -102,29 +94,28 @@ internal static class PlayerRig
             bodies.Add(body);
             colliders.Add(col);
         }
-        p.Hips = built["Hips"].obj;
+        var hips = built["Hips"].obj;
         Dress(e, name => built[name].obj);
         MapAnimators.Locomotion(animator);
 
         var point = e.CreateObject("InteractionPoint", root);
         point.Transform.LocalPosition = new Vector3(0, 1.0f, 0.7f);
-        p.Interactor = root.AddComponent<Interactor>();
-        p.Interactor._interactionpoint = point.Transform;
-        p.Interactor._interactableMask = LayerMask.Of(MapContext.InteractableLayer);
-        p.Interactor.tpc = root;
+        var interactor = root.AddComponent<Interactor>();
+        interactor._interactionpoint = point.Transform;
+        interactor._interactableMask = LayerMask.Of(MapContext.InteractableLayer);
+        interactor.tpc = root;
 
-        p.Controller = root.AddComponent<ThirdPersonController>();
-        p.Controller.GroundLayers = new LayerMask(~(1 << MapContext.PlayerLayer));
-        p.Controller.OculaneCameraTarget = p.CameraTarget;
-        p.Controller.die = map.Deaths;
-        p.Controller.DontJumpString = MapTexts.JumpDeath;
+        var controller = root.AddComponent<ThirdPersonController>();
+        controller.GroundLayers = new LayerMask(~(1 << MapContext.PlayerLayer));
+        controller.OculaneCameraTarget = cameraTarget;
+        controller.die = deaths;
+        controller.DontJumpString = MapTexts.JumpDeath;
 
-        p.Ragdoll = root.AddComponent<Ragdoll>();
-        p.Ragdoll._ragdollRigidbodies = bodies.ToArray();
-        p.Ragdoll._ragdollColliders = colliders.ToArray();
-        p.Ragdoll.animator = animator;
-        map.Player = root;
-        return p;
+        var ragdoll = root.AddComponent<Ragdoll>();
+        ragdoll._ragdollRigidbodies = bodies.ToArray();
+        ragdoll._ragdollColliders = colliders.ToArray();
+        ragdoll.animator = animator;
+        return new Parts(root, controller, interactor, ragdoll, cameraTarget, hips, built["LowerArmR"].obj);
     }
 
     /// <summary>
@@ -132,7 +123,6 @@ internal static class PlayerRig
     /// a neck and white collar, a belt, hands and shoes. Look-only shapes on the limbs, so they swing
     /// and fall with them.
     /// </summary>
-    private static readonly Colour Shoes = Colour.Hex("#5A3A24");
 
     private static void Dress(Engine e, Func<string, SceneObject> limb)
     {
@@ -145,11 +135,11 @@ internal static class PlayerRig
             scale: new Vector3(1.15f, 1f, 1f));
         Figures.Part(e, torso, "Veriv Belt", ShapeKind.Box, new Vector3(0f, 0.03f, 0f), new Vector3(0.41f, 0.05f, 0.23f), Palette.Ink);
         Figures.Part(e, torso, "Veriv Pocket", ShapeKind.Box, new Vector3(-0.1f, 0.36f, 0.112f), new Vector3(0.09f, 0.08f, 0.01f), Palette.Cloth,
-            colour: new Colour(0.72f, 0.25f, 0.19f));
+            colour: Palette.PocketRed);
         Figures.Hand(e, limb("LowerArmL"), "Veriv Hand L", new Vector3(0f, -0.29f, 0f), 0.11f);
         Figures.Hand(e, limb("LowerArmR"), "Veriv Hand R", new Vector3(0f, -0.29f, 0f), 0.11f);
-        Figures.Shoe(e, limb("LowerLegL"), "Veriv Shoe L", new Vector3(0f, -0.38f, 0f), 0.13f, Shoes);
-        Figures.Shoe(e, limb("LowerLegR"), "Veriv Shoe R", new Vector3(0f, -0.38f, 0f), 0.13f, Shoes);
+        Figures.Shoe(e, limb("LowerLegL"), "Veriv Shoe L", new Vector3(0f, -0.38f, 0f), 0.13f, Palette.ShoeLeather);
+        Figures.Shoe(e, limb("LowerLegR"), "Veriv Shoe R", new Vector3(0f, -0.38f, 0f), 0.13f, Palette.ShoeLeather);
     }
 
     private static Collider Sphere(SceneObject limb, LimbPlan s)

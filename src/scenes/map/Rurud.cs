@@ -2,6 +2,8 @@ using System.Numerics;
 using FriedRice.Game.Cooking;
 using FriedRice.Game.Deaths;
 using FriedRice.Game.Dialogue;
+using FriedRice.Game.Interaction;
+using FriedRice.Game.Player;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
 using RurudNpc = FriedRice.Game.Dialogue.Rurud;
@@ -44,22 +46,20 @@ internal static class RurudPorch
 
     public const string EggText = "鸡蛋 Egg";
 
-    public sealed class Parts
-    {
-        public RurudNpc Rurud = null!;
-        public DialogueManager Runner = null!;
-        public DialogueTrigger Conversation = null!;
-        public StartDialogue Advance = null!;
-        public button Choice = null!;
-        public Getingredient Egg = null!;
-        public SceneObject Canvas = null!, Panel = null!, Background = null!, Buttons = null!, PressE = null!;
-        public UiLabel Text = null!;
-    }
+    /// <summary>Rurud, his conversation panel and the egg he gives; <see cref="Canvas"/> is a play canvas.</summary>
+    public sealed record Parts(RurudNpc Rurud, DialogueManager Runner, DialogueTrigger Conversation, StartDialogue Advance, button Choice,
+        Getingredient Egg, SceneObject Canvas, SceneObject Panel, SceneObject Background, SceneObject Buttons, SceneObject PressE, UiLabel Text);
 
-    public static Parts Build(MapContext map, PlayerRig.Parts player, Shooting.Rig? gun)
+    /// <summary>Who he talks to: the player, its controls he stops while talking, and the gun he puts away (none in a scene without one).</summary>
+    public sealed record Listener(SceneObject Veriv, ThirdPersonController Controller, Interactor Interactor, ThirdPersonShooterController? Shooter);
+
+    private sealed record Panel(SceneObject Canvas, SceneObject Root, SceneObject Background, SceneObject Buttons, SceneObject PressE, UiLabel Text,
+        DialogueManager Runner, DialogueTrigger Conversation, StartDialogue Advance, button Choice);
+
+    /// <summary>Rurud on the porch; his egg goes to the <paramref name="inventory"/> by the <paramref name="pickup"/> card (a scene may have neither).</summary>
+    public static Parts Build(MapContext map, DieManager deaths, Listener player, ingredientManager? inventory, ingredient? pickup)
     {
         var e = map.Engine;
-        var p = new Parts();
         var root = e.CreateObject("Rurud");
         root.Layer = MapContext.InteractableLayer;
         root.Transform.Position = MapLayout.Rurud;
@@ -71,13 +71,13 @@ internal static class RurudPorch
         body.Center = new Vector3(0f, 0.85f, 0f);
         BuildFigure(map, root);
 
-        BuildPanel(map, p);
+        var p = BuildPanel(map);
 
-        var npc = p.Rurud = root.AddComponent<RurudNpc>();
+        var npc = root.AddComponent<RurudNpc>();
         (npc.hintimg, npc.hintAni) = HintBubbles.Make(map, root, new Vector3(0f, 2.3f, 0f), Prompt);
-        npc.Veriv = player.Root;
+        npc.Veriv = player.Veriv;
         npc.TPC = player.Controller;
-        npc.TPSC = gun?.Shooter;
+        npc.TPSC = player.Shooter;
         npc.IT = player.Interactor;
         npc.dialogueAni = p.Runner.DialogueAni;
         npc.DM = p.Runner;
@@ -85,65 +85,64 @@ internal static class RurudPorch
         npc.backGround = p.Background;
         npc.rurudConversation = p.Conversation;
         npc.Button = p.Choice;
-        npc.dieM = map.Deaths;
+        npc.dieM = deaths;
         npc.dieTextWhenTimerLow = TooFastText;
         npc.dieNumWhenTimerLow = TooFastNumber;
         npc.dieTextWhenTimerHigh = TooSlowText;
         npc.dieNumWhenTimerHigh = TooSlowNumber;
 
         // The egg he hands over; the inventory and the pickup panel come from the kitchen's side when it has them.
-        var egg = p.Egg = root.AddComponent<Getingredient>();
+        var egg = root.AddComponent<Getingredient>();
         egg.egg = true;
         egg.IngredientText = EggText;
         egg.ingredient = EggModel(map, root);
-        egg.IM = map.Inventory;
-        egg.ing = map.Pickup;
-        egg.wokIngredient = map.Inventory?.eggWok;
+        egg.IM = inventory;
+        egg.ing = pickup;
+        egg.wokIngredient = inventory?.eggWok;
 
         p.Runner.rurud = npc;
         p.Runner.GI = egg;
         p.Choice.rurud = npc;
-        p.Choice.DV = new DieVariable { dieMessage = ChoiceDeathText, dieNum = ChoiceDeathNumber, DM = map.Deaths };
-        return p;
+        p.Choice.DV = new DieVariable { dieMessage = ChoiceDeathText, dieNum = ChoiceDeathNumber, DM = deaths };
+        return new Parts(npc, p.Runner, p.Conversation, p.Advance, p.Choice, egg, p.Canvas, p.Root, p.Background, p.Buttons, p.PressE, p.Text);
     }
 
-    private static void BuildPanel(MapContext map, Parts p)
+    private static Panel BuildPanel(MapContext map)
     {
         var e = map.Engine;
-        var canvas = p.Canvas = TalkUi.Canvas(e, "Dialogue Canvas", 7);
-        map.PlayCanvases.Add(canvas);
-        var panel = p.Panel = UiKit.Stretched(e, canvas, "DialoguePanel");
+        var canvas = TalkUi.Canvas(e, "Dialogue Canvas", 7);
+        var panel = UiKit.Stretched(e, canvas, "DialoguePanel");
 
         // A subtitle-style bubble along the bottom of the view, leaving the porch in sight above it.
-        var bg = p.Background = TalkUi.Box(e, panel, "DialogueBackground", new Vector2(0f, -24f), new Vector2(1100f, 190f), TalkUi.Paper, new Vector2(0.5f, 1f));
-        var plate = TalkUi.Box(e, bg, "Name Plate", new Vector2(30f, -22f), new Vector2(480f, 44f), Colour.Hex("#5B7DB1"), new Vector2(0f, 0f));
+        var bg = TalkUi.Box(e, panel, "DialogueBackground", new Vector2(0f, -24f), new Vector2(1100f, 190f), TalkUi.Paper, new Vector2(0.5f, 1f));
+        var plate = TalkUi.Box(e, bg, "Name Plate", new Vector2(30f, -22f), new Vector2(480f, 44f), Palette.Denim, new Vector2(0f, 0f));
         var nameText = TalkUi.Label(e, plate, "Name", Name, 22f, Vector2.Zero, new Vector2(470f, 40f), Colour.White);
-        var text = p.Text = TalkUi.Label(e, bg, "DialogueText", "", 30f, new Vector2(40f, 34f), new Vector2(1020f, 140f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 0f));
-        var pressE = p.PressE = TalkUi.Label(e, bg, "pressEToContinue", PressE, 20f, new Vector2(-24f, -14f), new Vector2(300f, 30f), Colour.Hex("#7A6A4A"), TextAlignment.Right, new Vector2(1f, 1f)).Object;
+        var text = TalkUi.Label(e, bg, "DialogueText", "", 30f, new Vector2(40f, 34f), new Vector2(1020f, 140f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 0f));
+        var pressE = TalkUi.Label(e, bg, "pressEToContinue", PressE, 20f, new Vector2(-24f, -14f), new Vector2(300f, 30f), Palette.HintBrown, TextAlignment.Right, new Vector2(1f, 1f)).Object;
         pressE.SetActive(false);
 
         // His question goes in the bubble; the two answers stand to the right above it, leaving him in sight.
-        var buttons = p.Buttons = UiKit.Stretched(e, panel, "Button");
+        var buttons = UiKit.Stretched(e, panel, "Button");
         TalkUi.Label(e, buttons, "Opener", Opener, 30f, new Vector2(130f, -80f), new Vector2(1000f, 100f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 1f));
-        var go = TalkUi.Button(e, buttons, "Continue", ContinueCaption, new Vector2(420f, -60f), new Vector2(320f, 84f), TalkUi.Go, Colour.White, 24f);
-        var no = TalkUi.Button(e, buttons, "die", DieCaption, new Vector2(420f, 40f), new Vector2(320f, 84f), TalkUi.Stop, Colour.White, 24f);
+        var go = TalkUi.Button(e, buttons, nameof(button.Continue), ContinueCaption, new Vector2(420f, -60f), new Vector2(320f, 84f), TalkUi.Go, Colour.White, 24f);
+        var no = TalkUi.Button(e, buttons, nameof(button.die), DieCaption, new Vector2(420f, 40f), new Vector2(320f, 84f), TalkUi.Stop, Colour.White, 24f);
 
-        var runner = p.Runner = canvas.AddComponent<DialogueManager>();
+        var runner = canvas.AddComponent<DialogueManager>();
         runner.nameText = nameText;
         runner.dialogueText = text;
         var animator = runner.DialogueAni = canvas.AddComponent<Animator>();
         PanelAnimator(animator, panel.Name);
 
-        var conversation = p.Conversation = canvas.AddComponent<DialogueTrigger>();
+        var conversation = canvas.AddComponent<DialogueTrigger>();
         conversation.dialogue = new Dialogue { name = "Rurud", sentences = Sentences, DiaolgueAudio = VoiceLines.Clips(e, "Rurud", Sentences, 180f) };
         runner.voice = canvas.AddComponent<AudioSource>();
         runner.voice.Channel = AudioChannel.Voice;
-        var advance = p.Advance = canvas.AddComponent<StartDialogue>();
+        var advance = canvas.AddComponent<StartDialogue>();
         advance.DT = conversation;
         advance.DM = runner;
         advance.Enabled = false;
 
-        var choice = p.Choice = canvas.AddComponent<button>();
+        var choice = canvas.AddComponent<button>();
         choice.SD = advance;
         choice.DT = conversation;
         choice.dialogueBackground = bg;
@@ -151,6 +150,7 @@ internal static class RurudPorch
         choice.pressEToContinue = pressE;
         go.AddClickHandler(choice.Continue);
         no.AddClickHandler(choice.die);
+        return new Panel(canvas, panel, bg, buttons, pressE, text, runner, conversation, advance, choice);
     }
 
     /// <summary>"IsOpen" shows the panel; off, it is gone.</summary>

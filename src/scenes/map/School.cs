@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Hazards;
+using FriedRice.Game.Deaths;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
 using static FriedRice.Scenes.Map.MapLayout;
@@ -16,17 +17,17 @@ internal static class School
     public const float WallHeight = 3.6f;
     public const float DoorWidth = 2.4f;
 
-    public static void Build(MapContext map)
+    public static void Build(MapContext map, DieManager deaths)
     {
         var centre = new Vector3((SchoolMinX + SchoolMaxX) / 2f, 0f, (SchoolMinZ + SchoolMaxZ) / 2f);
-        var root = map.School = map.Engine.CreateObject("school");
+        var root = map.Engine.CreateObject("school");
         root.Transform.Position = centre;
         var zone = root.AddComponent<BoxCollider>();
         zone.Center = new Vector3(0f, 1.5f, 0f);
         zone.Size = new Vector3(SchoolMaxX - SchoolMinX - 0.4f, 3f, SchoolMaxZ - SchoolMinZ - 0.4f);
         zone.IsTrigger = true;
         var rule = root.AddComponent<school>();
-        rule.DM = map.Deaths;
+        rule.DM = deaths;
         rule.dieText = MapTexts.SchoolDeath;
         rule.dieNum = MapTexts.SchoolDeathNumber;
 

@@ -32,7 +32,7 @@ internal static class SettingsPages
         s.sensitivityText = Row("Mouse Sensitivity", "鼠标灵敏度\nMouse sensitivity", s.SensitivityDown, s.SensitivityUp, null, "SensitivityDown", "SensitivityUp");
         s.invertLookText = Row("Invert Look", "反转视角\nInvert look", null, null, s.InvertLook, toggleName: "InvertLook");
         s.fullScreenText = Row("Full Screen", "全屏\nFull screen", null, null, s.FullScreen, toggleName: "FullScreen");
-        MenuKit.Button(e, panel, "GameSettingLeave", "返回  Back", new Vector2(0f, 250f), new Vector2(260f, 54f), p.GameSettingLeave);
+        MenuKit.Button(e, panel, nameof(pause.GameSettingLeave), "返回  Back", new Vector2(0f, 250f), new Vector2(260f, 54f), p.GameSettingLeave);
         return page;
     }
 }

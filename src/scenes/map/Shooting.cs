@@ -40,19 +40,19 @@ public static class Shooting
         var gunView = gun.AddComponent<ShapeView>();
         gunView.Shape = ShapeKind.Box;
         gunView.Size = new Vector3(0.08f, 0.12f, 0.35f);
-        gunView.Colour = new Colour(0.2f, 0.2f, 0.22f);
+        gunView.Colour = Palette.Gunmetal;
         var muzzle = e.CreateObject("ShooterPoint", gun);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.03f, 0.3f);
         gun.SetActive(false);
 
-        var explosion = Effect(e, "Explosion", new Colour(1f, 0.55f, 0.1f), 0.5f, 0.4f);
-        var smoke = Effect(e, "Smoke", new Colour(0.55f, 0.55f, 0.55f, 0.7f), 0.8f, 1.5f);
+        var explosion = Effect(e, "Explosion", Palette.Blast, 0.5f, 0.4f);
+        var smoke = Effect(e, "Smoke", Palette.Smoke, 0.8f, 1.5f);
 
         var bulletObj = e.CreateObject("Bullet");
         var bulletView = bulletObj.AddComponent<ShapeView>();
         bulletView.Shape = ShapeKind.Sphere;
         bulletView.Size = new Vector3(0.1f);
-        bulletView.Colour = new Colour(1f, 0.9f, 0.3f);
+        bulletView.Colour = Palette.Tracer;
         var bulletCollider = bulletObj.AddComponent<SphereCollider>();
         bulletCollider.Radius = 0.05f;
         // Shots find what they hit along their path; as triggers they never push or stop one another.
@@ -70,8 +70,8 @@ public static class Shooting
         // The body's animator learns the two aiming bools if its controller does not have them yet.
         if (player.GetComponent<Animator>() is { Controller: { } controller } animator)
         {
-            if (controller.FindParameter("Aim") is null) controller.Bool("Aim");
-            if (controller.FindParameter("AimWalking") is null) controller.Bool("AimWalking");
+            if (controller.FindParameter(ThirdPersonShooterController.AimParameter) is null) controller.Bool(ThirdPersonShooterController.AimParameter);
+            if (controller.FindParameter(ThirdPersonShooterController.AimWalkingParameter) is null) controller.Bool(ThirdPersonShooterController.AimWalkingParameter);
             animator.Controller = controller;
         }
 
@@ -84,9 +84,9 @@ public static class Shooting
         shooter.cam = mainCamera;
         shooter.bulletSpeed = BulletSpeed;
 
-        var check = player.Transform.Find("SmithCheck")?.Object ?? e.CreateObject("SmithCheck", player);
+        var check = e.CreateObject("SmithCheck", player);
         check.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
-        var aim = player.GetComponent<AimSmith>() ?? player.AddComponent<AimSmith>();
+        var aim = player.AddComponent<AimSmith>();
         aim.SmithCheck = check.Transform;
         aim.SmithLayer = LayerMask.Of(Smiths.SmithLayer);
         aim.Radius = 0.25f;
@@ -99,13 +99,9 @@ public static class Shooting
     internal static Rig Build(MapContext map, PlayerRig.Parts player, Cameras.Parts cameras)
     {
         // The gun sits in the right hand, barrel down the forearm: it points ahead when the aiming arm is raised.
-        var hand = player.Root.Transform.Find("Hips/Torso/UpperArmR/LowerArmR")?.Object;
-        var rig = AddTo(map.Engine, player.Root, cameras.Main.GetComponent<Camera>()!, hand);
-        if (hand is not null)
-        {
-            rig.Gun.Transform.LocalPosition = new Vector3(0f, -0.34f, 0.05f);
-            rig.Gun.Transform.LocalRotation = Angles.FromEuler(90f, 0f, 0f);
-        }
+        var rig = AddTo(map.Engine, player.Root, cameras.Main, player.RightForearm);
+        rig.Gun.Transform.LocalPosition = new Vector3(0f, -0.34f, 0.05f);
+        rig.Gun.Transform.LocalRotation = Angles.FromEuler(90f, 0f, 0f);
         var view = rig.AimCamera.Object.AddComponent<FollowRig>();
         view.Target = player.CameraTarget.Transform;
         // Tight over the right shoulder: the body at the left edge, the crosshair on what is ahead.
@@ -126,8 +122,8 @@ public static class Shooting
         var crosshair = e.CreateObject("Crosshair", aimCamera);
         crosshair.AddComponent<UiCanvas>().SortOrder = 1;
         // White bars on a dark edge read against the sky and the pale walls alike.
-        var edge = new Colour(0f, 0f, 0f, 0.55f);
-        var bar = new Colour(1f, 1f, 1f, 0.9f);
+        var edge = Palette.CrosshairEdge;
+        var bar = Palette.CrosshairBar;
         Bar(e, crosshair, "Edge H", new Vector2(22f, 4f), edge);
         Bar(e, crosshair, "Edge V", new Vector2(4f, 22f), edge);
         Bar(e, crosshair, "Bar H", new Vector2(20f, 2f), bar);
@@ -138,13 +134,6 @@ public static class Shooting
     private static void Bar(Engine e, SceneObject crosshair, string name, Vector2 size, Colour colour)
     {
         UiKit.Box(e, crosshair, name, Vector2.Zero, size, colour).GetComponent<UiImage>()!.RaycastTarget = false;
-    }
-
-    /// <summary>A death takes the gun and the aim view away with the other controls.</summary>
-    internal static void WireDeath(Die die, Rig rig)
-    {
-        die.TPSC = rig.Shooter;
-        die.aimCam = rig.AimCamera;
     }
 
     private static SceneObject Effect(Engine e, string name, Colour colour, float size, float lifetime)

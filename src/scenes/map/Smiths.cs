@@ -49,21 +49,24 @@ public static class Smiths
     /// A bottom-of-screen subtitle line shared by the Smiths, on a dark rounded plate with the speaker's
     /// name above it; the plate shows only while a line is up.
     /// </summary>
-    public static UiLabel BuildSubtitle(Engine e)
+    public static Subtitles BuildSubtitle(Engine e)
     {
         var canvasObj = UiKit.Canvas(e, "SmithSubtitles", 5);
         var plate = UiKit.Rect(e, canvasObj, "Subtitle Plate", new Vector2(0f, -62f), new Vector2(1140f, 100f), new Vector2(0.5f, 1f));
-        UiKit.Sprite(plate, "look:plate", new Colour(0.08f, 0.08f, 0.11f, 0.82f));
+        UiKit.Sprite(plate, "look:plate", Palette.SubtitlePlate);
         UiKit.Label(e, plate, "Speaker", SpeakerName, 22f, new Vector2(26f, 8f), new Vector2(400f, 28f), Palette.GoldSwatch, TextAlignment.Left,
             anchor: Vector2.Zero, pivot: Vector2.Zero);
-        var label = UiKit.Label(e, canvasObj, "Subtitle", "", 28f, new Vector2(0f, -56f), new Vector2(1100f, 60f), new Colour(1f, 0.97f, 0.86f),
+        var label = UiKit.Label(e, canvasObj, "Subtitle", "", 28f, new Vector2(0f, -56f), new Vector2(1100f, 60f), Palette.SubtitleText,
             anchor: new Vector2(0.5f, 1f));
         var look = canvasObj.AddComponent<SpeechLook>();
         look.subtitle = label;
         look.plate = plate;
         plate.SetActive(false);
-        return label;
+        return new Subtitles(canvasObj, label, look);
     }
+
+    /// <summary>The subtitle canvas, its line and the look that shows each speaker's line in his bubble.</summary>
+    public sealed record Subtitles(SceneObject Canvas, UiLabel Line, SpeechLook Look);
 
     /// <summary>A speech bubble over a Smith's head, shown (with the line in it) while he speaks.</summary>
     private static WorldLabel SpeechBubble(Engine e, SceneObject root)
@@ -73,14 +76,14 @@ public static class Smiths
         var label = bubble.AddComponent<WorldLabel>();
         label.Size = 0.12f;
         label.Colour = Palette.Ink.Colour;
-        label.Background = Colour.Hex("#FFF7D6");
+        label.Background = Palette.PaperCream;
         label.Padding = 0.45f;
         var tail = e.CreateObject("Speech Bubble Tail", bubble);
         var view = tail.AddComponent<ShapeView>();
         view.Offset = new Vector3(0f, -0.2f, 0f);
         view.Shape = ShapeKind.Cylinder;
         view.Size = new Vector3(0.1f, 0.01f, 0.1f);
-        view.Colour = Colour.Hex("#FFF7D6");
+        view.Colour = Palette.PaperCream;
         view.Material = "bubble";
         view.Lit = false;
         view.FacesCamera = true;
@@ -89,7 +92,7 @@ public static class Smiths
     }
 
     /// <summary>Builds one Smith: body, ragdoll figure, line of sight and speech zone.</summary>
-    public static SmithShooting BuildSmith(Engine e, Setup s, DieManager dm, UiLabel subtitle, LayerMask playerLayers)
+    public static SmithShooting BuildSmith(Engine e, Setup s, DieManager dm, Subtitles subtitles, LayerMask playerLayers)
     {
         var root = e.CreateObject(s.Name);
         root.Layer = SmithLayer;
@@ -136,31 +139,25 @@ public static class Smiths
             DiaolgueAudio = VoiceLines.Clips(e, s.Name, s.Lines),
         };
         speech.AS = voice;
-        speech.subtitle = subtitle;
+        speech.subtitle = subtitles.Line;
         speech.DM = dm;
         speech.dieText = s.SpeechDeathText;
         speech.dieNum = s.SpeechDeathNumber;
         shooting.talkingSmith = speechObj;
         shooting.AS = voice;
-        if (subtitle.Object.Parent?.GetComponent<SpeechLook>() is { } look) look.Add(speech, SpeechBubble(e, root));
+        subtitles.Look.Add(speech, SpeechBubble(e, root));
         return shooting;
     }
 
-    /// <summary>Builds every Smith of the map with one shared subtitle line.</summary>
-    public static List<SmithShooting> Build(Engine e, DieManager dm, LayerMask playerLayers)
-    {
-        var subtitle = BuildSubtitle(e);
-        var list = new List<SmithShooting>();
-        foreach (var s in InMap) list.Add(BuildSmith(e, s, dm, subtitle, playerLayers));
-        return list;
-    }
+    /// <summary>The map's Smiths (the save keeper's list) and their shared subtitle canvas, a play canvas.</summary>
+    public sealed record Parts(SmithShooting[] Smiths, SceneObject Subtitles);
 
-    /// <summary>The map's Smiths: they see the player's layer and kill through the map's death entry point.</summary>
-    internal static List<SmithShooting> Build(MapContext map)
+    /// <summary>The map's Smiths with one shared subtitle line: they see the player's layer and kill through the map's death entry point.</summary>
+    internal static Parts Build(MapContext map, DieManager deaths)
     {
-        var smiths = Build(map.Engine, map.Deaths, LayerMask.Of(MapContext.PlayerLayer));
-        if (map.Engine.Roots.FirstOrDefault(o => o.Name == "SmithSubtitles") is { } subtitles) map.PlayCanvases.Add(subtitles);
-        return smiths;
+        var subtitles = BuildSubtitle(map.Engine);
+        var smiths = InMap.Select(s => BuildSmith(map.Engine, s, deaths, subtitles, LayerMask.Of(MapContext.PlayerLayer))).ToArray();
+        return new Parts(smiths, subtitles.Canvas);
     }
 
     // An articulated figure: the limbs are kinematic while he stands and fall, jointed, when he is shot.
@@ -170,6 +167,7 @@ public static class Smiths
         var skin = Palette.Skin.Colour;
         var bodies = new List<RigidBody?>();
         var colliders = new List<Collider?>();
+        var limbs = new Dictionary<string, SceneObject>();
 
         RigidBody Limb(string name, Vector3 at, Vector3 size, Colour colour, RigidBody? parent, Vector3 anchor)
         {
@@ -192,6 +190,7 @@ public static class Smiths
                 joint.SwingLimit = 50f;
             }
             bodies.Add(limb);
+            limbs[name] = o;
             colliders.Add(box);
             return limb;
         }
@@ -210,16 +209,15 @@ public static class Smiths
 
         ragdoll._ragdollRigidbodies = bodies.ToArray();
         ragdoll._ragdollColliders = colliders.ToArray();
-        Dress(e, root);
+        Dress(e, name => limbs[name]);
     }
 
     /// <summary>
     /// An agent's look: white shirt front and collar under the dark suit, a dark tie, sunglasses, short
     /// hair, hands and black shoes. Look-only shapes on the limbs; the head's box collider stays, drawn round.
     /// </summary>
-    private static void Dress(Engine e, SceneObject root)
+    private static void Dress(Engine e, Func<string, SceneObject> Limb)
     {
-        SceneObject Limb(string path) => root.Transform.Find(path)!.Object;
         var headObj = Limb("Head");
         if (headObj.GetComponent<ShapeView>() is { } headView)
         {
@@ -233,15 +231,15 @@ public static class Smiths
         var torso = Limb("Torso");
         Figures.Part(e, torso, "Smith Shirt", ShapeKind.Box, new Vector3(0f, 0.09f, 0.121f), new Vector3(0.15f, 0.28f, 0.01f), Palette.Shirt);
         Figures.Part(e, torso, "Smith Tie", ShapeKind.Box, new Vector3(0f, 0.06f, 0.128f), new Vector3(0.045f, 0.26f, 0.012f), Palette.Ink,
-            colour: new Colour(0.1f, 0.1f, 0.13f));
+            colour: Palette.SmithTie);
         Figures.Part(e, torso, "Smith Tie Knot", ShapeKind.Box, new Vector3(0f, 0.205f, 0.13f), new Vector3(0.06f, 0.045f, 0.02f), Palette.Ink,
-            colour: new Colour(0.1f, 0.1f, 0.13f));
+            colour: Palette.SmithTie);
         Figures.Part(e, torso, "Smith Collar", ShapeKind.Cylinder, new Vector3(0f, 0.245f, 0f), new Vector3(0.17f, 0.05f, 0.17f), Palette.Shirt);
         Figures.Part(e, torso, "Smith Neck", ShapeKind.Cylinder, new Vector3(0f, 0.27f, 0f), new Vector3(0.1f, 0.06f, 0.1f), Palette.Skin);
         Figures.Hand(e, Limb("LowerArm_L"), "Smith Hand L", new Vector3(0f, -0.15f, 0f), 0.1f);
         Figures.Hand(e, Limb("LowerArm_R"), "Smith Hand R", new Vector3(0f, -0.15f, 0f), 0.1f);
-        Figures.Shoe(e, Limb("LowerLeg_L"), "Smith Shoe L", new Vector3(0f, -0.2f, 0f), 0.13f, new Colour(0.06f, 0.06f, 0.07f));
-        Figures.Shoe(e, Limb("LowerLeg_R"), "Smith Shoe R", new Vector3(0f, -0.2f, 0f), 0.13f, new Colour(0.06f, 0.06f, 0.07f));
+        Figures.Shoe(e, Limb("LowerLeg_L"), "Smith Shoe L", new Vector3(0f, -0.2f, 0f), 0.13f, Palette.SmithShoes);
+        Figures.Shoe(e, Limb("LowerLeg_R"), "Smith Shoe R", new Vector3(0f, -0.2f, 0f), 0.13f, Palette.SmithShoes);
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Cooking;
+using FriedRice.Game.Deaths;
 using FriedRice.Game.Hazards;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
@@ -23,13 +24,10 @@ internal static class Street
     /// <summary>Where the armed car ends its run: on the south pavement against the west gate, out of the traffic's lanes.</summary>
     public static readonly Vector3 CrashSpot = new(-35.5f, 0f, CentreZ - StreetHalfWidth - 1.6f);
 
-    public sealed class Parts
-    {
-        public car ArmedCar = null!;
-        public OneTwoZeroZero Sign = null!;
-    }
+    /// <summary>The armed car (it waits for the temple's switch and the burner) and the crossing's sign (it turns to the player).</summary>
+    public sealed record Parts(car ArmedCar, OneTwoZeroZero Sign);
 
-    public static Parts Build(MapContext map)
+    public static Parts Build(MapContext map, DieManager deaths)
     {
         var street = map.Engine.CreateObject("Street");
         float length = EndX * 2f + 4f;
@@ -62,27 +60,25 @@ internal static class Street
         map.Standing("Carport Post East", Driveway.X + 1.6f, Driveway.Z + 2f, new Vector3(0.15f, 2.4f, 0.15f), Palette.Metal, parent: street);
         map.Block("Carport Roof", new Vector3(Driveway.X, 2.45f, Driveway.Z + 0.5f), new Vector3(3.6f, 0.1f, 3.5f), Palette.Roof, solid: false, parent: street);
 
-        var armed = Car(map, null, "car", Palette.TempleRed, Driveway, 180f);
-        var drive = armed.GetComponent<Animator>()!;
+        var (c, drive) = Car(map, null, "car", Palette.TempleRed, Driveway, 180f);
         MapAnimators.ArmedCarDrive(drive, Driveway, new Vector3(Driveway.X - 2f, 0f, LaneWestboundZ), new Vector3(CrashSpot.X + 5f, 0f, LaneWestboundZ),
             CrashSpot, ArmedSpeed);
-        var c = armed.GetComponent<car>()!;
-        c.Die = map.Deaths;
+        c.Die = deaths;
         c.dieNum = MapTexts.CarDeathNumber;
         c.dieMessage = MapTexts.CarDeath;
 
-        return new Parts { ArmedCar = c, Sign = CarSign(map, street) };
+        return new Parts(c, CarSign(map, street));
     }
 
     private static void Traffic(MapContext map, SceneObject street, string name, Material paint, bool eastFirst)
     {
         var start = eastFirst ? new Vector3(-EndX, 0f, LaneEastboundZ) : new Vector3(EndX, 0f, LaneWestboundZ);
-        var o = Car(map, street, name, paint, start, eastFirst ? 90f : -90f);
-        MapAnimators.TrafficLoop(o.GetComponent<Animator>()!, EndX, LaneEastboundZ, LaneWestboundZ, TrafficSpeed, eastFirst);
+        var (_, drive) = Car(map, street, name, paint, start, eastFirst ? 90f : -90f);
+        MapAnimators.TrafficLoop(drive, EndX, LaneEastboundZ, LaneWestboundZ, TrafficSpeed, eastFirst);
     }
 
     /// <summary>A car: a kinematic body without gravity (so it stays put until something drives it), its drive animator and its <see cref="car"/>.</summary>
-    private static SceneObject Car(MapContext map, SceneObject? parent, string name, Material paint, Vector3 at, float yaw)
+    private static (car, Animator drive) Car(MapContext map, SceneObject? parent, string name, Material paint, Vector3 at, float yaw)
     {
         // Cars are root objects: their drive animates the world position.
         var o = map.Engine.CreateObject(name, parent);
@@ -104,7 +100,7 @@ internal static class Street
             var view = wheel.AddComponent<ShapeView>();
             view.Shape = ShapeKind.Cylinder;
             view.Size = new Vector3(0.64f, 0.25f, 0.64f);
-            view.Colour = Colour.Hex("#2B2B2B");
+            view.Colour = Palette.Charcoal;
             view.Material = Palette.Asphalt.Name;
         }
         var col = o.AddComponent<BoxCollider>();
@@ -119,7 +115,7 @@ internal static class Street
         var c = o.AddComponent<car>();
         c.car_ani = ani;
         c.rb = rb;
-        return o;
+        return (c, ani);
     }
 
     /// <summary>The sign over the crossing: a ball-shaped zone (it turns with the sign) and the board that pops up.</summary>
@@ -138,7 +134,7 @@ internal static class Street
         var text = map.Engine.CreateObject("Honk", board).AddComponent<WorldLabel>();
         text.Text = MapTexts.CarSign;
         text.Size = 0.24f;
-        text.Colour = Colour.Hex("#1B1B1B");
+        text.Colour = Palette.SignInk;
         text.Offset = new Vector3(0f, 0f, 0.1f);
         var s = o.AddComponent<OneTwoZeroZero>();
         s.mesh = board;
@@ -147,13 +143,5 @@ internal static class Street
         s.AS = o.AddComponent<AudioSource>();
         s.AS.Clip = new AudioClip("honk", 0.6f, new ToneSamples(392f, Waveform.Square, Volume: 0.2f, FadeOutSeconds: 0.15f));
         return s;
-    }
-
-    /// <summary>Once the temple, the burner and the player exist: the armed car's conditions and the sign's facing.</summary>
-    public static void Wire(MapContext map, Parts street, IncenseBurner? burner)
-    {
-        street.ArmedCar.tem = map.Temple;
-        street.ArmedCar.IB = burner;
-        street.Sign.veriv = map.Player;
     }
 }

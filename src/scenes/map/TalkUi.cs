@@ -8,10 +8,10 @@ namespace FriedRice.Scenes.Map;
 internal static class TalkUi
 {
     public static readonly Colour Ink = UiKit.Ink;
-    public static readonly Colour Chalk = Colour.Hex("#F4F1E6");
-    public static readonly Colour Slate = Colour.Hex("#2F4A3A");
+    public static readonly Colour Chalk = Palette.Chalk;
+    public static readonly Colour Slate = Palette.Blackboard;
     public static readonly Colour Paper = UiKit.Paper;
-    public static readonly Colour Go = Colour.Hex("#5FB35F");
+    public static readonly Colour Go = Palette.GoGreen;
     public static readonly Colour Stop = UiKit.Danger;
     public const float Outline = 4f;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Hazards;
+using FriedRice.Game.Deaths;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
 using static FriedRice.Scenes.Map.MapLayout;
@@ -21,7 +22,8 @@ internal static class Temple
     /// <summary>The inner reference plane (crossing it inward shuts the way in) and the outer one (crossing it outward marks the player as out).</summary>
     public const float InnerPlaneZ = TempleMaxZ - 3f, OuterPlaneZ = TempleMaxZ + 1f;
 
-    public static void Build(MapContext map)
+    /// <summary>Builds the temple and returns its door switch, which the armed car waits on.</summary>
+    public static temple Build(MapContext map, DieManager deaths)
     {
         var centre = new Vector3((TempleMinX + TempleMaxX) / 2f, 0f, (TempleMinZ + TempleMaxZ) / 2f);
         var root = map.Engine.CreateObject("temple");
@@ -37,7 +39,7 @@ internal static class Temple
         Roof(map, building);
         Inside(map, building);
 
-        var t = map.Temple = root.AddComponent<temple>();
+        var t = root.AddComponent<temple>();
         t.rightDoor = DoorLeaf(map, building, "Right Door", TempleRightDoor);
         t.leftDoor = DoorLeaf(map, building, "Left Door", TempleLeftDoor);
         t.DirDecIn = Reference(map, root, "DirDecIn", new Vector3(centre.X, 1f, InnerPlaneZ));
@@ -50,9 +52,10 @@ internal static class Temple
         wrongZone.Size = new Vector3(DoorWidth, DoorHeight - 0.2f, 0.7f);
         wrongZone.IsTrigger = true;
         var death = wrong.AddComponent<templeDoor>();
-        death.die = map.Deaths;
+        death.die = deaths;
         death.Dienum = MapTexts.TempleDoorDeathNumber;
         death.DieMessage = MapTexts.TempleDoorDeath;
+        return t;
     }
 
     /// <summary>A reference whose right axis points into the temple (−Z): inside gives a side test of 0 or more.</summary>
@@ -99,9 +102,9 @@ internal static class Temple
             map.Block($"Column Cap {x}", new Vector3(x, WallHeight - 0.1f, TempleMaxZ + 0.8f), new Vector3(0.6f, 0.2f, 0.6f), Palette.Gold, solid: false, parent: b);
             map.Block($"Column Foot {x}", new Vector3(x, 0.1f, TempleMaxZ + 0.8f), new Vector3(0.6f, 0.2f, 0.6f), Palette.Gold, solid: false, parent: b);
         }
-        Plaque(map, b, "Temple Sign", new Vector3(-18f, 3.4f, TempleMaxZ + 0.2f), MapTexts.TempleSign, 0.3f, Palette.Gold, Colour.Hex("#7A1F16"));
-        Plaque(map, b, "In Sign", new Vector3(TempleRightDoor.X, DoorHeight + 0.5f, TempleMaxZ + 0.2f), MapTexts.TempleInSign, 0.24f, Palette.Gold, Colour.Hex("#7A1F16"));
-        Plaque(map, b, "Out Sign", new Vector3(TempleLeftDoor.X, DoorHeight + 0.5f, TempleMaxZ + 0.2f), MapTexts.TempleOutSign, 0.24f, Palette.Gold, Colour.Hex("#7A1F16"));
+        Plaque(map, b, "Temple Sign", new Vector3(-18f, 3.4f, TempleMaxZ + 0.2f), MapTexts.TempleSign, 0.3f, Palette.Gold, Palette.Oxblood);
+        Plaque(map, b, "In Sign", new Vector3(TempleRightDoor.X, DoorHeight + 0.5f, TempleMaxZ + 0.2f), MapTexts.TempleInSign, 0.24f, Palette.Gold, Palette.Oxblood);
+        Plaque(map, b, "Out Sign", new Vector3(TempleLeftDoor.X, DoorHeight + 0.5f, TempleMaxZ + 0.2f), MapTexts.TempleOutSign, 0.24f, Palette.Gold, Palette.Oxblood);
         // Stone lions guard the forecourt.
         foreach (var x in new[] { -24.4f, -11.6f })
         {

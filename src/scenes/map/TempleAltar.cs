@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Game.Cooking;
+using FriedRice.Game.Deaths;
 using FriedRice.Platform;
 using FriedRice.Scenes.Look;
 
@@ -11,7 +12,7 @@ namespace FriedRice.Scenes.Map;
 /// </summary>
 internal static class TempleAltar
 {
-    public static IncenseBurner Build(MapContext map, CookingUi.Parts ui)
+    public static IncenseBurner Build(MapContext map, CookingUi.Parts ui, DieManager deaths)
     {
         var e = map.Engine;
         var altar = e.CreateObject("Temple Altar");
@@ -33,13 +34,13 @@ internal static class TempleAltar
         var burnerObject = Kitchen.Station(map, "IncenseBurner", new Vector3(b.X, 0.5f, b.Z), new Vector3(1.2f, 1.0f, 1.0f), altar);
         burnerObject.GetComponent<BoxCollider>()!.Size = new Vector3(s.X - b.X + 1.2f, 1.0f, 1.0f);
         burnerObject.GetComponent<BoxCollider>()!.Center = new Vector3((s.X - b.X) / 2f, 0f, 0f);
-        Kitchen.Shape(map, "Urn", new Vector3(0, 0f, 0), new Vector3(0.8f, 0.7f, 0.8f), Palette.Gold, ShapeKind.Cylinder, burnerObject);
-        Kitchen.Shape(map, "Ash", new Vector3(0, 0.36f, 0), new Vector3(0.66f, 0.04f, 0.66f), Palette.Kerb, ShapeKind.Cylinder, burnerObject);
+        map.Shape("Urn", new Vector3(0, 0f, 0), new Vector3(0.8f, 0.7f, 0.8f), Palette.Gold, ShapeKind.Cylinder, burnerObject);
+        map.Shape("Ash", new Vector3(0, 0.36f, 0), new Vector3(0.66f, 0.04f, 0.66f), Palette.Kerb, ShapeKind.Cylinder, burnerObject);
         var incense = map.Block("incense", new Vector3(0, 0.55f, 0), new Vector3(0.03f, 0.4f, 0.03f), Palette.Wood, solid: false, parent: burnerObject);
-        var glow = Kitchen.Shape(map, "Glow", new Vector3(0, 0.78f, 0), new Vector3(0.07f, 0.07f, 0.07f), Palette.TempleRed, ShapeKind.Sphere, burnerObject);
+        var glow = map.Shape("Glow", new Vector3(0, 0.78f, 0), new Vector3(0.07f, 0.07f, 0.07f), Palette.TempleRed, ShapeKind.Sphere, burnerObject);
         glow.GetComponent<ShapeView>()!.Lit = false;
         var light = e.CreateObject("Ember Light", glow).AddComponent<LightSource>();
-        light.Colour = Colour.Hex("#FF9A3C");
+        light.Colour = Palette.Ember;
         light.Intensity = 1.2f;
         light.Range = 3f;
 
@@ -47,8 +48,8 @@ internal static class TempleAltar
         map.Block("Sauce Stand", new Vector3(standX, -0.1f, 0), new Vector3(0.5f, 0.8f, 0.5f), Palette.Wood, solid: false, parent: burnerObject);
         var sauce = e.CreateObject("SoySauce", burnerObject);
         sauce.Transform.LocalPosition = new Vector3(standX, 0.45f, 0);
-        Kitchen.Shape(map, "Bottle", Vector3.Zero, new Vector3(0.16f, 0.3f, 0.16f), Palette.ClothDark, ShapeKind.Cylinder, sauce);
-        Kitchen.Shape(map, "Neck", new Vector3(0, 0.2f, 0), new Vector3(0.07f, 0.12f, 0.07f), Palette.ClothDark, ShapeKind.Cylinder, sauce);
+        map.Shape("Bottle", Vector3.Zero, new Vector3(0.16f, 0.3f, 0.16f), Palette.ClothDark, ShapeKind.Cylinder, sauce);
+        map.Shape("Neck", new Vector3(0, 0.2f, 0), new Vector3(0.07f, 0.12f, 0.07f), Palette.ClothDark, ShapeKind.Cylinder, sauce);
         map.Block("Label", new Vector3(0, 0, -0.08f), new Vector3(0.12f, 0.12f, 0.01f), Palette.TempleRed, solid: false, parent: sauce);
         var soyPoint = e.CreateObject("SoySaucePoint", burnerObject);
         soyPoint.Transform.LocalPosition = new Vector3(standX, Kitchen.BubbleHeight - 0.5f, 0);
@@ -58,16 +59,16 @@ internal static class TempleAltar
         burner.IT = table;
         burner.SoySauce = sauce;
         burner.SoySaucePoint = soyPoint.Transform;
-        burner.die = map.Deaths;
+        burner.die = deaths;
         burner.DieMessage = CookingTexts.IncenseDeath;
         burner.Dienum = CookingTexts.IncenseDeathNumber;
-        (burner.hintimg, burner.hintAni) = HintBubbles.Make(map, burnerObject, new Vector3(0, Kitchen.BubbleHeight - 0.5f, 0), CookingTexts.IncenseBurnerPrompt);
+        var bubble = HintBubbles.Make(map, burnerObject, new Vector3(0, Kitchen.BubbleHeight - 0.5f, 0), CookingTexts.IncenseBurnerPrompt);
+        (burner.hintimg, burner.hintAni) = bubble;
         burner.bonfire_ani = burnerObject.AddComponent<Animator>();
-        CookingAnimators.Burner(burner.bonfire_ani, "Glow", burner.hintimg.FindChild("Card/Prompt")!.GetComponent<WorldLabel>()!);
-        var gi = burner.GI = Kitchen.Source(burnerObject, ui, ui.SoySauceModel, CookingTexts.GotSoySauce, ui.SoySauceWok);
+        CookingAnimators.Burner(burner.bonfire_ani, "Glow", bubble.Prompt ?? throw new InvalidOperationException("the burner's bubble has no prompt"));
+        var gi = burner.GI = Kitchen.Source(burnerObject, ui, ui.Models.SoySauce, CookingTexts.GotSoySauce, ui.WokPictures.SoySauce);
         gi.soySauce = true;
 
-        map.IncenseBurner = burner;
         return burner;
     }
 }

@@ -27,10 +27,13 @@ internal static class Tutorials
 
     public const float ShowSeconds = 0.25f, HideSeconds = 0.4f;
 
-    public static tutorial[] Build(MapContext map)
+    /// <summary>The zones (the save keeper lists them) and their prompts' canvases (play canvases: a death hides them).</summary>
+    public sealed record Parts(tutorial[] Zones, SceneObject[] Canvases);
+
+    public static Parts Build(Engine e)
     {
-        var e = map.Engine;
         var built = new tutorial[Zones.Length];
+        var canvases = new SceneObject[Zones.Length];
         for (int i = 0; i < Zones.Length; i++)
         {
             var z = Zones[i];
@@ -45,13 +48,13 @@ internal static class Tutorials
             MenuKit.Label(e, card, "Text", z.Prompt, 24f, Vector2.Zero, new Vector2(860f, 90f));
             var ani = canvas.AddComponent<Animator>();
             PromptAnimator(ani);
-            map.PlayCanvases.Add(canvas);
+            canvases[i] = canvas;
 
             var t = built[i] = zone.AddComponent<tutorial>();
             t.ani = ani;
             t.Col = col;
         }
-        return built;
+        return new Parts(built, canvases);
     }
 
     /// <summary>"isTutorial" shows the prompt; switched off, it hides and ends in "Over" for good.</summary>

@@ -84,9 +84,11 @@ internal static class Walls
     /// <summary>
     /// A door in a doorway centred at <paramref name="at"/> on the floor; its forward axis (from <paramref name="yaw"/>)
     /// points through the doorway, and it swings open toward that side. Children: 0 the hinge with the leaf,
-    /// 1 the handle carrying the <see cref="door"/> (the save keeper reads it there). Joins <see cref="MapContext.Doors"/>.
+    /// 1 the handle carrying the <see cref="door"/>. The root is what the save keeper lists the door by.
     /// </summary>
-    public static door Door(MapContext map, SceneObject parent, string name, Vector3 at, float yaw, float width, string prompt,
+    public sealed record DoorParts(SceneObject Root, door Door);
+
+    public static DoorParts Door(MapContext map, SceneObject parent, string name, Vector3 at, float yaw, float width, string prompt,
         Material? leafMaterial = null)
     {
         var root = map.Engine.CreateObject(name, parent);
@@ -117,7 +119,6 @@ internal static class Walls
         var ani = root.AddComponent<Animator>();
         MapAnimators.DoorSwing(ani, "Hinge");
         d.OpendoorAni = ani;
-        map.Doors.Add(root);
-        return d;
+        return new DoorParts(root, d);
     }
 }

@@ -55,7 +55,7 @@ internal static class Yard
         text.Text = MapTexts.TargetTip;
         text.Size = 0.16f;
         text.Colour = Colour.White;
-        text.Background = HintBubbles.PromptPlate;
+        text.Background = Palette.PromptPlate;
         tip.SetActive(false);
         t.tip = tip;
     }

@@ -26,34 +26,36 @@ public static class HomeScene
         Palette.Roof.Colour, Palette.SchoolYellow.Colour, Palette.TempleRed.Colour, Palette.Wood.Colour,
     ];
 
-    public sealed class Parts
-    {
-        public AdMore Rewards = null!;
-        public UiWheel Wheel = null!;
-        public SceneObject Home = null!, Stamina = null!, SignIn = null!, Raffle = null!, NotEnoughCoins = null!;
-    }
+    public sealed record Parts(AdMore Rewards, UiWheel Wheel, SceneObject Home, SceneObject Stamina, SceneObject SignIn, SceneObject Raffle,
+        SceneObject NotEnoughCoins);
 
-    public static void Build(Engine e) => BuildParts(e);
+    public static void Build(Engine e) => BuiltParts.Require(BuildParts(e));
 
     public static Parts BuildParts(Engine e)
     {
-        var p = new Parts();
         var root = PublisherUi.Canvas(e, "AdMore", sortOrder: 5);
         root.AddComponent<ShownInScene>().sceneName = Name;
-        var rewards = p.Rewards = root.AddComponent<AdMore>();
+        var rewards = root.AddComponent<AdMore>();
         rewards.curve = SpinCurve();
 
-        p.Home = BuildHomeBar(e, root, rewards);
-        p.Stamina = BuildStaminaPanel(e, root);
-        p.SignIn = BuildSignIn(e, root, rewards);
-        p.Raffle = BuildRaffle(e, root, rewards, p);
-        p.NotEnoughCoins = BuildNotEnoughCoins(e, root);
+        var (home, openers) = BuildHomeBar(e, root, rewards);
+        var stamina = BuildStaminaPanel(e, root);
+        var signIn = BuildSignIn(e, root, rewards);
+        var (raffle, wheel) = BuildRaffle(e, root, rewards);
+        var notEnoughCoins = BuildNotEnoughCoins(e, root);
+        // The home bar is made first (the panels open over it), so its buttons learn their panels now.
+        openers.SignIn.AddClickHandler(() => signIn.SetActive(true));
+        openers.Raffle.AddClickHandler(() => raffle.SetActive(true));
+        openers.Stamina.AddClickHandler(() => stamina.SetActive(true));
         // On the home bar, so the reward panels open over it.
-        PublisherPanels.AddAbout(e, p.Home);
-        return p;
+        PublisherPanels.AddAbout(e, home);
+        return new Parts(rewards, wheel, home, stamina, signIn, raffle, notEnoughCoins);
     }
 
-    private static SceneObject BuildHomeBar(Engine e, SceneObject root, AdMore rewards)
+    /// <summary>The home bar's buttons that open the reward panels.</summary>
+    private sealed record Openers(UiButton SignIn, UiButton Raffle, UiButton Stamina);
+
+    private static (SceneObject, Openers) BuildHomeBar(Engine e, SceneObject root, AdMore rewards)
     {
         var home = PublisherUi.Stretched(e, "主页", root);
         PublisherUi.Fill(e, "Backdrop", home, PublisherUi.Backdrop);
@@ -77,10 +79,10 @@ public static class HomeScene
         byHost.isClose = true;
         byHost.ue = new SceneEvent().Add(() => noAds.Object.SetActive(true));
 
-        SceneObject Panel(string n) => root.FindChild(n)!;
-        PublisherUi.Button(e, "OpenSignIn", home, PublisherTexts.SignIn, new Vector2(-330, -30), new Vector2(280, 150), PublisherUi.Calm, () => Panel("签到").SetActive(true), 28f);
-        PublisherUi.Button(e, "OpenRaffle", home, PublisherTexts.Raffle, new Vector2(0, -30), new Vector2(280, 150), PublisherUi.Accent, () => Panel("抽奖").SetActive(true), 28f);
-        PublisherUi.Button(e, "OpenStamina", home, PublisherTexts.StaminaPanel, new Vector2(330, -30), new Vector2(280, 150), PublisherUi.Good, () => Panel("体力").SetActive(true), 28f);
+        var openers = new Openers(
+            PublisherUi.Button(e, "OpenSignIn", home, PublisherTexts.SignIn, new Vector2(-330, -30), new Vector2(280, 150), PublisherUi.Calm, fontSize: 28f),
+            PublisherUi.Button(e, "OpenRaffle", home, PublisherTexts.Raffle, new Vector2(0, -30), new Vector2(280, 150), PublisherUi.Accent, fontSize: 28f),
+            PublisherUi.Button(e, "OpenStamina", home, PublisherTexts.StaminaPanel, new Vector2(330, -30), new Vector2(280, 150), PublisherUi.Good, fontSize: 28f));
 
         var notice = PublisherUi.Label(e, "StartNotice", home, "", 20f, new Vector2(0, 265), new Vector2(900, 56), PublisherUi.Accent);
         var start = PublisherUi.Button(e, nameof(homeSrc.开始游戏), home, PublisherTexts.StartGame, new Vector2(0, 170), new Vector2(340, 100), PublisherUi.Accent, fontSize: 30f);
@@ -89,7 +91,7 @@ public static class HomeScene
         start.AddClickHandler(level.开始游戏);
 
         PublisherUi.Button(e, "BackToTitle", home, PublisherTexts.BackToTitle, new Vector2(-540, 300), new Vector2(160, 64), PublisherUi.Ink, () => e.Scenes.Load(0), 18f);
-        return home;
+        return (home, openers);
     }
 
     private static SceneObject Overlay(Engine e, string name, SceneObject root)
@@ -159,13 +161,13 @@ public static class HomeScene
         return panel;
     }
 
-    private static SceneObject BuildRaffle(Engine e, SceneObject root, AdMore rewards, Parts p)
+    private static (SceneObject, UiWheel) BuildRaffle(Engine e, SceneObject root, AdMore rewards)
     {
         var panel = Overlay(e, "抽奖", root);
         var page = PublisherUi.Box(e, "主抽奖", panel, Vector2.Zero, new Vector2(760, 680), PublisherUi.Paper).Object;
         PublisherUi.Label(e, "Title", page, PublisherTexts.RaffleTitle, 30f, new Vector2(0, -290), new Vector2(600, 80));
         var wheelObject = PublisherUi.Group(e, "wheelVideo", page, new Vector2(0, -10), new Vector2(440, 440));
-        var wheel = p.Wheel = wheelObject.AddComponent<UiWheel>();
+        var wheel = wheelObject.AddComponent<UiWheel>();
         wheel.SegmentColours = WheelColours;
         wheel.SegmentTexts = rewards.抽奖金币.Select(c => c.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         wheel.FontSize = 30f;
@@ -179,7 +181,7 @@ public static class HomeScene
         PublisherUi.Label(e, "Text金币", claimCard, "", 44f, new Vector2(0, -20), new Vector2(560, 70), PublisherUi.Accent);
         ClaimButtons(e, claim, 100);
         DoneNotice(e, panel, "领取成功", PublisherTexts.RaffleDone, "CloseRaffleDone");
-        return panel;
+        return (panel, wheel);
     }
 
     private static SceneObject BuildNotEnoughCoins(Engine e, SceneObject root)

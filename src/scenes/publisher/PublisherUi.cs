@@ -8,13 +8,13 @@ namespace FriedRice.Scenes.Publisher;
 /// <summary>Small builders for the publisher screens' widgets: canvases, panels, labels and buttons, in the game's palette.</summary>
 internal static class PublisherUi
 {
-    public static readonly Colour Ink = Colour.Hex("#2B2118");
+    public static readonly Colour Ink = Palette.PublisherInk;
     public static readonly Colour Paper = Palette.Wall.Colour;
-    public static readonly Colour Backdrop = Colour.Hex("#F6C453");
+    public static readonly Colour Backdrop = Palette.PublisherBackdrop;
     public static readonly Colour Accent = Palette.Cloth.Colour;
     public static readonly Colour Calm = Palette.Paint.Colour;
     public static readonly Colour Good = Palette.Hedge.Colour;
-    public static readonly Colour Shade = new(0.08f, 0.05f, 0.03f, 0.72f);
+    public static readonly Colour Shade = Palette.PublisherShade;
 
     public static Colour Gold() => Palette.Gold.Colour;
 

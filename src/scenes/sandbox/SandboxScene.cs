@@ -1,6 +1,7 @@
 using System.Numerics;
 using FriedRice.Game.Player;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Sandbox;
 
@@ -55,7 +56,7 @@ public static class SandboxScene
         noseView.Size = new Vector3(0.2f, 0.15f, 0.25f);
         noseView.Colour = new Colour(0.95f, 0.85f, 0.7f);
         var animator = walker.AddComponent<Animator>();
-        animator.Controller = new AnimatorController().Bool("isWalking").Bool("isRunning").Bool("isAiming");
+        animator.Controller = new AnimatorController().Bool(playerMovement.WalkingParameter).Bool(playerMovement.RunningParameter).Bool(playerMovement.AimingParameter);
 
         var move = walker.AddComponent<playerMovement>();
         move.moveSpeed = 7f;
@@ -115,13 +116,8 @@ public static class SandboxScene
 
     private static SceneObject Block(Engine e, string name, Vector3 at, Vector3 size, Colour colour)
     {
-        var o = e.CreateObject(name);
+        var o = Shapes.Unnamed(e, name, ShapeKind.Box, at, size, colour, solid: true);
         o.Layer = GroundLayer;
-        o.Transform.Position = at;
-        o.AddComponent<BoxCollider>().Size = size;
-        var view = o.AddComponent<ShapeView>();
-        view.Size = size;
-        view.Colour = colour;
         return o;
     }
 }

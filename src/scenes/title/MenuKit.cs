@@ -12,9 +12,9 @@ internal static class MenuKit
 {
     public static readonly Colour Ink = UiKit.Ink;
     public static readonly Colour Paper = UiKit.Paper;
-    public static readonly Colour ButtonFace = Colour.Hex("#F2C14E");
+    public static readonly Colour ButtonFace = Palette.Honey;
     public static readonly Colour DangerFace = UiKit.Danger;
-    public static readonly Colour Shade = new(0.05f, 0.05f, 0.1f, 0.6f);
+    public static readonly Colour Shade = Palette.MenuShade;
 
     public static SceneObject Canvas(Engine e, string name, int sortOrder = 0) => UiKit.Canvas(e, name, sortOrder);
 
@@ -46,7 +46,7 @@ internal static class MenuKit
         UiKit.Label(e, parent, name, text, size, at, box, colour ?? Ink, align);
 
     /// <summary>A button called <paramref name="name"/> (the operation it calls) with its caption centred on it.</summary>
-    public static UiButton Button(Engine e, SceneObject parent, string name, string caption, Vector2 at, Vector2 size, Action click,
+    public static UiButton Button(Engine e, SceneObject parent, string name, string caption, Vector2 at, Vector2 size, Action? click,
         Colour? face = null, float fontSize = 22f) =>
         UiKit.Button(e, parent, name, caption, at, size, face ?? ButtonFace, Ink, fontSize, click);
 }

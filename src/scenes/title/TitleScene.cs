@@ -20,19 +20,18 @@ public static class TitleScene
 
     public static void Build(Engine e)
     {
-        RenderCheckScene.MainCamera(e, new Vector3(0f, 2.4f, -4.2f), new Vector3(0f, 0.9f, 0f));
-        e.FindObject("Main Camera")!.GetComponent<Camera>()!.Background = Colour.Hex("#F6D8A8");
+        StillCamera.Build(e, new Vector3(0f, 2.4f, -4.2f), new Vector3(0f, 0.9f, 0f), Palette.TitleSky);
 
         var light = e.CreateObject("light");
         light.Transform.Rotation = Angles.FromEuler(40f, -30f, 0f);
         var sun = light.AddComponent<LightSource>();
         sun.Kind = LightKind.Directional;
-        sun.Colour = Colour.Hex("#FFF1DC");
+        sun.Colour = Palette.Sunlight;
         sun.Intensity = 1.1f;
         StillLife(e);
 
         var canvas = MenuKit.Canvas(e, "Title Canvas");
-        MenuKit.Label(e, canvas, "Heading", Heading, 72f, new Vector2(-330f, -200f), new Vector2(520f, 200f), Colour.Hex("#B5523B"));
+        MenuKit.Label(e, canvas, "Heading", Heading, 72f, new Vector2(-330f, -200f), new Vector2(520f, 200f), Palette.Brick);
         MenuKit.Label(e, canvas, "Tagline", Tagline, 22f, new Vector2(-330f, -60f), new Vector2(560f, 70f));
 
         var manager = canvas.AddComponent<titleManager>();
@@ -45,22 +44,22 @@ public static class TitleScene
         column.AddComponent<UiRect>().Stretch();
         // A hidden "Continue" leaves no gap: the column stacks the buttons that show.
         column.AddComponent<ButtonColumn>().Top = new Vector2(-330f, 40f);
-        UiButton Add(string name, string caption, Action click)
+        UiButton Add(string name, string caption, Action? click)
         {
             var b = MenuKit.Button(e, column, name, caption, new Vector2(-330f, 40f), size, click);
             b.Object.AddComponent<ButtonHover>().m_Event.Add(hoverSound.Play);
             return b;
         }
-        manager.continueGame = Add("Continue", "继续  Continue", manager.Continue).Object;
-        Add("newGame", "新游戏  New game", manager.newGame);
-        Add("newGame直接进", "直接进入  Straight in", manager.newGame直接进);
-        Game.Album.AlbumView? album = null;
-        Add("Album", "死亡图鉴  Death album", () => album?.Open());
-        Add("LeaveGame", "退出  Quit", manager.LeaveGame);
+        manager.continueGame = Add(nameof(titleManager.Continue), "继续  Continue", manager.Continue).Object;
+        Add(nameof(titleManager.newGame), "新游戏  New game", manager.newGame);
+        Add(nameof(titleManager.newGame直接进), "直接进入  Straight in", manager.newGame直接进);
+        var albumButton = Add("Album", "死亡图鉴  Death album", null);
+        Add(nameof(titleManager.LeaveGame), "退出  Quit", manager.LeaveGame);
         Publisher.PublisherPanels.AddToTitle(e, canvas);
-        // The album lies over everything else on the title, so it is made last.
-        album = Album.AlbumPanel.Build(e, canvas);
+        // The album lies over everything else on the title, so it is made last and its button learns it then.
+        var album = Album.AlbumPanel.Build(e, canvas);
         album.Object.SetActive(false);
+        albumButton.AddClickHandler(album.Open);
 
         e.CreateObject("AudioManager").AddComponent<AudioManager>();
         Look.GameTunes.Title(e.CreateObject("Title Music").AddComponent<AudioSource>());
@@ -69,20 +68,14 @@ public static class TitleScene
     /// <summary>A table with a wok, a bowl of rice and a bottle, lit by the turning light.</summary>
     private static void StillLife(Engine e)
     {
-        View(e, "Floor", ShapeKind.Plane, new Vector3(0f, 0f, 0f), new Vector3(20f, 0f, 20f), Palette.Floor);
-        View(e, "Table", ShapeKind.Box, new Vector3(0.6f, 0.7f, 0.6f), new Vector3(2.6f, 0.1f, 1.5f), Palette.Wood);
-        View(e, "Table Leg", ShapeKind.Box, new Vector3(0.6f, 0.35f, 0.6f), new Vector3(0.2f, 0.7f, 0.2f), Palette.Wood);
-        View(e, "Wok", ShapeKind.Cylinder, new Vector3(0.2f, 0.85f, 0.6f), new Vector3(0.9f, 0.2f, 0.9f), Palette.Metal);
-        View(e, "Wok Handle", ShapeKind.Box, new Vector3(-0.5f, 0.9f, 0.6f), new Vector3(0.6f, 0.06f, 0.08f), Palette.Wood);
-        View(e, "Bowl", ShapeKind.Cylinder, new Vector3(1.2f, 0.83f, 0.3f), new Vector3(0.45f, 0.16f, 0.45f), Palette.Tile);
-        View(e, "Rice", ShapeKind.Sphere, new Vector3(1.2f, 0.93f, 0.3f), new Vector3(0.38f, 0.18f, 0.38f), Palette.Food);
-        View(e, "Soy Sauce", ShapeKind.Cylinder, new Vector3(1.5f, 0.98f, 0.9f), new Vector3(0.14f, 0.46f, 0.14f), Palette.ClothDark);
-        View(e, "Egg", ShapeKind.Sphere, new Vector3(0.9f, 0.8f, 0.95f), new Vector3(0.14f, 0.18f, 0.14f), Palette.Food);
-    }
-
-    private static void View(Engine e, string name, ShapeKind kind, Vector3 at, Vector3 size, Material material)
-    {
-        var o = RenderCheckScene.Shape(e, name, kind, at, size, material.Colour);
-        o.GetComponent<ShapeView>()!.Material = material.Name;
+        Shapes.Make(e, "Floor", ShapeKind.Plane, new Vector3(0f, 0f, 0f), new Vector3(20f, 0f, 20f), Palette.Floor);
+        Shapes.Make(e, "Table", ShapeKind.Box, new Vector3(0.6f, 0.7f, 0.6f), new Vector3(2.6f, 0.1f, 1.5f), Palette.Wood);
+        Shapes.Make(e, "Table Leg", ShapeKind.Box, new Vector3(0.6f, 0.35f, 0.6f), new Vector3(0.2f, 0.7f, 0.2f), Palette.Wood);
+        Shapes.Make(e, "Wok", ShapeKind.Cylinder, new Vector3(0.2f, 0.85f, 0.6f), new Vector3(0.9f, 0.2f, 0.9f), Palette.Metal);
+        Shapes.Make(e, "Wok Handle", ShapeKind.Box, new Vector3(-0.5f, 0.9f, 0.6f), new Vector3(0.6f, 0.06f, 0.08f), Palette.Wood);
+        Shapes.Make(e, "Bowl", ShapeKind.Cylinder, new Vector3(1.2f, 0.83f, 0.3f), new Vector3(0.45f, 0.16f, 0.45f), Palette.Tile);
+        Shapes.Make(e, "Rice", ShapeKind.Sphere, new Vector3(1.2f, 0.93f, 0.3f), new Vector3(0.38f, 0.18f, 0.38f), Palette.Food);
+        Shapes.Make(e, "Soy Sauce", ShapeKind.Cylinder, new Vector3(1.5f, 0.98f, 0.9f), new Vector3(0.14f, 0.46f, 0.14f), Palette.ClothDark);
+        Shapes.Make(e, "Egg", ShapeKind.Sphere, new Vector3(0.9f, 0.8f, 0.95f), new Vector3(0.14f, 0.18f, 0.14f), Palette.Food);
     }
 }

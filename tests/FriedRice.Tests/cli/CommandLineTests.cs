@@ -8,14 +8,14 @@ public class CommandLineTests
     public void Options_are_read_with_their_values()
     {
         var o = CommandLine.Parse([
-            "--scene", "main map", "--headless", "--frame-time=0.02", "--seconds", "2.5", "--input", "run.txt",
+            "--scene", "main map", "--frame-time=0.02", "--seconds", "2.5", "--input", "run.txt",
             "--data-dir", "/tmp/d", "--seed", "-7", "--clock", "2026-12-23T03:15:00", "--log", "-",
             "--host", "record:calls.tsv", "--screenshot", "shot.png", "--fullscreen", "--fps", "30",
             "--window-size", "640x480",
         ]);
         Assert.Equal(new LaunchOptions
         {
-            Scene = "main map", Headless = true, FrameTime = 0.02f, Seconds = 2.5f, InputFile = "run.txt", DataDir = "/tmp/d",
+            Scene = "main map", FrameTime = 0.02f, Seconds = 2.5f, InputFile = "run.txt", DataDir = "/tmp/d",
             Seed = -7, Clock = new DateTime(2026, 12, 23, 3, 15, 0, DateTimeKind.Local), Log = "-", Host = "record:calls.tsv",
             Screenshot = "shot.png", Fullscreen = true, FpsCap = 30,
             WindowSize = (640, 480),
@@ -57,6 +57,11 @@ public class CommandLineTests
     [InlineData("--window-size takes a width and height in pixels as WxH, for example 640x480, got '640'", "--window-size", "640")]
     [InlineData("--window-size takes a width and height in pixels as WxH, for example 640x480, got '-640x480'", "--window-size=-640x480")]
     [InlineData("--window-size must be from 320x200 to 16384x16384, got '100x100'", "--window-size", "100x100")]
+    [InlineData("--screenshot needs the window: a headless run draws nothing to save", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--frame-time '1e-30' is too small: frames last at least 0.000001 s (a million a second)", "--frame-time", "1e-30")]
+    [InlineData("--frame-time '9e-7' is too small: frames last at least 0.000001 s (a million a second)", "--frame-time", "9e-7")]
+    [InlineData("--seconds 1E+30 at a frame time of 0.016666668 s would be more than 1000000000 frames (give a longer --frame-time or fewer --seconds)", "--seconds", "1e30")]
+    [InlineData("--seconds 2000 at a frame time of 1E-06 s would be more than 1000000000 frames (give a longer --frame-time or fewer --seconds)", "--seconds", "2000", "--frame-time", "0.000001")]
     public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

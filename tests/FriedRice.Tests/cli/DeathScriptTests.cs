@@ -34,10 +34,16 @@ public sealed class DeathScriptTests : IDisposable
     {
         var row = Table().Single(d => d.Number == number);
         Engine? seen = null;
+        var errors = new List<string>();
         var line = ScriptFile.Load(row.Script).CommandLine(_dir);
-        int code = Program.Run(line.ToArray(), TextWriter.Null, TextWriter.Null, CancellationToken.None, e => seen = e);
+        int code = Program.Run(line.ToArray(), TextWriter.Null, TextWriter.Null, CancellationToken.None, e =>
+        {
+            seen = e;
+            e.Log.AddSink(l => { if (l.Level == LogLevel.Error) errors.Add(l.Text); });
+        });
 
         Assert.Equal(0, code);
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
         Assert.Equal(1, seen!.Prefs.GetInt(Die.CounterKey));
         var album = seen.Service<DeathAlbum>();
         Assert.True(album.IsFound(number), $"death {number} was not the one found");

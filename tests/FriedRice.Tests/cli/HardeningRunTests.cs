@@ -66,10 +66,11 @@ public sealed class HardeningRunTests : IDisposable
     [InlineData("1e-50")]
     [InlineData("1e-300")]
     [InlineData("1e-45")]
-    public void Frame_times_that_round_to_zero_are_a_bad_command_line(string frameTime)
+    [InlineData("1e-30")]
+    public void Frame_times_too_small_for_a_run_to_end_are_a_bad_command_line(string frameTime)
     {
         Assert.Equal(2, RunWithin(10, "--headless", "--seconds", "0.1", "--frame-time", frameTime, "--data-dir", InDir("data")));
-        Assert.StartsWith($"friedrice: --frame-time '{frameTime}' is too small: it rounds to zero", _err.ToString());
+        Assert.StartsWith($"friedrice: --frame-time '{frameTime}' is too small: frames last at least 0.000001 s", _err.ToString());
     }
 
     [Fact]
@@ -149,13 +150,21 @@ public sealed class HardeningRunTests : IDisposable
     }
 
     [Fact]
-    public void A_death_s_bare_number_is_explained_in_the_written_log()
+    public void A_death_s_bare_number_is_explained_in_the_written_log_and_repeats_are_logged_sparsely()
     {
-        var (code, engine) = Run(e => { DieAt(5)(e); DieAt(6)(e); }, "--headless", "--scene", "main map", "--frames", "10", "--log", InDir("game.log"), "--data-dir", InDir("data"));
+        // A hazard that keeps calling the death every frame after the first one, as a car or a zone would.
+        var (code, engine) = Run(e => e.AddPhaseHook(FramePhase.EndOfFrame, () =>
+        {
+            if (e.Time.FrameCount >= 5) e.FindOne<Die>()!.DieAction("test", 1);
+        }), "--headless", "--scene", "main map", "--frames", "160", "--log", InDir("game.log"), "--data-dir", InDir("data"));
         Assert.Equal(0, code);
-        Assert.Equal(["0", "1"], engine!.Log.Lines.Where(l => l.Text is "0" or "1").Select(l => l.Text));
-        var lines = File.ReadAllLines(InDir("game.log"));
-        Assert.Contains("0\t# death 1 begins; dieNum (deaths so far, before this one) shown", lines);
-        Assert.Contains("1\t# death 1 ignored: this scene's death has already happened; dieNum (deaths so far) shown", lines);
+        Assert.Equal(["0", "1", "1", "1"], engine!.Log.Lines.Where(l => l.Text is "0" or "1").Select(l => l.Text));
+        Assert.Equal(
+        [
+            "0\t# death 1 begins; dieNum (deaths so far, before this one) shown",
+            "1\t# death 1 ignored: this scene's death has already happened; dieNum (deaths so far) shown",
+            "1\t# death 1 ignored: this scene's death has already happened; dieNum (deaths so far) shown; the same 10 times so far",
+            "1\t# death 1 ignored: this scene's death has already happened; dieNum (deaths so far) shown; the same 100 times so far",
+        ], File.ReadAllLines(InDir("game.log")).Where(l => l.Contains("# death ")));
     }
 }

@@ -17,14 +17,33 @@ public sealed class QuestScriptTests : IDisposable
 
     private string InDir(string name) => Path.Combine(_dir, name);
 
-    private Engine Play(string script)
+    /// <summary>Plays the script; the run must end well and log no error line (an animator's unknown parameter, a fault…).</summary>
+    private Engine Play(string script, Action<Engine>? watch = null)
     {
         Engine? seen = null;
+        var errors = new List<string>();
         var line = ScriptFile.Load(script).CommandLine(InDir("data"), "--log", InDir("log.txt"), "--ui-text", InDir("ui.txt"));
-        int code = Program.Run(line.ToArray(), TextWriter.Null, _err, CancellationToken.None, e => seen = e);
+        int code = Program.Run(line.ToArray(), TextWriter.Null, _err, CancellationToken.None, e =>
+        {
+            seen = e;
+            e.Log.AddSink(l => { if (l.Level == LogLevel.Error) errors.Add(l.Text); });
+            watch?.Invoke(e);
+        });
         Assert.Equal(0, code);
         Assert.Equal("", HeadlessSummary.Without(_err.ToString()));
+        Assert.Empty(errors);
         return seen!;
+    }
+
+    [Fact]
+    public void At_every_save_point_of_the_map_quest_the_store_holds_the_live_state()
+    {
+        var saves = new List<(double Time, List<string> Wrong)>();
+        var e = Play("scripts/quest/map-quest.txt", engine => Progress.SavedState.Watch(engine, saves));
+        Assert.True(e.FindOne<dinerTable>()!.isWin);
+        // The egg, the soy sauce, the house door, both rices, the green onion and the dish at least.
+        Assert.True(saves.Count >= 7, $"only {saves.Count} saves");
+        Assert.All(saves, s => Assert.True(s.Wrong.Count == 0, $"the save at {s.Time:0.00} s: {string.Join("; ", s.Wrong)}"));
     }
 
     /// <summary>The texts of the dump taken at <paramref name="time"/> ("99.000"): object name, tab, text.</summary>

@@ -72,4 +72,51 @@ public sealed class RecordReplayTests : IDisposable
         var end = first.Engine.FindObject("Veriv")!.Transform.Position;
         Assert.True(Vector3.Distance(spawn, end) > 1f, $"the player stayed near the spawn point: {spawn} -> {end}");
     }
+
+    [Fact]
+    public void The_replay_line_a_recording_gives_replays_it_in_its_own_scene_when_followed_as_written()
+    {
+        // Walk, then jump: the jump is a death in the map, and the level scene named "1" has neither.
+        File.WriteAllText(InDir("walk.txt"), "0 axis Vertical 1 1.5\n1 press Space\n");
+        var first = Run("--headless", "--scene", "main map", "--seconds", "3", "--input", InDir("walk.txt"), "--record", InDir("rec.txt"),
+            "--data-dir", InDir("a"), "--seed", "5", "--clock", "2024-10-25T18:00:00");
+        Assert.Equal(0, first.Code);
+
+        var lines = File.ReadAllLines(InDir("rec.txt"));
+        const string Prefix = "# Replay with: ";
+        string line = lines.Single(l => l.StartsWith(Prefix, StringComparison.Ordinal))[Prefix.Length..].Replace(" (the count at the end)", "");
+        string frames = Regex.Match(lines[^1], @"--frames (\d+)$").Groups[1].Value;
+        var args = ShellWords(line).Select(w => w switch { "FILE" => InDir("rec.txt"), "N" => frames, _ => w });
+        var replay = Run([.. args, "--data-dir", InDir("b")]);
+
+        Assert.Equal(0, replay.Code);
+        Assert.Equal("main map", replay.Engine.Scenes.ActiveName);
+        Assert.Equal(Positions(first.Engine), Positions(replay.Engine));
+        Assert.Equal(1, replay.Engine.Prefs.GetInt(FriedRice.Game.Deaths.Die.CounterKey));
+    }
+
+    /// <summary>Splits a command line as a POSIX shell does: words apart at spaces, double quotes with \" and \\ inside.</summary>
+    private static List<string> ShellWords(string line)
+    {
+        var words = new List<string>();
+        var word = new System.Text.StringBuilder();
+        bool inWord = false, quoted = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (c == '"') { quoted = !quoted; inWord = true; continue; }
+            if (quoted && c == '\\' && i + 1 < line.Length && line[i + 1] is '"' or '\\' or '$' or '`') { word.Append(line[++i]); continue; }
+            if (!quoted && c == ' ')
+            {
+                if (inWord) words.Add(word.ToString());
+                word.Clear();
+                inWord = false;
+                continue;
+            }
+            word.Append(c);
+            inWord = true;
+        }
+        if (inWord) words.Add(word.ToString());
+        return words;
+    }
 }

@@ -1,3 +1,4 @@
+using FriedRice.Game.Interaction;
 using System.Numerics;
 using FriedRice.Game.Cooking;
 using FriedRice.Game.Deaths;
@@ -36,7 +37,7 @@ public class CookingMapTests
     }
 
     private static bool Bubble(MapRun run, string station) =>
-        run.FindAnywhere(station)!.FindChild("Hint")!.GetComponent<Animator>()!.GetBool("hint");
+        run.FindAnywhere(station)!.FindChild("Hint")!.GetComponent<Animator>()!.GetBool(HintBubble.HintParameter);
 
     private static void Drag(MapRun run, string picture, Vector2 to)
     {
@@ -151,7 +152,7 @@ public class CookingMapTests
         quiz.setText(3, 4, 5);
         quiz.IFG.inputText = "60";
         run.FindAnywhere("greenOnion")!.GetComponent<greenOnion>()!.BBTS = quiz;
-        run.FindAnywhere("GreenOnionCabinet")!.GetComponent<Animator>()!.SetBool(Kitchen.CabinetParameter, true);
+        run.FindAnywhere("GreenOnionCabinet")!.GetComponent<Animator>()!.SetBool(BlackBoard.CabinetParameter, true);
         run.Frames(2);
         Assert.True(Bubble(run, "greenOnion"));
         PressE(run);

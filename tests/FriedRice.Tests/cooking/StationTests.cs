@@ -12,7 +12,7 @@ public class StationTests
     private static Animator Bubble(Engine e, SceneObject on)
     {
         var a = on.AddComponent<Animator>();
-        a.Controller = new AnimatorController().Bool("hint");
+        a.Controller = new AnimatorController().Bool(HintBubble.HintParameter);
         return a;
     }
 
@@ -100,7 +100,7 @@ public class StationTests
         // No bubble once the soy sauce is taken, and none at the table once the incense is taken.
         burner.hint(f.Deaths.Tpc.Object, true);
         table.hint(f.Deaths.Tpc.Object, true);
-        Assert.False(burner.hintAni!.GetBool("hint") || table.hintAni!.GetBool("hint"));
+        Assert.False(burner.hintAni!.GetBool(HintBubble.HintParameter) || table.hintAni!.GetBool(HintBubble.HintParameter));
     }
 
     [Fact]
@@ -135,14 +135,14 @@ public class StationTests
         onion.hint(f.Deaths.Tpc.Object, true);
         onion.Interact(f.Deaths.Interactor);
         f.Frames(1);
-        Assert.False(onion.hintAni!.GetBool("hint"));
+        Assert.False(onion.hintAni!.GetBool(HintBubble.HintParameter));
         Assert.True(onion.Exists());
         Assert.False(f.Inventory.greenOnion);
         Assert.Equal(0, f.Ads);
 
         answer.inputText = "24";
         onion.hint(f.Deaths.Tpc.Object, true);
-        Assert.True(onion.hintAni.GetBool("hint"));
+        Assert.True(onion.hintAni.GetBool(HintBubble.HintParameter));
         onion.Interact(f.Deaths.Interactor);
         f.Frames(1);
         Assert.True(onion.isGet && f.Inventory.greenOnion);
@@ -164,10 +164,10 @@ public class StationTests
         freezer.hint(f.Deaths.Tpc.Object, true);
         f.Deaths.Interactor.Enabled = false;
         f.Frames(3);
-        Assert.True(freezer.hintAni!.GetBool("hint"));
+        Assert.True(freezer.hintAni!.GetBool(HintBubble.HintParameter));
         ShowhintBool.showhint = false;
         f.Frames(1);
-        Assert.False(freezer.hintAni.GetBool("hint"));
+        Assert.False(freezer.hintAni.GetBool(HintBubble.HintParameter));
         Assert.True(freezer.Interact(f.Deaths.Interactor));
     }
 
@@ -188,11 +188,11 @@ public class StationTests
         });
         sink.hint(f.Deaths.Tpc.Object, true);
         sink.Interact(f.Deaths.Interactor);
-        Assert.False(sink.hintAni!.GetBool("hint"));
+        Assert.False(sink.hintAni!.GetBool(HintBubble.HintParameter));
         Assert.False(f.Deaths.Die.isDie);
         f.Recipe.isCooked = true;
         sink.hint(f.Deaths.Tpc.Object, true);
-        Assert.True(sink.hintAni.GetBool("hint"));
+        Assert.True(sink.hintAni.GetBool(HintBubble.HintParameter));
         sink.Interact(f.Deaths.Interactor);
         Assert.True(f.Deaths.Die.isDie);
         Assert.Equal("washing up", f.Deaths.Message.Text);
@@ -331,7 +331,7 @@ public class StationTests
         AssertOpen(w, false);
         w.Interact(f.Deaths.Interactor);
         w.hint(f.Deaths.Tpc.Object, true);
-        Assert.False(w.hintAni!.GetBool("hint"));
+        Assert.False(w.hintAni!.GetBool(HintBubble.HintParameter));
         f.Frames(1);
         AssertOpen(w, false);
         w.TPC!.isStop = true;

@@ -66,7 +66,7 @@ internal sealed class DeathFixture
         DieCanvas.AddComponent<UiCanvas>();
         DieAni = DieCanvas.AddComponent<Animator>();
         // Just the screen's parameters: these tests drive the screen's operations themselves.
-        DieAni.Controller = new AnimatorController().Bool("isDie").Bool("isSekiroDie").Bool("isStillDie");
+        DieAni.Controller = new AnimatorController().Bool(Die.ShowParameter).Bool(Die.SecondShowParameter).Bool(SekiroDie.StillParameter);
         Normal = DieCanvas.AddComponent<NormalDie>();
         Sekiro = DieCanvas.AddComponent<SekiroDie>();
         Message = e.CreateObject("message", DieCanvas).AddComponent<UiLabel>();

@@ -17,8 +17,8 @@ public class DieTests
         f.Manager.calldie("a sad end", number);
         Assert.True(f.DieCanvas.ActiveSelf);
         Assert.Equal("a sad end", f.Message.Text);
-        Assert.Equal(isDie, f.DieAni.GetBool("isDie"));
-        Assert.Equal(isSekiroDie, f.DieAni.GetBool("isSekiroDie"));
+        Assert.Equal(isDie, f.DieAni.GetBool(Die.ShowParameter));
+        Assert.Equal(isSekiroDie, f.DieAni.GetBool(Die.SecondShowParameter));
         Assert.Equal(fontSize, f.Message.FontSize);
     }
 
@@ -33,7 +33,7 @@ public class DieTests
         Assert.Equal(["0", "1", "1"], f.Engine.Log.Lines.Where(l => l.Text is "0" or "1").Select(l => l.Text));
         Assert.Equal(1, f.Engine.Prefs.GetInt(Die.CounterKey));
         Assert.Equal("first", f.Message.Text);
-        Assert.False(f.DieAni.GetBool("isSekiroDie"));
+        Assert.False(f.DieAni.GetBool(Die.SecondShowParameter));
         Assert.Equal(28f, f.Message.FontSize);
         Assert.True(f.Die.isDie);
     }
@@ -90,13 +90,13 @@ public class DieTests
         f.Manager.calldie("m", 2);
         f.Frames(1);
         Assert.True(f.Die.isDie);
-        Assert.True(f.DieAni.GetBool("isDie"));
+        Assert.True(f.DieAni.GetBool(Die.ShowParameter));
         Assert.Equal(1, f.Engine.Prefs.GetInt(Die.CounterKey));
     }
 
     [Theory]
-    [InlineData(2, "isDie")]
-    [InlineData(6, "isSekiroDie")]
+    [InlineData(2, Die.ShowParameter)]
+    [InlineData(6, Die.SecondShowParameter)]
     public void A_missing_message_label_skips_only_the_message_and_the_screen_still_runs(int number, string screenBool)
     {
         var f = DeathFixture.Build(wire: d => { d.Die.showText = null; d.Die.canvas = null!; });
@@ -141,7 +141,7 @@ public class DieTests
         f.Frames(1);
         Assert.True(f.Die.isDie);
         Assert.Equal("no jumping here", f.Message.Text);
-        Assert.True(f.DieAni.GetBool("isDie"));
+        Assert.True(f.DieAni.GetBool(Die.ShowParameter));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using FriedRice.Game.Interaction;
 using FriedRice.Game.Dialogue;
 using FriedRice.Scenes.Map;
 
@@ -72,7 +73,7 @@ public class ConversationTests
         Assert.True(r.isOverConversaion);
         Assert.False(r.isConversation);
         Assert.False(t.Rurud.Runner.isConversation);
-        Assert.False(t.Rurud.Runner.DialogueAni!.GetBool("IsOpen"));
+        Assert.False(t.Rurud.Runner.DialogueAni!.GetBool(DialogueManager.OpenParameter));
         t.Frames(1);
         Assert.False(t.Rurud.Panel.ActiveSelf);
         Assert.True(t.F.Tpc.Enabled);
@@ -181,7 +182,7 @@ public class ConversationTests
         var t = TalkFixture.Build(f => f.Rurud.Rurud.isOverConversaion = true);
         var r = t.Rurud.Rurud;
         r.hint(t.F.Tpc.Object, true);
-        Assert.False(r.hintAni!.GetBool("hint"));
+        Assert.False(r.hintAni!.GetBool(HintBubble.HintParameter));
         r.Interact(t.F.Interactor);
         t.Frames(1);
         Assert.Equal(0, t.Ads);

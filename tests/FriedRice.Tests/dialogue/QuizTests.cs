@@ -104,7 +104,7 @@ public class QuizTests
         t.Seconds(Classroom.CorrectSeconds + 0.2f);
         Assert.False(t.Quiz.Panel.ActiveSelf);
         Assert.Null(t.Engine.Service<UiSystem>().FocusedField); // the keys walk again
-        Assert.True(t.Cabinet.GetBool("iscorrect"));
+        Assert.True(t.Cabinet.GetBool(BlackBoard.CabinetParameter));
         Assert.True(t.Quiz.Board.audioCabineOpen!.IsPlaying);
         Assert.True(t.Quiz.Board.text!.ActiveSelf);
         Assert.False(t.Dead);
@@ -132,7 +132,26 @@ public class QuizTests
         Assert.Equal("3", t.Quiz.Countdown.timerText!.Text);
         t.Seconds(5f);
         Assert.False(t.Dead);
-        Assert.True(t.Cabinet.GetBool("iscorrect"));
+        Assert.True(t.Cabinet.GetBool(BlackBoard.CabinetParameter));
+    }
+
+    [Fact]
+    public void Once_the_answer_is_right_neither_the_keys_nor_the_pad_can_overturn_it_during_the_success()
+    {
+        var t = OpenQuiz(7, 7, 7);
+        Action[] right = [() => t.Input.Type("343"), () => t.Input.Key("Return")];
+        Action[] after = [() => t.Input.Type("1"), () => t.Input.Click("Button (1)"), () => t.Input.Key("Return"), () => t.Input.Click("Button (13)")];
+        foreach (var act in right.Concat(after))
+        {
+            act();
+            t.Frames(1);
+            Assert.Equal(act != right[0], t.Quiz.Board.isSave);
+        }
+        Assert.Equal("343", t.Quiz.Field.Text);
+        Assert.Equal("343", t.Quiz.Grabber.inputText);
+        t.Seconds(Classroom.CorrectSeconds + 0.2f);
+        Assert.False(t.Dead);
+        Assert.True(t.Cabinet.GetBool(BlackBoard.CabinetParameter));
     }
 
     public static TheoryData<string> BadAnswers => new()
@@ -159,7 +178,7 @@ public class QuizTests
         Assert.False(t.Quiz.Panel.ActiveSelf);
         Assert.Null(t.Engine.Service<UiSystem>().FocusedField);
         Assert.False(t.Quiz.Grabber.isEnterPress);
-        Assert.False(t.Cabinet.GetBool("iscorrect"));
+        Assert.False(t.Cabinet.GetBool(BlackBoard.CabinetParameter));
     }
 
     [Fact]

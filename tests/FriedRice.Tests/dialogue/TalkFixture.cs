@@ -1,3 +1,4 @@
+using FriedRice.Game.Dialogue;
 using FriedRice.Game.Cooking;
 using FriedRice.Game.Interaction;
 using FriedRice.Platform;
@@ -34,17 +35,14 @@ internal sealed class TalkFixture
         t.F = DeathFixture.Build(wire: f =>
         {
             var e = f.Engine;
-            var map = new MapContext(e) { Deaths = f.Manager, Player = f.Tpc.Object };
+            var map = new MapContext(e);
             t.Door = e.CreateObject("Kitchen Door").AddComponent<door>();
-            map.KitchenDoor = t.Door;
             t.Cabinet = e.CreateObject("Cabinet").AddComponent<Animator>();
-            t.Cabinet.Controller = new AnimatorController().Bool("iscorrect");
-            map.GreenDoor = t.Cabinet;
+            t.Cabinet.Controller = new AnimatorController().Bool(BlackBoard.CabinetParameter);
             t.Inventory = e.CreateObject("Inventory").AddComponent<ingredientManager>();
-            map.Inventory = t.Inventory;
-            t.Quiz = Classroom.Build(map);
-            t.Phone = PhoneArea.Build(map);
-            t.Rurud = RurudPorch.Build(map, new PlayerRig.Parts { Root = f.Tpc.Object, Controller = f.Tpc, Interactor = f.Interactor }, null);
+            t.Quiz = Classroom.Build(map, f.Manager, t.Cabinet);
+            t.Phone = PhoneArea.Build(map, f.Manager, t.Door);
+            t.Rurud = RurudPorch.Build(map, f.Manager, new RurudPorch.Listener(f.Tpc.Object, f.Tpc, f.Interactor, Shooter: null), t.Inventory, pickup: null);
             f.Die.rurud = t.Rurud.Rurud;
             wire?.Invoke(t);
         });

@@ -1,3 +1,4 @@
+using FriedRice.Game.Interaction;
 using System.Numerics;
 using FriedRice.Game.Cooking;
 using FriedRice.Game.Hazards;
@@ -192,7 +193,7 @@ public class HazardTests
             s.WH = w;
             s.hintimg = d.Engine.CreateObject("bubble", sinkObject);
             s.hintAni = sinkObject.AddComponent<Animator>();
-            s.hintAni.Controller = new AnimatorController().Bool("hint");
+            s.hintAni.Controller = new AnimatorController().Bool(HintBubble.HintParameter);
             s.AS = sinkObject.AddComponent<AudioSource>();
             s.AS.Clip = new AudioClip("water", 1f);
             s.AS.PlayOnEnable = false;
@@ -236,7 +237,7 @@ public class HazardTests
         Put(f, new Vector3(2.5f, 0.01f, -3f));   // the bathroom corner of the area
         Assert.True(w.isFrontDoor);
         s.hint(f.Tpc.Object, true);
-        Assert.True(s.hintAni!.GetBool("hint"));
+        Assert.True(s.hintAni!.GetBool(HintBubble.HintParameter));
         s.Interact(f.Interactor);
         Assert.True(w.isWashHand);
         Assert.True(s.AS!.IsPlaying);
@@ -250,7 +251,7 @@ public class HazardTests
     {
         var (f, w, s) = Hands();
         s.hint(f.Tpc.Object, true);
-        Assert.False(s.hintAni!.GetBool("hint"));
+        Assert.False(s.hintAni!.GetBool(HintBubble.HintParameter));
         s.Interact(f.Interactor);
         Assert.False(s.AS!.IsPlaying);
 
@@ -262,7 +263,7 @@ public class HazardTests
         s.Interact(f.Interactor);
         Assert.False(s.AS.IsPlaying);
         f.Frames(1);
-        Assert.False(s.hintAni.GetBool("hint"));
+        Assert.False(s.hintAni.GetBool(HintBubble.HintParameter));
     }
 
     [Fact]

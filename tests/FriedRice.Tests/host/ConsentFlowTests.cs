@@ -18,7 +18,10 @@ public sealed class ConsentFlowTests : IDisposable
 
     private string InDir(string name) => Path.Combine(_dir, name);
 
-    private Engine Run(string script, params string[] args)
+    private Engine Run(string script, params string[] args) => RunExpecting("", script, args);
+
+    /// <param name="errors">What standard error must say besides the summary line.</param>
+    private Engine RunExpecting(string errors, string script, params string[] args)
     {
         File.WriteAllText(InDir("run.txt"), script);
         Engine? seen = null;
@@ -28,7 +31,7 @@ public sealed class ConsentFlowTests : IDisposable
                 seen = e;
                 if (e.Scenes.Find(2) is null) e.Scenes.Add(2, PublisherRun.CreationStandIn, _ => { });
             });
-        Assert.Equal("", HeadlessSummary.Without(_err.ToString()));
+        Assert.Equal(errors, HeadlessSummary.Without(_err.ToString()));
         Assert.Equal(0, code);
         return seen!;
     }
@@ -46,9 +49,10 @@ public sealed class ConsentFlowTests : IDisposable
     }
 
     [Fact]
-    public void Only_agree_leads_on_and_after_it_no_log_line_appears()
+    public void Only_agree_leads_on_and_after_it_only_errors_are_logged()
     {
-        var engine = Run("""
+        const string Dropped = "Host message 'Ping' for 'Nobody' dropped: no active object has that name.";
+        var engine = RunExpecting($"friedrice: {Dropped}\nfriedrice: {Dropped}\n", """
             3 click Refuse
             3.5 message Nobody Ping before
             4 click Refuse
@@ -58,8 +62,10 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.Equal(2, engine.Scenes.ActiveIndex);
         Assert.Equal(3, engine.Scenes.LoadCount);
         var lines = File.ReadAllLines(InDir("game.log"));
-        Assert.Contains("Host message 'Ping' for 'Nobody' dropped: no active object has that name.", lines);
-        Assert.Equal(DravinStart.AgreeLine, lines[^1]);
+        int agreed = Array.IndexOf(lines, DravinStart.AgreeLine);
+        Assert.Contains(Dropped, lines[..agreed]);
+        // After the consent only errors are written.
+        Assert.Equal([Dropped], lines[(agreed + 1)..]);
         Assert.False(engine.Log.IsOn);
     }
 

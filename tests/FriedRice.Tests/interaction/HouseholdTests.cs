@@ -45,7 +45,7 @@ public class HouseholdTests : IDisposable
         c.Size = Vector3.One;
         c.IsTrigger = true;
         var bubble = e.CreateObject("hint", o).AddComponent<Animator>();
-        bubble.Controller = new AnimatorController().Bool("hint");
+        bubble.Controller = new AnimatorController().Bool(HintBubble.HintParameter);
         return (o, bubble);
     }
 
@@ -97,7 +97,7 @@ public class HouseholdTests : IDisposable
         _player.Transform.Position = new Vector3(0, 0, playerZ);
         Frame();
         Assert.Equal(bubbleZ, d.hintimg!.Transform.Position.Z, 3);
-        Assert.True(d.hintAni!.GetBool("hint"));
+        Assert.True(d.hintAni!.GetBool(HintBubble.HintParameter));
     }
 
     [Fact]

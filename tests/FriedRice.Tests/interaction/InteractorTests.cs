@@ -107,6 +107,26 @@ public class InteractorTests : IDisposable
     }
 
     [Fact]
+    public void E_held_across_frames_acts_once_on_the_press_and_again_only_at_the_next_press()
+    {
+        Build(e => Target<Probe>("A", new Vector3(5, 0, 0)));
+        Reach(new Vector3(5, 0, 0));
+        _log.Clear();
+        _input.Press("E");
+        _input.Held.Add("E");
+        for (int i = 0; i < 30; i++) Frame();
+        Assert.Equal(1, _log.Count(l => l == "A.interact"));
+        Assert.Equal(1, _engine.Log.Count("EEE"));
+
+        _input.Held.Remove("E");
+        Frame();
+        _input.Press("E");
+        _input.Held.Add("E");
+        for (int i = 0; i < 10; i++) Frame();
+        Assert.Equal(2, _log.Count(l => l == "A.interact"));
+    }
+
+    [Fact]
     public void Only_slot_zero_counts_even_when_another_is_nearer_and_the_count_stops_at_three()
     {
         Build(e =>

@@ -16,7 +16,7 @@ public class MapDoorTests
         e.Scenes.Add(0, "t", engine =>
         {
             var map = new FriedRice.Scenes.Map.MapContext(engine);
-            d = FriedRice.Scenes.Map.Walls.Door(map, engine.CreateObject("house"), "Test Door", Vector3.Zero, 0f, 1.5f, "open");
+            d = FriedRice.Scenes.Map.Walls.Door(map, engine.CreateObject("house"), "Test Door", Vector3.Zero, 0f, 1.5f, "open").Door;
             d.isOpendoor = open;
         });
         e.Scenes.Load(0);

@@ -6,7 +6,7 @@ using FriedRice.Scenes.Map;
 
 namespace FriedRice.Tests.Playthrough;
 
-public class MapBubbleAndCrosshairTests
+public class MapBubbleAndCrosshairTests : PlaythroughTest
 {
     private static IReadOnlyList<WorldLabelLayout.Placed> VisibleLabels(MapRun run)
     {

@@ -7,7 +7,7 @@ using FriedRice.Scenes.Map;
 
 namespace FriedRice.Tests.Playthrough;
 
-public class MapPlaythroughTests
+public class MapPlaythroughTests : PlaythroughTest
 {
     [Fact]
     public void Walk_off_the_terrace_into_the_house_use_the_chair_jump_to_death_and_restart()
@@ -80,7 +80,7 @@ public class MapPlaythroughTests
         Assert.True(run.Die.isDie);
         Assert.Equal(MapTexts.JumpDeath, run.Message.Text);
         Assert.True(run.DieCanvas.ActiveSelf);
-        Assert.True(run.ScreenAnimator.GetBool("isDie"));
+        Assert.True(run.ScreenAnimator.GetBool(Die.ShowParameter));
         Assert.True(music.Mute);
         Assert.True(run.Die.AS!.IsPlaying);
         Assert.False(run.Engine.FindObject("Play Canvas")?.ActiveSelf ?? false);
@@ -105,7 +105,9 @@ public class MapPlaythroughTests
         Assert.Equal(1, run.Deaths);
         Assert.False(run.Die.isDie);
         Assert.NotNull(run.Controller);
-        Assert.Equal(PlayerRig.Start.Z, run.Position.Z, 1);
+        // Back where the house door saved on the way in, in the doorway.
+        Assert.Equal(run.Engine.Prefs.GetFloat("Z"), run.Position.Z, 1);
+        Assert.Equal(House.FrontZ, run.Position.Z, 0);
     }
 
     private static door FrontDoor(MapRun run) => run.Engine.FindObject("Front Door")!.Children[1].GetComponent<door>()!;
@@ -122,8 +124,8 @@ public class MapPlaythroughTests
         run.Input.Press("E");
         run.Frames(1);
         Assert.True(run.Die.isDie);
-        Assert.True(run.ScreenAnimator.GetBool("isSekiroDie"));
-        Assert.False(run.ScreenAnimator.GetBool("isDie"));
+        Assert.True(run.ScreenAnimator.GetBool(Die.SecondShowParameter));
+        Assert.False(run.ScreenAnimator.GetBool(Die.ShowParameter));
         Assert.Equal(MapTexts.BladeDeath, run.Message.Text);
 
         run.Seconds(MapAnimators.ShowTime + 0.3f);

@@ -3,7 +3,7 @@ using FriedRice.Scenes.Map;
 
 namespace FriedRice.Tests.Playthrough;
 
-public class MapReloadTests
+public class MapReloadTests : PlaythroughTest
 {
     [Fact]
     public void Reloading_the_map_many_times_leaves_the_ignored_pairs_flat()

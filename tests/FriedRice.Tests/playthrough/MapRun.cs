@@ -16,9 +16,21 @@ internal sealed class MapRun
     public readonly Engine Engine = new();
     public readonly TestInput Input;
 
+    /// <summary>Error lines logged by the runs made since the last <see cref="TakeErrors"/>; tests run one at a time.</summary>
+    private static readonly List<string> s_errors = new();
+
+    /// <summary>The error lines logged by every run since the last call, and forgets them.</summary>
+    public static List<string> TakeErrors()
+    {
+        var taken = new List<string>(s_errors);
+        s_errors.Clear();
+        return taken;
+    }
+
     public MapRun()
     {
         ShowhintBool.showhint = false;
+        Engine.Log.AddSink(l => { if (l.Level == LogLevel.Error) s_errors.Add(l.Text); });
         Input = TestInput.On(Engine);
         SceneCatalog.AddAll(Engine);
         Engine.Scenes.Load(MainMap.Name);

@@ -9,7 +9,7 @@ using FriedRice.Scenes.Map;
 namespace FriedRice.Tests.Playthrough;
 
 /// <summary>The town block in the real map: every building reached on foot from the spawn point, and each hazard's death.</summary>
-public class TownMapTests
+public class TownMapTests : PlaythroughTest
 {
     private static Vector2 P(float x, float z) => new(x, z);
     /// <summary>Out through the garden gate onto the street, from the spawn point.</summary>
@@ -58,13 +58,22 @@ public class TownMapTests
     }
 
     [Fact]
-    public void Walking_in_with_unwashed_hands_is_death_21()
+    public void The_first_walk_in_from_the_start_is_safe_and_coming_back_unwashed_from_the_yard_is_death_21()
     {
         var run = new MapRun();
+        var hands = run.Engine.FindOne<washHand>()!;
         Assert.True(run.WalkTo(10f, P(0f, -3f), P(0f, -1f)), run.Where());
-        Assert.False(run.Engine.FindOne<washHand>()!.isWashHand);   // the spawn is out in the yard
+        Assert.True(hands.isWashHand);   // the start lies in the front-door area: the hands are still clean
         Assert.True(run.OpenDoor("Front Door"));
-        run.WalkTo(5f, P(0f, 2f));
+        Assert.True(run.WalkTo(5f, P(0f, 2f)), run.Where());
+        Assert.True(hands.isInHouse);
+        NotDead(run);
+
+        // Out past the porch into the yard by the target: dirty; straight back in is the death.
+        Assert.True(run.WalkTo(10f, P(0f, -1.5f), P(1.8f, -3.6f), P(4.2f, -5f)), run.Where());
+        Assert.False(hands.isFrontDoor);
+        Assert.False(hands.isWashHand);
+        run.WalkTo(10f, P(1.8f, -3.6f), P(0f, -1.5f), P(0f, 2f));
         Assert.True(run.Die.isDie);
         Assert.Equal(MapTexts.UnwashedDeath, run.Message.Text);
         Assert.Equal(1, run.Deaths);

@@ -95,8 +95,8 @@ public sealed class SaveManagerTests
         Assert.Null(run.Engine.FindObject("HotRice"));
         Assert.NotNull(run.Engine.FindObject("ColdRice"));
         Assert.True(again.BB!.isSave);
-        Assert.True(again.BlackBoardCabineBed!.GetBool("iscorrect"));
-        Assert.False(again.greenOnion!.Exists());
+        Assert.True(again.BlackBoardCabineBed!.GetBool(BlackBoard.CabinetParameter));
+        Assert.True(again.greenOnion!.Exists());   // solved, but the onion was not taken
         Assert.True(again.IB!.isGetSoy);
         Assert.False(again.SoySauce!.ActiveSelf);
         Assert.True(again.incense!.ActiveSelf);
@@ -107,13 +107,132 @@ public sealed class SaveManagerTests
         var shot = again.Smith[0]!.GetComponent<SmithShooting>()!;
         Assert.True(shot.isLoadAndDie);
         Assert.True(shot.IsDown);
-        // Load does not restore the station's own flag: the taken rice is its removed object and the inventory.
-        Assert.False(again.riceCooker!.GetComponent<RiceCooker>()!.isGet);
+        Assert.True(again.riceCooker!.GetComponent<RiceCooker>()!.isGet);
         // A second reload still finds the Smith down, as the flag is written again at the next save.
         again.Save();
         run.Engine.Scenes.Reload();
         run.Frames(5);
         Assert.True(Save(run).Smith[0]!.GetComponent<SmithShooting>()!.IsDown);
+    }
+
+    [Fact]
+    public void A_save_writes_the_tables_keys_under_the_names_existing_saves_use_and_nothing_else()
+    {
+        var run = Map();
+        var save = Save(run);
+        run.Prefs.DeleteAll();
+        save.Save();
+        // The names stored files already hold: renaming one would lose that item from every existing save.
+        string[] stored =
+        [
+            "X", "Y", "Z", "blackboard", "phone", "riceCooker", "fridge", "dialogueOver", "SoySauce", "Wok",
+            "GreenOnionIngredient", "HotRiceIngredient", "ColdRiceIngredient", "EggIngredient", "SoySauceIngredient",
+        ];
+        var objects = save.doors.Concat(save.Smith).Concat(save.tutorial).Select(o => o!.Name);
+        Assert.Equal(stored.Concat(objects).Order(), run.Prefs.Keys.Order());
+        Assert.Equal(["dieNum", "isStart", "isSave", "intNum"], ProgressTable.Items.Where(i => !i.IsSaved).Select(i => i.Key));
+    }
+
+    private static PreferenceStore Stored(params (string Key, int Value)[] keys)
+    {
+        var prefs = new PreferenceStore();
+        foreach (var (key, value) in keys) prefs.SetInt(key, value);
+        return prefs;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quiz_solved_before_the_reload_leaves_the_onion_in_the_open_cabinet_until_it_is_taken(bool onionTaken)
+    {
+        var run = Map(Stored(("blackboard", 1), ("GreenOnionIngredient", onionTaken ? 1 : 0)));
+        var save = Save(run);
+        Assert.True(save.BlackBoardCabineBed!.GetBool(BlackBoard.CabinetParameter));
+        var onion = save.greenOnion!;
+        Assert.Equal(!onionTaken, onion.Exists());
+        if (onionTaken) return;
+
+        // Nothing was typed in this scene life, yet the saved answer unlocks the station.
+        var station = onion.GetComponent<greenOnion>()!;
+        station.Interact(run.Engine.FindOne<Game.Interaction.Interactor>()!);
+        run.Frames(1);
+        Assert.True(save.IM!.greenOnion);
+        Assert.Equal(1, run.Prefs.GetInt("GreenOnionIngredient"));
+        Assert.False(onion.Exists());
+    }
+
+    [Fact]
+    public void Taken_rice_stays_taken_at_the_next_save_and_its_station_hands_nothing_over_again()
+    {
+        var run = Map(Stored(("riceCooker", 1), ("fridge", 1), ("HotRiceIngredient", 1), ("ColdRiceIngredient", 1)));
+        var save = Save(run);
+        var fridge = save.fridge!.GetComponent<RiceCooker>()!;
+        Assert.True(fridge.isGet);
+        Assert.True(save.riceCooker!.GetComponent<RiceCooker>()!.isGet);
+        int saves = save.SaveCount;
+        var hands = run.Engine.FindOne<Game.Interaction.Interactor>()!;
+        fridge.Interact(hands);
+        fridge.Interact(hands);
+        run.Frames(1);
+        Assert.Equal(saves, save.SaveCount);
+        Assert.True(fridge.isOpen == false);
+        save.Save();
+        Assert.Equal(1, run.Prefs.GetInt("fridge"));
+        Assert.Equal(1, run.Prefs.GetInt("riceCooker"));
+    }
+
+    [Fact]
+    public void Loading_a_cooked_dish_saves_nothing_before_the_player_stands_at_the_saved_spot()
+    {
+        var spot = new Vector3(-3f, 0.01f, 3f);   // the living room, by the diner table
+        var prefs = Stored(("Wok", 1), ("fridge", 1), ("ColdRiceIngredient", 1), ("EggIngredient", 1));
+        prefs.SetFloat("X", spot.X); prefs.SetFloat("Y", spot.Y); prefs.SetFloat("Z", spot.Z);
+        var run = new FlowRun(MainMap.Name, prefs);
+        run.Frames(60);
+        Assert.True(Vector3.Distance(spot, PlayerAt(run)) < 0.1f);
+        Assert.Equal(spot, new Vector3(run.Prefs.GetFloat("X"), run.Prefs.GetFloat("Y"), run.Prefs.GetFloat("Z")));
+        Assert.Equal(1, run.Prefs.GetInt("fridge"));
+        Assert.Empty(SavedState.Mismatches(Save(run)));
+    }
+
+    [Fact]
+    public void After_the_death_no_save_point_writes_anything()
+    {
+        var run = Map();
+        run.Press("Space");   // jumping kills
+        run.Frames(2);
+        Assert.True(run.Engine.FindOne<Die>()!.isDie);
+        var before = run.Prefs.Keys.ToDictionary(k => k, k => run.Prefs.ValueType(k) == typeof(float) ? run.Prefs.GetFloat(k) : run.Prefs.GetInt(k));
+        // The falling body passes through the house door's zone, an ingredient's hand-over comes late.
+        var body = run.Engine.FindObject("Hips")!.GetComponent<Collider>()!;
+        run.Engine.FindOne<Game.Hazards.houseDoor>()!.TriggerEntered(body);
+        Save(run).Save();
+        run.Frames(2);
+        var after = run.Prefs.Keys.ToDictionary(k => k, k => run.Prefs.ValueType(k) == typeof(float) ? run.Prefs.GetFloat(k) : run.Prefs.GetInt(k));
+        Assert.Equal(before, after);
+    }
+
+    [Fact]
+    public void The_spot_the_house_door_saves_is_where_the_next_load_puts_the_player()
+    {
+        var run = Map();
+        var save = Save(run);
+        run.Engine.FindObject("Front Door")!.Children[1].GetComponent<Game.Interaction.door>()!.isOpendoor = true;
+        run.Engine.FindOne<Game.Hazards.washHand>()!.isWashHand = true;
+        var player = run.Find("Veriv").Transform;
+        player.Position = new Vector3(0f, 0.01f, -1.6f);
+        player.Rotation = Quaternion.Identity;
+        run.Frames(60);   // the door swings open
+        run.Input.Axis("Vertical", 1f);
+        for (int i = 0; i < 120 && save.SaveCount == 0; i++) run.Frames(1);
+        run.Input.Axes.Remove("Vertical");
+        Assert.Equal(1, save.SaveCount);
+        var spot = new Vector3(run.Prefs.GetFloat("X"), run.Prefs.GetFloat("Y"), run.Prefs.GetFloat("Z"));
+
+        run.Engine.Scenes.Reload();
+        run.Frames(5);
+        Assert.DoesNotContain(run.Log, l => l.Contains("inside something solid"));
+        Assert.True(Vector3.Distance(spot, PlayerAt(run)) < 0.1f, $"saved {spot}, put at {PlayerAt(run)}");
     }
 
     public static TheoryData<string, Action<PreferenceStore>, string> BadStores => new()

@@ -96,4 +96,18 @@ public class SignInTests
         run.Frames(2);
         Assert.False(run.Shown("签到"));
     }
+
+    [Theory]
+    [InlineData(-2)]
+    [InlineData(40)]
+    public void A_damaged_claim_count_is_read_as_zero_and_repaired(int damaged)
+    {
+        _prefs.SetInt(AdMore.WeekKey, damaged);
+        var run = Day(3, 5);
+        Assert.Equal(0, _prefs.GetInt(AdMore.WeekKey));
+        Assert.Equal(1, Glowing(run));
+        Assert.Empty(ClaimedMarks(run));
+        Claim(run, twice: false);
+        Assert.Equal((5, 1), (_prefs.GetInt(AdMore.CoinKey), _prefs.GetInt(AdMore.WeekKey)));
+    }
 }

@@ -75,6 +75,30 @@ public class ShootingTests
         Assert.True(Vector3.Dot(Vector3.Normalize(velocity), Vector3.Normalize(expected - muzzle)) > 0.9999f);
     }
 
+    [Fact]
+    public void From_inside_a_trigger_zone_a_shot_at_the_sky_flies_off_and_the_body_turns_as_for_any_sky_shot()
+    {
+        var run = new Playthrough.MapRun();
+        run.Input.Axis("Mouse Y", -0.5f);   // the view tips up, over the roofs
+        run.Frames(1);
+        run.Input.Axes.Remove("Mouse Y");
+        run.Input.Held.Add("Aim");
+        run.Seconds(1.5f);
+        // The spawn's tutorial zone holds the camera.
+        var camera = Camera.Main(run.Engine)!.Transform.Position;
+        var around = new Collider[8];
+        int n = PhysicsQuery.OverlapSphere(run.Engine, camera, 0.01f, around);
+        Assert.Contains(around.Take(n), c => c.IsTrigger);
+        // Nothing under the centre: toward the origin's line, straight ahead from the spawn.
+        Assert.True(run.Player.Transform.Forward.Z > 0.95f, $"facing {run.Player.Transform.Forward}");
+
+        run.Input.Press("Shoot");
+        run.Seconds(2f);
+        run.Input.Held.Remove("Aim");
+        Assert.False(run.Die.isDie);
+        Assert.Equal(0, run.Deaths);
+    }
+
     public enum Target { Wall, Floor, OwnBody }
 
     [Theory]

@@ -83,7 +83,8 @@ internal sealed class SmithScene
         mover.Height = 1.8f;
         mover.Center = new Vector3(0f, 0.9f, 0f);
         Player.AddComponent<AmbrelInputs>();
-        Player.AddComponent<Animator>().Controller = new AnimatorController().Float("Speed").Float("MotionSpeed").Bool("Grounded");
+        Player.AddComponent<Animator>().Controller = new AnimatorController().Float(ThirdPersonController.SpeedParameter)
+            .Float(ThirdPersonController.MotionSpeedParameter).Bool(ThirdPersonController.GroundedParameter);
         Player.AddComponent<ThirdPersonController>();
         if (withShooter)
         {
@@ -101,8 +102,9 @@ internal sealed class SmithScene
             Aim.maxDistence = 40f;
         }
 
-        Subtitle = Smiths.BuildSubtitle(e);
-        Smith = Smiths.BuildSmith(e, Setup, DM, Subtitle, LayerMask.Of(PlayerLayer));
+        var subtitles = Smiths.BuildSubtitle(e);
+        Subtitle = subtitles.Line;
+        Smith = Smiths.BuildSmith(e, Setup, DM, subtitles, LayerMask.Of(PlayerLayer));
         Speech = Smith.talkingSmith!.GetComponent<talkingSmith>()!;
         extra?.Invoke(this);
     }

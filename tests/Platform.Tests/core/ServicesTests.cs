@@ -34,15 +34,17 @@ public class ServicesTests
     }
 
     [Fact]
-    public void Log_switched_off_stays_off()
+    public void Log_switched_off_stays_off_for_diagnostic_lines_but_lets_errors_through()
     {
         var log = new DiagnosticLog();
         var sunk = new List<string>();
         log.AddSink(l => sunk.Add(l.Text));
         log.Info("one");
         log.TurnOffForRun();
-        log.Error("two");
-        Assert.Equal(new[] { "one" }, sunk);
+        log.Info("two");
+        log.Warning("three");
+        log.Error("four");
+        Assert.Equal(new[] { "one", "four" }, sunk);
         Assert.False(log.IsOn);
     }
 

@@ -97,11 +97,25 @@ public class ScriptedInputParseTests
     public void Recorded_frame_times_are_kept_in_order_apart_from_the_events()
     {
         var script = ScriptedInput.Parse("0.03 frame 0.0134 2\n0 frame 0\n0.0166 frame 0.016600001\n0.0166 press E");
-        Assert.Equal([0f, 0.016600001f, 0.0134f, 0.0134f], script.FrameTimes);
+        Assert.Equal(4, script.FrameTimes.Count);
+        Assert.Equal([0f, 0.016600001f, 0.0134f, 0.0134f], Enumerable.Range(0, 4).Select(i => script.FrameTimes[i]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => script.FrameTimes[4]);
         Assert.Single(script.Events);
         var e = Assert.Throws<ScriptedInputException>(() => ScriptedInput.Parse("0 press E\n1 frame -0.1"));
         Assert.Equal("input:2: expected a frame time in seconds (0 to 1), got '-0.1'", e.Message);
         e = Assert.Throws<ScriptedInputException>(() => ScriptedInput.Parse("1 frame 0.01 0"));
         Assert.Equal("input:1: expected a number of frames (1 or more), got '0'", e.Message);
+    }
+
+    [Fact]
+    public void A_long_run_of_equal_frames_stays_one_run_in_memory()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var script = ScriptedInput.Parse("0 frame 0.01 50000000\n1 frame 0.02 2000000000\n2 frame 0.03 2000000000");
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1_000_000, "the frames were expanded into memory");
+        Assert.Equal(4_050_000_000L, script.FrameTimes.Count);
+        Assert.Equal(0.01f, script.FrameTimes[49_999_999]);
+        Assert.Equal(0.02f, script.FrameTimes[50_000_000]);
+        Assert.Equal(0.03f, script.FrameTimes[4_049_999_999]);
     }
 }

@@ -73,6 +73,29 @@ public class QueryTests
         Assert.Equal(-1f, hit.Normal.X, 3);
     }
 
+    [Theory]
+    [InlineData(0f, "box1")]     // inside box 0: it is passed through, box 1 is the hit
+    [InlineData(10f, null)]      // inside the trigger zone, with nothing beyond: no hit at all
+    public void A_ray_never_reports_a_shape_that_holds_its_origin(float fromX, string? expected)
+    {
+        var e = Row(out _);
+        bool any = PhysicsQuery.RayCast(e, new Ray(new Vector3(fromX, 0, 0), Vector3.UnitX), out var hit, 100f);
+        Assert.Equal(expected, any ? hit.Object.Name : null);
+        if (any) Assert.True(hit.Distance > 0f);
+    }
+
+    [Fact]
+    public void A_query_after_code_moved_a_collider_sees_it_where_it_stands_once_synced()
+    {
+        var e = Row(out var boxes);
+        boxes[0].Object.Transform.Position = new Vector3(0, 5, 0);
+        PhysicsQuery.SyncTransforms(e);
+        Assert.False(PhysicsQuery.AnyInSphere(e, Vector3.Zero, 0.2f));
+        Assert.True(PhysicsQuery.AnyInSphere(e, new Vector3(0, 5, 0), 0.2f));
+        e.Step(Frame);   // the step after finds nothing left to bring in
+        Assert.True(PhysicsQuery.AnyInSphere(e, new Vector3(0, 5, 0), 0.2f));
+    }
+
     [Fact]
     public void Ray_normals_point_out_of_the_hit_face_from_every_side()
     {
