@@ -50,18 +50,20 @@ public class EngineServiceTests
     public void The_current_engine_is_per_thread_so_engines_side_by_side_see_their_own()
     {
         using var bothMade = new Barrier(2);
-        Engine? SeenAfterTheOtherWasMade()
+        var mine = new Engine?[2];
+        var seen = new Engine?[2];
+        var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
         {
-            var mine = new Engine();
+            mine[i] = new Engine();
+            bothMade.SignalAndWait(); // the other engine is made (and, process-wide, would be current) by now
+            mine[i]!.Step(0f);
             bothMade.SignalAndWait();
-            mine.Step(0f);
-            bothMade.SignalAndWait();
-            return ReferenceEquals(Engine.Current, mine) ? mine : null;
-        }
-        var one = Task.Factory.StartNew(SeenAfterTheOtherWasMade, TaskCreationOptions.LongRunning);
-        var two = Task.Factory.StartNew(SeenAfterTheOtherWasMade, TaskCreationOptions.LongRunning);
-        Assert.NotNull(one.Result);
-        Assert.NotNull(two.Result);
-        Assert.NotSame(one.Result, two.Result);
+            seen[i] = Engine.Current;
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.Same(mine[0], seen[0]);
+        Assert.Same(mine[1], seen[1]);
+        Assert.NotSame(seen[0], seen[1]);
     }
 }
