@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using FriedRice.Game.Quest;
 using FriedRice.Platform;
 using FriedRice.Scenes;
 
@@ -13,6 +14,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        ParentConsole.Attach();
         PhysicsWorld.CompileLibraryAhead();
         using var stop = new CancellationTokenSource();
         // Ctrl+C and SIGTERM (a logout, `kill`, a service manager) end a run cleanly: the stores are written at exit
@@ -50,6 +52,11 @@ public static class Program
                 stdout.WriteLine(CommandLine.Usage);
                 return ExitOk;
             }
+            if (options.ShowVersion)
+            {
+                stdout.WriteLine($"FriedRice {GameVersion.Text}");
+                return ExitOk;
+            }
 
             // Everything that can be wrong with the command line is found before anything is written.
             var script = LoadScript(options);
@@ -65,12 +72,13 @@ public static class Program
             OpenStores(engine, dataDir, outputs.Errors);
             if (options.Clock is { } clock) engine.Clock.Set(clock);
             if (script is not null) engine.Input.Source = script;
+            var quest = StartQuest(engine, options);
             outputs.OpenUiText(engine, options.UiTextFile);
 
             engine.Scenes.Load(start.BuildIndex);
             StartupTrace.Mark("scene loaded");
             ready?.Invoke(engine);
-            return Play(engine, options, outputs, stderr, cancel);
+            return Play(engine, options, outputs, stderr, quest, cancel);
         }
         catch (CommandLineException e) { return Usage(stderr, e.Message); }
         catch (ScriptedInputException e)
@@ -93,6 +101,20 @@ public static class Program
         {
             throw new CommandLineException($"cannot read the input script '{inputFile}': {e.Message}");
         }
+    }
+
+    /// <summary>With <c>--quest</c>, the quest driver is the input. Headless, a driven run is over at the verdict, or when the driver cannot go on.</summary>
+    private static QuestDriver? StartQuest(Engine engine, LaunchOptions options)
+    {
+        if (options.Quest is not { } questTo) return null;
+        var quest = new QuestDriver(engine, questTo == QuestDriver.ToTheEnd ? null : questTo);
+        engine.Input.Source = quest;
+        if (options.Headless)
+        {
+            quest.VerdictReached += () => { if (quest.StopAfter is null) engine.RequestQuit(); };
+            quest.GaveUp += engine.RequestQuit;
+        }
+        return quest;
     }
 
     private static SceneEntry StartScene(Engine engine, LaunchOptions options)
@@ -138,7 +160,7 @@ public static class Program
     }
 
     /// <summary>Runs the frames, then writes the UI texts, shuts the engine down (the closing save) and says how it ended.</summary>
-    private static int Play(Engine engine, LaunchOptions options, RunOutputs outputs, TextWriter stderr, CancellationToken cancel)
+    private static int Play(Engine engine, LaunchOptions options, RunOutputs outputs, TextWriter stderr, QuestDriver? quest, CancellationToken cancel)
     {
         int code = ExitOk;
         var deaths = new DeathTally(engine);
@@ -147,6 +169,12 @@ public static class Program
         {
             if (options.Headless) HeadlessRunner.Run(engine, options.FrameTime, options.Frames, options.Seconds, cancel);
             else code = WindowRunner.Run(engine, options, cancel);
+            if (quest?.Stuck is { } why)
+            {
+                stderr.WriteLine($"friedrice: the quest driver gave up: {why}");
+                outputs.Note($"the quest driver gave up: {why}");
+                code = ExitFailed;
+            }
         }
         catch (Exception e)
         {

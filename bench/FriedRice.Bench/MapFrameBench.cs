@@ -11,7 +11,10 @@ namespace FriedRice.Bench;
 /// <summary>
 /// The whole map's frame cost headless: idle at the spawn and with the Interactor at each quest station (the traffic
 /// driving throughout), measured in interleaved rounds after a warm-up that lasts until the figures settle; then the
-/// quest script played from the spawn point to the verdict, frame by frame, in fresh maps.
+/// quest script played from the spawn point to the verdict, frame by frame, in fresh maps. With "x10" the map
+/// gets copies of its buildings and grounds side by side, far apart, until it holds ten times its objects: the
+/// frame should follow what moves and is looked at, not how much the scene holds. (The classroom stays single:
+/// copies of its blackboard would answer the one quiz.)
 /// </summary>
 internal sealed class MapFrameBench : IBenchmark
 {
@@ -23,7 +26,13 @@ internal sealed class MapFrameBench : IBenchmark
     }
 
     public string Name => "map-frame";
-    public string Description => "time and bytes per frame of the whole map: idle, at the quest stations, and during the quest script [frames rounds]";
+    public string Description => "time and bytes per frame of the whole map: idle, at the quest stations, and during the quest script [frames rounds] [x10]";
+
+    /// <summary>The map's buildings and grounds: what the grown map has ten of.</summary>
+    private static readonly string[] Scenery =
+        ["House", "Kitchen", "Yard", "School Building", "Temple Building", "Temple Altar", "Bounds", "Diner", "Phone Corner"];
+
+    private static bool _tenfold;
 
     /// <summary>Where the player stands still: the spawn, then in front of each station the quest uses.</summary>
     private static readonly string[] Places =
@@ -31,9 +40,14 @@ internal sealed class MapFrameBench : IBenchmark
 
     public int Run(string[] args)
     {
+        _tenfold = args.Contains("x10");
+        args = args.Where(a => a != "x10").ToArray();
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 2_000;
         int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 7;
-        Console.WriteLine($"map \"{MainMap.Name}\" headless, 1/60 s frames; {frames} frames per place per round, {rounds} rounds, places interleaved");
+        var probe = Map(new NoInput());
+        int objects = probe.Roots.Sum(CountObjects);
+        Console.WriteLine($"map \"{MainMap.Name}\"{(_tenfold ? " with copies of its buildings and grounds" : "")}: {objects} objects, {probe.Lifecycle.All.Count} components");
+        Console.WriteLine($"headless, 1/60 s frames; {frames} frames per place per round, {rounds} rounds, places interleaved");
         if (Steady(frames, rounds) != 0) return 1;
         return Quest(Math.Max(3, rounds / 2));
     }
@@ -45,7 +59,22 @@ internal sealed class MapFrameBench : IBenchmark
         SceneCatalog.AddAll(engine);
         engine.Scenes.Load(MainMap.Name);
         engine.Step(Dt);
+        if (!_tenfold) return engine;
+        var scenery = engine.Roots.Where(o => Scenery.Contains(o.Name)).ToList();
+        int map = engine.Roots.Sum(CountObjects), each = scenery.Sum(CountObjects);
+        int copies = (9 * map + each - 1) / each;
+        for (int k = 1; k <= copies; k++)
+            foreach (var o in scenery)
+                engine.Copy(o, o.Transform.Position + new System.Numerics.Vector3(0, 0, 400f * k), o.Transform.Rotation);
+        engine.Step(Dt);
         return engine;
+    }
+
+    private static int CountObjects(SceneObject o)
+    {
+        int n = 1;
+        foreach (var c in o.Children) n += CountObjects(c);
+        return n;
     }
 
     private static int Steady(int frames, int rounds)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FriedRice.Game.Quest;
 
 namespace FriedRice.Desktop;
 
@@ -11,7 +12,7 @@ public static class CommandLine
     public const int MinWindowWidth = 320, MinWindowHeight = 200, MaxWindowSide = 16384;
 
     public const string Usage = """
-        Usage: FriedRice.Desktop [options]
+        Usage: FriedRice [options]
 
           --scene NAME|INDEX     start in this scene (name or build index) instead of the start scene
           --headless             no window: run frames at a fixed frame time as fast as possible
@@ -20,6 +21,9 @@ public static class CommandLine
           --seconds S            stop after S seconds of game time
                                  (headless without --frames or --seconds runs until the game asks to quit or Ctrl+C)
           --input FILE           play the input script in FILE instead of reading the devices
+          --quest end|STEP       the quest driver plays from whatever state the run is in: to the verdict
+                                 (headless, the run then ends; exit 1 if the driver gives up), or until STEP
+                                 is done, then the player stands still (a test aid; not with --input)
           --data-dir DIR         keep the preference file (prefs.json) in DIR
           --seed N               seed for the game's random numbers (default 0)
           --clock YYYY-MM-DDTHH:MM:SS
@@ -40,6 +44,7 @@ public static class CommandLine
           --strict               end the run with exit code 1 at the first exception in the game's code
                                  (without it the exception is logged, that one call is skipped and the game goes on)
           -h, --help             show this help
+          --version              print the game's version
 
         Ctrl+C or SIGTERM ends a run cleanly (the progress is saved).
         Exit codes: 0 done, 1 the game stopped on an error, 2 bad command line or input script.
@@ -90,11 +95,11 @@ public static class CommandLine
         return options;
     }
 
-    private static readonly HashSet<string> Flags = ["--help", "--headless", "--fullscreen", "--strict"];
+    private static readonly HashSet<string> Flags = ["--help", "--version", "--headless", "--fullscreen", "--strict"];
     private static readonly HashSet<string> Known =
     [
         .. Flags, "--record", "--scene", "--frame-time", "--frames", "--seconds", "--input", "--data-dir", "--seed", "--clock",
-        "--log", "--host", "--screenshot", "--ui-text", "--fps", "--window-size",
+        "--log", "--host", "--screenshot", "--ui-text", "--fps", "--window-size", "--quest",
     ];
 
     private static LaunchOptions Apply(LaunchOptions o, Option option)
@@ -110,6 +115,7 @@ public static class CommandLine
         return option.Name switch
         {
             "--help" => o with { ShowHelp = true },
+            "--version" => o with { ShowVersion = true },
             "--headless" => o with { Headless = true },
             "--fullscreen" => o with { Fullscreen = true },
             "--strict" => o with { Strict = true },
@@ -127,13 +133,24 @@ public static class CommandLine
             "--screenshot" => o with { Screenshot = v },
             "--ui-text" => o with { UiTextFile = v },
             "--fps" => o with { FpsCap = Count(option) },
+            "--quest" => o with { Quest = Quest(option) },
             _ => o with { WindowSize = Size(option) },
         };
+    }
+
+    private static string Quest(Option option)
+    {
+        string v = option.Value!;
+        if (v != QuestDriver.ToTheEnd && QuestSteps.Find(v) is null)
+            throw option.Problem($"takes {QuestDriver.ToTheEnd} or a step of the quest ({string.Join(", ", QuestSteps.All)}), got '{v}'");
+        return v;
     }
 
     /// <summary>What only a pair of options can get wrong.</summary>
     private static LaunchOptions CheckTogether(LaunchOptions o)
     {
+        if (o.Quest is not null && o.InputFile is not null)
+            throw new CommandLineException("give --input or --quest, not both");
         if (o.Frames is not null && o.Seconds is not null)
             throw new CommandLineException("give --frames or --seconds, not both");
         if (o.Headless && o.Screenshot is not null)

@@ -29,8 +29,11 @@ public sealed record LaunchOptions
     public string? UiTextFile { get; init; }
     public int? FpsCap { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     /// <summary>End the run (exit 1) at the first exception in a game hook instead of logging and skipping it.</summary>
     public bool Strict { get; init; }
+    /// <summary>The quest driver plays instead of the devices: to the verdict ("end") or until this step is done; none: no driver.</summary>
+    public string? Quest { get; init; }
     /// <summary>Write the run's input here as an input script that <c>--input</c> replays.</summary>
     public string? RecordFile { get; init; }
 

@@ -130,6 +130,7 @@ internal sealed class GameWindow : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         if (options.WindowSize is null) FitScreen(width, height);
         if (options.FpsCap is > 0 and var cap) Raylib.SetTargetFPS(cap);
@@ -145,6 +146,21 @@ internal sealed class GameWindow : IDisposable
         return true;
     }
 
+    /// <summary>The bowl of fried rice in the title bar and the task switcher; a missing icon file leaves the system's.</summary>
+    private static void SetIcon()
+    {
+        var path = Path.Combine(AssetsFolder, "icon", "friedrice.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        // The window system takes 8-bit RGBA only.
+        if (icon.Width > 0)
+        {
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(icon);
+        }
+        Raylib.UnloadImage(icon);
+    }
+
     /// <summary>
     /// Runs frames until the window is closed, the run's frame or seconds limit is reached, the game asks to quit or
     /// <paramref name="cancel"/> fires (Ctrl+C, SIGTERM); then shuts the engine down, which writes the stores.
@@ -154,7 +170,7 @@ internal sealed class GameWindow : IDisposable
         FinishFirstFrameWork();
         StartupTrace.Mark("worker joined");
         bool ownAudio = ConnectDevices(engine);
-        var dataFolder = options.DataDir ?? DataFolder.Default();
+        var screenshots = ScreenshotFolder.For(options.DataDir ?? DataFolder.Default(), options.DataDir is not null);
         var pacing = new FramePacing(options.FpsCap);
         while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
         {
@@ -167,8 +183,10 @@ internal sealed class GameWindow : IDisposable
 
             Raylib.BeginDrawing();
             Draw(engine, stats, width, height);
+            // F12's picture leaves out its own notice (of an earlier one); --screenshot keeps what the window shows.
+            if (_keys.Tapped(KeyboardKey.F12)) SaveScreenshotOnRequest(engine, screenshots);
+            DrawScreenshotNotice(width);
             if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
-            if (_keys.Tapped(KeyboardKey.F12)) SaveScreenshotOnRequest(engine, dataFolder);
             Raylib.EndDrawing();
 
             CountFrame(stats, sinceStart);
@@ -196,13 +214,15 @@ internal sealed class GameWindow : IDisposable
 
     private bool _focused = true;
 
-    /// <summary>The window's own keys, its focus (the game hears of a pause) and its size; returns the size.</summary>
+    /// <summary>The window's own keys, its focus (the game hears of a pause; in the map the menu opens) and its size; returns the size.</summary>
     private (int Width, int Height) FollowWindow(Engine engine)
     {
         _keys.Collect();
         HandleWindowKeys();
         bool nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused != _focused)
+        // Only a game played on the devices hears of the focus: a script plays the same in a window as headless
+        // (another window on the display taking the focus would otherwise pause it).
+        if (nowFocused != _focused && _devices is not null)
         {
             _focused = nowFocused;
             engine.NotifyApplicationPause(!_focused);
@@ -256,10 +276,35 @@ internal sealed class GameWindow : IDisposable
         else if (engine.Prefs.SetAsideNotice is { } reset && engine.Time.UnscaledTime < BannerSeconds) DrawBanner(reset, width, height);
     }
 
-    private void SaveScreenshotOnRequest(Engine engine, string dataFolder)
+    private readonly ScreenshotNotice _screenshotNotice = new();
+
+    /// <summary>F12: the frame into the screenshot folder, and a notice in the window of where it went (or why not).</summary>
+    private void SaveScreenshotOnRequest(Engine engine, string folder)
     {
-        var path = ScreenshotSaver.NextPath(dataFolder, DateTime.Now);
-        if (ScreenshotSaver.Save(path, _errors)) engine.Log.Info($"Screenshot saved to {path}");
+        var path = ScreenshotSaver.NextPath(folder, DateTime.Now);
+        if (ScreenshotSaver.TrySave(path) is { } reason)
+        {
+            _errors.WriteLine($"friedrice: the screenshot '{path}' cannot be written ({reason}).");
+            _screenshotNotice.Failed(reason, Raylib.GetTime());
+            return;
+        }
+        engine.Log.Info($"Screenshot saved to {path}");
+        _screenshotNotice.Saved(path, Raylib.GetTime());
+    }
+
+    /// <summary>The screenshot notice at the top centre, cut to the window's width (the log has the path whole).</summary>
+    private void DrawScreenshotNotice(int width)
+    {
+        if (_screenshotNotice.Text(Raylib.GetTime()) is not { } text) return;
+        const float size = 18f;
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+            lines[i] = ScreenshotNotice.Fit(lines[i], l => _font.Measure(l, size).X, width - 40);
+        float w = lines.Max(l => _font.Measure(l, size).X);
+        int x = Math.Max(8, (int)(width - w) / 2 - 8), y = 56;
+        Raylib.DrawRectangle(x, y, (int)w + 16, lines.Length * 24 + 10, new Color(20, 60, 30, 215));
+        for (int i = 0; i < lines.Length; i++)
+            _font.Draw(lines[i], new System.Numerics.Vector2(x + 8, y + 5 + i * 24), size, Color.White);
     }
 
     private readonly Stopwatch _loop = new();

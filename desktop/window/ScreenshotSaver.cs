@@ -11,6 +11,14 @@ public static class ScreenshotSaver
     /// <summary>Saves the frame; a file that cannot be written is reported on <paramref name="errors"/> with the system's reason.</summary>
     public static bool Save(string path, TextWriter errors)
     {
+        if (TrySave(path) is not { } reason) return true;
+        errors.WriteLine($"friedrice: the screenshot '{path}' cannot be written ({reason}).");
+        return false;
+    }
+
+    /// <summary>Saves the frame; returns why it could not be written, or none when it was.</summary>
+    public static string? TrySave(string path)
+    {
         try
         {
             var full = Path.GetFullPath(path);
@@ -18,12 +26,11 @@ public static class ScreenshotSaver
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             // Encoded in memory and written by .NET, so that a failure says why (Raylib's own export only says no).
             File.WriteAllBytes(full, FramePng() ?? throw new IOException("the frame could not be encoded as PNG"));
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"friedrice: the screenshot '{path}' cannot be written ({OutputFailure.Reason(e)}).");
-            return false;
+            return OutputFailure.Reason(e);
         }
     }
 

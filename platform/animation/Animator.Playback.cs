@@ -153,9 +153,18 @@ public sealed partial class Animator
             AnimationTrack? fromTrack = null;
             if (from is not null)
                 for (int k = 0; k < from.Tracks.Count; k++) if (from.Tracks[k].Drives(track)) { fromTrack = from.Tracks[k]; break; }
-            var target = track.Property == TrackProperty.Custom ? null : Target(track.Path, state);
+            var target = track.Property == TrackProperty.Custom ? null : Target(track, state);
             track.Apply(target, clipTime, state.Duration, fromTrack, fromClip, weight);
         }
+    }
+
+    private SceneObject? Target(AnimationTrack track, AnimatorState state)
+    {
+        if (track.Path.Length == 0) return Object;
+        if (_trackTargets.TryGetValue(track, out var o) && (o is null || !o.IsRemoved)) return o;
+        o = Target(track.Path, state);
+        _trackTargets[track] = o;
+        return o;
     }
 
     private SceneObject? Target(string path, AnimatorState state)

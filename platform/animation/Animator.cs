@@ -15,6 +15,8 @@ public sealed partial class Animator : Component
     // Reference-type caches are made afresh in OnCreated, so a copied animator never shares them.
     private HashSet<string> _reported = new(StringComparer.Ordinal);
     private Dictionary<string, SceneObject?> _targets = new(StringComparer.Ordinal);
+    // The same, per track: asked for every track every frame, a lookup by reference is cheaper than by path.
+    private Dictionary<AnimationTrack, SceneObject?> _trackTargets = new();
 
     public bool UseUnscaledTime;
     public bool KeepStateWhenDisabled;
@@ -110,6 +112,7 @@ public sealed partial class Animator : Component
     {
         _reported = new HashSet<string>(StringComparer.Ordinal);
         _targets = new Dictionary<string, SceneObject?>(StringComparer.Ordinal);
+        _trackTargets = new Dictionary<AnimationTrack, SceneObject?>();
         EnsureRuntime();
     }
 

@@ -20,10 +20,10 @@ public sealed class Camera : Component
     /// <summary>The active camera tagged "MainCamera", or none.</summary>
     public static Camera? Main(Engine engine)
     {
-        // Index loop: asked every frame, so it must not allocate an enumerator.
-        var all = engine.Lifecycle.All;
-        for (int i = 0; i < all.Count; i++)
-            if (all[i] is Camera cam && cam.IsActiveAndEnabled && cam.Object.Tag == MainCameraTag) return cam;
+        // Asked every frame: the live cameras are few, every component is many.
+        var live = engine.Lifecycle.Live<Camera>();
+        for (int i = 0; i < live.Count; i++)
+            if (live[i].Object.Tag == MainCameraTag) return live[i];
         return null;
     }
 

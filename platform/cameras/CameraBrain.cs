@@ -35,8 +35,10 @@ public sealed class CameraBrain : Component
     protected internal override void OnAfterFrame()
     {
         float dt = Engine.Time.UnscaledDelta;
+        // A copy: a rig placing itself may switch a camera on or off.
+        var live = Engine.Lifecycle.Live<VirtualCamera>();
         _cameras.Clear();
-        Engine.FindAll(_cameras);
+        for (int i = 0; i < live.Count; i++) _cameras.Add(live[i]);
         VirtualCamera? best = null;
         for (int i = 0; i < _cameras.Count; i++)
         {

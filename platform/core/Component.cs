@@ -27,6 +27,12 @@ public abstract class Component
     /// <summary>Whether OnEnabled was the last of OnEnabled/OnDisabled to run.</summary>
     internal bool EnabledCalled { get; set; }
     internal bool RemovalRequested { get; set; }
+    /// <summary>Whether the engine's lists know this component (it has been added, or its copy has).</summary>
+    internal bool Joined { get; set; }
+    /// <summary><see cref="IsActiveAndEnabled"/> as the engine's lists last saw it.</summary>
+    internal bool Live { get; set; }
+    /// <summary>Where a component that has not had its first frame waits for it.</summary>
+    internal StartWait Wait { get; set; }
 
     /// <summary>True once the component has left the scene (itself or with its object).</summary>
     public bool IsRemoved { get; internal set; }
@@ -70,7 +76,8 @@ public abstract class Component
         copy.Object = owner;
         copy.CreationOrder = owner.Engine.NextCreationOrder();
         copy.CreatedCalled = copy.Started = copy.AwaitingStart = copy.EnabledCalled = false;
-        copy.RemovalRequested = copy.IsRemoved = false;
+        copy.RemovalRequested = copy.IsRemoved = copy.Joined = copy.Live = false;
+        copy.Wait = StartWait.None;
         return copy;
     }
 
@@ -116,3 +123,9 @@ public abstract class Component
 
     public override string ToString() => $"{GetType().Name} on {Object?.Name}";
 }
+
+/// <summary>
+/// Where a component that has not had its first frame is: just added, waiting (enabled on an active object, so
+/// the next first-frame point calls it), or parked until it is switched on.
+/// </summary>
+internal enum StartWait : byte { None, Incoming, Waiting, Parked }

@@ -13,6 +13,7 @@ public sealed partial class Engine
     private readonly List<SceneObject> _roots = new();
     private readonly List<SceneObject> _pendingRemovals = new();
     private readonly List<Component> _pendingComponentRemovals = new();
+    private readonly List<SceneObject> _parentsToSweep = new();
     private readonly Dictionary<FramePhase, List<Action>> _phaseHooks = new();
     private long _creationCounter;
 
@@ -82,14 +83,17 @@ public sealed partial class Engine
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name, parent is null ? Scenes.ActiveLoaded : null);
-        if (parent is null) _roots.Add(o);
+        if (parent is null) RootChanged(o, true);
         else o.SetParent(parent, keepWorldPose: false);
         return o;
     }
 
     internal void RootChanged(SceneObject o, bool isRoot)
     {
-        if (isRoot) { if (!_roots.Contains(o)) _roots.Add(o); }
+        // The flag spares a search of every root when an object that never was one gets a parent.
+        if (isRoot == o.ListedAsRoot) return;
+        o.ListedAsRoot = isRoot;
+        if (isRoot) _roots.Add(o);
         else _roots.Remove(o);
     }
 
@@ -119,12 +123,11 @@ public sealed partial class Engine
     public void RemoveNow(SceneObject? o)
     {
         if (o is null || o.IsRemoved) return;
-        var children = o.Children;
-        for (int i = children.Count - 1; i >= 0; i--) RemoveNow(children[i]);
-        foreach (var c in o.Components) Lifecycle.RemoveComponentNow(c);
-        o.IsRemoved = true;
+        Lifecycle.BeginRemovals();
+        try { RemoveTree(o); }
+        finally { Lifecycle.EndRemovals(); }
         if (o.Parent is { } p) p.DetachChild(o);
-        else _roots.Remove(o);
+        else RootChanged(o, false);
         Lifecycle.Compact();
     }
 
@@ -135,16 +138,51 @@ public sealed partial class Engine
         c.Object.DetachComponent(c);
     }
 
+    /// <summary>
+    /// Takes an object and its branch out, children first; the object itself stays in its parent's list (or the
+    /// roots) for the caller to drop, so a batch of removals sweeps each list once instead of once per object.
+    /// </summary>
+    private void RemoveTree(SceneObject o)
+    {
+        var children = o.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (i < children.Count && !children[i].IsRemoved) RemoveTree(children[i]);
+        o.DropRemovedChildren();
+        foreach (var c in o.Components) Lifecycle.RemoveComponentNow(c);
+        o.IsRemoved = true;
+    }
+
+    /// <summary>Takes out every object at the top that is not kept across scenes, with everything under it.</summary>
     internal void UnloadSceneObjects()
     {
-        for (int i = _roots.Count - 1; i >= 0; i--)
+        Lifecycle.BeginRemovals();
+        try
         {
-            if (i >= _roots.Count) continue;
-            var r = _roots[i];
-            if (r.Scene is not null) RemoveNow(r);
+            // Removal hooks may add or remove roots; whatever is gone by the end leaves the list in one sweep.
+            for (int i = _roots.Count - 1; i >= 0; i--)
+            {
+                if (i >= _roots.Count) continue;
+                var r = _roots[i];
+                if (r.Scene is not null && !r.IsRemoved) RemoveTree(r);
+            }
         }
+        finally { Lifecycle.EndRemovals(); }
+        DropRemovedRoots();
         _pendingRemovals.Clear();
         _pendingComponentRemovals.Clear();
+        Lifecycle.Compact();
+    }
+
+    private void DropRemovedRoots()
+    {
+        int kept = 0;
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var r = _roots[i];
+            if (r.IsRemoved) { r.ListedAsRoot = false; continue; }
+            _roots[kept++] = r;
+        }
+        _roots.RemoveRange(kept, _roots.Count - kept);
     }
 
     /// <summary>The first live object with that name, active ones only, searched depth first from the roots.</summary>
@@ -296,11 +334,33 @@ public sealed partial class Engine
 
     private void ApplyRemovals()
     {
-        // Removals asked for by removal hooks run in this same pass.
-        for (int i = 0; i < _pendingComponentRemovals.Count; i++) RemoveNow(_pendingComponentRemovals[i]);
-        _pendingComponentRemovals.Clear();
-        for (int i = 0; i < _pendingRemovals.Count; i++) RemoveNow(_pendingRemovals[i]);
-        _pendingRemovals.Clear();
+        if (_pendingComponentRemovals.Count == 0 && _pendingRemovals.Count == 0) return;
+        Lifecycle.BeginRemovals();
+        bool rootGone = false;
+        try
+        {
+            // Removals asked for by removal hooks run in this same pass.
+            for (int i = 0; i < _pendingComponentRemovals.Count; i++) RemoveNow(_pendingComponentRemovals[i]);
+            _pendingComponentRemovals.Clear();
+            for (int i = 0; i < _pendingRemovals.Count; i++)
+            {
+                var o = _pendingRemovals[i];
+                if (o.IsRemoved) continue;
+                RemoveTree(o);
+                if (o.Parent is not { } p) rootGone = true;
+                else if (!p.ChildSweepPending) { p.ChildSweepPending = true; _parentsToSweep.Add(p); }
+            }
+            _pendingRemovals.Clear();
+        }
+        finally { Lifecycle.EndRemovals(); }
+        // Each parent's list and the roots are swept once, however many of their objects went.
+        for (int i = 0; i < _parentsToSweep.Count; i++)
+        {
+            _parentsToSweep[i].ChildSweepPending = false;
+            _parentsToSweep[i].DropRemovedChildren();
+        }
+        _parentsToSweep.Clear();
+        if (rootGone) DropRemovedRoots();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>

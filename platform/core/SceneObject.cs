@@ -37,6 +37,10 @@ public sealed class SceneObject
     /// <summary>True once the object has been taken out of the scene; it gets no further calls.</summary>
     public bool IsRemoved { get; internal set; }
     internal bool RemovalRequested { get; set; }
+    /// <summary>Whether the engine's list of top-level objects holds this one.</summary>
+    internal bool ListedAsRoot { get; set; }
+    /// <summary>Whether removed children wait in the list for the end of a batch of removals.</summary>
+    internal bool ChildSweepPending { get; set; }
 
     public int Layer
     {
@@ -121,6 +125,7 @@ public sealed class SceneObject
     internal void AttachCopiedComponent(Component c) => _components.Add(c);
     internal void DetachComponent(Component c) => _components.Remove(c);
     internal void DetachChild(SceneObject c) => _children.Remove(c);
+    internal void DropRemovedChildren() => _children.RemoveAll(static c => c.IsRemoved);
 
     /// <summary>The first live component of type <typeparamref name="T"/> (a class or an interface), or none.</summary>
     public T? GetComponent<T>() where T : class

@@ -22,9 +22,31 @@ public sealed class SceneTransform
     /// <summary>Raised after any change of this transform's local values (not of a parent's).</summary>
     public int Version { get; private set; }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Changed(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Changed(); } }
+    // Writing the value a transform already has is no change: an animator holding a pose writes it every frame,
+    // and a version bump would have the physics bodies below it moved again each step.
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { if (value == _localPosition) return; _localPosition = value; Changed(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) return;
+            _localRotation = q;
+            Changed();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { if (value == _localScale) return; _localScale = value; Changed(); }
+    }
 
     // Who must hear when this transform's world pose may have moved (the physics bodies that follow it), and how
     // many such listeners sit here and below, so a change walks only the branches that have one.

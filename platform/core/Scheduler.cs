@@ -74,7 +74,7 @@ public sealed class Scheduler
     internal bool IsCallPending(Component owner, string operation)
     {
         foreach (var c in _calls)
-            if (!c.Cancelled && c.Owner == owner && c.Operation == operation) return true;
+            if (!c.Cancelled && c.Owner == owner && !owner.IsRemoved && c.Operation == operation) return true;
         return false;
     }
 
@@ -82,6 +82,13 @@ public sealed class Scheduler
     {
         StopAll(owner);
         CancelCalls(owner, null);
+    }
+
+    /// <summary>What <see cref="Forget"/> does for every owner removed in a batch, in one pass.</summary>
+    internal void ForgetRemovedOwners()
+    {
+        foreach (var r in _routines) if (r.Owner.IsRemoved) r.IsDone = true;
+        foreach (var c in _calls) if (c.Owner.IsRemoved) c.Cancelled = true;
     }
 
     /// <summary>Step 6: runs what is due.</summary>

@@ -74,6 +74,9 @@ public sealed class InputRecorder
         }
         foreach (var m in f.HostMessages)
             Write($"{t} message {Word(m.ObjectName)} {Word(m.Method)} {Word(m.Value)}");
+        // A goto moves the player, so a replay without it parts from the run at once.
+        foreach (var g in f.Gotos) Write($"{t} goto {Word(g, quoteAlways: true)}");
+        if (f.UiTextWanted) Write($"{t} ui-text");
     }
 
     public void Flush()

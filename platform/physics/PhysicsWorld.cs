@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : IEngineService<PhysicsWorld>, IPhysic
     private readonly List<BodyJoint> _joints = new();
     private readonly TriggerContacts _triggers;
     private readonly CollisionContacts _collisions;
+    private readonly PotentialPairTable _pairTable;
     private bool _depthOrderDirty;
 
     private PhysicsWorld(Engine engine)
@@ -45,6 +46,11 @@ public sealed partial class PhysicsWorld : IEngineService<PhysicsWorld>, IPhysic
         _engine = engine;
         World = new World { SolveMode = SolveMode.Deterministic };
         World.BroadPhaseFilter = this;
+        // Two static bodies never touch in a way that matters (neither moves, and contacts are read from dynamic
+        // bodies only): keeping them out of the candidate pairs spares a scene's hundreds of touching walls.
+        var libraryFilter = World.DynamicTree.Filter;
+        World.DynamicTree.Filter = (a, b) => libraryFilter(a, b) && !BothStatic(a, b);
+        _pairTable = new PotentialPairTable(World.DynamicTree);
         _triggers = new TriggerContacts(this);
         _collisions = new CollisionContacts(this);
         InitQueries();
@@ -88,6 +94,9 @@ public sealed partial class PhysicsWorld : IEngineService<PhysicsWorld>, IPhysic
     /// <summary>Physics steps taken so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>The library's table of candidate pairs, kept small (see <see cref="PotentialPairTable"/>).</summary>
+    internal PotentialPairTable PairTable => _pairTable;
+
     /// <summary>Colliders in the world, solid and trigger, in the order they joined.</summary>
     public int ColliderCount => _colliders.Count;
 
@@ -106,6 +115,7 @@ public sealed partial class PhysicsWorld : IEngineService<PhysicsWorld>, IPhysic
             for (int i = 0; i < awake.Length; i++)
                 if (awake[i].Tag is BodyLink { Owner: not null } l) l.VelocityBeforeStep = awake[i].Velocity.ToV();
             World.Step(fixedStep, false);
+            _pairTable.Trim();
             WriteBack();
             _triggers.Update();
             _collisions.Update();
@@ -185,6 +195,10 @@ public sealed partial class PhysicsWorld : IEngineService<PhysicsWorld>, IPhysic
         var key = la.Key < lb.Key ? (la.Key, lb.Key) : (lb.Key, la.Key);
         return !_ignoredPairs.Contains(key);
     }
+
+    private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape sa && b is RigidBodyShape sb
+        && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static;
 
     internal bool TryGetCollider(IDynamicTreeProxy proxy, out Collider collider)
     {

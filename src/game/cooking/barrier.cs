@@ -24,6 +24,9 @@ public sealed class barrier : InteractableComponent
     private Routine? _opening;
     private bool _opened;
 
+    /// <summary>The barrier has opened: its colliders are gone and the cooking corner is open.</summary>
+    public bool IsOpen => _opened;
+
     protected override void OnFrame()
     {
         isConfirm = false;

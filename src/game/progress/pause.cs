@@ -7,9 +7,10 @@ namespace FriedRice.Game.Progress;
 /// <summary>
 /// The map's pause: "Pause" toggles the menu (each accepted press asks the host for its custom ad); while paused the
 /// map's time stands still, the player cannot act, the on-screen controls are hidden and the music is quieter.
-/// The menu leads to the button bindings, the player's settings, a restart, and the leave confirmation.
+/// The menu leads to the button bindings, the player's settings, a restart, and the leave confirmation. Losing the
+/// window's focus in the map pauses too (without the ad).
 /// </summary>
-public sealed class pause : Component
+public sealed class pause : Component, IApplicationPauseListener
 {
     public const string MapSceneName = "main map";
     public const float PausedMusicVolume = 0.1f, PlayingMusicVolume = 0.2f;
@@ -54,6 +55,12 @@ public sealed class pause : Component
         if (!inMap) return;
         Engine.Time.Scale = isPause ? 0f : 1f;
         if (TPC is not null) TPC.isStop = isPause;
+    }
+
+    /// <summary>The window lost its focus: in the map the menu opens, as in desktop games; it stays open when the focus comes back.</summary>
+    public void ApplicationPauseChanged(bool paused)
+    {
+        if (paused && !isPause && Enabled && Object.ActiveInHierarchy && Engine.Scenes.ActiveName == MapSceneName) isPause = true;
     }
 
     public void backToGame() => isPause = false;

@@ -16,6 +16,7 @@ public static class TitleScene
     public const int BuildIndex = 0;
 
     public const string Heading = "炒饭\nFriedRice";
+    public static string VersionText => $"v{GameVersion.Text}";
     public const string Tagline = "一碗蛋炒饭，许多种死法。\nOne bowl of egg fried rice. Many ways to die.";
 
     public static void Build(Engine e)
@@ -33,6 +34,9 @@ public static class TitleScene
         var canvas = MenuKit.Canvas(e, "Title Canvas");
         MenuKit.Label(e, canvas, "Heading", Heading, 72f, new Vector2(-330f, -200f), new Vector2(520f, 200f), Palette.Brick);
         MenuKit.Label(e, canvas, "Tagline", Tagline, 22f, new Vector2(-330f, -60f), new Vector2(560f, 70f));
+        // Small, in the top-left corner, clear of the menu: for a player's bug report.
+        UiKit.Label(e, canvas, "Version", VersionText, 14f, new Vector2(10f, 8f), new Vector2(200f, 20f), Palette.WoodSwatch,
+            TextAlignment.TopLeft, anchor: Vector2.Zero, pivot: Vector2.Zero);
 
         var manager = canvas.AddComponent<titleManager>();
         manager.light = light.Transform;

@@ -25,6 +25,13 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Quest_takes_the_end_or_a_step_name()
+    {
+        Assert.Equal("end", CommandLine.Parse(["--quest", "end"]).Quest);
+        Assert.Equal("enter-temple", CommandLine.Parse(["--quest=enter-temple", "--headless"]).Quest);
+    }
+
+    [Fact]
     public void No_options_mean_a_window_with_the_desktop_host()
     {
         var o = CommandLine.Parse([]);
@@ -53,6 +60,8 @@ public class CommandLineTests
     [InlineData("--host takes none, desktop or record:FILE, got 'android'", "--host", "android")]
     [InlineData("--host record: needs a file name, as in --host record:calls.tsv", "--host", "record:")]
     [InlineData("give --frames or --seconds, not both", "--frames", "3", "--seconds", "1")]
+    [InlineData("give --input or --quest, not both", "--input", "run.txt", "--quest", "end")]
+    [InlineData("--quest takes end or a step of the quest (egg, phone, quiz, enter-temple, incense, soy-sauce, leave-temple, wash-hands, enter-house, kitchen-door, hot-rice, cold-rice, green-onion, barrier, cook, serve), got 'rice'", "--quest", "rice")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed=2")]
     [InlineData("--window-size takes a width and height in pixels as WxH, for example 640x480, got '640'", "--window-size", "640")]
     [InlineData("--window-size takes a width and height in pixels as WxH, for example 640x480, got '-640x480'", "--window-size=-640x480")]

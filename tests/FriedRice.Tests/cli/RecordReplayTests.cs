@@ -74,6 +74,25 @@ public sealed class RecordReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_recorded_goto_is_replayed_so_what_it_reached_is_reached_again()
+    {
+        // The sink and the rice cooker are reached by goto alone: a replay without it presses "E" at nothing.
+        File.WriteAllText(InDir("goto.txt"), "0.2 goto sink\n0.4 press E\n0.8 goto riceCooker\n1.1 press E\n1.6 press E\n1.7 ui-text\n");
+        var first = Run("--headless", "--scene", "main map", "--seconds", "2", "--input", InDir("goto.txt"), "--record", InDir("rec.txt"), "--data-dir", InDir("a"));
+        Assert.Equal(0, first.Code);
+        Assert.Equal(1, first.Engine.Prefs.GetInt("HotRiceIngredient"));
+        string recording = File.ReadAllText(InDir("rec.txt"));
+        Assert.Matches(@"\n0\.8\d* goto ""riceCooker""\r?\n", recording);
+        Assert.Matches(@"\n1\.7\d* ui-text\r?\n", recording);
+
+        var replay = Run("--headless", "--scene", "main map", "--seconds", "2", "--input", InDir("rec.txt"), "--data-dir", InDir("b"));
+        Assert.Equal(0, replay.Code);
+        Assert.Equal(Positions(first.Engine), Positions(replay.Engine));
+        Assert.Equal(File.ReadAllText(Path.Combine(InDir("a"), PreferenceStore.FileName)),
+            File.ReadAllText(Path.Combine(InDir("b"), PreferenceStore.FileName)));
+    }
+
+    [Fact]
     public void The_replay_line_a_recording_gives_replays_it_in_its_own_scene_when_followed_as_written()
     {
         // Walk, then jump: the jump is a death in the map, and the level scene named "1" has neither.

@@ -84,6 +84,34 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void Losing_the_window_focus_in_the_map_opens_the_pause_menu_without_an_ad_and_coming_back_leaves_it_open()
+    {
+        var (run, p, host) = Map();
+        // The window tells the engine this way when its focus goes (GameWindow.FollowWindow).
+        run.Engine.NotifyApplicationPause(true);
+        run.Frames(1);
+        Assert.True(p.isPause);
+        Assert.True(p.pauseMenu!.ActiveSelf);
+        Assert.Equal(0f, run.Engine.Time.Scale);
+        Assert.Equal(0, host.Ads);
+
+        // Back in focus the menu waits for the player; the pause button then resumes as usual.
+        run.Engine.NotifyApplicationPause(false);
+        run.Frames(5);
+        Assert.True(p.pauseMenu.ActiveSelf);
+        run.Press("Pause");
+        Assert.False(p.isPause);
+
+        // A sub-page open when the focus goes stays open.
+        run.Press("Pause");
+        run.Click("GameSetting");
+        run.Engine.NotifyApplicationPause(true);
+        run.Frames(1);
+        Assert.True(run.Find("Settings Menu").ActiveSelf);
+        Assert.False(p.pauseMenu.ActiveSelf);
+    }
+
+    [Fact]
     public void The_button_settings_page_lists_every_named_input()
     {
         var (run, _, _) = Map();
@@ -132,6 +160,9 @@ public sealed class PauseTests
         });
         e.Scenes.Load(0);
         e.Step(1f / 60f);
+        e.NotifyApplicationPause(true);
+        e.Step(1f / 60f);
+        Assert.False(p!.isPause);
         input.Press("Pause");
         e.Step(1f / 60f);
         Assert.True(p!.isPause);

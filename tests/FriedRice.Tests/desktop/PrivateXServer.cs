@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace FriedRice.Tests.Desktop;
+
+/// <summary>
+/// An Xvfb of one test's own, for tests that move the focus or type into the window with xdotool (doing that on the
+/// shared display would reach the other window tests' games). None where Xvfb or xdotool is missing.
+/// </summary>
+internal sealed class PrivateXServer : IDisposable
+{
+    private readonly Process _server;
+    public string Display { get; }
+
+    private PrivateXServer(Process server, string display)
+    {
+        _server = server;
+        Display = display;
+    }
+
+    public static bool Available(params string[] tools) =>
+        OperatingSystem.IsLinux() && new[] { "Xvfb", "xdotool" }.Concat(tools).All(t => File.Exists($"/usr/bin/{t}"));
+
+    public static PrivateXServer Start()
+    {
+        var server = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        return new PrivateXServer(server, ":" + server.StandardOutput.ReadLine()!.Trim());
+    }
+
+    /// <summary>A program on this display, its output read.</summary>
+    public Process Launch(string file, string arguments, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var info = new ProcessStartInfo(file, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["DISPLAY"] = Display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
+        return Process.Start(info)!;
+    }
+
+    /// <summary>The game's executable with these arguments, on this display.</summary>
+    public Process LaunchGame(string arguments, IReadOnlyDictionary<string, string>? environment = null) =>
+        Launch("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "FriedRice.Desktop.dll")}\" {arguments}", environment);
+
+    public string Xdotool(string arguments)
+    {
+        using var p = Launch("xdotool", arguments);
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+
+    /// <summary>The id of the first window whose name holds <paramref name="name"/>, once it shows; none after <paramref name="seconds"/>.</summary>
+    public string? WaitForWindow(string name, int seconds = 60)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
+        {
+            var id = Xdotool($"search --name {name}").Split('\n')[0].Trim();
+            if (id.Length > 0) return id;
+            Thread.Sleep(200);
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (!_server.HasExited) _server.Kill();
+        _server.WaitForExit();
+        _server.Dispose();
+    }
+}
