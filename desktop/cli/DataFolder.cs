@@ -29,7 +29,8 @@ public static class DataFolder
     /// </summary>
     public static readonly IReadOnlyList<string> OwnFiles =
     [
-        PreferenceStore.FileName, PlayerSettings.FileName, DataFolderLock.FileName, RunLogFile.FileName, RunLogFile.PreviousFileName,
+        PreferenceStore.FileName, PlayerSettings.FileName, PreferenceStore.JournalFileName, DataFolderLock.FileName, RunLogFile.FileName,
+        RunLogFile.PreviousFileName,
     ];
 
     /// <summary>

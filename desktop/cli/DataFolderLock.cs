@@ -28,6 +28,9 @@ public sealed class DataFolderLock : IDisposable
         }
 
         string path = Path.Combine(full, FileName);
+        // Opening a folder as a file fails as "access denied", which would send the player after permissions.
+        if (Directory.Exists(path))
+            throw new DataFolderException($"the data folder '{folder}' holds a folder named '{FileName}' where the game keeps its lock file; move or rename that folder", false);
         try
         {
             // FileShare.None takes an exclusive lock that the system drops when the process ends, however it ends.

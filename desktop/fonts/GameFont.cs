@@ -4,45 +4,52 @@ using Raylib_cs;
 
 namespace FriedRice.Desktop.Fonts;
 
+/// <summary>The two weights of the game's face: body text and headings.</summary>
+public enum FontFace { Regular, Bold }
+
 /// <summary>
-/// The one font every text of the game is drawn with: DejaVu Sans for Latin and digits merged with
-/// Droid Sans Fallback for Chinese, in a single atlas of only the glyphs the game uses. The atlas
-/// is built once at start-up and again only when a scene brings characters it does not hold yet.
-/// Needs an open window (the atlas is a texture).
+/// The fonts every text of the game is drawn with: Noto Sans SC in two weights (Chinese, Latin, digits and
+/// punctuation in one face), with Droid Sans Fallback for any character the shipped cut lacks. Each text is
+/// drawn from an atlas rasterised near its drawn size (the smallest of <see cref="AtlasSizes"/> not below it),
+/// so small text is not shrunk from big glyphs nor big text blown up from small ones. An atlas exists only
+/// once something is drawn at its size and holds only the glyphs drawn at it. Needs an open window to draw.
 /// </summary>
-public sealed unsafe class GameFont : IDisposable
+public sealed class GameFont : IDisposable
 {
-    public const string LatinFile = "DejaVuSans.ttf";
-    public const string ChineseFile = "DroidSansFallbackFull.ttf";
-    /// <summary>Rasterised size; texts are scaled from it.</summary>
-    public const int AtlasSize = 64;
+    public const string RegularFile = "NotoSansSC-Regular.otf";
+    public const string BoldFile = "NotoSansSC-Bold.otf";
+    public const string FallbackFile = "DroidSansFallbackFull.ttf";
+    /// <summary>The pixel sizes atlases are rasterised at, each half as big again as the one before.</summary>
+    public static readonly int[] AtlasSizes = [24, 36, 54, 80, 120];
+    /// <summary>The atlas body text and the scenes' texts are gathered into ahead of time.</summary>
+    public const int BodySize = 24;
 
-    private readonly byte[]? _latin;
-    private readonly byte[]? _chinese;
+    private readonly byte[]? _regular, _bold, _fallback;
     private readonly TextWriter _errors;
-    private Font _font;
-    private bool _ownsFont;
-    private bool _dirty = true;
+    private readonly Dictionary<(FontFace Face, int Size), GlyphAtlas> _atlases = new();
 
-    public GlyphSet Glyphs { get; } = new();
-    public int Rebuilds { get; private set; }
-    /// <summary>False when the font files were missing and Raylib's built-in font stands in.</summary>
-    public bool IsShippedFont => _latin is not null;
+    /// <summary>False when no font file could be read and Raylib's built-in font stands in (no Chinese).</summary>
+    public bool IsShippedFont => _regular is not null || _bold is not null || _fallback is not null;
+    public int Rebuilds => _atlases.Values.Sum(a => a.Rebuilds);
+    /// <summary>The atlases made so far, for the start-up and memory figures.</summary>
+    public IReadOnlyCollection<GlyphAtlas> Atlases => _atlases.Values;
+    /// <summary>The glyphs of the body-text atlas (the scene's texts gathered ahead go there).</summary>
+    public GlyphSet Glyphs => BodyAtlas()?.Glyphs ?? new GlyphSet();
 
-    private GameFont(byte[]? latin, byte[]? chinese, TextWriter errors)
+    private GameFont(byte[]? regular, byte[]? bold, byte[]? fallback, TextWriter errors)
     {
-        _latin = latin;
-        _chinese = chinese;
+        _regular = regular;
+        _bold = bold;
+        _fallback = fallback;
         _errors = errors;
     }
 
-    /// <summary>Reads the font files from <paramref name="folder"/>; a missing file is reported and falls back.</summary>
-    public static GameFont Load(string folder, TextWriter errors)
-    {
-        var latin = Read(Path.Combine(folder, LatinFile), errors, "falling back to the built-in font (no Chinese)");
-        var chinese = Read(Path.Combine(folder, ChineseFile), errors, "Chinese text will not show");
-        return new GameFont(latin, chinese, errors);
-    }
+    /// <summary>Reads the font files from <paramref name="folder"/>; a missing file is reported and another stands in.</summary>
+    public static GameFont Load(string folder, TextWriter errors) => new(
+        Read(Path.Combine(folder, RegularFile), errors, "the bold face stands in"),
+        Read(Path.Combine(folder, BoldFile), errors, "the regular face stands in"),
+        Read(Path.Combine(folder, FallbackFile), errors, "characters missing from the main face will not show"),
+        errors);
 
     private static byte[]? Read(string path, TextWriter errors, string consequence)
     {
@@ -54,140 +61,65 @@ public sealed unsafe class GameFont : IDisposable
         }
     }
 
-    public Font Font
+    /// <summary>The atlas size a text drawn at <paramref name="size"/> pixels uses.</summary>
+    public static int AtlasSizeFor(float size)
     {
-        get
+        foreach (var s in AtlasSizes)
+            if (s >= size - 0.5f) return s;
+        return AtlasSizes[^1];
+    }
+
+    private GlyphAtlas? Atlas(float size, FontFace face)
+    {
+        var main = face == FontFace.Bold ? _bold ?? _regular : _regular ?? _bold;
+        if (main is null && _fallback is null) return null;
+        int at = AtlasSizeFor(size);
+        if (!_atlases.TryGetValue((face, at), out var atlas))
         {
-            if (_dirty) Rebuild();
-            else if (_staged is { } staged)
-            {
-                _staged = null;
-                Upload(staged);
-            }
-            return _font;
+            atlas = main is null ? new GlyphAtlas(_fallback!, null, at, _errors) : new GlyphAtlas(main, _fallback, at, _errors);
+            _atlases[(face, at)] = atlas;
         }
+        return atlas;
     }
 
-    /// <summary>Makes sure the next draw can show every character of <paramref name="text"/>.</summary>
-    public void Require(string? text)
+    private GlyphAtlas? BodyAtlas() => Atlas(BodySize, FontFace.Regular);
+
+    /// <summary>The Raylib font to draw a text of <paramref name="size"/> pixels with; its atlas is brought up to date first.</summary>
+    public Font FontFor(float size, FontFace face = FontFace.Regular) => Atlas(size, face)?.Font ?? Raylib.GetFontDefault();
+
+    /// <summary>Makes sure the next draw at this size can show every character of <paramref name="text"/>.</summary>
+    public void Require(string? text, float size = BodySize, FontFace face = FontFace.Regular) => Atlas(size, face)?.Require(text);
+
+    /// <summary>After a scene load: gathers the scene's texts into the body atlas so they are ready before they show.</summary>
+    public void RequireSceneTexts(Engine engine) => BodyAtlas()?.RequireSceneTexts(engine);
+
+    public void Draw(string text, Vector2 position, float size, Color colour, FontFace face = FontFace.Regular)
     {
-        if (Glyphs.AddText(text)) _dirty = true;
+        Require(text, size, face);
+        Raylib.DrawTextEx(FontFor(size, face), text, position, size, Spacing(size), colour);
     }
 
-    /// <summary>After a scene load: gathers the scene's texts so their glyphs are ready before they show.</summary>
-    public void RequireSceneTexts(Engine engine)
+    public Vector2 Measure(string text, float size, FontFace face = FontFace.Regular)
     {
-        if (Glyphs.AddSceneTexts(engine)) _dirty = true;
-    }
-
-    public void Draw(string text, Vector2 position, float size, Color colour)
-    {
-        Require(text);
-        Raylib.DrawTextEx(Font, text, position, size, Spacing(size), colour);
-    }
-
-    public Vector2 Measure(string text, float size)
-    {
-        Require(text);
-        return Raylib.MeasureTextEx(Font, text, size, Spacing(size));
+        Require(text, size, face);
+        return Raylib.MeasureTextEx(FontFor(size, face), text, size, Spacing(size));
     }
 
     public static float Spacing(float size) => size / 40f;
 
-    /// <summary>The glyphs rasterised into an atlas image, not yet a texture.</summary>
-    private sealed class Staged(MergedGlyphs glyphs, Image atlas, Rectangle* recs) : IDisposable
-    {
-        public MergedGlyphs Glyphs { get; } = glyphs;
-        public Image Atlas { get; private set; } = atlas;
-        public Rectangle* Recs { get; private set; } = recs;
-
-        /// <summary>Hands the rectangles over to the font that now owns them.</summary>
-        public Rectangle* TakeRecs()
-        {
-            var r = Recs;
-            Recs = null;
-            return r;
-        }
-
-        public void Dispose()
-        {
-            Glyphs.Dispose();
-            if (Atlas.Data != null) Raylib.UnloadImage(Atlas);
-            Atlas = default;
-            if (Recs != null) Raylib.MemFree(Recs);
-            Recs = null;
-        }
-    }
-
-    private Staged? _staged;
-
     /// <summary>
-    /// Rasterises the glyphs required so far into the atlas image now, without the GPU (so before the window opens,
-    /// on any one thread that alone uses the font); the next use only uploads it. Glyphs required after this make
-    /// the next use rasterise again.
+    /// Rasterises every atlas's pending glyphs into images now, without the GPU (so before the window opens, on one
+    /// thread that alone uses the font); the next use only uploads them.
     /// </summary>
     public void RasteriseAhead()
     {
-        if (!_dirty || _latin is null && _chinese is null) return;
-        _dirty = false;
-        _staged?.Dispose();
-        _staged = Rasterise();
-    }
-
-    private void Rebuild()
-    {
-        _dirty = false;
-        _staged?.Dispose();
-        _staged = null;
-        if (_latin is null && _chinese is null)
-        {
-            if (!_ownsFont) _font = Raylib.GetFontDefault();
-            return;
-        }
-        Upload(Rasterise());
-    }
-
-    private Staged Rasterise()
-    {
-        var codepoints = Glyphs.ToArray();
-        var glyphs = MergedGlyphs.Build(_latin ?? _chinese!, _latin is null ? null : _chinese, codepoints, AtlasSize);
-        if (glyphs.Missing.Count > 0 && Rebuilds == 0 && _chinese is not null)
-            _errors.WriteLine($"FriedRice: {glyphs.Missing.Count} characters are in neither font and draw blank: "
-                + string.Join(" ", glyphs.Missing.Take(12).Select(c => $"U+{c:X4}")));
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs.Glyphs, &recs, glyphs.Count, AtlasSize, 2, 1);
-        return new Staged(glyphs, atlas, recs);
-    }
-
-    private void Upload(Staged staged)
-    {
-        using var _ = staged;
-        var font = new Font
-        {
-            BaseSize = AtlasSize,
-            GlyphCount = staged.Glyphs.Count,
-            GlyphPadding = 2,
-            Texture = Raylib.LoadTextureFromImage(staged.Atlas),
-            Recs = staged.TakeRecs(),
-            Glyphs = staged.Glyphs.Release(),
-        };
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        if (_ownsFont)
-        {
-            // Quads already queued still point at the old atlas: draw them before it goes.
-            Rlgl.DrawRenderBatchActive();
-            Raylib.UnloadFont(_font);
-        }
-        _font = font;
-        _ownsFont = true;
-        Rebuilds++;
+        BodyAtlas();
+        foreach (var atlas in _atlases.Values) atlas.RasteriseAhead();
     }
 
     public void Dispose()
     {
-        _staged?.Dispose();
-        _staged = null;
-        if (_ownsFont) Raylib.UnloadFont(_font);
-        _ownsFont = false;
+        foreach (var atlas in _atlases.Values) atlas.Dispose();
+        _atlases.Clear();
     }
 }

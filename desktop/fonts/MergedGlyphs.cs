@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace FriedRice.Desktop.Fonts;
 
 /// <summary>
-/// Rasterises codepoints from two TrueType fonts into one glyph list: each codepoint from the
-/// first font that has it (Latin, digits), otherwise from the second (Chinese). CPU only.
+/// Rasterises codepoints from two fonts into one glyph list: each codepoint from the first font
+/// that has it (the game's face), otherwise from the second (the fallback). CPU only.
 /// The list is allocated with Raylib's allocator, so a font made from it can be unloaded by Raylib.
 /// </summary>
 public sealed unsafe class MergedGlyphs : IDisposable

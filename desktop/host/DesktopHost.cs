@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using FriedRice.Game.Progress;
 using FriedRice.Platform;
 using FriedRice.Scenes.Publisher;
 
@@ -105,11 +106,11 @@ public sealed partial class DesktopHost : IHostActivity
     private void AskToDeleteProgress() =>
         ConfirmDialog.Show(_engine, DeletionDialog, DeletionQuestion, DeleteButton, "是，删除\nYes, delete", KeepButton, "否，保留\nNo, keep", () =>
         {
-            _engine.Prefs.DeleteAll();
+            PlayerData.DeleteAll(_engine);
             _engine.Log.Info("Host: all progress deleted.");
             // What is on screen may show the old progress; build it again from the empty store.
             _engine.Scenes.Reload();
-        });
+        }, detail: PlayerData.WhatGoes);
 
     private string PolicyText()
     {

@@ -9,8 +9,8 @@ namespace FriedRice.Desktop.Rendering;
 /// Draws the UI system's draw list over the 3D view: images (tinted by their button's look, partly
 /// filled, pictures from assets/), labels wrapped to their rectangle, and text fields with a caret.
 /// Canvas scale and canvas-group alpha come already applied in the items. No text is drawn below
-/// <see cref="MinTextPixels"/>, however small the window; big titles get a heavy comic face (a dark
-/// outline round thickened letters). Images named <c>look:…</c> are drawn in code: <c>look:burst</c>
+/// <see cref="MinTextPixels"/>, however small the window; big titles use the bold face. Text that sits on
+/// the 3D world rather than on a panel gets a thin contrasting outline so it reads on any background. Images named <c>look:…</c> are drawn in code: <c>look:burst</c>
 /// (a comic star burst), <c>look:halftone-down</c> / <c>look:halftone-up</c> (dots fading away from one
 /// edge), <c>look:plate</c> (a rounded plate) and <c>look:bubble</c> (a rounded bubble with an outline
 /// and a tail at the bottom left).
@@ -19,8 +19,11 @@ public sealed class UiRenderer : IDisposable
 {
     private static readonly Color PlaceholderGrey = new(128, 128, 128, 160);
     public const float MinTextPixels = 16f;
-    /// <summary>Labels this tall or taller are drawn in the heavy face.</summary>
+    /// <summary>Labels this tall or taller are drawn in the bold face.</summary>
     public const float HeavyTextPixels = 30f;
+    /// <summary>An image at least this opaque behind a label is a panel: the label needs no outline there.</summary>
+    private const float PanelAlpha = 0.55f;
+    private static readonly Color Paper = new(250, 244, 228, 255);
     private static readonly Color Ink = new(26, 22, 30, 255);
     private readonly List<UiDrawItem> _items = new();
     private readonly Dictionary<SceneObject, WrappedText> _wrapped = new();
@@ -28,6 +31,8 @@ public sealed class UiRenderer : IDisposable
     private readonly GameFont _font;
     private readonly Func<int, float> _advance;
     private float _advanceSize;
+    private FontFace _advanceFace;
+    private readonly List<ScreenRect> _panels = new();
 
     private sealed class WrappedText
     {
@@ -41,20 +46,34 @@ public sealed class UiRenderer : IDisposable
     {
         _font = font;
         _sprites = new SpriteCache(assetsFolder, errors);
-        _advance = cp => Advance(cp, _advanceSize);
+        _advance = cp => Advance(cp, _advanceSize, _advanceFace);
     }
 
     public int ItemsDrawn { get; private set; }
+
+    /// <summary>Draws the instant replay's frame into an image named <see cref="InstantReplay.FrameSprite"/> (with its alpha); false when there is none to draw.</summary>
+    public Func<ScreenRect, float, bool>? ReplayFrame { get; set; }
 
     public void Draw(Engine engine)
     {
         engine.Service<UiSystem>().CollectDrawItems(_items);
         ItemsDrawn = _items.Count;
+        // Every glyph of the frame first, so each atlas is rebuilt at most once before anything draws.
+        foreach (var item in _items)
+            if (item.Kind == UiDrawKind.Label && !string.IsNullOrEmpty(item.Text))
+            {
+                float size = LabelSize(item);
+                _font.Require(item.Text, size, FaceFor(size));
+            }
+        _panels.Clear();
         foreach (var item in _items)
         {
             switch (item.Kind)
             {
-                case UiDrawKind.Image: DrawImage(item); break;
+                case UiDrawKind.Image:
+                    DrawImage(item);
+                    if (IsPanel(item)) _panels.Add(item.Rect);
+                    break;
                 case UiDrawKind.Label: DrawLabel(item); break;
                 case UiDrawKind.TextField: DrawField(item, engine); break;
                 case UiDrawKind.Wheel: DrawWheel(item); break;
@@ -76,6 +95,7 @@ public sealed class UiRenderer : IDisposable
         if (colour.A <= 0.002f || item.Fill <= 0f) return;
         var c = RaylibSpace.ToColor(colour);
         var rect = item.Rect;
+        if (item.SpriteName == InstantReplay.FrameSprite && ReplayFrame?.Invoke(rect, colour.A) == true) return;
         if (item.SpriteName is { } name && name.StartsWith("look:", StringComparison.Ordinal))
         {
             DrawLook(name, rect, c);
@@ -137,7 +157,6 @@ public sealed class UiRenderer : IDisposable
         {
             string text = wheel.SegmentTexts[i];
             if (string.IsNullOrEmpty(text)) continue;
-            _font.Require(text);
             float mid = wheel.SegmentMiddleOnScreen(i, turn) * Angles.Deg2Rad;
             var at = centre + new Vector2(MathF.Cos(mid), MathF.Sin(mid)) * radius * 0.66f;
             var measured = _font.Measure(text, size);
@@ -151,11 +170,29 @@ public sealed class UiRenderer : IDisposable
             RaylibSpace.ToColor(wheel.PointerColour with { A = wheel.PointerColour.A * alpha }));
     }
 
+    private static float LabelSize(in UiDrawItem item) => MathF.Max(MinTextPixels, item.FontSize * item.CanvasScale);
+
+    private static FontFace FaceFor(float size) => size >= HeavyTextPixels ? FontFace.Bold : FontFace.Regular;
+
+    private static bool IsPanel(in UiDrawItem item) =>
+        item.Fill >= 1f && item.Colour.A * (item.Button is null ? 1f : item.ButtonTint.A) >= PanelAlpha;
+
+    /// <summary>True when no panel drawn so far lies under the middle of <paramref name="rect"/>: the text is over the world.</summary>
+    private bool OverTheWorld(ScreenRect rect)
+    {
+        var c = rect.Centre;
+        foreach (var p in _panels)
+            if (c.X >= p.X && c.X <= p.Right && c.Y >= p.Y && c.Y <= p.Bottom) return false;
+        return true;
+    }
+
     private void DrawLabel(in UiDrawItem item)
     {
         if (string.IsNullOrEmpty(item.Text) || item.Colour.A <= 0.002f) return;
-        float size = MathF.Max(MinTextPixels, item.FontSize * item.CanvasScale);
-        var wrapped = Wrap(item.Object, item.Text, size, item.Rect.Width);
+        float size = LabelSize(item);
+        var face = FaceFor(size);
+        bool outlined = OverTheWorld(item.Rect);
+        var wrapped = Wrap(item.Object, item.Text, size, face, item.Rect.Width);
         float lineHeight = size * TextLayout.LineHeightFactor;
         float blockWidth = 0f;
         foreach (var w in wrapped.Widths) blockWidth = MathF.Max(blockWidth, w);
@@ -165,26 +202,26 @@ public sealed class UiRenderer : IDisposable
         {
             float x = origin.X + TextLayout.LineOffset(blockWidth, wrapped.Widths[i], item.Alignment);
             var at = new Vector2(x, origin.Y + i * lineHeight + (lineHeight - size) * 0.5f);
-            if (size >= HeavyTextPixels) DrawHeavy(wrapped.Lines[i], at, size, colour);
-            else _font.Draw(wrapped.Lines[i], at, size, colour);
+            if (outlined) DrawOutlined(_font, wrapped.Lines[i], at, size, face, colour);
+            else _font.Draw(wrapped.Lines[i], at, size, colour, face);
         }
     }
 
-    /// <summary>Heavy display face: the letters thickened and ringed with ink, with a drop shadow.</summary>
-    private void DrawHeavy(string line, Vector2 at, float size, Color colour)
+    /// <summary>
+    /// A text ringed by a thin outline in the contrasting ink (dark round light letters, paper round dark ones),
+    /// thin enough to leave the strokes open at any size.
+    /// </summary>
+    public static void DrawOutlined(GameFont font, string line, Vector2 at, float size, FontFace face, Color colour)
     {
-        float o = MathF.Max(2f, size * 0.06f);
-        var ink = new Color(Ink.R, Ink.G, Ink.B, colour.A);
-        _font.Draw(line, at + new Vector2(o * 1.2f, o * 1.6f), size, ink);
+        float o = Math.Clamp(size * 0.04f, 1f, 2.5f);
+        bool light = colour.R * 0.3f + colour.G * 0.59f + colour.B * 0.11f > 110f;
+        var ring = light ? new Color(Ink.R, Ink.G, Ink.B, colour.A) : new Color(Paper.R, Paper.G, Paper.B, colour.A);
         for (int k = 0; k < 8; k++)
         {
             float a = k * MathF.PI / 4f;
-            _font.Draw(line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, ink);
+            font.Draw(line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, ring, face);
         }
-        float t = MathF.Max(1f, size * 0.018f);
-        _font.Draw(line, at + new Vector2(-t, 0f), size, colour);
-        _font.Draw(line, at + new Vector2(t, 0f), size, colour);
-        _font.Draw(line, at, size, colour);
+        font.Draw(line, at, size, colour, face);
     }
 
     private static void DrawLook(string name, ScreenRect rect, Color c)
@@ -276,7 +313,7 @@ public sealed class UiRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private WrappedText Wrap(SceneObject owner, string text, float size, float width)
+    private WrappedText Wrap(SceneObject owner, string text, float size, FontFace face, float width)
     {
         if (!_wrapped.TryGetValue(owner, out var w))
         {
@@ -287,18 +324,19 @@ public sealed class UiRenderer : IDisposable
         w.Text = text;
         w.Size = size;
         w.Width = width;
-        _font.Require(text);
+        _font.Require(text, size, face);
         _advanceSize = size;
+        _advanceFace = face;
         // A label too narrow for one character still shows its text, a character a line at worst.
         TextLayout.Wrap(text, MathF.Max(width, size), _advance, w.Lines);
         w.Widths.Clear();
-        foreach (var line in w.Lines) w.Widths.Add(line.Length == 0 ? 0f : _font.Measure(line, size).X);
+        foreach (var line in w.Lines) w.Widths.Add(line.Length == 0 ? 0f : _font.Measure(line, size, face).X);
         return w;
     }
 
-    private float Advance(int codepoint, float size)
+    private float Advance(int codepoint, float size, FontFace face)
     {
-        var font = _font.Font;
+        var font = _font.FontFor(size, face);
         var glyph = Raylib.GetGlyphInfo(font, codepoint);
         float scale = size / font.BaseSize;
         float advance = glyph.AdvanceX > 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;

@@ -8,7 +8,7 @@ namespace FriedRice.Desktop.Rendering;
 /// <summary>
 /// Draws the placed world labels inside the 3D pass: each text is laid out in font pixels and mapped
 /// onto its plane in the world, so walls in front of it still hide it. Call between BeginMode3D and
-/// EndMode3D, after the scene's shapes.
+/// EndMode3D, after the scene's shapes. A label without a plate gets a thin outline, so it reads on any wall.
 /// </summary>
 public sealed class WorldLabelRenderer
 {
@@ -16,6 +16,9 @@ public sealed class WorldLabelRenderer
     private readonly Dictionary<WorldLabel, (string Text, Vector2 Size)> _measured = new();
 
     public WorldLabelRenderer(GameFont font) => _font = font;
+
+    /// <summary>Font pixels a label is laid out in; the plane scales them to the label's size in the world.</summary>
+    public const float LayoutSize = 54f;
 
     public WorldLabelLayout Layout { get; } = new();
 
@@ -30,14 +33,12 @@ public sealed class WorldLabelRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        float size = GameFont.AtlasSize;
+        float size = LayoutSize;
         for (int i = 0; i < labels.Count; i++)
         {
             var p = labels[i];
             var label = p.Label;
             var textSize = Measure(label, size);
-            // Read after measuring: new characters rebuild the atlas.
-            var font = _font.Font;
             float pad = label.Padding * size;
             var plate = new Vector2(textSize.X + 2f * pad, textSize.Y + 2f * pad);
             // One font pixel in world units along the text's right and down.
@@ -51,7 +52,11 @@ public sealed class WorldLabelRenderer
             if (label.Background.A > 0.002f)
                 Raylib.DrawRectangleRec(new Rectangle(0, 0, plate.X, plate.Y), RaylibSpace.ToColor(label.Background));
             if (label.Colour.A > 0.002f)
-                Raylib.DrawTextEx(font, label.Text, new Vector2(pad, pad), size, GameFont.Spacing(size), RaylibSpace.ToColor(label.Colour));
+            {
+                var colour = RaylibSpace.ToColor(label.Colour);
+                if (label.Background.A > 0.5f) _font.Draw(label.Text, new Vector2(pad, pad), size, colour);
+                else UiRenderer.DrawOutlined(_font, label.Text, new Vector2(pad, pad), size, FontFace.Regular, colour);
+            }
             Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();

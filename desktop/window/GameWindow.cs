@@ -2,6 +2,7 @@ using System.Diagnostics;
 using FriedRice.Desktop.Devices;
 using FriedRice.Desktop.Fonts;
 using FriedRice.Desktop.Rendering;
+using FriedRice.Desktop.Replay;
 using FriedRice.Platform;
 using Raylib_cs;
 
@@ -24,6 +25,7 @@ internal sealed class GameWindow : IDisposable
     private DeviceInputSource? _devices;
     private readonly KeyTaps _keys = new();
     private RaylibAudioDevice? _audio;
+    private ReplayRecorder? _replay;
     private bool _showStats;
 
     private bool _open;
@@ -171,6 +173,10 @@ internal sealed class GameWindow : IDisposable
         StartupTrace.Mark("worker joined");
         bool ownAudio = ConnectDevices(engine);
         var screenshots = ScreenshotFolder.For(options.DataDir ?? DataFolder.Default(), options.DataDir is not null);
+        // Clips go where the screenshots go.
+        _replay = new ReplayRecorder(_font, screenshots, engine.Log);
+        engine.Service<InstantReplay>().Recorder = _replay;
+        _ui.ReplayFrame = (rect, alpha) => _replay.DrawFrame(engine, rect, alpha);
         var pacing = new FramePacing(options.FpsCap);
         while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
         {
@@ -193,6 +199,7 @@ internal sealed class GameWindow : IDisposable
             if (last) break;
         }
         if (ownAudio) engine.Service<AudioSystem>().Device = null;
+        _replay.Finish();
         engine.Shutdown();
     }
 
@@ -258,6 +265,7 @@ internal sealed class GameWindow : IDisposable
         long renderStart = Stopwatch.GetTimestamp();
         _scene.Draw(engine, width, height);
         if (stats.Frames == 1) StartupTrace.Mark("first 3D draw");
+        _replay?.AfterSceneDraw(engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (stats.Frames > 1)
         {
             stats.RenderSeconds += Stopwatch.GetElapsedTime(renderStart).TotalSeconds;
@@ -391,6 +399,7 @@ internal sealed class GameWindow : IDisposable
         // own (if any) is dropped; the wait keeps it from using the engine after this.
         try { FinishFirstFrameWork(); } catch (Exception) { }
         _audio?.Dispose();
+        _replay?.Dispose();
         _ui?.Dispose();
         _font?.Dispose();
         _scene?.Dispose();

@@ -30,7 +30,7 @@ public abstract class Component
     /// <summary>Whether the engine's lists know this component (it has been added, or its copy has).</summary>
     internal bool Joined { get; set; }
     /// <summary><see cref="IsActiveAndEnabled"/> as the engine's lists last saw it.</summary>
-    internal bool Live { get; set; }
+    internal bool IsListedLive { get; set; }
     /// <summary>Where a component that has not had its first frame waits for it.</summary>
     internal StartWait Wait { get; set; }
 
@@ -76,7 +76,7 @@ public abstract class Component
         copy.Object = owner;
         copy.CreationOrder = owner.Engine.NextCreationOrder();
         copy.CreatedCalled = copy.Started = copy.AwaitingStart = copy.EnabledCalled = false;
-        copy.RemovalRequested = copy.IsRemoved = copy.Joined = copy.Live = false;
+        copy.RemovalRequested = copy.IsRemoved = copy.Joined = copy.IsListedLive = false;
         copy.Wait = StartWait.None;
         return copy;
     }

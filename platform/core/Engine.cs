@@ -317,8 +317,7 @@ public sealed partial class Engine
         // 9. Removals and the store flush.
         ApplyRemovals();
         Lifecycle.Compact();
-        if (Peek<PreferenceStore>() is { IsDirty: true } prefs) prefs.Flush();
-        if (Peek<PlayerSettings>()?.Store is { IsDirty: true } settings) settings.Flush();
+        FlushStores(now: false);
         RunHooks(FramePhase.EndOfFrame);
     }
 
@@ -369,10 +368,26 @@ public sealed partial class Engine
         for (int i = 0; i < frames; i++) Step(dt);
     }
 
+    // Together: a death raises the counter in the progress and adds to the album in the settings in one frame.
+    // Only the stores something has used: a store nobody asked for has nothing to write.
+    private void FlushStores(bool now)
+    {
+        var prefs = Peek<PreferenceStore>();
+        var settings = Peek<PlayerSettings>()?.Store;
+        if (prefs is not null && settings is not null)
+        {
+            if (now) PreferenceStore.FlushTogetherNow(prefs, settings);
+            else PreferenceStore.FlushTogether(prefs, settings);
+            return;
+        }
+        if ((prefs ?? settings) is not { } only) return;
+        if (now) only.FlushNow();
+        else if (only.IsDirty) only.Flush();
+    }
+
     /// <summary>Writes the store if it changed; call at exit.</summary>
     public void Shutdown()
     {
-        Peek<PreferenceStore>()?.FlushNow();
-        Peek<PlayerSettings>()?.Store.FlushNow();
+        FlushStores(now: true);
     }
 }

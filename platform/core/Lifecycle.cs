@@ -142,7 +142,7 @@ public sealed class Lifecycle
             if (_liveLists[i] is LiveComponents<T> known) return known;
         var list = new LiveComponents<T>();
         for (int i = 0; i < _all.Count; i++)
-            if (_all[i] is T t && t.Live) list.Add(t);
+            if (_all[i] is T t && t.IsListedLive) list.Add(t);
         _liveLists.Add(list);
         _liveListsOf.Clear();
         return list;
@@ -153,8 +153,8 @@ public sealed class Lifecycle
     {
         if (!c.Joined) return;
         bool live = c.IsActiveAndEnabled;
-        if (live == c.Live) return;
-        c.Live = live;
+        if (live == c.IsListedLive) return;
+        c.IsListedLive = live;
         if (live && c.Wait == StartWait.Parked) Unpark(c);
         if (_liveLists.Count == 0) return;
         var lists = ListsOf(c.GetType());
@@ -272,8 +272,8 @@ public sealed class Lifecycle
             for (int i = 0; i < n; i++)
             {
                 var c = list[i];
-                // Live is IsActiveAndEnabled kept up to date, without walking the parents for every call.
-                if (!c.Started || !c.Live) continue;
+                // IsListedLive is IsActiveAndEnabled kept up to date, without walking the parents for every call.
+                if (!c.Started || !c.IsListedLive) continue;
                 try
                 {
                     switch (which)

@@ -17,6 +17,12 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
     public const string FullScreenKey = "fullScreen";
     public const float MinSensitivity = 0.2f, MaxSensitivity = 3f;
 
+    /// <summary>
+    /// The keys of this machine's devices and screen, which deleting the player's data leaves alone; every other key
+    /// in the settings store is about the player (the death album) and goes with the progress. A new setting adds its key here.
+    /// </summary>
+    public static readonly IReadOnlyList<string> DeviceKeys = [MasterVolumeKey, MusicVolumeKey, MouseSensitivityKey, InvertLookKey, FullScreenKey];
+
     public PlayerSettings(PreferenceStore store) => Store = store;
 
     public PreferenceStore Store { get; }
@@ -35,6 +41,12 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
     public bool InvertLook { get => Store.GetInt(InvertLookKey) == 1; set => Store.SetInt(InvertLookKey, value ? 1 : 0); }
     /// <summary>The window fills the screen. Default off.</summary>
     public bool FullScreen { get => Store.GetInt(FullScreenKey) == 1; set => Store.SetInt(FullScreenKey, value ? 1 : 0); }
+
+    /// <summary>Deletes every key but the device settings (<see cref="DeviceKeys"/>).</summary>
+    public void DeleteAllButDeviceSettings()
+    {
+        foreach (var key in Store.Keys.Where(k => !DeviceKeys.Contains(k)).ToList()) Store.DeleteKey(key);
+    }
 
     private float Ranged(string key, float fallback, float min, float max)
     {

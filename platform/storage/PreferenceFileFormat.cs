@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace FriedRice.Platform;
@@ -7,39 +8,58 @@ namespace FriedRice.Platform;
 /// naming the value's type, so integers, floats and texts come back as what they were:
 /// <code>{ "format": "friedrice-preferences", "version": 1, "values": { "dieNum": { "int": 3 }, "X": { "float": 1.5 } } }</code>
 /// Floats that JSON numbers cannot hold (NaN, infinities) are written as the texts "NaN", "Infinity", "-Infinity".
+/// It is written compact, with text kept as UTF-8 rather than escaped, so a rewrite is no larger than the file it was
+/// read from (plus what the game added), and the store can keep it within the reader's limit.
 /// </summary>
 internal static class PreferenceFileFormat
 {
     public const string FormatName = "friedrice-preferences";
     public const int Version = 1;
 
+    private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static byte[] Write(IEnumerable<KeyValuePair<string, object>> values)
     {
         var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(buffer, Compact))
         {
             w.WriteStartObject();
             w.WriteString("format", FormatName);
             w.WriteNumber("version", Version);
             w.WriteStartObject("values");
-            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                w.WriteStartObject(key);
-                switch (value)
-                {
-                    case int i: w.WriteNumber("int", i); break;
-                    case float f when float.IsFinite(f): w.WriteNumber("float", f); break;
-                    case float f: w.WriteString("float", float.IsNaN(f) ? "NaN" : f > 0 ? "Infinity" : "-Infinity"); break;
-                    case string s: w.WriteString("string", s); break;
-                    default: throw new InvalidOperationException($"preference '{key}' holds a {value.GetType().Name}");
-                }
-                w.WriteEndObject();
-            }
+            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) WriteEntry(w, key, value);
             w.WriteEndObject();
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
+    }
+
+    /// <summary>The bytes one entry takes in the file, its separating comma included.</summary>
+    public static long SizeOf(string key, object value)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, Compact))
+        {
+            w.WriteStartObject();
+            WriteEntry(w, key, value);
+            w.WriteEndObject();
+        }
+        return buffer.Length - 2 + 1;
+    }
+
+    private static void WriteEntry(Utf8JsonWriter w, string key, object value)
+    {
+        w.WriteStartObject(key);
+        switch (value)
+        {
+            case int i: w.WriteNumber("int", i); break;
+            case float f when float.IsFinite(f): w.WriteNumber("float", f); break;
+            case float f: w.WriteString("float", float.IsNaN(f) ? "NaN" : f > 0 ? "Infinity" : "-Infinity"); break;
+            case string s: w.WriteString("string", s); break;
+            default: throw new InvalidOperationException($"preference '{key}' holds a {value.GetType().Name}");
+        }
+        w.WriteEndObject();
     }
 
     /// <summary>Reads the file's bytes into <paramref name="into"/>; throws <see cref="FormatException"/> saying what is wrong.</summary>

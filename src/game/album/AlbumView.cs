@@ -41,6 +41,8 @@ public sealed class AlbumView : Component
     public UiLabel? foundText;
     public UiLabel? detailTitle;
     public UiLabel? detailMessage;
+    /// <summary>The best run across runs: its time, its hints and its time at each stage.</summary>
+    public UiLabel? bestText;
     /// <summary>True when this page is its own scene; false for an overlay in a menu.</summary>
     public bool isScene;
     /// <summary>An overlay's menu to show again when the page closes.</summary>
@@ -117,7 +119,20 @@ public sealed class AlbumView : Component
             c.Label.Text = found ? $"{number}\n×{entry.Count.ToString(CultureInfo.InvariantCulture)}" : $"?\n{number}";
         }
         if (foundText is not null) foundText.Text = string.Format(CultureInfo.InvariantCulture, FoundFormat, foundInTable, inTable);
+        if (bestText is not null) bestText.Text = BestRun(RunRecords.Of(Engine));
         Paint();
+    }
+
+    public const string BestFormat = "最佳纪录 Best run: {0}   提示 Hints: {1}";
+    public const string NoBestRun = "最佳纪录 Best run: 还没做出过炒饭 no fried rice served yet";
+
+    /// <summary>The best run on one line and its stages on the next, or that no run has been won yet.</summary>
+    public static string BestRun(RunRecords records)
+    {
+        if (records.Best is not { } best) return NoBestRun;
+        string hints = records.BestHints is { } h ? h.ToString(CultureInfo.InvariantCulture) : "–";
+        return string.Format(CultureInfo.InvariantCulture, BestFormat, Progress.RunClock.Format(best), hints)
+            + "\n" + RunRecords.FormatSplits(records.BestSplits, Progress.RunClock.Format, perLine: 3);
     }
 
     private void Paint()

@@ -11,6 +11,7 @@ namespace FriedRice.Game.Album;
 public sealed class DeathAlbum : IEngineService<DeathAlbum>
 {
     public const string KeyPrefix = "death.";
+    private const int MaxProblemsListed = 5;
 
     public readonly record struct Entry(int Number, DateTime FirstFound, int Count);
 
@@ -34,9 +35,13 @@ public sealed class DeathAlbum : IEngineService<DeathAlbum>
     public bool IsFound(int number) => _entries.ContainsKey(number);
     public bool TryGet(int number, out Entry entry) => _entries.TryGetValue(number, out entry);
 
+    /// <summary>The game numbers its deaths from 1; anything else in the file is not a death.</summary>
+    public static bool IsDeathNumber(int number) => number >= 1;
+
     /// <summary>Counts one death; true when this number had never been found before. Written at once.</summary>
     public bool Record(int number, DateTime now)
     {
+        if (!IsDeathNumber(number)) return false;
         bool isNew = !_entries.TryGetValue(number, out var old);
         var entry = isNew
             ? new Entry(number, now, 1)
@@ -45,6 +50,13 @@ public sealed class DeathAlbum : IEngineService<DeathAlbum>
         // The engine writes a changed settings store at the end of the frame, as it does the progress.
         _store.SetString(KeyPrefix + number.ToString(CultureInfo.InvariantCulture), Format(entry));
         return isNew;
+    }
+
+    /// <summary>Forgets every found death, with its count and date (the player deleted their data).</summary>
+    public void Clear()
+    {
+        foreach (var number in _entries.Keys) _store.DeleteKey(KeyPrefix + number.ToString(CultureInfo.InvariantCulture));
+        _entries.Clear();
     }
 
     private static string Format(Entry e) =>
@@ -56,12 +68,12 @@ public sealed class DeathAlbum : IEngineService<DeathAlbum>
         foreach (var key in _store.Keys.ToArray())
         {
             if (!key.StartsWith(KeyPrefix, StringComparison.Ordinal)) continue;
-            var value = _store.GetString(key, "\0");
-            if (!int.TryParse(key.AsSpan(KeyPrefix.Length), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+            if (!int.TryParse(key.AsSpan(KeyPrefix.Length), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number) || !IsDeathNumber(number))
             {
                 problems.Add($"'{key}' names no death number");
                 continue;
             }
+            var value = _store.GetString(key, "\0");
             if (!TryParse(value, out long count, out var first))
             {
                 problems.Add($"'{key}' cannot be read");
@@ -80,7 +92,12 @@ public sealed class DeathAlbum : IEngineService<DeathAlbum>
             _entries[number] = new Entry(number, first, (int)count);
         }
         if (problems.Count > 0)
-            log?.Warning($"Death album: kept {_entries.Count} found deaths; skipped or fixed what could not be read ({string.Join("; ", problems)}).");
+        {
+            // A file full of junk must not make a line as long as the file.
+            string listed = string.Join("; ", problems.Take(MaxProblemsListed));
+            if (problems.Count > MaxProblemsListed) listed += $"; and {problems.Count - MaxProblemsListed} more";
+            log?.Warning($"Death album: kept {_entries.Count} found deaths; skipped or fixed what could not be read ({listed}).");
+        }
     }
 
     private static bool TryParse(string value, out long count, out DateTime first)

@@ -50,6 +50,9 @@ public sealed class Die : Component
     public UiLabel? numberText;
     /// <summary>Whether this scene's death was one the player had never found before.</summary>
     public bool isNewDeath;
+    /// <summary>The number and message of this scene's death, once it happened (the replay shows them).</summary>
+    public int deathNumber;
+    public string deathMessage = "";
 
     // How often each death number was called after this scene's death: only some of the repeats are logged.
     private readonly Dictionary<int, long> _ignored = new();
@@ -98,8 +101,11 @@ public sealed class Die : Component
         if (RD is null) { Missing(nameof(RD)); return; }
         RD.EnableRagdoll();
         isDie = true;
+        deathNumber = dieNum;
+        deathMessage = DieMessage ?? "";
         prefs.SetInt(CounterKey, prefs.GetInt(CounterKey) + 1);
         isNewDeath = Engine.Service<DeathAlbum>().Record(dieNum, Engine.Clock.Now);
+        DeathStreak.Count(Engine, dieNum);
         if (numberText is not null) numberText.Text = "#" + dieNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         newBadge?.SetActive(isNewDeath);
 

@@ -6,6 +6,8 @@ namespace FriedRice.Game.Deaths;
 public sealed class NormalDie : Component
 {
     public bool isDie;
+    /// <summary>The screen's replay, if it has one: while it plays, "R" waits.</summary>
+    public DeathReplay? replay;
 
     /// <summary>Bound to the screen's animation: the screen is up, restarting is allowed.</summary>
     public void normalDie() => isDie = true;
@@ -13,7 +15,7 @@ public sealed class NormalDie : Component
     /// <summary>Every frame: "R" restarts once the screen is up.</summary>
     protected override void OnFrame()
     {
-        if (isDie && Engine.Input.GetButtonDown("R")) RRR();
+        if (isDie && replay is not { isOpen: true } && Engine.Input.GetButtonDown("R")) RRR();
     }
 
     /// <summary>Loads the active scene again by its build index.</summary>

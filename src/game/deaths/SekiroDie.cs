@@ -15,6 +15,8 @@ public sealed class SekiroDie : Component
     public bool isDie;
     public Animator? dieAni;
     public UiLabel? showText;
+    /// <summary>The screen's replay, if it has one: while it plays, the mouse buttons wait.</summary>
+    public DeathReplay? replay;
 
     /// <summary>Bound to the screen's animation: the screen is up and listens to the mouse.</summary>
     public void Dying() => isDie = true;
@@ -22,7 +24,7 @@ public sealed class SekiroDie : Component
     /// <summary>Every frame while up: button 1 goes straight on, button 0 first changes the text.</summary>
     protected override void OnFrame()
     {
-        if (!isDie) return;
+        if (!isDie || replay is { isOpen: true }) return;
         var input = Engine.Input;
         if (input.GetMouseButtonDown(1))
         {

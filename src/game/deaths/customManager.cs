@@ -8,10 +8,10 @@ namespace FriedRice.Game.Deaths;
 /// </summary>
 public sealed class customManager : Component
 {
-    public const string GenderDeath = "成为女性";
-    public const string HobbyDeath = "成为流浪汉";
-    public const string ConfirmDeath = "你没有拒绝的权利";
-    public const string BloodDeath = "血型不是A++型";
+    public const string GenderDeath = "成为女性\nYou became a woman.";
+    public const string HobbyDeath = "成为流浪汉\nYou became a drifter.";
+    public const string ConfirmDeath = "你没有拒绝的权利\nYou have no right to refuse.";
+    public const string BloodDeath = "血型不是A++型\nYour blood type is not A++.";
     public const int MapIndex = 1;
 
     public DieManager? DM;

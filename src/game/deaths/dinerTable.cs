@@ -16,6 +16,8 @@ public sealed class dinerTable : InteractableComponent
     public const string OverState = "Over";
     public const string DeathsPrefix = "死亡: ";
     public const string FinalGrade = "最终成绩:";
+    public const string DeathsPrefixEnglish = "Deaths: ";
+    public const string FinalGradeEnglish = "Final grade:";
 
     public Animator? tableAni;
     public wokIngredientManager? WIM;
@@ -27,6 +29,8 @@ public sealed class dinerTable : InteractableComponent
     public SceneObject? hintimg;
     public ThirdPersonController? TPC;
     public UiLabel? die, finalGradeText, grade, inscription;
+    /// <summary>The English beneath each verdict line.</summary>
+    public UiLabel? dieEnglish, finalGradeEnglish, gradeEnglish;
 
     protected override void OnFirstFrame() => eggFriedRice?.SetActive(false);
 
@@ -67,16 +71,20 @@ public sealed class dinerTable : InteractableComponent
         int n = Engine.Prefs.GetInt(Die.CounterKey);
         Engine.Log.Info(n.ToString());
         if (die is not null) die.Text = DeathsPrefix + n;
+        if (dieEnglish is not null) dieEnglish.Text = DeathsPrefixEnglish + n;
     }
 
     public void finalGrand()
     {
         if (finalGradeText is not null) finalGradeText.Text = FinalGrade;
+        if (finalGradeEnglish is not null) finalGradeEnglish.Text = FinalGradeEnglish;
     }
 
     public void gradeText()
     {
-        string text = GradeFor(Engine.Prefs.GetInt(Die.CounterKey));
+        int deaths = Engine.Prefs.GetInt(Die.CounterKey);
+        string text = GradeFor(deaths);
+        if (gradeEnglish is not null) gradeEnglish.Text = GradeEnglishFor(deaths);
         if (grade is null) return;
         grade.Text = text[..1];
         if (inscription is not null) inscription.Text = text[1..];
@@ -91,5 +99,16 @@ public sealed class dinerTable : InteractableComponent
         4 => "不要回家",
         5 => "自己吃",
         _ => "失败",
+    };
+
+    /// <summary>The verdict's English, for the same counts as <see cref="GradeFor"/>.</summary>
+    public static string GradeEnglishFor(int deaths) => (uint)deaths switch
+    {
+        0 or 1 => "Average",
+        2 => "Bad",
+        3 => "Terrible",
+        4 => "Don't come home",
+        5 => "Eat it yourself",
+        _ => "Failure",
     };
 }

@@ -29,6 +29,13 @@ public sealed class RunClock : Component
         if (TPC is { isWin: true } && double.IsNaN(_stoppedAt)) _stoppedAt = Engine.Time.ScaledTime;
     }
 
+    /// <summary>Drops the time counted so far and stops counting, so the end of this map life writes nothing back (the player deleted their data).</summary>
+    public void Forget()
+    {
+        _earlier = 0.0;
+        _startedAt = _stoppedAt = double.NaN;
+    }
+
     /// <summary>Seconds of this run so far (or up to the win).</summary>
     public double Seconds =>
         double.IsNaN(_startedAt) ? 0.0 : _earlier + ((double.IsNaN(_stoppedAt) ? Engine.Time.ScaledTime : _stoppedAt) - _startedAt);

@@ -1,25 +1,46 @@
 using System.Globalization;
 using FriedRice.Game.Album;
+using FriedRice.Game.Quest;
 using FriedRice.Platform;
 
 namespace FriedRice.Game.Progress;
 
-/// <summary>On the win panel, beside the verdict: how long the run took and how many of the game's deaths are found.</summary>
+/// <summary>
+/// On the win panel, beside the verdict: how long the run took and how many hints it used, the best run's time and
+/// its time at each stage (to race), and how many of the game's deaths are found.
+/// </summary>
 public sealed class RunSummary : Component
 {
     public const string TimeFormat = "用时 Time: {0}";
+    public const string HintsFormat = "提示 Hints: {0}";
+    public const string BestFormat = "最佳 Best: {0}{1}";
+    public const string NewBest = "\n新纪录！New record!";
+    public const string NoBest = "最佳 Best: –";
     public const string FoundFormat = "已发现死法 Deaths found: {0} / {1}";
 
     public RunClock? clock;
+    /// <summary>Hands the run to the album before the records are read, so a new best shows at once.</summary>
+    public RunSplits? splits;
     public UiLabel? timeText;
+    public UiLabel? hintsText;
+    public UiLabel? bestText;
+    public UiLabel? splitsText;
     public UiLabel? foundText;
 
     protected override void OnEnabled() => Refresh();
 
     public void Refresh()
     {
+        splits?.Finish();
         if (timeText is not null && clock is not null)
             timeText.Text = string.Format(CultureInfo.InvariantCulture, TimeFormat, RunClock.Format(clock.Seconds));
+        if (hintsText is not null) hintsText.Text = string.Format(CultureInfo.InvariantCulture, HintsFormat, HintPage.Used(Engine));
+        var records = RunRecords.Of(Engine);
+        if (bestText is not null)
+            bestText.Text = records.Best is { } best
+                ? string.Format(CultureInfo.InvariantCulture, BestFormat, RunClock.Format(best), splits?.isNewBest == true ? NewBest : "")
+                : NoBest;
+        if (splitsText is not null) splitsText.Text = records.Best is null ? "" : RunRecords.FormatSplits(records.BestSplits, RunClock.Format, perLine: 1);
         if (foundText is null) return;
         var album = Engine.Service<DeathAlbum>();
         int found = DeathCatalog.All.Count(d => album.IsFound(d.Number));

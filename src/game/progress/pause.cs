@@ -7,8 +7,8 @@ namespace FriedRice.Game.Progress;
 /// <summary>
 /// The map's pause: "Pause" toggles the menu (each accepted press asks the host for its custom ad); while paused the
 /// map's time stands still, the player cannot act, the on-screen controls are hidden and the music is quieter.
-/// The menu leads to the button bindings, the player's settings, a restart, and the leave confirmation. Losing the
-/// window's focus in the map pauses too (without the ad).
+/// The menu leads to the next step's hint, the button bindings, the player's settings, a restart, and the leave
+/// confirmation. Losing the window's focus in the map pauses too (without the ad).
 /// </summary>
 public sealed class pause : Component, IApplicationPauseListener
 {
@@ -26,6 +26,8 @@ public sealed class pause : Component, IApplicationPauseListener
     /// <summary>The player's settings page (volumes, look, full screen).</summary>
     public SceneObject? settingsMenu;
     public SceneObject? albumPage;
+    /// <summary>The "what should I do next?" page.</summary>
+    public SceneObject? hintPage;
 
     /// <summary>Before the first frame: unpaused, sub-menus hidden, the on-screen controls' first part found.</summary>
     protected override void OnFirstFrame()
@@ -35,6 +37,7 @@ public sealed class pause : Component, IApplicationPauseListener
         ButtonSettingMenu?.SetActive(false);
         confirmToLeave?.SetActive(false);
         settingsMenu?.SetActive(false);
+        hintPage?.SetActive(false);
         var rig = Engine.FindOne<OnScreenControls>(includeInactive: true);
         irCh0 = rig is not null && rig.Object.Children.Count > 0 ? rig.Object.Children[0] : null;
     }
@@ -65,46 +68,37 @@ public sealed class pause : Component, IApplicationPauseListener
 
     public void backToGame() => isPause = false;
 
-    public void ButtonSetting()
-    {
-        ButtonSettingMenu?.SetActive(true);
-        pauseMenu?.SetActive(false);
-        cantCanclePause = true;
-    }
+    public void ButtonSetting() => Show(ButtonSettingMenu);
 
-    public void ButtonSettingLeave()
-    {
-        ButtonSettingMenu?.SetActive(false);
-        pauseMenu?.SetActive(true);
-        cantCanclePause = false;
-    }
+    public void ButtonSettingLeave() => Back(ButtonSettingMenu);
 
     /// <summary>Opens the player's settings page in place of the menu.</summary>
-    public void GameSetting()
-    {
-        settingsMenu?.SetActive(true);
-        pauseMenu?.SetActive(false);
-        cantCanclePause = true;
-    }
+    public void GameSetting() => Show(settingsMenu);
 
-    public void GameSettingLeave()
-    {
-        settingsMenu?.SetActive(false);
-        pauseMenu?.SetActive(true);
-        cantCanclePause = false;
-    }
+    public void GameSettingLeave() => Back(settingsMenu);
 
     /// <summary>Opens the death album in place of the menu; closing it comes back here.</summary>
-    public void Album()
+    public void Album() => Show(albumPage);
+
+    public void AlbumLeave() => Back(albumPage);
+
+    /// <summary>Opens the hint page in place of the menu; closing it comes back here.</summary>
+    public void AskHint() => Show(hintPage);
+
+    public void AskHintLeave() => Back(hintPage);
+
+    /// <summary>One of the menu's pages in place of the menu: "Pause" no longer closes the menu under it.</summary>
+    private void Show(SceneObject? page)
     {
-        albumPage?.SetActive(true);
+        page?.SetActive(true);
         pauseMenu?.SetActive(false);
         cantCanclePause = true;
     }
 
-    public void AlbumLeave()
+    /// <summary>From a page back to the menu.</summary>
+    private void Back(SceneObject? page)
     {
-        albumPage?.SetActive(false);
+        page?.SetActive(false);
         pauseMenu?.SetActive(true);
         cantCanclePause = false;
     }
@@ -113,12 +107,7 @@ public sealed class pause : Component, IApplicationPauseListener
 
     public void backToTitle() => Leave();
 
-    public void Leave()
-    {
-        confirmToLeave?.SetActive(true);
-        pauseMenu?.SetActive(false);
-        cantCanclePause = true;
-    }
+    public void Leave() => Show(confirmToLeave);
 
     /// <summary>Leaves for the title at normal speed (the title is not paused).</summary>
     public void Yes()
@@ -127,10 +116,5 @@ public sealed class pause : Component, IApplicationPauseListener
         Engine.Scenes.Load(winButton.TitleIndex);
     }
 
-    public void No()
-    {
-        pauseMenu?.SetActive(true);
-        confirmToLeave?.SetActive(false);
-        cantCanclePause = false;
-    }
+    public void No() => Back(confirmToLeave);
 }

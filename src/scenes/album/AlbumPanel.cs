@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using FriedRice.Game.Album;
 using FriedRice.Platform;
@@ -14,6 +15,7 @@ public static class AlbumPanel
 {
     public const string Title = "死亡图鉴\nDeath Album";
     public const string CloseCaption = "返回 Back";
+    public const string MoreFoundFormat = "另有 {0} 个本版本不认识的死法未列出 · {0} more found deaths this version does not know are not shown";
     private const float GridTop = 150f, GridHeight = 400f, CellWidth = 132f, CellGap = 10f;
 
     /// <summary>The page under <paramref name="parent"/> (a canvas object, or none for a canvas of its own).</summary>
@@ -30,9 +32,13 @@ public static class AlbumPanel
         Label(engine, page, "Album Title", Title, 34f, new Vector2(0, 50), new Vector2(700, 90), Palette.Butter);
         view.foundText = Label(engine, page, "Found", "", 26f, new Vector2(0, 118), new Vector2(700, 36), Colour.White);
 
-        var numbers = DeathCatalog.All.Select(d => d.Number)
-            .Concat(engine.Service<DeathAlbum>().Entries.Select(e => e.Number))
-            .Distinct().Order().ToList();
+        // Found deaths the table does not know (a newer version's, or a hand-edited file's) get one row at most, so a
+        // settings file full of entries cannot make a grid of thousands of cells; the rest are counted in a line.
+        var unknown = engine.Service<DeathAlbum>().Entries.Select(e => e.Number).Where(n => DeathCatalog.Find(n) is null).ToList();
+        var numbers = DeathCatalog.All.Select(d => d.Number).Concat(unknown.Take(view.columns)).Order().ToList();
+        if (unknown.Count > view.columns)
+            Label(engine, page, "More Found", string.Format(CultureInfo.InvariantCulture, MoreFoundFormat, unknown.Count - view.columns),
+                18f, new Vector2(0, 686), new Vector2(1180, 28), Palette.PaleText);
         int columns = view.columns;
         int rows = Math.Max(1, (numbers.Count + columns - 1) / columns);
         float cellHeight = Math.Min(64f, GridHeight / rows - CellGap);
@@ -56,6 +62,7 @@ public static class AlbumPanel
         float detailTop = GridTop + rows * (cellHeight + CellGap) + 6f;
         view.detailTitle = Label(engine, page, "Detail Title", "", 24f, new Vector2(0, detailTop + 18), new Vector2(1180, 34), Palette.Butter);
         view.detailMessage = Label(engine, page, "Detail Message", "", 22f, new Vector2(0, detailTop + 80), new Vector2(1180, 86), Colour.White);
+        view.bestText = Label(engine, page, nameof(view.bestText), "", 20f, new Vector2(0, detailTop + 165), new Vector2(1180, 96), Palette.Butter);
 
         UiKit.Button(engine, page, nameof(Game.Album.AlbumView.Close), CloseCaption, new Vector2(-110, 44), new Vector2(170, 56), Palette.Scarlet, Colour.White, 24f, view.Close,
             new Vector2(1f, 0f), captionName: "Caption");

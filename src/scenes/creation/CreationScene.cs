@@ -57,5 +57,6 @@ public static class CreationScene
         die.newBadge = death.NewBadge;
         die.AS = ding;
         die.backgroundAudio = music;
+        Map.ReplayScreen.Build(e, die, death.Canvas);
     }
 }

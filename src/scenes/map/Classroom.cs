@@ -102,7 +102,7 @@ internal static class Classroom
         var barBack = UiKit.Box(e, board, "Timer Bar", new Vector2(0f, -205f), new Vector2(660f, 14f), Palette.TimerTrack);
         var fill = UiKit.Fill(e, barBack, "Timer Fill", Palette.Honey).GetComponent<UiImage>()!;
         var seconds = TalkUi.Label(e, board, "Timer Text", "10", 64f, new Vector2(290f, -150f), new Vector2(120f, 80f), Palette.Honey);
-        TalkUi.Label(e, board, "Timer Unit", "秒 s", 20f, new Vector2(290f, -100f), new Vector2(120f, 30f), TalkUi.Chalk);
+        TalkUi.Label(e, board, "Timer Unit", "秒 sec", 20f, new Vector2(290f, -100f), new Vector2(120f, 30f), TalkUi.Chalk);
 
         var fieldObject = UiKit.Box(e, board, "AnswerField", new Vector2(0f, -75f), new Vector2(300f, 64f), TalkUi.Chalk);
         var field = fieldObject.AddComponent<UiTextField>();
@@ -120,7 +120,7 @@ internal static class Classroom
             var slot = d == 0 ? PadSlot(1, 3) : PadSlot((d - 1) % 3, (d - 1) / 3);
             TalkUi.Button(e, padObject, $"Button ({d})", d.ToString(System.Globalization.CultureInfo.InvariantCulture), slot, new Vector2(88f, 60f), TalkUi.Chalk, TalkUi.Ink, 32f);
         }
-        var back = TalkUi.Button(e, padObject, "Backspace", "← 删", PadSlot(0, 3), new Vector2(88f, 60f), Palette.KeyGrey, TalkUi.Ink, 24f);
+        var back = TalkUi.Button(e, padObject, "Backspace", "← 删 Del", PadSlot(0, 3), new Vector2(88f, 60f), Palette.KeyGrey, TalkUi.Ink, 24f);
         back.AddClickHandler(() => { if (field.Text.Length > 0) field.Text = field.Text[..^1]; });
         TalkUi.Button(e, padObject, "Button (13)", "确认 OK", PadSlot(2, 3), new Vector2(88f, 60f), TalkUi.Go, Colour.White, 24f);
         var pad = padObject.AddComponent<JisuNqi>();

@@ -27,7 +27,8 @@ internal static class CookingUi
     public sealed record Ingredients(SceneObject GreenOnion, SceneObject HotRice, SceneObject ColdRice, SceneObject Egg, SceneObject SoySauce);
 
     /// <summary>The win's verdict panel and the labels the diner table fills in.</summary>
-    public sealed record Verdict(SceneObject Panel, UiLabel Deaths, UiLabel FinalGrade, UiLabel Grade, UiLabel Inscription, RunSummary RunSummary);
+    public sealed record Verdict(SceneObject Panel, UiLabel Deaths, UiLabel FinalGrade, UiLabel Grade, UiLabel Inscription, RunSummary RunSummary,
+        UiLabel DeathsEnglish, UiLabel FinalGradeEnglish, UiLabel GradeEnglish);
 
     private static readonly Colour Ink = UiKit.Ink;
 
@@ -189,27 +190,44 @@ internal static class CookingUi
         var canvasObject = UiKit.Canvas(e, "Verdict Canvas", 8);
         var panel = UiKit.Box(e, canvasObject, "Verdict Panel", new Vector2(-40f, 60f), new Vector2(480f, 590f), UiKit.Paper,
             new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
-        var title = Label(map, panel, "Title", CookingTexts.VerdictTitle, 34f, new Vector2(0f, -210f), new Vector2(440f, 50f));
+        var title = Label(map, panel, "Title", CookingTexts.VerdictTitle, 34f, new Vector2(0f, -250f), new Vector2(440f, 50f));
         title.Colour = Ink;
-        var deaths = Label(map, panel, "DeathCount", "", 30f, new Vector2(0f, -150f), new Vector2(440f, 44f));
+        // Each Chinese line with its English beneath, smaller.
+        var deaths = Label(map, panel, "DeathCount", "", 30f, new Vector2(0f, -195f), new Vector2(440f, 40f));
         deaths.Colour = Palette.Crimson;
-        var finalGrade = Label(map, panel, "finalGradeText", "", 26f, new Vector2(0f, -95f), new Vector2(440f, 40f));
+        var deathsEnglish = Label(map, panel, "DeathCountEnglish", "", 18f, new Vector2(0f, -163f), new Vector2(440f, 24f));
+        deathsEnglish.Colour = Palette.Crimson;
+        var finalGrade = Label(map, panel, "finalGradeText", "", 26f, new Vector2(0f, -128f), new Vector2(440f, 34f));
         finalGrade.Colour = Ink;
-        var grade = Label(map, panel, "grade", "", 120f, new Vector2(0f, 0f), new Vector2(200f, 150f));
+        var finalGradeEnglish = Label(map, panel, "finalGradeTextEnglish", "", 18f, new Vector2(0f, -101f), new Vector2(440f, 22f));
+        finalGradeEnglish.Colour = Ink;
+        var grade = Label(map, panel, "grade", "", 120f, new Vector2(0f, -30f), new Vector2(200f, 130f));
         grade.Colour = Palette.Crimson;
-        var inscription = Label(map, panel, "inscription", "", 30f, new Vector2(0f, 95f), new Vector2(440f, 44f));
+        var inscription = Label(map, panel, "inscription", "", 30f, new Vector2(0f, 55f), new Vector2(440f, 40f));
         inscription.Colour = Ink;
+        var gradeEnglish = Label(map, panel, "gradeEnglish", "", 18f, new Vector2(0f, 86f), new Vector2(440f, 24f));
+        gradeEnglish.Colour = Ink;
         var summary = panel.AddComponent<RunSummary>();
-        summary.timeText = Label(map, panel, "RunTime", "", 22f, new Vector2(0f, 140f), new Vector2(440f, 32f));
+        // The run's time with its hints beside it, then the album's count.
+        summary.timeText = Label(map, panel, "RunTime", "", 22f, new Vector2(-80f, 125f), new Vector2(270f, 32f));
         summary.timeText.Colour = Ink;
-        summary.foundText = Label(map, panel, "DeathsFound", "", 22f, new Vector2(0f, 172f), new Vector2(440f, 32f));
+        summary.hintsText = Label(map, panel, nameof(summary.hintsText), "", 22f, new Vector2(140f, 125f), new Vector2(180f, 32f));
+        summary.hintsText.Colour = Ink;
+        summary.foundText = Label(map, panel, "DeathsFound", "", 22f, new Vector2(0f, 157f), new Vector2(440f, 32f));
         summary.foundText.Colour = Ink;
+        // The best run to race, one stage a line, on a card of its own beside the verdict (in a small window the
+        // text keeps a legible size, so it would not fit under the verdict), bottoms level.
+        var best = UiKit.Box(e, panel, "Best Run", new Vector2(-240f - 12f - 180f, 295f - 140f), new Vector2(360f, 280f), UiKit.Paper);
+        summary.bestText = Label(map, best, nameof(summary.bestText), "", 22f, new Vector2(0f, -96f), new Vector2(340f, 72f));
+        summary.bestText.Colour = Palette.Brick;
+        summary.splitsText = Label(map, best, nameof(summary.splitsText), "", 20f, new Vector2(0f, 30f), new Vector2(340f, 170f));
+        summary.splitsText.Colour = Ink;
         var win = panel.AddComponent<winButton>();
         // One above the other, panel-wide: side by side their captions wrapped out of them in small windows.
         Button(map, panel, nameof(winButton.backTitle), CookingTexts.BackTitleButton, new Vector2(0f, 218f), win.backTitle);
         Button(map, panel, nameof(winButton.newGame), CookingTexts.NewGameButton, new Vector2(0f, 262f), win.newGame);
         panel.SetActive(false);
-        return new Verdict(panel, deaths, finalGrade, grade, inscription, summary);
+        return new Verdict(panel, deaths, finalGrade, grade, inscription, summary, deathsEnglish, finalGradeEnglish, gradeEnglish);
     }
 
     /// <summary>A win panel button, named after the operation it calls.</summary>

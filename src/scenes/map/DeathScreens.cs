@@ -63,6 +63,11 @@ internal static class DeathScreens
         var badge = UiKit.Box(e, screen, "New Badge", new Vector2(90, -196), new Vector2(150, 48), Palette.Scarlet, new Vector2(0.5f, 1f));
         Label(map, badge, "Caption", MapTexts.NewDeathBadge, 26f, Vector2.Zero, new Vector2(150, 48));
         badge.SetActive(false);
+        // The same death three times in a row: the next step's nudge, small, on a plate above the lower band and the number (room for three lines in a small window).
+        var nudge = screen.AddComponent<Game.Quest.StuckNudge>();
+        nudge.plate = UiKit.Box(e, screen, nameof(nudge.plate), new Vector2(0, -BottomBand - 62), new Vector2(1200, 100), Palette.DeathBand, new Vector2(0.5f, 1f));
+        nudge.nudgeText = Label(map, nudge.plate, nameof(nudge.nudgeText), "", 18f, Vector2.Zero, new Vector2(1180, 96));
+        nudge.nudgeText.Colour = Palette.Butter;
         var counter = screen.AddComponent<DeathCounterText>();
         counter.label = counterLabel;
         counter.format = MapTexts.CounterFormat;
@@ -94,6 +99,7 @@ internal static class DeathScreens
         die.newBadge = badge;
         die.AS = deathSound;
         die.backgroundAudio = music;
+        ReplayScreen.Build(e, die, screen);
 
         var fall = dieObject.AddComponent<FallOutOfWorld>();
         fall.watched = player.Root.Transform;

@@ -53,12 +53,16 @@ internal static class Diner
         var clock = o.AddComponent<Game.Progress.RunClock>();
         clock.TPC = player.Controller;
         ui.Verdict.RunSummary.clock = clock;
+        var splits = o.AddComponent<Game.Progress.RunSplits>();
+        (splits.clock, splits.TPC) = (clock, player.Controller);
+        ui.Verdict.RunSummary.splits = splits;
         table.tableAni = o.AddComponent<Animator>();
         CookingAnimators.Table(table.tableAni, "Top", "Refusal", ui.Verdict.Panel);
         table.WIM = ui.Recipe;
         table.eggFriedRice = dish;
         table.TPC = player.Controller;
         (table.die, table.finalGradeText, table.grade, table.inscription) = (ui.Verdict.Deaths, ui.Verdict.FinalGrade, ui.Verdict.Grade, ui.Verdict.Inscription);
+        (table.dieEnglish, table.finalGradeEnglish, table.gradeEnglish) = (ui.Verdict.DeathsEnglish, ui.Verdict.FinalGradeEnglish, ui.Verdict.GradeEnglish);
         (table.hintimg, table.hintAni) = HintBubbles.Make(map, o, new Vector3(0, Kitchen.BubbleHeight - 0.55f, 0), CookingTexts.TablePrompt);
 
         var spot = e.CreateObject("Winning Spot");

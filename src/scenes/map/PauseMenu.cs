@@ -8,7 +8,7 @@ using FriedRice.Scenes.Title;
 namespace FriedRice.Scenes.Map;
 
 /// <summary>
-/// The map's pause menu with its pages (button bindings, settings, the death album, leave confirmation) and the
+/// The map's pause menu with its pages (the next step's hint, button bindings, settings, the death album, leave confirmation) and the
 /// on-screen controls' stand-in that the pause hides.
 /// </summary>
 internal static class PauseMenu
@@ -47,13 +47,14 @@ internal static class PauseMenu
 
         var menu = p.pauseMenu = MenuKit.Page(e, canvas, "Pause Menu", new Vector2(460f, 620f), out var panel);
         MenuKit.Label(e, panel, "Heading", Title, 40f, new Vector2(0f, -242f), new Vector2(400f, 100f));
-        float y = -150f;
+        float y = -160f;
         void Add(string name, string caption, Action click, Colour? face = null)
         {
-            MenuKit.Button(e, panel, name, caption, new Vector2(0f, y), new Vector2(360f, 58f), click, face);
-            y += 72f;
+            MenuKit.Button(e, panel, name, caption, new Vector2(0f, y), new Vector2(360f, 54f), click, face);
+            y += 64f;
         }
         Add(nameof(pause.backToGame), "继续游戏  Resume", p.backToGame);
+        Add(nameof(pause.AskHint), "提示  Hint", p.AskHint);
         Add(nameof(pause.ButtonSetting), "按键  Controls", p.ButtonSetting);
         Add(nameof(pause.GameSetting), "设置  Settings", p.GameSetting);
         Add(nameof(pause.Album), "死亡图鉴  Death album", p.Album);
@@ -64,6 +65,7 @@ internal static class PauseMenu
         p.ButtonSettingMenu = BindingsPage(e, canvas, p);
         p.settingsMenu = SettingsPages.Build(e, canvas, p);
         p.confirmToLeave = ConfirmPage(e, canvas, p);
+        p.hintPage = HintPage(e, canvas, p);
         var album = Album.AlbumPanel.Build(e, canvas);
         album.onClosed = p.AlbumLeave;
         p.albumPage = album.Object;
@@ -95,6 +97,22 @@ internal static class PauseMenu
             MenuKit.Label(e, row, "Keys", b, size, new Vector2(20f, 0f), new Vector2(420f, rowH), ink, TextAlignment.Left);
             MenuKit.Label(e, row, "Pad", c, size, new Vector2(390f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);
         }
+    }
+
+    /// <summary>The next step told in three levels, the reveal button under it, and the way back.</summary>
+    private static SceneObject HintPage(Engine e, SceneObject canvas, pause p)
+    {
+        var page = MenuKit.Page(e, canvas, nameof(pause.hintPage), new Vector2(760f, 520f), out var panel);
+        var hint = page.AddComponent<Game.Quest.HintPage>();
+        hint.onClosed = p.AskHintLeave;
+        MenuKit.Label(e, panel, "Heading", Game.Quest.HintPage.Heading, 32f, new Vector2(0f, -196f), new Vector2(700f, 90f));
+        hint.levelText = MenuKit.Label(e, panel, nameof(hint.levelText), "", 22f, new Vector2(0f, -128f), new Vector2(700f, 32f), Palette.Brick);
+        hint.hintText = MenuKit.Label(e, panel, nameof(hint.hintText), "", 24f, new Vector2(0f, -20f), new Vector2(680f, 170f));
+        var reveal = MenuKit.Button(e, panel, nameof(Game.Quest.HintPage.Reveal), "", new Vector2(0f, 110f), new Vector2(420f, 56f), hint.Reveal);
+        hint.revealCaption = UiKit.CaptionOf(reveal);
+        MenuKit.Button(e, panel, nameof(Game.Quest.HintPage.CloseHint), "返回  Back", new Vector2(0f, 190f), new Vector2(260f, 54f), hint.CloseHint);
+        page.SetActive(false);
+        return page;
     }
 
     private static SceneObject ConfirmPage(Engine e, SceneObject canvas, pause p)

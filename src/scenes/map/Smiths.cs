@@ -17,11 +17,11 @@ public static class Smiths
     /// <summary>The layer rays ignore: the speech zones sit there so shots and aims pass through them.</summary>
     public const int IgnoreRaysLayer = 2;
 
-    /// <summary>One Smith as the scene places it.</summary>
+    /// <summary>One Smith as the scene places it; <paramref name="English"/> holds each line's English, shown beneath it.</summary>
     public sealed record Setup(
         string Name, Vector3 Position, float Yaw, string[] Lines,
         string SpeechDeathText, int SpeechDeathNumber, string SightDeathText, int SightDeathNumber,
-        float SpeechRadius = 3.5f, float SightRadius = 0.4f, float SightDistance = 8f);
+        float SpeechRadius = 3.5f, float SightRadius = 0.4f, float SightDistance = 8f, string[]? English = null);
 
     /// <summary>The Smiths along the way: one by the street corner, one in the yard west of the house.</summary>
     public static readonly Setup[] InMap =
@@ -29,11 +29,14 @@ public static class Smiths
         new("Smith_Street", new Vector3(14f, 0f, -8f), 90f,
             ["年轻人，停一下。", "你知道吗？炒饭最重要的是……", "……是耐心。听我慢慢说完。"],
             "你听完了史密斯的整个演讲，无聊致死。\nYou sat through Smith's whole speech. Bored to death.", 31,
-            "史密斯看见了你。他的眼神就能杀人。\nSmith saw you. His look alone can kill.", 32),
+            "史密斯看见了你。他的眼神就能杀人。\nSmith saw you. His look alone can kill.", 32,
+            English: ["Young man, stop a moment.", "You know what matters most in fried rice?", "...patience. Hear me out."]),
         new("Smith_Yard", new Vector3(-14f, 0f, 6f), 0f,
             ["朋友，你走得太快了。", "走得快的人要听我讲一个很长的故事。", "从前有一粒米……", "……故事讲完了，你也完了。"],
             "史密斯的故事讲完了，你也完了。\nSmith's story is over, and so are you.", 33,
-            "你和史密斯对视了。他赢了。\nYou locked eyes with Smith. He won.", 34),
+            "你和史密斯对视了。他赢了。\nYou locked eyes with Smith. He won.", 34,
+            English: ["Friend, you walk too fast.", "Fast walkers must hear a very long story of mine.", "Once upon a time there was a grain of rice...",
+                "...the story is over, and so are you."]),
     ];
 
     /// <summary>Seconds a line lasts when its recording is missing: long enough to read it.</summary>
@@ -52,14 +55,17 @@ public static class Smiths
     public static Subtitles BuildSubtitle(Engine e)
     {
         var canvasObj = UiKit.Canvas(e, "SmithSubtitles", 5);
-        var plate = UiKit.Rect(e, canvasObj, "Subtitle Plate", new Vector2(0f, -62f), new Vector2(1140f, 100f), new Vector2(0.5f, 1f));
+        var plate = UiKit.Rect(e, canvasObj, "Subtitle Plate", new Vector2(0f, -75f), new Vector2(1140f, 130f), new Vector2(0.5f, 1f));
         UiKit.Sprite(plate, "look:plate", Palette.SubtitlePlate);
         UiKit.Label(e, plate, "Speaker", SpeakerName, 22f, new Vector2(26f, 8f), new Vector2(400f, 28f), Palette.GoldSwatch, TextAlignment.Left,
             anchor: Vector2.Zero, pivot: Vector2.Zero);
-        var label = UiKit.Label(e, canvasObj, "Subtitle", "", 28f, new Vector2(0f, -56f), new Vector2(1100f, 60f), Palette.SubtitleText,
+        var label = UiKit.Label(e, canvasObj, "Subtitle", "", 28f, new Vector2(0f, -80f), new Vector2(1100f, 44f), Palette.SubtitleText,
+            anchor: new Vector2(0.5f, 1f));
+        var english = UiKit.Label(e, canvasObj, "Subtitle English", "", 20f, new Vector2(0f, -36f), new Vector2(1100f, 30f), Palette.SubtitleText,
             anchor: new Vector2(0.5f, 1f));
         var look = canvasObj.AddComponent<SpeechLook>();
         look.subtitle = label;
+        look.english = english;
         look.plate = plate;
         plate.SetActive(false);
         return new Subtitles(canvasObj, label, look);
@@ -145,7 +151,7 @@ public static class Smiths
         speech.dieNum = s.SpeechDeathNumber;
         shooting.talkingSmith = speechObj;
         shooting.AS = voice;
-        subtitles.Look.Add(speech, SpeechBubble(e, root));
+        subtitles.Look.Add(speech, SpeechBubble(e, root), s.Lines, s.English);
         return shooting;
     }
 

@@ -10,19 +10,34 @@ namespace FriedRice.Scenes.Map;
 public sealed class SpeechLook : Component
 {
     public UiLabel? subtitle;
+    /// <summary>The English of the line up, beneath it.</summary>
+    public UiLabel? english;
     public SceneObject? plate;
     public List<talkingSmith> speakers = new();
     public List<WorldLabel> bubbles = new();
+    /// <summary>Each spoken line's English, by the line.</summary>
+    public Dictionary<string, string> translations = new();
+    private string _line = "", _bubbleText = "";
 
-    public void Add(talkingSmith speaker, WorldLabel bubble)
+    public void Add(talkingSmith speaker, WorldLabel bubble, string[]? lines = null, string[]? english = null)
     {
         speakers.Add(speaker);
         bubbles.Add(bubble);
+        for (int i = 0; lines is not null && english is not null && i < lines.Length && i < english.Length; i++)
+            translations[lines[i]] = english[i];
     }
 
     protected override void OnFrame()
     {
-        string line = subtitle is { } s ? s.Text : "";
+        string said = subtitle is { } s ? s.Text : "";
+        if (!ReferenceEquals(said, _line))
+        {
+            _line = said;
+            string en = translations.TryGetValue(said, out var t) ? t : "";
+            if (english is not null) english.Text = en;
+            _bubbleText = en.Length > 0 ? said + "\n" + en : said;
+        }
+        string line = _bubbleText;
         bool speaking = line.Length > 0;
         if (plate is not null && plate.ActiveSelf != speaking) plate.SetActive(speaking);
         bool shown = false;

@@ -143,7 +143,7 @@ public static class HomeScene
         {
             var slot = PublisherUi.Box(e, $"第{i + 1}天", row, new Vector2((i - 3) * 158f, 0), new Vector2(146, 196), Colour.White).Object;
             PublisherUi.Label(e, "Day", slot, PublisherTexts.Day(i + 1), 20f, new Vector2(0, -62), new Vector2(140, 60));
-            PublisherUi.Label(e, "Coins", slot, PublisherTexts.DayCoins(rewards.签到金币[i]), 22f, new Vector2(0, -8), new Vector2(140, 36), PublisherUi.Accent);
+            PublisherUi.Label(e, "Coins", slot, PublisherTexts.DayCoins(rewards.签到金币[i]), 20f, new Vector2(0, -2), new Vector2(140, 56), PublisherUi.Accent);
             var glow = PublisherUi.Box(e, "guang", slot, Vector2.Zero, new Vector2(146, 196), Palette.Gold.Colour.WithAlpha(0.45f)).Object;
             PublisherUi.Label(e, "Text", glow, PublisherTexts.Today, 20f, new Vector2(0, 58), new Vector2(140, 64), PublisherUi.Accent);
             glow.SetActive(false);

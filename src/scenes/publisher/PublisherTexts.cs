@@ -61,5 +61,5 @@ internal static class PublisherTexts
     public const string HomeAgain = "刷新首页\nRefresh home";
 
     public static string Day(int day) => $"第{day}天\nDay {day}";
-    public static string DayCoins(int coins) => $"{coins} 金币";
+    public static string DayCoins(int coins) => $"{coins} 金币\n{coins} coins";
 }

@@ -47,6 +47,31 @@ public class AlbumPageTests
     }
 
     [Fact]
+    public void A_settings_file_full_of_album_entries_makes_one_row_of_unknown_deaths_and_no_cell_for_junk()
+    {
+        var store = new PreferenceStore();
+        store.SetString("death.-1", "1|2026-12-24T12:00:00");
+        store.SetString("death.0", "1|2026-12-24T12:00:00");
+        for (int n = 1000; n < 6000; n++) store.SetString($"death.{n}", "1|2026-12-24T12:00:00");
+        store.SetString("death.6", "2|2026-12-24T12:00:00");
+        var engine = new Engine();
+        SceneCatalog.AddAll(engine);
+        engine.Provide(new DeathAlbum(store, engine.Log));
+        engine.Scenes.Load(AlbumScene.Name);
+        engine.Step(1f / 60f);
+        var view = engine.FindOne<AlbumView>()!;
+
+        Assert.Equal(DeathCatalog.All.Count + view.columns, view.cells.Count);
+        Assert.DoesNotContain(view.cells, c => c.Number < 1);
+        Assert.Equal("#6\n×2", Caption(view, 6));
+        Assert.Equal("#1000\n×1", Caption(view, 1000));
+        Assert.Equal(string.Format(AlbumPanel.MoreFoundFormat, 5000 - view.columns), engine.FindObject("More Found")!.GetComponent<UiLabel>()!.Text);
+        var warning = Assert.Single(engine.Log.Lines, l => l.Text.StartsWith("Death album:", StringComparison.Ordinal));
+        Assert.Contains("'death.-1' names no death number", warning.Text);
+        Assert.InRange(warning.Text.Length, 1, 400);
+    }
+
+    [Fact]
     public void The_selection_moves_with_the_stick_and_a_missing_death_hints_at_its_place()
     {
         // Enough cells for three rows, whatever the table holds.

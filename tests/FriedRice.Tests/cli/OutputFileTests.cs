@@ -54,6 +54,7 @@ public sealed class OutputFileTests : IDisposable
         { "--log", "data/prefs.json", "prefs.json" },
         { "--record", "data/settings.json", "settings.json" },
         { "--ui-text", "data/prefs.lock", "prefs.lock" },
+        { "--record", "data/prefs.journal", "prefs.journal" },
         { "--host", "record:data/friedrice.log", "friedrice.log" },
         { "--log", "data/friedrice.previous.log", "friedrice.previous.log" },
         { "--screenshot", "data/prefs.json.corrupt-20261225-101010", "prefs.json.corrupt-20261225-101010" },

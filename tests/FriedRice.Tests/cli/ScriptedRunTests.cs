@@ -82,7 +82,7 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal(4, e.Prefs.GetInt("dieNum"));
         var log = File.ReadAllText(InDir("log.txt"));
-        Assert.Equal("你没有拒绝的权利", e.FindOne<FriedRice.Game.Deaths.Die>()!.showText!.Text);
+        Assert.Equal(FriedRice.Game.Deaths.customManager.ConfirmDeath, e.FindOne<FriedRice.Game.Deaths.Die>()!.showText!.Text);
         Assert.DoesNotContain("no active object", log);
     }
 

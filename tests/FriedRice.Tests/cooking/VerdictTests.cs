@@ -39,6 +39,9 @@ public class VerdictTests
             table.finalGradeText = e.CreateObject("finalGradeText").AddComponent<UiLabel>();
             table.grade = e.CreateObject("grade").AddComponent<UiLabel>();
             table.inscription = e.CreateObject("inscription").AddComponent<UiLabel>();
+            table.dieEnglish = e.CreateObject("DeathCountEnglish").AddComponent<UiLabel>();
+            table.finalGradeEnglish = e.CreateObject("finalGradeEnglish").AddComponent<UiLabel>();
+            table.gradeEnglish = e.CreateObject("gradeEnglish").AddComponent<UiLabel>();
             t.Spot = e.CreateObject("spot");
             t.Spot.Transform.Position = new Vector3(3, 0, 4);
             t.Gun = w.Deaths.Tpc.Object.AddComponent<ThirdPersonShooterController>();
@@ -109,23 +112,23 @@ public class VerdictTests
         Assert.Equal(t.Spot.Transform.Position, t.F.Deaths.Tpc.Transform.Position);
     }
 
-    public static TheoryData<int?, string, string, string> Grades => new()
+    public static TheoryData<int?, string, string, string, string> Grades => new()
     {
-        { null, "死亡: 0", "平", "均" },
-        { 0, "死亡: 0", "平", "均" },
-        { 1, "死亡: 1", "平", "均" },
-        { 2, "死亡: 2", "坏", "的" },
-        { 3, "死亡: 3", "糟", "糕的" },
-        { 4, "死亡: 4", "不", "要回家" },
-        { 5, "死亡: 5", "自", "己吃" },
-        { 6, "死亡: 6", "失", "败" },
-        { 41, "死亡: 41", "失", "败" },
-        { -1, "死亡: -1", "失", "败" },
+        { null, "死亡: 0", "平", "均", "Average" },
+        { 0, "死亡: 0", "平", "均", "Average" },
+        { 1, "死亡: 1", "平", "均", "Average" },
+        { 2, "死亡: 2", "坏", "的", "Bad" },
+        { 3, "死亡: 3", "糟", "糕的", "Terrible" },
+        { 4, "死亡: 4", "不", "要回家", "Don't come home" },
+        { 5, "死亡: 5", "自", "己吃", "Eat it yourself" },
+        { 6, "死亡: 6", "失", "败", "Failure" },
+        { 41, "死亡: 41", "失", "败", "Failure" },
+        { -1, "死亡: -1", "失", "败", "Failure" },
     };
 
     [Theory]
     [MemberData(nameof(Grades))]
-    public void The_verdict_reads_the_death_counter(int? deaths, string deathText, string grade, string inscription)
+    public void The_verdict_reads_the_death_counter(int? deaths, string deathText, string grade, string inscription, string english)
     {
         var t = Build(deaths);
         t.T.dieText();
@@ -135,6 +138,9 @@ public class VerdictTests
         Assert.Equal("最终成绩:", t.T.finalGradeText!.Text);
         Assert.Equal(grade, t.T.grade!.Text);
         Assert.Equal(inscription, t.T.inscription!.Text);
+        Assert.Equal("Deaths: " + deathText[4..], t.T.dieEnglish!.Text);
+        Assert.Equal("Final grade:", t.T.finalGradeEnglish!.Text);
+        Assert.Equal(english, t.T.gradeEnglish!.Text);
         Assert.True(t.F.Engine.Log.Contains((deaths ?? 0).ToString()));
     }
 

@@ -40,10 +40,10 @@ public sealed class CreationTests
     }
 
     [Theory]
-    [InlineData(new string[0], "genderDie", "成为女性")]
-    [InlineData(new[] { "HobbyCanva" }, "HobbyDie", "成为流浪汉")]
-    [InlineData(new[] { "HobbyCanva", "BloodCanva", "ConfirmCanva" }, "ConfirmDie", "你没有拒绝的权利")]
-    [InlineData(new[] { "HobbyCanva", "BloodCanva" }, "BloodDie", "血型不是A++型")]
+    [InlineData(new string[0], "genderDie", "成为女性\nYou became a woman.")]
+    [InlineData(new[] { "HobbyCanva" }, "HobbyDie", "成为流浪汉\nYou became a drifter.")]
+    [InlineData(new[] { "HobbyCanva", "BloodCanva", "ConfirmCanva" }, "ConfirmDie", "你没有拒绝的权利\nYou have no right to refuse.")]
+    [InlineData(new[] { "HobbyCanva", "BloodCanva" }, "BloodDie", "血型不是A++型\nYour blood type is not A++.")]
     public void Each_joke_death_counts_once_shows_its_message_hides_the_panels_and_silences_the_music(string[] path, string ending, string message)
     {
         var run = Creation();

@@ -9,32 +9,60 @@ public class FontTests
 
     private const string DeathText = "你死了！第27号死亡";
 
-    [Fact]
-    public void Chinese_and_Latin_digits_all_get_glyphs_only_when_the_two_fonts_are_merged()
+    /// <summary>The codepoints every scene of the game shows once loaded, as the window gathers them.</summary>
+    private static int[] GameCodepoints()
     {
-        var latin = File.ReadAllBytes(FontFile(GameFont.LatinFile));
-        var chinese = File.ReadAllBytes(FontFile(GameFont.ChineseFile));
+        var e = new Engine();
+        FriedRice.Scenes.SceneCatalog.AddAll(e);
         var set = new GlyphSet();
-        set.AddText(DeathText);
-        var codepoints = set.ToArray();
-
-        using (var merged = MergedGlyphs.Build(latin, chinese, codepoints, 24))
+        foreach (var scene in new[] { "Opening", "Policy", "Home", "1", "title", "character creation", "main map", "album" })
         {
-            Assert.Empty(merged.Missing);
-            Assert.Equal(codepoints.Length, merged.Count);
-            for (int i = 0; i < merged.Count; i++)
+            e.Scenes.Load(scene);
+            e.Step(1f / 60f);
+            set.AddSceneTexts(e);
+        }
+        set.AddText(DeathText);
+        return set.ToArray();
+    }
+
+    [Fact]
+    public void Both_shipped_weights_hold_every_character_the_scenes_show_and_the_fallback_fills_the_rest()
+    {
+        var codepoints = GameCodepoints();
+        Assert.True(codepoints.Length > 300, $"only {codepoints.Length} codepoints gathered");
+        foreach (var file in new[] { GameFont.RegularFile, GameFont.BoldFile })
+        {
+            using var glyphs = MergedGlyphs.Build(File.ReadAllBytes(FontFile(file)), null, codepoints, 24);
+            Assert.True(glyphs.Missing.Count == 0, $"{file} lacks {string.Concat(glyphs.Missing.Select(char.ConvertFromUtf32))}: run tools/fonts/subset.sh");
+            for (int i = 0; i < glyphs.Count; i++)
             {
-                var g = merged.GlyphAt(i);
+                var g = glyphs.GlyphAt(i);
                 Assert.Equal(codepoints[i], g.Value);
-                if (g.Value != ' ') Assert.True(g.Image.Width > 1 && g.AdvanceX > 0, $"U+{g.Value:X4} has no picture");
+                if (g.Value != ' ') Assert.True(g.Image.Width > 1 && g.AdvanceX > 0, $"U+{g.Value:X4} has no picture in {file}");
             }
         }
-        // Each font alone misses a part of the text: the reason both ship.
-        using (var latinOnly = MergedGlyphs.Build(latin, null, codepoints, 24))
-            Assert.Contains('你', latinOnly.Missing);
-        using (var chineseOnly = MergedGlyphs.Build(chinese, null, codepoints, 24))
-            Assert.Contains('2', chineseOnly.Missing);
+        // A character the cut face lacks comes from the fallback instead of drawing blank.
+        int[] rare = ['龘', 'A'];
+        var regular = File.ReadAllBytes(FontFile(GameFont.RegularFile));
+        using (var alone = MergedGlyphs.Build(regular, null, rare, 24))
+            Assert.Equal([(int)'龘'], alone.Missing);
+        using (var merged = MergedGlyphs.Build(regular, File.ReadAllBytes(FontFile(GameFont.FallbackFile)), rare, 24))
+        {
+            Assert.Empty(merged.Missing);
+            Assert.True(merged.GlyphAt(0).Image.Width > 1);
+        }
     }
+
+    [Theory]
+    [InlineData(16f, 24)]
+    [InlineData(24f, 24)]
+    [InlineData(28f, 36)]
+    [InlineData(36f, 36)]
+    [InlineData(60f, 80)]
+    [InlineData(120f, 120)]
+    [InlineData(200f, 120)]
+    public void A_text_uses_the_smallest_atlas_not_below_its_size(float size, int atlas) =>
+        Assert.Equal(atlas, GameFont.AtlasSizeFor(size));
 
     private sealed class Sentences { public string[] sentences = []; }
 

@@ -9,24 +9,27 @@ namespace FriedRice.Tests.Desktop;
 /// so a native crash cannot take the test host down, and checks the screenshot it saves.
 /// </summary>
 [Collection(XDisplayCollection.Smoke)]
-public class WindowSmokeTests
+public partial class WindowSmokeTests
 {
     private static string Executable => Path.Combine(AppContext.BaseDirectory, "FriedRice.Desktop.dll");
 
     /// <param name="nullSoundCard">Give the child an ALSA null sound device, so sounds go through the real device code.</param>
-    private static (int Code, string Errors) RunGame(string arguments, string? display, bool nullSoundCard = false, string? executable = null, int timeoutSeconds = 120)
+    /// <param name="inspectData">Looks at the run's data folder before it is deleted.</param>
+    private static (int Code, string Errors) RunGame(string arguments, string? display, bool nullSoundCard = false, string? executable = null, int timeoutSeconds = 120,
+        Action<string>? inspectData = null)
     {
         // Raylib's InitWindow now and then segfaults while loading GL under a virtual display (before our code runs;
         // the unchanged game does it too when several start at once). A crash within the first seconds is tried once more;
         // a crash that repeats, or any later one, still fails the test.
         var started = Stopwatch.StartNew();
-        var result = RunGameOnce(arguments, display, nullSoundCard, executable, timeoutSeconds);
+        var result = RunGameOnce(arguments, display, nullSoundCard, executable, timeoutSeconds, inspectData);
         if (result.Code == 139 && started.Elapsed < TimeSpan.FromSeconds(3))
-            result = RunGameOnce(arguments, display, nullSoundCard, executable, timeoutSeconds);
+            result = RunGameOnce(arguments, display, nullSoundCard, executable, timeoutSeconds, inspectData);
         return result;
     }
 
-    private static (int Code, string Errors) RunGameOnce(string arguments, string? display, bool nullSoundCard, string? executable, int timeoutSeconds)
+    private static (int Code, string Errors) RunGameOnce(string arguments, string? display, bool nullSoundCard, string? executable, int timeoutSeconds,
+        Action<string>? inspectData = null)
     {
         executable ??= Executable;
         Assert.True(File.Exists(executable), $"{executable} is missing");
@@ -57,6 +60,7 @@ public class WindowSmokeTests
             }
             p.WaitForExit();
             stdout.Wait();
+            if (p.ExitCode != 139) inspectData?.Invoke(data);
             return (p.ExitCode, stderr.Result);
         }
         finally
@@ -171,7 +175,8 @@ public class WindowSmokeTests
                 executable: Path.Combine(copy, "FriedRice.Desktop.dll"));
 
             Assert.True(code == 0, $"exit code {code}: {errors}");
-            Assert.Contains("DejaVuSans.ttf", errors);
+            Assert.Contains("NotoSansSC-Regular.otf", errors);
+            Assert.Contains("NotoSansSC-Bold.otf", errors);
             Assert.Contains("DroidSansFallbackFull.ttf", errors);
             using var img = new Screenshot(shot);
             static bool Yellow(Color c) => c.R > 180 && c.G > 150 && c.B < 120;

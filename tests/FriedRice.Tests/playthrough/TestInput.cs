@@ -9,12 +9,15 @@ public sealed class TestInput : IInputSource
     public readonly Dictionary<string, float> Axes = new();
     private readonly HashSet<string> _press = new();
     private readonly HashSet<int> _mousePress = new();
+    private readonly HashSet<string> _keyPress = new();
     public string? Scheme;
     /// <summary>Where the pointer is, in window pixels; none leaves it where it was.</summary>
     public System.Numerics.Vector2? Pointer;
 
     public void Press(string button) => _press.Add(button);
     public void PressMouse(int button) => _mousePress.Add(button);
+    /// <summary>Presses one of the game's keys ("G", "Return") for one frame.</summary>
+    public void PressKey(string key) => _keyPress.Add(key);
     public void Axis(string name, float value) => Axes[name] = value;
     public void Release() { Held.Clear(); Axes.Clear(); }
 
@@ -24,6 +27,7 @@ public sealed class TestInput : IInputSource
         foreach (var b in _press) frame.ButtonPresses.Add(b);
         foreach (var (k, v) in Axes) frame.AddAxis(k, v);
         foreach (var m in _mousePress) frame.MousePressed[m] = true;
+        foreach (var k in _keyPress) frame.KeyPresses.Add(k);
         frame.ControlScheme = Scheme;
         if (Pointer is { } p)
         {
@@ -32,6 +36,7 @@ public sealed class TestInput : IInputSource
         }
         _press.Clear();
         _mousePress.Clear();
+        _keyPress.Clear();
     }
 
     /// <summary>Attaches a new test input to the engine.</summary>

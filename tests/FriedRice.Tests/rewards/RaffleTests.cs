@@ -145,7 +145,7 @@ public class RaffleTests
             AssertStoppedUnderThePointer(Wheel(run).Object.GetComponent<UiWheel>()!, r, $"spin {i}");
             bool twice = i % 2 == 0;
             int before = _prefs.GetInt(AdMore.CoinKey);
-            Assert.Equal(rewards.抽奖金币[r] + "金币", run.Text("抽奖/领取/Card/Text金币"));
+            Assert.Equal(rewards.抽奖金币[r] + "金币 / coins", run.Text("抽奖/领取/Card/Text金币"));
             ClaimAfterStop(run, twice);
             Assert.Equal(before + rewards.抽奖金币[r] * (twice ? 2 : 1), _prefs.GetInt(AdMore.CoinKey));
             seen.Add((r, twice));

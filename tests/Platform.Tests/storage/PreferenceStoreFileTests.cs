@@ -159,7 +159,7 @@ public class PreferenceStoreFileTests
 
     private sealed class UnreadableDisk : PreferenceDisk
     {
-        public override byte[] ReadAll(string path) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+        public override byte[] ReadAll(string path, long maxBytes) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
     }
 
     private sealed class StuckDisk : PreferenceDisk
@@ -266,32 +266,47 @@ public class PreferenceStoreFileTests
     /// <summary>What moving an immutable file does: the rename falls back to a copy, and removing the original fails.</summary>
     private sealed class CopyThenFailDisk : PreferenceDisk
     {
+        public bool Immutable = true;
         public override void Move(string from, string to)
         {
             File.Copy(from, to);
             throw new UnauthorizedAccessException("Operation not permitted");
         }
+        public override void Delete(string path)
+        {
+            if (Immutable) throw new UnauthorizedAccessException("Operation not permitted");
+            base.Delete(path);
+        }
     }
 
     [Fact]
-    public void A_damaged_file_that_cannot_be_moved_is_copied_at_most_once_per_start_and_the_log_says_so()
+    public void A_damaged_file_that_cannot_be_moved_is_copied_once_whatever_the_number_of_starts_and_the_log_names_the_copy()
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File(PreferenceStore.FileName), "garbage");
         var notices = new List<string>();
-        for (int start = 0; start < 2; start++)
+        var disk = new CopyThenFailDisk();
+        for (int start = 0; start < 3; start++)
         {
             var log = new DiagnosticLog();
-            var store = PreferenceStore.Open(dir.Path, log, new CopyThenFailDisk(), notices.Add);
+            var store = PreferenceStore.Open(dir.Path, log, disk, notices.Add);
             Assert.False(store.IsPersistent);
             Assert.StartsWith("'" + dir.File(PreferenceStore.FileName) + "' is damaged and cannot be moved aside (Operation not permitted)", store.SaveProblem);
             var line = Assert.Single(log.Lines).Text;
-            Assert.Contains("a copy of it was made at '" + dir.File(PreferenceStore.FileName) + ".corrupt-", line);
-            Assert.DoesNotContain("left as it is.", line);
+            Assert.Contains("a copy of it is kept at '" + dir.File(PreferenceStore.FileName) + ".corrupt-", line);
+            if (start == 0) Thread.Sleep(1100); // the next start's name would differ by its time
         }
-        Assert.Equal(2, Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*").Length);
+        var copy = Assert.Single(Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
+        Assert.Equal("garbage", File.ReadAllText(copy));
         Assert.Equal("garbage", File.ReadAllText(dir.File(PreferenceStore.FileName)));
-        Assert.Equal(2, notices.Count);
+        Assert.Equal(3, notices.Count);
+
+        // Once the file can be removed, the copy already made is where it went.
+        disk.Immutable = false;
+        var freed = PreferenceStore.Open(dir.Path, new DiagnosticLog(), disk);
+        Assert.True(freed.IsPersistent);
+        Assert.Equal($"saved progress was damaged and moved aside to '{Path.GetFileName(copy)}'; the game starts over", freed.SetAsideNotice);
+        Assert.Equal(new[] { Path.GetFileName(copy) }, dir.Names());
     }
 
     [Fact]

@@ -1,0 +1,26 @@
+using FriedRice.Game.Album;
+using FriedRice.Platform;
+
+namespace FriedRice.Game.Progress;
+
+/// <summary>
+/// Everything the game keeps about the player, for the account panel's "delete all progress": the progress and
+/// rewards, the run time, the death album with its counts and found dates. The settings of this machine's devices
+/// (volumes, mouse look, full screen) stay.
+/// </summary>
+public static class PlayerData
+{
+    /// <summary>What the delete question tells the player goes and what stays.</summary>
+    public const string WhatGoes =
+        "进度、金币与体力、用时、死亡图鉴（含次数与发现日期）都会删除；音量、鼠标和全屏设置保留。\n" +
+        "Progress, coins and stamina, run time and the death album (counts and dates found) go; volume, mouse and full-screen settings stay.";
+
+    public static void DeleteAll(Engine engine)
+    {
+        // A map that is still running would write its run time back when it closes.
+        foreach (var clock in engine.FindAll<RunClock>(includeInactive: true)) clock.Forget();
+        engine.Prefs.DeleteAll();
+        engine.Service<DeathAlbum>().Clear();
+        engine.Settings.DeleteAllButDeviceSettings();
+    }
+}
