@@ -9,19 +9,21 @@ using Raylib_cs;
 namespace FriedRice.Bench;
 
 /// <summary>
-/// The yardstick for the game's renderer: a bare Raylib-cs loop that draws the map's first frame as the
-/// game would — the same merged static meshes and unit meshes (uploaded once), the same three shaders,
-/// the same shadow map, the same draw calls with the same uniforms — but with no engine, no scene walk,
-/// no change checks and no UI system: only a couple of lines of text and circles where the game draws
-/// its help text and control rig.
+/// The yardsticks for the game's renderer: a bare Raylib-cs loop that draws the map's first frame from the
+/// same merged static meshes and unit meshes (uploaded once), with no engine, no scene walk, no change checks
+/// and no UI system: only a couple of lines of text and circles where the game draws its help text and control
+/// rig. "Heavy" draws as the high preset would: the same three shaders, the same shadow map, the same draw
+/// calls with the same uniforms. "Plain" draws the same triangles once with Raylib's own shader (vertex colour,
+/// no light): what the hardware costs before any of the look.
 /// </summary>
 public static unsafe class BareMap
 {
-    public readonly record struct Result(double Fps, int DrawCalls);
+    /// <summary>Frames a second, draw calls a frame and CPU time a frame (every thread of the process, the GL driver's included).</summary>
+    public readonly record struct Result(double Fps, int DrawCalls, double CpuMsPerFrame);
 
     private readonly record struct Draw(int Unit, Matrix4x4 Model, Color Colour, float Stretch, float Unlit);
 
-    public static Result Run(int frames)
+    public static Result Run(int frames, bool plain = false)
     {
         // What to draw, worked out once from the map as it stands on its first frame.
         var engine = new Engine(seed: 1);
@@ -30,14 +32,15 @@ public static unsafe class BareMap
         for (int i = 0; i < 3; i++) engine.Step(1f / 60f);
         var camera = Platform.Camera.Main(engine)!;
         var t = camera.Transform;
-        var view = new SceneGeometry.View(t.Position, t.Rotation, camera.FieldOfView, 1280f / 720f, camera.FarClip);
+        var view = new RenderView(t.Position, t.Rotation, camera.FieldOfView, 1280f / 720f, camera.FarClip);
+        int size = RenderQuality.For(GraphicsPreset.High).ShadowSize;
         var templates = new ShapeTemplates();
         var shapes = new SceneShapes(templates);
         shapes.Sync(engine);
         var lights = new RoomLights();
         lights.Collect(engine, shapes, t.Position);
-        var sunCamera = SceneRenderer.SunCamera(view, lights.SunDirection, out var casters);
-        var cone = new SceneRenderer.Frustum(view);
+        var sunCamera = ShadowMap.SunCamera(view, lights.SunDirection, size, out var casters);
+        var cone = new Frustum(view);
 
         var litDraws = new List<Draw>();
         var inkDraws = new List<Draw>();
@@ -61,13 +64,12 @@ public static unsafe class BareMap
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, "bare");
-        var litShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Lit);
+        var litShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Lit(9));
         var inkShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Ink);
         var depthShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Depth);
         var lit = Raylib.LoadMaterialDefault(); lit.Shader = litShader;
         var ink = Raylib.LoadMaterialDefault(); ink.Shader = inkShader;
         var depth = Raylib.LoadMaterialDefault(); depth.Shader = depthShader;
-        int size = SceneRenderer.ShadowSize;
         var shadow = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         shadow.Texture.Width = shadow.Texture.Height = size;
         shadow.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
@@ -103,7 +105,7 @@ public static unsafe class BareMap
             foreach (var d in list)
             {
                 m.Maps[0].Color = d.Colour;
-                Raylib.SetShaderValue(m.Shader, stretchLoc, d.Stretch, ShaderUniformDataType.Float);
+                if (stretchLoc >= 0) Raylib.SetShaderValue(m.Shader, stretchLoc, d.Stretch, ShaderUniformDataType.Float);
                 if (unlitLoc >= 0) Raylib.SetShaderValue(m.Shader, unlitLoc, d.Unlit, ShaderUniformDataType.Float);
                 Raylib.DrawMesh(units[d.Unit].Mesh, m, d.Model);
                 calls++;
@@ -120,12 +122,44 @@ public static unsafe class BareMap
             }
         }
 
+        var plainMaterial = Raylib.LoadMaterialDefault();
         var loop = new Stopwatch();
+        var cpuAtStart = TimeSpan.Zero;
         int callsPerFrame = 0;
         for (int frame = 0; frame < frames; frame++)
         {
             calls = 0;
             Raylib.BeginDrawing();
+            if (plain) PlainFrame();
+            else HeavyFrame();
+            Overlay();
+            Raylib.EndDrawing();
+            callsPerFrame = calls;
+            if (frame == 0) { loop.Start(); cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime; }
+        }
+
+        void Glass(Material m, int stretchLoc, int unlitLoc)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var (_, d) in glassDraws) DrawAll(m, [d], stretchLoc, unlitLoc);
+            Rlgl.EnableDepthMask();
+        }
+
+        void PlainFrame()
+        {
+            Raylib.ClearBackground(RaylibSpace.ToColor(sky));
+            Raylib.DrawRectangleGradientV(0, 0, 1280, 720, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), camera.FarClip);
+            Raylib.BeginMode3D(camera3D);
+            DrawChunks(plainMaterial, false, forShadow: false);
+            DrawAll(plainMaterial, litDraws, -1, -1);
+            Glass(plainMaterial, -1, -1);
+            Raylib.EndMode3D();
+        }
+
+        void HeavyFrame()
+        {
             Raylib.BeginTextureMode(shadow);
             Rlgl.ClearScreenBuffers();
             Rlgl.SetClipPlanes(5f, 120f);
@@ -158,6 +192,7 @@ public static unsafe class BareMap
             V3(litShader, "groundColor", new Vector3(0.60f, 0.53f, 0.45f));
             Raylib.SetShaderValue(litShader, L(litShader, "shadowTexel"), 1f / size, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(litShader, L(litShader, "pointCount"), points.Length, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(litShader, L(litShader, "pointMask"), (1 << points.Length) - 1, ShaderUniformDataType.Int);
             if (points.Length > 0)
             {
                 Raylib.SetShaderValueV(litShader, L(litShader, "pointPos"), pointPos, ShaderUniformDataType.Vec4, points.Length);
@@ -176,24 +211,12 @@ public static unsafe class BareMap
             DrawChunks(ink, true, forShadow: false);
             DrawAll(ink, inkDraws, inkStretch, -1);
             Rlgl.SetCullFace(1);
-            Rlgl.DisableDepthMask();
-            foreach (var (_, d) in glassDraws) DrawAll(lit, [d], litStretch, litUnlit);
-            Rlgl.EnableDepthMask();
+            Glass(lit, litStretch, litUnlit);
             Raylib.EndMode3D();
-
-            // Roughly what the game's UI costs: two lines of help text and the control rig's circles.
-            Raylib.DrawText("WASD move - Shift run - E interact", 24, 16, 20, Color.White);
-            Raylib.DrawText("WASD move - Shift run - E interact", 24, 40, 20, Color.White);
-            for (int k = 0; k < 7; k++)
-            {
-                Raylib.DrawCircle(120 + k * 150, 620, 40, new Color(255, 255, 255, 28));
-                Raylib.DrawCircleLines(120 + k * 150, 620, 40, new Color(255, 255, 255, 70));
-            }
-            Raylib.EndDrawing();
-            callsPerFrame = calls;
-            if (frame == 0) loop.Start();
         }
         double fps = (frames - 1) / loop.Elapsed.TotalSeconds;
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / (frames - 1);
+        Raylib.MemFree(plainMaterial.Maps);
         foreach (var c in chunks) c.Mesh.Dispose();
         foreach (var u in units) u.Dispose();
         Raylib.UnloadShader(litShader);
@@ -201,6 +224,18 @@ public static unsafe class BareMap
         Raylib.UnloadShader(depthShader);
         Rlgl.UnloadFramebuffer(shadow.Id);
         Raylib.CloseWindow();
-        return new Result(fps, callsPerFrame);
+        return new Result(fps, callsPerFrame, cpuMs);
+    }
+
+    // Roughly what the game's UI costs: two lines of help text and the control rig's circles.
+    private static void Overlay()
+    {
+        Raylib.DrawText("WASD move - Shift run - E interact", 24, 16, 20, Color.White);
+        Raylib.DrawText("WASD move - Shift run - E interact", 24, 40, 20, Color.White);
+        for (int k = 0; k < 7; k++)
+        {
+            Raylib.DrawCircle(120 + k * 150, 620, 40, new Color(255, 255, 255, 28));
+            Raylib.DrawCircleLines(120 + k * 150, 620, 40, new Color(255, 255, 255, 70));
+        }
     }
 }

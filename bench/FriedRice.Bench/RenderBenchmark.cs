@@ -9,22 +9,29 @@ using FriedRice.Scenes.Map;
 namespace FriedRice.Bench;
 
 /// <summary>
-/// The game window drawing the map against a bare Raylib-cs program that draws exactly the map's meshes
-/// (uploaded once) with the same shaders and the same draw calls, paired run by run (A B A B); the
-/// renderer's CPU time per frame for the map and for ten times its static geometry; the bytes a window
-/// frame allocates; and, for comparison, what the old CPU vertex path cost for the same map.
+/// The game window drawing the map against bare Raylib-cs programs that draw exactly the map's meshes (uploaded
+/// once), paired run by run (A B A B) after a warm-up: the high preset against a bare program with the same
+/// shaders, shadow map and draw calls ("heavy"), and every preset against one drawing the same triangles with
+/// Raylib's plain shader ("plain"). Each side's frames a second and CPU time a frame (the whole process, the
+/// software GL's threads included); then the renderer's CPU time per frame for the map and for ten times its static
+/// geometry, and the bytes a window frame allocates.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
     public const string MapTimesTen = "main map x10";
 
     public string Name => "render";
-    public string Description => "map window vs bare Raylib with the same meshes, shaders and draw calls, A B pairs: render [frames] [pairs]";
+    public string Description => "map window per preset vs bare Raylib (plain shader; heavy: the same shaders and draw calls), A B pairs: render [frames] [pairs] [low,medium,high]";
+
+    private static GraphicsPreset[] Presets = [GraphicsPreset.Low, GraphicsPreset.Medium, GraphicsPreset.High];
 
     public int Run(string[] args)
     {
         int frames = Measure.IntArg(args, 0, 400);
         int pairs = Measure.IntArg(args, 1, 3);
+        if (args.Length > 2)
+            Presets = args[2].Split(',').Select(n => GraphicsPresets.Parse(n) ?? throw new ArgumentException($"no preset '{n}'")).ToArray();
+        bool withHigh = Presets.Contains(GraphicsPreset.High);
         using var x = BenchDisplay.Ensure();
         if (x.Problem is { } problem)
         {
@@ -32,42 +39,83 @@ public sealed class RenderBenchmark : IBenchmark
             return 1;
         }
 
-        // Warm both up once (JIT, window, font atlas); not counted.
-        var cold = Game(MainMap.Name, 60);
+        // Warm everything up once (JIT, window, font atlas, each preset's shaders); not counted.
+        var cold = Game(MainMap.Name, 60, GraphicsPreset.High);
+        foreach (var p in Presets) Game(MainMap.Name, 60, p);
         BareMap.Run(60);
+        BareMap.Run(60, plain: true);
 
-        var ratios = new List<double>();
-        var games = new List<Figures>();
-        var bares = new List<BareMap.Result>();
+        var games = Presets.ToDictionary(p => p, _ => new List<Figures>());
+        var plains = new List<BareMap.Result>();
+        var heavies = new List<BareMap.Result>();
         for (int i = 0; i < pairs; i++)
         {
-            var a = Game(MainMap.Name, frames);
-            var b = BareMap.Run(frames);
-            games.Add(a);
-            bares.Add(b);
-            ratios.Add(a.Fps / b.Fps);
+            foreach (var p in Presets)
+            {
+                games[p].Add(Game(MainMap.Name, frames, p));
+                plains.Add(BareMap.Run(frames, plain: true));
+            }
+            if (!withHigh) continue;
+            games[GraphicsPreset.High].Add(Game(MainMap.Name, frames, GraphicsPreset.High));
+            heavies.Add(BareMap.Run(frames));
         }
-        var tenfold = Game(MapTimesTen, frames);
-        var map = games[^1];
-        var (low, median, high) = Measure.Spread(ratios);
-        var (oldMs, oldVertices) = OldCpuPath();
+        if (!withHigh)
+        {
+            Report(frames, pairs, games, plains, heavies);
+            return 0;
+        }
+        var tenfold = Game(MapTimesTen, frames, GraphicsPreset.High);
 
-        Console.WriteLine($"render: the main map, 1280x720, {frames} frames a run, {pairs} pairs, display {Environment.GetEnvironmentVariable("DISPLAY")}");
-        for (int i = 0; i < pairs; i++)
-            Console.WriteLine($"  pair {i + 1}: game {games[i].Fps,7:F1} fps ({games[i].DrawCalls} draw calls)   bare {bares[i].Fps,7:F1} fps ({bares[i].DrawCalls} draw calls)   ratio {games[i].Fps / bares[i].Fps:F3}");
-        Console.WriteLine($"  game / bare    min {low:F3}  median {median:F3}  max {high:F3}  (goal: at least 0.9)");
+        Report(frames, pairs, games, plains, heavies);
+        var high = games[GraphicsPreset.High].Where((_, i) => i % 2 == 1).ToList();
+        Console.WriteLine($"  game high / heavy  CPU a frame {Spread(high.Select((g, i) => g.CpuMs / heavies[i].CpuMsPerFrame), "x")}   fps {Spread(high.Select((g, i) => g.Fps / heavies[i].Fps), "x")}");
+        Details(high[^1], tenfold, cold);
+        return 0;
+    }
+
+    private static void Report(int frames, int pairs, Dictionary<GraphicsPreset, List<Figures>> games, List<BareMap.Result> plains, List<BareMap.Result> heavies)
+    {
+        Console.WriteLine($"render: the main map, 1280x720, {frames} frames a run, {pairs} rounds of A B pairs, display {Environment.GetEnvironmentVariable("DISPLAY")}, " +
+            $"{Environment.ProcessorCount} cores seen, load average {LoadAverage()}");
+        var plain = plains[^1];
+        Console.WriteLine($"  bare plain     {Spread(plains.Select(b => b.Fps))} fps, {Spread(plains.Select(b => b.CpuMsPerFrame))} ms CPU a frame ({plain.DrawCalls} draw calls)");
+        if (heavies.Count > 0) Console.WriteLine($"  bare heavy     {Spread(heavies.Select(b => b.Fps))} fps, {Spread(heavies.Select(b => b.CpuMsPerFrame))} ms CPU a frame ({heavies[^1].DrawCalls} draw calls)");
+        for (int k = 0; k < Presets.Length; k++)
+        {
+            var p = Presets[k];
+            // Each preset's runs pair with the plain run that followed them.
+            var mine = games[p].Where((_, i) => p != GraphicsPreset.High || i % 2 == 0).ToList();
+            var cpu = mine.Select((g, i) => g.CpuMs / plains[i * Presets.Length + k].CpuMsPerFrame);
+            var fps = mine.Select((g, i) => g.Fps / plains[i * Presets.Length + k].Fps);
+            Console.WriteLine($"  game {p.Name(),-8}  {Spread(mine.Select(g => g.Fps))} fps, {Spread(mine.Select(g => g.CpuMs))} ms CPU a frame ({mine[^1].DrawCalls} draw calls, shadow map drawn {mine[^1].ShadowRedraws} times in {mine[^1].Frames} frames)");
+            Console.WriteLine($"    / plain      CPU a frame {Spread(cpu, "x")}   fps {Spread(fps, "x")}");
+        }
+    }
+
+    private static void Details(Figures map, Figures tenfold, Figures cold)
+    {
         var (mapCpu, mapVertices) = RendererCpu(MainMap.Name);
         var (tenCpu, tenVertices) = RendererCpu(MapTimesTen);
         Console.WriteLine($"  renderer CPU   map {mapCpu * 1000,7:F1} us a frame ({mapVertices} static vertices);  10x static geometry {tenCpu * 1000,7:F1} us ({tenVertices} static vertices): {tenCpu / mapCpu:F2}x (goal: at most 1.5x)");
         Console.WriteLine($"                 in the window: {map.PrepareMs * 1000:F1} us a frame (10x: {tenfold.PrepareMs * 1000:F1} us), {map.DrawCalls} draw calls (10x: {tenfold.DrawCalls})");
-        Console.WriteLine($"  old CPU path   {oldMs * 1000,7:F1} us a frame to light and build {oldVertices} vertices for the same view: the renderer's CPU work is {mapCpu / oldMs:P0} of it (goal: at most 25 %)");
         Console.WriteLine($"  game frame     engine step {map.StepMs:F3} ms, UI {map.UiMs:F3} ms, 3D renderer {map.RenderMs:F3} ms (GL calls included: a software GL waits in them)");
         Console.WriteLine($"  allocation     {map.BytesPerFrame} managed bytes a window frame in steady state (10x: {tenfold.BytesPerFrame})");
         Console.WriteLine($"  first frame    {cold.FirstFrame * 1000,6:F0} ms from the call, cold");
-        return 0;
     }
 
-    private readonly record struct Figures(double Fps, double RenderMs, int DrawCalls, int StaticVertices, long BytesPerFrame, double FirstFrame, double StepMs, double UiMs, double PrepareMs);
+    private static string Spread(IEnumerable<double> values, string unit = "")
+    {
+        var (low, median, high) = Measure.Spread(values.ToList());
+        return $"min {low:F2}{unit} median {median:F2}{unit} max {high:F2}{unit}";
+    }
+
+    private static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+    }
+
+    private readonly record struct Figures(double Fps, double CpuMs, double RenderMs, int DrawCalls, int StaticVertices, long BytesPerFrame, double FirstFrame, double StepMs, double UiMs, double PrepareMs, int Frames, int ShadowRedraws);
 
     private static Engine MapEngine(string scene)
     {
@@ -82,13 +130,13 @@ public sealed class RenderBenchmark : IBenchmark
         return engine;
     }
 
-    private static Figures Game(string scene, int frames)
+    private static Figures Game(string scene, int frames, GraphicsPreset preset)
     {
         var engine = MapEngine(scene);
-        int code = WindowRunner.Run(engine, new LaunchOptions { Frames = frames, FpsCap = 0 });
+        int code = WindowRunner.Run(engine, new LaunchOptions { Frames = frames, FpsCap = 0, Graphics = preset });
         var stats = WindowRunner.LastStats;
         if (code != 0 || stats is null) throw new InvalidOperationException("the game window did not run");
-        return new Figures(stats.FramesPerSecond, stats.RenderMsPerFrame, stats.DrawCalls, stats.StaticVertices, stats.BytesPerFrame, stats.SecondsToFirstFrame, stats.StepMsPerFrame, stats.UiMsPerFrame, stats.PrepareMsPerFrame);
+        return new Figures(stats.FramesPerSecond, stats.CpuMsPerFrame, stats.RenderMsPerFrame, stats.DrawCalls, stats.StaticVertices, stats.BytesPerFrame, stats.SecondsToFirstFrame, stats.StepMsPerFrame, stats.UiMsPerFrame, stats.PrepareMsPerFrame, stats.Frames, stats.ShadowRedraws);
     }
 
     /// <summary>
@@ -139,20 +187,5 @@ public sealed class RenderBenchmark : IBenchmark
         int vertices = 0;
         foreach (var c in renderer.Shapes.Chunks) vertices += c.Data.VertexCount;
         return (total * 1000.0 / runs, vertices);
-    }
-
-    /// <summary>The CPU vertex path the window used before: lighting and triangles for every visible shape, each frame.</summary>
-    private static (double Ms, int Vertices) OldCpuPath()
-    {
-        var engine = MapEngine(MainMap.Name);
-        for (int i = 0; i < 3; i++) engine.Step(1f / 60f);
-        var cam = Platform.Camera.Main(engine)!;
-        var view = new SceneGeometry.View(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView, 16f / 9f, cam.FarClip);
-        var geometry = new SceneGeometry();
-        for (int i = 0; i < 50; i++) geometry.Build(engine, view);
-        const int runs = 300;
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < runs; i++) geometry.Build(engine, view);
-        return (sw.Elapsed.TotalMilliseconds / runs, geometry.Opaque.Count + geometry.Translucent.Count);
     }
 }

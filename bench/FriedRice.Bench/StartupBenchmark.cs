@@ -18,6 +18,15 @@ internal sealed class StartupBenchmark : IBenchmark
     {
         if (args.Length == 0) return null;
         if (args[0] == "--bare-hello") { Console.WriteLine("hello"); return 0; }
+        // The bare map programs of the render benchmark as processes of their own, for whole-process figures (peak memory).
+        if (args[0] == "--bare-map")
+        {
+            bool plain = args.Length > 1 && args[1] == "plain";
+            int frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 300;
+            var r = BareMap.Run(frames, plain);
+            Console.WriteLine($"bare map ({(plain ? "plain" : "heavy")}): {r.Fps:F1} fps, {r.CpuMsPerFrame:F1} ms CPU a frame, {r.DrawCalls} draw calls");
+            return 0;
+        }
         if (args[0] != "--bare-window") return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -52,12 +61,16 @@ internal sealed class StartupBenchmark : IBenchmark
                 var run = scene is null ? new[] { "--frames", "1", "--data-dir", data } : new[] { "--scene", scene, "--frames", "1", "--data-dir", data };
                 // Each run gives launch to first frame shown (the figure paired) and launch to exit (kept beside it).
                 var totals = (game: new List<double>(), bare: new List<double>());
+                var sceneFrames = new List<double>();
                 var window = Paired.Measure(
-                    () => FirstFrame(display.Name, game, run, totals.game),
+                    () => FirstFrame(display.Name, game, run, totals.game, sceneFrames),
                     () => FirstFrame(display.Name, bench, ["--bare-window"], totals.bare), pairs, settle: 0.05, maxWarmup: 8);
                 var exitRatios = totals.game.TakeLast(pairs).Zip(totals.bare.TakeLast(pairs), (a, b) => a / b).ToList();
                 Console.WriteLine($"  window, {label}: first frame {window.MedianA:0.000} s, bare Raylib window {window.MedianB:0.000} s, ratio min / median / max {window.RatioText} (goal median <= 1.30); "
                     + $"to exit {Paired.Median(totals.game.TakeLast(pairs).ToList()):0.000} s vs {Paired.Median(totals.bare.TakeLast(pairs).ToList()):0.000} s, ratio {Paired.Spread(exitRatios)}; load average {LoadAverage()}");
+                // The first frame can be the cover the window shows while the scene is built; this is the scene's own.
+                var sceneRatios = sceneFrames.TakeLast(pairs).Zip(window.B.TakeLast(pairs), (a, b) => a / b).ToList();
+                Console.WriteLine($"    the scene's own first frame {Paired.Median(sceneFrames.TakeLast(pairs).ToList()):0.000} s, ratio to the bare window {Paired.Spread(sceneRatios)}");
             }
             return 0;
         }
@@ -72,14 +85,21 @@ internal sealed class StartupBenchmark : IBenchmark
     }
 
     /// <summary>Seconds from launch to the first frame the program reports; <paramref name="total"/> gets launch to exit.</summary>
-    private static double FirstFrame(string display, string dll, string[] args, List<double> total)
+    /// <param name="sceneFrame">Gets launch to the scene's own first frame: after the cover, or the first frame itself.</param>
+    private static double FirstFrame(string display, string dll, string[] args, List<double> total, List<double>? sceneFrame = null)
     {
         long launched = DateTime.UtcNow.Ticks;
         total.Add(Time(display, dll, args, out var err, trace: true));
-        var line = err.Split('\n').FirstOrDefault(l => l.Contains("first frame shown at "));
-        if (line is null || !long.TryParse(line[(line.IndexOf(" at ", StringComparison.Ordinal) + 4)..].Trim(), out var shown))
-            throw new InvalidOperationException($"{Path.GetFileName(dll)} did not report its first frame: {err}");
-        return (shown - launched) / (double)TimeSpan.TicksPerSecond;
+        double first = Clock(err, "first frame shown at ") ?? throw new InvalidOperationException($"{Path.GetFileName(dll)} did not report its first frame: {err}");
+        sceneFrame?.Add(Clock(err, "scene frame shown at ") ?? first);
+        return first;
+
+        double? Clock(string output, string label)
+        {
+            var line = output.Split('\n').FirstOrDefault(l => l.Contains(label));
+            if (line is null || !long.TryParse(line[(line.IndexOf(" at ", StringComparison.Ordinal) + 4)..].Trim(), out var shown)) return null;
+            return (shown - launched) / (double)TimeSpan.TicksPerSecond;
+        }
     }
 
     private static double Time(string? display, string dll, params string[] args) => Time(display, dll, args, out _, trace: false);

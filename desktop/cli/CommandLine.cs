@@ -39,6 +39,9 @@ public static class CommandLine
           --fullscreen           window: start full screen
           --window-size WxH      window: open at W by H pixels (default 1280x720, or the screen if smaller)
           --fps N                window: draw at most N frames a second
+          --graphics low|medium|high
+                                 window: draw with this preset for this run (default: the settings' choice,
+                                 made from the GL driver at first start: low for a software renderer)
           --record FILE          write the run's input (devices or script) to FILE as an input script that
                                  --input FILE replays (with the same --scene, --seed, --clock and frame time)
           --strict               end the run with exit code 1 at the first exception in the game's code
@@ -99,7 +102,7 @@ public static class CommandLine
     private static readonly HashSet<string> Known =
     [
         .. Flags, "--record", "--scene", "--frame-time", "--frames", "--seconds", "--input", "--data-dir", "--seed", "--clock",
-        "--log", "--host", "--screenshot", "--ui-text", "--fps", "--window-size", "--quest",
+        "--log", "--host", "--screenshot", "--ui-text", "--fps", "--window-size", "--quest", "--graphics",
     ];
 
     private static LaunchOptions Apply(LaunchOptions o, Option option)
@@ -134,6 +137,7 @@ public static class CommandLine
             "--ui-text" => o with { UiTextFile = v },
             "--fps" => o with { FpsCap = Count(option) },
             "--quest" => o with { Quest = Quest(option) },
+            "--graphics" => o with { Graphics = Graphics(option) },
             _ => o with { WindowSize = Size(option) },
         };
     }
@@ -195,6 +199,9 @@ public static class CommandLine
         if (!record && v is not ("none" or "desktop")) throw option.Problem($"takes none, desktop or record:FILE, got '{v}'");
         return v;
     }
+
+    private static Platform.GraphicsPreset Graphics(Option option) =>
+        Platform.GraphicsPresets.Parse(option.Value) ?? throw option.Problem($"takes low, medium or high, got '{option.Value}'");
 
     private static int Count(Option option) =>
         int.TryParse(option.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

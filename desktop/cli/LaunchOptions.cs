@@ -28,6 +28,8 @@ public sealed record LaunchOptions
     /// <summary>Where <c>--ui-text</c> appends the visible UI texts; none writes nothing.</summary>
     public string? UiTextFile { get; init; }
     public int? FpsCap { get; init; }
+    /// <summary>The graphics preset for this run; none means the settings' choice.</summary>
+    public Platform.GraphicsPreset? Graphics { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
     /// <summary>End the run (exit 1) at the first exception in a game hook instead of logging and skipping it.</summary>

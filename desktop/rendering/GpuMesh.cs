@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace FriedRice.Desktop.Rendering;
@@ -24,14 +25,26 @@ public sealed unsafe class GpuMesh : IDisposable
             Tangents = Copy(data.Expansions),
             Colors = (byte*)Raylib.MemAlloc((uint)Math.Max(1, data.Colours.Count)),
         };
-        for (int i = 0; i < data.Colours.Count; i++) _mesh.Colors[i] = data.Colours[i];
+        CollectionsMarshal.AsSpan(data.Colours).CopyTo(new Span<byte>(_mesh.Colors, data.Colours.Count));
         if (data.Indexed)
         {
             _mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Count * sizeof(ushort)));
-            for (int i = 0; i < data.Indices.Count; i++) _mesh.Indices[i] = data.Indices[i];
+            CollectionsMarshal.AsSpan(data.Indices).CopyTo(new Span<ushort>(_mesh.Indices, data.Indices.Count));
         }
         Raylib.UploadMesh(ref _mesh, false);
+        // The GPU has its copy now and static buffers are never updated, so the window keeps no second one. The
+        // indices stay: Raylib draws a mesh indexed only while it still holds them.
+        FreeCpuCopy(ref _mesh.Vertices); FreeCpuCopy(ref _mesh.Normals); FreeCpuCopy(ref _mesh.TexCoords);
+        FreeCpuCopy(ref _mesh.Tangents);
+        Raylib.MemFree(_mesh.Colors);
+        _mesh.Colors = null;
         _loaded = true;
+    }
+
+    private static void FreeCpuCopy(ref float* p)
+    {
+        Raylib.MemFree(p);
+        p = null;
     }
 
     public Mesh Mesh => _mesh;
@@ -40,7 +53,7 @@ public sealed unsafe class GpuMesh : IDisposable
     private static float* Copy(List<float> from)
     {
         var p = (float*)Raylib.MemAlloc((uint)(Math.Max(1, from.Count) * sizeof(float)));
-        for (int i = 0; i < from.Count; i++) p[i] = from[i];
+        CollectionsMarshal.AsSpan(from).CopyTo(new Span<float>(p, from.Count));
         return p;
     }
 

@@ -10,6 +10,12 @@ public static class MaterialLook
         "temple-red", "school", "road", "plaster",
     };
 
+    // What the ground is made of: the lowest surfaces, which cast on nothing.
+    private static readonly HashSet<string> Grounds = new(StringComparer.OrdinalIgnoreCase) { "grass", "ground", "asphalt", "road" };
+
+    /// <summary>The ground casts no shadow (nothing lies under it), so the sun's pass leaves out the most texels it would write.</summary>
+    public static bool CastsNoShadow(string? material) => material is not null && Grounds.Contains(material);
+
     /// <summary>Walls get a darker skirting band along their foot, so rooms read as rooms.</summary>
     public static bool Skirted(string? material) => string.Equals(material, "wall", StringComparison.OrdinalIgnoreCase);
 

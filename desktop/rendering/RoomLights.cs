@@ -72,6 +72,25 @@ public sealed class RoomLights
         if (!any) SunColour = new Vector3(0.75f);
     }
 
+    /// <summary>
+    /// The lamps that can light a sphere (game space), one bit per entry of <see cref="Points"/>: the sphere touches
+    /// the lamp's room box and its range. A draw gets only these, so a pixel never walks the lamps of other rooms.
+    /// </summary>
+    public int MaskFor(Vector3 centre, float radius)
+    {
+        int mask = 0;
+        float r2 = radius * radius;
+        for (int i = 0; i < PointCount; i++)
+        {
+            ref readonly var p = ref _points[i];
+            float reach = p.Range + radius;
+            if (Vector3.DistanceSquared(centre, p.Position) >= reach * reach) continue;
+            if (Vector3.DistanceSquared(centre, Vector3.Clamp(centre, p.Min, p.Max)) > r2) continue;
+            mask |= 1 << i;
+        }
+        return mask;
+    }
+
     private void AddNearest(in Point p, float distance)
     {
         if (PointCount < MaxPoints)

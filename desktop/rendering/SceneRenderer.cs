@@ -10,13 +10,12 @@ namespace FriedRice.Desktop.Rendering;
 /// uploaded once per scene load, moving shapes from unit meshes with their world matrices, lit in
 /// shaders (sun with a shadow map, sky-and-ground ambient, room-bound lamps, fog), in toon bands,
 /// with dark ink outlines on characters and props; then the world labels. Per frame the CPU work is a
-/// change check per shape and a few uniforms per draw call, whatever the vertex count.
+/// change check per shape and a few uniforms per draw call, whatever the vertex count. How much of that is drawn
+/// follows the <see cref="Preset"/> (<see cref="RenderQuality"/>); opaque draws go near to far so hidden pixels are
+/// not shaded, and the shadow map is drawn again only when something in it moved.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    public const int ShadowSize = 2048;
-    /// <summary>Half the width of the square of ground the sun's shadow map covers around the view.</summary>
-    public const float ShadowReach = 24f;
     /// <summary>Ink line width in pixels at 720 lines; scales with the window.</summary>
     public const float InkPixels = 2.2f;
 
@@ -29,13 +28,29 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] _pointMin = new Vector3[RoomLights.MaxPoints];
     private readonly Vector3[] _pointMax = new Vector3[RoomLights.MaxPoints];
 
+    private readonly ShadowMap _shadow = new();
+    private readonly ScaledView _scaled = new();
+    private readonly BlobShadows _blobs = new();
+    private readonly RoofShade _roofs = new();
+    private readonly Vector4[] _roofRect = new Vector4[RoofShade.MaxRoofs];
+    private readonly float[] _roofY = new float[RoofShade.MaxRoofs];
+    private static readonly Color BlobColour = new(14, 14, 26, 110);
+    // Lit programs (per pixel with 1 or 9 shadow taps; per vertex with none or 1), compiled when a preset first needs one.
+    private readonly Shader?[] _litPrograms = new Shader?[4];
     private bool _ready;
     private Shader _litShader, _inkShader, _depthShader;
     private Material _lit, _ink, _depth;
-    private RenderTexture2D _shadow;
     private GpuMesh[] _units = [];
     private Locations _litAt, _inkAt, _depthAt;
-    private Matrix4x4 _lightVP;
+    private RenderQuality _quality = RenderQuality.For(GraphicsPreset.High);
+    // Chunks in near-to-far order this frame, with their lamp masks.
+    private int[] _chunkOrder = [];
+    private float[] _chunkKeys = [];
+    private int[] _chunkMasks = [];
+    private int[] _chunkRoofMasks = [];
+    private int[] _movingOrder = new int[256];
+    private float[] _movingKeys = new float[256];
+    private int _maskSet = -1, _roofMaskSet = -1;
 
     /// <summary>Without a font, world labels are not drawn.</summary>
     public SceneRenderer(GameFont? font = null)
@@ -51,11 +66,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int MovingShapesDrawn { get; private set; }
     public int DrawCalls { get; private set; }
     public int StaticVertices { get; private set; }
+    /// <summary>What the next frames draw; changing it takes effect at the next frame.</summary>
+    public GraphicsPreset Preset { get; set; } = GraphicsPreset.High;
+    /// <summary>How many times the sun's shadow map was drawn (it is kept while nothing in it moves).</summary>
+    public int ShadowRedraws => _shadow.Redraws;
 
     private struct Locations
     {
         public int Stretch, Outline, ViewPos, Unlit, LightVP, SunDir, SunColour, FillDir, FillColour, Sky, Ground, Fog, FogRange,
-            ShadowTexel, PointCount, PointPos, PointColour, PointMin, PointMax;
+            ShadowTexel, PointCount, PointMask, PointPos, PointColour, PointMin, PointMax, RoofMask, RoofRect, RoofY;
 
         public static Locations Of(Shader s) => new()
         {
@@ -66,9 +85,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             FillColour = Raylib.GetShaderLocation(s, "fillColor"), Sky = Raylib.GetShaderLocation(s, "skyColor"),
             Ground = Raylib.GetShaderLocation(s, "groundColor"), Fog = Raylib.GetShaderLocation(s, "fogColor"),
             FogRange = Raylib.GetShaderLocation(s, "fogRange"), ShadowTexel = Raylib.GetShaderLocation(s, "shadowTexel"),
-            PointCount = Raylib.GetShaderLocation(s, "pointCount"), PointPos = Raylib.GetShaderLocation(s, "pointPos"),
+            PointCount = Raylib.GetShaderLocation(s, "pointCount"), PointMask = Raylib.GetShaderLocation(s, "pointMask"), PointPos = Raylib.GetShaderLocation(s, "pointPos"),
             PointColour = Raylib.GetShaderLocation(s, "pointColor"), PointMin = Raylib.GetShaderLocation(s, "pointMin"),
             PointMax = Raylib.GetShaderLocation(s, "pointMax"),
+            RoofMask = Raylib.GetShaderLocation(s, "roofMask"),
+            RoofRect = Raylib.GetShaderLocation(s, "roofRect"), RoofY = Raylib.GetShaderLocation(s, "roofY"),
         };
     }
 
@@ -82,34 +103,85 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (_ready) return;
         _ready = true;
-        _litShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Lit);
         _inkShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Ink);
-        _depthShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Depth);
-        _litAt = Locations.Of(_litShader);
         _inkAt = Locations.Of(_inkShader);
-        _depthAt = Locations.Of(_depthShader);
         _lit = Raylib.LoadMaterialDefault();
-        _lit.Shader = _litShader;
         _ink = Raylib.LoadMaterialDefault();
         _ink.Shader = _inkShader;
         _depth = Raylib.LoadMaterialDefault();
-        _depth.Shader = _depthShader;
-
-        _shadow = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        _shadow.Texture.Width = _shadow.Texture.Height = ShadowSize;
-        _shadow.Depth = new Texture2D
-        {
-            Id = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false),
-            Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = (PixelFormat)19,
-        };
-        Rlgl.FramebufferAttach(_shadow.Id, _shadow.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        // The lit pass reads the shadow map from slot 1; the depth pass's material has nothing there, so it can write it.
-        _lit.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadow.Depth;
-        Set(_litShader, _litAt.ShadowTexel, 1f / ShadowSize);
+        _quality = RenderQuality.For(Preset);
+        UseQuality(_quality);
 
         _units = new GpuMesh[5];
         foreach (ShapeKind kind in Enum.GetValues<ShapeKind>())
             _units[(int)kind] = new GpuMesh(MeshData.Unit(kind, _templates.For(kind)));
+    }
+
+    /// <summary>
+    /// Draws a throwaway frame into the back buffer with every program and state a frame of this preset uses, so a
+    /// software GL builds its pixel routines now, while the start scene is still being made on a worker, instead of
+    /// in the first frame. Needs the window, not the engine; the next frame clears what it drew.
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        EnsureReady();
+        var q = _quality;
+        var unit = _units[(int)ShapeKind.Box].Mesh;
+        var camera = new Camera3D { Position = new Vector3(0f, 1f, -4f), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
+        var model = Matrix4x4.Identity;
+        if (q.ShadowSize > 0)
+        {
+            Raylib.BeginTextureMode(_shadow.Target);
+            Rlgl.ClearScreenBuffers();
+            Raylib.BeginMode3D(camera);
+            Rlgl.SetCullFace(0);
+            Raylib.DrawMesh(unit, _depth, model);
+            Rlgl.SetCullFace(1);
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+        }
+        bool scaled = q.RenderScale < 0.999f;
+        int w = scaled ? Math.Max(1, (int)(width * q.RenderScale)) : width, h = scaled ? Math.Max(1, (int)(height * q.RenderScale)) : height;
+        if (scaled) _scaled.Begin(w, h);
+        Raylib.ClearBackground(NoCameraBackground);
+        Raylib.DrawRectangleGradientV(0, 0, w, h, Color.SkyBlue, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginMode3D(camera);
+        Raylib.DrawMesh(unit, _lit, model);
+        Rlgl.SetCullFace(0);
+        Raylib.DrawMesh(unit, _ink, model);
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(unit, _lit, model);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        if (scaled) _scaled.End(width, height);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Makes what a quality needs: its lit program (compiled once) and a shadow map of its size.</summary>
+    private void UseQuality(in RenderQuality q)
+    {
+        int slot = q.VertexLight ? (q.ShadowTaps > 0 ? 3 : 2) : q.ShadowTaps >= 9 ? 1 : 0;
+        if (_litPrograms[slot] is null)
+        {
+            var (vertex, fragment) = q.VertexLight ? ToonShaders.LowLit(q.ShadowTaps) : (ToonShaders.Vertex, ToonShaders.Lit(q.ShadowTaps));
+            _litPrograms[slot] = Raylib.LoadShaderFromMemory(vertex, fragment);
+        }
+        _litShader = _litPrograms[slot]!.Value;
+        _litAt = Locations.Of(_litShader);
+        _lit.Shader = _litShader;
+        // The depth program is made only once a preset draws a shadow map (low never compiles it).
+        if (q.ShadowSize > 0 && _depthShader.Id == 0)
+        {
+            _depthShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Depth);
+            _depthAt = Locations.Of(_depthShader);
+            _depth.Shader = _depthShader;
+        }
+        _shadow.Ensure(q.ShadowSize);
+        // The lit pass reads the shadow map from slot 1; the depth pass's material has nothing there, so it can write it.
+        _lit.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadow.Depth;
+        if (q.ShadowSize > 0) Set(_litShader, _litAt.ShadowTexel, 1f / q.ShadowSize);
     }
 
     /// <summary>Clears the screen and draws the 3D view; call between BeginDrawing and the UI.</summary>
@@ -123,6 +195,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         EnsureReady();
+        var quality = RenderQuality.For(Preset);
+        if (quality != _quality) { _quality = quality; UseQuality(quality); }
         var view = Prepare(engine, camera, (float)width / height);
         UploadChunks();
 
@@ -130,24 +204,34 @@ public sealed unsafe class SceneRenderer : IDisposable
         var horizon = new Colour(sky.R * 0.55f + 0.45f, sky.G * 0.55f + 0.42f, sky.B * 0.5f + 0.42f);
         ShadowPass();
 
+        bool scaled = quality.RenderScale < 0.999f;
+        int w = width, h = height;
+        if (scaled)
+        {
+            w = Math.Max(1, (int)(width * quality.RenderScale));
+            h = Math.Max(1, (int)(height * quality.RenderScale));
+            _scaled.Begin(w, h);
+        }
         Raylib.ClearBackground(RaylibSpace.ToColor(sky));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
+        Raylib.DrawRectangleGradientV(0, 0, w, h, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip));
         Raylib.BeginMode3D(RaylibSpace.ToCamera3D(camera));
         SetFrameUniforms(view, horizon, camera.FarClip, height);
 
-        // Opaque shapes, then their ink (the grown back faces), then see-through shapes far to near.
-        DrawStatic(_lit, _frustum, outlinedOnly: false, shadow: false);
+        // Opaque shapes near to far, then their ink (the grown back faces), then see-through shapes far to near.
+        DrawStatic(_lit, _frustum, Pass.Lit);
         DrawMoving(_lit, _litAt, Pass.Lit);
+        if (quality.ShadowTaps == 0) DrawBlobs();
         Rlgl.SetCullFace(0);
-        DrawStatic(_ink, _frustum, outlinedOnly: true, shadow: false);
+        DrawStatic(_ink, _frustum, Pass.Ink);
         DrawMoving(_ink, _inkAt, Pass.Ink);
         Rlgl.SetCullFace(1);
         DrawTranslucent();
 
         Labels?.Draw(engine, view, height);
         Raylib.EndMode3D();
+        if (scaled) _scaled.End(width, height);
     }
 
     private enum Pass { Shadow, Lit, Ink }
@@ -161,6 +245,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         public float Stretch, DistanceSquared;
         public ShapeKind Kind;
         public bool Lit, Outlined, InView, Casts, Translucent;
+        /// <summary>The lamps that can reach the shape (see <see cref="RoomLights.MaskFor"/>) and, without a shadow map, the roofs that can shade it.</summary>
+        public int LampMask, RoofMask;
     }
 
     private MovingDraw[] _moving = new MovingDraw[256];
@@ -176,15 +262,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// The CPU half of a frame: brings the static meshes up to date, gathers the lights and works out
     /// each moving shape's matrix and passes once. Needs no window, so it can be timed on its own.
     /// </summary>
-    public SceneGeometry.View Prepare(Engine engine, Platform.Camera camera, float aspect)
+    public RenderView Prepare(Engine engine, Platform.Camera camera, float aspect)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var t = camera.Transform;
-        var view = new SceneGeometry.View(t.Position, t.Rotation, camera.FieldOfView, aspect, camera.FarClip);
+        var view = new RenderView(t.Position, t.Rotation, camera.FieldOfView, aspect, camera.FarClip);
+        var quality = RenderQuality.For(Preset);
         Shapes.Sync(engine);
         Lights.Collect(engine, Shapes, t.Position);
+        bool roofs = quality.ShadowTaps == 0;
+        if (roofs) _roofs.Collect(engine, Shapes, t.Position, Lights.SunDirection);
         _frustum = new Frustum(view);
-        _sunCamera = SunCamera(view, Lights.SunDirection, out _casters);
+        _sunCamera = ShadowMap.SunCamera(view, Lights.SunDirection, quality.ShadowSize, out _casters);
         var moving = Shapes.Dynamic;
         _movingCount = 0;
         if (_moving.Length < moving.Count) _moving = new MovingDraw[Math.Max(moving.Count, _moving.Length * 2)];
@@ -196,7 +285,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var pose = ShapePose.Of(s, view.Rotation);
             bool translucent = s.Colour.A < 0.999f;
             bool inView = _frustum.Sees(pose.Centre, pose.Radius);
-            bool casts = s.Lit && !translucent && _casters.Sees(pose.Centre, pose.Radius);
+            bool casts = quality.ShadowTaps > 0 && s.Lit && !translucent && _casters.Sees(pose.Centre, pose.Radius);
             if (!inView && !casts) continue;
             ref var d = ref _moving[_movingCount++];
             d.Record = r;
@@ -210,7 +299,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             d.InView = inView;
             d.Casts = casts;
             d.Translucent = translucent;
+            d.LampMask = s.Lit && inView ? Lights.MaskFor(pose.Centre, pose.Radius) : 0;
+            d.RoofMask = roofs && s.Lit && inView ? _roofs.MaskFor(pose.Centre, pose.Radius) : 0;
         }
+        OrderNearToFar(view.Position, roofs);
+        if (quality.ShadowTaps == 0) _blobs.Collect(engine, Shapes.All);
         PrepareSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
         return view;
     }
@@ -233,36 +326,98 @@ public sealed unsafe class SceneRenderer : IDisposable
         StaticVertices = vertices;
     }
 
+    /// <summary>
+    /// The draw order of this frame's opaque chunks and moving shapes, near to far (so the depth test spares the
+    /// shading of what is hidden), and each visible chunk's lamp mask.
+    /// </summary>
+    private void OrderNearToFar(Vector3 eye, bool roofs)
+    {
+        var chunks = Shapes.Chunks;
+        if (_chunkOrder.Length < chunks.Count)
+        {
+            int n = Math.Max(chunks.Count, _chunkOrder.Length * 2);
+            _chunkOrder = new int[n]; _chunkKeys = new float[n]; _chunkMasks = new int[n]; _chunkRoofMasks = new int[n];
+        }
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var c = chunks[i];
+            _chunkOrder[i] = i;
+            // Distance to the chunk's near side: a big chunk round the eye comes first.
+            _chunkKeys[i] = MathF.Max(0f, Vector3.Distance(c.Centre, eye) - c.Radius);
+            _chunkMasks[i] = c.Lit ? Lights.MaskFor(c.Centre, c.Radius) : 0;
+            _chunkRoofMasks[i] = roofs && c.Lit ? _roofs.MaskFor(c.Centre, c.Radius) : 0;
+        }
+        Array.Sort(_chunkKeys, _chunkOrder, 0, chunks.Count);
+
+        if (_movingOrder.Length < _movingCount) { _movingOrder = new int[_moving.Length]; _movingKeys = new float[_moving.Length]; }
+        for (int i = 0; i < _movingCount; i++) { _movingOrder[i] = i; _movingKeys[i] = _moving[i].DistanceSquared; }
+        Array.Sort(_movingKeys, _movingOrder, 0, _movingCount);
+    }
+
+    /// <summary>Draws the sun's depth map unless it already holds this frame's casters where they are.</summary>
     private void ShadowPass()
     {
-        Raylib.BeginTextureMode(_shadow);
+        if (_quality.ShadowTaps == 0 || _quality.ShadowSize == 0) return;
+        int signature = ShadowSignature();
+        if (_shadow.Holds(signature)) return;
+        Raylib.BeginTextureMode(_shadow.Target);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetClipPlanes(5f, 120f);
         Raylib.BeginMode3D(_sunCamera);
-        _lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _shadow.LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         // The far sides of shapes go into the map, so a lit face never compares against its own depth (no acne).
         Rlgl.SetCullFace(0);
-        DrawStatic(_depth, _casters, outlinedOnly: false, shadow: true);
+        if (_quality.StaticShadows) DrawStatic(_depth, _casters, Pass.Shadow);
         DrawMoving(_depth, _depthAt, Pass.Shadow);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        _shadow.Drawn(signature);
     }
 
-    private void SetFrameUniforms(in SceneGeometry.View view, Colour horizon, float far, int height)
+    /// <summary>What the shadow map would hold: the sun's square and every caster's pose and mesh version.</summary>
+    private int ShadowSignature()
+    {
+        var h = new HashCode();
+        h.Add(_sunCamera.Position);
+        h.Add(_sunCamera.Target);
+        h.Add(_quality);
+        if (_quality.StaticShadows)
+        {
+            var chunks = Shapes.Chunks;
+            for (int i = 0; i < chunks.Count; i++)
+            {
+                var c = chunks[i];
+                if (c.Gpu is null || !c.Casts || !_casters.Sees(c.Centre, c.Radius)) continue;
+                h.Add(i);
+                h.Add(c.GpuVersion);
+            }
+        }
+        for (int i = 0; i < _movingCount; i++)
+        {
+            ref var d = ref _moving[i];
+            if (!d.Casts) continue;
+            h.Add(d.Model);
+            h.Add(d.Stretch);
+            h.Add(d.Kind);
+        }
+        return h.ToHashCode();
+    }
+
+    private void SetFrameUniforms(in RenderView view, Colour horizon, float far, int height)
     {
         var eye = RaylibSpace.ToRaylib(view.Position);
         var fog = new Vector3(horizon.R, horizon.G, horizon.B);
         var fogRange = new Vector2(MathF.Min(40f, far * 0.4f), MathF.Min(130f, far));
         Set(_litShader, _litAt.ViewPos, eye);
         Set(_inkShader, _inkAt.ViewPos, eye);
-        Set(_depthShader, _depthAt.ViewPos, eye);
+        if (_depthShader.Id != 0) Set(_depthShader, _depthAt.ViewPos, eye);
         Set(_litShader, _litAt.Fog, fog);
         Set(_inkShader, _inkAt.Fog, fog);
         Set(_litShader, _litAt.FogRange, fogRange);
         Set(_inkShader, _inkAt.FogRange, fogRange);
-        Raylib.SetShaderValueMatrix(_litShader, _litAt.LightVP, _lightVP);
+        Raylib.SetShaderValueMatrix(_litShader, _litAt.LightVP, _shadow.LightViewProjection);
         Set(_litShader, _litAt.SunDir, RaylibSpace.ToRaylib(Lights.SunDirection));
         Set(_litShader, _litAt.SunColour, Lights.SunColour * 0.5f);
         Set(_litShader, _litAt.FillDir, RaylibSpace.ToRaylib(Lights.FillDirection));
@@ -280,6 +435,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             _pointMax[i] = new Vector3(-p.Min.X, p.Max.Y, p.Max.Z);
         }
         Set(_litShader, _litAt.PointCount, points.Length);
+        if (_quality.ShadowTaps == 0)
+        {
+            var roofs = _roofs.Roofs;
+            for (int i = 0; i < roofs.Length; i++)
+            {
+                // The X mirror swaps a rectangle's ends on that axis.
+                _roofRect[i] = new Vector4(-roofs[i].Max.X, roofs[i].Min.Y, -roofs[i].Min.X, roofs[i].Max.Y);
+                _roofY[i] = roofs[i].Underside;
+            }
+            if (roofs.Length > 0)
+            {
+                Raylib.SetShaderValueV(_litShader, _litAt.RoofRect, _roofRect.AsSpan(), ShaderUniformDataType.Vec4, roofs.Length);
+                Raylib.SetShaderValueV(_litShader, _litAt.RoofY, _roofY.AsSpan(), ShaderUniformDataType.Float, roofs.Length);
+            }
+        }
         if (points.Length > 0)
         {
             Raylib.SetShaderValueV(_litShader, _litAt.PointPos, _pointPos.AsSpan(), ShaderUniformDataType.Vec4, points.Length);
@@ -293,29 +463,39 @@ public sealed unsafe class SceneRenderer : IDisposable
         Set(_inkShader, _inkAt.Outline, ink);
     }
 
-    private void DrawStatic(Material material, in Frustum frustum, bool outlinedOnly, bool shadow)
+    private void DrawStatic(Material material, in Frustum frustum, Pass pass)
     {
         material.Maps[0].Color = Color.White;
-        if (material.Shader.Id == _litShader.Id) { Set(_litShader, _litAt.Stretch, 0f); Set(_litShader, _litAt.Unlit, 0f); }
-        else if (material.Shader.Id == _inkShader.Id) Set(_inkShader, _inkAt.Stretch, 0f);
+        if (pass == Pass.Lit) { Set(_litShader, _litAt.Stretch, 0f); Set(_litShader, _litAt.Unlit, 0f); _maskSet = _roofMaskSet = -1; }
+        else if (pass == Pass.Ink) Set(_inkShader, _inkAt.Stretch, 0f);
         else Set(_depthShader, _depthAt.Stretch, 0f);
+        float inkReach = _quality.StaticInkReach;
         var chunks = Shapes.Chunks;
-        for (int i = 0; i < chunks.Count; i++)
+        for (int k = 0; k < chunks.Count; k++)
         {
+            int i = _chunkOrder[k];
             var c = chunks[i];
-            if (c.Gpu is null || outlinedOnly && !c.Outlined || shadow && !c.Lit) continue;
+            if (c.Gpu is null) continue;
+            if (pass == Pass.Ink && (!c.Outlined || _chunkKeys[k] > inkReach) || pass == Pass.Shadow && !c.Casts) continue;
             if (!frustum.Sees(c.Centre, c.Radius)) continue;
+            if (pass == Pass.Lit) SetMasks(_chunkMasks[i], _chunkRoofMasks[i]);
             Raylib.DrawMesh(c.Gpu.Mesh, material, Matrix4x4.Identity);
             DrawCalls++;
         }
     }
 
+    private void SetMasks(int lamps, int roofs)
+    {
+        if (lamps != _maskSet) { _maskSet = lamps; Set(_litShader, _litAt.PointMask, lamps); }
+        if (roofs != _roofMaskSet) { _roofMaskSet = roofs; Set(_litShader, _litAt.RoofMask, roofs); }
+    }
+
     private void DrawMoving(Material material, in Locations at, Pass pass)
     {
         bool lit = pass == Pass.Lit;
-        for (int i = 0; i < _movingCount; i++)
+        for (int k = 0; k < _movingCount; k++)
         {
-            ref var d = ref _moving[i];
+            ref var d = ref _moving[_movingOrder[k]];
             bool wanted = pass switch
             {
                 Pass.Shadow => d.Casts,
@@ -332,9 +512,35 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         material.Maps[0].Color = d.Colour;
         Set(material.Shader, at.Stretch, d.Stretch);
-        if (lit) Set(material.Shader, at.Unlit, d.Lit ? 0f : 1f);
+        if (lit)
+        {
+            Set(material.Shader, at.Unlit, d.Lit ? 0f : 1f);
+            SetMasks(d.LampMask, d.RoofMask);
+        }
         Raylib.DrawMesh(_units[(int)d.Kind].Mesh, material, d.Model);
         DrawCalls++;
+    }
+
+    /// <summary>Without a shadow map, a see-through dark disc lies on the ground under each character.</summary>
+    private void DrawBlobs()
+    {
+        var blobs = _blobs.Blobs;
+        if (blobs.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        _lit.Maps[0].Color = BlobColour;
+        Set(_litShader, _litAt.Stretch, 0f);
+        Set(_litShader, _litAt.Unlit, 1f);
+        SetMasks(0, 0);
+        for (int i = 0; i < blobs.Count; i++)
+        {
+            var b = blobs[i];
+            if (!_frustum.Sees(b.Ground, b.Radius)) continue;
+            // The unit cylinder, flattened, a little above the soles: a floor the feet sink into a little still shows it.
+            var model = Matrix4x4.CreateScale(b.Radius, 0.01f, b.Radius) * Matrix4x4.CreateTranslation(b.Ground + new Vector3(0f, 0.06f, 0f)) * ShapePose.Mirror;
+            Raylib.DrawMesh(_units[(int)ShapeKind.Cylinder].Mesh, _lit, Matrix4x4.Transpose(model));
+            DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
     }
 
     private void DrawTranslucent()
@@ -345,6 +551,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_translucent.Count == 0) return;
         if (_translucent.Count > 1) _translucent.Sort(_farFirst);
         Rlgl.DisableDepthMask();
+        _maskSet = _roofMaskSet = -1;
         for (int i = 0; i < _translucent.Count; i++) DrawOne(_lit, _litAt, _moving[_translucent[i].Index], lit: true);
         Rlgl.EnableDepthMask();
     }
@@ -354,88 +561,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static void Set(Shader s, int loc, Vector2 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec2); }
     private static void Set(Shader s, int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3); }
 
-    /// <summary>The sun's view for the shadow map around a view: a texel-snapped orthographic camera (Raylib space) and its reach.</summary>
-    public static Camera3D SunCamera(in SceneGeometry.View view, Vector3 sunDirection, out Frustum casters)
-    {
-        // The square follows the view but moves in whole shadow-map texels, so edges do not crawl as the camera turns.
-        var sun = RaylibSpace.ToRaylib(sunDirection);
-        var forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
-        forward.Y = 0f;
-        var focus = RaylibSpace.ToRaylib(view.Position + (forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.Zero) * (ShadowReach * 0.5f));
-        var up = MathF.Abs(sun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var right = Vector3.Normalize(Vector3.Cross(sun, up));
-        var lightUp = Vector3.Cross(right, sun);
-        float texel = ShadowReach * 2f / ShadowSize;
-        float a = MathF.Round(Vector3.Dot(focus, right) / texel) * texel;
-        float b = MathF.Round(Vector3.Dot(focus, lightUp) / texel) * texel;
-        float c = Vector3.Dot(focus, sun);
-        focus = right * a + lightUp * b + sun * c;
-        casters = new Frustum(focus, ShadowReach * 1.6f);
-        return new Camera3D
-        {
-            Position = focus - sun * 60f,
-            Target = focus,
-            Up = lightUp,
-            FovY = ShadowReach * 2f,
-            Projection = CameraProjection.Orthographic,
-        };
-    }
-
-    /// <summary>A view-cone test on bounding spheres (game space), or a plain sphere of reach for the sun's pass.</summary>
-    public readonly struct Frustum
-    {
-        public readonly Vector3 Position;
-        private readonly Vector3 _right, _up, _forward;
-        private readonly float _tanX, _tanY, _secX, _secY, _far, _reach;
-
-        public Frustum(SceneGeometry.View v)
-        {
-            Position = v.Position;
-            _right = Vector3.Transform(Vector3.UnitX, v.Rotation);
-            _up = Vector3.Transform(Vector3.UnitY, v.Rotation);
-            _forward = Vector3.Transform(Vector3.UnitZ, v.Rotation);
-            _tanY = MathF.Tan(Math.Clamp(v.FieldOfView, 1f, 179f) * 0.5f * Angles.Deg2Rad);
-            _tanX = _tanY * MathF.Max(0.01f, v.Aspect);
-            _secX = MathF.Sqrt(1f + _tanX * _tanX);
-            _secY = MathF.Sqrt(1f + _tanY * _tanY);
-            _far = v.FarClip;
-            _reach = 0f;
-        }
-
-        /// <summary>Everything within <paramref name="reach"/> of a point given in Raylib space.</summary>
-        public Frustum(Vector3 raylibCentre, float reach)
-        {
-            Position = RaylibSpace.ToRaylib(raylibCentre);
-            _right = _up = _forward = Vector3.Zero;
-            _tanX = _tanY = _secX = _secY = _far = 0f;
-            _reach = reach;
-        }
-
-        public bool Sees(Vector3 centre, float radius)
-        {
-            var d = centre - Position;
-            if (_reach > 0f) return d.LengthSquared() < (_reach + radius) * (_reach + radius);
-            float z = Vector3.Dot(d, _forward);
-            if (z < -radius || z > _far + radius) return false;
-            if (MathF.Abs(Vector3.Dot(d, _right)) > z * _tanX + radius * _secX) return false;
-            if (MathF.Abs(Vector3.Dot(d, _up)) > z * _tanY + radius * _secY) return false;
-            return true;
-        }
-    }
-
     public void Dispose()
     {
         if (!_ready) return;
         _ready = false;
         foreach (var c in Shapes.Chunks) { c.Gpu?.Dispose(); c.Gpu = null; }
         foreach (var u in _units) u.Dispose();
-        Raylib.UnloadShader(_litShader);
+        foreach (var lit in _litPrograms) if (lit is { } shader) Raylib.UnloadShader(shader);
+        Array.Clear(_litPrograms);
         Raylib.UnloadShader(_inkShader);
-        Raylib.UnloadShader(_depthShader);
+        if (_depthShader.Id != 0) Raylib.UnloadShader(_depthShader);
+        _depthShader = default;
         Raylib.MemFree(_lit.Maps);
         Raylib.MemFree(_ink.Maps);
         Raylib.MemFree(_depth.Maps);
-        Rlgl.UnloadFramebuffer(_shadow.Id);
-        Rlgl.UnloadTexture(_shadow.Depth.Id);
+        _shadow.Dispose();
+        _scaled.Dispose();
     }
 }

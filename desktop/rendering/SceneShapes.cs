@@ -54,7 +54,14 @@ public sealed class SceneShapes
         public GpuMesh? Gpu;
         public int GpuVersion = -1;
 
-        public Chunk(string material, bool lit, bool outlined) { Material = material; Lit = lit; Outlined = outlined; }
+        /// <summary>Whether the chunk goes into the sun's shadow map (the ground does not: see <see cref="MaterialLook.CastsNoShadow"/>).</summary>
+        public readonly bool Casts;
+
+        public Chunk(string material, bool lit, bool outlined)
+        {
+            Material = material; Lit = lit; Outlined = outlined;
+            Casts = lit && !MaterialLook.CastsNoShadow(material);
+        }
     }
 
     private readonly Dictionary<ShapeView, Record> _byShape = new();

@@ -90,6 +90,18 @@ public readonly struct ShapePose
         return new ShapePose(centre, rotation, radii, stretch, bound);
     }
 
+    /// <summary>Half the axis-aligned size of the placed shape (game space): exact for boxes and cylinders, the bounding sphere otherwise.</summary>
+    public Vector3 HalfExtent(ShapeKind kind)
+    {
+        if (kind is not (ShapeKind.Box or ShapeKind.Cylinder)) return new Vector3(Radius);
+        var half = Radii * (kind == ShapeKind.Box ? 0.5f : 1f) * new Vector3(1f, kind == ShapeKind.Box ? 1f : 0.5f, 1f);
+        var m = Matrix4x4.CreateFromQuaternion(Rotation);
+        return new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+    }
+
     /// <summary>The unit mesh's model matrix into Raylib space, in System.Numerics' row-vector order.</summary>
     public Matrix4x4 ModelMatrix() =>
         Matrix4x4.CreateScale(Radii) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Centre) * Mirror;

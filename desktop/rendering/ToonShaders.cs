@@ -46,9 +46,14 @@ public static class ToonShaders
         }
         """;
 
-    /// <summary>Sun with a soft shadow map in three bands, sky-and-ground ambient, room-bound lamps, fog toward the horizon.</summary>
-    public const string Lit = """
-        #version 330
+    /// <summary>
+    /// The lit program with <paramref name="shadowTaps"/> samples of the sun's shadow map per pixel (9: a soft 3×3
+    /// edge; 1: a hard edge at a ninth of the cost).
+    /// </summary>
+    public static string Lit(int shadowTaps) => "#version 330\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n" + LitShared + LitBody;
+
+    /// <summary>Sun with a shadow map in three bands, sky-and-ground ambient, room-bound lamps (only those the draw's mask names), fog toward the horizon.</summary>
+    private const string LitBody = """
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -68,11 +73,6 @@ public static class ToonShaders
         uniform vec3 viewPos;
         uniform float unlit;
         uniform float shadowTexel;
-        uniform int pointCount;
-        uniform vec4 pointPos[8];
-        uniform vec3 pointColor[8];
-        uniform vec3 pointMin[8];
-        uniform vec3 pointMax[8];
         out vec4 finalColor;
 
         float sunShadow(vec3 p, vec3 n, float ndl)
@@ -81,6 +81,7 @@ public static class ToonShaders
             vec4 lp = lightVP * vec4(p + n * (0.04 + 0.08 * (1.0 - ndl)), 1.0);
             vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+        #if SHADOW_TAPS == 9
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
@@ -89,20 +90,14 @@ public static class ToonShaders
                     lit += (c.z - 0.0006 > d) ? 0.0 : 1.0;
                 }
             return lit / 9.0;
-        }
-
-        // Three bands with narrow soft steps: dark, half and full.
-        float bands(float x)
-        {
-            return smoothstep(0.04, 0.10, x) * 0.5 + smoothstep(0.42, 0.50, x) * 0.5;
+        #else
+            return (c.z - 0.0006 > texture(texture1, c.xy).r) ? 0.0 : 1.0;
+        #endif
         }
 
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge).
-            if (fragSkirting > 0.5 && fragPos.y < 0.14 && fragPos.y > -0.05) base.rgb = mix(base.rgb, vec3(0.52, 0.36, 0.24), 0.85);
-            else if (fragSkirting > 0.5 && fragPos.y < 0.17 && fragPos.y > -0.05) base.rgb = mix(base.rgb, vec3(1.0), 0.6);
+            vec4 base = vec4(skirted((fragColor * colDiffuse).rgb, fragPos, fragSkirting), fragColor.a * colDiffuse.a);
             vec3 col = base.rgb;
             if (fragUnlit < 0.5 && unlit < 0.5)
             {
@@ -113,23 +108,178 @@ public static class ToonShaders
                 vec3 light = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
                 light += sunColor * bands(ndl) * shade;
                 light += fillColor * 0.5 * bands(max(dot(n, -fillDir), 0.0));
-                for (int i = 0; i < pointCount; i++)
-                {
-                    if (any(lessThan(fragPos, pointMin[i])) || any(greaterThan(fragPos, pointMax[i]))) continue;
-                    vec3 toLight = pointPos[i].xyz - fragPos;
-                    float r2 = pointPos[i].w * pointPos[i].w;
-                    float d2 = dot(toLight, toLight);
-                    if (d2 >= r2) continue;
-                    float fade = 1.0 - d2 / r2;
-                    float facing = max(dot(n, normalize(toLight)), 0.0) * 0.75 + 0.25;
-                    float amount = facing * fade * fade;
-                    light += pointColor[i] * (smoothstep(0.03, 0.10, amount) * 0.5 + smoothstep(0.30, 0.40, amount) * 0.3);
-                }
+                light += lamps(fragPos, n);
                 col = base.rgb * min(light, vec3(1.2));
             }
             float dist = distance(viewPos, fragPos);
             col = mix(col, fogColor, smoothstep(fogRange.x, fogRange.y, dist) * 0.8);
             finalColor = vec4(col, base.a);
+        }
+        """;
+
+    /// <summary>
+    /// The low preset's lit program: the same bands, ambient, lamps and fog, with the sun's angle, the ambient and fill
+    /// and the fog worked out per vertex (the shapes are low-poly with flat faces, so the bands still fall on the
+    /// same lines) and the sun's shadow map read once per pixel when there is one (<paramref name="shadowTaps"/> 1) or
+    /// not at all (0). Lamps are still per pixel, but only for draws whose mask names one. Without a shadow map the
+    /// roofs the draw's mask names shade it (<see cref="RoofShade"/>): rooms and porches stay out of the sun.
+    /// </summary>
+    public static (string Vertex, string Fragment) LowLit(int shadowTaps)
+    {
+        string header = "#version 330\n#define SHADOW_TAPS " + (shadowTaps > 0 ? 1 : 0) + "\n";
+        return (header + LowVertexBody, header + LitShared + LowLitBody);
+    }
+
+    /// <summary>What both lit programs' pixel stages share: the bands, the skirting and the room-bound lamps.</summary>
+    private const string LitShared = """
+        uniform int pointCount;
+        uniform int pointMask;
+        uniform vec4 pointPos[8];
+        uniform vec3 pointColor[8];
+        uniform vec3 pointMin[8];
+        uniform vec3 pointMax[8];
+
+        // Three bands with narrow soft steps: dark, half and full.
+        float bands(float x)
+        {
+            return smoothstep(0.04, 0.10, x) * 0.5 + smoothstep(0.42, 0.50, x) * 0.5;
+        }
+
+        // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge).
+        vec3 skirted(vec3 base, vec3 p, float skirting)
+        {
+            if (skirting > 0.5 && p.y < 0.14 && p.y > -0.05) return mix(base, vec3(0.52, 0.36, 0.24), 0.85);
+            if (skirting > 0.5 && p.y < 0.17 && p.y > -0.05) return mix(base, vec3(1.0), 0.6);
+            return base;
+        }
+
+        // The lamps the draw's mask names, each inside its room box only, in two soft bands.
+        vec3 lamps(vec3 p, vec3 n)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                if ((pointMask & (1 << i)) == 0) continue;
+                if (any(lessThan(p, pointMin[i])) || any(greaterThan(p, pointMax[i]))) continue;
+                vec3 toLight = pointPos[i].xyz - p;
+                float r2 = pointPos[i].w * pointPos[i].w;
+                float d2 = dot(toLight, toLight);
+                if (d2 >= r2) continue;
+                float fade = 1.0 - d2 / r2;
+                float facing = max(dot(n, normalize(toLight)), 0.0) * 0.75 + 0.25;
+                float amount = facing * fade * fade;
+                light += pointColor[i] * (smoothstep(0.03, 0.10, amount) * 0.5 + smoothstep(0.30, 0.40, amount) * 0.3);
+            }
+            return light;
+        }
+
+        """;
+
+    private const string LowVertexBody = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 matNormal;
+        uniform float stretch;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec2 fogRange;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragUnlit;
+        out float fragSkirting;
+        out float fragSun;
+        out vec3 fragAmbient;
+        out float fragFog;
+        float bands(float x) { return smoothstep(0.04, 0.10, x) * 0.5 + smoothstep(0.42, 0.50, x) * 0.5; }
+        void main()
+        {
+            fragSkirting = vertexTexCoord.y > 1.5 ? 1.0 : 0.0;
+            vec3 p = vertexPosition + vec3(0.0, vertexTexCoord.y * stretch, 0.0);
+            vec4 world = matModel * vec4(p, 1.0);
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            fragPos = world.xyz;
+            fragNormal = n;
+            fragColor = vertexColor;
+            fragUnlit = vertexTexCoord.x;
+            fragSun = max(dot(n, -sunDir), 0.0);
+            fragAmbient = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + fillColor * 0.5 * bands(max(dot(n, -fillDir), 0.0));
+            fragFog = smoothstep(fogRange.x, fogRange.y, distance(viewPos, world.xyz)) * 0.8;
+            gl_Position = matProjection * matView * world;
+        }
+        """;
+
+    private const string LowLitBody = """
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragUnlit;
+        in float fragSkirting;
+        in float fragSun;
+        in vec3 fragAmbient;
+        in float fragFog;
+        uniform vec4 colDiffuse;
+        uniform sampler2D texture1;
+        uniform mat4 lightVP;
+        uniform vec3 sunColor;
+        uniform vec3 fogColor;
+        uniform float unlit;
+        uniform vec3 sunDir;
+        uniform int roofMask;
+        uniform vec4 roofRect[8];
+        uniform float roofY[8];
+        out vec4 finalColor;
+
+        // Whether the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside).
+        // The loop has a fixed bound, so the compiler unrolls it and reads the arrays at fixed places (measured
+        // cheaper under software GL than a loop to a uniform count); the mask has no bit past the roofs sent.
+        bool underRoof(vec3 p)
+        {
+            if (roofMask == 0 || sunDir.y > -0.05) return false;
+            // Along the ray toward the sun, each unit of height moves the point by this much over the ground.
+            vec2 run = sunDir.xz / sunDir.y;
+            for (int i = 0; i < 8; i++)
+            {
+                if ((roofMask & (1 << i)) == 0) continue;
+                float rise = roofY[i] - p.y;
+                vec2 q = p.xz + run * rise;
+                if (rise > 0.0 && q.x >= roofRect[i].x && q.y >= roofRect[i].y && q.x <= roofRect[i].z && q.y <= roofRect[i].w) return true;
+            }
+            return false;
+        }
+
+        void main()
+        {
+            vec4 base = vec4(skirted((fragColor * colDiffuse).rgb, fragPos, fragSkirting), fragColor.a * colDiffuse.a);
+            vec3 col = base.rgb;
+            if (fragUnlit < 0.5 && unlit < 0.5)
+            {
+                float sun = bands(fragSun);
+        #if SHADOW_TAPS == 0
+                if (sun > 0.0 && underRoof(fragPos)) sun = 0.0;
+        #endif
+        #if SHADOW_TAPS > 0
+                if (sun > 0.0)
+                {
+                    vec4 lp = lightVP * vec4(fragPos + fragNormal * 0.08, 1.0);
+                    vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+                    if (c.x > 0.0 && c.x < 1.0 && c.y > 0.0 && c.y < 1.0 && c.z < 1.0 && c.z - 0.0006 > texture(texture1, c.xy).r) sun = 0.0;
+                }
+        #endif
+                vec3 light = fragAmbient + sunColor * sun;
+                if (pointMask != 0) light += lamps(fragPos, normalize(fragNormal));
+                col = base.rgb * min(light, vec3(1.2));
+            }
+            finalColor = vec4(mix(col, fogColor, fragFog), base.a);
         }
         """;
 

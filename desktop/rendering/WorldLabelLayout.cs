@@ -25,7 +25,7 @@ public sealed class WorldLabelLayout
 
     public IReadOnlyList<Placed> Labels => _placed;
 
-    public void Build(Engine engine, SceneGeometry.View view, float screenHeight)
+    public void Build(Engine engine, RenderView view, float screenHeight)
     {
         _placed.Clear();
         var camRight = Vector3.Transform(Vector3.UnitX, view.Rotation);

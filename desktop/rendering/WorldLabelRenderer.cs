@@ -22,7 +22,7 @@ public sealed class WorldLabelRenderer
 
     public WorldLabelLayout Layout { get; } = new();
 
-    public void Draw(Engine engine, SceneGeometry.View view, float screenHeight)
+    public void Draw(Engine engine, RenderView view, float screenHeight)
     {
         Layout.Build(engine, view, screenHeight);
         var labels = Layout.Labels;

@@ -112,7 +112,7 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>Opens the window; on failure says why, waits for the worker and returns false.</summary>
-    public bool Open(LaunchOptions options)
+    public bool Open(Engine engine, LaunchOptions options)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (new FramePacing(options.FpsCap).UseVsync) flags |= ConfigFlags.VSyncHint;
@@ -137,15 +137,46 @@ internal sealed class GameWindow : IDisposable
         if (options.WindowSize is null) FitScreen(width, height);
         if (options.FpsCap is > 0 and var cap) Raylib.SetTargetFPS(cap);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (_firstFrameWork is { IsCompleted: false }) ShowCover();
+        // The preset is known before any shader is made, so only its own programs compile; it is written to the
+        // settings in Run, once the worker no longer uses the engine.
+        _rendererName = GlDriver.RendererName();
+        _preset = options.Graphics ?? engine.Settings.Graphics ?? GraphicsChoice.ForRenderer(_rendererName);
         // While the worker is still at it (baking a big scene's static shapes), the shaders compile here instead of
         // in the first draw; a scene with no camera never needs them, so they are not made once the worker is done.
         if (_firstFrameWork is { IsCompleted: false })
         {
             _renderersMade.Task.Wait();
-            _scene?.LoadGpuResources();
-            StartupTrace.Mark("shaders loaded beside the worker");
+            if (_scene is not null)
+            {
+                _scene.Preset = _preset;
+                _scene.LoadGpuResources();
+                StartupTrace.Mark("shaders loaded beside the worker");
+                if (_firstFrameWork is { IsCompleted: false })
+                {
+                    _scene.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    StartupTrace.Mark("draw states warmed up beside the worker");
+                }
+            }
         }
         return true;
+    }
+
+    private static readonly Color CoverColour = new(150, 196, 232, 255);
+    private bool _coverShown;
+
+    /// <summary>
+    /// While the start scene is still being built, the window shows a plain sky-coloured frame at once instead of
+    /// whatever the new window holds; the scene's own first frame follows when its work is done.
+    /// </summary>
+    private void ShowCover()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(CoverColour);
+        Raylib.EndDrawing();
+        _coverShown = true;
+        StartupTrace.Mark("cover shown");
+        StartupTrace.FirstFrameClock();
     }
 
     /// <summary>The bowl of fried rice in the title bar and the task switcher; a missing icon file leaves the system's.</summary>
@@ -171,6 +202,8 @@ internal sealed class GameWindow : IDisposable
     {
         FinishFirstFrameWork();
         StartupTrace.Mark("worker joined");
+        _scene.Preset = GraphicsChoice.Resolve(engine.Settings, options.Graphics, () => _rendererName);
+        _graphicsSetting = engine.Settings.Graphics;
         bool ownAudio = ConnectDevices(engine);
         var screenshots = ScreenshotFolder.For(options.DataDir ?? DataFolder.Default(), options.DataDir is not null);
         // Clips go where the screenshots go.
@@ -198,6 +231,7 @@ internal sealed class GameWindow : IDisposable
             CountFrame(stats, sinceStart);
             if (last) break;
         }
+        if (stats.Frames > 1) stats.CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtFirstFrame).TotalSeconds;
         if (ownAudio) engine.Service<AudioSystem>().Device = null;
         _replay.Finish();
         engine.Shutdown();
@@ -274,6 +308,7 @@ internal sealed class GameWindow : IDisposable
         stats.ShapesDrawn = _scene.MovingShapesDrawn;
         stats.DrawCalls = _scene.DrawCalls;
         stats.StaticVertices = _scene.StaticVertices;
+        stats.ShadowRedraws = _scene.ShadowRedraws;
         if (_devices is not null && Platform.Camera.Main(engine) is not null) ControlRigView.Draw(_devices.Rig, _font);
         long uiStart = Stopwatch.GetTimestamp();
         _ui.Draw(engine);
@@ -317,6 +352,7 @@ internal sealed class GameWindow : IDisposable
 
     private readonly Stopwatch _loop = new();
     private long _bytesAtFirstFrame, _bytesAtSteady;
+    private TimeSpan _cpuAtFirstFrame;
 
     /// <summary>The start-up figures at the first frame shown; the loop's time and the steady allocation per frame after it.</summary>
     private void CountFrame(WindowStats stats, Stopwatch sinceStart)
@@ -325,8 +361,10 @@ internal sealed class GameWindow : IDisposable
         {
             stats.SecondsToFirstFrame = sinceStart.Elapsed.TotalSeconds;
             StartupTrace.Mark("first frame shown");
-            StartupTrace.FirstFrameClock();
+            if (_coverShown) StartupTrace.SceneFrameClock();
+            else StartupTrace.FirstFrameClock();
             _loop.Start();
+            _cpuAtFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
             _bytesAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
         }
         stats.LoopSeconds = _loop.Elapsed.TotalSeconds;
@@ -337,6 +375,9 @@ internal sealed class GameWindow : IDisposable
     }
 
     private bool? _fullScreenSetting;
+    private string? _rendererName;
+    private GraphicsPreset _preset = GraphicsPreset.High;
+    private GraphicsPreset? _graphicsSetting;
     private PlayerSettings? _engineSettings;
     private float _masterVolume = -1f;
 
@@ -347,6 +388,13 @@ internal sealed class GameWindow : IDisposable
         // The first look only adopts a saved "on": --fullscreen may already have filled the screen for this run.
         if (_fullScreenSetting is null ? full && !IsFullScreen : _fullScreenSetting != full && full != IsFullScreen) Raylib.ToggleBorderlessWindowed();
         _fullScreenSetting = full;
+        // A preset given on the command line holds until the player picks one on the settings page.
+        var graphics = settings.Graphics;
+        if (graphics != _graphicsSetting)
+        {
+            _graphicsSetting = graphics;
+            if (graphics is { } preset) _scene.Preset = preset;
+        }
         float volume = settings.MasterVolume;
         if (volume != _masterVolume && Raylib.IsAudioDeviceReady())
         {
@@ -388,7 +436,7 @@ internal sealed class GameWindow : IDisposable
 
     private void DrawStats(WindowStats stats)
     {
-        var text = $"{Raylib.GetFPS()} fps  draw calls {_scene.DrawCalls}  moving shapes {_scene.MovingShapesDrawn}  static vertices {_scene.StaticVertices}";
+        var text = $"{Raylib.GetFPS()} fps  {_scene.Preset.Name()}  draw calls {_scene.DrawCalls}  moving shapes {_scene.MovingShapesDrawn}  static vertices {_scene.StaticVertices}";
         Raylib.DrawRectangle(8, 8, (int)_font.Measure(text, 18).X + 12, 28, new Color(0, 0, 0, 150));
         _font.Draw(text, new System.Numerics.Vector2(14, 12), 18, Color.White);
     }

@@ -27,4 +27,10 @@ internal static class StartupTrace
     {
         if (ClockOn) Console.Error.WriteLine($"first frame shown at {DateTime.UtcNow.Ticks}");
     }
+
+    /// <summary>The wall clock at the start scene's first drawn frame, when a cover frame came before it.</summary>
+    public static void SceneFrameClock()
+    {
+        if (ClockOn) Console.Error.WriteLine($"scene frame shown at {DateTime.UtcNow.Ticks}");
+    }
 }

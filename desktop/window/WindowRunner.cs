@@ -27,7 +27,7 @@ public static class WindowRunner
             return 1;
         }
         bool opened;
-        try { opened = window.Open(options); }
+        try { opened = window.Open(engine, options); }
         finally { DisplayProbe.Release(); }
         if (!opened) return 1;
         var stats = new WindowStats();

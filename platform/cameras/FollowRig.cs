@@ -5,7 +5,7 @@ namespace FriedRice.Platform;
 /// <summary>
 /// Looks through <see cref="Target"/> from behind, over the shoulder: the view turns with the target and sits
 /// <see cref="Distance"/> back from it, shifted by <see cref="ShoulderOffset"/> in the target's axes. A wall between
-/// target and camera pulls the camera in along a sphere cast; it eases back out once the way is clear.
+/// target and camera pulls the camera in along a sphere cast, never past the wall; it eases back out once the way is clear.
 /// An aim view is the same rig set closer, with more shoulder, on a virtual camera with a narrower field of view.
 /// </summary>
 public sealed class FollowRig : CameraRig
@@ -17,8 +17,6 @@ public sealed class FollowRig : CameraRig
     /// <summary>Radius of the sphere the camera keeps clear of walls.</summary>
     public float CollisionRadius = 0.2f;
     public int CollisionMask = -1;
-    /// <summary>Closest the camera comes to the pivot when pulled in.</summary>
-    public float MinDistance = 0.3f;
     /// <summary>How fast the camera moves back out after a wall, in units per second.</summary>
     public float RecoverSpeed = 6f;
     /// <summary>Colliders on this object and below are passed through; by default the target's top object (the character).</summary>
@@ -79,8 +77,9 @@ public sealed class FollowRig : CameraRig
             {
                 pivot = Target.Position + toPivot / side * sideHit.Distance;
             }
+            // Never past the wall: closer than the character allows, a close-up hider takes the character out of the view.
             if (PhysicsQuery.SphereCast(Engine, pivot, CollisionRadius, back, out var hit, wanted, CollisionMask, false, ignore))
-                allowed = MathF.Max(MathF.Min(hit.Distance, wanted), MathF.Min(MinDistance, wanted));
+                allowed = Math.Clamp(hit.Distance, 0f, wanted);
         }
         if (float.IsNaN(_current) || allowed < _current) _current = allowed;
         else _current = MathF.Min(allowed, _current + RecoverSpeed * MathF.Max(dt, 0f));

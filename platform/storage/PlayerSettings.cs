@@ -15,13 +15,14 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
     public const string MouseSensitivityKey = "mouseSensitivity";
     public const string InvertLookKey = "invertLook";
     public const string FullScreenKey = "fullScreen";
+    public const string GraphicsKey = "graphics";
     public const float MinSensitivity = 0.2f, MaxSensitivity = 3f;
 
     /// <summary>
     /// The keys of this machine's devices and screen, which deleting the player's data leaves alone; every other key
     /// in the settings store is about the player (the death album) and goes with the progress. A new setting adds its key here.
     /// </summary>
-    public static readonly IReadOnlyList<string> DeviceKeys = [MasterVolumeKey, MusicVolumeKey, MouseSensitivityKey, InvertLookKey, FullScreenKey];
+    public static readonly IReadOnlyList<string> DeviceKeys = [MasterVolumeKey, MusicVolumeKey, MouseSensitivityKey, InvertLookKey, FullScreenKey, GraphicsKey];
 
     public PlayerSettings(PreferenceStore store) => Store = store;
 
@@ -41,6 +42,16 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
     public bool InvertLook { get => Store.GetInt(InvertLookKey) == 1; set => Store.SetInt(InvertLookKey, value ? 1 : 0); }
     /// <summary>The window fills the screen. Default off.</summary>
     public bool FullScreen { get => Store.GetInt(FullScreenKey) == 1; set => Store.SetInt(FullScreenKey, value ? 1 : 0); }
+
+    /// <summary>
+    /// The graphics preset; none until the window first chooses one from the GL driver (or the player does). A value
+    /// that names no preset reads as none, so the window chooses again.
+    /// </summary>
+    public GraphicsPreset? Graphics
+    {
+        get => GraphicsPresets.Parse(Store.GetString(GraphicsKey));
+        set { if (value is { } v) Store.SetString(GraphicsKey, v.Name()); else Store.DeleteKey(GraphicsKey); }
+    }
 
     /// <summary>Deletes every key but the device settings (<see cref="DeviceKeys"/>).</summary>
     public void DeleteAllButDeviceSettings()

@@ -36,6 +36,8 @@ public sealed class Die : Component
     /// <summary>Rurud's conversation; removed only, so any component serves.</summary>
     public Component? rurud;
     public VirtualCamera? RagdollCam;
+    /// <summary>The number of this scene's death once it has happened (the fallen body's view frames it), else 0.</summary>
+    public int Number { get; private set; }
     public VirtualCamera? aimCam;
     public SceneObject?[] canvas = [];
     public bool isDie;
@@ -82,6 +84,7 @@ public sealed class Die : Component
             return;
         }
         Engine.Log.Info(counter, $"death {dieNum} begins; dieNum (deaths so far, before this one) shown");
+        Number = dieNum;
 
         if (InMap)
         {

@@ -4,7 +4,8 @@ using FriedRice.Platform;
 namespace FriedRice.Game.Progress;
 
 /// <summary>
-/// The settings page of the pause menu: master and music volume, mouse sensitivity, inverted look and full screen.
+/// The settings page of the pause menu: master and music volume, mouse sensitivity, inverted look, full screen and the
+/// graphics preset.
 /// Every change goes straight into the player's settings file; the labels show the values as they are now.
 /// </summary>
 public sealed class SettingsPage : Component
@@ -16,6 +17,7 @@ public sealed class SettingsPage : Component
     public UiLabel? sensitivityText;
     public UiLabel? invertLookText;
     public UiLabel? fullScreenText;
+    public UiLabel? graphicsText;
 
     private PlayerSettings S => Engine.Settings;
 
@@ -27,6 +29,8 @@ public sealed class SettingsPage : Component
     public void SensitivityUp() => S.MouseSensitivity = Step(S.MouseSensitivity, SensitivityStep);
     public void InvertLook() => S.InvertLook = !S.InvertLook;
     public void FullScreen() => S.FullScreen = !S.FullScreen;
+    /// <summary>Low, medium, high, low; before the window has chosen one (a headless run) the first press gives low.</summary>
+    public void Graphics() => S.Graphics = S.Graphics is { } g ? g.Next() : GraphicsPreset.Low;
 
     /// <summary>Every frame while shown: the labels follow the settings (F11 changes full screen too).</summary>
     protected override void OnFrame()
@@ -36,6 +40,13 @@ public sealed class SettingsPage : Component
         Set(sensitivityText, S.MouseSensitivity.ToString("0.0", CultureInfo.InvariantCulture) + "×");
         Set(invertLookText, OnOff(S.InvertLook));
         Set(fullScreenText, OnOff(S.FullScreen));
+        Set(graphicsText, S.Graphics switch
+        {
+            GraphicsPreset.Low => "低 Low",
+            GraphicsPreset.Medium => "中 Medium",
+            GraphicsPreset.High => "高 High",
+            _ => "自动 Auto",
+        });
     }
 
     /// <summary>Rounded to the step so that repeated presses land on tidy values.</summary>

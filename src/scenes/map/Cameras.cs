@@ -9,7 +9,8 @@ internal static class Cameras
     public const int FollowPriority = 10;
     public const int RagdollPriority = 20;
 
-    public sealed record Parts(Camera Main, VirtualCamera Follow, VirtualCamera Ragdoll);
+    /// <summary><see cref="Hider"/> hides Veriv in the follow view; the map adds the other views that follow him.</summary>
+    public sealed record Parts(Camera Main, VirtualCamera Follow, VirtualCamera Ragdoll, CloseUpHider Hider);
 
     public static Parts Build(MapContext map, PlayerRig.Parts player)
     {
@@ -20,19 +21,17 @@ internal static class Cameras
         var cam = main.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         main.AddComponent<CameraBrain>();
+        // After the brain: a wall that pulled the view into Veriv takes him out of the picture rather than fill it with his shirt.
+        var hider = main.AddComponent<CloseUpHider>();
+        hider.Character = player.Root;
+        hider.Height = 1.8f;
 
         var follow = e.CreateObject("Player Follow Camera");
         var followView = follow.AddComponent<VirtualCamera>();
         followView.Priority = FollowPriority;
         followView.FieldOfView = 55f;
-        var rig = follow.AddComponent<FollowRig>();
-        rig.Target = player.CameraTarget.Transform;
         // Pulled back, a little higher and looking down, with the character in the left third of the view.
-        rig.Distance = 4.4f;
-        rig.ShoulderOffset = new Vector3(1.15f, 0.3f, 0f);
-        rig.Tilt = 7f;
-        rig.IgnoreRoot = player.Root;
-        rig.CollisionMask = ~(1 << MapContext.PlayerLayer);
+        var rig = FollowVeriv(follow, player, 4.4f, new Vector3(1.15f, 0.3f, 0f), 7f);
         var focus = follow.AddComponent<InteractableFocus>();
         focus.interactor = player.Interactor;
         focus.rig = rig;
@@ -48,8 +47,23 @@ internal static class Cameras
         look.Smoothing = 0.4f;
         // Indoors the view from above and behind would be the wall's or the ceiling's far side: pull in against them.
         look.CollisionRadius = 0.2f;
-        look.CollisionMask = ~(1 << MapContext.PlayerLayer);
+        // Nor the reach box of the thing that killed him, which the body lies beside.
+        look.CollisionMask = ~(1 << MapContext.PlayerLayer | 1 << MapContext.InteractableLayer);
         look.IgnoreRoot = player.Root;
-        return new Parts(cam, followView, fallenView);
+        hider.Views = [followView];
+        return new Parts(cam, followView, fallenView, hider);
+    }
+
+    /// <summary>A view over Veriv's shoulder on <paramref name="view"/>, pulled in by walls but never by his own body.</summary>
+    public static FollowRig FollowVeriv(SceneObject view, PlayerRig.Parts player, float distance, Vector3 shoulder, float tilt)
+    {
+        var rig = view.AddComponent<FollowRig>();
+        rig.Target = player.CameraTarget.Transform;
+        rig.Distance = distance;
+        rig.ShoulderOffset = shoulder;
+        rig.Tilt = tilt;
+        rig.IgnoreRoot = player.Root;
+        rig.CollisionMask = ~(1 << MapContext.PlayerLayer);
+        return rig;
     }
 }

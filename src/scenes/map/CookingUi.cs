@@ -20,7 +20,7 @@ internal static class CookingUi
     /// </summary>
     public sealed record Parts(
         ingredientManager Inventory, ingredient Pickup, wokIngredientManager Recipe, Animator IngredientPanel,
-        Animator WokAni, UiCanvas WokCanvas, Ingredients Models, SceneObject DishModel, Ingredients WokPictures, SceneObject Cooked,
+        Animator WokAni, UiCanvas WokCanvas, SceneObject WokPanel, Ingredients Models, SceneObject DishModel, Ingredients WokPictures, SceneObject Cooked,
         Verdict Verdict, SceneObject[] Canvases);
 
     /// <summary>One object per ingredient, in the inventory's slot order.</summary>
@@ -41,11 +41,11 @@ internal static class CookingUi
         var (inventory, panel, inventoryCanvas) = BuildInventory(map, models, wok.Pictures);
         var (pickup, pickupCanvas) = BuildPickup(map);
         var verdict = BuildVerdict(map);
-        return new Parts(inventory, pickup, wok.Recipe, panel, wok.Animator, wok.Canvas, models, dish, wok.Pictures, wok.Cooked, verdict,
+        return new Parts(inventory, pickup, wok.Recipe, panel, wok.Animator, wok.Canvas, wok.Panel, models, dish, wok.Pictures, wok.Cooked, verdict,
             [wok.Canvas.Object, inventoryCanvas, pickupCanvas]);
     }
 
-    private sealed record WokPanel(UiCanvas Canvas, Animator Animator, wokIngredientManager Recipe, Ingredients Pictures, SceneObject Cooked);
+    private sealed record WokPanel(UiCanvas Canvas, SceneObject Panel, Animator Animator, wokIngredientManager Recipe, Ingredients Pictures, SceneObject Cooked);
 
     /// <summary>The pictures copied into the slots and the pickup card, kept under a hidden holder.</summary>
     private static (Ingredients, SceneObject dish) BuildModels(MapContext map)
@@ -167,7 +167,7 @@ internal static class CookingUi
 
         var cooked = Label(map, drop, "Cooked", CookingTexts.Cooked, 22f, Vector2.Zero, new Vector2(290f, 90f));
         cooked.Colour = Palette.Butter;
-        return new WokPanel(canvas, canvasObject.AddComponent<Animator>(), recipeKeeper, pictures, cooked.Object);
+        return new WokPanel(canvas, panel, canvasObject.AddComponent<Animator>(), recipeKeeper, pictures, cooked.Object);
     }
 
     private static SceneObject Picture(MapContext map, SceneObject panel, UiCanvas canvas, wokIngredientManager keeper, string name, int index, string caption, Colour colour)

@@ -27,20 +27,20 @@ internal static class Kitchen
     /// (it stops the camera and the gun while open); <see cref="Cabinet"/> is the cabinet's door animator the quiz opens.
     /// </summary>
     public sealed record Parts(RiceCooker RiceCooker, RiceCooker Fridge, fridge Freezer, greenOnion GreenOnion, Animator Cabinet,
-        kitchenSink Sink, barrier Barrier, wok Wok);
+        kitchenSink Sink, barrier Barrier, wok Wok, MortalBlade Blade);
 
     public static Parts Build(MapContext map, CookingUi.Parts ui, DieManager deaths)
     {
         var kitchen = map.Engine.CreateObject("Kitchen");
         Counters(map, kitchen);
-        BuildBlade(map, kitchen, deaths);
+        var blade = BuildBlade(map, kitchen, deaths);
         var riceCooker = BuildRiceCooker(map, kitchen, ui);
         var (fridgeStation, freezer) = BuildFridge(map, kitchen, ui);
         var (onion, cabinet) = BuildCabinet(map, kitchen, ui);
         var sink = BuildSink(map, kitchen, ui, deaths);
         var barrier = BuildBarrier(map, kitchen, ui);
         var wok = BuildWok(map, kitchen, ui);
-        return new Parts(riceCooker, fridgeStation, freezer, onion, cabinet, sink, barrier, wok);
+        return new Parts(riceCooker, fridgeStation, freezer, onion, cabinet, sink, barrier, wok, blade);
     }
 
     private static void Counters(MapContext map, SceneObject kitchen)
@@ -56,7 +56,7 @@ internal static class Kitchen
         map.Block("Stove Top", new Vector3(MapLayout.Wok.X + 0.25f, CounterHeight + 0.02f, MapLayout.Wok.Z), new Vector3(0.92f, 0.04f, 1.22f), Palette.ClothDark, solid: false, parent: kitchen);
     }
 
-    private static void BuildBlade(MapContext map, SceneObject kitchen, DieManager deaths)
+    private static MortalBlade BuildBlade(MapContext map, SceneObject kitchen, DieManager deaths)
     {
         var at = BladeStandPosition;
         map.Standing("Blade Stand", at.X, at.Z, new Vector3(0.4f, 0.9f, 1.0f), Palette.Wood, parent: kitchen);
@@ -70,6 +70,7 @@ internal static class Kitchen
         blade.dieText = MapTexts.BladeDeath;
         blade.dieNum = MapTexts.BladeDeathNumber;
         (blade.hintimg, blade.hintAni) = HintBubbles.Make(map, bladeObject, new Vector3(0, BubbleHeight - 1.0f, 0), MapTexts.BladePrompt);
+        return blade;
     }
 
     /// <summary>

@@ -39,7 +39,10 @@ public static class MainMap
         var phone = Require(PhoneArea.Build(map, deaths, house.KitchenDoor));
         var rurud = Require(RurudPorch.Build(map, deaths, new RurudPorch.Listener(player.Root, player.Controller, player.Interactor, gun.Shooter),
             cooking.Inventory, cooking.Pickup));
+        var shots = Require(MomentShots.Build(map, player, new MomentShots.Moments(rurud.Rurud.Object, rurud.Panel, classroom.Board.Object,
+            classroom.Panel, kitchen.Wok.Object, cooking.WokPanel, phone.Screen)));
         var screens = Require(DeathScreens.Build(map, player, cameras));
+        Require(DeathShots.Build(map, cameras, player, screens.Die, kitchen.Blade.Object));
         MapSounds.Build(map, player, gun);
         Lighting.Build(map);
         var pause = PauseMenu.Build(engine, player.Controller, screens.Music);
@@ -59,6 +62,7 @@ public static class MainMap
         kitchen.GreenOnion.BBTS = classroom.Question;
         diner.Cursor.rurud = rurud.Rurud;
         diner.Cursor.pause = pause;
+        cameras.Hider.Views = [cameras.Follow, gun.AimCamera, shots.Conversation, shots.Quiz, shots.Wok, shots.Phone];
         screens.Die.TPSC = gun.Shooter;
         screens.Die.aimCam = gun.AimCamera;
         screens.Die.rurud = rurud.Rurud;

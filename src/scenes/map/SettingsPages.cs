@@ -15,7 +15,7 @@ internal static class SettingsPages
         MenuKit.Label(e, panel, "Heading", "设置  Settings", 34f, new Vector2(0f, -250f), new Vector2(600f, 50f));
         var s = page.AddComponent<SettingsPage>();
 
-        float y = -160f;
+        float y = -185f;
         UiLabel Row(string name, string caption, Action? down, Action? up, Action? toggle, string downName = "", string upName = "", string toggleName = "")
         {
             var row = UiKit.Rect(e, panel, name, new Vector2(0f, y), new Vector2(760f, 64f));
@@ -24,7 +24,7 @@ internal static class SettingsPages
             if (down is not null) MenuKit.Button(e, row, downName, "−", new Vector2(-30f, 0f), new Vector2(56f, 52f), down, fontSize: 30f);
             if (up is not null) MenuKit.Button(e, row, upName, "+", new Vector2(210f, 0f), new Vector2(56f, 52f), up, fontSize: 30f);
             if (toggle is not null) MenuKit.Button(e, row, toggleName, "切换 Toggle", new Vector2(270f, 0f), new Vector2(170f, 52f), toggle, fontSize: 20f);
-            y += 80f;
+            y += 72f;
             return value;
         }
         s.masterVolumeText = Row("Master Volume", "总音量\nMaster volume", s.MasterVolumeDown, s.MasterVolumeUp, null, "MasterVolumeDown", "MasterVolumeUp");
@@ -32,6 +32,7 @@ internal static class SettingsPages
         s.sensitivityText = Row("Mouse Sensitivity", "鼠标灵敏度\nMouse sensitivity", s.SensitivityDown, s.SensitivityUp, null, "SensitivityDown", "SensitivityUp");
         s.invertLookText = Row("Invert Look", "反转视角\nInvert look", null, null, s.InvertLook, toggleName: "InvertLook");
         s.fullScreenText = Row("Full Screen", "全屏\nFull screen", null, null, s.FullScreen, toggleName: "FullScreen");
+        s.graphicsText = Row("Graphics Preset", "画质\nGraphics", null, null, s.Graphics, toggleName: "Graphics");
         MenuKit.Button(e, panel, nameof(pause.GameSettingLeave), "返回  Back", new Vector2(0f, 250f), new Vector2(260f, 54f), p.GameSettingLeave);
         return page;
     }

@@ -5,7 +5,7 @@ using FriedRice.Platform;
 
 namespace FriedRice.Tests.Desktop;
 
-/// <summary>The CPU side of the GPU renderer: what is merged as static, when it leaves, where a lamp reaches, how fast frames go.</summary>
+/// <summary>The CPU side of the GPU renderer: what is merged as static, when it leaves, where a lamp reaches and which draws it is handed to, where a character's disc goes, how fast frames go.</summary>
 public class GpuSceneTests
 {
     private static Engine Scene(Action<Engine> build)
@@ -227,6 +227,95 @@ public class GpuSceneTests
         Assert.Equal(5.9f + m, max.Z, 3);
         Assert.Equal(0f - m, min.Y, 3);
         Assert.Equal(2.5f + 10f + m, max.Y, 3); // no ceiling: up to the lamp's range
+    }
+
+    [Fact]
+    public void A_draw_gets_the_lamps_of_the_rooms_it_touches_and_no_other()
+    {
+        var e = Scene(e =>
+        {
+            // Two rooms x -8..0 and 0..8, z 0..6, sharing the wall at x 0, each with a lamp in the middle.
+            foreach (float x in new[] { -8f, 0f, 8f }) Box(e, $"Wall {x}", new Vector3(x, 1.5f, 3), new Vector3(0.2f, 3, 6), "wall");
+            foreach (float z in new[] { 0f, 6f }) Box(e, $"Wall z{z}", new Vector3(0, 1.5f, z), new Vector3(16.2f, 3, 0.2f), "wall");
+            foreach (float x in new[] { -4f, 4f })
+            {
+                var lamp = e.CreateObject($"Lamp {x}");
+                lamp.Transform.Position = new Vector3(x, 2.5f, 3);
+                lamp.AddComponent<LightSource>().Range = 12f;
+            }
+        });
+        var shapes = new SceneShapes(new ShapeTemplates());
+        shapes.Sync(e);
+        var lights = new RoomLights();
+        lights.Collect(e, shapes, Vector3.Zero);
+        Assert.Equal(2, lights.PointCount);
+        int west = lights.Points[0].Position.X < 0 ? 1 : 2, east = 3 - west;
+
+        Assert.Equal(west, lights.MaskFor(new Vector3(-4, 1, 3), 0.5f));
+        Assert.Equal(east, lights.MaskFor(new Vector3(5, 1, 2), 0.5f));
+        Assert.Equal(3, lights.MaskFor(new Vector3(0, 1, 3), 0.5f));   // the shared wall is lit from both sides
+        Assert.Equal(0, lights.MaskFor(new Vector3(-4, 1, -30), 1f)); // out in the street
+    }
+
+    [Fact]
+    public void A_standing_character_gets_a_disc_under_its_feet_and_short_or_unowned_shapes_do_not()
+    {
+        var e = Scene(e =>
+        {
+            var npc = e.CreateObject("Npc");
+            npc.Transform.Position = new Vector3(2, 0, 5);
+            npc.AddComponent<CapsuleCollider>();
+            Box(e, "Body", new Vector3(2, 1.1f, 5), new Vector3(0.5f, 1.2f, 0.5f), parent: npc).Shape = ShapeKind.Capsule;
+            Box(e, "Head", new Vector3(2, 1.9f, 5), new Vector3(0.3f, 0.3f, 0.3f), parent: npc).Shape = ShapeKind.Sphere;
+            Box(e, "Shoe", new Vector3(2, 0.05f, 5.1f), new Vector3(0.12f, 0.1f, 0.3f), parent: npc);
+
+            var cat = e.CreateObject("Cat");
+            cat.AddComponent<Animator>();
+            Box(e, "Cat Body", new Vector3(-3, 0.2f, 5), new Vector3(0.3f, 0.4f, 0.3f), parent: cat).Shape = ShapeKind.Capsule;
+            Box(e, "Pole", new Vector3(6, 1.5f, 5), new Vector3(0.2f, 3f, 0.2f)).Shape = ShapeKind.Capsule;
+        });
+        var shapes = new SceneShapes(new ShapeTemplates());
+        shapes.Sync(e);
+        var blobs = new BlobShadows();
+        blobs.Collect(e, shapes.All);
+
+        var blob = Assert.Single(blobs.Blobs);
+        Assert.Equal(0f, blob.Ground.Y, 3);  // the shoe's sole, not its bounding sphere
+        Assert.Equal(2f, blob.Ground.X, 1);
+        Assert.Equal(5f, blob.Ground.Z, 1);
+        Assert.InRange(blob.Radius, 0.3f, 0.6f);
+
+        // Hidden, the character leaves no disc behind.
+        e.FindObject("Npc")!.SetActive(false);
+        blobs.Collect(e, shapes.All);
+        Assert.Empty(blobs.Blobs);
+    }
+
+    [Fact]
+    public void Without_a_shadow_map_a_roof_shades_what_is_under_it_along_the_sun_and_only_draws_it_can_reach_get_it()
+    {
+        var e = Scene(e =>
+        {
+            Box(e, "Roof", new Vector3(0, 3.1f, 0), new Vector3(8, 0.2f, 6), "roof");
+            Box(e, "Shelf", new Vector3(20, 3.1f, 0), new Vector3(8, 0.2f, 6), "wood");  // not a roof
+        });
+        var shapes = new SceneShapes(new ShapeTemplates());
+        shapes.Sync(e);
+        var roofs = new RoofShade();
+        // The sun from +X, 45 degrees up: a roof's shade falls toward -X of it.
+        roofs.Collect(e, shapes, Vector3.Zero, Vector3.Normalize(new Vector3(-1, -1, 0)));
+        var roof = Assert.Single(roofs.Roofs.ToArray());
+        Assert.Equal(3f, roof.Underside, 3);
+
+        Assert.True(roofs.Shades(new Vector3(0, 0, 0)));       // the room's floor
+        Assert.True(roofs.Shades(new Vector3(-5, 0, 0)));      // 3 m below the eave, 1 m past it away from the sun
+        Assert.False(roofs.Shades(new Vector3(5, 0, 0)));      // past the edge toward the sun: in the sun
+        Assert.False(roofs.Shades(new Vector3(0, 3.3f, 0)));   // on the roof
+        Assert.False(roofs.Shades(new Vector3(20, 0, 0)));     // under the shelf, which is no roof
+
+        Assert.Equal(1, roofs.MaskFor(new Vector3(0, 1, 0), 1f));
+        Assert.Equal(0, roofs.MaskFor(new Vector3(30, 1, 0), 1f));
+        Assert.Equal(0, roofs.MaskFor(new Vector3(0, 8, 0), 1f)); // above the roof
     }
 
     [Theory]

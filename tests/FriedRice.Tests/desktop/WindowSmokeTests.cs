@@ -110,23 +110,26 @@ public partial class WindowSmokeTests
     }
 
     /// <summary>Runs the map in the window with an input script and returns its last frame.</summary>
-    private static Screenshot MapFrame(string script, double seconds)
+    internal static Screenshot MapFrame(string script, double seconds, string extra = "")
     {
         var dir = Directory.CreateTempSubdirectory("friedrice-map-shot-").FullName;
         var input = Path.Combine(dir, "input.txt");
         var shot = Path.Combine(dir, "shot.png");
         File.WriteAllText(input, script);
-        var (code, errors) = RunGame($"--scene \"main map\" --seconds {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} --fps 60 --input \"{input}\" --screenshot \"{shot}\"", XDisplay.Name);
+        var (code, errors) = RunGame($"--scene \"main map\" --seconds {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} --fps 60 --input \"{input}\" --screenshot \"{shot}\" {extra}", XDisplay.Name);
         Assert.True(code == 0, $"exit code {code}: {errors}");
         var image = new Screenshot(shot);
         Directory.Delete(dir, recursive: true);
         return image;
     }
 
-    [NeedsDisplayFact]
-    public void The_map_is_drawn_lit_with_the_player_casting_a_shadow_on_the_terrace()
+    [NeedsDisplayTheory]
+    [InlineData("high")]
+    [InlineData("medium")]
+    [InlineData("low")]
+    public void The_map_is_drawn_lit_with_the_player_casting_a_shadow_on_the_terrace(string preset)
     {
-        using var img = MapFrame("# stand still\n", 1.2);
+        using var img = MapFrame("# stand still\n", 1.2, $"--graphics {preset}");
         Assert.True(img.DistinctColours() > 50, "the frame looks blank");
         static bool Black(Color c) => c.R < 12 && c.G < 12 && c.B < 12;
         Assert.True(img.Count(0, 0, 1280, 720, Black, step: 8) < 200, "most of the frame is black");
@@ -136,7 +139,8 @@ public partial class WindowSmokeTests
         static bool LitGround(Color c) => c.G > 170 && c.G > c.R + 20 && c.G > c.B + 20;
         static bool ShadedGround(Color c) => c.G is > 80 and < 160 && c.G > c.R + 10 && c.G > c.B + 5;
         Assert.True(img.Count(200, 500, 1000, 720, LitGround) > 2000, "no sunlit ground around the player");
-        Assert.True(img.Count(300, 500, 560, 680, ShadedGround, step: 1) > 600, "no shadow under the player");
+        // Low has no shadow map: its disc lies right under the feet, behind the help panel at this moment.
+        if (preset != "low") Assert.True(img.Count(300, 500, 560, 680, ShadedGround, step: 1) > 600, "no shadow under the player");
     }
 
     [NeedsDisplayFact]

@@ -8,7 +8,7 @@ namespace FriedRice.Tests.Desktop;
 public class WorldLabelTests
 {
     private const float Fov = 60f, ScreenHeight = 720f;
-    private static readonly SceneGeometry.View FromOrigin = new(Vector3.Zero, Quaternion.Identity, Fov, 16f / 9f, 1000f);
+    private static readonly RenderView FromOrigin = new(Vector3.Zero, Quaternion.Identity, Fov, 16f / 9f, 1000f);
 
     private static Engine Scene(Action<Engine> build)
     {
@@ -28,7 +28,7 @@ public class WorldLabelTests
         return label;
     }
 
-    private static IReadOnlyList<WorldLabelLayout.Placed> Layout(Engine e, SceneGeometry.View view)
+    private static IReadOnlyList<WorldLabelLayout.Placed> Layout(Engine e, RenderView view)
     {
         var layout = new WorldLabelLayout();
         layout.Build(e, view, ScreenHeight);

@@ -12,7 +12,7 @@ public class MapBubbleAndCrosshairTests : PlaythroughTest
     {
         var t = Camera.Main(run.Engine)!.Transform;
         var layout = new WorldLabelLayout();
-        layout.Build(run.Engine, new SceneGeometry.View(t.Position, t.Rotation, Camera.Main(run.Engine)!.FieldOfView, 16f / 9f, 1000f), 720f);
+        layout.Build(run.Engine, new RenderView(t.Position, t.Rotation, Camera.Main(run.Engine)!.FieldOfView, 16f / 9f, 1000f), 720f);
         // Only the hint bubbles' labels: signs that always stand in the world are not bubbles.
         return layout.Labels.Where(l => InBubble(l.Label.Object)).ToList();
     }

@@ -1,3 +1,4 @@
+using FriedRice.Desktop.Rendering;
 using FriedRice.Game.Progress;
 using FriedRice.Platform;
 using FriedRice.Scenes.Map;
@@ -8,6 +9,8 @@ public sealed class SettingsTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "friedrice-settings-" + Guid.NewGuid().ToString("N"));
     public void Dispose() { if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true); }
+
+    private PlayerSettings OpenSettings() => new(PreferenceStore.Open(_dir, new DiagnosticLog(), PlayerSettings.FileName));
 
     [Fact]
     public void Settings_live_in_their_own_file_beside_the_preferences_and_survive_a_delete_all()
@@ -77,6 +80,8 @@ public sealed class SettingsTests : IDisposable
         run.Click("SensitivityUp");
         run.Click("InvertLook");
         run.Click("FullScreen");
+        run.Click("Graphics");
+        run.Click("Graphics");
         var s = run.Engine.Settings;
         Assert.Equal(0.7f, s.MasterVolume, 4);
         Assert.Equal(0.9f, s.MusicVolume, 4);
@@ -87,10 +92,55 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("70%", page.masterVolumeText!.Text);
         Assert.Equal("1.1×", page.sensitivityText!.Text);
         Assert.Equal("开 On", page.invertLookText!.Text);
+        Assert.Equal(GraphicsPreset.Medium, s.Graphics);
+        Assert.Equal("中 Medium", page.graphicsText!.Text);
 
         for (int i = 0; i < 20; i++) run.Click("MasterVolumeDown");
         Assert.Equal(0f, s.MasterVolume);
         // The progress store holds none of it.
         Assert.DoesNotContain(run.Prefs.Keys, k => k == PlayerSettings.MasterVolumeKey || k == PlayerSettings.FullScreenKey);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", GraphicsPreset.Low)]
+    [InlineData("softpipe", GraphicsPreset.Low)]
+    [InlineData("Software Rasterizer", GraphicsPreset.Low)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", GraphicsPreset.Medium)]
+    [InlineData("Mali-G52", GraphicsPreset.Medium)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", GraphicsPreset.High)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", GraphicsPreset.High)]
+    [InlineData(null, GraphicsPreset.Medium)]
+    public void The_preset_follows_the_GL_renderer_name(string? renderer, GraphicsPreset expected) =>
+        Assert.Equal(expected, GraphicsChoice.ForRenderer(renderer));
+
+    [Fact]
+    public void The_first_start_picks_from_the_driver_and_keeps_it_in_the_settings_file()
+    {
+        var settings = OpenSettings();
+        Assert.Equal(GraphicsPreset.Low, GraphicsChoice.Resolve(settings, null, () => "llvmpipe (LLVM 15.0.6, 256 bits)"));
+        settings.Store.Flush();
+
+        // The next start reads the kept choice and does not ask the driver again.
+        var again = OpenSettings();
+        Assert.Equal(GraphicsPreset.Low, again.Graphics);
+        Assert.Equal(GraphicsPreset.Low, GraphicsChoice.Resolve(again, null, () => throw new InvalidOperationException("asked the driver again")));
+
+        // A preset on the command line holds for its run only; the player's own choice is then kept over the driver's.
+        Assert.Equal(GraphicsPreset.High, GraphicsChoice.Resolve(again, GraphicsPreset.High, () => "NVIDIA GeForce RTX 3060"));
+        Assert.Equal(GraphicsPreset.Low, again.Graphics);
+        again.Graphics = GraphicsPreset.Medium;
+        Assert.Equal(GraphicsPreset.Medium, GraphicsChoice.Resolve(again, null, () => "llvmpipe"));
+    }
+
+    [Fact]
+    public void A_hand_edited_preset_that_names_none_is_chosen_again()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, PlayerSettings.FileName),
+            "{ \"format\": \"friedrice-preferences\", \"version\": 1, \"values\": { \"graphics\": { \"string\": \"ultra\" } } }");
+        var settings = OpenSettings();
+        Assert.Null(settings.Graphics);
+        Assert.Equal(GraphicsPreset.High, GraphicsChoice.Resolve(settings, null, () => "NVIDIA GeForce RTX 3060"));
+        Assert.Equal(GraphicsPreset.High, settings.Graphics);
     }
 }

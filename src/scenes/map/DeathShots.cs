@@ -1,0 +1,81 @@
+using System.Numerics;
+using FriedRice.Game.Deaths;
+using FriedRice.Platform;
+using FriedRice.Scenes.Look;
+
+namespace FriedRice.Scenes.Map;
+
+/// <summary>
+/// How the fallen body's view frames each death: from where, and what else it keeps in the picture (what killed
+/// him; for the car, the soy sauce the message jokes about, left standing where he was hit, with the car driving
+/// off behind). A death without its own framing is watched from above and behind.
+/// </summary>
+internal static class DeathShots
+{
+    /// <summary>One death's framing: the view's offset from the body (from the point between the body and <paramref name="Keep"/>, when
+    /// there is one); <paramref name="Prop"/> is a hidden prop the death stands beside where he stood.</summary>
+    public sealed record Shot(int Number, Vector3 Offset, SceneObject? Keep = null, SceneObject? Prop = null);
+
+    public sealed record Parts(DeathFraming Framing, SceneObject SoySauce, Shot[] Shots);
+
+    public static readonly Vector3 DefaultOffset = new(1.5f, 3.5f, -2.5f);
+
+    public static Parts Build(MapContext map, Cameras.Parts cameras, PlayerRig.Parts player, Die die, SceneObject blade)
+    {
+        var soy = SoyBottle(map);
+        Shot[] shots =
+        [
+            // Low, from down the road the car came along: the body and the upright bottle in front, the car driving off behind them.
+            new(MapTexts.CarDeathNumber, new Vector3(4.5f, 1.6f, -1.2f), soy, soy),
+            // The blade stands by the west wall: seen from the room, under the ceiling, the body and the blade both in frame.
+            new(Die.SecondScreenNumber, new Vector3(2.6f, 1.1f, -0.6f), blade),
+        ];
+        var framing = cameras.Ragdoll.Object.AddComponent<DeathFraming>();
+        framing.die = die;
+        framing.rig = cameras.Ragdoll.GetComponent<LookAtRig>();
+        framing.feet = player.Root.Transform;
+        framing.shots = shots;
+        framing.defaultOffset = DefaultOffset;
+        return new Parts(framing, soy, shots);
+    }
+
+    /// <summary>The soy sauce bottle that survives the car: hidden until that death stands it by the road.</summary>
+    private static SceneObject SoyBottle(MapContext map)
+    {
+        var bottle = map.Engine.CreateObject("Surviving Soy Sauce");
+        map.Shape("Bottle", new Vector3(0f, 0.14f, 0f), new Vector3(0.11f, 0.28f, 0.11f), Palette.ClothDark, ShapeKind.Cylinder, bottle);
+        map.Shape("Neck", new Vector3(0f, 0.33f, 0f), new Vector3(0.05f, 0.1f, 0.05f), Palette.ClothDark, ShapeKind.Cylinder, bottle);
+        map.Shape("Cap", new Vector3(0f, 0.39f, 0f), new Vector3(0.06f, 0.03f, 0.06f), Palette.TempleRed, ShapeKind.Cylinder, bottle);
+        map.Shape("Label", new Vector3(0f, 0.15f, 0f), new Vector3(0.115f, 0.1f, 0.115f), Palette.Gold, ShapeKind.Cylinder, bottle);
+        bottle.SetActive(false);
+        return bottle;
+    }
+}
+
+/// <summary>On the fallen body's view: once the death has happened, takes that death's framing from the table.</summary>
+internal sealed class DeathFraming : Component
+{
+    public Die? die;
+    public LookAtRig? rig;
+    /// <summary>Where the player stood when it died (the body flies; its feet's place stays).</summary>
+    public SceneTransform? feet;
+    public DeathShots.Shot[] shots = [];
+    public Vector3 defaultOffset;
+
+    private int _applied;
+
+    protected override void OnAfterFrame()
+    {
+        if (die is null || rig is null || die.Number == 0 || die.Number == _applied) return;
+        _applied = die.Number;
+        var shot = Array.Find(shots, s => s.Number == die.Number);
+        rig.Offset = shot?.Offset ?? defaultOffset;
+        rig.Also = shot?.Keep?.Transform;
+        if (shot?.Prop is { } prop && feet is not null)
+        {
+            // Stood beside where he was hit, on the ground he stood on.
+            prop.Transform.Position = feet.Position + Vector3.Transform(new Vector3(0.45f, 0f, 0.2f), feet.Rotation);
+            prop.SetActive(true);
+        }
+    }
+}
