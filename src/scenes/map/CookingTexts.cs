@@ -32,7 +32,7 @@ internal static class CookingTexts
     public const string GotDish = "炒好了：蛋炒饭！\nCooked: egg fried rice!";
 
     public const string GreenOnionName = "葱\nOnion", HotRiceName = "热饭\nHot rice", ColdRiceName = "冷饭\nCold rice";
-    public const string EggName = "鸡蛋\nEgg", SoySauceName = "酱油\nSoy sauce", DishName = "蛋炒饭\nFried rice";
+    public const string EggName = "鸡蛋\nEgg", SoySauceName = "酱油\nSoy sauce";
     public const string Unknown = "?";
     public const string PanelTitle = "食材 Ingredients";
     public const string HotRiceHint = "电饭锅的热饭炒不了。冷饭在冰箱里\nHot rice won't fry. Cold rice: fridge";

@@ -53,32 +53,25 @@ internal static class CookingUi
         var holder = map.Engine.CreateObject("Ingredient Models");
         holder.SetActive(false);
         var models = new Ingredients(
-            Model(map, holder, "GreenOnionModel", CookingTexts.GreenOnionName, IngredientPictures.Kind.GreenOnion),
-            Model(map, holder, "HotRiceModel", CookingTexts.HotRiceName, IngredientPictures.Kind.HotRice),
-            Model(map, holder, "ColdRiceModel", CookingTexts.ColdRiceName, IngredientPictures.Kind.ColdRice),
-            Model(map, holder, "EggModel", CookingTexts.EggName, IngredientPictures.Kind.Egg),
-            Model(map, holder, "SoySauceModel", CookingTexts.SoySauceName, IngredientPictures.Kind.SoySauce));
-        return (models, Model(map, holder, "EggFriedRiceModel", CookingTexts.DishName, IngredientPictures.Kind.Dish));
+            Model(map, holder, "GreenOnionModel", IngredientPictures.Kind.GreenOnion),
+            Model(map, holder, "HotRiceModel", IngredientPictures.Kind.HotRice),
+            Model(map, holder, "ColdRiceModel", IngredientPictures.Kind.ColdRice),
+            Model(map, holder, "EggModel", IngredientPictures.Kind.Egg),
+            Model(map, holder, "SoySauceModel", IngredientPictures.Kind.SoySauce));
+        return (models, Model(map, holder, "EggFriedRiceModel", IngredientPictures.Kind.Dish));
     }
 
     /// <summary>The slots' size less the model's inset: the size the slot pictures are drawn for.</summary>
     private const float ModelSize = 74f;
 
-    private static SceneObject Model(MapContext map, SceneObject holder, string name, string caption, IngredientPictures.Kind kind)
+    /// <summary>A slot's picture, without a caption: a slot is too small for one in a small window, and the pickup card names it.</summary>
+    private static SceneObject Model(MapContext map, SceneObject holder, string name, IngredientPictures.Kind kind)
     {
         var o = UiKit.Fill(map.Engine, holder, name, Palette.PaperCream, 3f);
         o.GetComponent<UiImage>()!.SpriteName = UiKit.RoundedLook;
-        Tile(map, o, caption, kind, ModelSize, 11f);
+        var picture = UiKit.Rect(map.Engine, o, "Picture", Vector2.Zero, new Vector2(ModelSize * 0.9f));
+        IngredientPictures.Draw(map.Engine, picture, kind, ModelSize * 0.9f);
         return o;
-    }
-
-    /// <summary>A tile's picture in its upper part and its caption, in ink, beneath.</summary>
-    private static void Tile(MapContext map, SceneObject tile, string caption, IngredientPictures.Kind kind, float size, float fontSize)
-    {
-        var picture = UiKit.Rect(map.Engine, tile, "Picture", new Vector2(0f, -size * 0.12f), new Vector2(size * 0.8f));
-        IngredientPictures.Draw(map.Engine, picture, kind, size * 0.8f);
-        var label = Label(map, tile, "Name", caption, fontSize, new Vector2(0f, size * 0.5f - fontSize * 1.25f), new Vector2(size - 4f, fontSize * 2.5f));
-        label.Colour = Ink;
     }
 
     private static (ingredientManager, Animator panel, SceneObject canvas) BuildInventory(MapContext map, Ingredients models, Ingredients wok)
@@ -152,7 +145,7 @@ internal static class CookingUi
         Label(map, panel, "Title", CookingTexts.WokTitle, 28f, new Vector2(0f, -262f), new Vector2(900f, 80f));
         var recipe = Label(map, panel, "Recipe", CookingTexts.Recipe, 20f, new Vector2(0f, -196f), new Vector2(900f, 56f));
         recipe.Colour = Palette.Butter;
-        Label(map, panel, "Help", CookingTexts.WokHelp, 18f, new Vector2(380f, 286f), new Vector2(200f, 30f));
+        Label(map, panel, "Help", CookingTexts.WokHelp, 18f, new Vector2(380f, -286f), new Vector2(200f, 30f));
 
         // The drop area is the wok's square, unseen: the drawn wok lies on it.
         var drop = UiKit.Box(e, panel, "WokDrop", new Vector2(0f, -20f), new Vector2(300f, 230f), new Colour(0f, 0f, 0f, 0f));
@@ -185,10 +178,14 @@ internal static class CookingUi
     private static SceneObject Picture(MapContext map, SceneObject panel, UiCanvas canvas, wokIngredientManager keeper, string name, int index, string caption,
         IngredientPictures.Kind kind)
     {
-        var o = UiKit.Box(map.Engine, panel, name, new Vector2(-320f + index * 160f, 200f), new Vector2(PictureSize, PictureSize), Palette.PaperCream);
+        var o = UiKit.Box(map.Engine, panel, name, new Vector2(-320f + index * 160f, 180f), new Vector2(PictureSize, PictureSize), Palette.PaperCream);
         o.GetComponent<UiImage>()!.SpriteName = UiKit.RoundedLook;
         o.AddComponent<UiCanvasGroup>();
-        Tile(map, o, caption, kind, PictureSize, 15f);
+        var picture = UiKit.Rect(map.Engine, o, "Picture", Vector2.Zero, new Vector2(PictureSize * 0.9f));
+        IngredientPictures.Draw(map.Engine, picture, kind, PictureSize * 0.9f);
+        // The caption under the tile, where a small window's larger text still has room.
+        var label = Label(map, o, "Name", caption, 15f, new Vector2(0f, PictureSize * 0.5f + 22f), new Vector2(150f, 40f));
+        label.Colour = Palette.PaperCream;
         var drag = o.AddComponent<ingredientInWok>();
         drag.canva = canvas;
         drag.WIM = keeper;

@@ -15,7 +15,7 @@ internal static class GoalCardScreen
     public static Parts Build(Engine e)
     {
         var canvas = MenuKit.Canvas(e, "Goal Canvas", 7);
-        var card = MenuKit.Panel(e, canvas, "Goal Card", new Vector2(0f, -60f), new Vector2(760f, 250f), MenuKit.Paper);
+        var card = MenuKit.Panel(e, canvas, "Goal Card", new Vector2(0f, 40f), new Vector2(760f, 250f), MenuKit.Paper);
         MenuKit.Label(e, card, "Title", MapTexts.GoalTitle, 30f, new Vector2(0f, -80f), new Vector2(720f, 76f), Palette.Brick);
         MenuKit.Label(e, card, "Goal", MapTexts.Goal, 22f, new Vector2(0f, 10f), new Vector2(720f, 90f));
         var keeper = canvas.AddComponent<GoalCard>();

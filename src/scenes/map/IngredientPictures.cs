@@ -17,8 +17,7 @@ internal static class IngredientPictures
         HotBowl = Palette.Crimson, ColdBowl = Palette.Denim, Cap = Palette.Vermilion, OnionDark = Colour.Hex("#4E9A2F"), Root = Colour.Hex("#EDE6C8");
 
     /// <summary>
-    /// Draws <paramref name="kind"/> in <paramref name="tile"/>, a picture <paramref name="size"/> units square, in its
-    /// upper three quarters (the caption sits below).
+    /// Draws <paramref name="kind"/> on <paramref name="tile"/>'s centre, a picture <paramref name="size"/> units square.
     /// </summary>
     public static void Draw(Engine e, SceneObject tile, Kind kind, float size)
     {
