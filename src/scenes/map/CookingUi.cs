@@ -184,8 +184,8 @@ internal static class CookingUi
         var picture = UiKit.Rect(map.Engine, o, "Picture", Vector2.Zero, new Vector2(PictureSize * 0.9f));
         IngredientPictures.Draw(map.Engine, picture, kind, PictureSize * 0.9f);
         // The caption under the tile, where a small window's larger text still has room.
-        var label = Label(map, o, "Name", caption, 15f, new Vector2(0f, PictureSize * 0.5f + 22f), new Vector2(150f, 40f));
-        label.Colour = Palette.PaperCream;
+        var label = UiKit.Label(map.Engine, o, "Name", caption, 15f, new Vector2(0f, PictureSize * 0.5f + 24f), new Vector2(150f, 40f),
+            Palette.PaperCream, TextAlignment.Top);
         var drag = o.AddComponent<ingredientInWok>();
         drag.canva = canvas;
         drag.WIM = keeper;
