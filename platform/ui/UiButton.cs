@@ -12,6 +12,8 @@ public sealed class UiButton : Component
     private readonly List<Action> _clickHandlers = new();
 
     public bool Interactable = true;
+    /// <summary>Esc / B presses this button while the focus is on its screen (a back or close button).</summary>
+    public bool IsBack;
     public Colour NormalColour = Colour.White;
     public Colour HoverColour = new(0.9f, 0.9f, 0.9f);
     public Colour PressedColour = new(0.7f, 0.7f, 0.7f);

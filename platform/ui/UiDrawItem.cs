@@ -1,6 +1,6 @@
 namespace FriedRice.Platform;
 
-public enum UiDrawKind { Image, Label, TextField, Wheel }
+public enum UiDrawKind { Image, Label, TextField, Wheel, FocusRing }
 
 /// <summary>
 /// One thing the window draws for the UI, already resolved: where, in what colour (canvas-group alpha

@@ -115,7 +115,13 @@ public sealed partial class UiSystem
                 }
             }
         }
+        // The focus ring draws last, over everything, so no sibling hides it.
+        if (FocusedButton is { } fb && IsFocusable(fb) && fb.Object.GetComponent<UiRect>() is { } fr)
+            into.Add(new UiDrawItem(UiDrawKind.FocusRing, fb.Object, fr.ScreenRect, FocusRingColour, RootCanvasOf(fb)?.ScaleFactor ?? 1f));
     }
+
+    /// <summary>The colour the window draws the focus ring in.</summary>
+    public static readonly Colour FocusRingColour = new(1f, 0.85f, 0.2f);
 
     /// <summary>How a button looks now: disabled, pressed (held on it), hovered or normal.</summary>
     public ButtonLook LookOf(UiButton button)

@@ -1,0 +1,118 @@
+using System.Numerics;
+using FriedRice.Platform;
+
+namespace Platform.Tests.Ui;
+
+public class UiFocusTests
+{
+    /// <summary>One frame of named buttons, keys and movement axes, as the keyboard or a pad gives them.</summary>
+    private sealed class Pad : IInputSource
+    {
+        public string[] Buttons = [];
+        public string[] Keys = [];
+        public Vector2 Move;
+
+        public void Fill(InputFrame frame, double gameTime)
+        {
+            foreach (var b in Buttons) frame.Buttons.Add(b);
+            foreach (var k in Keys) frame.Keys.Add(k);
+            if (Move.X != 0f) frame.AddAxis("Horizontal", Move.X);
+            if (Move.Y != 0f) frame.AddAxis("Vertical", Move.Y);
+        }
+    }
+
+    private static (UiFixture F, Pad Pad, List<string> Clicks, Dictionary<string, UiButton> Buttons) Grid()
+    {
+        var clicks = new List<string>();
+        var buttons = new Dictionary<string, UiButton>();
+        //  A   B
+        //  C     D   (D sits straight below B, C is nearer B but off to the side)
+        var f = new UiFixture(f =>
+        {
+            foreach (var (name, x, y) in new[] { ("A", 0f, 0f), ("B", 300f, 0f), ("C", 0f, 200f), ("D", 320f, 220f) })
+                buttons[name] = f.Button(name, new(x, y), new(100, 40), clicks);
+            var off = f.Button("Off", new(300, 400), new(100, 40), clicks);
+            off.Interactable = false;
+            buttons["Off"] = off;
+        });
+        var pad = new Pad();
+        f.Engine.Input.Source = pad;
+        f.Ui.Focus(buttons["A"]);
+        return (f, pad, clicks, buttons);
+    }
+
+    private static void Frame(UiFixture f, Pad pad, Vector2 move = default, string[]? buttons = null, string[]? keys = null)
+    {
+        pad.Move = move;
+        pad.Buttons = buttons ?? [];
+        pad.Keys = keys ?? [];
+        f.Engine.Step(0.016f);
+    }
+
+    [Fact]
+    public void The_movement_axes_move_the_focus_to_the_nearest_button_ahead_once_per_lean_and_skip_disabled_ones()
+    {
+        var (f, pad, clicks, b) = Grid();
+        var steps = new (Vector2 Move, string Expected)[]
+        {
+            (new(1, 0), "B"),
+            (new(1, 0), "B"),  // still held: no second step
+            (default, "B"),
+            (new(0, -1), "D"), // down: straight below beats nearer aside
+            (default, "D"),
+            (new(0, -1), "D"), // only the disabled button is below: stay
+            (default, "D"),
+            (new(-1, 0), "C"),
+            (default, "C"),
+            (new(0, 0.4f), "C"), // under the threshold
+            (new(0, 1), "A"),
+        };
+        foreach (var (move, expected) in steps)
+        {
+            Frame(f, pad, move);
+            Assert.Equal(b[expected], f.Ui.FocusedButton);
+        }
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void Space_or_Return_clicks_the_focused_button_and_Pause_or_P_clicks_the_back_button_of_its_screen()
+    {
+        var (f, pad, clicks, b) = Grid();
+        b["C"].IsBack = true;
+        Frame(f, pad, buttons: ["Space"]);
+        Frame(f, pad);
+        Frame(f, pad, keys: ["Return"]);
+        Frame(f, pad, buttons: ["Pause"]);
+        Frame(f, pad);
+        Frame(f, pad, buttons: ["P"]);
+        Assert.Equal(["A", "A", "C", "C"], clicks);
+        Assert.Equal("C", f.Engine.SelectedUiObject?.Name);
+
+        f.Ui.Focus(null);
+        Frame(f, pad);
+        Frame(f, pad, buttons: ["Space", "Pause"]);
+        Assert.Equal(4, clicks.Count);
+    }
+
+    [Fact]
+    public void The_focus_moves_to_a_live_button_of_the_same_screen_when_its_button_goes_and_the_ring_follows_it()
+    {
+        var (f, pad, _, b) = Grid();
+        var items = new List<UiDrawItem>();
+        f.Ui.CollectDrawItems(items);
+        var ring = Assert.Single(items, i => i.Kind == UiDrawKind.FocusRing);
+        Assert.Equal(b["A"].Object, ring.Object);
+        Assert.Equal(items[^1], ring);
+
+        b["A"].Object.SetActive(false);
+        Frame(f, pad);
+        Assert.Equal(b["B"], f.Ui.FocusedButton);
+
+        f.Canvas.Object.SetActive(false);
+        Frame(f, pad);
+        Assert.Null(f.Ui.FocusedButton);
+        f.Ui.CollectDrawItems(items);
+        Assert.DoesNotContain(items, i => i.Kind == UiDrawKind.FocusRing);
+    }
+}
