@@ -14,6 +14,8 @@ public sealed class UiButton : Component
     public bool Interactable = true;
     /// <summary>Esc / B presses this button while the focus is on its screen (a back or close button).</summary>
     public bool IsBack;
+    /// <summary>Takes the focus when it comes into view: the main action of a screen, panel or dialog.</summary>
+    public bool FocusOnShow;
     public Colour NormalColour = Colour.White;
     public Colour HoverColour = new(0.9f, 0.9f, 0.9f);
     public Colour PressedColour = new(0.7f, 0.7f, 0.7f);

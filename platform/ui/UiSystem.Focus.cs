@@ -11,12 +11,19 @@ public sealed partial class UiSystem
     public const float FocusMoveThreshold = 0.5f;
 
     private Vector2 _lastFocusLean;
+    // The focus a shown main action took over, so closing a dialog gives it back.
+    private UiButton? _focusBefore;
+    private HashSet<UiButton> _shownMainActions = new(), _nextShownMainActions = new();
 
     /// <summary>The button Space / Return would press, or none. A screen's builder sets it on its main action.</summary>
     public UiButton? FocusedButton { get; private set; }
 
     /// <summary>Puts the focus on <paramref name="button"/> (none: takes it away).</summary>
-    public void Focus(UiButton? button) => FocusedButton = button;
+    public void Focus(UiButton? button)
+    {
+        FocusedButton = button;
+        _focusBefore = null;
+    }
 
     /// <summary>The focus part of the input point: keeps the focus on a live button, then moves, presses or goes back.</summary>
     private void RunFocus()
@@ -25,7 +32,9 @@ public sealed partial class UiSystem
         var lean = new Vector2(Lean(input.GetAxis("Horizontal")), Lean(input.GetAxis("Vertical")));
         var newLean = new Vector2(lean.X != _lastFocusLean.X ? lean.X : 0f, lean.Y != _lastFocusLean.Y ? lean.Y : 0f);
         _lastFocusLean = lean;
-        if (FocusedButton is { } f && !IsFocusable(f)) FocusedButton = FirstFocusableOn(RootCanvasOf(f));
+        FocusNewlyShownMainAction();
+        if (FocusedButton is { } f && !IsFocusable(f))
+            FocusedButton = _focusBefore is { } before && IsFocusable(before) ? before : FirstFocusableOn(RootCanvasOf(f));
         if (FocusedButton is not { } focused) return;
         // Typing keys belong to a focused text field; the pad has no typing, so it always steers the focus.
         if (FocusedField is { AcceptsTyping: true } && input.ControlScheme != InputState.GamepadScheme) return;
@@ -43,6 +52,30 @@ public sealed partial class UiSystem
         // Screen y grows downward, the Vertical axis grows up.
         if (newLean.X != 0f) MoveFocus(new Vector2(newLean.X, 0f));
         else if (newLean.Y != 0f) MoveFocus(new Vector2(0f, -newLean.Y));
+    }
+
+    /// <summary>
+    /// A main action that came into view since the last frame takes the focus: the one on the top-most screen,
+    /// the first in draw order there (so a shown "Continue" wins over "New game" below it).
+    /// </summary>
+    private void FocusNewlyShownMainAction()
+    {
+        _nextShownMainActions.Clear();
+        Refresh();
+        UiButton? pick = null;
+        int pickCanvas = -1;
+        foreach (var n in _nodes)
+        {
+            if (n.Object.GetComponent<UiButton>() is not { FocusOnShow: true } b || !IsFocusable(b)) continue;
+            _nextShownMainActions.Add(b);
+            if (_shownMainActions.Contains(b)) continue;
+            int canvas = RootCanvasOf(b) is { } root ? _canvases.IndexOf(root) : -1;
+            if (pick is null || canvas > pickCanvas) (pick, pickCanvas) = (b, canvas);
+        }
+        (_shownMainActions, _nextShownMainActions) = (_nextShownMainActions, _shownMainActions);
+        if (pick is null || pick == FocusedButton) return;
+        _focusBefore = FocusedButton;
+        FocusedButton = pick;
     }
 
     private static float Lean(float axis) => axis >= FocusMoveThreshold ? 1f : axis <= -FocusMoveThreshold ? -1f : 0f;
@@ -102,7 +135,12 @@ public sealed partial class UiSystem
             if (n.Object.GetComponent<UiButton>() is { } b && IsFocusable(b) && RootCanvasOf(b) == root) yield return b;
     }
 
-    private UiButton? FirstFocusableOn(UiCanvas? root) => FocusableOn(root).FirstOrDefault();
+    /// <summary>Where a lost focus falls on its screen: a main action if one shows, else the first button.</summary>
+    private UiButton? FirstFocusableOn(UiCanvas? root)
+    {
+        var all = FocusableOn(root).ToList();
+        return all.FirstOrDefault(b => b.FocusOnShow) ?? all.FirstOrDefault();
+    }
 
     private UiButton? BackButtonOn(UiCanvas? root) => FocusableOn(root).LastOrDefault(b => b.IsBack);
 }
