@@ -11,6 +11,7 @@ public class UiFocusTests
         public string[] Buttons = [];
         public string[] Keys = [];
         public Vector2 Move;
+        public string? Scheme;
 
         public void Fill(InputFrame frame, double gameTime)
         {
@@ -18,6 +19,7 @@ public class UiFocusTests
             foreach (var k in Keys) frame.Keys.Add(k);
             if (Move.X != 0f) frame.AddAxis("Horizontal", Move.X);
             if (Move.Y != 0f) frame.AddAxis("Vertical", Move.Y);
+            frame.ControlScheme = Scheme;
         }
     }
 
@@ -114,5 +116,48 @@ public class UiFocusTests
         Assert.Null(f.Ui.FocusedButton);
         f.Ui.CollectDrawItems(items);
         Assert.DoesNotContain(items, i => i.Kind == UiDrawKind.FocusRing);
+    }
+
+    [Fact]
+    public void A_device_text_names_the_keys_of_the_device_used_last()
+    {
+        UiLabel label = null!;
+        var f = new UiFixture(f =>
+        {
+            label = f.Widget("Prompt", new(0, 0), new(300, 40)).AddComponent<UiLabel>();
+            var text = label.Object.AddComponent<UiDeviceText>();
+            text.KeyboardText = "Press R";
+            text.GamepadText = "Press Y";
+        });
+        var pad = new Pad();
+        f.Engine.Input.Source = pad;
+        foreach (var (scheme, expected) in new[] { (InputState.GamepadScheme, "Press Y"), (null, "Press Y"), (InputState.KeyboardMouseScheme, "Press R") })
+        {
+            pad.Scheme = scheme;
+            f.Engine.Step(0.016f);
+            Assert.Equal(expected, label.Text);
+        }
+    }
+
+    [Fact]
+    public void A_dialog_shown_on_top_takes_the_focus_on_its_main_action_and_closing_it_gives_the_focus_back()
+    {
+        var (f, pad, clicks, b) = Grid();
+        var dialog = f.Engine.CreateObject("dialog");
+        dialog.AddComponent<UiCanvas>().SortOrder = 5;
+        var yes = f.Button("Yes", new(600, 300), new(100, 40), clicks, dialog);
+        yes.FocusOnShow = true;
+        var no = f.Button("No", new(400, 300), new(100, 40), clicks, dialog);
+        no.IsBack = true;
+        no.AddClickHandler(() => dialog.SetActive(false));
+        Frame(f, pad);
+        Assert.Equal(yes, f.Ui.FocusedButton);
+        Frame(f, pad, move: new(0, -1)); // the screen below is out of reach while the dialog shows
+        Assert.Equal(yes, f.Ui.FocusedButton);
+
+        Frame(f, pad, buttons: ["Pause"]);
+        Frame(f, pad);
+        Assert.Equal(["No"], clicks);
+        Assert.Equal(b["A"], f.Ui.FocusedButton);
     }
 }
