@@ -154,8 +154,8 @@ public static class Program
     private static void OpenStores(Engine engine, string dataDir, ErrorEcho errors)
     {
         StartupTrace.Mark("options, engine, scenes listed");
-        engine.Prefs = PreferenceStore.Open(dataDir, engine.Log, errors.Notice);
-        engine.Settings = new PlayerSettings(PreferenceStore.Open(dataDir, engine.Log, PlayerSettings.FileName, errors.Notice));
+        engine.Provide(PreferenceStore.Open(dataDir, engine.Log, errors.Notice));
+        engine.Provide(new PlayerSettings(PreferenceStore.Open(dataDir, engine.Log, PlayerSettings.FileName, errors.Notice)));
         StartupTrace.Mark("stores open");
     }
 

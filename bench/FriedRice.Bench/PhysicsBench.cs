@@ -163,7 +163,7 @@ internal sealed class PhysicsBench : IBenchmark
             });
             e.Scenes.Load(0);
             e.Step(0f);
-            _world = PhysicsWorld.Of(e);
+            _world = e.Service<PhysicsWorld>();
             _mover = mover;
             for (int i = 0; i < Warmup; i++) OneStep();
         }

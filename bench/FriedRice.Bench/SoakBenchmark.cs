@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using FriedRice.Game.Deaths;
 using FriedRice.Platform;
-using FriedRice.Scenes;
-using FriedRice.Scenes.Map;
 
 namespace FriedRice.Bench;
 
@@ -25,7 +23,7 @@ internal sealed class SoakBenchmark : IBenchmark
         const int deathEveryFrames = 8 * 60 * 60;
         var engine = Measure.Map();
         engine.Run(10, dt);
-        var world = PhysicsWorld.Of(engine);
+        var world = engine.Service<PhysicsWorld>();
 
         Console.WriteLine("game hour  deaths  heap MB  ignored pairs  colliders  components  routines  calls  log lines  wall s");
         var wall = Stopwatch.StartNew();

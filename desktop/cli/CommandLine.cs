@@ -3,9 +3,6 @@ using FriedRice.Game.Quest;
 
 namespace FriedRice.Desktop;
 
-/// <summary>A command line that cannot be run; the message says what is wrong.</summary>
-public sealed class CommandLineException(string message) : Exception(message);
-
 /// <summary>Turns the program's arguments into <see cref="LaunchOptions"/>. Options take their value as the next argument or after '='.</summary>
 public static class CommandLine
 {

@@ -1,12 +1,5 @@
 namespace FriedRice.Desktop;
 
-/// <summary>A data folder the program cannot use, or one another instance holds; the message says which.</summary>
-public sealed class DataFolderException(string message, bool inUse) : Exception(message)
-{
-    /// <summary>Another running game holds the folder (rather than the folder being unusable).</summary>
-    public bool InUse { get; } = inUse;
-}
-
 /// <summary>
 /// Holds an operating-system lock on <c>prefs.lock</c> in the data folder for the whole run, so a second game on the
 /// same folder cannot silently overwrite the first one's progress. Making the lock file is also the check that the

@@ -45,7 +45,7 @@ public sealed class UiTextLog : IDisposable
     {
         string time = engine.Time.UnscaledTime.ToString("0.000", CultureInfo.InvariantCulture);
         _out.WriteLine($"# ui-text {time} frame {engine.Time.FrameCount.ToString(CultureInfo.InvariantCulture)}");
-        UiSystem.Of(engine).CollectDrawItems(_items);
+        engine.Service<UiSystem>().CollectDrawItems(_items);
         foreach (var item in _items)
         {
             if (item.Kind is not (UiDrawKind.Label or UiDrawKind.TextField) || string.IsNullOrEmpty(item.Text) || item.Colour.A <= 0f) continue;

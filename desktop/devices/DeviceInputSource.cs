@@ -75,7 +75,7 @@ public sealed class DeviceInputSource : IInputSource
         if (!Raylib.IsMouseButtonDown(MouseButton.Right)) _rightOnView = false;
 
         // While a text field has the typing focus, letters and Space type; they do not walk or act.
-        bool typing = UiSystem.Of(_engine).FocusedField is { AcceptsTyping: true };
+        bool typing = _engine.Service<UiSystem>().FocusedField is { AcceptsTyping: true };
         kbm |= ReadKeyboard(frame, typing);
         ReadMouseButtons(frame);
         kbm |= ReadMouse(frame, mouse, screen, leftPressed);

@@ -4,9 +4,6 @@ using Raylib_cs;
 
 namespace FriedRice.Desktop.Fonts;
 
-/// <summary>The two weights of the game's face: body text and headings.</summary>
-public enum FontFace { Regular, Bold }
-
 /// <summary>
 /// The fonts every text of the game is drawn with: Noto Sans SC in two weights (Chinese, Latin, digits and
 /// punctuation in one face), with Droid Sans Fallback for any character the shipped cut lacks. Each text is

@@ -56,7 +56,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(Engine engine)
     {
-        UiSystem.Of(engine).CollectDrawItems(_items);
+        engine.Service<UiSystem>().CollectDrawItems(_items);
         ItemsDrawn = _items.Count;
         // Every glyph of the frame first, so each atlas is rebuilt at most once before anything draws.
         foreach (var item in _items)

@@ -97,7 +97,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     /// <summary>Called once the 3D view is drawn and before the UI: takes a frame when one is due, starts a requested clip.</summary>
     public void AfterSceneDraw(Engine engine, int width, int height)
     {
-        var replay = InstantReplay.Of(engine);
+        var replay = engine.Service<InstantReplay>();
         float frameTime = Raylib.GetFrameTime();
         if (_writing) _frameTimes[_framesWhileWriting++ % _frameTimes.Length] = frameTime;
         else _recentTimes[_recentCount++ % _recentTimes.Length] = frameTime;
@@ -215,7 +215,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     public bool DrawFrame(Engine engine, ScreenRect rect, float alpha)
     {
         if (_reel.Count == 0 || _shown.Id == 0) return false;
-        int index = _reel.IndexAt(InstantReplay.Of(engine).ShowSeconds);
+        int index = _reel.IndexAt(engine.Service<InstantReplay>().ShowSeconds);
         if (index != _shownIndex)
         {
             fixed (byte* p = _reel.Frame(index)) Raylib.UpdateTexture(_shown, p);

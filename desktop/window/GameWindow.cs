@@ -208,7 +208,7 @@ internal sealed class GameWindow : IDisposable
         var screenshots = ScreenshotFolder.For(options.DataDir ?? DataFolder.Default(), options.DataDir is not null);
         // Clips go where the screenshots go.
         _replay = new ReplayRecorder(_font, screenshots, engine.Log);
-        InstantReplay.Of(engine).Recorder = _replay;
+        engine.Service<InstantReplay>().Recorder = _replay;
         _ui.ReplayFrame = (rect, alpha) => _replay.DrawFrame(engine, rect, alpha);
         var pacing = new FramePacing(options.FpsCap);
         while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
@@ -232,7 +232,7 @@ internal sealed class GameWindow : IDisposable
             if (last) break;
         }
         if (stats.Frames > 1) stats.CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtFirstFrame).TotalSeconds;
-        if (ownAudio) AudioSystem.Of(engine).Device = null;
+        if (ownAudio) engine.Service<AudioSystem>().Device = null;
         _replay.Finish();
         engine.Shutdown();
     }
@@ -242,12 +242,12 @@ internal sealed class GameWindow : IDisposable
     {
         if (engine.Input.Source is null)
         {
-            var ui = UiSystem.Of(engine);
+            var ui = engine.Service<UiSystem>();
             _devices = new DeviceInputSource(engine, _keys) { WidgetAt = p => ui.HitTest(p) is not null };
             engine.Input.Source = _devices;
         }
         _engineSettings = engine.Settings;
-        var audio = AudioSystem.Of(engine);
+        var audio = engine.Service<AudioSystem>();
         if (_audio is null || audio.Device is not null) return false;
         audio.Device = _audio;
         return true;

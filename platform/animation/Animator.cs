@@ -121,11 +121,11 @@ public sealed partial class Animator : Component
     {
         EnsureRuntime();
         if (!KeepStateWhenDisabled) ResetStates();
-        AnimatorSystem.Of(Engine).Add(this);
+        Engine.Service<AnimatorSystem>().Add(this);
     }
 
     /// <summary>When disabled, deactivated or removed: stops advancing.</summary>
-    protected internal override void OnDisabled() => AnimatorSystem.Of(Engine).Remove(this);
+    protected internal override void OnDisabled() => Engine.Service<AnimatorSystem>().Remove(this);
 
     private void EnsureRuntime()
     {

@@ -1,10 +1,5 @@
 namespace FriedRice.Platform;
 
-public enum AnimatorParameterKind { Bool, Float }
-
-/// <summary>A named parameter an animator's transitions read, with its starting value.</summary>
-public sealed record AnimatorParameter(string Name, AnimatorParameterKind Kind, float Default, int Index);
-
 /// <summary>
 /// What an animator does, as scene data: named bool and float parameters and layers of states with
 /// transitions between them. One controller may serve many animators; each keeps its own values.

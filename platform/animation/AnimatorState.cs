@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace FriedRice.Platform;
 
-/// <summary>A call of a named operation on the animator's object at a time (seconds) into a state.</summary>
-public sealed record AnimationEvent(float Time, string Operation, object? Argument);
-
 /// <summary>
 /// A state of a layer: a name, a length in seconds, whether it loops, a speed, the events it fires,
 /// the properties its clip drives and the transitions out of it.

@@ -1,11 +1,9 @@
-using System.Runtime.CompilerServices;
 
 namespace FriedRice.Platform;
 
 /// <summary>Advances every enabled animator of one engine once per frame, in the animator point of the frame.</summary>
-public sealed class AnimatorSystem
+public sealed class AnimatorSystem : IEngineService<AnimatorSystem>
 {
-    private static readonly ConditionalWeakTable<Engine, AnimatorSystem> Systems = new();
     private readonly Engine _engine;
     private readonly List<Animator> _animators = new();
     private bool _removedDuringPass;
@@ -16,7 +14,7 @@ public sealed class AnimatorSystem
         engine.AddPhaseHook(FramePhase.Animate, Advance);
     }
 
-    public static AnimatorSystem Of(Engine engine) => Systems.GetValue(engine, static e => new AnimatorSystem(e));
+    static AnimatorSystem IEngineService<AnimatorSystem>.Create(Engine engine) => new(engine);
 
     public int Count => _animators.Count;
 

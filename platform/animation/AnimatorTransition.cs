@@ -1,10 +1,5 @@
 namespace FriedRice.Platform;
 
-public enum ConditionKind { BoolEquals, FloatGreater, FloatLess }
-
-/// <summary>A test of one parameter that a transition needs.</summary>
-public readonly record struct AnimatorCondition(string Parameter, ConditionKind Kind, float Value);
-
 /// <summary>
 /// A move from one state (or any state) to another, taken when every condition holds and, if an exit
 /// time is set, the state has run that fraction of its length. With no conditions it waits for the

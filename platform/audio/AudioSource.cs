@@ -59,7 +59,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>The volume it is heard at: its own under the mix's master and channel volumes; 0 while muted.</summary>
-    public float HeardVolume => _mute ? 0f : Object is null ? _volume : AudioSystem.Of(Engine).Mix(Channel, _volume);
+    public float HeardVolume => _mute ? 0f : Object is null ? _volume : Engine.Service<AudioSystem>().Mix(Channel, _volume);
 
     /// <summary>Playing and not paused, and for a clip that does not loop, its length not yet passed.</summary>
     public bool IsPlaying => _started && !_paused && _clip is not null && (Loop || Elapsed < _clip.Length);
@@ -80,7 +80,7 @@ public sealed class AudioSource : Component
 
     private float Elapsed => _paused ? _pausedAt : (float)(Now - _startedAt);
     private double Now => Engine.Time.UnscaledTime;
-    private IAudioDevice? Device => Object is null ? null : AudioSystem.Of(Engine).Device;
+    private IAudioDevice? Device => Object is null ? null : Engine.Service<AudioSystem>().Device;
 
     /// <summary>Plays the clip from its start (again, if it was playing); nothing without a clip.</summary>
     public void Play()
@@ -89,7 +89,7 @@ public sealed class AudioSource : Component
         _started = true;
         _paused = false;
         _startedAt = Now;
-        AudioSystem.Of(Engine).Started(this);
+        Engine.Service<AudioSystem>().Started(this);
         Device?.Play(this, _clip, 0f, Loop, HeardVolume);
     }
 
@@ -116,7 +116,7 @@ public sealed class AudioSource : Component
         if (!_started) return;
         _started = _paused = false;
         _pausedAt = 0f;
-        AudioSystem.Of(Engine).Stopped(this);
+        Engine.Service<AudioSystem>().Stopped(this);
         Device?.Stop(this);
     }
 

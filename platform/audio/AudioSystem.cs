@@ -1,18 +1,13 @@
-using System.Runtime.CompilerServices;
 
 namespace FriedRice.Platform;
-
-/// <summary>Which volume setting a source answers to besides the master volume.</summary>
-public enum AudioChannel { Effects, Music, Voice }
 
 /// <summary>
 /// The audio of one engine: the device sources report to, if any, the folder sound files are read
 /// from, and the mix: a master volume and one volume per channel that every source is heard through.
 /// The settings page sets the mix; a change reaches every source that is playing at once.
 /// </summary>
-public sealed class AudioSystem
+public sealed class AudioSystem : IEngineService<AudioSystem>
 {
-    private static readonly ConditionalWeakTable<Engine, AudioSystem> Systems = new();
     private readonly float[] _channels = [1f, 1f, 1f];
     private float _master = 1f;
     // Sources that have started and not stopped: told when the mix changes.
@@ -21,7 +16,7 @@ public sealed class AudioSystem
 
     private AudioSystem() { }
 
-    public static AudioSystem Of(Engine engine) => Systems.GetValue(engine, static _ => new AudioSystem());
+    static AudioSystem IEngineService<AudioSystem>.Create(Engine engine) => new();
 
     /// <summary>Where play, pause, stop and volume changes go; none in headless runs.</summary>
     public IAudioDevice? Device { get; set; }

@@ -2,13 +2,6 @@ using System.Buffers.Binary;
 
 namespace FriedRice.Platform;
 
-/// <summary>What a WAV file's header says: enough to know how long it plays.</summary>
-public readonly record struct WavInfo(int Channels, int SampleRate, int BitsPerSample, long Frames)
-{
-    /// <summary>Seconds of sound in the file.</summary>
-    public float Seconds => SampleRate > 0 ? (float)((double)Frames / SampleRate) : 0f;
-}
-
 /// <summary>
 /// Reads a WAV file's length from its header, without a sound device, so a headless run times a
 /// clip exactly as the window does. Only the chunk headers are read; the samples are skipped.

@@ -8,7 +8,7 @@ namespace FriedRice.Platform;
 /// first-frame calls, physics steps, frame steps, routines and delayed calls, animators,
 /// after-frame steps, removals and the store flush.
 /// </summary>
-public sealed class Engine
+public sealed partial class Engine
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<SceneObject> _pendingRemovals = new();
@@ -17,8 +17,14 @@ public sealed class Engine
     private readonly Dictionary<FramePhase, List<Action>> _phaseHooks = new();
     private long _creationCounter;
 
-    /// <summary>The engine the game's static services talk to: the one made last, or set with <see cref="MakeCurrent"/>.</summary>
-    public static Engine? Current { get; private set; }
+    // Per flow of control, not per process: tests side by side each see their own engine.
+    private static readonly AsyncLocal<Engine?> CurrentInFlow = new();
+
+    /// <summary>
+    /// The engine the game's static views (the timers, the host bridge) talk to: on this thread or task, the engine
+    /// made, stepped or loaded last, or set with <see cref="MakeCurrent"/>.
+    /// </summary>
+    public static Engine? Current => CurrentInFlow.Value;
 
     public Engine(int seed = 0)
     {
@@ -27,8 +33,6 @@ public sealed class Engine
         Clock = new LocalClock(() => Time.UnscaledTime);
         Log = new DiagnosticLog();
         Faults = new Faults(Log);
-        Prefs = new PreferenceStore();
-        Settings = new PlayerSettings(new PreferenceStore());
         Input = new InputState();
         Cursor = new CursorState();
         Scenes = new SceneList(this);
@@ -36,10 +40,10 @@ public sealed class Engine
         Scheduler = new Scheduler(this);
         Lifecycle = new Lifecycle(this);
         foreach (FramePhase p in Enum.GetValues<FramePhase>()) _phaseHooks[p] = new List<Action>();
-        Current = this;
+        CurrentInFlow.Value = this;
     }
 
-    public void MakeCurrent() => Current = this;
+    public void MakeCurrent() => CurrentInFlow.Value = this;
 
     public GameTime Time { get; }
     public GameRandom Random { get; }
@@ -47,16 +51,16 @@ public sealed class Engine
     public DiagnosticLog Log { get; }
     /// <summary>Where exceptions thrown by the game's hooks are logged and skipped (or, strict, rethrown).</summary>
     public Faults Faults { get; }
-    public PreferenceStore Prefs { get; set; }
+    /// <summary>The progress store (a service: <see cref="Provide{T}"/> one opened on the data folder before first use).</summary>
+    public PreferenceStore Prefs => Service<PreferenceStore>();
     /// <summary>The player's own settings (volumes, look, full screen), kept apart from the progress in <see cref="Prefs"/>.</summary>
-    public PlayerSettings Settings { get; set; }
+    public PlayerSettings Settings => Service<PlayerSettings>();
     public InputState Input { get; }
     public CursorState Cursor { get; }
     public SceneList Scenes { get; }
     public HostBoundary Host { get; }
     public Scheduler Scheduler { get; }
     public Lifecycle Lifecycle { get; }
-    public IPhysicsWorld? Physics { get; set; }
     /// <summary>Window size in pixels; the desktop build keeps it current, headless runs keep the default.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
     public bool ApplicationPaused { get; private set; }
@@ -259,7 +263,7 @@ public sealed class Engine
     /// </summary>
     public void LoadPendingScene()
     {
-        Current = this;
+        CurrentInFlow.Value = this;
         Scenes.RunPendingLoad();
     }
 
@@ -267,7 +271,7 @@ public sealed class Engine
     public void Step(float unscaledDelta)
     {
         if (!(unscaledDelta >= 0f) || !float.IsFinite(unscaledDelta)) unscaledDelta = 0f;
-        Current = this;
+        CurrentInFlow.Value = this;
         Time.BeginFrame(unscaledDelta);
 
         // 1. A scene load asked for in the previous frame.
@@ -292,7 +296,7 @@ public sealed class Engine
             try
             {
                 Lifecycle.RunPhysicsSteps();
-                Physics?.Step(step);
+                _physics?.Step(step);
             }
             finally { Time.InPhysicsStep = false; }
         }
@@ -313,8 +317,7 @@ public sealed class Engine
         // 9. Removals and the store flush.
         ApplyRemovals();
         Lifecycle.Compact();
-        // Together: a death raises the counter in the progress and adds to the album in the settings in one frame.
-        PreferenceStore.FlushTogether(Prefs, Settings.Store);
+        FlushStores(now: false);
         RunHooks(FramePhase.EndOfFrame);
     }
 
@@ -365,9 +368,26 @@ public sealed class Engine
         for (int i = 0; i < frames; i++) Step(dt);
     }
 
+    // Together: a death raises the counter in the progress and adds to the album in the settings in one frame.
+    // Only the stores something has used: a store nobody asked for has nothing to write.
+    private void FlushStores(bool now)
+    {
+        var prefs = Peek<PreferenceStore>();
+        var settings = Peek<PlayerSettings>()?.Store;
+        if (prefs is not null && settings is not null)
+        {
+            if (now) PreferenceStore.FlushTogetherNow(prefs, settings);
+            else PreferenceStore.FlushTogether(prefs, settings);
+            return;
+        }
+        if ((prefs ?? settings) is not { } only) return;
+        if (now) only.FlushNow();
+        else if (only.IsDirty) only.Flush();
+    }
+
     /// <summary>Writes the store if it changed; call at exit.</summary>
     public void Shutdown()
     {
-        PreferenceStore.FlushTogetherNow(Prefs, Settings.Store);
+        FlushStores(now: true);
     }
 }

@@ -10,16 +10,3 @@ public enum FramePhase
     /// <summary>After the frame's removals, just before drawing: cameras settle.</summary>
     EndOfFrame,
 }
-
-/// <summary>The world the physics step advances; implemented by the physics module.</summary>
-public interface IPhysicsWorld
-{
-    /// <summary>Advances the simulation by one fixed step and dispatches contacts.</summary>
-    void Step(float fixedStep);
-}
-
-/// <summary>Components that want to hear the application pausing or resuming (window focus).</summary>
-public interface IApplicationPauseListener
-{
-    void ApplicationPauseChanged(bool paused);
-}

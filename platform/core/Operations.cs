@@ -3,9 +3,6 @@ using System.Reflection;
 
 namespace FriedRice.Platform;
 
-/// <summary>Raised when a component is asked to run an operation it does not have.</summary>
-public sealed class MissingOperationException(string message) : Exception(message);
-
 /// <summary>Finds a component's operations by name, for delayed calls, animation events and host messages.</summary>
 public static class Operations
 {

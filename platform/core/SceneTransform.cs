@@ -198,9 +198,3 @@ public sealed class SceneTransform
 
     public override string ToString() => $"{Object.Name} @ {Position}";
 }
-
-/// <summary>Hears that a transform's world pose may have changed (its own values, a parent's, or its parent).</summary>
-internal interface ITransformWatcher
-{
-    void TransformMoved();
-}

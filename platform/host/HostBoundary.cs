@@ -2,16 +2,6 @@ using System.Collections.Concurrent;
 
 namespace FriedRice.Platform;
 
-/// <summary>The publisher's host program on the other side of the boundary.</summary>
-public interface IHostActivity
-{
-    /// <summary>Invokes a host method; <paramref name="arguments"/> is empty or exactly three texts.</summary>
-    void Call(string method, IReadOnlyList<string> arguments);
-}
-
-/// <summary>A host message: a method to run on the scene object of that name, with one text.</summary>
-public readonly record struct HostMessage(string ObjectName, string Method, string Value);
-
 /// <summary>
 /// The host boundary. Calls never throw and never wait; with no host they do nothing.
 /// Messages may arrive from any thread and are delivered on the game thread between frames.
@@ -72,22 +62,4 @@ public sealed class HostBoundary
                 _engine.Log.Error($"Host message '{m.Method}' for '{m.ObjectName}' dropped: no component there has a host callback of that name taking one text.");
         }
     }
-}
-
-/// <summary>A host that writes down every call, for tests and <c>--host record:FILE</c>.</summary>
-public sealed class RecordingHost : IHostActivity
-{
-    private readonly List<(string Method, string[] Arguments)> _calls = new();
-    public IReadOnlyList<(string Method, string[] Arguments)> Calls => _calls;
-    public event Action<string, string[]>? Called;
-
-    public void Call(string method, IReadOnlyList<string> arguments)
-    {
-        var args = arguments.ToArray();
-        _calls.Add((method, args));
-        Called?.Invoke(method, args);
-    }
-
-    public int CountOf(string method) => _calls.Count(c => c.Method == method);
-    public void Clear() => _calls.Clear();
 }

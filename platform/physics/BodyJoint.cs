@@ -38,11 +38,11 @@ public sealed class BodyJoint : Component
         _socket = null; _cone = null; _twist = null; _body1 = _body2 = null;
     }
 
-    protected internal override void OnEnabled() => PhysicsWorld.Of(Engine).AddJoint(this);
+    protected internal override void OnEnabled() => Engine.Service<PhysicsWorld>().AddJoint(this);
 
     protected internal override void OnDisabled()
     {
-        if (Engine.Physics is PhysicsWorld w) w.RemoveJoint(this);
+        if (Engine.FindService<PhysicsWorld>() is { } w) w.RemoveJoint(this);
     }
 
     internal void EnsureBuilt(PhysicsWorld w)

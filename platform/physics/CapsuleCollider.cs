@@ -4,9 +4,6 @@ using Jitter2.LinearMath;
 
 namespace FriedRice.Platform;
 
-/// <summary>The local axis a capsule runs along.</summary>
-public enum CapsuleAxis { X, Y, Z }
-
 /// <summary>A capsule of total <see cref="Height"/> (caps included) and <see cref="Radius"/> along <see cref="Direction"/>.</summary>
 public sealed class CapsuleCollider : Collider
 {

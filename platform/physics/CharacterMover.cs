@@ -5,10 +5,6 @@ using Jitter2.LinearMath;
 
 namespace FriedRice.Platform;
 
-/// <summary>Which sides of a character mover touched something during a move.</summary>
-[Flags]
-public enum CollisionFlags { None = 0, Sides = 1, Above = 2, Below = 4 }
-
 /// <summary>
 /// An upright capsule moved by code, not by forces: <see cref="Move"/> sweeps it through the world, sliding
 /// along walls, climbing steps up to <see cref="StepOffset"/> and slopes up to <see cref="SlopeLimit"/>, and

@@ -81,7 +81,7 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the shape after a size change while in the world.</summary>
     protected void ShapeChanged()
     {
-        if (Link is not null && Engine.Physics is PhysicsWorld w) w.Rebuild(this);
+        if (Link is not null && Engine.FindService<PhysicsWorld>() is { } w) w.Rebuild(this);
     }
 
     protected internal override void OnCreated()
@@ -96,17 +96,17 @@ public abstract class Collider : Component
         Registered = false;
     }
 
-    protected internal override void OnEnabled() => PhysicsWorld.Of(Engine).AddCollider(this);
+    protected internal override void OnEnabled() => Engine.Service<PhysicsWorld>().AddCollider(this);
 
     protected internal override void OnDisabled()
     {
-        if (Engine.Physics is PhysicsWorld w) w.RemoveCollider(this);
+        if (Engine.FindService<PhysicsWorld>() is { } w) w.RemoveCollider(this);
     }
 
     /// <summary>Gone for good: its ignored pairs go too (disabling keeps them for when it comes back).</summary>
     protected internal override void OnRemoved()
     {
-        if (Engine.Physics is PhysicsWorld w) w.ForgetIgnoredPairs(CreationOrder);
+        if (Engine.FindService<PhysicsWorld>() is { } w) w.ForgetIgnoredPairs(CreationOrder);
     }
 
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));

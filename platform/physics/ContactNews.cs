@@ -1,8 +1,5 @@
 namespace FriedRice.Platform;
 
-/// <summary>Which hook a contact goes to: the step it starts, each later step, or the step it ends.</summary>
-internal enum ContactPhase { Entered, Staying, Left }
-
 /// <summary>
 /// Hands one side of a contact to its handlers: those on the collider's object and, for a collider of a body on
 /// another object, those on the body's object too. Only enabled handlers on active objects hear it; one that throws

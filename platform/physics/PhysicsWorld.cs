@@ -13,7 +13,7 @@ namespace FriedRice.Platform;
 /// moved, advances the simulation single-threaded and deterministically, writes dynamic bodies back to their
 /// transforms, then dispatches trigger and collision contacts. All queries see the world as it is now.
 /// </summary>
-public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDisposable
+public sealed partial class PhysicsWorld : IEngineService<PhysicsWorld>, IPhysicsWorld, IBroadPhaseFilter, IDisposable
 {
     private readonly Engine _engine;
     // Every link, and the rigid bodies' links among them; order does not matter (see LinkIndex, BodyIndex).
@@ -83,15 +83,8 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
         thread.Start();
     }
 
-    /// <summary>The physics world of <paramref name="engine"/>, made and attached on first use.</summary>
-    public static PhysicsWorld Of(Engine engine)
-    {
-        if (engine.Physics is PhysicsWorld w) return w;
-        if (engine.Physics is not null) throw new InvalidOperationException("The engine already has another physics world attached.");
-        w = new PhysicsWorld(engine);
-        engine.Physics = w;
-        return w;
-    }
+    /// <summary>The physics world of an engine is its service (<c>engine.Service&lt;PhysicsWorld&gt;()</c>), stepped in step 4 of its frame.</summary>
+    static PhysicsWorld IEngineService<PhysicsWorld>.Create(Engine engine) => new(engine);
 
     internal World World { get; }
     internal Engine Engine => _engine;
@@ -135,7 +128,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDi
     /// <summary>Frees the library's unmanaged buffers; call when the engine shuts down. The world is unusable after.</summary>
     public void Dispose()
     {
-        if (_engine.Physics == this) _engine.Physics = null;
+        _engine.DropService(this);
         World.Dispose();
     }
 

@@ -4,17 +4,6 @@ using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace FriedRice.Platform;
 
-/// <summary>How <see cref="RigidBody.AddForce"/> treats its vector.</summary>
-public enum ForceKind
-{
-    /// <summary>A continuous force in newtons, applied over the next physics step (mass matters).</summary>
-    Force,
-    /// <summary>An instant push in newton-seconds (mass matters).</summary>
-    Impulse,
-    /// <summary>An instant change of velocity (mass ignored).</summary>
-    VelocityChange,
-}
-
 /// <summary>
 /// Puts its object under physics. A dynamic body moves by forces and contacts and the object's transform
 /// follows it after each physics step; a kinematic body follows its transform (or <see cref="MovePosition"/>)
@@ -162,7 +151,7 @@ public sealed class RigidBody : Component
     protected internal override void OnEnabled()
     {
         Leaving = false;
-        PhysicsWorld.Of(Engine).AddBody(this);
+        Engine.Service<PhysicsWorld>().AddBody(this);
     }
 
     protected internal override void OnDisabled()
@@ -172,12 +161,12 @@ public sealed class RigidBody : Component
             _velocity = l.Body.Velocity.ToV();
             _angularVelocity = l.Body.AngularVelocity.ToV();
         }
-        if (Engine.Physics is PhysicsWorld w) w.RemoveBody(this);
+        if (Engine.FindService<PhysicsWorld>() is { } w) w.RemoveBody(this);
     }
 
     /// <summary>Gone for good: its ignored pairs go too (disabling keeps them for when it comes back).</summary>
     protected internal override void OnRemoved()
     {
-        if (Engine.Physics is PhysicsWorld w) w.ForgetIgnoredPairs(CreationOrder);
+        if (Engine.FindService<PhysicsWorld>() is { } w) w.ForgetIgnoredPairs(CreationOrder);
     }
 }

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace FriedRice.Platform;
 
 /// <summary>
@@ -8,10 +6,8 @@ namespace FriedRice.Platform;
 /// recorder, when there is one, keeps the last seconds of drawn frames and saves clips. Headless runs have no
 /// recorder: the reel is empty and a clip fails at once with <see cref="NoFramesReason"/>.
 /// </summary>
-public sealed class InstantReplay
+public sealed class InstantReplay : IEngineService<InstantReplay>
 {
-    private static readonly ConditionalWeakTable<Engine, InstantReplay> Replays = new();
-
     /// <summary>Frames a second the window keeps.</summary>
     public const int FramesPerSecond = 15;
     /// <summary>Seconds of play the reel holds: the frames older than this are overwritten.</summary>
@@ -23,7 +19,7 @@ public sealed class InstantReplay
 
     private InstantReplay() { }
 
-    public static InstantReplay Of(Engine engine) => Replays.GetValue(engine, static _ => new InstantReplay());
+    static InstantReplay IEngineService<InstantReplay>.Create(Engine engine) => new();
 
     /// <summary>The window's recorder; none in headless runs.</summary>
     public IReplayRecorder? Recorder { get; set; }
@@ -43,49 +39,4 @@ public sealed class InstantReplay
     /// <summary>Starts saving the reel as a clip with its caption burnt in; the returned clip reports how it went.</summary>
     public ReplayClip SaveClip(ReplayCaption caption) =>
         Recorder is { HeldSeconds: > 0 } recorder ? recorder.SaveClip(caption) : ReplayClip.FailedAtOnce(NoFramesReason);
-}
-
-/// <summary>What keeps the drawn frames: the window's recorder.</summary>
-public interface IReplayRecorder
-{
-    double HeldSeconds { get; }
-    /// <summary>Starts saving the held frames; the work runs off the game thread and the clip is told when it ends.</summary>
-    ReplayClip SaveClip(ReplayCaption caption);
-}
-
-/// <summary>The texts burnt into a clip's last frames: the game's name, the death's number and its message.</summary>
-public readonly record struct ReplayCaption(string Title, int Number, string Message);
-
-public enum ReplayClipState { Saving, Saved, Failed }
-
-/// <summary>A clip being saved: the worker that writes it sets the outcome, the game thread reads it.</summary>
-public sealed class ReplayClip
-{
-    private volatile ReplayClipState _state = ReplayClipState.Saving;
-    private string? _path, _reason;
-
-    public ReplayClipState State => _state;
-    /// <summary>Where the clip was written, once saved.</summary>
-    public string? Path => _state == ReplayClipState.Saved ? _path : null;
-    /// <summary>Why it was not written, once failed.</summary>
-    public string? Reason => _state == ReplayClipState.Failed ? _reason : null;
-
-    public static ReplayClip FailedAtOnce(string reason)
-    {
-        var clip = new ReplayClip();
-        clip.Fail(reason);
-        return clip;
-    }
-
-    public void Complete(string path)
-    {
-        _path = path;
-        _state = ReplayClipState.Saved;
-    }
-
-    public void Fail(string reason)
-    {
-        _reason = reason;
-        _state = ReplayClipState.Failed;
-    }
 }

@@ -1,8 +1,4 @@
-using System.Numerics;
-
 namespace FriedRice.Platform;
-
-public enum LightKind { Directional, Point, Spot }
 
 /// <summary>A light; its intensity scales how much it brightens what it reaches.</summary>
 public sealed class LightSource : Component

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace FriedRice.Platform;
 
-public enum ShapeKind { Box, Sphere, Capsule, Cylinder, Plane }
-
 /// <summary>
 /// How an object looks: a primitive shape of a size (full extents, scaled by the transform) in a colour.
 /// The desktop build draws it; headless runs ignore it.

@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace FriedRice.Platform;
 
-/// <summary>How a <see cref="WorldLabel"/>'s <see cref="WorldLabel.Size"/> is measured.</summary>
-public enum LabelUnits
-{
-    /// <summary>World units: the text shrinks with distance like the shapes around it.</summary>
-    World,
-    /// <summary>Screen pixels at the label's distance: the text keeps its size on screen.</summary>
-    Pixels,
-}
-
 /// <summary>
 /// Text that stands in the world at its object's position (a key on a hint card, a name over a head),
 /// on an optional background plate. It follows the object's scale, so a card that pops up from

@@ -5,8 +5,10 @@ namespace FriedRice.Platform;
 /// deleting the game's progress leaves them alone. Every value is read back within its range: a missing value, one of
 /// the wrong type or out of range reads as the default, so a hand-edited file cannot break the game.
 /// </summary>
-public sealed class PlayerSettings
+public sealed class PlayerSettings : IEngineService<PlayerSettings>
 {
+    static PlayerSettings IEngineService<PlayerSettings>.Create(Engine engine) => new(new PreferenceStore());
+
     public const string FileName = "settings.json";
     public const string MasterVolumeKey = "masterVolume";
     public const string MusicVolumeKey = "musicVolume";

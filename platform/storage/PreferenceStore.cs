@@ -6,8 +6,10 @@ namespace FriedRice.Platform;
 /// <c>new PreferenceStore()</c> keeps everything in memory; <see cref="Open"/> backs it with a file
 /// that <see cref="Flush"/> replaces atomically, so a crash mid-write leaves the old or the new content.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IEngineService<PreferenceStore>
 {
+    static PreferenceStore IEngineService<PreferenceStore>.Create(Engine engine) => new();
+
     public const string FileName = "prefs.json";
     /// <summary>The save journal beside the store files (see <see cref="FlushTogether(PreferenceStore, PreferenceStore)"/>).</summary>
     public const string JournalFileName = SaveJournal.FileName;

@@ -5,6 +5,9 @@ namespace FriedRice.Platform;
 /// <summary>
 /// What a pointer listener is told. The UI system reuses one instance for every call, so a listener
 /// reads it during the call and keeps nothing of it.
+/// Press, release, click, drag and drop go to the nearest object from the hit widget upward that has a listener
+/// for them (<see cref="IPointerPressListener"/> and the others); enter and exit go to every object the pointer
+/// comes onto or leaves, the widget and its parents alike.
 /// </summary>
 public sealed class PointerEvent
 {

@@ -1,8 +1,5 @@
 namespace FriedRice.Platform;
 
-/// <summary>How a button looks this frame, for the window to draw.</summary>
-public enum ButtonLook { Normal, Hover, Pressed, Disabled }
-
 /// <summary>
 /// A widget that runs its click handlers, in the order added, when the pointer is pressed and released on it.
 /// A button that is not interactable (itself or through a canvas group) still catches hits but does not click.

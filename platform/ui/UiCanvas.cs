@@ -39,7 +39,7 @@ public sealed class UiCanvas : Component
     public ScreenRect ScreenRect => new(0f, 0f, Engine.ScreenSize.X, Engine.ScreenSize.Y);
 
     /// <summary>When enabled on an active object: joins the UI system's canvases.</summary>
-    protected internal override void OnEnabled() => UiSystem.Of(Engine).AddCanvas(this);
+    protected internal override void OnEnabled() => Engine.Service<UiSystem>().AddCanvas(this);
     /// <summary>When disabled, deactivated or removed: leaves them.</summary>
-    protected internal override void OnDisabled() => UiSystem.Of(Engine).RemoveCanvas(this);
+    protected internal override void OnDisabled() => Engine.Service<UiSystem>().RemoveCanvas(this);
 }

@@ -1,7 +1,5 @@
 namespace FriedRice.Platform;
 
-public enum UiDrawKind { Image, Label, TextField, Wheel, FocusRing }
-
 /// <summary>
 /// One thing the window draws for the UI, already resolved: where, in what colour (canvas-group alpha
 /// applied), and the widget's own state. Items come in draw order, later ones on top.

@@ -1,8 +1,5 @@
 namespace FriedRice.Platform;
 
-/// <summary>Where a partly filled image starts filling from.</summary>
-public enum FillDirection { LeftToRight, RightToLeft, TopToBottom, BottomToTop, Radial }
-
 /// <summary>A coloured rectangle, optionally a named picture, that can be drawn only partly filled (a countdown bar).</summary>
 public sealed class UiImage : UiGraphic
 {

@@ -1,7 +1,5 @@
 namespace FriedRice.Platform;
 
-public enum TextAlignment { TopLeft, Top, TopRight, Left, Centre, Right, BottomLeft, Bottom, BottomRight }
-
 /// <summary>
 /// A line or block of plain text. Markup in the text is shown as written; nothing is interpreted.
 /// Labels do not catch pointer hits unless asked, so a label on a button never hides the button.

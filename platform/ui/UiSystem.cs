@@ -1,20 +1,18 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace FriedRice.Platform;
 
 /// <summary>
 /// The UI of one engine: its canvases, hit testing, pointer events, the typing focus and the draw list.
-/// Made on first use (<see cref="Of"/>); from then on it runs in the input point of every frame,
+/// An engine service, made on first use; from then on it runs in the input point of every frame,
 /// turning this frame's pointer actions into widget events.
 /// Pointer actions: a click at a point or on a named widget (at its centre), a drag of a named widget
 /// (pressed at its centre, moved in <see cref="ScriptedDragSteps"/> steps, released at the point), raw
 /// down/up/move from the mouse, and typed text for the focused field, in which '\b' is a backspace and
 /// '\n' (or '\r', or "\r\n") is Return.
 /// </summary>
-public sealed partial class UiSystem
+public sealed partial class UiSystem : IEngineService<UiSystem>
 {
-    private static readonly ConditionalWeakTable<Engine, UiSystem> Systems = new();
     private static readonly Comparison<UiCanvas> ByDrawOrder = (a, b) =>
     {
         int c = a.SortOrder.CompareTo(b.SortOrder);
@@ -38,8 +36,8 @@ public sealed partial class UiSystem
         engine.AddPhaseHook(FramePhase.Input, RunInput);
     }
 
-    /// <summary>The UI system of <paramref name="engine"/>, made (and hooked into its frames) on first call.</summary>
-    public static UiSystem Of(Engine engine) => Systems.GetValue(engine, static e => new UiSystem(e));
+    /// <summary>The UI system of an engine (<c>engine.Service&lt;UiSystem&gt;()</c>), hooked into its frames when made.</summary>
+    static UiSystem IEngineService<UiSystem>.Create(Engine engine) => new(engine);
 
     /// <summary>The field typed text goes to, or none.</summary>
     public UiTextField? FocusedField { get; private set; }
@@ -145,7 +143,7 @@ public sealed partial class UiSystem
     /// <summary>Gives a widget's object a rectangle if it has none, and makes sure the UI system exists.</summary>
     internal static void EnsureRect(SceneObject o)
     {
-        Of(o.Engine);
+        o.Engine.Service<UiSystem>();
         if (o.GetComponent<UiRect>() is null) o.AddComponent<UiRect>();
     }
 

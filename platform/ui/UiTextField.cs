@@ -37,18 +37,18 @@ public sealed class UiTextField : Component
     /// <summary>Where typing goes; text is always added at the end.</summary>
     public int CaretIndex => _text.Length;
 
-    public bool IsFocused => Engine is { } e && UiSystem.Of(e).FocusedField == this;
+    public bool IsFocused => Engine is { } e && e.Service<UiSystem>().FocusedField == this;
 
     public void AddSubmitHandler(Action<string> handler) => _submitHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
     public void AddChangeHandler(Action<string> handler) => _changeHandlers.Add(handler ?? throw new ArgumentNullException(nameof(handler)));
 
     /// <summary>Gives this field the typing focus and makes it the selected UI object.</summary>
-    public void Focus() => UiSystem.Of(Engine).FocusField(this);
+    public void Focus() => Engine.Service<UiSystem>().FocusField(this);
 
     /// <summary>Drops the typing focus if this field has it.</summary>
     public void Blur()
     {
-        var ui = UiSystem.Of(Engine);
+        var ui = Engine.Service<UiSystem>();
         if (ui.FocusedField == this) ui.FocusField(null);
     }
 

@@ -10,8 +10,8 @@ namespace FriedRice.Host;
 public sealed class KorvelEventByAndMgr : Component
 {
     public string TestValue = HostPanel.Hide;
-    /// <summary>Kept for the scene; nothing reads it.</summary>
-    public static int curIndex;
+    /// <summary>Kept for the scene; nothing reads or writes it.</summary>
+    public static int curIndex => 0;
     public bool FirstEnable;
 
     /// <summary>The manager in the loaded scenes, or a new one on an object "KorvelEventByAndMgr" that survives scene changes.</summary>

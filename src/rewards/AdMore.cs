@@ -25,12 +25,17 @@ public sealed partial class AdMore : Component
     public SceneTransform? 抽奖;
     /// <summary>Run once per frame while set: the wheel's spin step.</summary>
     public Action? a;
-    /// <summary>Whether the sign-in panel still has to show in this program run.</summary>
-    public static bool onceGame = true;
+    /// <summary>Whether the sign-in panel still has to show in this run (of the current engine).</summary>
+    public static bool onceGame
+    {
+        get => Engine.Current?.Service<RunState>().OnceGame ?? true;
+        set { if (Engine.Current is { } engine) engine.Service<RunState>().OnceGame = value; }
+    }
     public int defaultTiLi = 10;
     public UiLabel? 体力Txt;
     public UiLabel? 金币Txt;
-    public static int 原生count;
+    /// <summary>Kept for the scene; nothing reads or writes it.</summary>
+    public static int 原生count => 0;
     public SceneTransform? 主签到;
     public SceneTransform? 主抽奖;
     public ValueCurve? curve;
@@ -104,5 +109,11 @@ public sealed partial class AdMore : Component
         if (o is null) return;
         var button = o.GetComponent<UiButton>() ?? o.AddComponent<UiButton>();
         button.AddClickHandler(handler);
+    }
+
+    private sealed class RunState : IEngineService<RunState>
+    {
+        public bool OnceGame = true;
+        static RunState IEngineService<RunState>.Create(Engine engine) => new();
     }
 }

@@ -10,19 +10,19 @@ namespace FriedRice.Scenes;
 /// </summary>
 public static class BuiltParts
 {
-    private static readonly NullabilityInfoContext Nullability = new();
-
     /// <summary>Returns <paramref name="parts"/> once each of its required parts is there; throws naming the first one missing.</summary>
     public static T Require<T>(T parts) where T : class
     {
         ArgumentNullException.ThrowIfNull(parts);
         var type = parts.GetType();
+        // One context per check: the context's cache is not safe across threads, and scenes build side by side.
+        var nullability = new NullabilityInfoContext();
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (property.GetIndexParameters().Length > 0 || property.PropertyType.IsValueType) continue;
             // A record's compiler-made EqualityContract is no part.
             if (property.Name == "EqualityContract") continue;
-            var info = Nullability.Create(property);
+            var info = nullability.Create(property);
             var value = property.GetValue(parts);
             if (value is null)
             {

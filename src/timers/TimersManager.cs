@@ -5,18 +5,12 @@ namespace FriedRice.Timers;
 /// <summary>
 /// The one place timers live and run. Callers register timers through the static operations and get
 /// back an id (0 when nothing was registered); once per frame the manager advances every timer and
-/// drops the finished ones. Its scene object is made on first use and survives scene changes.
+/// drops the finished ones. Its scene object is made on first use and survives scene changes. What the static
+/// operations see is the current engine's <see cref="TimerRegistry"/>.
 /// </summary>
 public sealed class TimersManager : Component, IApplicationPauseListener
 {
     private const int InitialKeyRoom = 500;
-
-    // Service state for the whole run. It belongs to one engine: when a new engine becomes current
-    // (a fresh game, or the next test) the service starts clean.
-    private static Engine? s_engine;
-    private static TimersManager? m_instance;
-    private static readonly Dictionary<int, Timer> m_Timers = new();
-    private static bool m_bPaused;
 
     // Reused each frame for the snapshot of the map's keys; grows when needed, never shrinks.
     private readonly List<int> cachedKeys = new(InitialKeyRoom);
@@ -24,15 +18,15 @@ public sealed class TimersManager : Component, IApplicationPauseListener
     /// <summary>Before its first frame: a manager the service did not make removes its own object at once.</summary>
     protected override void OnFirstFrame()
     {
-        FollowCurrentEngine();
-        if (!ReferenceEquals(m_instance, this)) Engine.RemoveNow(Object);
+        if (!ReferenceEquals(Engine.Service<TimerRegistry>().m_instance, this)) Engine.RemoveNow(Object);
     }
 
     /// <summary>Every frame: advances each registered timer once and drops the finished ones.</summary>
     protected override void OnFrame()
     {
-        FollowCurrentEngine();
-        if (m_bPaused || !ReferenceEquals(m_instance, this)) return;
+        var registry = Engine.Service<TimerRegistry>();
+        if (registry.m_bPaused || !ReferenceEquals(registry.m_instance, this)) return;
+        var m_Timers = registry.m_Timers;
 
         int n = 0;
         foreach (var key in m_Timers.Keys)
@@ -55,44 +49,36 @@ public sealed class TimersManager : Component, IApplicationPauseListener
     }
 
     /// <summary>When the application pauses or resumes: no timer advances while it is paused.</summary>
-    public void ApplicationPauseChanged(bool paused) => m_bPaused = paused;
+    public void ApplicationPauseChanged(bool paused) => Engine.Service<TimerRegistry>().m_bPaused = paused;
 
-    private static void FollowCurrentEngine()
+    // The registry of the engine running on this thread, its manager brought up; none when no game runs here,
+    // and then nothing is registered (ids are 0) and every query gives its default.
+    private static TimerRegistry? Init()
     {
-        var current = Engine.Current;
-        if (ReferenceEquals(current, s_engine)) return;
-        s_engine = current;
-        m_instance = null;
-        m_Timers.Clear();
-        m_bPaused = current?.ApplicationPaused ?? false;
-    }
-
-    private static void Init()
-    {
-        FollowCurrentEngine();
-        if (m_instance.Exists()) return;
-        var engine = s_engine;
-        if (engine is null) return; // no game running: timers can be registered but nothing advances them
+        var engine = Engine.Current;
+        if (engine is null) return null;
+        var registry = engine.Service<TimerRegistry>();
+        if (registry.m_instance.Exists()) return registry;
         var obj = engine.CreateObject(nameof(TimersManager));
-        m_instance = obj.AddComponent<TimersManager>();
+        registry.m_instance = obj.AddComponent<TimersManager>();
         engine.KeepAcrossScenes(obj);
-        m_bPaused = engine.ApplicationPaused;
+        return registry;
     }
 
     // Registration.
 
     public static int SetTimer(Timer? timer, bool overrideOld = true)
     {
-        Init();
+        var registry = Init();
         if (timer is null)
         {
-            s_engine?.Log.Error("Trying to set an invalid null target");
+            Engine.Current?.Log.Error("Trying to set an invalid null target");
             return 0;
         }
-        if (timer.Action is null || !(timer.Interval > 0f) || timer.LoopsCount == 0) return 0;
+        if (registry is null || timer.Action is null || !(timer.Interval > 0f) || timer.LoopsCount == 0) return 0;
         ClearTimer(timer.Id);
         if (overrideOld) ClearTimer(timer.Action);
-        m_Timers[timer.Id] = timer;
+        registry.m_Timers[timer.Id] = timer;
         return timer.Id;
     }
 
@@ -122,51 +108,44 @@ public sealed class TimersManager : Component, IApplicationPauseListener
 
     // Clearing.
 
-    public static void ClearTimer(int id)
-    {
-        Init();
-        m_Timers.Remove(id);
-    }
+    public static void ClearTimer(int id) => Init()?.m_Timers.Remove(id);
 
     /// <summary>Removes every timer whose action equals <paramref name="action"/> (same operation on the same object).</summary>
     public static void ClearTimer(Action? action)
     {
-        Init();
-        if (action is null) return;
+        var registry = Init();
+        if (action is null || registry is null) return;
         while (true)
         {
             int found = 0;
-            foreach (var (id, t) in m_Timers)
+            foreach (var (id, t) in registry.m_Timers)
                 if (action.Equals(t.Action)) { found = id; break; }
             if (found == 0) return;
-            m_Timers.Remove(found);
+            registry.m_Timers.Remove(found);
         }
     }
 
     // Lookups.
 
-    public static Timer? GetTimer(int id)
-    {
-        Init();
-        return m_Timers.GetValueOrDefault(id);
-    }
+    public static Timer? GetTimer(int id) => Init()?.m_Timers.GetValueOrDefault(id);
 
     /// <summary>The registered timers owned by this very object.</summary>
     public static List<Timer> GetTimersByOwner(object? owner)
     {
-        Init();
+        var registry = Init();
         var found = new List<Timer>();
-        foreach (var t in m_Timers.Values)
+        if (registry is null) return found;
+        foreach (var t in registry.m_Timers.Values)
             if (owner is not null && ReferenceEquals(t.Owner, owner)) found.Add(t);
         return found;
     }
 
     public static List<Timer> GetTimersByAction(Action? action)
     {
-        Init();
+        var registry = Init();
         var found = new List<Timer>();
-        if (action is null) return found;
-        foreach (var t in m_Timers.Values)
+        if (action is null || registry is null) return found;
+        foreach (var t in registry.m_Timers.Values)
             if (action.Equals(t.Action)) found.Add(t);
         return found;
     }
@@ -189,6 +168,6 @@ public sealed class TimersManager : Component, IApplicationPauseListener
     /// <summary>How many timers are registered now (for tools and tests).</summary>
     public static int Count
     {
-        get { Init(); return m_Timers.Count; }
+        get => Init()?.m_Timers.Count ?? 0;
     }
 }

@@ -1,5 +1,4 @@
-// The game's services reach the engine through one current instance, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: TestCollectionOrderer("FriedRice.Tests.WindowTestsFirst", "FriedRice.Tests")]
 
 namespace FriedRice.Tests
 {

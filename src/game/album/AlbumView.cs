@@ -14,8 +14,18 @@ public sealed class AlbumView : Component
     public const string FoundFormat = "已发现 {0} / {1} Found";
     public const float RepeatSeconds = 0.3f;
 
-    /// <summary>The scene to go back to when this page is a scene of its own; set by whoever opens it.</summary>
-    public static string? ReturnScene;
+    /// <summary>The scene to go back to when this page is a scene of its own; set by whoever opens it (the current engine's).</summary>
+    public static string? ReturnScene
+    {
+        get => Engine.Current?.Service<Return>().Scene;
+        set { if (Engine.Current is { } engine) engine.Service<Return>().Scene = value; }
+    }
+
+    private sealed class Return : IEngineService<Return>
+    {
+        public string? Scene;
+        static Return IEngineService<Return>.Create(Engine engine) => new();
+    }
 
     public sealed class Cell
     {
@@ -99,7 +109,7 @@ public sealed class AlbumView : Component
     /// <summary>Reads the album again and writes every cell and the counter.</summary>
     public void Refresh()
     {
-        var album = DeathAlbum.Of(Engine);
+        var album = Engine.Service<DeathAlbum>();
         int inTable = 0, foundInTable = 0;
         foreach (var c in cells)
         {
@@ -127,7 +137,7 @@ public sealed class AlbumView : Component
 
     private void Paint()
     {
-        var album = DeathAlbum.Of(Engine);
+        var album = Engine.Service<DeathAlbum>();
         for (int i = 0; i < cells.Count; i++)
         {
             var c = cells[i];

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using FriedRice.Platform;
 
 namespace FriedRice.Game.Album;
@@ -9,14 +8,12 @@ namespace FriedRice.Game.Album;
 /// Kept in the player's settings file (settings.json), which a new game's delete-all of the progress store never touches.
 /// Each death is one text value "COUNT|FIRST-FOUND" under "death.N", so a damaged entry spoils only itself.
 /// </summary>
-public sealed class DeathAlbum
+public sealed class DeathAlbum : IEngineService<DeathAlbum>
 {
     public const string KeyPrefix = "death.";
     private const int MaxProblemsListed = 5;
 
     public readonly record struct Entry(int Number, DateTime FirstFound, int Count);
-
-    private static readonly ConditionalWeakTable<Engine, DeathAlbum> Albums = new();
 
     /// <summary>The store this album reads and writes.</summary>
     public PreferenceStore Store => _store;
@@ -30,24 +27,8 @@ public sealed class DeathAlbum
         Load(log);
     }
 
-    /// <summary>The album the engine's deaths go into: kept in the engine's player settings, or in a store attached for it.</summary>
-    public static DeathAlbum Of(Engine engine)
-    {
-        if (Albums.TryGetValue(engine, out var album) && (album._attached || album._store == engine.Settings.Store)) return album;
-        album = new DeathAlbum(engine.Settings.Store, engine.Log);
-        Albums.AddOrUpdate(engine, album);
-        return album;
-    }
-
-    private bool _attached;
-
-    /// <summary>Makes <paramref name="settings"/> the engine's album store instead of its player settings (for tests).</summary>
-    public static DeathAlbum Attach(Engine engine, PreferenceStore settings)
-    {
-        var album = new DeathAlbum(settings, engine.Log) { _attached = true };
-        Albums.AddOrUpdate(engine, album);
-        return album;
-    }
+    /// <summary>The album the engine's deaths go into (<c>engine.Service&lt;DeathAlbum&gt;()</c>): kept in its player settings.</summary>
+    static DeathAlbum IEngineService<DeathAlbum>.Create(Engine engine) => new(engine.Settings.Store, engine.Log);
 
     public IReadOnlyCollection<Entry> Entries => _entries.Values;
     public int FoundCount => _entries.Count;

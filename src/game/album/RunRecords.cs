@@ -22,7 +22,7 @@ public sealed class RunRecords
     public RunRecords(PreferenceStore store) => _store = store;
 
     /// <summary>The records of the engine's album (whatever store the album is kept in).</summary>
-    public static RunRecords Of(Engine engine) => new(DeathAlbum.Of(engine).Store);
+    public static RunRecords Of(Engine engine) => new(engine.Service<DeathAlbum>().Store);
 
     /// <summary>The best finished run's seconds, or none yet.</summary>
     public double? Best => Seconds(BestKey);

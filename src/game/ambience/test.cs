@@ -1,6 +1,5 @@
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Ambience;
 
 /// <summary>A developer's shortcut: "R" jumps to the map. Only the sandbox carries it ("R" restarts after a death in the map).</summary>

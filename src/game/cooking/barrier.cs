@@ -2,7 +2,6 @@ using System.Collections;
 using FriedRice.Game.Interaction;
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Cooking;
 
 /// <summary>

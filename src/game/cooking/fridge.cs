@@ -1,7 +1,6 @@
 using FriedRice.Game.Interaction;
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Cooking;
 
 /// <summary>The fridge's own door handle: a bubble and nothing more (the cold rice is its rice station).</summary>

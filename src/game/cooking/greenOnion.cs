@@ -2,7 +2,6 @@ using FriedRice.Game.Dialogue;
 using FriedRice.Game.Interaction;
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Cooking;
 
 /// <summary>The green onion in the cabinet that the blackboard quiz opens: it can be taken only once the answer is right (in this scene life or a saved one).</summary>

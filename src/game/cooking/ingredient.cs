@@ -1,6 +1,5 @@
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Cooking;
 
 /// <summary>

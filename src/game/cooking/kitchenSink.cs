@@ -2,7 +2,6 @@ using FriedRice.Game.Deaths;
 using FriedRice.Game.Interaction;
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Cooking;
 
 /// <summary>The kitchen sink: harmless until the dish is cooked, then fatal.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Cooking;
 
 /// <summary>Keeps an ingredient model turning about its own up axis.</summary>

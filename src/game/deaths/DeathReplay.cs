@@ -44,7 +44,7 @@ public sealed class DeathReplay : Component
     private float _sinceDeath;
     private ReplayClipState? _noticeFor;
 
-    private InstantReplay Replay => InstantReplay.Of(Engine);
+    private InstantReplay Replay => Engine.Service<InstantReplay>();
 
     protected override void OnCreated()
     {

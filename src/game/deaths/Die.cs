@@ -107,7 +107,7 @@ public sealed class Die : Component
         deathNumber = dieNum;
         deathMessage = DieMessage ?? "";
         prefs.SetInt(CounterKey, prefs.GetInt(CounterKey) + 1);
-        isNewDeath = DeathAlbum.Of(Engine).Record(dieNum, Engine.Clock.Now);
+        isNewDeath = Engine.Service<DeathAlbum>().Record(dieNum, Engine.Clock.Now);
         DeathStreak.Count(Engine, dieNum);
         if (numberText is not null) numberText.Text = "#" + dieNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         newBadge?.SetActive(isNewDeath);

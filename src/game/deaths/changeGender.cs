@@ -1,19 +1,6 @@
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Deaths;
-
-/// <summary>One part's look: the shape that a character part is drawn with.</summary>
-public sealed record PartLook(ShapeKind Shape, System.Numerics.Vector3 Size, System.Numerics.Vector3 Offset, Colour Colour)
-{
-    public void ApplyTo(ShapeView view)
-    {
-        view.Shape = Shape;
-        view.Size = Size;
-        view.Offset = Offset;
-        view.Colour = Colour;
-    }
-}
 
 /// <summary>The character creation's gender preview: gives each part of the model the look of the chosen gender.</summary>
 public sealed class changeGender : Component

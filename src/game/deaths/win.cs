@@ -1,7 +1,6 @@
 using FriedRice.Game.Player;
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Deaths;
 
 /// <summary>On the player character: once the win has begun it plays the victory pose and pins the character to its spot.</summary>

@@ -2,7 +2,6 @@ using FriedRice.Game.Deaths;
 using FriedRice.Host;
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Dialogue;
 
 /// <summary>The conversation panel's choice: <see cref="Continue"/> starts the conversation, <see cref="die"/> is fatal.</summary>

@@ -1,7 +1,6 @@
 using FriedRice.Game.Progress;
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Hazards;
 
 /// <summary>The house door's save point: whatever walks in marks the run as past it and saves.</summary>

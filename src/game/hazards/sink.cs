@@ -1,7 +1,6 @@
 using FriedRice.Game.Interaction;
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Hazards;
 
 /// <summary>The bathroom sink: with dirty hands it offers a wash; washing makes the house safe to enter.</summary>

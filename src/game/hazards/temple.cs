@@ -1,7 +1,5 @@
-using System.Numerics;
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Hazards;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using FriedRice.Game.Deaths;
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Hazards;
 
 /// <summary>

@@ -11,12 +11,3 @@ public interface IInteractable
     /// <summary>Called by the <see cref="Interactor"/> every frame this object is first in reach: show the bubble toward <paramref name="tpc"/>.</summary>
     void hint(SceneObject? tpc, bool showE);
 }
-
-/// <summary>
-/// An interactable whose bubble stands on the side of the object where the player is
-/// (a door). The <see cref="Interactor"/> tells it the player's position before its hint.
-/// </summary>
-public interface ISidedHint
-{
-    void FrontOrBehind(System.Numerics.Vector3 playerpos);
-}

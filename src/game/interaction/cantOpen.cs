@@ -1,6 +1,5 @@
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Interaction;
 
 /// <summary>Something locked for good: in reach it shows its "does not open" notice, and "E" does nothing.</summary>

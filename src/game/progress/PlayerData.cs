@@ -20,7 +20,7 @@ public static class PlayerData
         // A map that is still running would write its run time back when it closes.
         foreach (var clock in engine.FindAll<RunClock>(includeInactive: true)) clock.Forget();
         engine.Prefs.DeleteAll();
-        DeathAlbum.Of(engine).Clear();
+        engine.Service<DeathAlbum>().Clear();
         engine.Settings.DeleteAllButDeviceSettings();
     }
 }

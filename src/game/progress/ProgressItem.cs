@@ -2,17 +2,6 @@ using FriedRice.Platform;
 
 namespace FriedRice.Game.Progress;
 
-/// <summary>What a progress key holds in the store.</summary>
-public enum ProgressType
-{
-    /// <summary>An integer 0 or 1; on only when it is exactly 1.</summary>
-    Flag,
-    /// <summary>An integer another part of the game keeps (the death counter, the run markers).</summary>
-    Int,
-    /// <summary>A float.</summary>
-    Float,
-}
-
 /// <summary>
 /// One row of the progress table: a key (or one key per scene object of a list, named after the object), its type,
 /// where <see cref="SaveManager.Save"/> reads it in the live scene and where <see cref="SaveManager.Load"/> puts it back.

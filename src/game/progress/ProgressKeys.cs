@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using FriedRice.Platform;
 
 namespace FriedRice.Game.Progress;
@@ -15,8 +14,6 @@ public static class ProgressKeys
     public static readonly string[] PositionKeys = ProgressTable.FixedKeys(ProgressType.Float).ToArray();
     /// <summary>No map of this game reaches this far; a saved coordinate beyond it is damage, not a place.</summary>
     public const float MaxCoordinate = 10_000f;
-
-    private static readonly ConditionalWeakTable<Engine, HashSet<string>> Logged = new();
 
     /// <summary>Looks through the game's fixed keys once and says which hold a value of the wrong type.</summary>
     public static void CheckStore(Engine engine)
@@ -46,7 +43,7 @@ public static class ProgressKeys
     /// <summary>Writes <paramref name="message"/> as a warning the first time <paramref name="topic"/> comes up in this run.</summary>
     public static void LogOnce(Engine engine, string topic, string message)
     {
-        if (Logged.GetOrCreateValue(engine).Add(topic)) engine.Log.Warning(message);
+        if (engine.Service<ProgressWarnings>().FirstTime(topic)) engine.Log.Warning(message);
     }
 
     private static bool IsInt(Engine engine, string key) => Is(engine, key, typeof(int), "a whole number");

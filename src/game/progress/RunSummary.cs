@@ -42,7 +42,7 @@ public sealed class RunSummary : Component
                 : NoBest;
         if (splitsText is not null) splitsText.Text = records.Best is null ? "" : RunRecords.FormatSplits(records.BestSplits, RunClock.Format, perLine: 1);
         if (foundText is null) return;
-        var album = DeathAlbum.Of(Engine);
+        var album = Engine.Service<DeathAlbum>();
         int found = DeathCatalog.All.Count(d => album.IsFound(d.Number));
         foundText.Text = string.Format(CultureInfo.InvariantCulture, FoundFormat, found, DeathCatalog.All.Count);
     }

@@ -3,7 +3,6 @@ using FriedRice.Game.Deaths;
 using FriedRice.Game.Dialogue;
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Progress;
 
 /// <summary>

@@ -2,7 +2,6 @@ using FriedRice.Game.Player;
 using FriedRice.Host;
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Progress;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using FriedRice.Platform;
 
-#pragma warning disable CS8981 // the class keeps its lower-case name
 namespace FriedRice.Game.Progress;
 
 /// <summary>The win panel's two ways on: back to the title, or a new game through the character creation.</summary>

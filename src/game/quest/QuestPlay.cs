@@ -3,9 +3,6 @@ using FriedRice.Platform;
 
 namespace FriedRice.Game.Quest;
 
-/// <summary>A step's play cannot go on (a walk that makes no headway, a wait that never ends); the driver tries the step again.</summary>
-public sealed class QuestStuckException(string message) : Exception(message);
-
 /// <summary>
 /// What a step's play does with the player's input, one frame at a time. A play is an iterator: each
 /// <c>yield return</c> of an action (<see cref="Press"/>, <see cref="Goto"/>…) or of <c>null</c> ends the frame's input;

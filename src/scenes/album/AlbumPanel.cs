@@ -34,7 +34,7 @@ public static class AlbumPanel
 
         // Found deaths the table does not know (a newer version's, or a hand-edited file's) get one row at most, so a
         // settings file full of entries cannot make a grid of thousands of cells; the rest are counted in a line.
-        var unknown = DeathAlbum.Of(engine).Entries.Select(e => e.Number).Where(n => DeathCatalog.Find(n) is null).ToList();
+        var unknown = engine.Service<DeathAlbum>().Entries.Select(e => e.Number).Where(n => DeathCatalog.Find(n) is null).ToList();
         var numbers = DeathCatalog.All.Select(d => d.Number).Concat(unknown.Take(view.columns)).Order().ToList();
         if (unknown.Count > view.columns)
             Label(engine, page, "More Found", string.Format(CultureInfo.InvariantCulture, MoreFoundFormat, unknown.Count - view.columns),

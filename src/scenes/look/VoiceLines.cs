@@ -22,7 +22,7 @@ public static class VoiceLines
     public static AudioClip Clip(Engine engine, string id, string line, float humHz = 120f)
     {
         var file = new FileSamples(AssetPath(id));
-        var path = AudioSystem.Of(engine).PathOf(file);
+        var path = engine.Service<AudioSystem>().PathOf(file);
         if (WavHeader.TryReadFile(path, out var info, out var problem)) return new AudioClip(id, info.Seconds, file);
         engine.Log.Warning($"The voice of line '{id}' ({path}) cannot be used: {problem}; the line lasts its reading time.");
         return new AudioClip(id, ReadingSeconds(line), new ToneSamples(humHz, Waveform.Triangle, 0.2f));

@@ -14,7 +14,9 @@ public class AlbumPageTests
         var engine = new Engine();
         var input = TestInput.On(engine);
         SceneCatalog.AddAll(engine);
-        found(DeathAlbum.Attach(engine, new PreferenceStore()));
+        var album = new DeathAlbum(new PreferenceStore());
+        engine.Provide(album);
+        found(album);
         engine.Scenes.Load(AlbumScene.Name);
         engine.Step(1f / 60f);
         return (engine, input, engine.FindOne<AlbumView>()!);
@@ -54,7 +56,7 @@ public class AlbumPageTests
         store.SetString("death.6", "2|2026-12-24T12:00:00");
         var engine = new Engine();
         SceneCatalog.AddAll(engine);
-        DeathAlbum.Attach(engine, store);
+        engine.Provide(new DeathAlbum(store, engine.Log));
         engine.Scenes.Load(AlbumScene.Name);
         engine.Step(1f / 60f);
         var view = engine.FindOne<AlbumView>()!;

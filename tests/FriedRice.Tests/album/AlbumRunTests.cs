@@ -46,7 +46,7 @@ public sealed class AlbumRunTests : IDisposable
         var again = Run("main map", "1 press Space\n", "3");
         Assert.False(again.FindOne<Die>()!.isNewDeath);
         Assert.False(again.FindObject("New Badge")?.ActiveSelf ?? false);
-        Assert.True(DeathAlbum.Of(again).TryGet(27, out var e));
+        Assert.True(again.Service<DeathAlbum>().TryGet(27, out var e));
         Assert.Equal(2, e.Count);
     }
 }

@@ -1,5 +1,4 @@
 using FriedRice.Game.Album;
-using FriedRice.Game.Deaths;
 using FriedRice.Platform;
 using FriedRice.Tests.Deaths;
 
@@ -62,7 +61,7 @@ public class DeathAlbumTests
     {
         var f = DeathFixture.Build();
         f.Manager.calldie("boom", 9);
-        Assert.True(DeathAlbum.Of(f.Engine).IsFound(9));
+        Assert.True(f.Engine.Service<DeathAlbum>().IsFound(9));
         Assert.True(f.Engine.Settings.Store.HasKey("death.9"));
         f.Engine.Prefs.DeleteAll(); // what a new game does
         Assert.True(new DeathAlbum(f.Engine.Settings.Store).IsFound(9));
@@ -83,7 +82,8 @@ public class DeathAlbumTests
     public void A_scene_counts_its_death_once_and_only_a_first_find_is_new()
     {
         var first = DeathFixture.Build();
-        var album = DeathAlbum.Attach(first.Engine, new PreferenceStore());
+        var album = new DeathAlbum(new PreferenceStore());
+        first.Engine.Provide(album);
         first.Manager.calldie("boom", 8);
         first.Manager.calldie("boom again", 8); // the game ignores a second death in a scene
         Assert.True(first.Die.isNewDeath);
@@ -91,7 +91,7 @@ public class DeathAlbumTests
         Assert.Equal(1, e.Count);
 
         var second = DeathFixture.Build();
-        DeathAlbum.Attach(second.Engine, StoreWith(album));
+        second.Engine.Provide(new DeathAlbum(StoreWith(album)));
         second.Manager.calldie("boom", 8);
         Assert.False(second.Die.isNewDeath);
     }

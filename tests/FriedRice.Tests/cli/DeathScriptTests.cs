@@ -45,7 +45,7 @@ public sealed class DeathScriptTests : IDisposable
         Assert.Equal(0, code);
         Assert.True(errors.Count == 0, string.Join("\n", errors));
         Assert.Equal(1, seen!.Prefs.GetInt(Die.CounterKey));
-        var album = DeathAlbum.Of(seen);
+        var album = seen.Service<DeathAlbum>();
         Assert.True(album.IsFound(number), $"death {number} was not the one found");
         Assert.Equal(1, album.FoundCount);
         Assert.Equal(row.Message, seen.FindOne<Die>()!.showText!.Text);

@@ -1,18 +1,15 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
-using FriedRice.Desktop;
 using FriedRice.Platform;
 
 namespace FriedRice.Tests.Cli;
 
 public sealed class RecordReplayTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "friedrice-rec-" + Guid.NewGuid().ToString("N"));
-
-    public RecordReplayTests() => Directory.CreateDirectory(_dir);
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string InDir(string name) => Path.Combine(_dir, name);
+    private readonly ProgramRuns _runs = new();
+    public void Dispose() => _runs.Dispose();
+    private string InDir(string name) => _runs.InDir(name);
+    private (int Code, Engine Engine, string Err) Run(params string[] args) => _runs.Run(args);
 
     /// <summary>A tour of the map: walk, run, turn, aim, shoot, jump, talk, with overlapping axes and a host message.</summary>
     private const string Tour = """
@@ -34,14 +31,6 @@ public sealed class RecordReplayTests : IDisposable
         7     axis Vertical 1 6
         7.5   axis "Mouse X" 0.9 1
         """;
-
-    private (int Code, Engine Engine, string Err) Run(params string[] args)
-    {
-        Engine? seen = null;
-        var err = new StringWriter();
-        int code = Program.Run(args, new StringWriter(), err, CancellationToken.None, e => seen = e);
-        return (code, seen!, err.ToString());
-    }
 
     private static List<string> Positions(Engine e)
     {
@@ -148,35 +137,5 @@ public sealed class RecordReplayTests : IDisposable
         }
         if (inWord) words.Add(word.ToString());
         return words;
-    }
-
-    /// <summary>The tour played in a real window (a child process under X), recorded, then replayed headless here.</summary>
-    [FriedRice.Tests.Desktop.NeedsDisplayFact]
-    public void A_run_recorded_in_the_window_replays_headless_to_the_same_store_and_log()
-    {
-        File.WriteAllText(InDir("tour.txt"), Tour);
-        string exe = Path.Combine(AppContext.BaseDirectory, "FriedRice.Desktop.dll");
-        var info = new System.Diagnostics.ProcessStartInfo("dotnet",
-            $"\"{exe}\" --scene \"main map\" --data-dir \"{InDir("a")}\" --host desktop --seed 3 --clock 2024-10-25T18:00:00 --seconds 14 --fps 90 " +
-            $"--input \"{InDir("tour.txt")}\" --record \"{InDir("rec.txt")}\" --log \"{InDir("a.log")}\"")
-        { RedirectStandardError = true, RedirectStandardOutput = true };
-        info.Environment["DISPLAY"] = FriedRice.Tests.Desktop.XDisplay.Name;
-        using (var p = System.Diagnostics.Process.Start(info)!)
-        {
-            var err = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the window did not close"); }
-            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {err.Result}");
-        }
-        var frames = Regex.Match(File.ReadAllText(InDir("rec.txt")), @"# (\d+) frames recorded").Groups[1].Value;
-        Assert.NotEqual("", frames);
-
-        var replay = Run("--headless", "--scene", "main map", "--frames", frames, "--input", InDir("rec.txt"), "--log", InDir("b.log"),
-            "--data-dir", InDir("b"), "--seed", "3", "--clock", "2024-10-25T18:00:00");
-        Assert.Equal(0, replay.Code);
-        Assert.Equal(File.ReadAllText(Path.Combine(InDir("a"), PreferenceStore.FileName)),
-            File.ReadAllText(Path.Combine(InDir("b"), PreferenceStore.FileName)));
-        Assert.Equal(File.ReadAllLines(InDir("a.log")), File.ReadAllLines(InDir("b.log")));
-        Assert.Contains(File.ReadAllLines(InDir("a.log")), l => l.Contains("# death ")); // the tour does end in a death
     }
 }

@@ -59,7 +59,7 @@ public class WokTests
         f.CollectAll();
         var egg = f.Pictures[E];
         var group = egg.GetComponent<UiCanvasGroup>()!;
-        var ui = UiSystem.Of(f.Engine);
+        var ui = f.Engine.Service<UiSystem>();
         var start = egg.GetComponent<UiRect>()!.ScreenRect.Centre;
 
         // Press, move part way, and look before letting go.

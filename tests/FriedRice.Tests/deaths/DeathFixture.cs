@@ -30,7 +30,7 @@ internal sealed class DeathFixture
     public static DeathFixture Build(string sceneName = Die.MapSceneName, Action<DeathFixture>? wire = null, PreferenceStore? prefs = null)
     {
         var f = new DeathFixture { Engine = new Engine() };
-        if (prefs is not null) f.Engine.Prefs = prefs;
+        if (prefs is not null) f.Engine.Provide(prefs);
         f.Input = TestInput.On(f.Engine);
         f.Engine.Scenes.Add(0, sceneName, e => f.Populate(e, wire));
         f.Engine.Scenes.Load(0);

@@ -25,11 +25,11 @@ public class DeathReplayTests
     {
         var e = new Engine();
         var input = TestInput.On(e);
-        if (recorder is not null) InstantReplay.Of(e).Recorder = recorder;
+        if (recorder is not null) e.Service<InstantReplay>().Recorder = recorder;
         SceneCatalog.AddAll(e);
         Assert.True(e.Scenes.Load(MainMap.Name));
         e.Run(30);
-        Assert.True(InstantReplay.Of(e).Recording);
+        Assert.True(e.Service<InstantReplay>().Recording);
         input.Press("Space"); // jumping before the win is death 27
         e.Run(2);
         var replay = e.FindOne<DeathReplay>()!;
@@ -51,8 +51,8 @@ public class DeathReplayTests
         e.Run(1);
         Assert.True(replay.isOpen);
         Assert.Equal(27, replay.shownNumber);
-        Assert.True(InstantReplay.Of(e).Showing);
-        Assert.False(InstantReplay.Of(e).Recording);
+        Assert.True(e.Service<InstantReplay>().Showing);
+        Assert.False(e.Service<InstantReplay>().Recording);
         Assert.NotNull(e.FindObject("Replay Canvas"));
         Assert.Null(e.FindObject("Replay Prompt"));
         Assert.Equal("#27", Text(e, "Replay Number"));
@@ -87,14 +87,14 @@ public class DeathReplayTests
         if (isKey) input.PressKey(close); else input.Press(close);
         e.Run(1);
         Assert.False(replay.isOpen);
-        Assert.False(InstantReplay.Of(e).Showing);
+        Assert.False(e.Service<InstantReplay>().Showing);
         Assert.Null(e.FindObject("Replay Canvas"));
         Assert.NotNull(e.FindObject("Replay Prompt"));
 
         input.Press("R");
         e.Run(2);
         Assert.Equal(2, e.Scenes.LoadCount);
-        Assert.True(InstantReplay.Of(e).Recording); // the new life records again
+        Assert.True(e.Service<InstantReplay>().Recording); // the new life records again
     }
 
     [Fact]
@@ -127,16 +127,16 @@ public class DeathReplayTests
     {
         var recorder = new FakeRecorder();
         var (e, input, replay) = DeadInMap(recorder);
-        Assert.True(InstantReplay.Of(e).Recording);
+        Assert.True(e.Service<InstantReplay>().Recording);
         e.Run((int)(DeathReplay.RecordAfterDeath * 60) + 2);
-        Assert.False(InstantReplay.Of(e).Recording);
+        Assert.False(e.Service<InstantReplay>().Recording);
 
         input.PressKey("G");
         e.Run(1);
         Assert.Equal("", Text(e, "Replay Notice"));
         e.Run(60);
-        Assert.Equal(DeathReplay.ReelPosition(replay.playSeconds, 4), InstantReplay.Of(e).ShowSeconds, 6);
-        Assert.True(InstantReplay.Of(e).ShowSeconds > 0.4);
+        Assert.Equal(DeathReplay.ReelPosition(replay.playSeconds, 4), e.Service<InstantReplay>().ShowSeconds, 6);
+        Assert.True(e.Service<InstantReplay>().ShowSeconds > 0.4);
 
         input.Press("E");
         e.Run(1);

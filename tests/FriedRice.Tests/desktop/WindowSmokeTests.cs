@@ -8,6 +8,7 @@ namespace FriedRice.Tests.Desktop;
 /// Runs the real executable in a window under X (Xvfb when no display is set), as a child process
 /// so a native crash cannot take the test host down, and checks the screenshot it saves.
 /// </summary>
+[Collection(XDisplayCollection.Smoke)]
 public partial class WindowSmokeTests
 {
     private static string Executable => Path.Combine(AppContext.BaseDirectory, "FriedRice.Desktop.dll");

@@ -22,29 +22,31 @@ public static class XDisplay
         var current = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(current)) return current;
         if (!OperatingSystem.IsLinux()) return null;
-        for (int n = 90; n < 100; n++)
+        try
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            try
+            // The server picks a free display and writes its number on the descriptor named, so runs side by side
+            // (other suites, other checkouts on the same machine) never race for one.
+            var p = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
             {
-                var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x720x24 -nolisten tcp")
-                {
-                    RedirectStandardOutput = true,
-                    RedirectStandardError = true,
-                });
-                if (p is null) return null;
-                for (int i = 0; i < 100 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(50);
-                if (p.HasExited) continue;
-                _server = p;
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-                return $":{n}";
-            }
-            catch (System.ComponentModel.Win32Exception)
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            });
+            if (p is null) return null;
+            _ = p.StandardError.ReadToEndAsync();
+            var line = p.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out int n))
             {
-                return null; // no Xvfb on this machine
+                if (!p.HasExited) p.Kill();
+                return null;
             }
+            _server = p;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            return $":{n}";
         }
-        return null;
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null; // no Xvfb on this machine
+        }
     }
 
     /// <summary>Asks the server to stop (SIGTERM lets it remove its socket and lock file), then waits for it.</summary>
@@ -61,22 +63,4 @@ public static class XDisplay
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
     private static extern int SendTerminate(int pid, int signal);
-}
-
-/// <summary>A test that needs an X display; skipped, saying why, where none can be had.</summary>
-public sealed class NeedsDisplayFactAttribute : FactAttribute
-{
-    public NeedsDisplayFactAttribute()
-    {
-        if (XDisplay.Name is null) Skip = XDisplay.WhyNone;
-    }
-}
-
-/// <summary>A table of cases that needs an X display; skipped, saying why, where none can be had.</summary>
-public sealed class NeedsDisplayTheoryAttribute : TheoryAttribute
-{
-    public NeedsDisplayTheoryAttribute()
-    {
-        if (XDisplay.Name is null) Skip = XDisplay.WhyNone;
-    }
 }

@@ -103,7 +103,7 @@ public class QuizTests
         Assert.True(t.Quiz.Panel.ActiveSelf); // the success banner plays first
         t.Seconds(Classroom.CorrectSeconds + 0.2f);
         Assert.False(t.Quiz.Panel.ActiveSelf);
-        Assert.Null(UiSystem.Of(t.Engine).FocusedField); // the keys walk again
+        Assert.Null(t.Engine.Service<UiSystem>().FocusedField); // the keys walk again
         Assert.True(t.Cabinet.GetBool(BlackBoard.CabinetParameter));
         Assert.True(t.Quiz.Board.audioCabineOpen!.IsPlaying);
         Assert.True(t.Quiz.Board.text!.ActiveSelf);
@@ -176,7 +176,7 @@ public class QuizTests
         Assert.True(t.Dead);
         Assert.Equal(Classroom.WrongAnswerText, t.DeathMessage);
         Assert.False(t.Quiz.Panel.ActiveSelf);
-        Assert.Null(UiSystem.Of(t.Engine).FocusedField);
+        Assert.Null(t.Engine.Service<UiSystem>().FocusedField);
         Assert.False(t.Quiz.Grabber.isEnterPress);
         Assert.False(t.Cabinet.GetBool(BlackBoard.CabinetParameter));
     }

@@ -38,7 +38,7 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal("客服邮箱：support@friedrice.example", Label(policy, "Mail"));
         Assert.NotNull(policy.FindObject("Policy"));
 
-        var home = Run(HomeScene.Name, "desktop", "0.3 click About\n");
+        var home = Run(HomeScene.Name, "desktop", "0.2 click CloseSignIn\n0.3 click About\n");
         Assert.NotNull(home.FindObject("AboutPanel"));
         Assert.Null(home.FindObject("MoreGame"));
         Assert.NotNull(home.FindObject("Policy"));
@@ -79,7 +79,7 @@ public sealed class DesktopHostTests : IDisposable
     [Fact]
     public void Without_a_host_every_panel_stays_and_no_event_fires()
     {
-        var home = Run(HomeScene.Name, "none", "0.3 click About\n");
+        var home = Run(HomeScene.Name, "none", "0.2 click CloseSignIn\n0.3 click About\n");
         Assert.NotNull(home.FindObject("MoreGame"));
         Assert.NotNull(home.FindObject("AdHint"));
         Assert.Null(home.FindObject("NoAds"));

@@ -15,11 +15,10 @@ internal sealed class PublisherRun
     public readonly Engine Engine;
     private readonly ClickInput _input = new();
 
-    public PublisherRun(DateTime clock, PreferenceStore? prefs = null, int seed = 0, IHostActivity? host = null, string? scene = null, bool newProgramRun = true)
+    public PublisherRun(DateTime clock, PreferenceStore? prefs = null, int seed = 0, IHostActivity? host = null, string? scene = null)
     {
-        if (newProgramRun) AdMore.onceGame = true;
         Engine = new Engine(seed);
-        if (prefs is not null) Engine.Prefs = prefs;
+        if (prefs is not null) Engine.Provide(prefs);
         SceneCatalog.AddAll(Engine);
         // Character creation is another area's scene; until it is in the list, something stands at its index.
         if (Engine.Scenes.Find(2) is null) Engine.Scenes.Add(2, CreationStandIn, _ => { });

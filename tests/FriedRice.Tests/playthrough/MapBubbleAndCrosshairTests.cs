@@ -69,7 +69,7 @@ public class MapBubbleAndCrosshairTests : PlaythroughTest
         run.Frames(3);
         Assert.True(crosshair.ActiveInHierarchy);
         var centre = run.Engine.ScreenSize / 2f;
-        var hit = UiSystem.Of(run.Engine).HitTest(centre);
+        var hit = run.Engine.Service<UiSystem>().HitTest(centre);
         Assert.True(hit is null || !IsUnder(hit, crosshair), $"the centre is caught by '{hit?.Name}'");
 
         run.Input.Held.Remove("Aim");

@@ -10,7 +10,7 @@ public class MapReloadTests : PlaythroughTest
     {
         var run = new MapRun();
         run.Frames(3);
-        var world = PhysicsWorld.Of(run.Engine);
+        var world = run.Engine.Service<PhysicsWorld>();
         int first = world.IgnoredPairCount;
         Assert.True(first > 0, "the map's ragdoll should keep neighbouring limbs apart");
         for (int i = 0; i < 30; i++)

@@ -15,7 +15,7 @@ internal sealed class FlowRun
     public FlowRun(string scene, PreferenceStore? prefs = null)
     {
         ShowhintBool.showhint = false;
-        if (prefs is not null) Engine.Prefs = prefs;
+        if (prefs is not null) Engine.Provide(prefs);
         Engine.Log.AddSink(l => Log.Add(l.Text));
         Input = TestInput.On(Engine);
         SceneCatalog.AddAll(Engine);

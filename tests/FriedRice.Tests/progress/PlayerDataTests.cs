@@ -21,7 +21,7 @@ public class PlayerDataTests
         settings.MasterVolume = 0.4f;
         settings.MouseSensitivity = 2f;
         settings.FullScreen = true;
-        DeathAlbum.Of(run.Engine).Record(27, new DateTime(2026, 3, 1, 9, 0, 0));
+        run.Engine.Service<DeathAlbum>().Record(27, new DateTime(2026, 3, 1, 9, 0, 0));
         run.Engine.Host.Activity = new DesktopHost(run.Engine);
         run.Seconds(2f); // the map's run clock is counting
 
@@ -33,7 +33,7 @@ public class PlayerDataTests
 
         Assert.False(prefs.HasKey(Die.CounterKey));
         Assert.False(prefs.HasKey(RunClock.Key));
-        Assert.Equal(0, DeathAlbum.Of(run.Engine).FoundCount);
+        Assert.Equal(0, run.Engine.Service<DeathAlbum>().FoundCount);
         Assert.Equal(0, new DeathAlbum(settings.Store).FoundCount);
         Assert.All(settings.Store.Keys, k => Assert.Contains(k, PlayerSettings.DeviceKeys));
         Assert.Equal((0.4f, 2f, true), (settings.MasterVolume, settings.MouseSensitivity, settings.FullScreen));

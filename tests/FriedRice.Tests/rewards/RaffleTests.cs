@@ -56,34 +56,80 @@ public class RaffleTests
     [InlineData(0, 3)]
     public void Draws_map_to_segments_at_the_table_edges(int x, int segment) => Assert.Equal(segment, AdMore.SegmentForDraw(x));
 
+    /// <summary>The reward interface holding the wheel alone, so that a thousand spins step a handful of objects, not the whole Home scene.</summary>
+    private sealed class WheelAlone
+    {
+        public readonly Engine Engine;
+        public AdMore Rewards = null!;
+        public UiWheel Look = null!;
+        public UiButton Spin = null!, Claim = null!;
+
+        public WheelAlone(int seed)
+        {
+            Engine = new Engine(seed);
+            Engine.Clock.Set(Noon);
+            Engine.Scenes.Add(0, "wheel", e =>
+            {
+                var root = e.CreateObject("AdMore");
+                var raffle = e.CreateObject("抽奖", root);
+                var main = e.CreateObject("主抽奖", raffle);
+                Look = e.CreateObject("wheelVideo", main).AddComponent<UiWheel>();
+                Look.SegmentColours = new Colour[8];
+                Spin = e.CreateObject("领取", main).AddComponent<UiButton>();
+                var claim = e.CreateObject("领取", raffle);
+                Claim = e.CreateObject("单倍领取", claim).AddComponent<UiButton>();
+                claim.SetActive(false);
+                Rewards = root.AddComponent<AdMore>();
+                Rewards.curve = HomeScene.SpinCurve();
+            });
+            Engine.Scenes.Load(0);
+            Engine.Step(0f);
+        }
+
+        /// <summary>Presses spin and runs frames until the wheel stops; the seconds it took, or NaN past 30 s.</summary>
+        public float SpinToStop()
+        {
+            Assert.True(Spin.Click());
+            Assert.True(Rewards.IsSpinning);
+            float t = 0;
+            while (Rewards.IsSpinning && t < 30f) { Engine.Step(PublisherRun.Dt); t += PublisherRun.Dt; }
+            return Rewards.IsSpinning ? float.NaN : t;
+        }
+    }
+
     [Fact]
     public void The_shipped_curve_stops_a_thousand_seeded_spins_in_their_drawn_segment_in_bounded_time_with_the_table_shares()
     {
         Assert.True(HomeScene.SpinCurve().MinimumFrom(1f) > 0f, "the curve must keep the wheel turning after 8 s");
-        var run = OpenWheel(seed: 1234);
+        var wheel = new WheelAlone(seed: 1234);
         var counts = new int[8];
         float slowest = 0f;
         const int spins = 1000;
         for (int i = 0; i < spins; i++)
         {
-            float took = SpinToStop(run);
+            float took = wheel.SpinToStop();
             Assert.False(float.IsNaN(took), $"spin {i} did not stop");
             slowest = MathF.Max(slowest, took);
-            int r = run.Rewards!.DrawnSegment;
+            int r = wheel.Rewards.DrawnSegment;
             counts[r]++;
-            float turn = UiWheel.TurnDegrees(Wheel(run));
-            Assert.True(MathF.Abs(turn - r * 45f) <= 22.5f, $"spin {i} stopped at {turn}° for segment {r}");
-            var wheel = Wheel(run).Object.GetComponent<UiWheel>()!;
-            float underPointer = Math.Abs(((wheel.SegmentMiddleOnScreen(r, turn) + 90f) % 360f + 540f) % 360f - 180f);
-            Assert.True(underPointer <= 22.5f, $"segment {r} is drawn {underPointer}° from the pointer");
-            run.Rewards.InveteFun();
-            run.ClickAt("抽奖/领取/单倍领取");
-            run.Click("CloseRaffleDone");
+            AssertStoppedUnderThePointer(wheel.Look, r, $"spin {i}");
+            wheel.Rewards.InveteFun();
+            Assert.True(wheel.Claim.Click());
+            Assert.False(wheel.Rewards.PrizeWaiting);
         }
         Assert.True(slowest > AdMore.SpinMinimumSeconds && slowest < 11f, $"slowest spin {slowest} s");
         int[] chances = [10, 5, 10, 4, 7, 10, 10, 45]; // in 101, segments 0 to 7
         for (int s = 0; s < 8; s++)
             Assert.True(Math.Abs(counts[s] / (double)spins - chances[s] / 101.0) < 0.04, $"segment {s}: {counts[s]} of {spins}");
+    }
+
+    /// <summary>The wheel turned into segment <paramref name="r"/>'s window, and the drawing puts that segment under the pointer.</summary>
+    private static void AssertStoppedUnderThePointer(UiWheel look, int r, string what)
+    {
+        float turn = UiWheel.TurnDegrees(look.Object.Transform);
+        Assert.True(MathF.Abs(turn - r * 45f) <= 22.5f, $"{what} stopped at {turn}° for segment {r}");
+        float underPointer = Math.Abs(((look.SegmentMiddleOnScreen(r, turn) + 90f) % 360f + 540f) % 360f - 180f);
+        Assert.True(underPointer <= 22.5f, $"segment {r} is drawn {underPointer}° from the pointer");
     }
 
     [Fact]
@@ -96,6 +142,7 @@ public class RaffleTests
         {
             SpinToStop(run);
             int r = rewards.DrawnSegment;
+            AssertStoppedUnderThePointer(Wheel(run).Object.GetComponent<UiWheel>()!, r, $"spin {i}");
             bool twice = i % 2 == 0;
             int before = _prefs.GetInt(AdMore.CoinKey);
             Assert.Equal(rewards.抽奖金币[r] + "金币 / coins", run.Text("抽奖/领取/Card/Text金币"));

@@ -71,7 +71,7 @@ public class FootstepsTests
     {
         var (f, steps) = Build();
         var device = new CountingDevice();
-        AudioSystem.Of(f.Engine).Device = device;
+        f.Engine.Service<AudioSystem>().Device = device;
         f.Input.Axis("Vertical", 1f);
         f.Frames(120);
         Assert.True(steps.Steps >= 2);

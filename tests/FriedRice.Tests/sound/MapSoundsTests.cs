@@ -16,7 +16,7 @@ public class MapSoundsTests
     {
         var e = new Engine();
         var device = new CountingDevice();
-        AudioSystem.Of(e).Device = device;
+        e.Service<AudioSystem>().Device = device;
         var input = HeldInput.On(e);
         SceneCatalog.AddAll(e);
         Assert.True(e.Scenes.Load(MainMap.Name));
@@ -55,7 +55,7 @@ public class MapSoundsTests
     {
         var e = new Engine();
         var device = new CountingDevice();
-        AudioSystem.Of(e).Device = device;
+        e.Service<AudioSystem>().Device = device;
         door d = null!;
         e.Scenes.Add(0, "t", eng =>
         {

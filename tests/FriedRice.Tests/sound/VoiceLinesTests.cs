@@ -56,7 +56,7 @@ public class VoiceLinesTests
                 case Voice.Cut: File.WriteAllBytes(file, Wav(16000, 56000)[..30]); break;
             }
             var e = new Engine();
-            AudioSystem.Of(e).AssetsFolder = dir.FullName;
+            e.Service<AudioSystem>().AssetsFolder = dir.FullName;
             const string line = "十个字的一句话，好的。";
 
             var clip = VoiceLines.Clip(e, "Someone_0", line);

@@ -26,13 +26,13 @@ public class PairTableTests
     {
         var quiet = Build(e => { Floor(e); Ball(e, "b", new Vector3(0, 0.5f, 0)); });
         quiet.Run(3, Frame);
-        var table = PhysicsWorld.Of(quiet).PairTable;
+        var table = quiet.Service<PhysicsWorld>().PairTable;
         Assert.True(table.CanTrim);
         Assert.Equal(PotentialPairTable.Smallest, table.Slots);
 
         var (e, balls) = Crowd(20);
         e.Run(150, Frame);
-        Assert.True(PhysicsWorld.Of(e).PairTable.Slots > 1024);
+        Assert.True(e.Service<PhysicsWorld>().PairTable.Slots > 1024);
         // Every ball rests on the floor: none fell through, none was thrown off.
         Assert.All(balls, b => Assert.InRange(b.Transform.Position.Y, 0.4f, 0.7f));
     }
@@ -47,7 +47,7 @@ public class PairTableTests
             ball = Ball(e, "ball", new Vector3(4.5f, 1f, 4.5f));
         });
         e.Run(60, Frame);
-        int pairs = PhysicsWorld.Of(e).World.DynamicTree.HashSetInfo.Item2;
+        int pairs = e.Service<PhysicsWorld>().World.DynamicTree.HashSetInfo.Item2;
         Assert.InRange(pairs, 1, 8);
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
     }

@@ -17,7 +17,7 @@ public sealed class ReloadLeakTests
         });
         e.Scenes.Load(0);
         e.Step(0.02f);
-        var world = PhysicsWorld.Of(e);
+        var world = e.Service<PhysicsWorld>();
         int once = world.IgnoredPairCount;
         Assert.True(once > 0, "the joint keeps its limbs apart");
         for (int i = 0; i < 20; i++)

@@ -70,7 +70,7 @@ public class StructureTests
         Assert.Equal(new Vector3(0, 10, 0), template.Transform.Position);
         Assert.Equal(7f, a.Transform.Position.X, 2);
         Assert.Equal(2f, b.Transform.Position.Z, 2);
-        Assert.Equal(3, PhysicsWorld.Of(e).ColliderCount);
+        Assert.Equal(3, e.Service<PhysicsWorld>().ColliderCount);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public class StructureTests
             ghost = Ball(e, "ghost", new Vector3(-2, 1, 0));
             solid = Ball(e, "solid", new Vector3(2, 1, 0));
         });
-        PhysicsWorld.Of(e).SetCollisionIgnored(ghost.GetComponent<SphereCollider>()!, floor);
+        e.Service<PhysicsWorld>().SetCollisionIgnored(ghost.GetComponent<SphereCollider>()!, floor);
         e.Run(60, Frame);
         Assert.True(ghost.Transform.Position.Y < -2f, $"ghost at {ghost.Transform.Position}");
         Assert.InRange(solid.Transform.Position.Y, 0.45f, 0.55f);

@@ -67,7 +67,7 @@ public class PreferenceStoreFileTests
     {
         using var dir = new TempFolder();
         var engine = new Engine { };
-        engine.Prefs = PreferenceStore.Open(dir.Path, engine.Log);
+        engine.Provide(PreferenceStore.Open(dir.Path, engine.Log));
         engine.Scenes.Add(0, "t", e => e.CreateObject("saver").AddComponent<Saver>());
         engine.Scenes.Load(0);
         engine.Step(1f / 60f);

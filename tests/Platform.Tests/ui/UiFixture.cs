@@ -37,7 +37,7 @@ internal sealed class UiFixture
         Engine.Step(0.016f);
     }
 
-    public UiSystem Ui => UiSystem.Of(Engine);
+    public UiSystem Ui => Engine.Service<UiSystem>();
 
     /// <summary>A widget with a rectangle, top-left anchored at <paramref name="at"/> with <paramref name="size"/>, in UI units.</summary>
     public SceneObject Widget(string name, Vector2 at, Vector2 size, SceneObject? parent = null)

@@ -1,18 +1,5 @@
 namespace FriedRice.Platform;
 
-/// <summary>An entry of the scene list: a build index, a name and the code that builds it.</summary>
-public sealed record SceneEntry(int BuildIndex, string Name, Action<Engine> Build);
-
-/// <summary>A scene that has been loaded (each load makes a new one, also for a reload).</summary>
-public sealed class LoadedScene
-{
-    internal LoadedScene(SceneEntry entry) => Entry = entry;
-    public SceneEntry Entry { get; }
-    public string Name => Entry.Name;
-    public int BuildIndex => Entry.BuildIndex;
-    public override string ToString() => $"{Name} (#{BuildIndex})";
-}
-
 /// <summary>The scene list and scene loading: a load asked for in one frame happens at the start of the next.</summary>
 public sealed class SceneList
 {

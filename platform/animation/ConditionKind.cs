@@ -1,0 +1,3 @@
+namespace FriedRice.Platform;
+
+public enum ConditionKind { BoolEquals, FloatGreater, FloatLess }

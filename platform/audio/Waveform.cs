@@ -1,0 +1,3 @@
+namespace FriedRice.Platform;
+
+public enum Waveform { Sine, Square, Triangle, Sawtooth }

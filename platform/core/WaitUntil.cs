@@ -1,0 +1,7 @@
+namespace FriedRice.Platform;
+
+/// <summary>Yield to pause until a condition holds; checked once per frame.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}

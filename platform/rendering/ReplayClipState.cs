@@ -1,0 +1,3 @@
+namespace FriedRice.Platform;
+
+public enum ReplayClipState { Saving, Saved, Failed }

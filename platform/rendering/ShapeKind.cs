@@ -1,0 +1,3 @@
+namespace FriedRice.Platform;
+
+public enum ShapeKind { Box, Sphere, Capsule, Cylinder, Plane }

@@ -1,0 +1,3 @@
+namespace FriedRice.Platform;
+
+public enum TextAlignment { TopLeft, Top, TopRight, Left, Centre, Right, BottomLeft, Bottom, BottomRight }
