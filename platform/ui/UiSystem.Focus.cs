@@ -4,7 +4,7 @@ namespace FriedRice.Platform;
 
 // The keyboard and gamepad half of the UI system: one focused button per screen, moved by the movement axes
 // (arrows, d-pad, left stick), pressed by Space / A or Return through the same click a pointer makes,
-// and Esc / B pressing the screen's back button.
+// and Esc / B pressing the screen's back button (B only, where the game keeps Esc for itself).
 public sealed partial class UiSystem
 {
     /// <summary>How far a movement axis must lean before it moves the focus one step.</summary>
@@ -39,9 +39,10 @@ public sealed partial class UiSystem
         // Typing keys belong to a focused text field; the pad has no typing, so it always steers the focus.
         if (FocusedField is { AcceptsTyping: true } && input.ControlScheme != InputState.GamepadScheme) return;
 
-        if (input.GetButtonDown("Pause") || input.GetButtonDown("P"))
+        bool escape = input.GetButtonDown("Pause");
+        if (escape || input.GetButtonDown("P"))
         {
-            if (BackButtonOn(RootCanvasOf(focused)) is { } back) ClickByFocus(back);
+            if (BackButtonOn(RootCanvasOf(focused)) is { } back && (back.PauseGoesBack || !escape)) ClickByFocus(back);
             return;
         }
         if (input.GetButtonDown("Space") || input.GetKeyDown("Return"))

@@ -72,6 +72,10 @@ internal static class PauseMenu
         album.onClosed = p.AlbumLeave;
         p.albumPage = album.Object;
         album.Object.SetActive(false);
+        // A page ignores Esc / Start (no ad, the page stays, as the pause decides); B leaves it.
+        var buttons = new List<UiButton>();
+        canvas.GetComponentsInChildren(buttons, includeInactive: true);
+        foreach (var b in buttons) b.PauseGoesBack = false;
         return p;
     }
 

@@ -83,6 +83,30 @@ public sealed class PauseTests
         Assert.Null(run.Engine.FindObject(page));
     }
 
+    [Theory]
+    [InlineData("ButtonSetting", "Button Setting Menu")]
+    [InlineData("GameSetting", "Settings Menu")]
+    [InlineData("backToTitle", "Confirm To Leave")]
+    [InlineData("AskHint", "hintPage")]
+    [InlineData("Album", "Album")]
+    public void The_menu_opens_on_resume_and_B_leaves_each_page_back_to_it(string open, string page)
+    {
+        var (run, p, _) = Map();
+        var ui = run.Engine.Service<UiSystem>();
+        run.Press("Pause");
+        run.Frames(1); // the menu shows in the frame's update; its main action takes the focus in the next input point
+        Assert.Equal(nameof(pause.backToGame), ui.FocusedButton?.Object.Name);
+        run.Click(open);
+        Assert.True(p.cantCanclePause);
+        run.Frames(1);
+        run.Press("P");
+        Assert.False(p.cantCanclePause);
+        Assert.True(p.pauseMenu!.ActiveSelf);
+        Assert.True(p.isPause);
+        run.Frames(1);
+        Assert.Equal(nameof(pause.backToGame), ui.FocusedButton?.Object.Name);
+    }
+
     [Fact]
     public void Losing_the_window_focus_in_the_map_opens_the_pause_menu_without_an_ad_and_coming_back_leaves_it_open()
     {

@@ -78,7 +78,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void Space_or_Return_clicks_the_focused_button_and_Pause_or_P_clicks_the_back_button_of_its_screen()
+    public void Space_or_Return_clicks_the_focused_button_and_Pause_or_P_clicks_the_back_button_of_its_screen_unless_Pause_is_left_to_the_game()
     {
         var (f, pad, clicks, b) = Grid();
         b["C"].IsBack = true;
@@ -91,10 +91,16 @@ public class UiFocusTests
         Assert.Equal(["A", "A", "C", "C"], clicks);
         Assert.Equal("C", f.Engine.SelectedUiObject?.Name);
 
+        b["C"].PauseGoesBack = false; // B still goes back, Esc no longer does
+        Frame(f, pad, buttons: ["Pause"]);
+        Frame(f, pad);
+        Frame(f, pad, buttons: ["P"]);
+        Assert.Equal(["A", "A", "C", "C", "C"], clicks);
+
         f.Ui.Focus(null);
         Frame(f, pad);
         Frame(f, pad, buttons: ["Space", "Pause"]);
-        Assert.Equal(4, clicks.Count);
+        Assert.Equal(5, clicks.Count);
     }
 
     [Fact]
