@@ -68,8 +68,12 @@ public sealed partial class UiSystem
         foreach (var n in _nodes)
         {
             if (n.Object.GetComponent<UiButton>() is not { FocusOnShow: true } b || !IsFocusable(b)) continue;
+            // Seen once, a main action stays seen while it is live, even under a page shown over it (closing the
+            // page gives the focus back, not to it). One covered from the start (a column still being laid out, a
+            // popup over it) waits until it can be reached.
+            if (_shownMainActions.Contains(b)) { _nextShownMainActions.Add(b); continue; }
+            if (!IsReachable(b)) continue;
             _nextShownMainActions.Add(b);
-            if (_shownMainActions.Contains(b)) continue;
             int canvas = RootCanvasOf(b) is { } root ? _canvases.IndexOf(root) : -1;
             if (pick is null || canvas > pickCanvas) (pick, pickCanvas) = (b, canvas);
         }
@@ -107,6 +111,8 @@ public sealed partial class UiSystem
     /// <summary>A press by the focus: the button's click handlers and click listeners, as a pointer click on it runs them.</summary>
     private void ClickByFocus(UiButton button)
     {
+        Refresh();
+        if (!IsReachable(button)) return; // covered, as by a panel on top: a pointer could not click it either
         var o = button.Object;
         _engine.SelectedUiObject = o;
         var comps = o.Components;
@@ -117,6 +123,10 @@ public sealed partial class UiSystem
 
     private static bool IsFocusable(UiButton b) =>
         !b.IsRemoved && b.Object.Exists() && b.Object.ActiveInHierarchy && b.IsInteractable;
+
+    /// <summary>Whether a pointer at the button's centre would reach it (nothing on top catches the hit), as last refreshed.</summary>
+    private bool IsReachable(UiButton b) =>
+        b.Object.GetComponent<UiRect>() is { } r && TopHitAt(r.ScreenRect.Centre) is { } hit && IsSelfOrBelow(hit, b.Object);
 
     /// <summary>The outermost canvas above an object: the screen it belongs to.</summary>
     private static UiCanvas? RootCanvasOf(UiButton b)
@@ -133,7 +143,7 @@ public sealed partial class UiSystem
         Refresh();
         var nodes = _nodes.ToArray();
         foreach (var n in nodes)
-            if (n.Object.GetComponent<UiButton>() is { } b && IsFocusable(b) && RootCanvasOf(b) == root) yield return b;
+            if (n.Object.GetComponent<UiButton>() is { } b && IsFocusable(b) && RootCanvasOf(b) == root && IsReachable(b)) yield return b;
     }
 
     /// <summary>Where a lost focus falls on its screen: a main action if one shows, else the first button.</summary>

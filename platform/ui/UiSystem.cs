@@ -65,6 +65,12 @@ public sealed partial class UiSystem : IEngineService<UiSystem>
     public SceneObject? HitTest(Vector2 screenPoint)
     {
         Refresh();
+        return TopHitAt(screenPoint);
+    }
+
+    /// <summary><see cref="HitTest"/> against the widgets as last refreshed.</summary>
+    private SceneObject? TopHitAt(Vector2 screenPoint)
+    {
         for (int i = _nodes.Count - 1; i >= 0; i--)
         {
             var n = _nodes[i];
@@ -114,7 +120,7 @@ public sealed partial class UiSystem : IEngineService<UiSystem>
             }
         }
         // The focus ring draws last, over everything, so no sibling hides it.
-        if (FocusedButton is { } fb && IsFocusable(fb) && fb.Object.GetComponent<UiRect>() is { } fr)
+        if (FocusedButton is { } fb && IsFocusable(fb) && IsReachable(fb) && fb.Object.GetComponent<UiRect>() is { } fr)
             into.Add(new UiDrawItem(UiDrawKind.FocusRing, fb.Object, fr.ScreenRect, FocusRingColour, RootCanvasOf(fb)?.ScaleFactor ?? 1f));
     }
 

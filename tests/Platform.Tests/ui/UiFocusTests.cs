@@ -166,4 +166,43 @@ public class UiFocusTests
         Assert.Equal(["No"], clicks);
         Assert.Equal(b["A"], f.Ui.FocusedButton);
     }
+
+    [Fact]
+    public void A_button_covered_by_a_panel_on_top_is_neither_moved_to_nor_pressed_nor_ringed()
+    {
+        var (f, pad, clicks, b) = Grid();
+        f.Widget("Cover", new(280, 0), new(160, 60)).AddComponent<UiImage>(); // over B, catching hits
+        Frame(f, pad, move: new(1, 0));
+        Assert.Equal(b["D"], f.Ui.FocusedButton); // past the covered B to the next one that way
+
+        f.Ui.Focus(b["B"]);
+        Frame(f, pad, buttons: ["Space"]);
+        Assert.Empty(clicks);
+        var items = new List<UiDrawItem>();
+        f.Ui.CollectDrawItems(items);
+        Assert.DoesNotContain(items, i => i.Kind == UiDrawKind.FocusRing);
+    }
+
+    [Fact]
+    public void A_main_action_covered_from_the_start_takes_the_focus_once_its_cover_goes()
+    {
+        var clicks = new List<string>();
+        SceneObject cover = null!;
+        UiButton start = null!;
+        var f = new UiFixture(f =>
+        {
+            start = f.Button("Start", new(100, 100), new(100, 40), clicks);
+            start.FocusOnShow = true;
+            cover = f.Widget("Popup", new(50, 50), new(300, 200));
+            cover.AddComponent<UiImage>();
+        });
+        var pad = new Pad();
+        f.Engine.Input.Source = pad;
+        Frame(f, pad, buttons: ["Space"]);
+        Assert.Null(f.Ui.FocusedButton);
+        cover.SetActive(false);
+        Frame(f, pad);
+        Assert.Equal(start, f.Ui.FocusedButton);
+        Assert.Empty(clicks);
+    }
 }
