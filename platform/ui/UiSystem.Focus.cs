@@ -39,15 +39,18 @@ public sealed partial class UiSystem
         // Typing keys belong to a focused text field; the pad has no typing, so it always steers the focus.
         if (FocusedField is { AcceptsTyping: true } && input.ControlScheme != InputState.GamepadScheme) return;
 
+        // A press the focus acts on is the UI's alone: Space must not also jump, Esc not also pause.
         bool escape = input.GetButtonDown("Pause");
         if (escape || input.GetButtonDown("P"))
         {
-            if (BackButtonOn(RootCanvasOf(focused)) is { } back && (back.PauseGoesBack || !escape)) ClickByFocus(back);
+            if (BackButtonOn(RootCanvasOf(focused)) is { } back && (back.PauseGoesBack || !escape) && ClickByFocus(back))
+                input.ConsumePress(escape ? "Pause" : "P");
             return;
         }
-        if (input.GetButtonDown("Space") || input.GetKeyDown("Return"))
+        bool space = input.GetButtonDown("Space");
+        if (space || input.GetKeyDown("Return"))
         {
-            ClickByFocus(focused);
+            if (ClickByFocus(focused)) input.ConsumePress(space ? "Space" : "Return");
             return;
         }
         // Screen y grows downward, the Vertical axis grows up.
@@ -109,16 +112,17 @@ public sealed partial class UiSystem
     }
 
     /// <summary>A press by the focus: the button's click handlers and click listeners, as a pointer click on it runs them.</summary>
-    private void ClickByFocus(UiButton button)
+    private bool ClickByFocus(UiButton button)
     {
         Refresh();
-        if (!IsReachable(button)) return; // covered, as by a panel on top: a pointer could not click it either
+        if (!IsReachable(button)) return false; // covered, as by a panel on top: a pointer could not click it either
         var o = button.Object;
         _engine.SelectedUiObject = o;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is UiButton b && !b.IsRemoved) b.Click();
         if (o.Exists()) Send<IPointerClickListener>(o, Vector2.Zero, o, static (l, e) => l.PointerClicked(e));
+        return true;
     }
 
     private static bool IsFocusable(UiButton b) =>

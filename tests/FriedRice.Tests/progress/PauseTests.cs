@@ -83,6 +83,18 @@ public sealed class PauseTests
         Assert.Null(run.Engine.FindObject(page));
     }
 
+    [Fact]
+    public void Resuming_with_A_on_the_focused_resume_button_does_not_also_jump()
+    {
+        var (run, p, _) = Map();
+        run.Press("Pause");
+        run.Frames(1);
+        run.Press("Space");
+        Assert.False(p.isPause);
+        run.Frames(180); // a jump in the map is a death within this
+        Assert.Equal(0, run.Engine.Prefs.GetInt("dieNum"));
+    }
+
     [Theory]
     [InlineData("ButtonSetting", "Button Setting Menu")]
     [InlineData("GameSetting", "Settings Menu")]
