@@ -77,12 +77,24 @@ public sealed class UiRenderer : IDisposable
                 case UiDrawKind.Label: DrawLabel(item); break;
                 case UiDrawKind.TextField: DrawField(item, engine); break;
                 case UiDrawKind.Wheel: DrawWheel(item); break;
+                case UiDrawKind.FocusRing: DrawFocusRing(item); break;
             }
         }
         if (_wrapped.Count > 256) _wrapped.Clear();
     }
 
     private static Rectangle R(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    /// <summary>A thick outline just outside the focused button, dark under light so it reads on any face.</summary>
+    private static void DrawFocusRing(in UiDrawItem item)
+    {
+        float w = MathF.Max(2f, 4f * item.CanvasScale);
+        var r = item.Rect;
+        var outer = new Rectangle(r.X - 2f * w, r.Y - 2f * w, r.Width + 4f * w, r.Height + 4f * w);
+        var inner = new Rectangle(r.X - w, r.Y - w, r.Width + 2f * w, r.Height + 2f * w);
+        Raylib.DrawRectangleLinesEx(outer, w, new Color(20, 20, 20, 220));
+        Raylib.DrawRectangleLinesEx(inner, w, RaylibSpace.ToColor(item.Colour));
+    }
 
     private void DrawImage(in UiDrawItem item)
     {

@@ -66,6 +66,15 @@ public sealed class InputState
 
     private static ArgumentException Unknown(string kind, string name) => new($"there is no input {kind} named '{name}'");
 
+    /// <summary>
+    /// Takes this frame's press of a button or key away from the game, for a press the UI has acted on (a focused
+    /// button pressed with Space must not also jump). It still counts as held.
+    /// </summary>
+    internal void ConsumePress(string name)
+    {
+        if (_buttons.TryGetValue(name, out var b) || _keys.TryGetValue(name, out b)) b.Pressed = false;
+    }
+
     public static bool IsButton(string name) => Array.IndexOf(ButtonNames, name) >= 0;
     public static bool IsAxis(string name) => Array.IndexOf(AxisNames, name) >= 0;
     public static bool IsKey(string name) => Array.IndexOf(KeyNames, name) >= 0;

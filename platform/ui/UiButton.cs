@@ -9,6 +9,12 @@ public sealed class UiButton : Component
     private readonly List<Action> _clickHandlers = new();
 
     public bool Interactable = true;
+    /// <summary>Esc / B presses this button while the focus is on its screen (a back or close button).</summary>
+    public bool IsBack;
+    /// <summary>Whether Esc (button Pause) presses this back button too; off where the game keeps Esc for itself, B still does.</summary>
+    public bool PauseGoesBack = true;
+    /// <summary>Takes the focus when it comes into view: the main action of a screen, panel or dialog.</summary>
+    public bool FocusOnShow;
     public Colour NormalColour = Colour.White;
     public Colour HoverColour = new(0.9f, 0.9f, 0.9f);
     public Colour PressedColour = new(0.7f, 0.7f, 0.7f);

@@ -1,3 +1,3 @@
 namespace FriedRice.Platform;
 
-public enum UiDrawKind { Image, Label, TextField, Wheel }
+public enum UiDrawKind { Image, Label, TextField, Wheel, FocusRing }

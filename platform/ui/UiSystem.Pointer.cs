@@ -25,6 +25,7 @@ public sealed partial class UiSystem
         for (int i = 0; i < actions.Count; i++) Apply(actions[i]);
         UpdateHover();
         PointerOverUi = _hasPointer && HitTest(_pointer) is not null;
+        RunFocus();
     }
 
     private void Apply(in PointerAction a)

@@ -65,6 +65,12 @@ public sealed partial class UiSystem : IEngineService<UiSystem>
     public SceneObject? HitTest(Vector2 screenPoint)
     {
         Refresh();
+        return TopHitAt(screenPoint);
+    }
+
+    /// <summary><see cref="HitTest"/> against the widgets as last refreshed.</summary>
+    private SceneObject? TopHitAt(Vector2 screenPoint)
+    {
         for (int i = _nodes.Count - 1; i >= 0; i--)
         {
             var n = _nodes[i];
@@ -113,7 +119,13 @@ public sealed partial class UiSystem : IEngineService<UiSystem>
                 }
             }
         }
+        // The focus ring draws last, over everything, so no sibling hides it.
+        if (FocusedButton is { } fb && IsFocusable(fb) && IsReachable(fb) && fb.Object.GetComponent<UiRect>() is { } fr)
+            into.Add(new UiDrawItem(UiDrawKind.FocusRing, fb.Object, fr.ScreenRect, FocusRingColour, RootCanvasOf(fb)?.ScaleFactor ?? 1f));
     }
+
+    /// <summary>The colour the window draws the focus ring in.</summary>
+    public static readonly Colour FocusRingColour = new(1f, 0.85f, 0.2f);
 
     /// <summary>How a button looks now: disabled, pressed (held on it), hovered or normal.</summary>
     public ButtonLook LookOf(UiButton button)

@@ -64,8 +64,9 @@ public static class AlbumPanel
         view.detailMessage = Label(engine, page, "Detail Message", "", 22f, new Vector2(0, detailTop + 80), new Vector2(1180, 86), Colour.White);
         view.bestText = Label(engine, page, nameof(view.bestText), "", 20f, new Vector2(0, detailTop + 165), new Vector2(1180, 96), Palette.Butter);
 
-        UiKit.Button(engine, page, nameof(Game.Album.AlbumView.Close), CloseCaption, new Vector2(-110, 44), new Vector2(170, 56), Palette.Scarlet, Colour.White, 24f, view.Close,
+        var close = UiKit.Button(engine, page, nameof(Game.Album.AlbumView.Close), CloseCaption, new Vector2(-110, 44), new Vector2(170, 56), Palette.Scarlet, Colour.White, 24f, view.Close,
             new Vector2(1f, 0f), captionName: "Caption");
+        close.IsBack = close.FocusOnShow = true;
         return view;
     }
 

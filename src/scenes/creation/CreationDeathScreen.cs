@@ -20,7 +20,7 @@ internal static class CreationDeathScreen
         UiKit.Fill(e, screen, DeathScreens.LowerBackdropName, Palette.CreationDeathShade).GetComponent<UiRect>()!.AnchorMin = new Vector2(0f, 0.5f);
         var normal = UiKit.Stretched(e, screen, "Normal Panel");
         MenuKit.Label(e, normal, "Title", MapTexts.NormalScreenTitle, 64f, new Vector2(0, -170), new Vector2(900, 90), Palette.Scarlet);
-        MenuKit.Label(e, normal, "Prompt", MapTexts.NormalScreenPrompt, 26f, new Vector2(0, 200), new Vector2(900, 50), Colour.White);
+        DeathScreens.RestartPrompt(MenuKit.Label(e, normal, "Prompt", MapTexts.NormalScreenPrompt, 26f, new Vector2(0, 200), new Vector2(900, 50), Colour.White));
         var second = UiKit.Stretched(e, screen, "Second Panel");
         var message = MenuKit.Label(e, screen, DeathScreens.MessageName, "", 40f, Vector2.Zero, new Vector2(1100, 160), Colour.White);
         var counter = screen.AddComponent<DeathCounterText>();

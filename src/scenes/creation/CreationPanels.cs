@@ -44,6 +44,7 @@ internal static class CreationPanels
         return p;
     }
 
+    /// <summary>A choice row; the first row is the panel's main action and takes the focus when the panel shows.</summary>
     private static void Choice(Engine e, SceneObject panel, string name, string caption, int row, Action click, Colour? face = null) =>
-        MenuKit.Button(e, panel, name, caption, new Vector2(0f, -70f + row * 90f), ChoiceSize, click, face, 24f);
+        MenuKit.Button(e, panel, name, caption, new Vector2(0f, -70f + row * 90f), ChoiceSize, click, face, 24f).FocusOnShow = row == 0;
 }

@@ -47,7 +47,7 @@ internal static class DeathScreens
         Look(map, normal, "Burst", "look:burst", new Vector2(0, 108), new Vector2(660, 200), new Vector2(0.5f, 0f), Palette.GoldSwatch);
         Label(map, normal, "Title", MapTexts.NormalScreenTitle, 64f, new Vector2(0, 82), new Vector2(900, 90), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f))
             .Colour = Palette.Scarlet;
-        Label(map, normal, "Prompt", MapTexts.NormalScreenPrompt, 24f, new Vector2(0, -34), new Vector2(900, 44), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
+        RestartPrompt(Label(map, normal, "Prompt", MapTexts.NormalScreenPrompt, 24f, new Vector2(0, -34), new Vector2(900, 44), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f)));
 
         var second = Variant(map, screen, "Second Panel");
         Look(map, second, "Burst", "look:burst", new Vector2(0, 110), new Vector2(300, 210), new Vector2(0.5f, 0f), Palette.CreamSwatch);
@@ -108,6 +108,14 @@ internal static class DeathScreens
 
     /// <summary>Heights of the bands above and below the body, in UI units of the 1280×720 reference.</summary>
     public const float TopBand = 232f, BottomBand = 214f;
+
+    /// <summary>The restart prompt names R on the keyboard and Y on the gamepad, whichever is in use.</summary>
+    public static void RestartPrompt(UiLabel prompt)
+    {
+        var text = prompt.Object.AddComponent<UiDeviceText>();
+        text.KeyboardText = MapTexts.NormalScreenPrompt;
+        text.GamepadText = MapTexts.NormalScreenPadPrompt;
+    }
 
     private static void Band(SceneObject o, bool top)
     {

@@ -18,6 +18,8 @@ internal static class MapTexts
 
     public const string NormalScreenTitle = "你死了  YOU DIED";
     public const string NormalScreenPrompt = "按 R 重新开始  ·  Press R to restart";
+    /// <summary>The same prompt while the gamepad is in use: its Y gives R.</summary>
+    public const string NormalScreenPadPrompt = "按 Y 重新开始  ·  Press Y to restart";
     public const string SecondScreenTitle = "死";
     public const string SecondScreenPrompt = "左键：再试一次？  右键：接受命运\nLeft click: try again?  Right click: accept fate";
     public const string NewDeathBadge = "新! NEW";

@@ -48,12 +48,14 @@ internal static class PauseMenu
         var menu = p.pauseMenu = MenuKit.Page(e, canvas, "Pause Menu", new Vector2(460f, 620f), out var panel);
         MenuKit.Label(e, panel, "Heading", Title, 40f, new Vector2(0f, -242f), new Vector2(400f, 100f));
         float y = -160f;
-        void Add(string name, string caption, Action click, Colour? face = null)
+        UiButton Add(string name, string caption, Action click, Colour? face = null)
         {
-            MenuKit.Button(e, panel, name, caption, new Vector2(0f, y), new Vector2(360f, 54f), click, face);
+            var b = MenuKit.Button(e, panel, name, caption, new Vector2(0f, y), new Vector2(360f, 54f), click, face);
             y += 64f;
+            return b;
         }
-        Add(nameof(pause.backToGame), "继续游戏  Resume", p.backToGame);
+        // Esc already closes the menu itself, so Resume is its main action but not a back button.
+        Add(nameof(pause.backToGame), "继续游戏  Resume", p.backToGame).FocusOnShow = true;
         Add(nameof(pause.AskHint), "提示  Hint", p.AskHint);
         Add(nameof(pause.ButtonSetting), "按键  Controls", p.ButtonSetting);
         Add(nameof(pause.GameSetting), "设置  Settings", p.GameSetting);
@@ -70,6 +72,10 @@ internal static class PauseMenu
         album.onClosed = p.AlbumLeave;
         p.albumPage = album.Object;
         album.Object.SetActive(false);
+        // A page ignores Esc / Start (no ad, the page stays, as the pause decides); B leaves it.
+        var buttons = new List<UiButton>();
+        canvas.GetComponentsInChildren(buttons, includeInactive: true);
+        foreach (var b in buttons) b.PauseGoesBack = false;
         return p;
     }
 
@@ -85,7 +91,8 @@ internal static class PauseMenu
             var (input, keys, pad) = Bindings[i];
             Row($"Row {i + 1}", input, keys, pad, top + (i + 1) * rowH, bold: false);
         }
-        MenuKit.Button(e, panel, nameof(pause.ButtonSettingLeave), "返回  Back", new Vector2(0f, 280f), new Vector2(260f, 54f), p.ButtonSettingLeave);
+        var back = MenuKit.Button(e, panel, nameof(pause.ButtonSettingLeave), "返回  Back", new Vector2(0f, 280f), new Vector2(260f, 54f), p.ButtonSettingLeave);
+        back.IsBack = back.FocusOnShow = true;
         return page;
 
         void Row(string name, string a, string b, string c, float y, bool bold)
@@ -109,8 +116,9 @@ internal static class PauseMenu
         hint.levelText = MenuKit.Label(e, panel, nameof(hint.levelText), "", 22f, new Vector2(0f, -128f), new Vector2(700f, 32f), Palette.Brick);
         hint.hintText = MenuKit.Label(e, panel, nameof(hint.hintText), "", 24f, new Vector2(0f, -20f), new Vector2(680f, 170f));
         var reveal = MenuKit.Button(e, panel, nameof(Game.Quest.HintPage.Reveal), "", new Vector2(0f, 110f), new Vector2(420f, 56f), hint.Reveal);
+        reveal.FocusOnShow = true;
         hint.revealCaption = UiKit.CaptionOf(reveal);
-        MenuKit.Button(e, panel, nameof(Game.Quest.HintPage.CloseHint), "返回  Back", new Vector2(0f, 190f), new Vector2(260f, 54f), hint.CloseHint);
+        MenuKit.Button(e, panel, nameof(Game.Quest.HintPage.CloseHint), "返回  Back", new Vector2(0f, 190f), new Vector2(260f, 54f), hint.CloseHint).IsBack = true;
         page.SetActive(false);
         return page;
     }
@@ -119,8 +127,8 @@ internal static class PauseMenu
     {
         var page = MenuKit.Page(e, canvas, "Confirm To Leave", new Vector2(620f, 380f), out var panel);
         MenuKit.Label(e, panel, "Question", LeaveQuestion, 26f, new Vector2(0f, -60f), new Vector2(560f, 200f));
-        MenuKit.Button(e, panel, nameof(pause.Yes), "是  Yes", new Vector2(-130f, 120f), new Vector2(220f, 58f), p.Yes, MenuKit.DangerFace);
-        MenuKit.Button(e, panel, nameof(pause.No), "否  No", new Vector2(130f, 120f), new Vector2(220f, 58f), p.No);
+        MenuKit.Button(e, panel, nameof(pause.Yes), "是  Yes", new Vector2(-130f, 120f), new Vector2(220f, 58f), p.Yes, MenuKit.DangerFace).FocusOnShow = true;
+        MenuKit.Button(e, panel, nameof(pause.No), "否  No", new Vector2(130f, 120f), new Vector2(220f, 58f), p.No).IsBack = true;
         return page;
     }
 }

@@ -33,7 +33,8 @@ internal static class SettingsPages
         s.invertLookText = Row("Invert Look", "反转视角\nInvert look", null, null, s.InvertLook, toggleName: "InvertLook");
         s.fullScreenText = Row("Full Screen", "全屏\nFull screen", null, null, s.FullScreen, toggleName: "FullScreen");
         s.graphicsText = Row("Graphics Preset", "画质\nGraphics", null, null, s.Graphics, toggleName: "Graphics");
-        MenuKit.Button(e, panel, nameof(pause.GameSettingLeave), "返回  Back", new Vector2(0f, 250f), new Vector2(260f, 54f), p.GameSettingLeave);
+        var back = MenuKit.Button(e, panel, nameof(pause.GameSettingLeave), "返回  Back", new Vector2(0f, 250f), new Vector2(260f, 54f), p.GameSettingLeave);
+        back.IsBack = back.FocusOnShow = true;
         return page;
     }
 }

@@ -31,14 +31,15 @@ public static class ConfirmDialog
             if (answered) return;
             answered = true;
             e.Remove(dialog);
-        }, 20f);
-        PublisherUi.Button(e, yesName, card, yesText, new Vector2(150, 100), new Vector2(240, 80), PublisherUi.Accent, () =>
+        }, 20f).IsBack = true;
+        var yes = PublisherUi.Button(e, yesName, card, yesText, new Vector2(150, 100), new Vector2(240, 80), PublisherUi.Accent, () =>
         {
             if (answered) return;
             answered = true;
             e.Remove(dialog);
             onYes();
         }, 20f);
+        yes.FocusOnShow = true;
         return dialog;
     }
 }

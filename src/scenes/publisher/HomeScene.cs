@@ -89,6 +89,7 @@ public static class HomeScene
         var level = start.Object.AddComponent<homeSrc>();
         level.notice = notice;
         start.AddClickHandler(level.开始游戏);
+        start.FocusOnShow = true;
 
         PublisherUi.Button(e, "BackToTitle", home, PublisherTexts.BackToTitle, new Vector2(-540, 300), new Vector2(160, 64), PublisherUi.Ink, () => e.Scenes.Load(0), 18f);
         return (home, openers);

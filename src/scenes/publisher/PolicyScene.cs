@@ -32,11 +32,12 @@ public static class PolicyScene
         start.m_index = 1;
         start.notice = notice;
 
-        PublisherUi.Button(e, nameof(DravinStart.Agree), card, PublisherTexts.Agree, new Vector2(150, 260), new Vector2(240, 72), PublisherUi.Good, start.Agree);
+        var agree = PublisherUi.Button(e, nameof(DravinStart.Agree), card, PublisherTexts.Agree, new Vector2(150, 260), new Vector2(240, 72), PublisherUi.Good, start.Agree);
         PublisherUi.Button(e, nameof(DravinStart.Refuse), card, PublisherTexts.Refuse, new Vector2(-150, 260), new Vector2(240, 72), PublisherUi.Ink, () =>
         {
             start.Refuse();
             notice.Text = PublisherTexts.RefuseNotice;
         });
+        agree.FocusOnShow = true;
     }
 }

@@ -52,7 +52,11 @@ internal static class PublisherUi
         return home;
     }
 
-    /// <summary>A button that hides <paramref name="target"/>.</summary>
-    public static UiButton CloseButton(Engine e, string name, SceneObject parent, SceneObject target, Vector2 at, string text = "关闭\nClose") =>
-        Button(e, name, parent, text, at, new Vector2(140, 64), Ink, () => target.SetActive(false), 20f);
+    /// <summary>A button that hides <paramref name="target"/>: the popup's way on (it takes the focus) and its back button.</summary>
+    public static UiButton CloseButton(Engine e, string name, SceneObject parent, SceneObject target, Vector2 at, string text = "关闭\nClose")
+    {
+        var close = Button(e, name, parent, text, at, new Vector2(140, 64), Ink, () => target.SetActive(false), 20f);
+        close.IsBack = close.FocusOnShow = true;
+        return close;
+    }
 }

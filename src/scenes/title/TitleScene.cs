@@ -54,8 +54,11 @@ public static class TitleScene
             b.Object.AddComponent<ButtonHover>().m_Event.Add(hoverSound.Play);
             return b;
         }
-        manager.continueGame = Add(nameof(titleManager.Continue), "继续  Continue", manager.Continue).Object;
-        Add(nameof(titleManager.newGame), "新游戏  New game", manager.newGame);
+        // Both are main actions: a shown Continue, first in the column, takes the focus; else New game does.
+        var continueGame = Add(nameof(titleManager.Continue), "继续  Continue", manager.Continue);
+        continueGame.FocusOnShow = true;
+        manager.continueGame = continueGame.Object;
+        Add(nameof(titleManager.newGame), "新游戏  New game", manager.newGame).FocusOnShow = true;
         Add(nameof(titleManager.newGame直接进), "直接进入  Straight in", manager.newGame直接进);
         var albumButton = Add("Album", "死亡图鉴  Death album", null);
         Add(nameof(titleManager.LeaveGame), "退出  Quit", manager.LeaveGame);

@@ -152,4 +152,39 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.True(System.Numerics.Vector3.Distance(savedAt, e.FindObject("fridge")!.Transform.Position) < 2.5f, "saved where the cold rice was taken");
         Assert.Contains("存檔點", File.ReadAllText(InDir("log.txt")));
     }
+
+    [Theory]
+    [InlineData("keys-to-map.txt", "key Return press", "press Pause")] // Enter and Esc
+    [InlineData("pad-to-map.txt", "press Space", "press P")]           // A and B
+    public void The_keyboard_alone_or_the_pad_alone_walks_from_the_opening_into_the_map_and_back_in_from_the_title(string script, string press, string back)
+    {
+        var text = File.ReadAllText(Script(script));
+        Assert.DoesNotContain(text.Split('\n'), l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries) is [_, "click" or "drag" or "mouse", ..]);
+        var (code, e) = Run(text, "--seconds", "7");
+        Assert.Equal(0, code);
+        Assert.Equal(MainMap.Name, e.Scenes.ActiveName);
+        Assert.Equal(1, e.Prefs.GetInt("isStart"));
+        Assert.Equal(0, e.Prefs.GetInt("dieNum"));
+
+        // A started run: the title opens on Continue, straight into the map.
+        (code, e) = Run($"0.5 {press}\n", "--scene", "title", "--seconds", "1.5");
+        Assert.Equal(MainMap.Name, e.Scenes.ActiveName);
+
+        // Down to the album, open it, leave it by its back button, up again to Continue.
+        (code, e) = Run($"""
+            0.5 axis Vertical -1 0.1
+            0.7 axis Vertical -1 0.1
+            0.9 axis Vertical -1 0.1
+            1.1 {press}
+            1.4 ui-text
+            1.6 {back}
+            1.8 axis Vertical 1 0.1
+            2.0 axis Vertical 1 0.1
+            2.2 axis Vertical 1 0.1
+            2.4 {press}
+            """, "--scene", "title", "--seconds", "3", "--ui-text", InDir("ui.txt"));
+        Assert.Equal(0, code);
+        Assert.Equal(MainMap.Name, e.Scenes.ActiveName);
+        Assert.Contains(File.ReadAllLines(InDir("ui.txt")), l => l.EndsWith("\t" + FriedRice.Scenes.Album.AlbumPanel.CloseCaption, StringComparison.Ordinal));
+    }
 }

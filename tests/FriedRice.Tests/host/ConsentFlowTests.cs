@@ -115,6 +115,18 @@ public sealed class ConsentFlowTests : IDisposable
     }
 
     [Fact]
+    public void On_the_home_page_A_alone_closes_the_sign_in_popup_then_starts_the_game()
+    {
+        var run = new PublisherRun(new DateTime(2026, 3, 5, 10, 0, 0), scene: HomeScene.Name);
+        Assert.Equal("CloseSignIn", run.Engine.Service<UiSystem>().FocusedButton?.Object.Name);
+        run.Press("Space");
+        Assert.Equal(HomeScene.Name, run.Scene);
+        Assert.Equal(nameof(homeSrc.开始游戏), run.Engine.Service<UiSystem>().FocusedButton?.Object.Name);
+        run.Press("Space");
+        Assert.Equal("1", run.Scene);
+    }
+
+    [Fact]
     public void The_level_scene_leads_into_the_map_and_back_home()
     {
         var run = new PublisherRun(new DateTime(2026, 3, 5, 10, 0, 0), scene: LevelOneScene.Name);

@@ -58,6 +58,13 @@ internal sealed class PublisherRun
         Frames(1);
     }
 
+    /// <summary>Presses a named input button (as a key or the pad would) for one frame, then runs a second frame.</summary>
+    public void Press(string button)
+    {
+        _input.Buttons.Enqueue(button);
+        Frames(2);
+    }
+
     public SceneObject? Find(string name) => Engine.FindObject(name);
     public bool Shown(string path) => Rewards?.Object.FindChild(path)?.ActiveInHierarchy == true;
     public string Text(string path) => Rewards!.Object.FindChild(path)!.GetComponent<UiLabel>()!.Text;
@@ -66,11 +73,13 @@ internal sealed class PublisherRun
     {
         public readonly Queue<string> Clicks = new();
         public readonly Queue<System.Numerics.Vector2> Points = new();
+        public readonly Queue<string> Buttons = new();
 
         public void Fill(InputFrame frame, double gameTime)
         {
             while (Clicks.TryDequeue(out var name)) frame.PointerActions.Add(new PointerAction(PointerActionKind.ClickNamed, Target: name));
             while (Points.TryDequeue(out var at)) frame.PointerActions.Add(new PointerAction(PointerActionKind.ClickAt, at));
+            while (Buttons.TryDequeue(out var b)) frame.ButtonPresses.Add(b);
         }
     }
 }

@@ -84,6 +84,42 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void Resuming_with_A_on_the_focused_resume_button_does_not_also_jump()
+    {
+        var (run, p, _) = Map();
+        run.Press("Pause");
+        run.Frames(1);
+        run.Press("Space");
+        Assert.False(p.isPause);
+        run.Frames(180); // a jump in the map is a death within this
+        Assert.Equal(0, run.Engine.Prefs.GetInt("dieNum"));
+    }
+
+    [Theory]
+    [InlineData("ButtonSetting", "Button Setting Menu")]
+    [InlineData("GameSetting", "Settings Menu")]
+    [InlineData("backToTitle", "Confirm To Leave")]
+    [InlineData("AskHint", "hintPage")]
+    [InlineData("Album", "Album")]
+    public void The_menu_opens_on_resume_and_B_leaves_each_page_back_to_it(string open, string page)
+    {
+        var (run, p, _) = Map();
+        var ui = run.Engine.Service<UiSystem>();
+        run.Press("Pause");
+        run.Frames(1); // the menu shows in the frame's update; its main action takes the focus in the next input point
+        Assert.Equal(nameof(pause.backToGame), ui.FocusedButton?.Object.Name);
+        run.Click(open);
+        Assert.True(p.cantCanclePause);
+        run.Frames(1);
+        run.Press("P");
+        Assert.False(p.cantCanclePause);
+        Assert.True(p.pauseMenu!.ActiveSelf);
+        Assert.True(p.isPause);
+        run.Frames(1);
+        Assert.Equal(nameof(pause.backToGame), ui.FocusedButton?.Object.Name);
+    }
+
+    [Fact]
     public void Losing_the_window_focus_in_the_map_opens_the_pause_menu_without_an_ad_and_coming_back_leaves_it_open()
     {
         var (run, p, host) = Map();
