@@ -1,4 +1,5 @@
 using System.Numerics;
+using FriedRice.Platform;
 
 namespace FriedRice.Desktop.Devices;
 
@@ -25,7 +26,8 @@ public sealed class ControlRig
     private Vector2 _screen;
     private bool _stickHeld;
 
-    public bool Visible { get; set; } = true;
+    /// <summary>The player's choice (see <see cref="Follow"/>); off until the settings say otherwise.</summary>
+    public bool Visible { get; set; }
     /// <summary>The game hides the rig (a menu is open); it is then neither drawn nor pressed.</summary>
     public bool HiddenByGame
     {
@@ -41,6 +43,21 @@ public sealed class ControlRig
     public string? HeldButton { get; private set; }
     public bool Active => _stickHeld || HeldButton is not null;
     public IReadOnlyList<RigButton> Buttons => _buttons;
+
+    /// <summary>Shows or hides the rig as the player's settings say (the settings page may change them any frame).</summary>
+    public void Follow(PlayerSettings settings)
+    {
+        if (Visible == settings.OnScreenControls) return;
+        Visible = settings.OnScreenControls;
+        if (!Visible) Release();
+    }
+
+    /// <summary>F1: flips the setting, so the next start shows the rig as this one left it.</summary>
+    public void Toggle(PlayerSettings settings)
+    {
+        settings.OnScreenControls = !settings.OnScreenControls;
+        Follow(settings);
+    }
 
     /// <summary>Lays the rig out for a screen size in pixels.</summary>
     public void Arrange(Vector2 screen)

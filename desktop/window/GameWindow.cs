@@ -245,6 +245,7 @@ internal sealed class GameWindow : IDisposable
             var ui = engine.Service<UiSystem>();
             _devices = new DeviceInputSource(engine, _keys) { WidgetAt = p => ui.HitTest(p) is not null };
             engine.Input.Source = _devices;
+            _devices.Rig.Follow(engine.Settings);
         }
         _engineSettings = engine.Settings;
         var audio = engine.Service<AudioSystem>();
@@ -384,6 +385,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Follows the player's settings when they change (the settings page, or the file at start).</summary>
     private void ApplySettings(PlayerSettings settings)
     {
+        _devices?.Rig.Follow(settings);
         bool full = settings.FullScreen;
         // The first look only adopts a saved "on": --fullscreen may already have filled the screen for this run.
         if (_fullScreenSetting is null ? full && !IsFullScreen : _fullScreenSetting != full && full != IsFullScreen) Raylib.ToggleBorderlessWindowed();
@@ -416,7 +418,7 @@ internal sealed class GameWindow : IDisposable
             if (_engineSettings is not null) _engineSettings.FullScreen = IsFullScreen;
         }
         if (_keys.Tapped(KeyboardKey.F3)) _showStats = !_showStats;
-        if (_keys.Tapped(KeyboardKey.F1) && _devices is not null) _devices.Rig.Visible = !_devices.Rig.Visible;
+        if (_keys.Tapped(KeyboardKey.F1) && _devices is not null && _engineSettings is not null) _devices.Rig.Toggle(_engineSettings);
     }
 
     /// <summary>How long the notice of a damaged store, moved aside, stays on screen.</summary>

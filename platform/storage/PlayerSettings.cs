@@ -16,13 +16,14 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
     public const string InvertLookKey = "invertLook";
     public const string FullScreenKey = "fullScreen";
     public const string GraphicsKey = "graphics";
+    public const string OnScreenControlsKey = "onScreenControls";
     public const float MinSensitivity = 0.2f, MaxSensitivity = 3f;
 
     /// <summary>
     /// The keys of this machine's devices and screen, which deleting the player's data leaves alone; every other key
     /// in the settings store is about the player (the death album) and goes with the progress. A new setting adds its key here.
     /// </summary>
-    public static readonly IReadOnlyList<string> DeviceKeys = [MasterVolumeKey, MusicVolumeKey, MouseSensitivityKey, InvertLookKey, FullScreenKey, GraphicsKey];
+    public static readonly IReadOnlyList<string> DeviceKeys = [MasterVolumeKey, MusicVolumeKey, MouseSensitivityKey, InvertLookKey, FullScreenKey, GraphicsKey, OnScreenControlsKey];
 
     public PlayerSettings(PreferenceStore store) => Store = store;
 
@@ -42,6 +43,8 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
     public bool InvertLook { get => Store.GetInt(InvertLookKey) == 1; set => Store.SetInt(InvertLookKey, value ? 1 : 0); }
     /// <summary>The window fills the screen. Default off.</summary>
     public bool FullScreen { get => Store.GetInt(FullScreenKey) == 1; set => Store.SetInt(FullScreenKey, value ? 1 : 0); }
+    /// <summary>The on-screen stick and buttons over the view. Default off: a desktop has its keyboard and mouse.</summary>
+    public bool OnScreenControls { get => Store.GetInt(OnScreenControlsKey) == 1; set => Store.SetInt(OnScreenControlsKey, value ? 1 : 0); }
 
     /// <summary>
     /// The graphics preset; none until the window first chooses one from the GL driver (or the player does). A value

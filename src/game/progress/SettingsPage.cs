@@ -4,8 +4,8 @@ using FriedRice.Platform;
 namespace FriedRice.Game.Progress;
 
 /// <summary>
-/// The settings page of the pause menu: master and music volume, mouse sensitivity, inverted look, full screen and the
-/// graphics preset.
+/// The settings page of the pause menu: master and music volume, mouse sensitivity, inverted look, full screen, the
+/// graphics preset and the on-screen controls.
 /// Every change goes straight into the player's settings file; the labels show the values as they are now.
 /// </summary>
 public sealed class SettingsPage : Component
@@ -18,6 +18,7 @@ public sealed class SettingsPage : Component
     public UiLabel? invertLookText;
     public UiLabel? fullScreenText;
     public UiLabel? graphicsText;
+    public UiLabel? onScreenControlsText;
 
     private PlayerSettings S => Engine.Settings;
 
@@ -29,10 +30,11 @@ public sealed class SettingsPage : Component
     public void SensitivityUp() => S.MouseSensitivity = Step(S.MouseSensitivity, SensitivityStep);
     public void InvertLook() => S.InvertLook = !S.InvertLook;
     public void FullScreen() => S.FullScreen = !S.FullScreen;
+    public void OnScreenControls() => S.OnScreenControls = !S.OnScreenControls;
     /// <summary>Low, medium, high, low; before the window has chosen one (a headless run) the first press gives low.</summary>
     public void Graphics() => S.Graphics = S.Graphics is { } g ? g.Next() : GraphicsPreset.Low;
 
-    /// <summary>Every frame while shown: the labels follow the settings (F11 changes full screen too).</summary>
+    /// <summary>Every frame while shown: the labels follow the settings (F11 changes full screen too, F1 the on-screen controls).</summary>
     protected override void OnFrame()
     {
         Set(masterVolumeText, Percent(S.MasterVolume));
@@ -40,6 +42,7 @@ public sealed class SettingsPage : Component
         Set(sensitivityText, S.MouseSensitivity.ToString("0.0", CultureInfo.InvariantCulture) + "×");
         Set(invertLookText, OnOff(S.InvertLook));
         Set(fullScreenText, OnOff(S.FullScreen));
+        Set(onScreenControlsText, OnOff(S.OnScreenControls));
         Set(graphicsText, S.Graphics switch
         {
             GraphicsPreset.Low => "低 Low",

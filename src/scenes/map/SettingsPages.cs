@@ -11,11 +11,11 @@ internal static class SettingsPages
 {
     public static SceneObject Build(Engine e, SceneObject canvas, pause p)
     {
-        var page = MenuKit.Page(e, canvas, "Settings Menu", new Vector2(820f, 600f), out var panel);
-        MenuKit.Label(e, panel, "Heading", "设置  Settings", 34f, new Vector2(0f, -250f), new Vector2(600f, 50f));
+        var page = MenuKit.Page(e, canvas, "Settings Menu", new Vector2(820f, 660f), out var panel);
+        MenuKit.Label(e, panel, "Heading", "设置  Settings", 34f, new Vector2(0f, -280f), new Vector2(600f, 50f));
         var s = page.AddComponent<SettingsPage>();
 
-        float y = -185f;
+        float y = -215f;
         UiLabel Row(string name, string caption, Action? down, Action? up, Action? toggle, string downName = "", string upName = "", string toggleName = "")
         {
             var row = UiKit.Rect(e, panel, name, new Vector2(0f, y), new Vector2(760f, 64f));
@@ -33,7 +33,8 @@ internal static class SettingsPages
         s.invertLookText = Row("Invert Look", "反转视角\nInvert look", null, null, s.InvertLook, toggleName: "InvertLook");
         s.fullScreenText = Row("Full Screen", "全屏\nFull screen", null, null, s.FullScreen, toggleName: "FullScreen");
         s.graphicsText = Row("Graphics Preset", "画质\nGraphics", null, null, s.Graphics, toggleName: "Graphics");
-        var back = MenuKit.Button(e, panel, nameof(pause.GameSettingLeave), "返回  Back", new Vector2(0f, 250f), new Vector2(260f, 54f), p.GameSettingLeave);
+        s.onScreenControlsText = Row("On-screen Controls", "屏幕按键\nOn-screen controls", null, null, s.OnScreenControls, toggleName: "OnScreenControlsToggle");
+        var back = MenuKit.Button(e, panel, nameof(pause.GameSettingLeave), "返回  Back", new Vector2(0f, 285f), new Vector2(260f, 54f), p.GameSettingLeave);
         back.IsBack = back.FocusOnShow = true;
         return page;
     }

@@ -72,7 +72,7 @@ public class WindowPolicyTests
     [Fact]
     public void Control_rig_stick_and_buttons_read_the_pointer()
     {
-        var rig = new ControlRig();
+        var rig = new ControlRig { Visible = true };
         rig.Arrange(new Vector2(1280, 720));
 
         Assert.False(rig.Press(new Vector2(640, 360)));
@@ -94,5 +94,40 @@ public class WindowPolicyTests
         }
         rig.Visible = false;
         Assert.False(rig.Press(rig.StickCentre));
+    }
+
+    [Fact]
+    public void The_rig_is_off_until_F1_turns_it_on_and_the_next_start_keeps_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("friedrice-rig-").FullName;
+        try
+        {
+            PlayerSettings Open() => new(PreferenceStore.Open(dir, new DiagnosticLog(), PlayerSettings.FileName));
+            var settings = Open();
+            var rig = new ControlRig();
+            rig.Arrange(new Vector2(640, 480));
+            rig.Follow(settings);
+            Assert.False(rig.Visible);
+            Assert.False(rig.Press(rig.StickCentre));
+
+            rig.Toggle(settings);
+            Assert.True(rig.Press(rig.StickCentre));
+            settings.Store.Flush();
+
+            var next = new ControlRig();
+            next.Follow(Open());
+            Assert.True(next.Visible);
+
+            // Turned off (F1 again, or the settings page) while held: the stick lets go.
+            rig.Toggle(settings);
+            Assert.False(rig.Visible);
+            Assert.False(rig.Active);
+            settings.Store.Flush();
+            Assert.False(Open().OnScreenControls);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

@@ -15,25 +15,27 @@ public partial class WindowSmokeTests
 
     /// <param name="nullSoundCard">Give the child an ALSA null sound device, so sounds go through the real device code.</param>
     /// <param name="inspectData">Looks at the run's data folder before it is deleted.</param>
+    /// <param name="prepareData">Fills the run's fresh data folder before the game starts (a settings file, say).</param>
     private static (int Code, string Errors) RunGame(string arguments, string? display, bool nullSoundCard = false, string? executable = null, int timeoutSeconds = 120,
-        Action<string>? inspectData = null)
+        Action<string>? inspectData = null, Action<string>? prepareData = null)
     {
         // Raylib's InitWindow now and then segfaults while loading GL under a virtual display (before our code runs;
         // the unchanged game does it too when several start at once). A crash within the first seconds is tried once more;
         // a crash that repeats, or any later one, still fails the test.
         var started = Stopwatch.StartNew();
-        var result = RunGameOnce(arguments, display, nullSoundCard, executable, timeoutSeconds, inspectData);
+        var result = RunGameOnce(arguments, display, nullSoundCard, executable, timeoutSeconds, inspectData, prepareData);
         if (result.Code == 139 && started.Elapsed < TimeSpan.FromSeconds(3))
-            result = RunGameOnce(arguments, display, nullSoundCard, executable, timeoutSeconds, inspectData);
+            result = RunGameOnce(arguments, display, nullSoundCard, executable, timeoutSeconds, inspectData, prepareData);
         return result;
     }
 
     private static (int Code, string Errors) RunGameOnce(string arguments, string? display, bool nullSoundCard, string? executable, int timeoutSeconds,
-        Action<string>? inspectData = null)
+        Action<string>? inspectData, Action<string>? prepareData)
     {
         executable ??= Executable;
         Assert.True(File.Exists(executable), $"{executable} is missing");
         var data = Directory.CreateTempSubdirectory("friedrice-smoke-").FullName;
+        prepareData?.Invoke(data);
         var info = new ProcessStartInfo("dotnet", $"\"{executable}\" --data-dir \"{data}\" --host none {arguments}")
         {
             RedirectStandardError = true,
@@ -69,13 +71,22 @@ public partial class WindowSmokeTests
         }
     }
 
+    /// <summary>The on-screen controls are off by default; a settings file in the data folder turns them on.</summary>
+    private static void TurnOnTheRig(string data)
+    {
+        var settings = new FriedRice.Platform.PlayerSettings(FriedRice.Platform.PreferenceStore.Open(data, new FriedRice.Platform.DiagnosticLog(), FriedRice.Platform.PlayerSettings.FileName));
+        settings.OnScreenControls = true;
+        settings.Store.FlushNow();
+    }
+
     [NeedsDisplayFact]
     public void The_render_check_scene_shows_sky_both_boxes_on_their_sides_the_rig_and_the_UI_panel_with_Chinese_and_digits()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"friedrice-render-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, errors) = RunGame($"--scene {RenderCheckScene.Name} --frames 8 --screenshot \"{shot}\"", XDisplay.Name, nullSoundCard: true);
+            var (code, errors) = RunGame($"--scene {RenderCheckScene.Name} --frames 8 --screenshot \"{shot}\"", XDisplay.Name, nullSoundCard: true,
+                prepareData: TurnOnTheRig);
             Assert.True(code == 0, $"exit code {code}: {errors}");
             Assert.DoesNotContain("FriedRice:", errors); // no missing font or picture
 

@@ -80,6 +80,8 @@ public sealed class SettingsTests : IDisposable
         run.Click("SensitivityUp");
         run.Click("InvertLook");
         run.Click("FullScreen");
+        Assert.False(run.Engine.Settings.OnScreenControls);
+        run.Click("OnScreenControlsToggle");
         run.Click("Graphics");
         run.Click("Graphics");
         var s = run.Engine.Settings;
@@ -88,10 +90,12 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(1.1f, s.MouseSensitivity, 4);
         Assert.True(s.InvertLook);
         Assert.True(s.FullScreen);
+        Assert.True(s.OnScreenControls);
         var page = run.Engine.FindOne<SettingsPage>()!;
         Assert.Equal("70%", page.masterVolumeText!.Text);
         Assert.Equal("1.1×", page.sensitivityText!.Text);
         Assert.Equal("开 On", page.invertLookText!.Text);
+        Assert.Equal("开 On", page.onScreenControlsText!.Text);
         Assert.Equal(GraphicsPreset.Medium, s.Graphics);
         Assert.Equal("中 Medium", page.graphicsText!.Text);
 
