@@ -32,6 +32,13 @@ public sealed partial class UiSystem
         var lean = new Vector2(Lean(input.GetAxis("Horizontal")), Lean(input.GetAxis("Vertical")));
         var newLean = new Vector2(lean.X != _lastFocusLean.X ? lean.X : 0f, lean.Y != _lastFocusLean.Y ? lean.Y : 0f);
         _lastFocusLean = lean;
+        // Most frames of play show no menu: with nothing focused and no main action live there is nothing to find,
+        // so the widgets are not laid out again just for the focus.
+        if (FocusedButton is null && !AnyMainActionLive())
+        {
+            _shownMainActions.Clear();
+            return;
+        }
         FocusNewlyShownMainAction();
         if (FocusedButton is { } f && !IsFocusable(f))
             FocusedButton = _focusBefore is { } before && IsFocusable(before) ? before : FirstFocusableOn(RootCanvasOf(f));
@@ -84,6 +91,14 @@ public sealed partial class UiSystem
         if (pick is null || pick == FocusedButton) return;
         _focusBefore = FocusedButton;
         FocusedButton = pick;
+    }
+
+    private bool AnyMainActionLive()
+    {
+        var live = _engine.Lifecycle.Live<UiButton>();
+        for (int i = 0; i < live.Count; i++)
+            if (live[i].FocusOnShow) return true;
+        return false;
     }
 
     private static float Lean(float axis) => axis >= FocusMoveThreshold ? 1f : axis <= -FocusMoveThreshold ? -1f : 0f;
