@@ -100,7 +100,7 @@ public sealed class PauseTests
     [InlineData("GameSetting", "Settings Menu")]
     [InlineData("backToTitle", "Confirm To Leave")]
     [InlineData("AskHint", "hintPage")]
-    [InlineData("Album", "Album")]
+    [InlineData("Album", "Album Title")]
     public void The_menu_opens_on_resume_and_B_leaves_each_page_back_to_it(string open, string page)
     {
         var (run, p, _) = Map();
@@ -111,8 +111,10 @@ public sealed class PauseTests
         run.Click(open);
         Assert.True(p.cantCanclePause);
         run.Frames(1);
+        Assert.NotNull(run.Engine.FindObject(page));
         run.Press("P");
         Assert.False(p.cantCanclePause);
+        Assert.Null(run.Engine.FindObject(page));
         Assert.True(p.pauseMenu!.ActiveSelf);
         Assert.True(p.isPause);
         run.Frames(1);
