@@ -22,12 +22,8 @@ internal sealed class PrivateXServer : IDisposable
 
     public static PrivateXServer Start()
     {
-        var server = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        return new PrivateXServer(server, ":" + server.StandardOutput.ReadLine()!.Trim());
+        var (server, display) = XDisplay.StartXvfb() ?? throw new InvalidOperationException("Xvfb did not start");
+        return new PrivateXServer(server, display);
     }
 
     /// <summary>A program on this display, its output read.</summary>

@@ -22,6 +22,15 @@ public static class XDisplay
         var current = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(current)) return current;
         if (!OperatingSystem.IsLinux()) return null;
+        if (StartXvfb() is not { } started) return null;
+        _server = started.Server;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        return started.Display;
+    }
+
+    /// <summary>Starts an Xvfb of its own at a free display: the server and its display name, or none.</summary>
+    internal static (Process Server, string Display)? StartXvfb()
+    {
         try
         {
             // The server picks a free display and writes its number on the descriptor named, so runs side by side
@@ -39,9 +48,7 @@ public static class XDisplay
                 if (!p.HasExited) p.Kill();
                 return null;
             }
-            _server = p;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            return $":{n}";
+            return (p, $":{n}");
         }
         catch (System.ComponentModel.Win32Exception)
         {
