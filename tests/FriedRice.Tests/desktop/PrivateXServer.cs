@@ -18,7 +18,14 @@ internal sealed class PrivateXServer : IDisposable
     }
 
     public static bool Available(params string[] tools) =>
-        OperatingSystem.IsLinux() && new[] { "Xvfb", "xdotool" }.Concat(tools).All(t => File.Exists($"/usr/bin/{t}"));
+        OperatingSystem.IsLinux() && Needed(tools).All(t => File.Exists($"/usr/bin/{t}"));
+
+    /// <summary>Why <see cref="Available"/> is false: the tools that are missing.</summary>
+    public static string WhyNot(params string[] tools) => !OperatingSystem.IsLinux()
+        ? "needs Linux with Xvfb and xdotool"
+        : "missing " + string.Join(", ", Needed(tools).Where(t => !File.Exists($"/usr/bin/{t}"))) + " (install them to run this window test)";
+
+    private static IEnumerable<string> Needed(string[] tools) => new[] { "Xvfb", "xdotool" }.Concat(tools);
 
     public static PrivateXServer Start()
     {

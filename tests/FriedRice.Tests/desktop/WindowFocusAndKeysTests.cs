@@ -4,12 +4,11 @@ namespace FriedRice.Tests.Desktop;
 public class WindowFocusAndKeysTests
 {
     /// <param name="scripted">An input script plays instead of the devices: then the focus is not the game's concern.</param>
-    [Theory]
+    [NeedsPrivateDisplayTheory("xmessage")]
     [InlineData(false)]
     [InlineData(true)]
     public async Task Another_window_taking_the_focus_opens_the_maps_pause_menu_unless_a_script_plays(bool scripted)
     {
-        if (!PrivateXServer.Available("xmessage")) return;
         var data = Directory.CreateTempSubdirectory("friedrice-focus-").FullName;
         using var x = PrivateXServer.Start();
         try
@@ -36,10 +35,9 @@ public class WindowFocusAndKeysTests
         finally { Directory.Delete(data, recursive: true); }
     }
 
-    [Fact]
+    [NeedsPrivateDisplayFact]
     public async Task F12_saves_into_the_pictures_folder_the_user_dirs_name()
     {
-        if (!PrivateXServer.Available()) return;
         var home = Directory.CreateTempSubdirectory("friedrice-f12-").FullName;
         using var x = PrivateXServer.Start();
         try
