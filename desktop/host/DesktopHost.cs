@@ -21,7 +21,7 @@ public sealed partial class DesktopHost : IHostActivity
     public const string NoContent = "-1";
     /// <summary>The answer that tells a panel to stay: there is something behind it.</summary>
     public const string HasContent = "1";
-    public const string GameDisplayName = "蛋炒饭 FriedRice";
+    public static string GameDisplayName => Texts.Get("desktopHost.gameDisplayName", Join.Space);
     /// <summary>Environment variable naming the support mailbox at the game's mail domain.</summary>
     public const string MailboxVariable = "FRIEDRICE_SUPPORT_MAILBOX";
     public const string DefaultMailbox = "support";
@@ -30,11 +30,10 @@ public sealed partial class DesktopHost : IHostActivity
     public const string DeletionDialog = "ProgressDeletionDialog";
     public const string DeleteButton = "DeleteAllProgress";
     public const string KeepButton = "KeepProgress";
-    public const string DeletionQuestion = "删除所有进度？\nDelete all progress?";
+    public static string DeletionQuestion => Texts.Get("desktopHost.deletionQuestion");
 
     /// <summary>What the page says when the policy file is missing from assets/: the same promise, in short.</summary>
-    public const string FallbackPolicy =
-        "本游戏只在这台电脑上保存游戏进度和设置，不向任何地方发送任何数据。\nThis game stores only its progress and settings on this machine and sends nothing anywhere.";
+    public static string FallbackPolicy => Texts.Get("desktopHost.fallbackPolicy");
 
     private readonly Engine _engine;
     private readonly string _assets;
@@ -104,7 +103,7 @@ public sealed partial class DesktopHost : IHostActivity
     };
 
     private void AskToDeleteProgress() =>
-        ConfirmDialog.Show(_engine, DeletionDialog, DeletionQuestion, DeleteButton, "是，删除\nYes, delete", KeepButton, "否，保留\nNo, keep", () =>
+        ConfirmDialog.Show(_engine, DeletionDialog, DeletionQuestion, DeleteButton, Texts.Get("desktopHost.yesDelete"), KeepButton, Texts.Get("desktopHost.noKeep"), () =>
         {
             PlayerData.DeleteAll(_engine);
             _engine.Log.Info("Host: all progress deleted.");

@@ -63,6 +63,7 @@ public sealed class SceneList
         if (_pending is not { } e) return;
         _pending = null;
         _engine.UnloadSceneObjects();
+        _engine.FindService<TextLanguage>()?.SceneLoading();
         ActiveLoaded = new LoadedScene(e);
         LoadCount++;
         _engine.Lifecycle.BeginBuild();

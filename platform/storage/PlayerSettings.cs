@@ -17,13 +17,14 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
     public const string FullScreenKey = "fullScreen";
     public const string GraphicsKey = "graphics";
     public const string OnScreenControlsKey = "onScreenControls";
+    public const string LanguageKey = "language";
     public const float MinSensitivity = 0.2f, MaxSensitivity = 3f;
 
     /// <summary>
     /// The keys of this machine's devices and screen, which deleting the player's data leaves alone; every other key
     /// in the settings store is about the player (the death album) and goes with the progress. A new setting adds its key here.
     /// </summary>
-    public static readonly IReadOnlyList<string> DeviceKeys = [MasterVolumeKey, MusicVolumeKey, MouseSensitivityKey, InvertLookKey, FullScreenKey, GraphicsKey, OnScreenControlsKey];
+    public static readonly IReadOnlyList<string> DeviceKeys = [MasterVolumeKey, MusicVolumeKey, MouseSensitivityKey, InvertLookKey, FullScreenKey, GraphicsKey, OnScreenControlsKey, LanguageKey];
 
     public PlayerSettings(PreferenceStore store) => Store = store;
 
@@ -45,6 +46,13 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
     public bool FullScreen { get => Store.GetInt(FullScreenKey) == 1; set => Store.SetInt(FullScreenKey, value ? 1 : 0); }
     /// <summary>The on-screen stick and buttons over the view. Default off: a desktop has its keyboard and mouse.</summary>
     public bool OnScreenControls { get => Store.GetInt(OnScreenControlsKey) == 1; set => Store.SetInt(OnScreenControlsKey, value ? 1 : 0); }
+
+    /// <summary>The texts' language: both (the default), Chinese or English. A value naming no language reads as both.</summary>
+    public Language Language
+    {
+        get => Languages.Parse(Store.GetString(LanguageKey)) ?? Language.Both;
+        set => Store.SetString(LanguageKey, value.Name());
+    }
 
     /// <summary>
     /// The graphics preset; none until the window first chooses one from the GL driver (or the player does). A value

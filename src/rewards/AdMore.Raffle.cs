@@ -87,7 +87,7 @@ public sealed partial class AdMore
         var spin = new SpinRecord { roT = wheel, curTime = 0f, targetR = record.r * (int)SegmentDegrees };
         int coins = 抽奖金币[record.r];
         Engine.Log.Info(Decimal(coins) + "抽奖金币，目标值" + Decimal(spin.targetR));
-        if (MyHelper.FindChild<UiLabel>(抽奖, "Text金币") is { } text) text.Text = Decimal(coins) + "金币 / coins";
+        if (MyHelper.FindChild<UiLabel>(抽奖, "Text金币") is { } text) text.Text = Decimal(coins) + Texts.Get("adMoreRaffle.coins", Join.Slash);
         a = () => SpinStep(record, spin);
     }
 

@@ -91,7 +91,7 @@ public static class RenderCheckScene
         button.AddComponent<UiImage>().Colour = Colour.Hex("#3a8f4a");
         button.AddComponent<UiButton>();
         var buttonText = Widget(e, "Retry text", button, Vector2.Zero, new Vector2(160, 60));
-        buttonText.AddComponent<UiLabel>().Text = "重来 Retry";
+        buttonText.AddComponent<UiLabel>().Text = Texts.Get("renderCheckScene.retry", Join.Space);
         buttonText.GetComponent<UiLabel>()!.FontSize = 24;
 
         var bar = Widget(e, "Bar", panel, new Vector2(200, 175), new Vector2(140, 30));
@@ -107,7 +107,7 @@ public static class RenderCheckScene
         var field = Widget(e, "Answer", canvasObject, new Vector2(40, 310), new Vector2(300, 50));
         field.AddComponent<UiImage>().Colour = new Colour(1, 1, 1, 0.9f);
         var input = field.AddComponent<UiTextField>();
-        input.Placeholder = "答案 answer";
+        input.Placeholder = Texts.Get("renderCheckScene.answer", Join.Space);
         input.Text = "42";
         field.AddComponent<FocusOnFirstFrame>();
 

@@ -11,7 +11,7 @@ namespace FriedRice.Game.Album;
 /// </summary>
 public sealed class AlbumView : Component
 {
-    public const string FoundFormat = "已发现 {0} / {1} Found";
+    public static string FoundFormat => Texts.Get("albumView.foundFormat", Join.Slash);
     public const float RepeatSeconds = 0.3f;
 
     /// <summary>The scene to go back to when this page is a scene of its own; set by whoever opens it (the current engine's).</summary>
@@ -150,10 +150,10 @@ public sealed class AlbumView : Component
         string n = "#" + cell.Number.ToString(CultureInfo.InvariantCulture);
         if (album.TryGet(cell.Number, out var e))
         {
-            string place = cell.Death?.Place ?? "未知之地 Unknown place";
+            string place = cell.Death?.Place ?? Texts.Get("albumView.unknownPlace", Join.Space);
             if (detailTitle is not null)
                 detailTitle.Text = $"{n}  {place}  ×{e.Count.ToString(CultureInfo.InvariantCulture)}  ({e.FirstFound.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)})";
-            if (detailMessage is not null) detailMessage.Text = cell.Death?.Message ?? "这个死法还没有名字。\nThis death has no name yet.";
+            if (detailMessage is not null) detailMessage.Text = cell.Death?.Message ?? Texts.Get("albumView.thisDeathHasNo");
         }
         else
         {

@@ -14,7 +14,7 @@ public sealed class RunRecords
     /// <summary>The stages a run is timed at, in play order: the name the splits are kept under and what the screens call it.</summary>
     public static readonly IReadOnlyList<(string Name, string Caption)> Stages =
     [
-        ("egg", "蛋 Egg"), ("quiz", "算式 Quiz"), ("soy-sauce", "酱油 Soy sauce"), ("kitchen", "厨房 Kitchen"), ("wok", "炒锅 Wok"),
+        ("egg", Texts.Get("runRecords.egg", Join.Space)), ("quiz", Texts.Get("runRecords.quiz", Join.Space)), ("soy-sauce", Texts.Get("runRecords.soySauce", Join.Space)), ("kitchen", Texts.Get("runRecords.kitchen", Join.Space)), ("wok", Texts.Get("runRecords.wok", Join.Space)),
     ];
 
     private readonly PreferenceStore _store;

@@ -19,12 +19,12 @@ public sealed class DeathReplay : Component
     public const float RecordAfterDeath = 1f;
     /// <summary>Real seconds the last frame holds before the reel starts again.</summary>
     public const float LoopPause = 0.8f;
-    public const string GameName = "蛋炒饭 FriedRice";
+    public static string GameName => Texts.Get("deathReplay.gameName", Join.Space);
 
-    public const string NoFramesNotice = "这次没录下画面（只在窗口里录）\nNothing was recorded: the replay is recorded in the window only";
-    public const string SavingNotice = "正在保存动图…  Saving the clip…";
-    public const string SavedFormat = "动图已保存  Clip saved: {0}";
-    public const string FailedFormat = "动图没保存成  The clip was not saved: {0}";
+    public static string NoFramesNotice => Texts.Get("deathReplay.noFramesNotice");
+    public static string SavingNotice => Texts.Get("deathReplay.savingNotice", Join.Wide);
+    public static string SavedFormat => Texts.Get("deathReplay.savedFormat", Join.Wide);
+    public static string FailedFormat => Texts.Get("deathReplay.failedFormat", Join.Wide);
 
     public Die? die;
     /// <summary>The prompt on the death screen ("G 回放 Replay"); hidden while the replay plays.</summary>

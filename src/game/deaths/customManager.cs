@@ -8,10 +8,10 @@ namespace FriedRice.Game.Deaths;
 /// </summary>
 public sealed class customManager : Component
 {
-    public const string GenderDeath = "成为女性\nYou became a woman.";
-    public const string HobbyDeath = "成为流浪汉\nYou became a drifter.";
-    public const string ConfirmDeath = "你没有拒绝的权利\nYou have no right to refuse.";
-    public const string BloodDeath = "血型不是A++型\nYour blood type is not A++.";
+    public static string GenderDeath => Texts.Get("customManager.genderDeath");
+    public static string HobbyDeath => Texts.Get("customManager.hobbyDeath");
+    public static string ConfirmDeath => Texts.Get("customManager.confirmDeath");
+    public static string BloodDeath => Texts.Get("customManager.bloodDeath");
     public const int MapIndex = 1;
 
     public DieManager? DM;

@@ -11,12 +11,12 @@ namespace FriedRice.Game.Progress;
 /// </summary>
 public sealed class RunSummary : Component
 {
-    public const string TimeFormat = "用时 Time: {0}";
-    public const string HintsFormat = "提示 Hints: {0}";
-    public const string BestFormat = "最佳 Best: {0}{1}";
+    public static string TimeFormat => Texts.Get("runSummary.timeFormat", Join.Space);
+    public static string HintsFormat => Texts.Get("runSummary.hintsFormat", Join.Space);
+    public static string BestFormat => Texts.Get("runSummary.bestFormat", Join.Space);
     public const string NewBest = "\n新纪录！New record!";
-    public const string NoBest = "最佳 Best: –";
-    public const string FoundFormat = "已发现死法 Deaths found: {0} / {1}";
+    public static string NoBest => Texts.Get("runSummary.noBest", Join.Space);
+    public static string FoundFormat => Texts.Get("runSummary.foundFormat", Join.Space);
 
     public RunClock? clock;
     /// <summary>Hands the run to the album before the records are read, so a new best shows at once.</summary>

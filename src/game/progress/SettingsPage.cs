@@ -45,10 +45,10 @@ public sealed class SettingsPage : Component
         Set(onScreenControlsText, OnOff(S.OnScreenControls));
         Set(graphicsText, S.Graphics switch
         {
-            GraphicsPreset.Low => "低 Low",
-            GraphicsPreset.Medium => "中 Medium",
-            GraphicsPreset.High => "高 High",
-            _ => "自动 Auto",
+            GraphicsPreset.Low => Texts.Get("settingsPage.low", Join.Space),
+            GraphicsPreset.Medium => Texts.Get("settingsPage.medium", Join.Space),
+            GraphicsPreset.High => Texts.Get("settingsPage.high", Join.Space),
+            _ => Texts.Get("settingsPage.auto", Join.Space),
         });
     }
 
@@ -56,7 +56,7 @@ public sealed class SettingsPage : Component
     private static float Step(float value, float by) => MathF.Round((value + by) * 10f) / 10f;
 
     private static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-    private static string OnOff(bool on) => on ? "开 On" : "关 Off";
+    private static string OnOff(bool on) => on ? Texts.Get("settingsPage.on", Join.Space) : Texts.Get("settingsPage.off", Join.Space);
 
     private static void Set(UiLabel? label, string text)
     {

@@ -11,10 +11,12 @@ namespace FriedRice.Game.Quest;
 public sealed class HintPage : Component
 {
     public const string StepKey = "hintStep", LevelKey = "hintLevel", UsedKey = "hintsUsed";
-    public const string Heading = "下一步做什么？\nWhat should I do next?";
-    public const string Intro = "卡住了？按下面的按钮，先给你一点点提示。\nStuck? Press the button below for a tiny nudge first.";
-    public static readonly string[] LevelNames = ["小提示 1/3 Nudge", "提示 2/3 Hint", "答案 3/3 Answer"];
-    public const string RevealFirst = "给点提示  Give me a hint", RevealMore = "再清楚点  Clearer, please", RevealDone = "没有更多了  That's all";
+    public static string Heading => Texts.Get("hintPage.heading");
+    public static string Intro => Texts.Get("hintPage.intro");
+    public static readonly string[] LevelNames = [Texts.Get("hintPage.13Nudge", Join.Space), Texts.Get("hintPage.23Hint", Join.Space), Texts.Get("hintPage.33Answer", Join.Space)];
+    public static string RevealFirst => Texts.Get("hintPage.giveMeAHint", Join.Wide);
+    public static string RevealMore => Texts.Get("hintPage.clearerPlease", Join.Wide);
+    public static string RevealDone => Texts.Get("hintPage.thatSAll", Join.Wide);
 
     public UiLabel? hintText;
     public UiLabel? levelText;

@@ -9,7 +9,7 @@ namespace FriedRice.Game.Quest;
 /// </summary>
 public sealed class StuckNudge : Component
 {
-    public const string Format = "又是这样？小提示：{0}\nAgain? A nudge: {1}";
+    public static string Format => Texts.Get("stuckNudge.format");
 
     public UiLabel? nudgeText;
     /// <summary>What the line sits on: shown only with a nudge.</summary>

@@ -13,9 +13,9 @@ namespace FriedRice.Scenes.Album;
 /// </summary>
 public static class AlbumPanel
 {
-    public const string Title = "死亡图鉴\nDeath Album";
-    public const string CloseCaption = "返回 Back";
-    public const string MoreFoundFormat = "另有 {0} 个本版本不认识的死法未列出 · {0} more found deaths this version does not know are not shown";
+    public static string Title => Texts.Get("albumPanel.title");
+    public static string CloseCaption => Texts.Get("albumPanel.closeCaption", Join.Space);
+    public static string MoreFoundFormat => Texts.Get("albumPanel.moreFoundFormat", Join.MidDot);
     private const float GridTop = 150f, GridHeight = 400f, CellWidth = 132f, CellGap = 10f;
 
     /// <summary>The page under <paramref name="parent"/> (a canvas object, or none for a canvas of its own).</summary>

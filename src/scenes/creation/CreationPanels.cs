@@ -17,24 +17,24 @@ internal static class CreationPanels
 
     public static void Build(Engine e, SceneObject canvas, customManager custom, changeGender gender)
     {
-        var g = custom.Gander = Panel(e, canvas, "Gander", "选择性别\nChoose your gender");
-        Choice(e, g, nameof(customManager.HobbyCanva), "男性  Male", 0, custom.HobbyCanva);
-        Choice(e, g, nameof(customManager.genderDie), "女性  Female", 1, custom.genderDie);
-        MenuKit.Label(e, g, "Preview", "预览  Preview", 20f, new Vector2(0f, 130f), new Vector2(440f, 30f));
-        MenuKit.Button(e, g, nameof(changeGender.changeMeshMale), "男  Male", new Vector2(-115f, 185f), new Vector2(210f, 56f), gender.changeMeshMale, fontSize: 20f);
-        MenuKit.Button(e, g, nameof(changeGender.changeMeshFemale), "女  Female", new Vector2(115f, 185f), new Vector2(210f, 56f), gender.changeMeshFemale, fontSize: 20f);
+        var g = custom.Gander = Panel(e, canvas, "Gander", Texts.Get("creationPanels.chooseYourGender"));
+        Choice(e, g, nameof(customManager.HobbyCanva), Texts.Get("creationPanels.male", Join.Wide), 0, custom.HobbyCanva);
+        Choice(e, g, nameof(customManager.genderDie), Texts.Get("creationPanels.female", Join.Wide), 1, custom.genderDie);
+        MenuKit.Label(e, g, "Preview", Texts.Get("creationPanels.preview", Join.Wide), 20f, new Vector2(0f, 130f), new Vector2(440f, 30f));
+        MenuKit.Button(e, g, nameof(changeGender.changeMeshMale), Texts.Get("creationPanels.male2", Join.Wide), new Vector2(-115f, 185f), new Vector2(210f, 56f), gender.changeMeshMale, fontSize: 20f);
+        MenuKit.Button(e, g, nameof(changeGender.changeMeshFemale), Texts.Get("creationPanels.female2", Join.Wide), new Vector2(115f, 185f), new Vector2(210f, 56f), gender.changeMeshFemale, fontSize: 20f);
 
-        var h = custom.Hobby = Panel(e, canvas, "Hobby", "选择爱好\nChoose a hobby");
-        Choice(e, h, nameof(customManager.BloodCanva), "做饭  Cooking", 0, custom.BloodCanva);
-        Choice(e, h, nameof(customManager.HobbyDie), "四处流浪  Wandering the streets", 1, custom.HobbyDie);
+        var h = custom.Hobby = Panel(e, canvas, "Hobby", Texts.Get("creationPanels.chooseAHobby"));
+        Choice(e, h, nameof(customManager.BloodCanva), Texts.Get("creationPanels.cooking", Join.Wide), 0, custom.BloodCanva);
+        Choice(e, h, nameof(customManager.HobbyDie), Texts.Get("creationPanels.wanderingTheStreets", Join.Wide), 1, custom.HobbyDie);
 
-        var b = custom.blood = Panel(e, canvas, "blood", "选择血型\nChoose a blood type");
-        Choice(e, b, nameof(customManager.ConfirmCanva), "A++ 型  Type A++", 0, custom.ConfirmCanva);
-        Choice(e, b, nameof(customManager.BloodDie), "O 型  Type O", 1, custom.BloodDie);
+        var b = custom.blood = Panel(e, canvas, "blood", Texts.Get("creationPanels.chooseABloodType"));
+        Choice(e, b, nameof(customManager.ConfirmCanva), Texts.Get("creationPanels.typeA", Join.Wide), 0, custom.ConfirmCanva);
+        Choice(e, b, nameof(customManager.BloodDie), Texts.Get("creationPanels.typeO", Join.Wide), 1, custom.BloodDie);
 
-        var c = custom.Confirm = Panel(e, canvas, "Confirm", "确认你的角色？\nConfirm your character?");
-        Choice(e, c, nameof(customManager.Yes), "确认  Yes", 0, custom.Yes);
-        Choice(e, c, nameof(customManager.ConfirmDie), "不  No", 1, custom.ConfirmDie, MenuKit.DangerFace);
+        var c = custom.Confirm = Panel(e, canvas, "Confirm", Texts.Get("creationPanels.confirmYourCharacter"));
+        Choice(e, c, nameof(customManager.Yes), Texts.Get("creationPanels.yes", Join.Wide), 0, custom.Yes);
+        Choice(e, c, nameof(customManager.ConfirmDie), Texts.Get("creationPanels.no", Join.Wide), 1, custom.ConfirmDie, MenuKit.DangerFace);
     }
 
     private static SceneObject Panel(Engine e, SceneObject canvas, string name, string heading)

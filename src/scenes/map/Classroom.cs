@@ -13,15 +13,15 @@ namespace FriedRice.Scenes.Map;
 /// </summary>
 internal static class Classroom
 {
-    public const string WrongAnswerText = "答错了。黑板擦飞过来，正中脑门。\nWrong answer. The board eraser flew straight at your forehead.";
-    public const string TimeUpText = "时间到。老师点了你的名，你当场石化。\nTime's up. The teacher called your name and you turned to stone.";
-    public const string Prompt = "做题 Quiz";
-    public const string BoardSign = "数学小测  Maths quiz";
-    public const string SolvedNote = "答对了！葱在厨房柜子里。\nCorrect! The green onion is in the kitchen cabinet.";
-    public const string PanelTitle = "黑板小测验 · Blackboard quiz";
-    public const string HowTo = "输入答案\n按回车确认\nType the answer,\nReturn to confirm";
-    public const string Placeholder = "答案 answer";
-    public const string CorrectBanner = "答对了！ Correct!";
+    public static string WrongAnswerText => Texts.Get("classroom.wrongAnswerText");
+    public static string TimeUpText => Texts.Get("classroom.timeUpText");
+    public static string Prompt => Texts.Get("classroom.prompt", Join.Space);
+    public static string BoardSign => Texts.Get("classroom.boardSign", Join.Wide);
+    public static string SolvedNote => Texts.Get("classroom.solvedNote");
+    public static string PanelTitle => Texts.Get("classroom.panelTitle", Join.MidDot);
+    public static string HowTo => Texts.Get("classroom.howTo");
+    public static string Placeholder => Texts.Get("classroom.placeholder", Join.Space);
+    public static string CorrectBanner => Texts.Get("classroom.correctBanner", Join.Space);
     /// <summary>Seconds the success banner shows before the panel closes.</summary>
     public const float CorrectSeconds = 0.9f;
     /// <summary>Most characters the field takes: far above any answer, so a cut never turns a wrong answer right.</summary>
@@ -102,7 +102,7 @@ internal static class Classroom
         var barBack = UiKit.Box(e, board, "Timer Bar", new Vector2(0f, -205f), new Vector2(660f, 14f), Palette.TimerTrack);
         var fill = UiKit.Fill(e, barBack, "Timer Fill", Palette.Honey).GetComponent<UiImage>()!;
         var seconds = TalkUi.Label(e, board, "Timer Text", "10", 64f, new Vector2(290f, -150f), new Vector2(120f, 80f), Palette.Honey);
-        TalkUi.Label(e, board, "Timer Unit", "秒 sec", 20f, new Vector2(290f, -100f), new Vector2(120f, 30f), TalkUi.Chalk);
+        TalkUi.Label(e, board, "Timer Unit", Texts.Get("classroom.sec", Join.Space), 20f, new Vector2(290f, -100f), new Vector2(120f, 30f), TalkUi.Chalk);
 
         var fieldObject = UiKit.Box(e, board, "AnswerField", new Vector2(0f, -75f), new Vector2(300f, 64f), TalkUi.Chalk);
         var field = fieldObject.AddComponent<UiTextField>();
@@ -120,9 +120,9 @@ internal static class Classroom
             var slot = d == 0 ? PadSlot(1, 3) : PadSlot((d - 1) % 3, (d - 1) / 3);
             TalkUi.Button(e, padObject, $"Button ({d})", d.ToString(System.Globalization.CultureInfo.InvariantCulture), slot, new Vector2(88f, 60f), TalkUi.Chalk, TalkUi.Ink, 32f);
         }
-        var back = TalkUi.Button(e, padObject, "Backspace", "← 删 Del", PadSlot(0, 3), new Vector2(88f, 60f), Palette.KeyGrey, TalkUi.Ink, 24f);
+        var back = TalkUi.Button(e, padObject, "Backspace", Texts.Get("classroom.del", Join.Space), PadSlot(0, 3), new Vector2(88f, 60f), Palette.KeyGrey, TalkUi.Ink, 24f);
         back.AddClickHandler(() => { if (field.Text.Length > 0) field.Text = field.Text[..^1]; });
-        TalkUi.Button(e, padObject, "Button (13)", "确认 OK", PadSlot(2, 3), new Vector2(88f, 60f), TalkUi.Go, Colour.White, 24f);
+        TalkUi.Button(e, padObject, "Button (13)", Texts.Get("classroom.ok", Join.Space), PadSlot(2, 3), new Vector2(88f, 60f), TalkUi.Go, Colour.White, 24f);
         var pad = padObject.AddComponent<JisuNqi>();
         pad.ansInputField = field;
 

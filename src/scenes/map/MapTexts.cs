@@ -3,47 +3,47 @@ namespace FriedRice.Scenes.Map;
 /// <summary>The map's own words: death messages and numbers, screen texts and prompts.</summary>
 internal static class MapTexts
 {
-    public const string JumpDeath = "Veriv 想跳一下。可惜这不是那种游戏。\nVeriv tried to jump. This is not that kind of game.";
-    public const string BladeDeath = "你拔出了宝刀，宝刀也拔出了你。\nYou drew the blade. The blade drew you.";
+    public static string JumpDeath => Texts.Get("map.jumpDeath");
+    public static string BladeDeath => Texts.Get("map.bladeDeath");
     public const int BladeDeathNumber = 6;
 
-    public const string CarDeath = "Veriv 拿着酱油过马路，没看车。酱油幸存。\nVeriv crossed with the soy sauce and did not look. The soy sauce survived.";
+    public static string CarDeath => Texts.Get("map.carDeath");
     public const int CarDeathNumber = 18;
-    public const string SchoolDeath = "在走廊里奔跑，被教导主任当场记过。永久。\nRan in the school corridor. Detention. Forever.";
+    public static string SchoolDeath => Texts.Get("map.schoolDeath");
     public const int SchoolDeathNumber = 19;
-    public const string TempleDoorDeath = "进来的门不是出去的门。神明不喜欢回头客。\nThe way in is not the way out. The gods dislike U-turns.";
+    public static string TempleDoorDeath => Texts.Get("map.templeDoorDeath");
     public const int TempleDoorDeathNumber = 20;
-    public const string UnwashedDeath = "没洗手就进屋。妈妈的眼神比细菌还致命。\nWalked in with unwashed hands. Mum's look is deadlier than the germs.";
+    public static string UnwashedDeath => Texts.Get("map.unwashedDeath");
     public const int UnwashedDeathNumber = 21;
 
-    public const string NormalScreenTitle = "你死了  YOU DIED";
-    public const string NormalScreenPrompt = "按 R 重新开始  ·  Press R to restart";
+    public static string NormalScreenTitle => Texts.Get("map.normalScreenTitle", Join.Wide);
+    public static string NormalScreenPrompt => Texts.Get("map.normalScreenPrompt", Join.Dot);
     /// <summary>The same prompt while the gamepad is in use: its Y gives R.</summary>
-    public const string NormalScreenPadPrompt = "按 Y 重新开始  ·  Press Y to restart";
+    public static string NormalScreenPadPrompt => Texts.Get("map.normalScreenPadPrompt", Join.Dot);
     public const string SecondScreenTitle = "死";
-    public const string SecondScreenPrompt = "左键：再试一次？  右键：接受命运\nLeft click: try again?  Right click: accept fate";
-    public const string NewDeathBadge = "新! NEW";
-    public const string CounterFormat = "死亡次数  Deaths: {0}";
-    public const string GoalTitle = "今晚的任务\nTonight's task";
-    public const string Goal = "晚饭做一盘蛋炒饭。妈妈的短信在手机上（按 P）。\nCook egg fried rice for dinner. Mum's texts are on your phone (P).";
-    public const string GoalDismiss = "按 E 或点击继续 · Press E or click to go on";
-    public const string PlayHelp = "WASD 移动 · Shift 跑 · E 互动\nWASD move · Shift run · E interact";
+    public static string SecondScreenPrompt => Texts.Get("map.secondScreenPrompt");
+    public static string NewDeathBadge => Texts.Get("map.newDeathBadge", Join.Space);
+    public static string CounterFormat => Texts.Get("map.counterFormat", Join.Wide);
+    public static string GoalTitle => Texts.Get("map.goalTitle");
+    public static string Goal => Texts.Get("map.goal");
+    public static string GoalDismiss => Texts.Get("map.goalDismiss", Join.MidDot);
+    public static string PlayHelp => Texts.Get("map.playHelp");
 
-    public const string ChairPrompt = "坐下 Sit";
-    public const string BladePrompt = "拔刀 Draw";
+    public static string ChairPrompt => Texts.Get("map.chairPrompt", Join.Space);
+    public static string BladePrompt => Texts.Get("map.bladePrompt", Join.Space);
     public const string InteractKey = "E";
     public const string DoorPrompt = "开门 / 关门 Open / Close";
-    public const string SinkPrompt = "洗手 Wash hands";
-    public const string TargetPrompt = "看看 Look";
-    public const string TargetTip = "提示：按住右键瞄准，左键射击。\n说话的史密斯要在说完前打倒！\nTip: hold right mouse to aim, left click to shoot.\nStop a talking Smith before his speech ends!";
-    public const string LockedNotice = "锁死了。打不开。永远打不开。\nLocked. It does not open. Ever.";
-    public const string HouseSign = "家 HOME";
-    public const string SchoolSign = "小学 SCHOOL";
-    public const string SchoolRule = "禁止奔跑！\nNO RUNNING!";
-    public const string TempleSign = "酱油寺 SOY TEMPLE";
-    public const string TempleInSign = "入 IN";
-    public const string TempleOutSign = "出 OUT";
-    public const string CarSign = "嘀嘀！小心车！\nHONK! Mind the car!";
-    public const string StreetSign = "慢 SLOW";
+    public static string SinkPrompt => Texts.Get("map.sinkPrompt", Join.Space);
+    public static string TargetPrompt => Texts.Get("map.targetPrompt", Join.Space);
+    public static string TargetTip => Texts.Get("map.targetTip");
+    public static string LockedNotice => Texts.Get("map.lockedNotice");
+    public static string HouseSign => Texts.Get("map.houseSign", Join.Space);
+    public static string SchoolSign => Texts.Get("map.schoolSign", Join.Space);
+    public static string SchoolRule => Texts.Get("map.schoolRule");
+    public static string TempleSign => Texts.Get("map.templeSign", Join.Space);
+    public static string TempleInSign => Texts.Get("map.templeInSign", Join.Space);
+    public static string TempleOutSign => Texts.Get("map.templeOutSign", Join.Space);
+    public static string CarSign => Texts.Get("map.carSign");
+    public static string StreetSign => Texts.Get("map.streetSign", Join.Space);
 
 }

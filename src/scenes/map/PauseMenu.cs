@@ -13,24 +13,24 @@ namespace FriedRice.Scenes.Map;
 /// </summary>
 internal static class PauseMenu
 {
-    public const string Title = "暂停\nPaused";
-    public const string LeaveQuestion = "回到标题画面？\n进度保存在最后的存档点。\nBack to the title?\nProgress is kept at the last save point.";
+    public static string Title => Texts.Get("pauseMenu.title");
+    public static string LeaveQuestion => Texts.Get("pauseMenu.leaveQuestion");
 
     /// <summary>The bindings table shown on the button-settings page: input, keyboard and mouse, gamepad.</summary>
     public static readonly (string Input, string Keys, string Pad)[] Bindings =
     [
-        ("移动 Move", "W A S D / 方向键 Arrows", "左摇杆 Left stick, 十字键 D-pad"),
-        ("视角 Look", "鼠标 Mouse (点击画面锁定 click the view)", "右摇杆 Right stick"),
-        ("互动 Interact (E)", "E", "X"),
-        ("重来 Restart (R)", "R", "Y"),
+        (Texts.Get("pauseMenu.move", Join.Space), Texts.Get("pauseMenu.arrows", Join.Space), "左摇杆 Left stick, 十字键 D-pad"),
+        (Texts.Get("pauseMenu.look", Join.Space), Texts.Get("pauseMenu.clickTheView", Join.Space), Texts.Get("pauseMenu.rightStick", Join.Space)),
+        (Texts.Get("pauseMenu.interactE", Join.Space), "E", "X"),
+        (Texts.Get("pauseMenu.restartR", Join.Space), "R", "Y"),
         ("P", "P", "B"),
-        ("暂停 Pause", "Esc", "Start"),
-        ("跳 Jump", "Space", "A"),
-        ("跑 Run", "Left Shift", "左摇杆按下 Left stick press"),
-        ("瞄准 Aim", "鼠标右键 Right mouse", "LT"),
-        ("射击 Shoot", "鼠标左键 Left mouse", "RT"),
+        (Texts.Get("pauseMenu.pause", Join.Space), "Esc", "Start"),
+        (Texts.Get("pauseMenu.jump", Join.Space), "Space", "A"),
+        (Texts.Get("pauseMenu.run", Join.Space), "Left Shift", Texts.Get("pauseMenu.leftStickPress", Join.Space)),
+        (Texts.Get("pauseMenu.aim", Join.Space), Texts.Get("pauseMenu.rightMouse", Join.Space), "LT"),
+        (Texts.Get("pauseMenu.shoot", Join.Space), Texts.Get("pauseMenu.leftMouse", Join.Space), "RT"),
         ("G", "G", "LB"),
-        ("确认 Return", "Enter", "RB"),
+        (Texts.Get("pauseMenu.return", Join.Space), "Enter", "RB"),
     ];
 
     /// <summary>The pause menu over the game: it stops the player's controls and the map's music while open.</summary>
@@ -55,13 +55,13 @@ internal static class PauseMenu
             return b;
         }
         // Esc already closes the menu itself, so Resume is its main action but not a back button.
-        Add(nameof(pause.backToGame), "继续游戏  Resume", p.backToGame).FocusOnShow = true;
-        Add(nameof(pause.AskHint), "提示  Hint", p.AskHint);
-        Add(nameof(pause.ButtonSetting), "按键  Controls", p.ButtonSetting);
-        Add(nameof(pause.GameSetting), "设置  Settings", p.GameSetting);
-        Add(nameof(pause.Album), "死亡图鉴  Death album", p.Album);
-        Add(nameof(pause.ReStart), "重新开始  Restart", p.ReStart);
-        Add(nameof(pause.backToTitle), "回到标题  Back to title", p.backToTitle, MenuKit.DangerFace);
+        Add(nameof(pause.backToGame), Texts.Get("pauseMenu.resume", Join.Wide), p.backToGame).FocusOnShow = true;
+        Add(nameof(pause.AskHint), Texts.Get("pauseMenu.hint", Join.Wide), p.AskHint);
+        Add(nameof(pause.ButtonSetting), Texts.Get("pauseMenu.controls", Join.Wide), p.ButtonSetting);
+        Add(nameof(pause.GameSetting), Texts.Get("pauseMenu.settings", Join.Wide), p.GameSetting);
+        Add(nameof(pause.Album), Texts.Get("pauseMenu.deathAlbum", Join.Wide), p.Album);
+        Add(nameof(pause.ReStart), Texts.Get("pauseMenu.restart", Join.Wide), p.ReStart);
+        Add(nameof(pause.backToTitle), Texts.Get("pauseMenu.backToTitle", Join.Wide), p.backToTitle, MenuKit.DangerFace);
         menu.SetActive(false);
 
         p.ButtonSettingMenu = BindingsPage(e, canvas, p);
@@ -82,16 +82,16 @@ internal static class PauseMenu
     private static SceneObject BindingsPage(Engine e, SceneObject canvas, pause p)
     {
         var page = MenuKit.Page(e, canvas, "Button Setting Menu", new Vector2(1100f, 660f), out var panel);
-        MenuKit.Label(e, panel, "Heading", "按键  Controls", 34f, new Vector2(0f, -290f), new Vector2(600f, 50f));
+        MenuKit.Label(e, panel, "Heading", Texts.Get("pauseMenu.controls", Join.Wide), 34f, new Vector2(0f, -290f), new Vector2(600f, 50f));
         const float rowH = 36f;
         float top = -235f;
-        Row("Header", "操作 Action", "键盘鼠标 Keyboard & mouse", "手柄 Gamepad", top, bold: true);
+        Row("Header", Texts.Get("pauseMenu.action", Join.Space), Texts.Get("pauseMenu.keyboardMouse", Join.Space), Texts.Get("pauseMenu.gamepad", Join.Space), top, bold: true);
         for (int i = 0; i < Bindings.Length; i++)
         {
             var (input, keys, pad) = Bindings[i];
             Row($"Row {i + 1}", input, keys, pad, top + (i + 1) * rowH, bold: false);
         }
-        var back = MenuKit.Button(e, panel, nameof(pause.ButtonSettingLeave), "返回  Back", new Vector2(0f, 280f), new Vector2(260f, 54f), p.ButtonSettingLeave);
+        var back = MenuKit.Button(e, panel, nameof(pause.ButtonSettingLeave), Texts.Get("pauseMenu.back", Join.Wide), new Vector2(0f, 280f), new Vector2(260f, 54f), p.ButtonSettingLeave);
         back.IsBack = back.FocusOnShow = true;
         return page;
 
@@ -118,7 +118,7 @@ internal static class PauseMenu
         var reveal = MenuKit.Button(e, panel, nameof(Game.Quest.HintPage.Reveal), "", new Vector2(0f, 110f), new Vector2(420f, 56f), hint.Reveal);
         reveal.FocusOnShow = true;
         hint.revealCaption = UiKit.CaptionOf(reveal);
-        MenuKit.Button(e, panel, nameof(Game.Quest.HintPage.CloseHint), "返回  Back", new Vector2(0f, 190f), new Vector2(260f, 54f), hint.CloseHint).IsBack = true;
+        MenuKit.Button(e, panel, nameof(Game.Quest.HintPage.CloseHint), Texts.Get("pauseMenu.back", Join.Wide), new Vector2(0f, 190f), new Vector2(260f, 54f), hint.CloseHint).IsBack = true;
         page.SetActive(false);
         return page;
     }
@@ -127,8 +127,8 @@ internal static class PauseMenu
     {
         var page = MenuKit.Page(e, canvas, "Confirm To Leave", new Vector2(620f, 380f), out var panel);
         MenuKit.Label(e, panel, "Question", LeaveQuestion, 26f, new Vector2(0f, -60f), new Vector2(560f, 200f));
-        MenuKit.Button(e, panel, nameof(pause.Yes), "是  Yes", new Vector2(-130f, 120f), new Vector2(220f, 58f), p.Yes, MenuKit.DangerFace).FocusOnShow = true;
-        MenuKit.Button(e, panel, nameof(pause.No), "否  No", new Vector2(130f, 120f), new Vector2(220f, 58f), p.No).IsBack = true;
+        MenuKit.Button(e, panel, nameof(pause.Yes), Texts.Get("pauseMenu.yes", Join.Wide), new Vector2(-130f, 120f), new Vector2(220f, 58f), p.Yes, MenuKit.DangerFace).FocusOnShow = true;
+        MenuKit.Button(e, panel, nameof(pause.No), Texts.Get("pauseMenu.no", Join.Wide), new Vector2(130f, 120f), new Vector2(220f, 58f), p.No).IsBack = true;
         return page;
     }
 }

@@ -13,18 +13,18 @@ namespace FriedRice.Scenes.Map;
 /// </summary>
 internal static class PhoneArea
 {
-    public const string DeathText = "妈妈的消息还没看完，你就进了厨房。拖鞋从天而降。\nYou went into the kitchen before reading all of Mum's texts. A slipper fell from the sky.";
+    public static string DeathText => Texts.Get("phoneArea.deathText");
     public const int DeathNumber = 16;
-    public const string Sender = "妈妈 Mum";
-    public const string Tag = "P  手机 Phone";
+    public static string Sender => Texts.Get("phoneArea.sender", Join.Space);
+    public static string Tag => Texts.Get("phoneArea.tag", Join.Space);
 
     /// <summary>Mum's messages, in the order they come in.</summary>
     public static readonly string[] Messages =
     [
-        "今天你自己做蛋炒饭。\nYou're making the egg fried rice yourself today.",
-        "厨房门先别开！\nDon't open the kitchen door yet!",
-        "等我把话说完……\nLet me finish…",
-        "好了，现在可以进厨房了。\nOK, now you may go into the kitchen.",
+        Texts.Get("phoneArea.youReMakingThe"),
+        Texts.Get("phoneArea.donTOpenThe"),
+        Texts.Get("phoneArea.letMeFinish"),
+        Texts.Get("phoneArea.okNowYouMay"),
     ];
 
     /// <summary>The phone, its screen and messages, and its canvas (a play canvas).</summary>

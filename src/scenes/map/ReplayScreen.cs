@@ -13,7 +13,7 @@ namespace FriedRice.Scenes.Map;
 internal static class ReplayScreen
 {
     public const string Prompt = "G / LB  回放 Replay";
-    public const string Heading = "回放 · 慢动作  REPLAY · SLOW-MO";
+    public static string Heading => Texts.Get("replayScreen.heading", Join.Wide);
     public const string Keys = "G / Enter 返回 Back    ·    E 保存动图 Save clip";
 
     public static DeathReplay Build(Engine e, Die die, SceneObject deathScreen)

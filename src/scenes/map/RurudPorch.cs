@@ -16,35 +16,35 @@ namespace FriedRice.Scenes.Map;
 /// </summary>
 internal static class RurudPorch
 {
-    public const string Prompt = "聊天 Talk";
-    public const string Name = "Rurud 爷爷 · Grandpa Rurud";
-    public const string Opener = "Rurud：年轻人，陪老头子聊几句？\nRurud: Young one, got a minute for an old man?";
-    public const string ContinueCaption = "好，您慢慢说\nSure, take your time";
-    public const string DieCaption = "没空，再见\nNo time, bye";
-    public const string PressE = "按 E 继续 · Press E";
+    public static string Prompt => Texts.Get("rurudPorch.prompt", Join.Space);
+    public static string Name => Texts.Get("rurudPorch.name", Join.MidDot);
+    public static string Opener => Texts.Get("rurudPorch.opener");
+    public static string ContinueCaption => Texts.Get("rurudPorch.continueCaption");
+    public static string DieCaption => Texts.Get("rurudPorch.dieCaption");
+    public static string PressE => Texts.Get("rurudPorch.pressE", Join.MidDot);
 
-    public const string ChoiceDeathText = "你说没空。Rurud 叹了口气，你的时间也到了。\nYou said you had no time. Rurud sighed, and your time ran out.";
+    public static string ChoiceDeathText => Texts.Get("rurudPorch.choiceDeathText");
     public const int ChoiceDeathNumber = 13;
-    public const string TooFastText = "你跳过了 Rurud 的话。他最恨别人按太快。\nYou skipped Rurud's lines. He hates people who click too fast.";
+    public static string TooFastText => Texts.Get("rurudPorch.tooFastText");
     public const int TooFastNumber = 14;
     /// <summary>Too slow gets the large-text death screen.</summary>
-    public const string TooSlowText = "听得太久，你老死了。\nYou listened so long you died of old age.";
+    public static string TooSlowText => Texts.Get("rurudPorch.tooSlowText");
     public const int TooSlowNumber = 17;
 
     /// <summary>What he says. The clock stops when the sixth line (third from the end) shows.</summary>
     public static readonly string[] Sentences =
     [
-        "坐。我说话慢，你听话要更慢。\nSit. I talk slowly, so listen even slower.",
-        "我年轻的时候，也急着做蛋炒饭。\nWhen I was young, I rushed my egg fried rice too.",
-        "结果蛋还没打，锅先烧穿了。\nThe wok burned through before I'd cracked an egg.",
-        "后来我明白了：急的人吃不上饭。\nThen I learned: people who rush never eat.",
-        "可是磨蹭的人，饭也凉了。\nBut people who dawdle get cold rice.",
-        "嗯，你的耐心刚刚好。\nHm. Your patience is just right.",
-        "这个鸡蛋给你，我家母鸡今早下的。\nTake this egg. My hen laid it this morning.",
-        "去吧，锅在厨房等你。\nOff you go. The wok is waiting in the kitchen.",
+        Texts.Get("rurudPorch.sitITalkSlowly"),
+        Texts.Get("rurudPorch.whenIWasYoung"),
+        Texts.Get("rurudPorch.theWokBurnedThrough"),
+        Texts.Get("rurudPorch.thenILearnedPeople"),
+        Texts.Get("rurudPorch.butPeopleWhoDawdle"),
+        Texts.Get("rurudPorch.hmYourPatienceIs"),
+        Texts.Get("rurudPorch.takeThisEggMy"),
+        Texts.Get("rurudPorch.offYouGoThe"),
     ];
 
-    public const string EggText = "鸡蛋 Egg";
+    public static string EggText => Texts.Get("rurudPorch.eggText", Join.Space);
 
     /// <summary>Rurud, his conversation panel and the egg he gives; <see cref="Canvas"/> is a play canvas.</summary>
     public sealed record Parts(RurudNpc Rurud, DialogueManager Runner, DialogueTrigger Conversation, StartDialogue Advance, button Choice,

@@ -12,7 +12,7 @@ internal static class SettingsPages
     public static SceneObject Build(Engine e, SceneObject canvas, pause p)
     {
         var page = MenuKit.Page(e, canvas, "Settings Menu", new Vector2(820f, 660f), out var panel);
-        MenuKit.Label(e, panel, "Heading", "设置  Settings", 34f, new Vector2(0f, -280f), new Vector2(600f, 50f));
+        MenuKit.Label(e, panel, "Heading", Texts.Get("settingsPages.settings", Join.Wide), 34f, new Vector2(0f, -280f), new Vector2(600f, 50f));
         var s = page.AddComponent<SettingsPage>();
 
         float y = -215f;
@@ -23,18 +23,18 @@ internal static class SettingsPages
             var value = MenuKit.Label(e, row, "Value", "", 24f, new Vector2(90f, 0f), new Vector2(160f, 60f));
             if (down is not null) MenuKit.Button(e, row, downName, "−", new Vector2(-30f, 0f), new Vector2(56f, 52f), down, fontSize: 30f);
             if (up is not null) MenuKit.Button(e, row, upName, "+", new Vector2(210f, 0f), new Vector2(56f, 52f), up, fontSize: 30f);
-            if (toggle is not null) MenuKit.Button(e, row, toggleName, "切换 Toggle", new Vector2(270f, 0f), new Vector2(170f, 52f), toggle, fontSize: 20f);
+            if (toggle is not null) MenuKit.Button(e, row, toggleName, Texts.Get("settingsPages.toggle", Join.Space), new Vector2(270f, 0f), new Vector2(170f, 52f), toggle, fontSize: 20f);
             y += 72f;
             return value;
         }
-        s.masterVolumeText = Row("Master Volume", "总音量\nMaster volume", s.MasterVolumeDown, s.MasterVolumeUp, null, "MasterVolumeDown", "MasterVolumeUp");
-        s.musicVolumeText = Row("Music Volume", "音乐音量\nMusic volume", s.MusicVolumeDown, s.MusicVolumeUp, null, "MusicVolumeDown", "MusicVolumeUp");
-        s.sensitivityText = Row("Mouse Sensitivity", "鼠标灵敏度\nMouse sensitivity", s.SensitivityDown, s.SensitivityUp, null, "SensitivityDown", "SensitivityUp");
-        s.invertLookText = Row("Invert Look", "反转视角\nInvert look", null, null, s.InvertLook, toggleName: "InvertLook");
-        s.fullScreenText = Row("Full Screen", "全屏\nFull screen", null, null, s.FullScreen, toggleName: "FullScreen");
-        s.graphicsText = Row("Graphics Preset", "画质\nGraphics", null, null, s.Graphics, toggleName: "Graphics");
-        s.onScreenControlsText = Row("On-screen Controls", "屏幕按键\nOn-screen controls", null, null, s.OnScreenControls, toggleName: "OnScreenControlsToggle");
-        var back = MenuKit.Button(e, panel, nameof(pause.GameSettingLeave), "返回  Back", new Vector2(0f, 285f), new Vector2(260f, 54f), p.GameSettingLeave);
+        s.masterVolumeText = Row("Master Volume", Texts.Get("settingsPages.masterVolume"), s.MasterVolumeDown, s.MasterVolumeUp, null, "MasterVolumeDown", "MasterVolumeUp");
+        s.musicVolumeText = Row("Music Volume", Texts.Get("settingsPages.musicVolume"), s.MusicVolumeDown, s.MusicVolumeUp, null, "MusicVolumeDown", "MusicVolumeUp");
+        s.sensitivityText = Row("Mouse Sensitivity", Texts.Get("settingsPages.mouseSensitivity"), s.SensitivityDown, s.SensitivityUp, null, "SensitivityDown", "SensitivityUp");
+        s.invertLookText = Row("Invert Look", Texts.Get("settingsPages.invertLook"), null, null, s.InvertLook, toggleName: "InvertLook");
+        s.fullScreenText = Row("Full Screen", Texts.Get("settingsPages.fullScreen"), null, null, s.FullScreen, toggleName: "FullScreen");
+        s.graphicsText = Row("Graphics Preset", Texts.Get("settingsPages.graphics"), null, null, s.Graphics, toggleName: "Graphics");
+        s.onScreenControlsText = Row("On-screen Controls", Texts.Get("settingsPages.onScreenControls"), null, null, s.OnScreenControls, toggleName: "OnScreenControlsToggle");
+        var back = MenuKit.Button(e, panel, nameof(pause.GameSettingLeave), Texts.Get("settingsPages.back", Join.Wide), new Vector2(0f, 285f), new Vector2(260f, 54f), p.GameSettingLeave);
         back.IsBack = back.FocusOnShow = true;
         return page;
     }

@@ -13,7 +13,7 @@ namespace FriedRice.Scenes.Map;
 /// </summary>
 public static class Shooting
 {
-    public const string BulletDeathText = "子弹打在墙上弹了回来。你被自己的子弹击中了。\nThe bullet bounced off the wall and hit you. Your own shot.";
+    public static string BulletDeathText => Texts.Get("shooting.bulletDeathText");
     public const int BulletDeathNumber = 35;
     public const float BulletSpeed = 60f;
     /// <summary>Above the follow view, below the fallen-body view.</summary>

@@ -28,13 +28,13 @@ public static class Smiths
     [
         new("Smith_Street", new Vector3(14f, 0f, -8f), 90f,
             ["年轻人，停一下。", "你知道吗？炒饭最重要的是……", "……是耐心。听我慢慢说完。"],
-            "你听完了史密斯的整个演讲，无聊致死。\nYou sat through Smith's whole speech. Bored to death.", 31,
-            "史密斯看见了你。他的眼神就能杀人。\nSmith saw you. His look alone can kill.", 32,
+            Texts.Get("smiths.youSatThroughSmith"), 31,
+            Texts.Get("smiths.smithSawYouHis"), 32,
             English: ["Young man, stop a moment.", "You know what matters most in fried rice?", "...patience. Hear me out."]),
         new("Smith_Yard", new Vector3(-14f, 0f, 6f), 0f,
             ["朋友，你走得太快了。", "走得快的人要听我讲一个很长的故事。", "从前有一粒米……", "……故事讲完了，你也完了。"],
-            "史密斯的故事讲完了，你也完了。\nSmith's story is over, and so are you.", 33,
-            "你和史密斯对视了。他赢了。\nYou locked eyes with Smith. He won.", 34,
+            Texts.Get("smiths.smithSStoryIs"), 33,
+            Texts.Get("smiths.youLockedEyesWith"), 34,
             English: ["Friend, you walk too fast.", "Fast walkers must hear a very long story of mine.", "Once upon a time there was a grain of rice...",
                 "...the story is over, and so are you."]),
     ];
@@ -46,7 +46,7 @@ public static class Smiths
     public static string LineId(string smith, int index) => VoiceLines.LineId(smith, index);
 
     /// <summary>The speaker's name over the subtitle plate.</summary>
-    public const string SpeakerName = "史密斯  Smith";
+    public static string SpeakerName => Texts.Get("smiths.speakerName", Join.Wide);
 
     /// <summary>
     /// A bottom-of-screen subtitle line shared by the Smiths, on a dark rounded plate with the speaker's

@@ -16,13 +16,13 @@ internal static class Tutorials
     public static readonly Zone[] Zones =
     [
         new("Tutorial_Move", new Vector3(0f, 1.5f, -7.5f), new Vector3(5f, 3f, 4f),
-            "W A S D 移动，按住 Shift 跑，鼠标转动视角\nW A S D to walk, hold Shift to run, the mouse to look around"),
+            Texts.Get("tutorials.wASD")),
         new("Tutorial_Aim", new Vector3(6f, 1.5f, -8f), new Vector3(4f, 3f, 4f),
-            "按住鼠标右键瞄准，左键射击\nHold the right mouse button to aim, the left one to shoot"),
+            Texts.Get("tutorials.holdTheRightMouse")),
         new("Tutorial_Street", new Vector3(MapLayout.Crossing.X, 1.5f, MapLayout.StreetCentreZ + MapLayout.StreetHalfWidth + 1.5f), new Vector3(6f, 3f, 3f),
-            "过马路前先看车。靠近物品时按 E 互动\nMind the cars before you cross. Press E near things to use them"),
+            Texts.Get("tutorials.mindTheCarsBefore")),
         new("Tutorial_Phone", new Vector3(0f, 1.5f, -2.5f), new Vector3(5f, 3f, 3f),
-            "手机响了：按 P 看看妈妈发来的消息\nYour phone buzzed: press P to read Mum's texts"),
+            Texts.Get("tutorials.yourPhoneBuzzedPress")),
     ];
 
     public const float ShowSeconds = 0.25f, HideSeconds = 0.4f;

@@ -115,7 +115,7 @@ public static class HomeScene
         var done = Overlay(e, name, panel);
         var doneCard = PublisherUi.Box(e, "Card", done, Vector2.Zero, new Vector2(520, 260), PublisherUi.Paper).Object;
         PublisherUi.Label(e, "Text", doneCard, text, 34f, new Vector2(0, -40), new Vector2(480, 100), PublisherUi.Good);
-        PublisherUi.CloseButton(e, closeName, doneCard, done, new Vector2(0, 70), "好的\nOK");
+        PublisherUi.CloseButton(e, closeName, doneCard, done, new Vector2(0, 70), Texts.Get("homeScene.ok"));
     }
 
     private static SceneObject BuildStaminaPanel(Engine e, SceneObject root)
@@ -173,7 +173,7 @@ public static class HomeScene
         wheel.SegmentTexts = rewards.抽奖金币.Select(c => c.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         wheel.FontSize = 30f;
         PublisherUi.Button(e, "领取", page, PublisherTexts.Spin, new Vector2(-120, 270), new Vector2(200, 80), PublisherUi.Accent, fontSize: 26f);
-        var close = PublisherUi.Button(e, "关闭", page, "关闭\nClose", new Vector2(120, 270), new Vector2(200, 80), PublisherUi.Ink);
+        var close = PublisherUi.Button(e, "关闭", page, Texts.Get("homeScene.close"), new Vector2(120, 270), new Vector2(200, 80), PublisherUi.Ink);
         close.AddClickHandler(() => panel.SetActive(false));
 
         var claim = Overlay(e, "领取", panel);

@@ -8,7 +8,7 @@ public static class PrivacyPage
 {
     public const string ObjectName = "PrivacyPage";
     public const string CloseButton = "ClosePrivacyPage";
-    public const string Heading = "隐私政策\nPrivacy policy";
+    public static string Heading => Texts.Get("privacyPage.heading");
 
     /// <summary>Shows <paramref name="text"/> on the page; a page already open gets the text instead of a second page.</summary>
     public static SceneObject Show(Engine e, string text)
@@ -23,7 +23,7 @@ public static class PrivacyPage
         var card = PublisherUi.Box(e, "Card", page, Vector2.Zero, new Vector2(1120, 660), PublisherUi.Paper).Object;
         PublisherUi.Label(e, "Heading", card, Heading, 30f, new Vector2(0, -270), new Vector2(1000, 80));
         PublisherUi.Label(e, "Text", card, text, 19f, new Vector2(0, 10), new Vector2(1040, 460), align: TextAlignment.TopLeft);
-        var close = PublisherUi.Button(e, CloseButton, card, "关闭\nClose", new Vector2(0, 280), new Vector2(200, 70), PublisherUi.Ink, () => e.Remove(page), 20f);
+        var close = PublisherUi.Button(e, CloseButton, card, Texts.Get("privacyPage.close"), new Vector2(0, 280), new Vector2(200, 70), PublisherUi.Ink, () => e.Remove(page), 20f);
         close.IsBack = close.FocusOnShow = true;
         return page;
     }

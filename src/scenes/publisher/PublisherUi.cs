@@ -53,9 +53,9 @@ internal static class PublisherUi
     }
 
     /// <summary>A button that hides <paramref name="target"/>: the popup's way on (it takes the focus) and its back button.</summary>
-    public static UiButton CloseButton(Engine e, string name, SceneObject parent, SceneObject target, Vector2 at, string text = "关闭\nClose")
+    public static UiButton CloseButton(Engine e, string name, SceneObject parent, SceneObject target, Vector2 at, string? text = null)
     {
-        var close = Button(e, name, parent, text, at, new Vector2(140, 64), Ink, () => target.SetActive(false), 20f);
+        var close = Button(e, name, parent, text ?? Texts.Get("publisherUi.close"), at, new Vector2(140, 64), Ink, () => target.SetActive(false), 20f);
         close.IsBack = close.FocusOnShow = true;
         return close;
     }

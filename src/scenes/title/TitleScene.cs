@@ -15,9 +15,9 @@ public static class TitleScene
     public const string Name = "title";
     public const int BuildIndex = 0;
 
-    public const string Heading = "炒饭\nFriedRice";
+    public static string Heading => Texts.Get("titleScene.heading");
     public static string VersionText => $"v{GameVersion.Text}";
-    public const string Tagline = "一碗蛋炒饭，许多种死法。\nOne bowl of egg fried rice. Many ways to die.";
+    public static string Tagline => Texts.Get("titleScene.tagline");
 
     public static void Build(Engine e)
     {
@@ -55,13 +55,13 @@ public static class TitleScene
             return b;
         }
         // Both are main actions: a shown Continue, first in the column, takes the focus; else New game does.
-        var continueGame = Add(nameof(titleManager.Continue), "继续  Continue", manager.Continue);
+        var continueGame = Add(nameof(titleManager.Continue), Texts.Get("titleScene.continue", Join.Wide), manager.Continue);
         continueGame.FocusOnShow = true;
         manager.continueGame = continueGame.Object;
-        Add(nameof(titleManager.newGame), "新游戏  New game", manager.newGame).FocusOnShow = true;
-        Add(nameof(titleManager.newGame直接进), "直接进入  Straight in", manager.newGame直接进);
-        var albumButton = Add("Album", "死亡图鉴  Death album", null);
-        Add(nameof(titleManager.LeaveGame), "退出  Quit", manager.LeaveGame);
+        Add(nameof(titleManager.newGame), Texts.Get("titleScene.newGame", Join.Wide), manager.newGame).FocusOnShow = true;
+        Add(nameof(titleManager.newGame直接进), Texts.Get("titleScene.straightIn", Join.Wide), manager.newGame直接进);
+        var albumButton = Add("Album", Texts.Get("titleScene.deathAlbum", Join.Wide), null);
+        Add(nameof(titleManager.LeaveGame), Texts.Get("titleScene.quit", Join.Wide), manager.LeaveGame);
         Publisher.PublisherPanels.AddToTitle(e, canvas);
         // The album lies over everything else on the title, so it is made last and its button learns it then.
         var album = Album.AlbumPanel.Build(e, canvas);
