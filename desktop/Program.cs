@@ -71,6 +71,7 @@ public static class Program
             OpenOutputs(outputs, engine, options, start, folderLock is null ? null : dataDir, args);
             OpenStores(engine, dataDir, outputs.Errors);
             if (options.Clock is { } clock) engine.Clock.Set(clock);
+            if (options.Language is { } language) engine.Service<TextLanguage>().ForThisRun = language;
             if (script is not null) engine.Input.Source = script;
             var quest = StartQuest(engine, options);
             outputs.OpenUiText(engine, options.UiTextFile);

@@ -42,6 +42,8 @@ public static class CommandLine
           --graphics low|medium|high
                                  window: draw with this preset for this run (default: the settings' choice,
                                  made from the GL driver at first start: low for a software renderer)
+          --language zh|en|both  show the texts in Chinese, in English, or both, for this run
+                                 (default: the settings' choice, both until changed)
           --record FILE          write the run's input (devices or script) to FILE as an input script that
                                  --input FILE replays (with the same --scene, --seed, --clock and frame time)
           --strict               end the run with exit code 1 at the first exception in the game's code
@@ -102,7 +104,7 @@ public static class CommandLine
     private static readonly HashSet<string> Known =
     [
         .. Flags, "--record", "--scene", "--frame-time", "--frames", "--seconds", "--input", "--data-dir", "--seed", "--clock",
-        "--log", "--host", "--screenshot", "--ui-text", "--fps", "--window-size", "--quest", "--graphics",
+        "--log", "--host", "--screenshot", "--ui-text", "--fps", "--window-size", "--quest", "--graphics", "--language",
     ];
 
     private static LaunchOptions Apply(LaunchOptions o, Option option)
@@ -138,6 +140,7 @@ public static class CommandLine
             "--fps" => o with { FpsCap = Count(option) },
             "--quest" => o with { Quest = Quest(option) },
             "--graphics" => o with { Graphics = Graphics(option) },
+            "--language" => o with { Language = Language(option) },
             _ => o with { WindowSize = Size(option) },
         };
     }
@@ -199,6 +202,9 @@ public static class CommandLine
         if (!record && v is not ("none" or "desktop")) throw option.Problem($"takes none, desktop or record:FILE, got '{v}'");
         return v;
     }
+
+    private static Platform.Language Language(Option option) =>
+        Platform.Languages.Parse(option.Value) ?? throw option.Problem($"takes zh, en or both, got '{option.Value}'");
 
     private static Platform.GraphicsPreset Graphics(Option option) =>
         Platform.GraphicsPresets.Parse(option.Value) ?? throw option.Problem($"takes low, medium or high, got '{option.Value}'");

@@ -30,6 +30,8 @@ public sealed record LaunchOptions
     public int? FpsCap { get; init; }
     /// <summary>The graphics preset for this run; none means the settings' choice.</summary>
     public Platform.GraphicsPreset? Graphics { get; init; }
+    /// <summary>The texts' language for this run; none means the settings' choice.</summary>
+    public Platform.Language? Language { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
     /// <summary>End the run (exit 1) at the first exception in a game hook instead of logging and skipping it.</summary>

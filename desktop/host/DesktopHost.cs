@@ -111,12 +111,29 @@ public sealed partial class DesktopHost : IHostActivity
             _engine.Scenes.Reload();
         }, detail: PlayerData.WhatGoes);
 
+    /// <summary>
+    /// The policy file holds the Chinese, then the English from its first paragraph without Chinese; one language
+    /// alone shows its half.
+    /// </summary>
+    internal static string InLanguage(string policy)
+    {
+        var paragraphs = policy.Replace("\r\n", "\n", StringComparison.Ordinal).Split("\n\n");
+        int english = Array.FindIndex(paragraphs, p => !p.Any(c => c is >= '\u3400' and <= '\u9FFF'));
+        if (english <= 0) return policy;
+        return Texts.Current switch
+        {
+            Language.Chinese => string.Join("\n\n", paragraphs[..english]).Trim(),
+            Language.English => string.Join("\n\n", paragraphs[english..]).Trim(),
+            _ => policy,
+        };
+    }
+
     private string PolicyText()
     {
         string path = Path.Combine(_assets, PrivacyFile);
         try
         {
-            return File.ReadAllText(path).Trim();
+            return InLanguage(File.ReadAllText(path).Trim());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

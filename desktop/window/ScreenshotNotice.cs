@@ -7,9 +7,9 @@ public sealed class ScreenshotNotice
     private string? _text;
     private double _until;
 
-    public void Saved(string path, double now) => Show($"截图已保存：{path}\nScreenshot saved: {path}", now);
+    public void Saved(string path, double now) => Show(Texts.Format("screenshotNotice.saved", Join.Line, path), now);
 
-    public void Failed(string reason, double now) => Show($"截图无法保存：{reason}\nThe screenshot could not be saved: {reason}", now);
+    public void Failed(string reason, double now) => Show(Texts.Format("screenshotNotice.failed", Join.Line, reason), now);
 
     private void Show(string text, double now)
     {

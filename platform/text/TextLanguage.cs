@@ -14,14 +14,13 @@ public sealed class TextLanguage : IEngineService<TextLanguage>
     static TextLanguage IEngineService<TextLanguage>.Create(Engine engine) => new(engine);
 
     /// <summary>A language for this run only (<c>--language</c>), above the settings; none reads the settings.</summary>
-    public Language? ForThisRun
-    {
-        get;
-        set { field = value; _inUse = null; }
-    }
+    public Language? ForThisRun { get; set; }
+
+    /// <summary>The language the next scene will be built in.</summary>
+    public Language Chosen => ForThisRun ?? _engine.Service<PlayerSettings>().Language;
 
     /// <summary>The language the texts built now are in.</summary>
-    public Language InUse => _inUse ??= ForThisRun ?? _engine.Service<PlayerSettings>().Language;
+    public Language InUse => _inUse ??= Chosen;
 
     /// <summary>A scene is about to be built: it takes the language now chosen.</summary>
     internal void SceneLoading() => _inUse = null;

@@ -7,7 +7,6 @@ public sealed class EmailManager : Component
 {
     /// <summary>The game's mail domain, added after the mailbox name the host sends.</summary>
     public const string MailDomainSuffix = "@friedrice.example";
-    public const string Prefix = "客服邮箱：";
 
     /// <summary>The label that shows the address; when the scene leaves it empty, the first label on the object or below it.</summary>
     public UiLabel? EmailNum;
@@ -29,7 +28,7 @@ public sealed class EmailManager : Component
     {
         if (value == HostPanel.Hide) { HostPanel.HideObject(this); return; }
         if (EmailNum is null) return;
-        EmailNum.Text = Prefix + value + MailDomainSuffix;
+        EmailNum.Text = Texts.Mark("emailManager.prefix", value + MailDomainSuffix);
     }
 
     public void ShowAD(string ADName, string objectName, string method, string value) => HostPanel.Call(this, ADName, objectName, method, value);

@@ -5,6 +5,8 @@ public static class Join
 {
     /// <summary>Chinese above English: buttons, titles, notices.</summary>
     public const string Line = "\n";
+    /// <summary>Nothing between: the Chinese ends in a full-width mark that carries its own space.</summary>
+    public const string Tight = "";
     /// <summary>One line: prompts and short labels.</summary>
     public const string Space = " ";
     /// <summary>One line with two spaces between: menu buttons and headings.</summary>

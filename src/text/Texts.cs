@@ -30,6 +30,29 @@ public static class Texts
     /// </summary>
     public static string Format(string key, string join, params object?[] args) => In(Current, key, join, args);
 
+    /// <summary>
+    /// The Chinese half of a text shown in two labels, the English beneath in a label of its own (the verdict, a
+    /// Smith's subtitles): the Chinese when the language shows it, else nothing.
+    /// </summary>
+    public static string ChinesePart(string key) => Current == Language.English ? "" : In(Language.Chinese, key);
+
+    /// <summary>The English half of a text shown in two labels: the English when the language shows it, else nothing.</summary>
+    public static string EnglishPart(string key) => Current == Language.Chinese ? "" : In(Language.English, key);
+
+    /// <summary>A mark in one language at a time (a stamp, a big glyph): Chinese unless the language is English alone.</summary>
+    public static string Mark(string key, params object?[] args) => In(Current == Language.English ? Language.English : Language.Chinese, key, args: args);
+
+    /// <summary>
+    /// A text around what both languages share (numbers): the Chinese, <paramref name="shared"/>, then the English,
+    /// as "已发现 3 / 30 Found"; one language alone keeps the shared part on its side.
+    /// </summary>
+    public static string Around(string key, string shared) => Current switch
+    {
+        Language.Chinese => In(Language.Chinese, key) + shared.TrimEnd(),
+        Language.English => shared.TrimStart() + In(Language.English, key),
+        _ => In(Language.Chinese, key) + shared + In(Language.English, key),
+    };
+
     /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>. A key missing from a table shows as itself.</summary>
     public static string In(Language language, string key, string join = Join.Line, object?[]? args = null)
     {

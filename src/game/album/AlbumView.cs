@@ -11,7 +11,7 @@ namespace FriedRice.Game.Album;
 /// </summary>
 public sealed class AlbumView : Component
 {
-    public static string FoundFormat => Texts.Get("albumView.foundFormat", Join.Slash);
+    public static string FoundFormat => Texts.Around("albumView.foundFormat", " {0} / {1} ");
     public const float RepeatSeconds = 0.3f;
 
     /// <summary>The scene to go back to when this page is a scene of its own; set by whoever opens it (the current engine's).</summary>
@@ -123,8 +123,8 @@ public sealed class AlbumView : Component
         Paint();
     }
 
-    public const string BestFormat = "最佳纪录 Best run: {0}   提示 Hints: {1}";
-    public const string NoBestRun = "最佳纪录 Best run: 还没做出过炒饭 no fried rice served yet";
+    public static string BestFormat => Texts.Get("albumView.bestRun", Join.Space) + ": {0}   " + Texts.Get("albumView.hints", Join.Space) + ": {1}";
+    public static string NoBestRun => Texts.Get("albumView.bestRun", Join.Space) + ": " + Texts.Get("albumView.noFriedRice", Join.Space);
 
     /// <summary>The best run on one line and its stages on the next, or that no run has been won yet.</summary>
     public static string BestRun(RunRecords records)
@@ -150,16 +150,16 @@ public sealed class AlbumView : Component
         string n = "#" + cell.Number.ToString(CultureInfo.InvariantCulture);
         if (album.TryGet(cell.Number, out var e))
         {
-            string place = cell.Death?.Place ?? Texts.Get("albumView.unknownPlace", Join.Space);
+            string place = cell.Death?.LocalPlace ?? Texts.Get("albumView.unknownPlace", Join.Space);
             if (detailTitle is not null)
                 detailTitle.Text = $"{n}  {place}  ×{e.Count.ToString(CultureInfo.InvariantCulture)}  ({e.FirstFound.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)})";
-            if (detailMessage is not null) detailMessage.Text = cell.Death?.Message ?? Texts.Get("albumView.thisDeathHasNo");
+            if (detailMessage is not null) detailMessage.Text = cell.Death?.LocalMessage ?? Texts.Get("albumView.thisDeathHasNo");
         }
         else
         {
             if (detailTitle is not null) detailTitle.Text = $"{n}  ?";
             if (detailMessage is not null)
-                detailMessage.Text = cell.Death is null ? "" : $"提示 Hint: {cell.Death.Place}";
+                detailMessage.Text = cell.Death is null ? "" : Texts.Get("albumView.hint", Join.Space) + ": " + cell.Death.LocalPlace;
         }
     }
 }

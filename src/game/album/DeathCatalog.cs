@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using FriedRice.Platform;
 
 namespace FriedRice.Game.Album;
 
@@ -12,7 +13,32 @@ public static class DeathCatalog
     public const string ResourceName = "FriedRice.deaths.md";
 
     /// <summary>One row: the number, the short place hint, what happens there, the message, and the script that reaches it.</summary>
-    public sealed record Death(int Number, string Place, string Detail, string Message, string Script = "");
+    public sealed record Death(int Number, string Place, string Detail, string Message, string Script = "")
+    {
+        /// <summary>The message in the language of the texts: the table gives the Chinese, a line break, then the English.</summary>
+        public string LocalMessage => Pick(Message, Message.IndexOf('\n'), 1);
+
+        /// <summary>The place in the language of the texts: the table gives "捏脸 Character creation", the Chinese first.</summary>
+        public string LocalPlace => Pick(Place, LastChinese(Place) + 1, 0);
+
+        private static string Pick(string both, int cut, int gap)
+        {
+            if (cut <= 0 || cut + gap > both.Length) return both;
+            return Texts.Current switch
+            {
+                Language.Chinese => both[..cut].Trim(),
+                Language.English => both[(cut + gap)..].Trim(),
+                _ => both,
+            };
+        }
+
+        private static int LastChinese(string s)
+        {
+            for (int i = s.Length - 1; i >= 0; i--)
+                if (s[i] is >= '\u3400' and <= '\u9FFF') return i;
+            return -1;
+        }
+    }
 
     private static readonly Lazy<IReadOnlyList<Death>> Table = new(() => Parse(ReadResource()));
 

@@ -12,7 +12,7 @@ public sealed class RunRecords
     public const string BestKey = "run.best", SplitPrefix = "run.split.", BestHintsKey = "run.bestHints", LastHintsKey = "run.lastHints";
 
     /// <summary>The stages a run is timed at, in play order: the name the splits are kept under and what the screens call it.</summary>
-    public static readonly IReadOnlyList<(string Name, string Caption)> Stages =
+    public static IReadOnlyList<(string Name, string Caption)> Stages =>
     [
         ("egg", Texts.Get("runRecords.egg", Join.Space)), ("quiz", Texts.Get("runRecords.quiz", Join.Space)), ("soy-sauce", Texts.Get("runRecords.soySauce", Join.Space)), ("kitchen", Texts.Get("runRecords.kitchen", Join.Space)), ("wok", Texts.Get("runRecords.wok", Join.Space)),
     ];

@@ -23,8 +23,8 @@ public sealed class DeathReplay : Component
 
     public static string NoFramesNotice => Texts.Get("deathReplay.noFramesNotice");
     public static string SavingNotice => Texts.Get("deathReplay.savingNotice", Join.Wide);
-    public static string SavedFormat => Texts.Get("deathReplay.savedFormat", Join.Wide);
-    public static string FailedFormat => Texts.Get("deathReplay.failedFormat", Join.Wide);
+    public static string SavedFormat => Texts.Get("deathReplay.saved", Join.Wide) + ": {0}";
+    public static string FailedFormat => Texts.Get("deathReplay.failed", Join.Wide) + ": {0}";
 
     public Die? die;
     /// <summary>The prompt on the death screen ("G 回放 Replay"); hidden while the replay plays.</summary>

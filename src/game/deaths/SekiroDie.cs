@@ -10,7 +10,8 @@ public sealed class SekiroDie : Component
 {
     /// <summary>The death screen's parameter for the still body after the second screen.</summary>
     public const string StillParameter = "isStillDie";
-    public const string NoPowerText = "就说你没有龙胤之力";
+    /// <summary>The second screen's line: one language at a time, Chinese unless the texts are English alone.</summary>
+    public static string NoPowerText => Texts.Mark("sekiroDie.noPower");
 
     public bool isDie;
     public Animator? dieAni;

@@ -14,10 +14,6 @@ public sealed class dinerTable : InteractableComponent
     public const string WinParameter = "isWin";
     public const string NotParameter = "isNot";
     public const string OverState = "Over";
-    public const string DeathsPrefix = "死亡: ";
-    public const string FinalGrade = "最终成绩:";
-    public const string DeathsPrefixEnglish = "Deaths: ";
-    public const string FinalGradeEnglish = "Final grade:";
 
     public Animator? tableAni;
     public wokIngredientManager? WIM;
@@ -66,49 +62,56 @@ public sealed class dinerTable : InteractableComponent
         isWin = true;
     }
 
+    // The verdict's lines are Chinese with a smaller English label beneath; with one language, the Chinese labels
+    // carry it and the English ones stay empty. The grade is a stamp (its first glyph) and an inscription (the rest);
+    // in English the whole word is the inscription.
     public void dieText()
     {
         int n = Engine.Prefs.GetInt(Die.CounterKey);
         Engine.Log.Info(n.ToString());
-        if (die is not null) die.Text = DeathsPrefix + n;
-        if (dieEnglish is not null) dieEnglish.Text = DeathsPrefixEnglish + n;
+        if (die is not null) die.Text = Texts.In(Main, DeathsKey, args: [n]);
+        if (dieEnglish is not null) dieEnglish.Text = Beneath(DeathsKey, n);
     }
 
     public void finalGrand()
     {
-        if (finalGradeText is not null) finalGradeText.Text = FinalGrade;
-        if (finalGradeEnglish is not null) finalGradeEnglish.Text = FinalGradeEnglish;
+        if (finalGradeText is not null) finalGradeText.Text = Texts.In(Main, FinalGradeKey);
+        if (finalGradeEnglish is not null) finalGradeEnglish.Text = Beneath(FinalGradeKey);
     }
 
     public void gradeText()
     {
         int deaths = Engine.Prefs.GetInt(Die.CounterKey);
-        string text = GradeFor(deaths);
-        if (gradeEnglish is not null) gradeEnglish.Text = GradeEnglishFor(deaths);
+        if (gradeEnglish is not null) gradeEnglish.Text = Beneath(GradeKey(deaths));
         if (grade is null) return;
-        grade.Text = text[..1];
-        if (inscription is not null) inscription.Text = text[1..];
+        string text = Texts.In(Main, GradeKey(deaths));
+        bool stamp = Main == Language.Chinese;
+        grade.Text = stamp ? text[..1] : "";
+        if (inscription is not null) inscription.Text = stamp ? text[1..] : text;
     }
 
-    /// <summary>The verdict by the number of deaths: fewer is better; negative counts as a failure too.</summary>
-    public static string GradeFor(int deaths) => (uint)deaths switch
+    private const string DeathsKey = "dinerTable.deaths", FinalGradeKey = "dinerTable.finalGrade";
+
+    /// <summary>The language of the verdict's large labels.</summary>
+    private static Language Main => Texts.Current == Language.English ? Language.English : Language.Chinese;
+
+    /// <summary>The English beneath a line, when both languages show.</summary>
+    private static string Beneath(string key, params object?[] args) =>
+        Texts.Current == Language.Both ? Texts.In(Language.English, key, args: args) : "";
+
+    private static string GradeKey(int deaths) => "dinerTable.grade." + (uint)deaths switch
     {
-        0 or 1 => "平均",
-        2 => "坏的",
-        3 => "糟糕的",
-        4 => "不要回家",
-        5 => "自己吃",
-        _ => "失败",
+        0 or 1 => "average",
+        2 => "bad",
+        3 => "terrible",
+        4 => "dontComeHome",
+        5 => "eatItYourself",
+        _ => "failure",
     };
 
+    /// <summary>The verdict by the number of deaths: fewer is better; negative counts as a failure too.</summary>
+    public static string GradeFor(int deaths) => Texts.In(Language.Chinese, GradeKey(deaths));
+
     /// <summary>The verdict's English, for the same counts as <see cref="GradeFor"/>.</summary>
-    public static string GradeEnglishFor(int deaths) => (uint)deaths switch
-    {
-        0 or 1 => "Average",
-        2 => "Bad",
-        3 => "Terrible",
-        4 => "Don't come home",
-        5 => "Eat it yourself",
-        _ => "Failure",
-    };
+    public static string GradeEnglishFor(int deaths) => Texts.In(Language.English, GradeKey(deaths));
 }

@@ -11,9 +11,7 @@ namespace FriedRice.Game.Progress;
 public static class PlayerData
 {
     /// <summary>What the delete question tells the player goes and what stays.</summary>
-    public const string WhatGoes =
-        "进度、金币与体力、用时、死亡图鉴（含次数与发现日期）都会删除；音量、鼠标和全屏设置保留。\n" +
-        "Progress, coins and stamina, run time and the death album (counts and dates found) go; volume, mouse and full-screen settings stay.";
+    public static string WhatGoes => Texts.Get("playerData.whatGoes");
 
     public static void DeleteAll(Engine engine)
     {

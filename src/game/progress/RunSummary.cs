@@ -11,12 +11,12 @@ namespace FriedRice.Game.Progress;
 /// </summary>
 public sealed class RunSummary : Component
 {
-    public static string TimeFormat => Texts.Get("runSummary.timeFormat", Join.Space);
-    public static string HintsFormat => Texts.Get("runSummary.hintsFormat", Join.Space);
-    public static string BestFormat => Texts.Get("runSummary.bestFormat", Join.Space);
-    public const string NewBest = "\n新纪录！New record!";
+    public static string TimeFormat => Texts.Get("runSummary.time", Join.Space) + ": {0}";
+    public static string HintsFormat => Texts.Get("runSummary.hints", Join.Space) + ": {0}";
+    public static string BestFormat => Texts.Get("runSummary.best", Join.Space) + ": {0}{1}";
+    public static string NewBest => "\n" + Texts.Get("runSummary.newBest", Join.Tight);
     public static string NoBest => Texts.Get("runSummary.noBest", Join.Space);
-    public static string FoundFormat => Texts.Get("runSummary.foundFormat", Join.Space);
+    public static string FoundFormat => Texts.Get("runSummary.found", Join.Space) + ": {0} / {1}";
 
     public RunClock? clock;
     /// <summary>Hands the run to the album before the records are read, so a new best shows at once.</summary>

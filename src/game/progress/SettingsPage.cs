@@ -5,8 +5,9 @@ namespace FriedRice.Game.Progress;
 
 /// <summary>
 /// The settings page of the pause menu: master and music volume, mouse sensitivity, inverted look, full screen, the
-/// graphics preset and the on-screen controls.
-/// Every change goes straight into the player's settings file; the labels show the values as they are now.
+/// graphics preset, the on-screen controls and the language.
+/// Every change goes straight into the player's settings file; the labels show the values as they are now. A new
+/// language shows from the next scene (the one on screen was built in the old one); a note says so meanwhile.
 /// </summary>
 public sealed class SettingsPage : Component
 {
@@ -19,6 +20,8 @@ public sealed class SettingsPage : Component
     public UiLabel? fullScreenText;
     public UiLabel? graphicsText;
     public UiLabel? onScreenControlsText;
+    public UiLabel? languageText;
+    public UiLabel? languageNote;
 
     private PlayerSettings S => Engine.Settings;
 
@@ -31,6 +34,14 @@ public sealed class SettingsPage : Component
     public void InvertLook() => S.InvertLook = !S.InvertLook;
     public void FullScreen() => S.FullScreen = !S.FullScreen;
     public void OnScreenControls() => S.OnScreenControls = !S.OnScreenControls;
+    /// <summary>Both, Chinese, English, both. The player's choice outlasts a <c>--language</c> given for the run.</summary>
+    public void Language()
+    {
+        var texts = Engine.Service<TextLanguage>();
+        S.Language = texts.Chosen.Next();
+        texts.ForThisRun = null;
+    }
+
     /// <summary>Low, medium, high, low; before the window has chosen one (a headless run) the first press gives low.</summary>
     public void Graphics() => S.Graphics = S.Graphics is { } g ? g.Next() : GraphicsPreset.Low;
 
@@ -43,6 +54,9 @@ public sealed class SettingsPage : Component
         Set(invertLookText, OnOff(S.InvertLook));
         Set(fullScreenText, OnOff(S.FullScreen));
         Set(onScreenControlsText, OnOff(S.OnScreenControls));
+        var texts = Engine.Service<TextLanguage>();
+        Set(languageText, LanguageName(texts.Chosen));
+        Set(languageNote, texts.Chosen == texts.InUse ? "" : Texts.In(texts.Chosen, "settingsPage.languageNote"));
         Set(graphicsText, S.Graphics switch
         {
             GraphicsPreset.Low => Texts.Get("settingsPage.low", Join.Space),
@@ -51,6 +65,14 @@ public sealed class SettingsPage : Component
             _ => Texts.Get("settingsPage.auto", Join.Space),
         });
     }
+
+    /// <summary>Each language by its own name, so a player can find theirs whatever the texts are in now.</summary>
+    public static string LanguageName(Language language) => language switch
+    {
+        Platform.Language.Chinese => "中文",
+        Platform.Language.English => "English",
+        _ => "中文 + English",
+    };
 
     /// <summary>Rounded to the step so that repeated presses land on tidy values.</summary>
     private static float Step(float value, float by) => MathF.Round((value + by) * 10f) / 10f;

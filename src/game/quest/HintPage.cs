@@ -13,7 +13,7 @@ public sealed class HintPage : Component
     public const string StepKey = "hintStep", LevelKey = "hintLevel", UsedKey = "hintsUsed";
     public static string Heading => Texts.Get("hintPage.heading");
     public static string Intro => Texts.Get("hintPage.intro");
-    public static readonly string[] LevelNames = [Texts.Get("hintPage.13Nudge", Join.Space), Texts.Get("hintPage.23Hint", Join.Space), Texts.Get("hintPage.33Answer", Join.Space)];
+    public static string[] LevelNames => [Texts.Get("hintPage.13Nudge", Join.Space), Texts.Get("hintPage.23Hint", Join.Space), Texts.Get("hintPage.33Answer", Join.Space)];
     public static string RevealFirst => Texts.Get("hintPage.giveMeAHint", Join.Wide);
     public static string RevealMore => Texts.Get("hintPage.clearerPlease", Join.Wide);
     public static string RevealDone => Texts.Get("hintPage.thatSAll", Join.Wide);

@@ -12,7 +12,7 @@ public static class QuestHints
     public static string Finished => Texts.Get("questHints.finished");
 
     /// <summary>The nudge and the clearer hint of every step, by the step's name.</summary>
-    public static readonly IReadOnlyDictionary<string, (string Nudge, string Clue)> ByStep = new Dictionary<string, (string, string)>
+    public static IReadOnlyDictionary<string, (string Nudge, string Clue)> ByStep => new Dictionary<string, (string, string)>
     {
         ["egg"] = (Texts.Get("questHints.eggFriedRiceStarts"),
             Texts.Get("questHints.rurudSStoryIs")),

@@ -95,7 +95,7 @@ public sealed class QuestView
     public bool DoorOpen(string name) => Door(name)?.isOpendoor == true;
 
     /// <summary>The verdict panel has its death count and grade: the run is over.</summary>
-    public bool VerdictShown => Table is { isWin: true, die: { } d, grade: { } g } && d.Text.StartsWith(dinerTable.DeathsPrefix, StringComparison.Ordinal) && g.Text.Length > 0;
+    public bool VerdictShown => Table is { isWin: true, die: { Text.Length: > 0 }, grade: { } g, inscription: var i } && (g.Text.Length > 0 || i?.Text.Length > 0);
 
     private bool Inside((Vector2 Min, Vector2 Max) box)
     {

@@ -9,7 +9,7 @@ namespace FriedRice.Game.Quest;
 /// </summary>
 public sealed class StuckNudge : Component
 {
-    public static string Format => Texts.Get("stuckNudge.format");
+    private const string FormatKey = "stuckNudge.format";
 
     public UiLabel? nudgeText;
     /// <summary>What the line sits on: shown only with a nudge.</summary>
@@ -29,6 +29,7 @@ public sealed class StuckNudge : Component
     public static string Line(string nudge)
     {
         int cut = nudge.IndexOf('\n');
-        return cut < 0 ? string.Format(Format, nudge, nudge) : string.Format(Format, nudge[..cut], nudge[(cut + 1)..]);
+        if (cut < 0 || Texts.Current != Language.Both) return Texts.Format(FormatKey, Join.Line, nudge);
+        return Texts.In(Language.Chinese, FormatKey, args: [nudge[..cut]]) + Join.Line + Texts.In(Language.English, FormatKey, args: [nudge[(cut + 1)..]]);
     }
 }

@@ -20,10 +20,11 @@ internal static class MapTexts
     public static string NormalScreenPrompt => Texts.Get("map.normalScreenPrompt", Join.Dot);
     /// <summary>The same prompt while the gamepad is in use: its Y gives R.</summary>
     public static string NormalScreenPadPrompt => Texts.Get("map.normalScreenPadPrompt", Join.Dot);
-    public const string SecondScreenTitle = "死";
+    /// <summary>One big mark: the Chinese glyph, or the English word when the texts are English alone.</summary>
+    public static string SecondScreenTitle => Texts.Mark("map.secondScreenTitle");
     public static string SecondScreenPrompt => Texts.Get("map.secondScreenPrompt");
     public static string NewDeathBadge => Texts.Get("map.newDeathBadge", Join.Space);
-    public static string CounterFormat => Texts.Get("map.counterFormat", Join.Wide);
+    public static string CounterFormat => Texts.Get("map.deaths", Join.Wide) + ": {0}";
     public static string GoalTitle => Texts.Get("map.goalTitle");
     public static string Goal => Texts.Get("map.goal");
     public static string GoalDismiss => Texts.Get("map.goalDismiss", Join.MidDot);
@@ -32,7 +33,7 @@ internal static class MapTexts
     public static string ChairPrompt => Texts.Get("map.chairPrompt", Join.Space);
     public static string BladePrompt => Texts.Get("map.bladePrompt", Join.Space);
     public const string InteractKey = "E";
-    public const string DoorPrompt = "开门 / 关门 Open / Close";
+    public static string DoorPrompt => Texts.Get("map.doorPrompt", Join.Space);
     public static string SinkPrompt => Texts.Get("map.sinkPrompt", Join.Space);
     public static string TargetPrompt => Texts.Get("map.targetPrompt", Join.Space);
     public static string TargetTip => Texts.Get("map.targetTip");

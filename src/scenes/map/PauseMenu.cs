@@ -17,10 +17,10 @@ internal static class PauseMenu
     public static string LeaveQuestion => Texts.Get("pauseMenu.leaveQuestion");
 
     /// <summary>The bindings table shown on the button-settings page: input, keyboard and mouse, gamepad.</summary>
-    public static readonly (string Input, string Keys, string Pad)[] Bindings =
+    public static (string Input, string Keys, string Pad)[] Bindings =>
     [
-        (Texts.Get("pauseMenu.move", Join.Space), Texts.Get("pauseMenu.arrows", Join.Space), "左摇杆 Left stick, 十字键 D-pad"),
-        (Texts.Get("pauseMenu.look", Join.Space), Texts.Get("pauseMenu.clickTheView", Join.Space), Texts.Get("pauseMenu.rightStick", Join.Space)),
+        (Texts.Get("pauseMenu.move", Join.Space), "W A S D / " + Texts.Get("pauseMenu.arrows", Join.Space), Texts.Get("pauseMenu.leftStick", Join.Space) + ", " + Texts.Get("pauseMenu.dPad", Join.Space)),
+        (Texts.Get("pauseMenu.look", Join.Space), Texts.Get("pauseMenu.mouse", Join.Space) + " (" + Texts.Get("pauseMenu.clickTheView", Join.Space) + ")", Texts.Get("pauseMenu.rightStick", Join.Space)),
         (Texts.Get("pauseMenu.interactE", Join.Space), "E", "X"),
         (Texts.Get("pauseMenu.restartR", Join.Space), "R", "Y"),
         ("P", "P", "B"),

@@ -16,10 +16,10 @@ internal static class PhoneArea
     public static string DeathText => Texts.Get("phoneArea.deathText");
     public const int DeathNumber = 16;
     public static string Sender => Texts.Get("phoneArea.sender", Join.Space);
-    public static string Tag => Texts.Get("phoneArea.tag", Join.Space);
+    public static string Tag => "P  " + Texts.Get("phoneArea.tag", Join.Space);
 
     /// <summary>Mum's messages, in the order they come in.</summary>
-    public static readonly string[] Messages =
+    public static string[] Messages =>
     [
         Texts.Get("phoneArea.youReMakingThe"),
         Texts.Get("phoneArea.donTOpenThe"),

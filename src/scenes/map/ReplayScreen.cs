@@ -12,9 +12,9 @@ namespace FriedRice.Scenes.Map;
 /// </summary>
 internal static class ReplayScreen
 {
-    public const string Prompt = "G / LB  回放 Replay";
+    public static string Prompt => "G / LB  " + Texts.Get("replayScreen.replay", Join.Space);
     public static string Heading => Texts.Get("replayScreen.heading", Join.Wide);
-    public const string Keys = "G / Enter 返回 Back    ·    E 保存动图 Save clip";
+    public static string Keys => "G / Enter " + Texts.Get("replayScreen.back", Join.Space) + "    ·    E " + Texts.Get("replayScreen.saveClip", Join.Space);
 
     public static DeathReplay Build(Engine e, Die die, SceneObject deathScreen)
     {

@@ -32,7 +32,7 @@ internal static class RurudPorch
     public const int TooSlowNumber = 17;
 
     /// <summary>What he says. The clock stops when the sixth line (third from the end) shows.</summary>
-    public static readonly string[] Sentences =
+    public static string[] Sentences =>
     [
         Texts.Get("rurudPorch.sitITalkSlowly"),
         Texts.Get("rurudPorch.whenIWasYoung"),

@@ -24,20 +24,29 @@ public static class Smiths
         float SpeechRadius = 3.5f, float SightRadius = 0.4f, float SightDistance = 8f, string[]? English = null);
 
     /// <summary>The Smiths along the way: one by the street corner, one in the yard west of the house.</summary>
-    public static readonly Setup[] InMap =
+    public static Setup[] InMap =>
     [
         new("Smith_Street", new Vector3(14f, 0f, -8f), 90f,
-            ["年轻人，停一下。", "你知道吗？炒饭最重要的是……", "……是耐心。听我慢慢说完。"],
+            Said("smiths.street", 3),
             Texts.Get("smiths.youSatThroughSmith"), 31,
             Texts.Get("smiths.smithSawYouHis"), 32,
-            English: ["Young man, stop a moment.", "You know what matters most in fried rice?", "...patience. Hear me out."]),
+            English: Beneath("smiths.street", 3)),
         new("Smith_Yard", new Vector3(-14f, 0f, 6f), 0f,
-            ["朋友，你走得太快了。", "走得快的人要听我讲一个很长的故事。", "从前有一粒米……", "……故事讲完了，你也完了。"],
+            Said("smiths.yard", 4),
             Texts.Get("smiths.smithSStoryIs"), 33,
             Texts.Get("smiths.youLockedEyesWith"), 34,
-            English: ["Friend, you walk too fast.", "Fast walkers must hear a very long story of mine.", "Once upon a time there was a grain of rice...",
-                "...the story is over, and so are you."]),
+            English: Beneath("smiths.yard", 4)),
     ];
+
+    // The lines are voiced in Chinese: the subtitle shows them in Chinese, with the English beneath when both
+    // languages show, or in English alone.
+    private static string[] Said(string key, int count) =>
+        Lines(key, count, Texts.Current == Language.English ? Language.English : Language.Chinese);
+
+    private static string[]? Beneath(string key, int count) => Texts.Current == Language.Both ? Lines(key, count, Language.English) : null;
+
+    private static string[] Lines(string key, int count, Language language) =>
+        Enumerable.Range(0, count).Select(i => Texts.In(language, key + i.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray();
 
     /// <summary>Seconds a line lasts when its recording is missing: long enough to read it.</summary>
     public static float LineSeconds(string line) => VoiceLines.ReadingSeconds(line);

@@ -13,7 +13,7 @@ internal static class Tutorials
 {
     public sealed record Zone(string Name, Vector3 Centre, Vector3 Size, string Prompt);
 
-    public static readonly Zone[] Zones =
+    public static Zone[] Zones =>
     [
         new("Tutorial_Move", new Vector3(0f, 1.5f, -7.5f), new Vector3(5f, 3f, 4f),
             Texts.Get("tutorials.wASD")),

@@ -57,6 +57,6 @@ internal static class PublisherTexts
     public static string GetCoins => Texts.Get("publisher.getCoins");
     public static string HomeAgain => Texts.Get("publisher.homeAgain");
 
-    public static string Day(int day) => $"第{day}天\nDay {day}";
-    public static string DayCoins(int coins) => $"{coins} 金币\n{coins} coins";
+    public static string Day(int day) => Texts.Format("publisher.day", Join.Line, day);
+    public static string DayCoins(int coins) => Texts.Format("publisher.dayCoins", Join.Line, coins);
 }

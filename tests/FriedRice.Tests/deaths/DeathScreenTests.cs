@@ -27,10 +27,11 @@ public class DeathScreenTests
     }
 
     [Theory]
-    [InlineData(1, "the blade")]                 // button 1 goes on, text kept
-    [InlineData(0, SekiroDie.NoPowerText)]       // button 0 changes the text first
-    public void The_second_screen_listens_to_the_mouse_not_to_R(int button, string text)
+    [InlineData(1, false)]       // button 1 goes on, text kept
+    [InlineData(0, true)]        // button 0 changes the text first
+    public void The_second_screen_listens_to_the_mouse_not_to_R(int button, bool changes)
     {
+        string text = changes ? SekiroDie.NoPowerText : "the blade";
         var f = DeathFixture.Build();
         f.Manager.calldie("the blade", 6);
         f.Sekiro.Dying();
