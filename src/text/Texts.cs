@@ -53,12 +53,13 @@ public static class Texts
         _ => In(Language.Chinese, key) + shared + In(Language.English, key),
     };
 
-    /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>. A key missing from a table shows as itself.</summary>
+    /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>. A key missing from a table shows as itself, once.</summary>
     public static string In(Language language, string key, string join = Join.Line, object?[]? args = null)
     {
+        if (!Chinese.TryGet(key, out _) || !English.TryGet(key, out _)) return key;
         string Of(TextTable table)
         {
-            var text = table.TryGet(key, out var t) ? t : key;
+            table.TryGet(key, out var text);
             return args is { Length: > 0 } ? string.Format(CultureInfo.InvariantCulture, text, args) : text;
         }
         return language switch

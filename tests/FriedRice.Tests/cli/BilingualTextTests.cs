@@ -1,6 +1,3 @@
-using System.Text;
-using FriedRice.Desktop;
-
 namespace FriedRice.Tests.Cli;
 
 /// <summary>
@@ -105,36 +102,6 @@ public sealed class BilingualTextTests : IDisposable
     /// <summary>An English word: two letters at least, so "A++" or the "x" of a sum is not English.</summary>
     private static bool HasLatin(string s) => System.Text.RegularExpressions.Regex.IsMatch(s, "[A-Za-z]{2,}");
 
-    /// <summary>The texts of each dump of the run, in order.</summary>
-    private List<List<(string Object, string Text)>> Dump(string scene, string script, double seconds, params string[] more)
-    {
-        var input = Path.Combine(_dir, "run.txt");
-        var dump = Path.Combine(_dir, "ui.txt");
-        File.WriteAllText(input, script);
-        var args = new List<string> { "--headless", "--scene", scene, "--input", input, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--data-dir", Path.Combine(_dir, "data"), "--ui-text", dump };
-        args.AddRange(more);
-        var err = new StringWriter();
-        int code = Program.Run(args.ToArray(), new StringWriter(), err, CancellationToken.None);
-        Assert.True(code == 0, $"exit {code}: {err}");
-        var dumps = new List<List<(string, string)>>();
-        foreach (var line in File.ReadAllLines(dump))
-        {
-            if (line.StartsWith('#')) dumps.Add(new());
-            else if (line.Split('\t') is [_, var name, var text] && dumps.Count > 0) dumps[^1].Add((Unescape(name), Unescape(text)));
-        }
-        return dumps;
-    }
-
-    private static string Unescape(string s)
-    {
-        var b = new StringBuilder(s.Length);
-        for (int i = 0; i < s.Length; i++)
-        {
-            if (s[i] != '\\' || i + 1 >= s.Length) { b.Append(s[i]); continue; }
-            char n = s[++i];
-            b.Append(n switch { 'n' => '\n', 't' => '\t', 'r' => '\r', _ => n });
-        }
-        return b.ToString();
-    }
+    private List<List<(string Object, string Text)>> Dump(string scene, string script, double seconds, params string[] more) =>
+        UiTextDumps.Run(_dir, scene, script, seconds, more);
 }

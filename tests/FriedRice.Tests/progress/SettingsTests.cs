@@ -69,6 +69,57 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains(lines, l => l.Contains(PlayerSettings.FileName));
     }
 
+    [Theory]
+    [InlineData("{ \"language\": { \"string\": \"en\" } }", Language.English)]
+    [InlineData("{ \"language\": { \"string\": \"ZH\" } }", Language.Chinese)]
+    [InlineData("{ \"language\": { \"string\": \"klingon\" } }", Language.Both)]
+    [InlineData("{ \"language\": { \"int\": 1 } }", Language.Both)]
+    public void The_language_reads_back_and_anything_else_is_both(string values, Language expected)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, PlayerSettings.FileName), "{ \"format\": \"friedrice-preferences\", \"version\": 1, \"values\": " + values + " }");
+        var settings = new PlayerSettings(PreferenceStore.Open(_dir, new DiagnosticLog(), PlayerSettings.FileName));
+        Assert.Equal(expected, settings.Language);
+    }
+
+    /// <summary>
+    /// The language row goes round from the language in use (here one given for the run), keeps the player's choice,
+    /// notes that it shows from the next scene, and the next scene is built in it.
+    /// </summary>
+    [Fact]
+    public void The_language_row_goes_round_and_the_next_scene_takes_the_choice()
+    {
+        var run = new FlowRun(MainMap.Name);
+        var texts = run.Engine.Service<TextLanguage>();
+        texts.ForThisRun = Language.Chinese;
+        run.Engine.Scenes.Reload();
+        run.Frames(2);
+        Assert.Equal(Language.Chinese, Texts.Current);
+        run.Press("Pause");
+        run.Click("GameSetting");
+        var page = run.Engine.FindOne<SettingsPage>()!;
+        Assert.Equal(SettingsPage.LanguageName(Language.Chinese), page.languageText!.Text);
+        Assert.Equal("", page.languageNote!.Text);
+
+        run.Click("LanguageToggle");
+        Assert.Equal(Language.English, run.Engine.Settings.Language);
+        Assert.Null(texts.ForThisRun);
+        Assert.Equal(SettingsPage.LanguageName(Language.English), page.languageText.Text);
+        Assert.Equal(Texts.In(Language.English, "settingsPage.languageNote"), page.languageNote.Text);
+        Assert.Equal(Language.Chinese, Texts.Current);
+        run.Click("LanguageToggle");
+        Assert.Equal(Language.Both, run.Engine.Settings.Language);
+        run.Click("LanguageToggle");
+        Assert.Equal(Language.Chinese, run.Engine.Settings.Language);
+        Assert.Equal("", page.languageNote.Text);
+        run.Click("LanguageToggle");
+
+        run.Engine.Scenes.Reload();
+        run.Frames(2);
+        Assert.Equal(Language.English, Texts.Current);
+        Assert.Contains(run.Engine.FindAll<UiLabel>(), l => l.Text == Texts.In(Language.English, "map.goalTitle"));
+    }
+
     [Fact]
     public void The_settings_page_buttons_change_the_settings_and_the_labels_follow()
     {
