@@ -17,9 +17,9 @@ trap 'rm -rf "$work"' EXIT
 import pathlib, sys
 root = pathlib.Path(sys.argv[1])
 chars = {chr(c) for c in range(32, 127)}
-# The code's texts, the deaths table the game embeds, and the assets' text files (not the font licences).
+# The code's texts, the text tables and the deaths table the game embeds, and the assets' text files (not the font licences).
 files = [f for folder in ("src", "desktop", "platform") for f in (root / folder).rglob("*.cs") if "obj" not in f.parts and "bin" not in f.parts]
-files += [root / "docs" / "deaths.md"]
+files += [root / "docs" / "deaths.md"] + sorted((root / "texts").glob("*.txt"))
 files += [f for pattern in ("*.tsv", "*.txt") for f in (root / "assets").rglob(pattern) if "fonts" not in f.parts]
 for f in files:
     chars.update(c for c in f.read_text(encoding="utf-8", errors="ignore") if ord(c) >= 0x80)
