@@ -11,11 +11,11 @@ internal static class SettingsPages
 {
     public static SceneObject Build(Engine e, SceneObject canvas, pause p)
     {
-        var page = MenuKit.Page(e, canvas, "Settings Menu", new Vector2(820f, 660f), out var panel);
-        MenuKit.Label(e, panel, "Heading", Texts.Get("settingsPages.settings", Join.Wide), 34f, new Vector2(0f, -280f), new Vector2(600f, 50f));
+        var page = MenuKit.Page(e, canvas, "Settings Menu", new Vector2(820f, 700f), out var panel);
+        MenuKit.Label(e, panel, "Heading", Texts.Get("settingsPages.settings", Join.Wide), 34f, new Vector2(0f, -300f), new Vector2(600f, 50f));
         var s = page.AddComponent<SettingsPage>();
 
-        float y = -225f;
+        float y = -235f;
         UiLabel Row(string name, string caption, Action? down, Action? up, Action? toggle, string downName = "", string upName = "", string toggleName = "")
         {
             var row = UiKit.Rect(e, panel, name, new Vector2(0f, y), new Vector2(760f, 64f));
@@ -24,7 +24,7 @@ internal static class SettingsPages
             if (down is not null) MenuKit.Button(e, row, downName, "−", new Vector2(-30f, 0f), new Vector2(56f, 52f), down, fontSize: 30f);
             if (up is not null) MenuKit.Button(e, row, upName, "+", new Vector2(210f, 0f), new Vector2(56f, 52f), up, fontSize: 30f);
             if (toggle is not null) MenuKit.Button(e, row, toggleName, Texts.Get("settingsPages.toggle", Join.Space), new Vector2(270f, 0f), new Vector2(170f, 52f), toggle, fontSize: 20f);
-            y += 64f;
+            y += 72f;
             return value;
         }
         s.masterVolumeText = Row("Master Volume", Texts.Get("settingsPages.masterVolume"), s.MasterVolumeDown, s.MasterVolumeUp, null, "MasterVolumeDown", "MasterVolumeUp");
@@ -35,8 +35,8 @@ internal static class SettingsPages
         s.graphicsText = Row("Graphics Preset", Texts.Get("settingsPages.graphics"), null, null, s.Graphics, toggleName: "Graphics");
         s.onScreenControlsText = Row("On-screen Controls", Texts.Get("settingsPages.onScreenControls"), null, null, s.OnScreenControls, toggleName: "OnScreenControlsToggle");
         s.languageText = Row("Language", Texts.Get("settingsPages.language"), null, null, s.Language, toggleName: "LanguageToggle");
-        s.languageNote = MenuKit.Label(e, panel, "Language Note", "", 16f, new Vector2(-280f, 285f), new Vector2(250f, 54f));
-        var back = MenuKit.Button(e, panel, nameof(pause.GameSettingLeave), Texts.Get("settingsPages.back", Join.Wide), new Vector2(0f, 285f), new Vector2(260f, 54f), p.GameSettingLeave);
+        s.languageNote = MenuKit.Label(e, panel, "Language Note", "", 16f, new Vector2(-280f, 315f), new Vector2(250f, 54f));
+        var back = MenuKit.Button(e, panel, nameof(pause.GameSettingLeave), Texts.Get("settingsPages.back", Join.Wide), new Vector2(0f, 315f), new Vector2(260f, 54f), p.GameSettingLeave);
         back.IsBack = back.FocusOnShow = true;
         return page;
     }
