@@ -129,7 +129,7 @@ internal static class RurudPorch
 
         var runner = canvas.AddComponent<DialogueManager>();
         runner.nameText = nameText;
-        runner.dialogueText = text;
+        runner.dialogueText = SubtitleText.Follow(text);
         var animator = runner.DialogueAni = canvas.AddComponent<Animator>();
         PanelAnimator(animator, panel.Name);
 
