@@ -56,6 +56,25 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(PlayerSettings.MaxSensitivity, settings.MouseSensitivity);
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("\"windowX\": { \"int\": -40 }, \"windowY\": { \"int\": 30 }, \"windowWidth\": { \"int\": 900 }, \"windowHeight\": { \"int\": 640 }", true)]
+    [InlineData("\"windowX\": { \"int\": 40 }, \"windowWidth\": { \"int\": 900 }, \"windowHeight\": { \"int\": 640 }", false)]
+    [InlineData("\"windowX\": { \"int\": 40 }, \"windowY\": { \"string\": \"top\" }, \"windowWidth\": { \"int\": 900 }, \"windowHeight\": { \"int\": 640 }", false)]
+    [InlineData("\"windowX\": { \"int\": 40 }, \"windowY\": { \"int\": 30 }, \"windowWidth\": { \"int\": 0 }, \"windowHeight\": { \"int\": 640 }", false)]
+    [InlineData("\"windowX\": { \"int\": 40 }, \"windowY\": { \"int\": 30 }, \"windowWidth\": { \"int\": 900 }, \"windowHeight\": { \"int\": 99999 }", false)]
+    public void The_kept_window_reads_back_only_when_all_four_values_are_there_and_plausible(string values, bool read)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, PlayerSettings.FileName), "{ \"format\": \"friedrice-preferences\", \"version\": 1, \"values\": { " + values + " } }");
+        var settings = OpenSettings();
+        Assert.Equal(read ? new WindowBounds(-40, 30, 900, 640) : null, settings.Window);
+
+        settings.Window = new WindowBounds(12, 34, 1000, 700);
+        settings.Store.Flush();
+        Assert.Equal(new WindowBounds(12, 34, 1000, 700), OpenSettings().Window);
+    }
+
     [Fact]
     public void An_unreadable_settings_file_is_moved_aside_like_the_preferences()
     {
