@@ -14,7 +14,7 @@ internal static class SettingsPages
 {
     public const string PageName = "Settings Menu";
     public static readonly Vector2 PanelSize = new(1220f, 660f);
-    private const float ColumnWidth = 590f, RowHeight = 64f, RowPitch = 72f, FirstRow = -200f;
+    private const float ColumnWidth = 590f, RowHeight = 64f, RowPitch = 84f, FirstRow = -215f;
 
     public static SceneObject Build(Engine e, SceneObject canvas, string backName, Action back)
     {
