@@ -16,7 +16,7 @@ public class SubtitleSizeTests
         var run = new FlowRun(MainMap.Name);
         var lines = run.Engine.FindAll<SubtitleText>(includeInactive: true);
         var built = lines.ToDictionary(l => l.label!.Object.Name, l => l.label!.FontSize);
-        Assert.Equal(["DialogueText", "Subtitle", "Subtitle English"], built.Keys.Order());
+        Assert.Equal(["DialogueText", "Opener", "Subtitle", "Subtitle English"], built.Keys.Order());
 
         run.Engine.Settings.SubtitleSize = size;
         run.Frames(1);
