@@ -30,6 +30,8 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
     public static readonly IReadOnlyList<string> DeviceKeys = [MasterVolumeKey, MusicVolumeKey, MouseSensitivityKey, InvertLookKey, FullScreenKey, GraphicsKey, OnScreenControlsKey,
         VoiceVolumeKey, EffectsVolumeKey, SubtitleSizeKey, WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey];
 
+    private static readonly string[] WindowKeys = [WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey];
+
     public PlayerSettings(PreferenceStore store) => Store = store;
 
     public PreferenceStore Store { get; }
@@ -79,8 +81,7 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
     {
         get
         {
-            string[] keys = [WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey];
-            if (keys.Any(k => Store.ValueType(k) != typeof(int))) return null;
+            if (WindowKeys.Any(k => Store.ValueType(k) != typeof(int))) return null;
             var b = new WindowBounds(Store.GetInt(WindowXKey), Store.GetInt(WindowYKey), Store.GetInt(WindowWidthKey), Store.GetInt(WindowHeightKey));
             return b.IsPlausible ? b : null;
         }
@@ -88,7 +89,7 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
         {
             if (value is not { IsPlausible: true } b)
             {
-                foreach (var k in new[] { WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey }) Store.DeleteKey(k);
+                foreach (var k in WindowKeys) Store.DeleteKey(k);
                 return;
             }
             if (Window == b) return;
