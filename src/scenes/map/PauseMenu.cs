@@ -58,14 +58,14 @@ internal static class PauseMenu
         Add(nameof(pause.backToGame), Texts.Get("pauseMenu.resume", Join.Wide), p.backToGame).FocusOnShow = true;
         Add(nameof(pause.AskHint), Texts.Get("pauseMenu.hint", Join.Wide), p.AskHint);
         Add(nameof(pause.ButtonSetting), Texts.Get("pauseMenu.controls", Join.Wide), p.ButtonSetting);
-        Add(nameof(pause.GameSetting), Texts.Get("pauseMenu.settings", Join.Wide), p.GameSetting);
+        Add(nameof(pause.GameSetting), SettingsTexts.Open, p.GameSetting);
         Add(nameof(pause.Album), Texts.Get("pauseMenu.deathAlbum", Join.Wide), p.Album);
         Add(nameof(pause.ReStart), Texts.Get("pauseMenu.restart", Join.Wide), p.ReStart);
         Add(nameof(pause.backToTitle), Texts.Get("pauseMenu.backToTitle", Join.Wide), p.backToTitle, MenuKit.DangerFace);
         menu.SetActive(false);
 
         p.ButtonSettingMenu = BindingsPage(e, canvas, p);
-        p.settingsMenu = SettingsPages.Build(e, canvas, p);
+        p.settingsMenu = SettingsPages.Build(e, canvas, nameof(pause.GameSettingLeave), p.GameSettingLeave);
         p.confirmToLeave = ConfirmPage(e, canvas, p);
         p.hintPage = HintPage(e, canvas, p);
         var album = Album.AlbumPanel.Build(e, canvas);

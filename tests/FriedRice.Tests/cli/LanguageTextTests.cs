@@ -74,8 +74,8 @@ public sealed class LanguageTextTests : IDisposable
             "0.3 press Pause\n0.5 click GameSetting\n0.7 click LanguageToggle\n0.8 click LanguageToggle\n0.9 ui-text\n" +
             "1.0 click GameSettingLeave\n1.1 click ReStart\n1.6 ui-text\n", 1.7);
         var page = first[0];
-        Assert.Contains(page, t => t.Object == "Value" && t.Text == SettingsPage.LanguageName(Language.English));
-        Assert.Contains(page, t => t.Object == "Language Note" && t.Text == Texts.In(Language.English, "settingsPage.languageNote"));
+        Assert.Contains(page, t => t.Object == "Value" && t.Text == SettingsRows.LanguageName(Language.English));
+        Assert.Contains(page, t => t.Object == "Language Note" && t.Text == Texts.In(Language.English, "settings.languageNote"));
         Assert.Contains(page, t => t.Object == "Heading" && HasChinese(t.Text));
         Assert.Contains(first[1], t => t.Object == "Title" && t.Text == Texts.In(Language.English, "map.goalTitle"));
         AssertIn("en", [first[1]]);
