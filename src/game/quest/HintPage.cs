@@ -14,9 +14,9 @@ public sealed class HintPage : Component
     public static string Heading => Texts.Get("hintPage.heading");
     public static string Intro => Texts.Get("hintPage.intro");
     public static string[] LevelNames => [Texts.Get("hintPage.13Nudge", Join.Space), Texts.Get("hintPage.23Hint", Join.Space), Texts.Get("hintPage.33Answer", Join.Space)];
-    public static string RevealFirst => Texts.Get("hintPage.giveMeAHint", Join.Wide);
+    public static string RevealFirst => Texts.Get("hintPage.giveMeHint", Join.Wide);
     public static string RevealMore => Texts.Get("hintPage.clearerPlease", Join.Wide);
-    public static string RevealDone => Texts.Get("hintPage.thatSAll", Join.Wide);
+    public static string RevealDone => Texts.Get("hintPage.thatsAll", Join.Wide);
 
     public UiLabel? hintText;
     public UiLabel? levelText;

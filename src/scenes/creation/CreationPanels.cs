@@ -24,11 +24,11 @@ internal static class CreationPanels
         MenuKit.Button(e, g, nameof(changeGender.changeMeshMale), Texts.Get("creationPanels.male2", Join.Wide), new Vector2(-115f, 185f), new Vector2(210f, 56f), gender.changeMeshMale, fontSize: 20f);
         MenuKit.Button(e, g, nameof(changeGender.changeMeshFemale), Texts.Get("creationPanels.female2", Join.Wide), new Vector2(115f, 185f), new Vector2(210f, 56f), gender.changeMeshFemale, fontSize: 20f);
 
-        var h = custom.Hobby = Panel(e, canvas, "Hobby", Texts.Get("creationPanels.chooseAHobby"));
+        var h = custom.Hobby = Panel(e, canvas, "Hobby", Texts.Get("creationPanels.chooseHobby"));
         Choice(e, h, nameof(customManager.BloodCanva), Texts.Get("creationPanels.cooking", Join.Wide), 0, custom.BloodCanva);
         Choice(e, h, nameof(customManager.HobbyDie), Texts.Get("creationPanels.wanderingTheStreets", Join.Wide), 1, custom.HobbyDie);
 
-        var b = custom.blood = Panel(e, canvas, "blood", Texts.Get("creationPanels.chooseABloodType"));
+        var b = custom.blood = Panel(e, canvas, "blood", Texts.Get("creationPanels.chooseBloodType"));
         Choice(e, b, nameof(customManager.ConfirmCanva), Texts.Get("creationPanels.typeA", Join.Wide), 0, custom.ConfirmCanva);
         Choice(e, b, nameof(customManager.BloodDie), Texts.Get("creationPanels.typeO", Join.Wide), 1, custom.BloodDie);
 

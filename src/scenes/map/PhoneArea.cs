@@ -22,7 +22,7 @@ internal static class PhoneArea
     public static string[] Messages =>
     [
         Texts.Get("phoneArea.youReMakingThe"),
-        Texts.Get("phoneArea.donTOpenThe"),
+        Texts.Get("phoneArea.dontOpenDoor"),
         Texts.Get("phoneArea.letMeFinish"),
         Texts.Get("phoneArea.okNowYouMay"),
     ];

@@ -34,10 +34,10 @@ internal static class RurudPorch
     /// <summary>What he says. The clock stops when the sixth line (third from the end) shows.</summary>
     public static string[] Sentences =>
     [
-        Texts.Get("rurudPorch.sitITalkSlowly"),
-        Texts.Get("rurudPorch.whenIWasYoung"),
+        Texts.Get("rurudPorch.talkSlowly"),
+        Texts.Get("rurudPorch.whenYoung"),
         Texts.Get("rurudPorch.theWokBurnedThrough"),
-        Texts.Get("rurudPorch.thenILearnedPeople"),
+        Texts.Get("rurudPorch.thenLearned"),
         Texts.Get("rurudPorch.butPeopleWhoDawdle"),
         Texts.Get("rurudPorch.hmYourPatienceIs"),
         Texts.Get("rurudPorch.takeThisEggMy"),

@@ -33,7 +33,7 @@ public static class Smiths
             English: Beneath("smiths.street", 3)),
         new("Smith_Yard", new Vector3(-14f, 0f, 6f), 0f,
             Said("smiths.yard", 4),
-            Texts.Get("smiths.smithSStoryIs"), 33,
+            Texts.Get("smiths.storyDeath"), 33,
             Texts.Get("smiths.youLockedEyesWith"), 34,
             English: Beneath("smiths.yard", 4)),
     ];

@@ -16,7 +16,7 @@ internal static class Tutorials
     public static Zone[] Zones =>
     [
         new("Tutorial_Move", new Vector3(0f, 1.5f, -7.5f), new Vector3(5f, 3f, 4f),
-            Texts.Get("tutorials.wASD")),
+            Texts.Get("tutorials.walk")),
         new("Tutorial_Aim", new Vector3(6f, 1.5f, -8f), new Vector3(4f, 3f, 4f),
             Texts.Get("tutorials.holdTheRightMouse")),
         new("Tutorial_Street", new Vector3(MapLayout.Crossing.X, 1.5f, MapLayout.StreetCentreZ + MapLayout.StreetHalfWidth + 1.5f), new Vector3(6f, 3f, 3f),
