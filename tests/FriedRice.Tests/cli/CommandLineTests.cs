@@ -11,14 +11,14 @@ public class CommandLineTests
             "--scene", "main map", "--frame-time=0.02", "--seconds", "2.5", "--input", "run.txt",
             "--data-dir", "/tmp/d", "--seed", "-7", "--clock", "2026-12-23T03:15:00", "--log", "-",
             "--host", "record:calls.tsv", "--screenshot", "shot.png", "--fullscreen", "--fps", "30",
-            "--window-size", "640x480", "--graphics", "Low",
+            "--window-size", "640x480", "--graphics", "Low", "--language", "EN",
         ]);
         Assert.Equal(new LaunchOptions
         {
             Scene = "main map", FrameTime = 0.02f, Seconds = 2.5f, InputFile = "run.txt", DataDir = "/tmp/d",
             Seed = -7, Clock = new DateTime(2026, 12, 23, 3, 15, 0, DateTimeKind.Local), Log = "-", Host = "record:calls.tsv",
             Screenshot = "shot.png", Fullscreen = true, FpsCap = 30,
-            WindowSize = (640, 480), Graphics = Platform.GraphicsPreset.Low,
+            WindowSize = (640, 480), Graphics = Platform.GraphicsPreset.Low, Language = Platform.Language.English,
         }, o);
         Assert.Equal("calls.tsv", o.HostRecordFile);
         Assert.Equal(DateTimeKind.Local, o.Clock!.Value.Kind);
@@ -66,6 +66,7 @@ public class CommandLineTests
     [InlineData("--window-size takes a width and height in pixels as WxH, for example 640x480, got '640'", "--window-size", "640")]
     [InlineData("--window-size takes a width and height in pixels as WxH, for example 640x480, got '-640x480'", "--window-size=-640x480")]
     [InlineData("--graphics takes low, medium or high, got 'ultra'", "--graphics", "ultra")]
+    [InlineData("--language takes zh, en or both, got 'fr'", "--language", "fr")]
     [InlineData("--window-size must be from 320x200 to 16384x16384, got '100x100'", "--window-size", "100x100")]
     [InlineData("--screenshot needs the window: a headless run draws nothing to save", "--headless", "--screenshot", "shot.png")]
     [InlineData("--frame-time '1e-30' is too small: frames last at least 0.000001 s (a million a second)", "--frame-time", "1e-30")]
