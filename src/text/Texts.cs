@@ -56,6 +56,16 @@ public static class Texts
     /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>. A key missing from a table shows as itself, once.</summary>
     public static string In(Language language, string key, string join = Join.Line, object?[]? args = null)
     {
+        if (args is not { Length: > 0 }) return Made.GetOrAdd((language, key, join), k => Make(k.Language, k.Key, k.Join, null));
+        return Make(language, key, join, args);
+    }
+
+    // The tables never change, so a text without arguments is made once: no string is built per frame, and a label
+    // set to the same text each frame sees the same string.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Language Language, string Key, string Join), string> Made = new();
+
+    private static string Make(Language language, string key, string join, object?[]? args)
+    {
         if (!Chinese.TryGet(key, out _) || !English.TryGet(key, out _)) return key;
         string Of(TextTable table)
         {

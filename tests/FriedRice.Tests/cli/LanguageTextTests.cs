@@ -37,6 +37,10 @@ public sealed class LanguageTextTests : IDisposable
             ("Home", "0.5 ui-text\n0.6 click OpenSignIn\n0.8 ui-text\n0.9 click CloseSignIn\n1.0 click OpenRaffle\n1.2 ui-text\n" +
                 "1.3 click 关闭\n1.4 click OpenStamina\n1.6 ui-text\n1.7 click CloseStamina\n"),
             ("Policy", "0.5 ui-text\n0.6 click Policy\n0.8 ui-text\n0.9 click ClosePrivacyPage\n1.0 click Refuse\n1.2 ui-text\n"),
+            ("Opening", "0.2 ui-text\n"),
+            ("1", "0.5 ui-text\n"),
+            // Death 27 (the jump), its death screen, then its replay.
+            ("main map", "0.2 axis Vertical 1 2.6\n1 axis \"Mouse X\" 0.02 1.5\n3 press Space\n4.8 ui-text\n5 key G press\n5.6 ui-text\n"),
         };
         foreach (var language in new[] { "en", "zh" })
             foreach (var (scene, script) in screens) walks.Add(language, scene, script);
