@@ -1,0 +1,54 @@
+using FriedRice.Desktop;
+using FriedRice.Game.Album;
+using FriedRice.Platform;
+
+namespace FriedRice.Tests.Text;
+
+/// <summary>The texts kept outside the tables and the forms that are not "Chinese, join, English", in each language.</summary>
+public sealed class OneLanguageFormsTests
+{
+    private static void In(Language language)
+    {
+        var engine = new Engine();
+        engine.Service<TextLanguage>().ForThisRun = language;
+        engine.MakeCurrent();
+    }
+
+    [Theory]
+    [InlineData(Language.Both, "成为女性\nYou became a woman.", "捏脸 Character creation")]
+    [InlineData(Language.Chinese, "成为女性", "捏脸")]
+    [InlineData(Language.English, "You became a woman.", "Character creation")]
+    public void A_death_of_the_deaths_table_shows_its_half(Language language, string message, string place)
+    {
+        In(language);
+        var death = DeathCatalog.Find(1)!;
+        Assert.Equal(message, death.LocalMessage);
+        Assert.Equal(place, death.LocalPlace);
+    }
+
+    private const string Policy = "隐私政策\n\n只在这台电脑上。\n\nPrivacy policy\n\nOnly on this machine.\nNothing else.";
+
+    [Theory]
+    [InlineData(Language.Both, Policy)]
+    [InlineData(Language.Chinese, "隐私政策\n\n只在这台电脑上。")]
+    [InlineData(Language.English, "Privacy policy\n\nOnly on this machine.\nNothing else.")]
+    public void The_privacy_policy_shows_its_half(Language language, string shown)
+    {
+        In(language);
+        Assert.Equal(shown, DesktopHost.InLanguage(Policy));
+        Assert.Equal("只有中文。\n\n还是中文。", DesktopHost.InLanguage("只有中文。\n\n还是中文。"));
+    }
+
+    [Theory]
+    [InlineData(Language.Both, "已发现 3 / 30 Found", "死", "死亡: 0", "Deaths: 0")]
+    [InlineData(Language.Chinese, "已发现 3 / 30", "死", "死亡: 0", "")]
+    [InlineData(Language.English, "3 / 30 Found", "DEAD", "", "Deaths: 0")]
+    public void Shared_parts_marks_and_halves(Language language, string found, string mark, string chinese, string english)
+    {
+        In(language);
+        Assert.Equal(found, string.Format(Texts.Around("albumView.foundFormat", " {0} / {1} "), 3, 30));
+        Assert.Equal(mark, Texts.Mark("map.secondScreenTitle"));
+        Assert.Equal(chinese, string.Format(Texts.ChinesePart("dinerTable.deaths"), 0));
+        Assert.Equal(english, string.Format(Texts.EnglishPart("dinerTable.deaths"), 0));
+    }
+}
