@@ -35,6 +35,8 @@ public sealed class InputRecorder
     public long Frames { get; private set; }
 
     /// <summary>Records one polled frame; a recording that cannot be written is reported once and then stops.</summary>
+    private string _scheme = InputState.KeyboardMouseScheme;
+
     public void Record(InputFrame f, double time, float frameTime)
     {
         if (_broken) return;
@@ -45,6 +47,12 @@ public sealed class InputRecorder
         {
             WriteRun();
             (_runStart, _runLength, _runFrames) = (t, frameTime, 1);
+        }
+        // The device in use decides prompts and whether the pad steers the focus past a text field: a change is kept.
+        if (f.ControlScheme is { } scheme && scheme != _scheme)
+        {
+            _scheme = scheme;
+            Write($"{t} device {(scheme == InputState.GamepadScheme ? "gamepad" : "keyboard")}");
         }
         foreach (var b in f.ButtonPresses.Order(StringComparer.Ordinal)) Write($"{t} press {Word(b)}");
         foreach (var b in f.Buttons.Order(StringComparer.Ordinal)) Write($"{t} hold {Word(b)} {OneFrame}");

@@ -110,6 +110,9 @@ public sealed class ScriptedInput : IInputSource
             case ScriptedInputKind.UiText:
                 frame.UiTextWanted = true;
                 break;
+            case ScriptedInputKind.Device:
+                frame.ControlScheme = e.Name;
+                break;
         }
     }
 }

@@ -22,6 +22,8 @@ public enum ScriptedInputKind
     Message,
     /// <summary>Puts the player in front of the named object, within reach and facing it (a test and speed-run aid).</summary>
     Goto,
+    /// <summary>The control scheme from this frame on, as if that device had been used last.</summary>
+    Device,
     /// <summary>Writes every visible UI text out (with <c>--ui-text</c>).</summary>
     UiText,
     /// <summary>How long the frame at this time lasted in the run a recording was made of (a headless replay steps by it).</summary>

@@ -11,7 +11,7 @@ namespace FriedRice.Platform;
 /// </summary>
 internal static class ScriptedInputParser
 {
-    private const string Commands = "press, hold, axis, key, mouse, click, drag, text, message, goto or ui-text";
+    private const string Commands = "press, hold, axis, key, mouse, click, drag, text, message, goto, device or ui-text";
 
     public static List<ScriptedInputEvent> Parse(string text)
     {
@@ -52,6 +52,7 @@ internal static class ScriptedInputParser
             "text" => l.Text(),
             "message" => l.Message(),
             "goto" => l.Goto(),
+            "device" => l.Device(),
             "ui-text" => l.UiText(),
             // Written by --record: a headless replay steps each frame by the recorded frame time.
             "frame" => l.Frame(),
@@ -144,6 +145,19 @@ internal static class ScriptedInputParser
         {
             Count(1, "T goto OBJECT (quote a name with spaces)");
             return ev with { Kind = ScriptedInputKind.Goto, Name = args[0].Text };
+        }
+
+        /// <summary>The device the script plays as from here on (what a window learns from the device used last).</summary>
+        public ScriptedInputEvent Device()
+        {
+            Count(1, "T device keyboard|gamepad");
+            string scheme = args[0].Text switch
+            {
+                "keyboard" => InputState.KeyboardMouseScheme,
+                "gamepad" => InputState.GamepadScheme,
+                _ => throw Fail($"unknown device '{args[0].Text}' (keyboard or gamepad)"),
+            };
+            return ev with { Kind = ScriptedInputKind.Device, Name = scheme };
         }
 
         public ScriptedInputEvent UiText()

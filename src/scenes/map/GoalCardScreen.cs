@@ -23,7 +23,8 @@ internal static class GoalCardScreen
         // Clicking the card puts it away like any key does.
         var close = card.AddComponent<UiButton>();
         close.AddClickHandler(keeper.Close);
-        MenuKit.Label(e, card, "Close", MapTexts.GoalDismiss, 16f, new Vector2(0f, 96f), new Vector2(720f, 36f), Palette.HintBrown);
+        var dismiss = MenuKit.Label(e, card, "Close", MapTexts.GoalDismiss, 16f, new Vector2(0f, 96f), new Vector2(720f, 36f), Palette.HintBrown);
+        UiKit.DeviceText(dismiss.Object, MapTexts.GoalDismiss, MapTexts.PadGoalDismiss);
         return new Parts(keeper, canvas);
     }
 }

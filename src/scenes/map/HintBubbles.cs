@@ -44,6 +44,7 @@ internal static class HintBubbles
         key.Colour = Colour.White;
         key.Background = Palette.SlateSwatch;
         key.Padding = 0.2f;
+        UiKit.DeviceText(key.Object, MapTexts.InteractKey, MapTexts.PadInteractKey);
 
         WorldLabel? caption = null;
         if (!string.IsNullOrEmpty(prompt))

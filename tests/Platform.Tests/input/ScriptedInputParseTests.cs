@@ -30,6 +30,8 @@ public class ScriptedInputParseTests
             ("7 text \" #5 \"", new() { Line = 1, Time = 7, Kind = ScriptedInputKind.Text, Text = " #5 " }),
             ("8 message ADSS RVCallBack", new() { Line = 1, Time = 8, Kind = ScriptedInputKind.Message, Name = "ADSS", Method = "RVCallBack" }),
             ("8 message Policy setPolicy -1", new() { Line = 1, Time = 8, Kind = ScriptedInputKind.Message, Name = "Policy", Method = "setPolicy", Text = "-1" }),
+            ("9 device gamepad", new() { Line = 1, Time = 9, Kind = ScriptedInputKind.Device, Name = InputState.GamepadScheme }),
+            ("9 device keyboard", new() { Line = 1, Time = 9, Kind = ScriptedInputKind.Device, Name = InputState.KeyboardMouseScheme }),
             ("8 message Mail setEmail \"a \\\"b\\\" c\"", new() { Line = 1, Time = 8, Kind = ScriptedInputKind.Message, Name = "Mail", Method = "setEmail", Text = "a \"b\" c" }),
         };
         foreach (var (line, expected) in cases)
@@ -49,8 +51,8 @@ public class ScriptedInputParseTests
     [InlineData("press E", 1, "expected a time in seconds (0 or more) at the start of the line, got 'press'")]
     [InlineData("-1 press E", 1, "expected a time in seconds (0 or more) at the start of the line, got '-1'")]
     [InlineData("NaN press E", 1, "expected a time in seconds (0 or more) at the start of the line, got 'NaN'")]
-    [InlineData("1", 1, "missing a command after the time (one of press, hold, axis, key, mouse, click, drag, text, message, goto or ui-text)")]
-    [InlineData("1 jump", 1, "unknown command 'jump' (expected press, hold, axis, key, mouse, click, drag, text, message, goto or ui-text)")]
+    [InlineData("1", 1, "missing a command after the time (one of press, hold, axis, key, mouse, click, drag, text, message, goto, device or ui-text)")]
+    [InlineData("1 jump", 1, "unknown command 'jump' (expected press, hold, axis, key, mouse, click, drag, text, message, goto, device or ui-text)")]
     [InlineData("1 press e", 1, "unknown button 'e'")]
     [InlineData("1 press", 1, "'press' needs more: T press BUTTON")]
     [InlineData("1 press E R", 1, "'press' has too many words after it ('R'): T press BUTTON")]
@@ -61,6 +63,7 @@ public class ScriptedInputParseTests
     [InlineData("1 axis Up 1 1", 1, "unknown axis 'Up'")]
     [InlineData("1 axis Vertical fast 1", 1, "expected a number for an axis value, got 'fast'")]
     [InlineData("1 key Q press", 1, "unknown key 'Q'")]
+    [InlineData("1 device mouse", 1, "unknown device 'mouse' (keyboard or gamepad)")]
     [InlineData("1 key G tap", 1, "expected press or hold after the key, got 'tap'")]
     [InlineData("1 key G press 2", 1, "'key' has too many words after it ('2'): T key KEY press | T key KEY hold SECONDS")]
     [InlineData("1 mouse 3 press", 1, "unknown mouse button '3' (0 left, 1 right, 2 middle)")]
