@@ -29,7 +29,7 @@ internal static class MapTexts
     public const string GoalTitle = "今晚的任务\nTonight's task";
     public const string Goal = "晚饭做一盘蛋炒饭。妈妈的短信在手机上（按 P）。\nCook egg fried rice for dinner. Mum's texts are on your phone (P).";
     public const string GoalDismiss = "按 E 或点击继续 · Press E or click to go on";
-    public const string PadGoalDismiss = "按 A 继续 · Press A to go on";
+    public const string PadGoalDismiss = "按 X 继续 · Press X to go on";
     public const string PlayHelp = "WASD 移动 · Shift 跑 · E 互动\nWASD move · Shift run · E interact";
     public const string PadPlayHelp = "左摇杆 移动 · 按下左摇杆 跑 · X 互动\nLeft stick move · press it to run · X interact";
 
