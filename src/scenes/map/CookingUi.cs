@@ -157,7 +157,8 @@ internal static class CookingUi
         picker.wok.AddClickHandler(picker.Drop);
         picker.wok.Interactable = false;
         IngredientPictures.Wok(e, drop, new Vector2(260f, 200f));
-        var caption = Label(map, drop, "Caption", CookingTexts.WokName, 18f, new Vector2(0f, -126f), new Vector2(280f, 26f));
+        // Above the wok's square with room for the focus ring round it.
+        var caption = Label(map, drop, "Caption", CookingTexts.WokName, 18f, new Vector2(0f, -134f), new Vector2(280f, 26f));
         caption.Colour = Palette.MutedText;
 
         var recipeKeeper = panel.AddComponent<wokIngredientManager>();

@@ -109,16 +109,16 @@ internal static class DeathScreens
     }
 
     /// <summary>
-    /// The second screen's two mouse choices as buttons in the top band's corners, for the keyboard and the pad; the
+    /// The second screen's two mouse choices as buttons in the top band's corners (under the replay's hint), for the keyboard and the pad; the
     /// ring starts on "accept fate", the choice that goes straight on. A click anywhere still makes the mouse's choice.
     /// </summary>
     private static void SecondChoices(MapContext map, SceneObject second, SekiroDie sekiro)
     {
         var e = map.Engine;
-        var tryAgain = UiKit.Button(e, second, nameof(SekiroDie.TryAgain), MapTexts.TryAgainCaption, new Vector2(40, 40), new Vector2(260, 76),
-            Palette.DeathBand, Colour.White, 22f, sekiro.TryAgain, new Vector2(0f, 0f));
+        var tryAgain = UiKit.Button(e, second, nameof(SekiroDie.TryAgain), MapTexts.TryAgainCaption, new Vector2(40, 92), new Vector2(260, 76),
+            Palette.Navy, Colour.White, 22f, sekiro.TryAgain, new Vector2(0f, 0f));
         tryAgain.Object.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
-        var accept = UiKit.Button(e, second, nameof(SekiroDie.AcceptFate), MapTexts.AcceptFateCaption, new Vector2(-40, 40), new Vector2(260, 76),
+        var accept = UiKit.Button(e, second, nameof(SekiroDie.AcceptFate), MapTexts.AcceptFateCaption, new Vector2(-40, 92), new Vector2(260, 76),
             Palette.Crimson, Colour.White, 22f, sekiro.AcceptFate, new Vector2(1f, 0f));
         accept.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0f);
         accept.FocusOnShow = true;
