@@ -28,6 +28,7 @@ internal static class MapTexts
     public const string CounterFormat = "死亡次数  Deaths: {0}";
     public const string GoalTitle = "今晚的任务\nTonight's task";
     public const string Goal = "晚饭做一盘蛋炒饭。妈妈的短信在手机上（按 P）。\nCook egg fried rice for dinner. Mum's texts are on your phone (P).";
+    public const string PadGoal = "晚饭做一盘蛋炒饭。妈妈的短信在手机上（按 B）。\nCook egg fried rice for dinner. Mum's texts are on your phone (B).";
     public const string GoalDismiss = "按 E 或点击继续 · Press E or click to go on";
     public const string PadGoalDismiss = "按 X 继续 · Press X to go on";
     public const string PlayHelp = "WASD 移动 · Shift 跑 · E 互动\nWASD move · Shift run · E interact";

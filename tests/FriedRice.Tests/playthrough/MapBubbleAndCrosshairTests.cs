@@ -94,6 +94,7 @@ public class MapBubbleAndCrosshairTests : PlaythroughTest
             ("Rurud/Hint/Card/Key", MapTexts.InteractKey, MapTexts.PadInteractKey),
             ("Play Canvas/Help", MapTexts.PlayHelp, MapTexts.PadPlayHelp),
             ("Phone Canvas/Phone Tag", PhoneArea.Tag, PhoneArea.PadTag),
+            ("Goal Card/Goal", MapTexts.Goal, MapTexts.PadGoal),
         };
         foreach (var (scheme, pad) in new[] { (InputState.GamepadScheme, true), (InputState.KeyboardMouseScheme, false) })
         {
