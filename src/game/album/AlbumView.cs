@@ -97,11 +97,11 @@ public sealed class AlbumView : Component
         if (input.GetButtonDown("Pause")) { Close(); return; }
         int dx = Step(input.GetAxis("Horizontal"));
         int dy = -Step(input.GetAxis("Vertical"));
-        // The ring moved onto another cell (the same lean, from the close button, a click): the selection follows it.
-        if (Engine.FindService<UiSystem>()?.FocusedButton is { } focused && cells.Count > 0 && focused != cells[selected].Button
-            && cells.FindIndex(c => c.Button == focused) is var ringed and >= 0)
+        if (Engine.FindService<UiSystem>()?.FocusedButton is { } focused && cells.Count > 0 && focused != cells[selected].Button)
         {
-            Select(ringed);
+            // The ring moved onto another cell (the same lean, from the close button, a click): the selection follows
+            // it. On the close button it stays where it was, so the two never part.
+            if (cells.FindIndex(c => c.Button == focused) is var ringed and >= 0) Select(ringed);
             (_lastDx, _lastDy, _repeatIn) = (dx, dy, RepeatSeconds);
             return;
         }

@@ -95,6 +95,15 @@ public class AlbumPageTests
         Assert.Equal(1 + 2 * view.columns, view.selected);
         Assert.Same(view.cells[view.selected].Button, ui.FocusedButton);
         input.Axes.Clear();
+        // With the ring on the close button the selection stays put: nothing to the right of it, nothing moves.
+        var close = engine.FindObject(nameof(AlbumView.Close))!.GetComponent<UiButton>()!;
+        ui.Focus(close);
+        engine.Step(1f / 60f);
+        input.Axis("Horizontal", 1f);
+        engine.Step(1f / 60f);
+        input.Axes.Clear();
+        Assert.Same(close, ui.FocusedButton);
+        Assert.Equal(1 + 2 * view.columns, view.selected);
 
         int missing = view.cells.FindIndex(c => c.Death is not null);
         view.Select(missing);
