@@ -236,14 +236,16 @@ public class CookingMapTests
         var picker = e.FindOne<WokPicker>()!;
         var egg = run.FindAnywhere("eggWok")!;
 
-        // The ring opens on the row's first collected picture; a lean takes it to the next.
+        // The ring opens on the row's first collected picture; a lean takes it to the next, and Veriv stays put.
         Assert.Same(Of("coldRiceWok"), ui.FocusedButton);
         Assert.False(Of("WokDrop").IsInteractable);
+        var standing = run.Position;
         run.Input.Axis("Horizontal", 1f);
-        run.Frames(1);
+        run.Frames(20);
         run.Input.Release();
         run.Frames(1);
         Assert.Same(Of("eggWok"), ui.FocusedButton);
+        Assert.True(System.Numerics.Vector3.Distance(standing, run.Position) < 0.01f, $"walked to {run.Position}");
 
         // Lifted: drawn as a dragged picture, the ring on the wok; pressed there, it goes in and is tested.
         Return();
