@@ -189,4 +189,27 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal(MainMap.Name, e.Scenes.ActiveName);
         Assert.Contains(File.ReadAllLines(InDir("ui.txt")), l => l.EndsWith("\t" + FriedRice.Scenes.Album.AlbumPanel.CloseCaption, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_pad_alone_aims_at_a_talking_Smith_with_its_left_trigger_and_shoots_him_with_its_right()
+    {
+        // A step back from the Smith (the gun must be clear of him), the right stick turns the view onto him, then
+        // LT (button Aim) held and RT (button Shoot) pressed.
+        var (code, e) = Run("""
+            0 device gamepad
+            0.3 goto Smith_Street
+            0.4 axis Horizontal -1 0.8
+            1.4 axis "Mouse X" 1.6 0.5
+            2.1 hold Aim 1.5
+            2.9 press Shoot
+            """, "--scene", "main map", "--seconds", "3.3");
+        Assert.Equal(0, code);
+        Assert.Equal(0, e.Prefs.GetInt("dieNum"));
+        // The trigger alone takes the view to the aiming camera, as the right mouse button does.
+        var shooter = e.FindOne<FriedRice.Game.Player.ThirdPersonShooterController>()!;
+        Assert.Same(shooter.aimVirtualCamera, e.FindOne<CameraBrain>()!.Live);
+        var smith = e.FindAll<FriedRice.Game.Dialogue.SmithShooting>().Single(s => s.Object.Name == "Smith_Street");
+        Assert.True(smith.isDie);
+        Assert.Contains("trigger", File.ReadAllText(InDir("log.txt")));
+    }
 }
