@@ -240,10 +240,7 @@ public class CookingMapTests
         Assert.Same(Of("coldRiceWok"), ui.FocusedButton);
         Assert.False(Of("WokDrop").IsInteractable);
         var standing = run.Position;
-        run.Input.Axis("Horizontal", 1f);
-        run.Frames(20);
-        run.Input.Release();
-        run.Frames(1);
+        run.Lean("Horizontal", 1f, frames: 20);
         Assert.Same(Of("eggWok"), ui.FocusedButton);
         Assert.True(System.Numerics.Vector3.Distance(standing, run.Position) < 0.01f, $"walked to {run.Position}");
 

@@ -135,10 +135,7 @@ public class MapPlaythroughTests : PlaythroughTest
         Assert.Equal(nameof(SekiroDie.AcceptFate), ui.FocusedButton?.Object.Name);
         if (stepLeft)
         {
-            run.Input.Axis("Horizontal", -1f);
-            run.Frames(1);
-            run.Input.Release();
-            run.Frames(1);
+            run.Lean("Horizontal", -1f);
             Assert.Equal(nameof(SekiroDie.TryAgain), ui.FocusedButton?.Object.Name);
         }
         run.Input.PressKey("Return");
