@@ -84,6 +84,9 @@ public sealed class InputState
     {
         _frame.Clear();
         Source?.Fill(_frame, gameTime);
+        // Bindings are made only once a device reports a control: a scripted run never needs them.
+        if ((_frame.HasDeviceControls ? engine.Service<InputBindings>() : engine.FindService<InputBindings>()) is { } bindings)
+            bindings.Resolve(_frame, gameTime);
         Recorder?.Record(_frame, gameTime, engine.Time.UnscaledDelta);
         Apply(_buttons, _frame.Buttons, _frame.ButtonPresses);
         Apply(_keys, _frame.Keys, _frame.KeyPresses);

@@ -75,6 +75,14 @@ public sealed class ScriptedInput : IInputSource
         {
             case ScriptedInputKind.Button: frame.Buttons.Add(e.Name); break;
             case ScriptedInputKind.Key: frame.Keys.Add(e.Name); break;
+            case ScriptedInputKind.DeviceKey:
+                frame.DeviceHeld.Add(Enum.Parse<DeviceKey>(e.Name));
+                frame.ControlScheme = InputState.KeyboardMouseScheme;
+                break;
+            case ScriptedInputKind.PadButton:
+                frame.PadHeld.Add(Enum.Parse<PadButton>(e.Name));
+                frame.ControlScheme = InputState.GamepadScheme;
+                break;
             case ScriptedInputKind.Mouse: frame.MouseHeld[e.MouseButton] = true; break;
             case ScriptedInputKind.Axis: frame.AddAxis(e.Name, e.Value); break;
         }
@@ -86,6 +94,14 @@ public sealed class ScriptedInput : IInputSource
         {
             case ScriptedInputKind.Button: frame.ButtonPresses.Add(e.Name); break;
             case ScriptedInputKind.Key: frame.KeyPresses.Add(e.Name); break;
+            case ScriptedInputKind.DeviceKey:
+                frame.DeviceTapped.Add(Enum.Parse<DeviceKey>(e.Name));
+                frame.ControlScheme = InputState.KeyboardMouseScheme;
+                break;
+            case ScriptedInputKind.PadButton:
+                frame.PadTapped.Add(Enum.Parse<PadButton>(e.Name));
+                frame.ControlScheme = InputState.GamepadScheme;
+                break;
             case ScriptedInputKind.Mouse: frame.MousePressed[e.MouseButton] = true; break;
             case ScriptedInputKind.ClickAt:
                 frame.PointerPosition = e.Point;

@@ -8,6 +8,10 @@ public enum ScriptedInputKind
     Axis,
     /// <summary>A keyboard key, pressed or held.</summary>
     Key,
+    /// <summary>A keyboard key or mouse button of the device, pressed or held, which makes whatever action it is bound to.</summary>
+    DeviceKey,
+    /// <summary>A pad button of the device, pressed or held, which makes whatever action it is bound to.</summary>
+    PadButton,
     /// <summary>A mouse button (0 left, 1 right, 2 middle), pressed or held.</summary>
     Mouse,
     /// <summary>A UI click at a point in window pixels.</summary>

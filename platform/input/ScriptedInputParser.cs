@@ -11,7 +11,7 @@ namespace FriedRice.Platform;
 /// </summary>
 internal static class ScriptedInputParser
 {
-    private const string Commands = "press, hold, axis, key, mouse, click, drag, text, message, goto or ui-text";
+    private const string Commands = "press, hold, axis, key, keyboard, gamepad, mouse, click, drag, text, message, goto or ui-text";
 
     public static List<ScriptedInputEvent> Parse(string text)
     {
@@ -46,6 +46,8 @@ internal static class ScriptedInputParser
             "hold" => l.Hold(),
             "axis" => l.Axis(),
             "key" => l.Key(),
+            "keyboard" => l.Device<DeviceKey>(ScriptedInputKind.DeviceKey, "key"),
+            "gamepad" => l.Device<PadButton>(ScriptedInputKind.PadButton, "pad button"),
             "mouse" => l.Mouse(),
             "click" => l.Click(),
             "drag" => l.Drag(),
@@ -95,6 +97,14 @@ internal static class ScriptedInputParser
             var (hold, seconds) = PressOrHold("T key KEY press | T key KEY hold SECONDS");
             if (!InputState.IsKey(args[0].Text)) throw Fail($"unknown key '{args[0].Text}'");
             return ev with { Kind = ScriptedInputKind.Key, Name = args[0].Text, IsHold = hold, Seconds = seconds };
+        }
+
+        /// <summary>A control of the device, by its binding name, which the player's bindings turn into an action.</summary>
+        public ScriptedInputEvent Device<T>(ScriptedInputKind kind, string what) where T : struct, Enum
+        {
+            var (hold, seconds) = PressOrHold($"T {command} NAME press | T {command} NAME hold SECONDS");
+            if (!BindingsFormat.TryName(args[0].Text, out T control)) throw Fail($"unknown {what} '{args[0].Text}'");
+            return ev with { Kind = kind, Name = control.ToString(), IsHold = hold, Seconds = seconds };
         }
 
         public ScriptedInputEvent Mouse()

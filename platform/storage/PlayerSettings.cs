@@ -17,13 +17,15 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
     public const string FullScreenKey = "fullScreen";
     public const string GraphicsKey = "graphics";
     public const string OnScreenControlsKey = "onScreenControls";
+    /// <summary>The keys and pad buttons the player changed, read and written by <see cref="InputBindings"/>.</summary>
+    public const string BindingsKey = "bindings";
     public const float MinSensitivity = 0.2f, MaxSensitivity = 3f;
 
     /// <summary>
     /// The keys of this machine's devices and screen, which deleting the player's data leaves alone; every other key
     /// in the settings store is about the player (the death album) and goes with the progress. A new setting adds its key here.
     /// </summary>
-    public static readonly IReadOnlyList<string> DeviceKeys = [MasterVolumeKey, MusicVolumeKey, MouseSensitivityKey, InvertLookKey, FullScreenKey, GraphicsKey, OnScreenControlsKey];
+    public static readonly IReadOnlyList<string> DeviceKeys = [MasterVolumeKey, MusicVolumeKey, MouseSensitivityKey, InvertLookKey, FullScreenKey, GraphicsKey, OnScreenControlsKey, BindingsKey];
 
     public PlayerSettings(PreferenceStore store) => Store = store;
 
