@@ -11,10 +11,10 @@ public static class ControlsTexts
     public const string PadColumn = "手柄 Gamepad";
     public const string PlayTab = "移动与动作  Moving & acting";
     public const string MoreTab = "菜单与窗口  Menus & window";
-    public const string Reset = "恢复默认  Reset to defaults";
+    public const string Reset = "还原  Reset to defaults";
     public const string Back = "返回  Back";
-    public const string Help = "选一格，再按新键\nPick a cell, then press the new key";
-    public const string FixedControls = "左摇杆移动，右摇杆和鼠标看：这些不变\nThe left stick moves, the right stick and the mouse look: these stay";
+    public const string Help = "点要换的键，再按新键\nPick a cell, then press the new key";
+    public const string FixedControls = "左摇杆移动，右摇杆和鼠标看：这些不能换\nThe left stick moves, the right stick and the mouse look: these stay";
     public const string WaitingKey = "按新键。Esc 取消，Backspace 清除\nPress the new key. Esc cancels, Backspace clears";
     public const string WaitingPad = "按手柄上的新键。Esc 取消，Backspace 清除\nPress the new pad button. Esc cancels, Backspace clears";
     /// <summary>The caption of the cell that waits.</summary>
@@ -45,7 +45,7 @@ public static class ControlsTexts
         InputAction.Pause => ("暂停", "Pause"),
         InputAction.Screenshot => ("截图", "Screenshot"),
         InputAction.FullScreen => ("全屏", "Full screen"),
-        InputAction.FrameStats => ("帧数", "Frame stats"),
+        InputAction.FrameStats => ("性能", "Frame stats"),
         InputAction.ControlRig => ("屏幕按键", "On-screen controls"),
         _ => throw new ArgumentOutOfRangeException(nameof(action)),
     };
