@@ -187,4 +187,35 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal(MainMap.Name, e.Scenes.ActiveName);
         Assert.Contains(File.ReadAllLines(InDir("ui.txt")), l => l.EndsWith("\t" + FriedRice.Scenes.Album.AlbumPanel.CloseCaption, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Interact_rebound_to_F_on_the_Controls_page_plays_with_F_after_a_restart_and_E_no_longer_interacts()
+    {
+        // Through the page as a player would: pause, Controls, the interact cell, F. Then E at the rice cooker takes nothing.
+        var (code, e) = Run("""
+            0.2 keyboard Escape press
+            0.5 click ButtonSetting
+            0.8 click "Interact Key 1"
+            1.0 keyboard F press
+            1.3 click ButtonSettingLeave
+            1.5 keyboard Escape press
+            1.8 goto riceCooker
+            2.1 keyboard E press
+            2.7 keyboard E press
+            """, "--scene", "main map", "--seconds", "3.2");
+        Assert.Equal(0, code);
+        Assert.Equal([DeviceKey.F], e.Service<InputBindings>().KeysOf(InputAction.Interact));
+        Assert.Equal(0, e.Prefs.GetInt("HotRiceIngredient"));
+        Assert.Contains("interact=F|X", File.ReadAllText(Path.Combine(InDir("data"), PlayerSettings.FileName)));
+
+        // The next run reads the binding back: F takes the rice, as E did.
+        (code, e) = Run("""
+            0.8 goto riceCooker
+            1.1 keyboard F press
+            1.7 keyboard F press
+            """, "--scene", "main map", "--seconds", "2.5");
+        Assert.Equal(0, code);
+        Assert.Equal(1, e.Prefs.GetInt("HotRiceIngredient"));
+        Assert.Equal(0, e.Prefs.GetInt("dieNum"));
+    }
 }
