@@ -17,7 +17,8 @@ public sealed class ControlsPage : Component
     public readonly List<SceneObject> tabs = new();
     public readonly List<UiImage> tabFaces = new();
     public UiLabel? statusText;
-    public Colour normalFace, conflictFace, waitingFace;
+    /// <summary>Cells' and tabs' faces: as usual, sharing a control with another action, waiting for a key; a tab not shown.</summary>
+    public Colour normalFace, conflictFace, waitingFace, otherTabFace;
 
     private int _shownVersion = -1;
     private int _tab;
@@ -72,7 +73,7 @@ public sealed class ControlsPage : Component
             c.Face.Colour = waiting ? waitingFace : clash ? conflictFace : normalFace;
             if (clash) for (int t = 0; t < TabActions.Length && t < tabConflict.Length; t++) tabConflict[t] |= TabActions[t].Contains(c.Action);
         }
-        for (int t = 0; t < tabFaces.Count; t++) tabFaces[t].Colour = tabConflict[t] ? conflictFace : normalFace;
+        for (int t = 0; t < tabFaces.Count; t++) tabFaces[t].Colour = tabConflict[t] ? conflictFace : t == _tab ? normalFace : otherTabFace;
         SetText(statusText, Status(b, conflicts));
     }
 

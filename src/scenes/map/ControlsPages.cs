@@ -28,6 +28,7 @@ internal static class ControlsPages
         c.normalFace = MenuKit.ButtonFace;
         c.conflictFace = MenuKit.DangerFace;
         c.waitingFace = MenuKit.Paper;
+        c.otherTabFace = MenuKit.Paper;
         MenuKit.Label(e, panel, "Heading", ControlsTexts.Heading, 30f, new Vector2(0f, -322f), new Vector2(600f, 44f));
         c.tabFaces.Add(Tab(e, panel, nameof(ControlsPage.PlayTab), ControlsTexts.PlayTab, -215f, c.PlayTab));
         c.tabFaces.Add(Tab(e, panel, nameof(ControlsPage.MoreTab), ControlsTexts.MoreTab, 215f, c.MoreTab));

@@ -72,14 +72,14 @@ public sealed class ControlsPageTests
         var jump = CellOf(page, InputAction.Jump, 0);
         Assert.Equal((page.conflictFace, page.conflictFace), (interact.Face.Colour, jump.Face.Colour));
         Assert.Equal(page.normalFace, CellOf(page, InputAction.Run, 0).Face.Colour);
-        Assert.Equal((page.conflictFace, page.normalFace), (page.tabFaces[0].Colour, page.tabFaces[1].Colour));
+        Assert.Equal((page.conflictFace, page.otherTabFace), (page.tabFaces[0].Colour, page.tabFaces[1].Colour));
         Assert.Equal(string.Format(ControlsTexts.ConflictFormat, "Space", "跳 Jump / 互动 Interact"), page.statusText!.Text);
         Assert.True(run.Engine.Settings.Store.HasKey(PlayerSettings.BindingsKey));
 
         run.Click(nameof(ControlsPage.ResetBindings));
         Assert.True(bindings.IsDefault);
         Assert.Equal(("E", page.normalFace), (interact.Caption.Text, interact.Face.Colour));
-        Assert.Equal(page.normalFace, page.tabFaces[0].Colour);
+        Assert.Equal((page.normalFace, page.otherTabFace), (page.tabFaces[0].Colour, page.tabFaces[1].Colour));
         Assert.False(run.Engine.Settings.Store.HasKey(PlayerSettings.BindingsKey));
     }
 }
