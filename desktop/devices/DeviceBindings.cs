@@ -13,6 +13,10 @@ public static class DeviceBindings
     public static readonly (DeviceKey Key, KeyboardKey Raylib)[] KeyboardKeys = Enum.GetValues<DeviceKey>()
         .Where(k => MouseOf(k) is null).Select(k => (k, Enum.Parse<KeyboardKey>(k.ToString()))).ToArray();
 
+    // By DeviceKey, so the window's per-frame checks need no name lookups (the mouse buttons map to nothing).
+    private static readonly KeyboardKey[] RaylibKeyOf = Enum.GetValues<DeviceKey>()
+        .Select(k => MouseOf(k) is null ? Enum.Parse<KeyboardKey>(k.ToString()) : KeyboardKey.Null).ToArray();
+
     public static readonly DeviceKey[] MouseKeys = [DeviceKey.MouseLeft, DeviceKey.MouseRight, DeviceKey.MouseMiddle];
 
     public static MouseButton? MouseOf(DeviceKey key) => key switch
@@ -46,12 +50,15 @@ public static class DeviceBindings
     public static bool Tapped(InputBindings bindings, KeyTaps keys, InputAction action)
     {
         if (bindings.Capture is not null) return false;
-        foreach (var key in bindings.KeysOf(action))
+        for (int slot = 0; slot < InputBindings.KeySlots; slot++)
         {
-            if (MouseOf(key) is { } m ? Raylib.IsMouseButtonPressed(m) : keys.Tapped(Enum.Parse<KeyboardKey>(key.ToString()))) return true;
+            if (bindings.KeyAt(action, slot) is not { } key) continue;
+            if (MouseOf(key) is { } m ? Raylib.IsMouseButtonPressed(m) : keys.Tapped(RaylibKeyOf[(int)key])) return true;
         }
-        return bindings.PadOf(action) is { } pad && Raylib.IsGamepadAvailable(0)
-            && Raylib.IsGamepadButtonPressed(0, PadButtons.First(p => p.Pad == pad).Raylib);
+        if (bindings.PadOf(action) is not { } pad || !Raylib.IsGamepadAvailable(0)) return false;
+        foreach (var (p, raylib) in PadButtons)
+            if (p == pad) return Raylib.IsGamepadButtonPressed(0, raylib);
+        return false;
     }
 
     /// <summary>Mouse movement in pixels to look axis units ("Mouse X"/"Mouse Y").</summary>

@@ -117,8 +117,11 @@ public sealed class InputBindings : IEngineService<InputBindings>
         // A control down now and not last frame was pressed, whether or not the source said so (a scripted hold).
         foreach (var k in frame.DeviceHeld) if (!_lastHeldKeys.Contains(k)) frame.DeviceTapped.Add(k);
         foreach (var p in frame.PadHeld) if (!_lastHeldPad.Contains(p)) frame.PadTapped.Add(p);
-        _lastHeldKeys.Clear(); _lastHeldKeys.UnionWith(frame.DeviceHeld);
-        _lastHeldPad.Clear(); _lastHeldPad.UnionWith(frame.PadHeld);
+        // Copied by hand: UnionWith through the interface would allocate an enumerator every frame.
+        _lastHeldKeys.Clear();
+        foreach (var k in frame.DeviceHeld) _lastHeldKeys.Add(k);
+        _lastHeldPad.Clear();
+        foreach (var p in frame.PadHeld) _lastHeldPad.Add(p);
         if (Capture is { } capture)
         {
             Take(capture, frame, unscaledTime);
@@ -128,8 +131,10 @@ public sealed class InputBindings : IEngineService<InputBindings>
             frame.PointerActions.RemoveAll(a => a.Kind is not (PointerActionKind.Move or PointerActionKind.Up));
             return;
         }
-        foreach (var row in DefaultBindings.All)
+        var rows = DefaultBindings.All;
+        for (int r = 0; r < rows.Count; r++)
         {
+            var row = rows[r];
             var (held, tapped) = State(row.Action, frame);
             if (!held && !tapped) continue;
             var t = row.Target;
