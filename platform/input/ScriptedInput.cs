@@ -75,16 +75,24 @@ public sealed class ScriptedInput : IInputSource
         {
             case ScriptedInputKind.Button: frame.Buttons.Add(e.Name); break;
             case ScriptedInputKind.Key: frame.Keys.Add(e.Name); break;
-            case ScriptedInputKind.DeviceKey:
-                frame.DeviceHeld.Add(Enum.Parse<DeviceKey>(e.Name));
-                frame.ControlScheme = InputState.KeyboardMouseScheme;
-                break;
-            case ScriptedInputKind.PadButton:
-                frame.PadHeld.Add(Enum.Parse<PadButton>(e.Name));
-                frame.ControlScheme = InputState.GamepadScheme;
-                break;
+            case ScriptedInputKind.DeviceKey or ScriptedInputKind.PadButton: Device(frame, e, held: true); break;
             case ScriptedInputKind.Mouse: frame.MouseHeld[e.MouseButton] = true; break;
             case ScriptedInputKind.Axis: frame.AddAxis(e.Name, e.Value); break;
+        }
+    }
+
+    /// <summary>A device's key or pad button, held or pressed, left to the bindings; the scheme follows the device.</summary>
+    private static void Device(InputFrame frame, ScriptedInputEvent e, bool held)
+    {
+        if (e.Kind == ScriptedInputKind.DeviceKey)
+        {
+            (held ? frame.DeviceHeld : frame.DeviceTapped).Add(Enum.Parse<DeviceKey>(e.Name));
+            frame.ControlScheme = InputState.KeyboardMouseScheme;
+        }
+        else
+        {
+            (held ? frame.PadHeld : frame.PadTapped).Add(Enum.Parse<PadButton>(e.Name));
+            frame.ControlScheme = InputState.GamepadScheme;
         }
     }
 
@@ -94,14 +102,7 @@ public sealed class ScriptedInput : IInputSource
         {
             case ScriptedInputKind.Button: frame.ButtonPresses.Add(e.Name); break;
             case ScriptedInputKind.Key: frame.KeyPresses.Add(e.Name); break;
-            case ScriptedInputKind.DeviceKey:
-                frame.DeviceTapped.Add(Enum.Parse<DeviceKey>(e.Name));
-                frame.ControlScheme = InputState.KeyboardMouseScheme;
-                break;
-            case ScriptedInputKind.PadButton:
-                frame.PadTapped.Add(Enum.Parse<PadButton>(e.Name));
-                frame.ControlScheme = InputState.GamepadScheme;
-                break;
+            case ScriptedInputKind.DeviceKey or ScriptedInputKind.PadButton: Device(frame, e, held: false); break;
             case ScriptedInputKind.Mouse: frame.MousePressed[e.MouseButton] = true; break;
             case ScriptedInputKind.ClickAt:
                 frame.PointerPosition = e.Point;
