@@ -141,9 +141,9 @@ public sealed class DeviceInputSource : IInputSource
             frame.PointerPosition = screen * 0.5f;
             var delta = Raylib.GetMouseDelta();
             if (Capture.JustCaptured) return false;
-            float look = MouseLookPerPixel * _engine.Settings.MouseSensitivity;
-            frame.AddAxis("Mouse X", delta.X * look);
-            frame.AddAxis("Mouse Y", delta.Y * look * (_engine.Settings.InvertLook ? -1f : 1f));
+            var look = LookScaling.FromMouse(delta, _engine.Settings);
+            frame.AddAxis("Mouse X", look.X);
+            frame.AddAxis("Mouse Y", look.Y);
             return delta != Vector2.Zero;
         }
 
@@ -204,8 +204,9 @@ public sealed class DeviceInputSource : IInputSource
         var look = Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY);
         if (look != Vector2.Zero)
         {
-            frame.AddAxis("Mouse X", look.X * StickLookScale);
-            frame.AddAxis("Mouse Y", look.Y * StickLookScale);
+            var turn = LookScaling.FromStick(look, _engine.Settings);
+            frame.AddAxis("Mouse X", turn.X);
+            frame.AddAxis("Mouse Y", turn.Y);
             any = true;
         }
         return any;

@@ -21,7 +21,8 @@ internal static class ControlsPages
     public static string CellName(InputAction action, int slot) =>
         slot == BindingCapture.PadSlot ? $"{action} Pad" : $"{action} Key {slot + 1}";
 
-    public static SceneObject Build(Engine e, SceneObject canvas, pause p)
+    /// <param name="leaveName">The back button's name (the operation it calls), for scripts.</param>
+    public static SceneObject Build(Engine e, SceneObject canvas, string leaveName, Action leave)
     {
         var page = MenuKit.Page(e, canvas, PageName, new Vector2(1120f, 700f), out var panel);
         var c = page.AddComponent<ControlsPage>();
@@ -53,7 +54,7 @@ internal static class ControlsPages
 
         c.statusText = MenuKit.Label(e, panel, "Status", ControlsTexts.Help, 20f, new Vector2(0f, 222f), new Vector2(1060f, 80f), Palette.Brick);
         MenuKit.Button(e, panel, nameof(ControlsPage.ResetBindings), ControlsTexts.Reset, new Vector2(-160f, 310f), new Vector2(300f, 50f), c.ResetBindings, fontSize: 20f);
-        var back = MenuKit.Button(e, panel, nameof(pause.ButtonSettingLeave), ControlsTexts.Back, new Vector2(160f, 310f), new Vector2(260f, 50f), p.ButtonSettingLeave);
+        var back = MenuKit.Button(e, panel, leaveName, ControlsTexts.Back, new Vector2(160f, 310f), new Vector2(260f, 50f), leave);
         back.IsBack = true;
         c.ShowTab(0);
         return page;
