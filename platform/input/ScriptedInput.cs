@@ -75,14 +75,14 @@ public sealed class ScriptedInput : IInputSource
         {
             case ScriptedInputKind.Button: frame.Buttons.Add(e.Name); break;
             case ScriptedInputKind.Key: frame.Keys.Add(e.Name); break;
-            case ScriptedInputKind.DeviceKey or ScriptedInputKind.PadButton: Device(frame, e, held: true); break;
+            case ScriptedInputKind.DeviceKey or ScriptedInputKind.PadButton: DeviceControl(frame, e, held: true); break;
             case ScriptedInputKind.Mouse: frame.MouseHeld[e.MouseButton] = true; break;
             case ScriptedInputKind.Axis: frame.AddAxis(e.Name, e.Value); break;
         }
     }
 
     /// <summary>A device's key or pad button, held or pressed, left to the bindings; the scheme follows the device.</summary>
-    private static void Device(InputFrame frame, ScriptedInputEvent e, bool held)
+    private static void DeviceControl(InputFrame frame, ScriptedInputEvent e, bool held)
     {
         if (e.Kind == ScriptedInputKind.DeviceKey)
         {
@@ -102,7 +102,7 @@ public sealed class ScriptedInput : IInputSource
         {
             case ScriptedInputKind.Button: frame.ButtonPresses.Add(e.Name); break;
             case ScriptedInputKind.Key: frame.KeyPresses.Add(e.Name); break;
-            case ScriptedInputKind.DeviceKey or ScriptedInputKind.PadButton: Device(frame, e, held: false); break;
+            case ScriptedInputKind.DeviceKey or ScriptedInputKind.PadButton: DeviceControl(frame, e, held: false); break;
             case ScriptedInputKind.Mouse: frame.MousePressed[e.MouseButton] = true; break;
             case ScriptedInputKind.ClickAt:
                 frame.PointerPosition = e.Point;

@@ -46,8 +46,8 @@ internal static class ScriptedInputParser
             "hold" => l.Hold(),
             "axis" => l.Axis(),
             "key" => l.Key(),
-            "keyboard" => l.Device<DeviceKey>(ScriptedInputKind.DeviceKey, "key"),
-            "gamepad" => l.Device<PadButton>(ScriptedInputKind.PadButton, "pad button"),
+            "keyboard" => l.DeviceControl<DeviceKey>(ScriptedInputKind.DeviceKey, "key"),
+            "gamepad" => l.DeviceControl<PadButton>(ScriptedInputKind.PadButton, "pad button"),
             "mouse" => l.Mouse(),
             "click" => l.Click(),
             "drag" => l.Drag(),
@@ -100,7 +100,7 @@ internal static class ScriptedInputParser
         }
 
         /// <summary>A control of the device, by its binding name, which the player's bindings turn into an action.</summary>
-        public ScriptedInputEvent Device<T>(ScriptedInputKind kind, string what) where T : struct, Enum
+        public ScriptedInputEvent DeviceControl<T>(ScriptedInputKind kind, string what) where T : struct, Enum
         {
             var (hold, seconds) = PressOrHold($"T {command} NAME press | T {command} NAME hold SECONDS");
             if (!BindingsFormat.TryName(args[0].Text, out T control)) throw Fail($"unknown {what} '{args[0].Text}'");
