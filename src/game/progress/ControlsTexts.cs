@@ -56,6 +56,11 @@ public static class ControlsTexts
         return zh + " " + en;
     }
 
+    /// <summary>What makes an action now, for a prompt: its first key, or on the pad its button (the key when it has none).</summary>
+    public static string BoundName(InputBindings b, InputAction action, bool pad) =>
+        pad && b.PadOf(action) is { } button ? PadName(button)
+        : b.KeysOf(action) is [var key, ..] ? KeyName(key) : Empty;
+
     /// <summary>A key as printed on a keyboard.</summary>
     public static string KeyName(DeviceKey key) => key switch
     {

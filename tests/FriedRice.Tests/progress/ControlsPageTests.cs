@@ -82,4 +82,21 @@ public sealed class ControlsPageTests
         Assert.Equal((page.normalFace, page.otherTabFace), (page.tabFaces[0].Colour, page.tabFaces[1].Colour));
         Assert.False(run.Engine.Settings.Store.HasKey(PlayerSettings.BindingsKey));
     }
+
+    [Fact]
+    public void The_hint_bubbles_name_the_key_interact_is_bound_to_and_the_pad_button_while_the_pad_plays()
+    {
+        var run = new FlowRun(MainMap.Name);
+        var keys = new List<BoundKeyText>();
+        run.Engine.FindObject("riceCooker")!.GetComponentsInChildren(keys, includeInactive: true);
+        var key = Assert.Single(keys).Object.GetComponent<WorldLabel>()!;
+        Assert.Equal("E", key.Text);
+
+        run.Engine.Service<InputBindings>().BindKey(InputAction.Interact, 0, DeviceKey.F);
+        run.Frames(1);
+        Assert.Equal("F", key.Text);
+        run.Input.Scheme = InputState.GamepadScheme;
+        run.Frames(1);
+        Assert.Equal("X", key.Text);
+    }
 }
