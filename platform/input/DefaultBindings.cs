@@ -27,6 +27,4 @@ public static class DefaultBindings
         new(InputAction.FrameStats, InputTarget.Window, [DeviceKey.F3], null),
         new(InputAction.ControlRig, InputTarget.Window, [DeviceKey.F1], null),
     ];
-
-    public static ActionBinding Of(InputAction action) => All[(int)action];
 }
