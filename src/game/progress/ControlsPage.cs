@@ -25,13 +25,14 @@ public sealed class ControlsPage : Component
 
     private InputBindings Bindings => Engine.Service<InputBindings>();
 
-    /// <summary>The actions each tab lists, in order: playing first, then the menus and the window's keys.</summary>
+    /// <summary>How many of the table's rows the first tab lists (moving and acting); the second has the rest.</summary>
+    public const int PlayRows = 10;
+
+    /// <summary>The actions each tab lists, in the table's order: playing first, then the menus and the window's keys.</summary>
     public static readonly InputAction[][] TabActions =
     [
-        [InputAction.MoveForward, InputAction.MoveBack, InputAction.MoveLeft, InputAction.MoveRight, InputAction.Run,
-         InputAction.Jump, InputAction.Interact, InputAction.Aim, InputAction.Shoot, InputAction.Phone],
-        [InputAction.Restart, InputAction.Replay, InputAction.Confirm, InputAction.Pause, InputAction.Screenshot,
-         InputAction.FullScreen, InputAction.FrameStats, InputAction.ControlRig],
+        DefaultBindings.All.Take(PlayRows).Select(r => r.Action).ToArray(),
+        DefaultBindings.All.Skip(PlayRows).Select(r => r.Action).ToArray(),
     ];
 
     public int ShownTab => _tab;
