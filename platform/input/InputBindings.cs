@@ -124,6 +124,7 @@ public sealed class InputBindings : IEngineService<InputBindings>
         foreach (var p in frame.PadHeld) _lastHeldPad.Add(p);
         if (Capture is { } capture)
         {
+            frame.ControlsTakenByCapture = true;
             Take(capture, frame, unscaledTime);
             // While waiting (and in the frame it ends) the devices steer nothing: a press binds, it does not also click.
             frame.Buttons.Clear(); frame.ButtonPresses.Clear(); frame.Keys.Clear(); frame.KeyPresses.Clear(); frame.Axes.Clear();

@@ -22,6 +22,8 @@ public sealed class InputFrame
     public readonly List<string> Gotos = new();
     /// <summary>A script asked for the visible UI texts to be written out this frame.</summary>
     public bool UiTextWanted;
+    /// <summary>The bindings were waiting for a control to bind: this frame's device controls went to that, not to the game.</summary>
+    public bool ControlsTakenByCapture;
     public string? ControlScheme;
     public Vector2? PointerPosition;
 
@@ -30,7 +32,7 @@ public sealed class InputFrame
         Buttons.Clear(); ButtonPresses.Clear(); Keys.Clear(); KeyPresses.Clear(); Axes.Clear();
         DeviceHeld.Clear(); DeviceTapped.Clear(); PadHeld.Clear(); PadTapped.Clear();
         Array.Clear(MouseHeld); Array.Clear(MousePressed);
-        PointerActions.Clear(); HostMessages.Clear(); Gotos.Clear(); UiTextWanted = false;
+        PointerActions.Clear(); HostMessages.Clear(); Gotos.Clear(); UiTextWanted = false; ControlsTakenByCapture = false;
         ControlScheme = null; PointerPosition = null;
     }
 

@@ -55,6 +55,12 @@ public sealed class InputRecorder
             if (f.MousePressed[i]) Write($"{t} mouse {i} press");
             if (f.MouseHeld[i]) Write($"{t} mouse {i} hold {OneFrame}");
         }
+        // While the Controls page waits for a control, the control itself is what the run did: the named inputs are empty.
+        if (f.ControlsTakenByCapture)
+        {
+            foreach (var k in f.DeviceTapped.Order()) Write($"{t} keyboard {k} press");
+            foreach (var p in f.PadTapped.Order()) Write($"{t} gamepad {p} press");
+        }
         foreach (var (name, v) in f.Axes.OrderBy(p => p.Key, StringComparer.Ordinal))
             if (v != 0f) Write($"{t} axis {Word(name)} {Num(v)} {OneFrame}");
         foreach (var a in f.PointerActions)
