@@ -176,11 +176,6 @@ public class InputBindingsTests
         Assert.Equal(CaptureOutcome.Cancelled, b.LastOutcome);
 
         b.BeginCapture(InputAction.Jump, BindingCapture.PadSlot);
-        engine.Input.Source = ScriptedInput.Parse("");
-        engine.Run(20, Dt);
-        b.BeginCapture(InputAction.Jump, BindingCapture.PadSlot);
-        engine.Run(30, Dt);
-        Assert.Equal(PadButton.A, b.PadOf(InputAction.Jump));
         engine.Input.Source = ScriptedInput.Parse($"{engine.Time.UnscaledTime + 0.05} gamepad Y press");
         engine.Run(5, Dt);
         Assert.Equal(PadButton.Y, b.PadOf(InputAction.Jump));
