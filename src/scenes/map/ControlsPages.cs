@@ -31,8 +31,10 @@ internal static class ControlsPages
         c.waitingFace = MenuKit.Paper;
         c.otherTabFace = MenuKit.Paper;
         MenuKit.Label(e, panel, "Heading", ControlsTexts.Heading, 30f, new Vector2(0f, -322f), new Vector2(600f, 44f));
-        c.tabFaces.Add(Tab(e, panel, nameof(ControlsPage.PlayTab), ControlsTexts.PlayTab, -215f, c.PlayTab));
-        c.tabFaces.Add(Tab(e, panel, nameof(ControlsPage.MoreTab), ControlsTexts.MoreTab, 215f, c.MoreTab));
+        // The second tab's centre stays left of the second key column's: Right along a row must reach the pad cell,
+        // not jump up to a tab a little to the right.
+        c.tabFaces.Add(Tab(e, panel, nameof(ControlsPage.PlayTab), ControlsTexts.PlayTab, -210f, c.PlayTab));
+        c.tabFaces.Add(Tab(e, panel, nameof(ControlsPage.MoreTab), ControlsTexts.MoreTab, 200f, c.MoreTab));
 
         var header = UiKit.Rect(e, panel, "Header", new Vector2(0f, -228f), new Vector2(1080f, 36f));
         Text(e, header, "Input", ControlsTexts.ActionColumn, Columns[0], 440f, TextAlignment.Left, Palette.Brick);
@@ -61,7 +63,7 @@ internal static class ControlsPages
     }
 
     private static UiImage Tab(Engine e, SceneObject panel, string name, string caption, float x, Action click) =>
-        MenuKit.Button(e, panel, name, caption, new Vector2(x, -272f), new Vector2(420f, 44f), click, fontSize: 20f).Object.GetComponent<UiImage>()!;
+        MenuKit.Button(e, panel, name, caption, new Vector2(x, -272f), new Vector2(400f, 44f), click, fontSize: 20f).Object.GetComponent<UiImage>()!;
 
     private static void Row(Engine e, SceneObject tab, ControlsPage c, InputAction action, float y)
     {

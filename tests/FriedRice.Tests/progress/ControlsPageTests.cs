@@ -63,6 +63,59 @@ public sealed class ControlsPageTests
     }
 
     [Fact]
+    public void The_pad_alone_reaches_a_pad_cell_and_rebinds_it()
+    {
+        var (run, page, bindings) = Open();
+        run.Input.Scheme = InputState.GamepadScheme;
+        // Right twice along the first row (the stick leans, then rests), then A waits and Y takes it.
+        for (int i = 0; i < 2; i++)
+        {
+            run.Input.Axis("Horizontal", 1f);
+            run.Frames(1);
+            run.Input.Release();
+            run.Frames(1);
+        }
+        run.Input.Press("Space");
+        run.Frames(2);
+        Assert.Equal(new BindingCapture(InputAction.MoveForward, BindingCapture.PadSlot), bindings.Capture);
+        Assert.Equal(ControlsTexts.WaitingPad, page.statusText!.Text);
+        run.Input.PadTaps.Add(PadButton.Y);
+        run.Frames(2);
+        Assert.Equal(PadButton.Y, bindings.PadOf(InputAction.MoveForward));
+        Assert.Equal("Y", CellOf(page, InputAction.MoveForward, BindingCapture.PadSlot).Caption.Text);
+        // Y now also restarts: the two show as a conflict.
+        Assert.Equal(page.conflictFace, CellOf(page, InputAction.Restart, BindingCapture.PadSlot).Face.Colour);
+    }
+
+    [Fact]
+    public void The_arrows_walk_the_grid_of_cells_along_rows_and_down_columns_on_both_tabs()
+    {
+        var (run, page, _) = Open();
+        var ui = run.Engine.Service<UiSystem>();
+        for (int t = 0; t < ControlsPage.TabActions.Length; t++)
+        {
+            page.ShowTab(t);
+            run.Frames(1);
+            var actions = ControlsPage.TabActions[t];
+            int[] slots = [0, 1, BindingCapture.PadSlot];
+            for (int r = 0; r < actions.Length; r++)
+                for (int c = 0; c < slots.Length; c++)
+                {
+                    var from = CellOf(page, actions[r], slots[c]).Button;
+                    if (c + 1 < slots.Length) Assert.Equal(CellOf(page, actions[r], slots[c + 1]).Button, Moved(from, new(1f, 0f)));
+                    if (r + 1 < actions.Length) Assert.Equal(CellOf(page, actions[r + 1], slots[c]).Button, Moved(from, new(0f, 1f)));
+                }
+        }
+
+        UiButton? Moved(UiButton from, System.Numerics.Vector2 direction)
+        {
+            ui.Focus(from);
+            ui.MoveFocus(direction);
+            return ui.FocusedButton;
+        }
+    }
+
+    [Fact]
     public void Two_actions_on_one_key_show_as_a_conflict_until_reset_puts_the_table_back_and_empties_the_setting()
     {
         var (run, page, bindings) = Open();
