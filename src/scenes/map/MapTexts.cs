@@ -37,8 +37,6 @@ internal static class MapTexts
     public const string ChairPrompt = "坐下 Sit";
     public const string BladePrompt = "拔刀 Draw";
     public const string InteractKey = "E";
-    /// <summary>The interact key on the gamepad: its X gives E.</summary>
-    public const string PadInteractKey = "X";
     public const string DoorPrompt = "开门 / 关门 Open / Close";
     public const string SinkPrompt = "洗手 Wash hands";
     public const string TargetPrompt = "看看 Look";

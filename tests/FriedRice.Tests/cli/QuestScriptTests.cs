@@ -97,13 +97,14 @@ public sealed class QuestScriptTests : IDisposable
     }
 
     [Theory]
-    [InlineData("scripts/run/keys-whole-run.txt", new[] { "click", "drag", "mouse", "device" })]
-    [InlineData("scripts/run/pad-whole-run.txt", new[] { "click", "drag", "mouse", "key", "text" })]
-    public void The_keyboard_alone_or_the_pad_alone_plays_from_the_opening_screen_to_the_verdict(string script, string[] notUsed)
+    [InlineData("scripts/run/keys-whole-run.txt", new[] { "keyboard", "text", "goto", "ui-text" })]
+    [InlineData("scripts/run/pad-whole-run.txt", new[] { "gamepad", "goto", "ui-text" })]
+    public void The_keyboard_alone_or_the_pad_alone_plays_from_the_opening_screen_to_the_verdict(string script, string[] allowed)
     {
+        // Every control is the one device's, through the bindings: no mouse, no pointer, no named-input line.
         var commands = File.ReadAllLines(Path.Combine(ScriptFile.RepositoryFolder(), script))
             .Select(l => l.Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(w => w.Length > 1).Select(w => w[1]).ToList();
-        Assert.DoesNotContain(commands, notUsed.Contains);
+        Assert.All(commands, c => Assert.Contains(c, allowed));
         Assert.Null(ScriptFile.Load(script).Scene); // from the program's opening screen
 
         var e = Play(script);

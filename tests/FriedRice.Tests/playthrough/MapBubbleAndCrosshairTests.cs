@@ -91,7 +91,6 @@ public class MapBubbleAndCrosshairTests : PlaythroughTest
             .Concat(run.Engine.FindAll<UiLabel>(includeInactive: true).Where(l => Path(l.Object).EndsWith(path, StringComparison.Ordinal)).Select(l => l.Text))];
         var shown = new (string Path, string Keyboard, string Pad)[]
         {
-            ("Rurud/Hint/Card/Key", MapTexts.InteractKey, MapTexts.PadInteractKey),
             ("Play Canvas/Help", MapTexts.PlayHelp, MapTexts.PadPlayHelp),
             ("Phone Canvas/Phone Tag", PhoneArea.Tag, PhoneArea.PadTag),
             ("Goal Card/Goal", MapTexts.Goal, MapTexts.PadGoal),

@@ -101,13 +101,13 @@ public class ScriptedInputTimingTests
     }
 
     [Fact]
-    public void A_device_line_switches_the_control_scheme_from_its_frame_and_a_recording_keeps_each_switch_once()
+    public void A_scheme_line_switches_the_control_scheme_from_its_frame_and_a_recording_keeps_each_switch_once()
     {
         var engine = new Engine();
         var schemes = new List<string>();
         engine.Scenes.Add(0, "t", e => e.CreateObject("watcher"));
         engine.Scenes.Load(0);
-        engine.Input.Source = ScriptedInput.Parse("0.1 device gamepad\n0.2 device gamepad\n0.3 device keyboard\n");
+        engine.Input.Source = ScriptedInput.Parse("0.1 scheme gamepad\n0.2 scheme gamepad\n0.3 scheme keyboard\n");
         var recorded = new StringWriter();
         engine.Input.Recorder = new InputRecorder(recorded, "test");
         for (int i = 0; i < 30; i++)
@@ -121,7 +121,7 @@ public class ScriptedInputTimingTests
         Assert.Equal(12, back - pad);
         Assert.All(schemes.Skip(back), s => Assert.Equal(InputState.KeyboardMouseScheme, s));
         var lines = recorded.ToString().Split('\n');
-        Assert.Single(lines, l => l.EndsWith(" device gamepad", StringComparison.Ordinal));
-        Assert.Single(lines, l => l.EndsWith(" device keyboard", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.EndsWith(" scheme gamepad", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.EndsWith(" scheme keyboard", StringComparison.Ordinal));
     }
 }
