@@ -43,6 +43,12 @@ public static class Texts
     public static string Mark(string key, params object?[] args) => In(Current == Language.English ? Language.English : Language.Chinese, key, args: args);
 
     /// <summary>
+    /// A name printed on a key or a pad button ("Left mouse", "D-pad up"): as printed, in English, when both languages
+    /// show; in Chinese alone, its Chinese.
+    /// </summary>
+    public static string Printed(string key) => In(Current == Language.Chinese ? Language.Chinese : Language.English, key);
+
+    /// <summary>
     /// A text around what both languages share (numbers): the Chinese, <paramref name="shared"/>, then the English,
     /// as "已发现 3 / 30 Found"; one language alone keeps the shared part on its side.
     /// </summary>

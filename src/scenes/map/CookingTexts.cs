@@ -47,6 +47,8 @@ internal static class CookingTexts
     public static string WokName => Texts.Get("cooking.wokName", Join.Space);
     public static string WokHelp => Texts.Get("cooking.wokHelp", Join.MidDot);
     public static string Cooked => Texts.Get("cooking.cooked");
+    public static string PadWokHelp => Texts.Get("cooking.padWokHelp", Join.MidDot);
+    public static string PadWokTitle => Texts.Get("cooking.padWokTitle");
 
     public static string Refusal => Texts.Get("cooking.refusal");
     public static string VerdictTitle => Texts.Get("cooking.verdictTitle", Join.Space);

@@ -29,6 +29,11 @@ internal static class MapTexts
     public static string Goal => Texts.Get("map.goal");
     public static string GoalDismiss => Texts.Get("map.goalDismiss", Join.MidDot);
     public static string PlayHelp => Texts.Get("map.playHelp");
+    public static string TryAgainCaption => Texts.Get("map.tryAgainCaption");
+    public static string AcceptFateCaption => Texts.Get("map.acceptFateCaption");
+    public static string PadGoal => Texts.Get("map.padGoal");
+    public static string PadGoalDismiss => Texts.Get("map.padGoalDismiss", Join.MidDot);
+    public static string PadPlayHelp => Texts.Get("map.padPlayHelp");
 
     public static string ChairPrompt => Texts.Get("map.chairPrompt", Join.Space);
     public static string BladePrompt => Texts.Get("map.bladePrompt", Join.Space);
@@ -46,5 +51,6 @@ internal static class MapTexts
     public static string TempleOutSign => Texts.Get("map.templeOutSign", Join.Space);
     public static string CarSign => Texts.Get("map.carSign");
     public static string StreetSign => Texts.Get("map.streetSign", Join.Space);
+    public static string PadTargetTip => Texts.Get("map.padTargetTip");
 
 }

@@ -8,30 +8,13 @@ using FriedRice.Scenes.Title;
 namespace FriedRice.Scenes.Map;
 
 /// <summary>
-/// The map's pause menu with its pages (the next step's hint, button bindings, settings, the death album, leave confirmation) and the
+/// The map's pause menu with its pages (the next step's hint, the controls, settings, the death album, leave confirmation) and the
 /// on-screen controls' stand-in that the pause hides.
 /// </summary>
 internal static class PauseMenu
 {
     public static string Title => Texts.Get("pauseMenu.title");
     public static string LeaveQuestion => Texts.Get("pauseMenu.leaveQuestion");
-
-    /// <summary>The bindings table shown on the button-settings page: input, keyboard and mouse, gamepad.</summary>
-    public static (string Input, string Keys, string Pad)[] Bindings =>
-    [
-        (Texts.Get("pauseMenu.move", Join.Space), "W A S D / " + Texts.Get("pauseMenu.arrows", Join.Space), Texts.Get("pauseMenu.leftStick", Join.Space) + ", " + Texts.Get("pauseMenu.dPad", Join.Space)),
-        (Texts.Get("pauseMenu.look", Join.Space), Texts.Get("pauseMenu.mouse", Join.Space) + " (" + Texts.Get("pauseMenu.clickTheView", Join.Space) + ")", Texts.Get("pauseMenu.rightStick", Join.Space)),
-        (Texts.Get("pauseMenu.interactE", Join.Space), "E", "X"),
-        (Texts.Get("pauseMenu.restartR", Join.Space), "R", "Y"),
-        ("P", "P", "B"),
-        (Texts.Get("pauseMenu.pause", Join.Space), "Esc", "Start"),
-        (Texts.Get("pauseMenu.jump", Join.Space), "Space", "A"),
-        (Texts.Get("pauseMenu.run", Join.Space), "Left Shift", Texts.Get("pauseMenu.leftStickPress", Join.Space)),
-        (Texts.Get("pauseMenu.aim", Join.Space), Texts.Get("pauseMenu.rightMouse", Join.Space), "LT"),
-        (Texts.Get("pauseMenu.shoot", Join.Space), Texts.Get("pauseMenu.leftMouse", Join.Space), "RT"),
-        ("G", "G", "LB"),
-        (Texts.Get("pauseMenu.return", Join.Space), "Enter", "RB"),
-    ];
 
     /// <summary>The pause menu over the game: it stops the player's controls and the map's music while open.</summary>
     public static pause Build(Engine e, ThirdPersonController controls, AudioSource music)
@@ -64,7 +47,7 @@ internal static class PauseMenu
         Add(nameof(pause.backToTitle), Texts.Get("pauseMenu.backToTitle", Join.Wide), p.backToTitle, MenuKit.DangerFace);
         menu.SetActive(false);
 
-        p.ButtonSettingMenu = BindingsPage(e, canvas, p);
+        p.ButtonSettingMenu = ControlsPages.Build(e, canvas, nameof(pause.ButtonSettingLeave), p.ButtonSettingLeave);
         p.settingsMenu = SettingsPages.Build(e, canvas, nameof(pause.GameSettingLeave), p.GameSettingLeave);
         p.confirmToLeave = ConfirmPage(e, canvas, p);
         p.hintPage = HintPage(e, canvas, p);
@@ -77,33 +60,6 @@ internal static class PauseMenu
         canvas.GetComponentsInChildren(buttons, includeInactive: true);
         foreach (var b in buttons) b.PauseGoesBack = false;
         return p;
-    }
-
-    private static SceneObject BindingsPage(Engine e, SceneObject canvas, pause p)
-    {
-        var page = MenuKit.Page(e, canvas, "Button Setting Menu", new Vector2(1100f, 660f), out var panel);
-        MenuKit.Label(e, panel, "Heading", Texts.Get("pauseMenu.controls", Join.Wide), 34f, new Vector2(0f, -290f), new Vector2(600f, 50f));
-        const float rowH = 36f;
-        float top = -235f;
-        Row("Header", Texts.Get("pauseMenu.action", Join.Space), Texts.Get("pauseMenu.keyboardMouse", Join.Space), Texts.Get("pauseMenu.gamepad", Join.Space), top, bold: true);
-        for (int i = 0; i < Bindings.Length; i++)
-        {
-            var (input, keys, pad) = Bindings[i];
-            Row($"Row {i + 1}", input, keys, pad, top + (i + 1) * rowH, bold: false);
-        }
-        var back = MenuKit.Button(e, panel, nameof(pause.ButtonSettingLeave), Texts.Get("pauseMenu.back", Join.Wide), new Vector2(0f, 280f), new Vector2(260f, 54f), p.ButtonSettingLeave);
-        back.IsBack = back.FocusOnShow = true;
-        return page;
-
-        void Row(string name, string a, string b, string c, float y, bool bold)
-        {
-            var row = UiKit.Rect(e, panel, name, new Vector2(0f, y), new Vector2(1040f, rowH));
-            float size = bold ? 22f : 19f;
-            var ink = bold ? Palette.Brick : MenuKit.Ink;
-            MenuKit.Label(e, row, "Input", a, size, new Vector2(-360f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);
-            MenuKit.Label(e, row, "Keys", b, size, new Vector2(20f, 0f), new Vector2(420f, rowH), ink, TextAlignment.Left);
-            MenuKit.Label(e, row, "Pad", c, size, new Vector2(390f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);
-        }
     }
 
     /// <summary>The next step told in three levels, the reveal button under it, and the way back.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FriedRice.Game.Progress;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 using FriedRice.Scenes.Title;
 
 namespace FriedRice.Scenes.Map;
@@ -11,18 +12,23 @@ namespace FriedRice.Scenes.Map;
 /// </summary>
 internal static class Tutorials
 {
-    public sealed record Zone(string Name, Vector3 Centre, Vector3 Size, string Prompt);
+    /// <summary>A zone and its prompt, <see cref="PadPrompt"/> while the gamepad is in use.</summary>
+    public sealed record Zone(string Name, Vector3 Centre, Vector3 Size, string Prompt, string PadPrompt);
 
     public static Zone[] Zones =>
     [
         new("Tutorial_Move", new Vector3(0f, 1.5f, -7.5f), new Vector3(5f, 3f, 4f),
-            Texts.Get("tutorials.walk")),
+            Texts.Get("tutorials.walk"),
+            Texts.Get("tutorials.padWalk")),
         new("Tutorial_Aim", new Vector3(6f, 1.5f, -8f), new Vector3(4f, 3f, 4f),
-            Texts.Get("tutorials.holdTheRightMouse")),
+            Texts.Get("tutorials.aim"),
+            Texts.Get("tutorials.padAim")),
         new("Tutorial_Street", new Vector3(MapLayout.Crossing.X, 1.5f, MapLayout.StreetCentreZ + MapLayout.StreetHalfWidth + 1.5f), new Vector3(6f, 3f, 3f),
-            Texts.Get("tutorials.mindTheCarsBefore")),
+            Texts.Get("tutorials.street"),
+            Texts.Get("tutorials.padStreet")),
         new("Tutorial_Phone", new Vector3(0f, 1.5f, -2.5f), new Vector3(5f, 3f, 3f),
-            Texts.Get("tutorials.yourPhoneBuzzedPress")),
+            Texts.Get("tutorials.phone"),
+            Texts.Get("tutorials.padPhone")),
     ];
 
     public const float ShowSeconds = 0.25f, HideSeconds = 0.4f;
@@ -45,7 +51,8 @@ internal static class Tutorials
 
             var canvas = MenuKit.Canvas(e, z.Name + " Prompt", 5);
             var card = MenuKit.Panel(e, canvas, "Prompt", new Vector2(0f, 290f), new Vector2(900f, 90f), MenuKit.Paper);
-            MenuKit.Label(e, card, "Text", z.Prompt, 24f, Vector2.Zero, new Vector2(860f, 90f));
+            var text = MenuKit.Label(e, card, "Text", z.Prompt, 24f, Vector2.Zero, new Vector2(860f, 90f));
+            UiKit.DeviceText(text.Object, z.Prompt, z.PadPrompt);
             var ani = canvas.AddComponent<Animator>();
             PromptAnimator(ani);
             canvases[i] = canvas;

@@ -20,7 +20,7 @@ public sealed class LanguageTextTests : IDisposable
 
     /// <summary>Words a Chinese screen may show: names, and the keys and buttons of the devices.</summary>
     private static readonly HashSet<string> ChineseMayShow =
-        ["FriedRice", "Veriv", "Rurud", "WASD", "Shift", "Left", "Right", "Start", "Enter", "Esc", "Tab", "Space", "LB", "RB", "LT", "RT", "Ctrl", "Alt"];
+        ["FriedRice", "Veriv", "Rurud", "WASD", "Shift", "Start", "Enter", "Esc", "Tab", "Space", "LB", "RB", "LT", "RT", "L3", "R3", "Ctrl", "Alt"];
 
     public static TheoryData<string, string, string> Walks()
     {
