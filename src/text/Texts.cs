@@ -31,16 +31,13 @@ public static class Texts
     public static string Format(string key, string join, params object?[] args) => In(Current, key, join, args);
 
     /// <summary>
-    /// The Chinese half of a text shown in two labels, the English beneath in a label of its own (the verdict, a
-    /// Smith's subtitles): the Chinese when the language shows it, else nothing.
+    /// A text in one language at a time: a stamp, a big glyph, or the main label of a text whose English has a label of
+    /// its own beneath (<see cref="Beneath"/>). Chinese unless the language is English alone.
     /// </summary>
-    public static string ChinesePart(string key) => Current == Language.English ? "" : In(Language.Chinese, key);
-
-    /// <summary>The English half of a text shown in two labels: the English when the language shows it, else nothing.</summary>
-    public static string EnglishPart(string key) => Current == Language.Chinese ? "" : In(Language.English, key);
-
-    /// <summary>A mark in one language at a time (a stamp, a big glyph): Chinese unless the language is English alone.</summary>
     public static string Mark(string key, params object?[] args) => In(Current == Language.English ? Language.English : Language.Chinese, key, args: args);
+
+    /// <summary>The English in a label of its own beneath a <see cref="Mark"/> (the verdict's lines): only when both languages show.</summary>
+    public static string Beneath(string key, params object?[] args) => Current == Language.Both ? In(Language.English, key, args: args) : "";
 
     /// <summary>
     /// A name printed on a key or a pad button ("Left mouse", "D-pad up"): as printed, in English, when both languages

@@ -69,35 +69,28 @@ public sealed class dinerTable : InteractableComponent
     {
         int n = Engine.Prefs.GetInt(Die.CounterKey);
         Engine.Log.Info(n.ToString());
-        if (die is not null) die.Text = Texts.In(Main, DeathsKey, args: [n]);
-        if (dieEnglish is not null) dieEnglish.Text = Beneath(DeathsKey, n);
+        if (die is not null) die.Text = Texts.Mark(DeathsKey, n);
+        if (dieEnglish is not null) dieEnglish.Text = Texts.Beneath(DeathsKey, n);
     }
 
     public void finalGrand()
     {
-        if (finalGradeText is not null) finalGradeText.Text = Texts.In(Main, FinalGradeKey);
-        if (finalGradeEnglish is not null) finalGradeEnglish.Text = Beneath(FinalGradeKey);
+        if (finalGradeText is not null) finalGradeText.Text = Texts.Mark(FinalGradeKey);
+        if (finalGradeEnglish is not null) finalGradeEnglish.Text = Texts.Beneath(FinalGradeKey);
     }
 
     public void gradeText()
     {
         int deaths = Engine.Prefs.GetInt(Die.CounterKey);
-        if (gradeEnglish is not null) gradeEnglish.Text = Beneath(GradeKey(deaths));
+        if (gradeEnglish is not null) gradeEnglish.Text = Texts.Beneath(GradeKey(deaths));
         if (grade is null) return;
-        string text = Texts.In(Main, GradeKey(deaths));
-        bool stamp = Main == Language.Chinese;
+        string text = Texts.Mark(GradeKey(deaths));
+        bool stamp = Texts.Current != Language.English;
         grade.Text = stamp ? text[..1] : "";
         if (inscription is not null) inscription.Text = stamp ? text[1..] : text;
     }
 
     private const string DeathsKey = "dinerTable.deaths", FinalGradeKey = "dinerTable.finalGrade";
-
-    /// <summary>The language of the verdict's large labels.</summary>
-    private static Language Main => Texts.Current == Language.English ? Language.English : Language.Chinese;
-
-    /// <summary>The English beneath a line, when both languages show.</summary>
-    private static string Beneath(string key, params object?[] args) =>
-        Texts.Current == Language.Both ? Texts.In(Language.English, key, args: args) : "";
 
     private static string GradeKey(int deaths) => "dinerTable.grade." + (uint)deaths switch
     {

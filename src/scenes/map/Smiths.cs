@@ -40,13 +40,12 @@ public static class Smiths
 
     // The lines are voiced in Chinese: the subtitle shows them in Chinese, with the English beneath when both
     // languages show, or in English alone.
-    private static string[] Said(string key, int count) =>
-        Lines(key, count, Texts.Current == Language.English ? Language.English : Language.Chinese);
+    private static string[] Said(string key, int count) => Lines(key, count).Select(k => Texts.Mark(k)).ToArray();
 
-    private static string[]? Beneath(string key, int count) => Texts.Current == Language.Both ? Lines(key, count, Language.English) : null;
+    private static string[]? Beneath(string key, int count) => Texts.Current == Language.Both ? Lines(key, count).Select(k => Texts.Beneath(k)).ToArray() : null;
 
-    private static string[] Lines(string key, int count, Language language) =>
-        Enumerable.Range(0, count).Select(i => Texts.In(language, key + i.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray();
+    private static IEnumerable<string> Lines(string key, int count) =>
+        Enumerable.Range(0, count).Select(i => key + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Seconds a line lasts when its recording is missing: long enough to read it.</summary>
     public static float LineSeconds(string line) => VoiceLines.ReadingSeconds(line);

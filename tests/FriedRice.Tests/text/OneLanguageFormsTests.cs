@@ -40,15 +40,16 @@ public sealed class OneLanguageFormsTests
     }
 
     [Theory]
-    [InlineData(Language.Both, "已发现 3 / 30 Found", "死", "死亡: 0", "Deaths: 0")]
-    [InlineData(Language.Chinese, "已发现 3 / 30", "死", "死亡: 0", "")]
-    [InlineData(Language.English, "3 / 30 Found", "DEAD", "", "Deaths: 0")]
-    public void Shared_parts_marks_and_halves(Language language, string found, string mark, string chinese, string english)
+    [InlineData(Language.Both, "已发现 3 / 30 Found", "死", "死亡: 0", "Deaths: 0", "Left mouse")]
+    [InlineData(Language.Chinese, "已发现 3 / 30", "死", "死亡: 0", "", "鼠标左键")]
+    [InlineData(Language.English, "3 / 30 Found", "DEAD", "Deaths: 0", "", "Left mouse")]
+    public void Shared_parts_marks_and_what_lies_beneath(Language language, string found, string mark, string main, string beneath, string printed)
     {
         In(language);
         Assert.Equal(found, string.Format(Texts.Around("albumView.foundFormat", " {0} / {1} "), 3, 30));
         Assert.Equal(mark, Texts.Mark("map.secondScreenTitle"));
-        Assert.Equal(chinese, string.Format(Texts.ChinesePart("dinerTable.deaths"), 0));
-        Assert.Equal(english, string.Format(Texts.EnglishPart("dinerTable.deaths"), 0));
+        Assert.Equal(printed, Texts.Printed("keys.leftMouse"));
+        Assert.Equal(main, Texts.Mark("dinerTable.deaths", 0));
+        Assert.Equal(beneath, Texts.Beneath("dinerTable.deaths", 0));
     }
 }
