@@ -55,6 +55,25 @@ public sealed class TextTablesTests
         Assert.True(missing.Count == 0, "keys not in the tables:\n" + string.Join("\n", missing));
     }
 
+    /// <summary>
+    /// Every key of the tables is named by the code: as a literal, the stem of numbered keys, or after a literal prefix
+    /// ending in a dot that the code completes ("controls.action." + the action). A key nothing asks for is work for
+    /// translators that no player sees.
+    /// </summary>
+    [Fact]
+    public void No_key_of_the_tables_is_left_unused()
+    {
+        var root = ScriptFile.RepositoryFolder();
+        var literals = new[] { "src", "desktop" }.SelectMany(d => Directory.EnumerateFiles(Path.Combine(root, d), "*.cs", SearchOption.AllDirectories))
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
+            .SelectMany(f => Regex.Matches(File.ReadAllText(f), "\"([^\"\n]*)\"").Select(m => m.Groups[1].Value)).ToHashSet();
+        var prefixes = literals.Where(l => l.Length > 1 && l.EndsWith('.') && l.Contains('.')).ToList();
+        var unused = Texts.English.Keys
+            .Where(k => !literals.Contains(k) && !literals.Contains(k.TrimEnd("0123456789".ToCharArray())) && !prefixes.Any(p => k.StartsWith(p, StringComparison.Ordinal)))
+            .Order(StringComparer.Ordinal).ToList();
+        Assert.True(unused.Count == 0, "keys nothing asks for:\n" + string.Join("\n", unused));
+    }
+
     /// <summary>Both languages together are the Chinese, the join and the English; one alone is its own table's text.</summary>
     [Theory]
     [InlineData(Language.Both, "关于\nAbout", "第3天 Day 3")]
