@@ -1,0 +1,159 @@
+using System.Numerics;
+using FriedRice.Desktop.Fonts;
+using FriedRice.Desktop.Rendering;
+using FriedRice.Platform;
+
+namespace FriedRice.Tests.Layout;
+
+/// <summary>
+/// Looks at what the UI draws at one screen size, as the window would lay it out (the same fonts, wrapping and
+/// placing), and lists what is broken: a text bigger than its box, a text or panel running off the screen, a text
+/// that runs into a panel or another text, a panel that sticks out of the panel it lies on or covers one beneath it.
+/// A panel is an image opaque enough for the renderer to treat it as one; a full-screen image (a backdrop, a dimming
+/// veil) hides what is under it, so only what is drawn over the last one is looked at.
+/// </summary>
+public static class LayoutCheck
+{
+    /// <summary>Overlaps and overruns up to this many pixels are edges touching, not faults.</summary>
+    public const float Slack = 2f;
+    private const float VisibleAlpha = 0.05f, PanelAlpha = 0.55f, VeilAlpha = 0.3f;
+
+    /// <summary>One thing on the screen the check compares: a panel or a text block, where it is and what it is.</summary>
+    public sealed record Element(string Path, ScreenRect Rect, bool IsText, string? Text, ScreenRect Box, int Order)
+    {
+        public override string ToString() => IsText ? $"text \"{Short(Text!)}\" ({Path})" : $"panel {Path}";
+    }
+
+    /// <summary>A pair of elements, by parts of their paths, that are meant to overlap on a screen (a badge on a card's edge).</summary>
+    public readonly record struct Allowed(string A, string B)
+    {
+        public bool Matches(Element x, Element y) =>
+            (x.Path.Contains(A) && y.Path.Contains(B)) || (x.Path.Contains(B) && y.Path.Contains(A));
+    }
+
+    private static readonly object FontLock = new();
+    private static GameFont? s_font;
+
+    /// <summary>The game's fonts, loaded once for measuring; callers hold <see cref="FontLock"/>.</summary>
+    private static GameFont Font => s_font ??= GameFont.LoadForMeasuring(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), TextWriter.Null);
+
+    /// <summary>The faults of the engine's UI as it stands, laid out at <paramref name="screen"/>; the screen size is put back after.</summary>
+    public static List<string> Faults(Engine engine, Vector2 screen, IReadOnlyList<Allowed>? allowed = null)
+    {
+        var before = engine.ScreenSize;
+        engine.ScreenSize = screen;
+        try
+        {
+            var faults = new List<string>();
+            var elements = Elements(engine, screen, faults);
+            Compare(elements, screen, allowed ?? [], faults);
+            return faults;
+        }
+        finally { engine.ScreenSize = before; }
+    }
+
+    /// <summary>The visible panels and text blocks over the last veil, in draw order; texts too big for their box are faults at once.</summary>
+    public static List<Element> Elements(Engine engine, Vector2 screen, List<string>? faults = null)
+    {
+        var items = new List<UiDrawItem>();
+        engine.Service<UiSystem>().CollectDrawItems(items);
+        var elements = new List<Element>();
+        var lines = new List<string>();
+        var widths = new List<float>();
+        float screenArea = screen.X * screen.Y;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var r = item.Rect;
+            if (!OnScreen(r, screen)) continue;
+            string path = ObjectPaths.PathOf(item.Object);
+            switch (item.Kind)
+            {
+                case UiDrawKind.Image or UiDrawKind.Wheel:
+                {
+                    float alpha = item.Colour.A * (item.Button is null ? 1f : item.ButtonTint.A);
+                    if (alpha < VisibleAlpha || item.Fill <= 0f || r.Width < 1f || r.Height < 1f) continue;
+                    if (Area(Clip(r, screen)) >= 0.9f * screenArea)
+                    {
+                        if (alpha >= VeilAlpha) elements.Clear();
+                        continue;
+                    }
+                    if (alpha < PanelAlpha || item.Fill < 1f || IsDecoration(item.SpriteName)) continue;
+                    elements.Add(new Element(path, r, false, null, r, i));
+                    break;
+                }
+                case UiDrawKind.TextField:
+                    if (item.Colour.A >= VisibleAlpha) elements.Add(new Element(path, r, false, null, r, i));
+                    break;
+                case UiDrawKind.Label:
+                {
+                    if (string.IsNullOrWhiteSpace(item.Text) || item.Colour.A < VisibleAlpha) continue;
+                    LabelLayout.Laid laid;
+                    lock (FontLock) laid = LabelLayout.Fit(Font, item.Text, LabelLayout.SizeOf(item), r, lines, widths);
+                    // Where the renderer puts the block, and the part of it the letters cover.
+                    var at = TextLayout.Place(r, laid.Block, item.Alignment);
+                    var ink = laid.Ink;
+                    var text = new ScreenRect(at.X, at.Y + (laid.Block.Y - ink.Y) * 0.5f, ink.X, ink.Y);
+                    if (faults is not null && (ink.X > r.Width + Slack || ink.Y > r.Height + Slack))
+                        faults.Add($"text \"{Short(item.Text)}\" ({path}) needs {ink.X:0}x{ink.Y:0} px at {laid.Size:0} px, its box is {r.Width:0}x{r.Height:0}");
+                    elements.Add(new Element(path, text, true, item.Text, r, i));
+                    break;
+                }
+            }
+        }
+        return elements;
+    }
+
+    private static void Compare(List<Element> elements, Vector2 screen, IReadOnlyList<Allowed> allowed, List<string> faults)
+    {
+        foreach (var e in elements)
+            if (!Inside(e.Rect, new ScreenRect(0, 0, screen.X, screen.Y)) && !IsAllowed(e, e, allowed))
+                faults.Add($"{e} runs off the screen: {e.Rect}");
+        for (int i = 0; i < elements.Count; i++)
+        for (int j = i + 1; j < elements.Count; j++)
+        {
+            Element below = elements[i], above = elements[j];
+            if (!Overlap(below.Rect, above.Rect) || IsAllowed(below, above, allowed)) continue;
+            string? fault = (below.IsText, above.IsText) switch
+            {
+                (true, true) => "runs into",
+                (false, true) => Inside(above.Rect, below.Rect) ? null : "runs off",
+                (true, false) => "is covered by",
+                (false, false) => Inside(above.Rect, below.Rect) ? null : "is partly covered by",
+            };
+            if (fault is not null) faults.Add($"{(fault == "runs off" ? above : below)} {fault} {(fault == "runs off" ? below : above)}");
+        }
+    }
+
+    private static bool IsAllowed(Element a, Element b, IReadOnlyList<Allowed> allowed)
+    {
+        foreach (var x in allowed)
+            if (x.Matches(a, b)) return true;
+        return false;
+    }
+
+    /// <summary>Pictures drawn as ornament, meant to lie under and around what they decorate.</summary>
+    private static bool IsDecoration(string? sprite) => sprite is not null && sprite.StartsWith("look:halftone", StringComparison.Ordinal);
+
+    private static bool OnScreen(ScreenRect r, Vector2 screen) => r.Right > 0 && r.Bottom > 0 && r.X < screen.X && r.Y < screen.Y;
+
+    private static ScreenRect Clip(ScreenRect r, Vector2 s)
+    {
+        float x0 = MathF.Max(0, r.X), y0 = MathF.Max(0, r.Y), x1 = MathF.Min(s.X, r.Right), y1 = MathF.Min(s.Y, r.Bottom);
+        return new ScreenRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private static float Area(ScreenRect r) => r.Width * r.Height;
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > Slack && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > Slack;
+
+    private static bool Inside(ScreenRect inner, ScreenRect outer) =>
+        inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack && inner.Right <= outer.Right + Slack && inner.Bottom <= outer.Bottom + Slack;
+
+    private static string Short(string text)
+    {
+        var one = text.Replace('\n', ' ');
+        return one.Length <= 24 ? one : one[..23] + "…";
+    }
+}
