@@ -43,14 +43,17 @@ public static class TitleScene
         var hoverSound = e.CreateObject("Hover Sound").AddComponent<AudioSource>();
         hoverSound.Clip = new AudioClip("hover tick", 0.06f, new ToneSamples(880f, Waveform.Square, Volume: 0.08f, FadeOutSeconds: 0.05f));
 
-        var size = new Vector2(340f, 64f);
+        // Five buttons (Continue shown) fit under the tagline and above the bottom edge.
+        var size = new Vector2(340f, 58f);
         var column = e.CreateObject("Buttons", canvas);
         column.AddComponent<UiRect>().Stretch();
         // A hidden "Continue" leaves no gap: the column stacks the buttons that show.
-        column.AddComponent<ButtonColumn>().Top = new Vector2(-330f, 40f);
+        var stack = column.AddComponent<ButtonColumn>();
+        stack.Top = new Vector2(-330f, 30f);
+        stack.Step = 68f;
         UiButton Add(string name, string caption, Action? click)
         {
-            var b = MenuKit.Button(e, column, name, caption, new Vector2(-330f, 40f), size, click);
+            var b = MenuKit.Button(e, column, name, caption, stack.Top, size, click);
             b.Object.AddComponent<ButtonHover>().m_Event.Add(hoverSound.Play);
             return b;
         }

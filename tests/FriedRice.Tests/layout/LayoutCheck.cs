@@ -19,7 +19,7 @@ public static class LayoutCheck
     private const float VisibleAlpha = 0.05f, PanelAlpha = 0.55f, VeilAlpha = 0.3f;
 
     /// <summary>One thing on the screen the check compares: a panel or a text block, where it is and what it is.</summary>
-    public sealed record Element(string Path, ScreenRect Rect, bool IsText, string? Text, ScreenRect Box, int Order)
+    public sealed record Element(string Path, ScreenRect Rect, bool IsText, string? Text, ScreenRect Box, int Order, SceneObject Object, SceneObject? Picture = null)
     {
         public override string ToString() => IsText ? $"text \"{Short(Text!)}\" ({Path})" : $"panel {Path}";
     }
@@ -65,8 +65,12 @@ public static class LayoutCheck
         {
             var item = items[i];
             var r = item.Rect;
-            if (!OnScreen(r, screen)) continue;
             string path = ObjectPaths.PathOf(item.Object);
+            if (!OnScreen(r, screen))
+            {
+                if (faults is not null && IsShown(item)) faults.Add($"{path} is shown off the screen: {r}");
+                continue;
+            }
             switch (item.Kind)
             {
                 case UiDrawKind.Image or UiDrawKind.Wheel:
@@ -78,12 +82,14 @@ public static class LayoutCheck
                         if (alpha >= VeilAlpha) elements.Clear();
                         continue;
                     }
+                    // A band as wide as the screen is part of the backdrop: texts and panels lie across it by design.
+                    if (Clip(r, screen).Width >= 0.9f * screen.X) continue;
                     if (alpha < PanelAlpha || item.Fill < 1f || IsDecoration(item.SpriteName)) continue;
-                    elements.Add(new Element(path, r, false, null, r, i));
+                    elements.Add(new Element(path, r, false, null, r, i, item.Object, PictureOf(item.Object)));
                     break;
                 }
                 case UiDrawKind.TextField:
-                    if (item.Colour.A >= VisibleAlpha) elements.Add(new Element(path, r, false, null, r, i));
+                    if (item.Colour.A >= VisibleAlpha) elements.Add(new Element(path, r, false, null, r, i, item.Object));
                     break;
                 case UiDrawKind.Label:
                 {
@@ -96,7 +102,7 @@ public static class LayoutCheck
                     var text = new ScreenRect(at.X, at.Y + (laid.Block.Y - ink.Y) * 0.5f, ink.X, ink.Y);
                     if (faults is not null && (ink.X > r.Width + Slack || ink.Y > r.Height + Slack))
                         faults.Add($"text \"{Short(item.Text)}\" ({path}) needs {ink.X:0}x{ink.Y:0} px at {laid.Size:0} px, its box is {r.Width:0}x{r.Height:0}");
-                    elements.Add(new Element(path, text, true, item.Text, r, i));
+                    elements.Add(new Element(path, text, true, item.Text, r, i, item.Object));
                     break;
                 }
             }
@@ -109,11 +115,14 @@ public static class LayoutCheck
         foreach (var e in elements)
             if (!Inside(e.Rect, new ScreenRect(0, 0, screen.X, screen.Y)) && !IsAllowed(e, e, allowed))
                 faults.Add($"{e} runs off the screen: {e.Rect}");
+        // A clash is told once, for the outermost pair: a covered panel's own children are covered with it.
+        var told = new HashSet<(SceneObject, SceneObject)>();
         for (int i = 0; i < elements.Count; i++)
         for (int j = i + 1; j < elements.Count; j++)
         {
             Element below = elements[i], above = elements[j];
             if (!Overlap(below.Rect, above.Rect) || IsAllowed(below, above, allowed)) continue;
+            if (below.Picture is not null && below.Picture == above.Picture) continue;
             string? fault = (below.IsText, above.IsText) switch
             {
                 (true, true) => "runs into",
@@ -121,8 +130,20 @@ public static class LayoutCheck
                 (true, false) => "is covered by",
                 (false, false) => Inside(above.Rect, below.Rect) ? null : "is partly covered by",
             };
-            if (fault is not null) faults.Add($"{(fault == "runs off" ? above : below)} {fault} {(fault == "runs off" ? below : above)}");
+            if (fault is null) continue;
+            if (TellsAgain(told, below.Object, above.Object)) continue;
+            told.Add((below.Object, above.Object));
+            faults.Add($"{(fault == "runs off" ? above : below)} {fault} {(fault == "runs off" ? below : above)}");
         }
+    }
+
+    /// <summary>Whether a clash between the two objects' ancestors (or one's ancestor and the other) was told already.</summary>
+    private static bool TellsAgain(HashSet<(SceneObject, SceneObject)> told, SceneObject a, SceneObject b)
+    {
+        for (var x = a; x is not null; x = x.Parent)
+        for (var y = b; y is not null; y = y.Parent)
+            if ((x != a || y != b) && (told.Contains((x, y)) || told.Contains((y, x)))) return true;
+        return false;
     }
 
     private static bool IsAllowed(Element a, Element b, IReadOnlyList<Allowed> allowed)
@@ -131,6 +152,21 @@ public static class LayoutCheck
             if (x.Matches(a, b)) return true;
         return false;
     }
+
+    /// <summary>The picture drawn from shapes that a widget is a stroke of, if any.</summary>
+    private static SceneObject? PictureOf(SceneObject o)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<UiPicture>() is not null) return p;
+        return null;
+    }
+
+    private static bool IsShown(in UiDrawItem item) => item.Colour.A >= VisibleAlpha && item.Kind switch
+    {
+        UiDrawKind.Label => !string.IsNullOrWhiteSpace(item.Text),
+        UiDrawKind.Image => item.Fill > 0f && item.Rect.Width >= 1f && item.Rect.Height >= 1f,
+        _ => false,
+    };
 
     /// <summary>Pictures drawn as ornament, meant to lie under and around what they decorate.</summary>
     private static bool IsDecoration(string? sprite) => sprite is not null && sprite.StartsWith("look:halftone", StringComparison.Ordinal);

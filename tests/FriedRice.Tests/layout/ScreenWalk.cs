@@ -85,7 +85,13 @@ public static class ScreenWalk
             Seconds(settle);
         }
 
-        public ScreenState State(string name, params LayoutCheck.Allowed[] allowed) => new(name, Engine, allowed);
+        /// <summary>The state now, named; <paramref name="showing"/> is an object that must be active in it, else the walk went astray.</summary>
+        public ScreenState State(string name, string showing, params LayoutCheck.Allowed[] allowed)
+        {
+            if (ObjectPaths.Find(Engine, showing) is not { ActiveInHierarchy: true })
+                throw new InvalidOperationException($"the walk reached '{name}' but '{showing}' is not shown (scene '{Engine.Scenes.ActiveName}')");
+            return new(name, Engine, allowed);
+        }
     }
 
     private static LayoutCheck.Allowed Allow(string a, string b) => new(a, b);
@@ -93,81 +99,87 @@ public static class ScreenWalk
     private static IEnumerable<ScreenState> Menus()
     {
         var run = new Run(OpeningScene.Name);
-        yield return run.State("opening");
+        yield return run.State("opening", "Opening Canvas");
         run.Load(PolicyScene.Name);
-        yield return run.State("consent");
+        yield return run.State("consent", "Policy Canvas");
         run.Click("Policy");
-        yield return run.State("privacy page");
+        yield return run.State("privacy page", PrivacyPage.ObjectName);
 
         run = new Run(Scenes.Title.TitleScene.Name);
-        yield return run.State("title");
+        yield return run.State("title", "Title Canvas");
         run.Click("Album");
-        yield return run.State("album from the title");
+        yield return run.State("album from the title", "Album");
         run.Click("About");
-        yield return run.State("about");
+        yield return run.State("about", "AboutPanel");
 
         var started = new PreferenceStore();
         started.SetInt("isStart", 1);
         run = new Run(Scenes.Title.TitleScene.Name, started);
-        yield return run.State("title with continue");
+        yield return run.State("title with continue", "Buttons/Continue");
 
         run = new Run(HomeScene.Name);
         run.Click("CloseSignIn");
         run.Click("About");
         run.Click("CleanPackageData");
-        yield return run.State("deletion dialog");
+        yield return run.State("deletion dialog", DesktopHost.DeletionDialog);
     }
 
     private static IEnumerable<ScreenState> Creation()
     {
         var run = new Run(Scenes.Creation.CreationScene.Name);
-        yield return run.State("creation: gender");
+        yield return run.State("creation: gender", "Gander");
         run.Click(nameof(customManager.HobbyCanva));
-        yield return run.State("creation: hobby");
+        yield return run.State("creation: hobby", "Hobby");
         run.Click(nameof(customManager.BloodCanva));
-        yield return run.State("creation: blood type");
+        yield return run.State("creation: blood type", "blood");
         run.Click(nameof(customManager.ConfirmCanva));
-        yield return run.State("creation: confirm");
+        yield return run.State("creation: confirm", "Confirm");
         run.Click(nameof(customManager.ConfirmDie), settle: 2f);
-        yield return run.State("creation: death screen");
+        yield return run.State("creation: death screen", "Die Canvas");
     }
 
     private static IEnumerable<ScreenState> Home()
     {
         var run = new Run(HomeScene.Name);
-        yield return run.State("home: sign-in");
+        yield return run.State("home: sign-in", "AdMore/签到");
         run.Click("CloseSignIn");
-        yield return run.State("home");
+        yield return run.State("home", "AdMore/主页");
         run.Click("OpenStamina");
-        yield return run.State("home: stamina");
+        yield return run.State("home: stamina", "AdMore/体力");
         run.Click("CloseStamina");
         run.Click("OpenRaffle");
-        yield return run.State("home: raffle");
+        yield return run.State("home: raffle", "AdMore/抽奖");
     }
 
     private static IEnumerable<ScreenState> Map()
     {
         var run = new Run(Game.Deaths.Die.MapSceneName);
-        yield return run.State("map: goal card");
+        yield return run.State("map: goal card", "Goal Canvas");
         run.Engine.FindOne<GoalCard>()!.Close();
         run.Seconds(1f);
-        yield return run.State("map: play");
+        yield return run.State("map: play", "Play Canvas");
+        run.Engine.FindOne<ScriptedGoto>()!.Go("barrier");
+        run.Seconds(1f);
+        yield return run.State("map: at the barrier with nothing", "Ingredient Panel/Needed");
+        run.Engine.FindOne<ScriptedGoto>()!.Go("Rurud");
+        run.Seconds(1f);
+        yield return run.State("map: by Rurud", "Play Canvas");
         run.Press("Pause");
-        yield return run.State("pause");
-        foreach (var (open, back, name) in new[]
+        yield return run.State("pause", "Pause Menu");
+        foreach (var (open, back, name, page) in new[]
         {
-            (nameof(pause.ButtonSetting), nameof(pause.ButtonSettingLeave), "pause: controls"),
-            (nameof(pause.GameSetting), nameof(pause.GameSettingLeave), "pause: settings"),
-            (nameof(pause.AskHint), nameof(HintPage.CloseHint), "pause: hint"),
-            (nameof(pause.backToTitle), nameof(pause.No), "pause: leave?"),
+            (nameof(pause.ButtonSetting), nameof(pause.ButtonSettingLeave), "pause: controls", "Button Setting Menu"),
+            (nameof(pause.GameSetting), nameof(pause.GameSettingLeave), "pause: settings", "Settings Menu"),
+            (nameof(pause.AskHint), nameof(HintPage.CloseHint), "pause: hint", nameof(pause.hintPage)),
+            (nameof(pause.backToTitle), nameof(pause.No), "pause: leave?", "Confirm To Leave"),
         })
         {
             run.Click(open);
-            yield return run.State(name);
+            yield return run.State(name, page);
             run.Click(back);
         }
         run.Click(nameof(pause.Album));
-        yield return run.State("pause: album");
+        yield return run.State("pause: album", "Album");
     }
 
     private static IEnumerable<ScreenState> Deaths()
@@ -175,25 +187,25 @@ public static class ScreenWalk
         var run = new Run(Game.Deaths.Die.MapSceneName);
         var longest = DeathCatalog.All.Where(d => d.Number != Game.Deaths.Die.SecondScreenNumber).MaxBy(d => d.Message.Length)!;
         Die(run, longest);
-        yield return run.State($"death {longest.Number}, new");
+        yield return run.State($"death {longest.Number}, new", "New Badge");
         run.Input.PressKey("G");
         run.Seconds(1f);
-        yield return run.State("replay");
+        yield return run.State("replay", "Replay Canvas");
 
         // The same death again: no NEW badge, a second death on the counter.
         var again = new PreferenceStore();
         run = new Run(Game.Deaths.Die.MapSceneName, again);
         run.Engine.Service<DeathAlbum>().Record(longest.Number, Clock);
         Die(run, longest);
-        yield return run.State($"death {longest.Number} again");
+        yield return run.State($"death {longest.Number} again", "Normal Panel");
 
         run = new Run(Game.Deaths.Die.MapSceneName);
         Die(run, DeathCatalog.Find(Game.Deaths.Die.SecondScreenNumber)!);
-        yield return run.State("the second death screen");
+        yield return run.State("the second death screen", "Second Panel");
 
         run = new Run(Game.Deaths.Die.MapSceneName);
         Die(run, DeathCatalog.Find(Game.Deaths.Die.LargeTextNumber)!);
-        yield return run.State("the large-text death screen");
+        yield return run.State("the large-text death screen", "Normal Panel");
     }
 
     private static void Die(Run run, DeathCatalog.Death death)
@@ -202,8 +214,58 @@ public static class ScreenWalk
         run.Seconds(3f);
     }
 
+    /// <summary>
+    /// The quest from the map's spawn point to the verdict, played by the quest driver, stopped at each of its screens:
+    /// the driver's input is held back while a screen settles and is looked at, then the play goes on.
+    /// </summary>
     private static IEnumerable<ScreenState> Quest()
     {
-        yield break;
+        var engine = new Engine(seed: 0);
+        ShowhintBool.showhint = false;
+        SceneCatalog.AddAll(engine);
+        engine.Clock.Set(Clock);
+        var driver = new QuestDriver(engine);
+        var held = new HeldInput(driver);
+        engine.Input.Source = held;
+        engine.Scenes.Load(Game.Deaths.Die.MapSceneName);
+        var v = driver.View;
+        bool Shown(string path) => ObjectPaths.Find(engine, path) is { ActiveInHierarchy: true };
+        var moments = new (string Name, string Showing, Func<bool> Reached)[]
+        {
+            ("Rurud's choice", "Dialogue Canvas", () => Shown("Continue")),
+            ("Rurud's talk", "Dialogue Canvas", () => driver.Current?.Name == "egg" && !Shown("Continue") && v.Talk?.sentences.Count < 6),
+            ("the phone with Mum's messages", "Phone Canvas", () => v.Phone is { islicense: true, IsOpen: true }),
+            ("the quiz pad", "BlackBoardCanva", () => v.Quiz?.BlackBoardCanva?.ActiveSelf == true),
+            ("at the barrier", "Ingredient Canvas", () => driver.Current?.Name == "barrier"),
+            ("the wok with the ingredients", "Wok Canvas", () => driver.Current?.Name == "cook" && Shown("Wok Canvas")),
+            ("the verdict", "Verdict Canvas", () => driver.Finished),
+        };
+        foreach (var (name, showing, reached) in moments)
+        {
+            while (!reached())
+            {
+                if (driver.Stuck is not null) throw new InvalidOperationException($"the quest stuck before '{name}': {driver.Stuck}");
+                if (engine.Time.UnscaledTime > 400) throw new InvalidOperationException($"the quest never reached '{name}'");
+                engine.Step(Dt);
+            }
+            held.Held = true;
+            for (int i = 0; i < 40; i++) engine.Step(Dt);
+            if (ObjectPaths.Find(engine, showing) is not { ActiveInHierarchy: true })
+                throw new InvalidOperationException($"the walk reached '{name}' but '{showing}' is not shown");
+            // Rurud's name plate is a tab on the top edge of his card.
+            yield return new ScreenState(name, engine, name.StartsWith("Rurud") ? [Allow("Name Plate", "DialogueBackground")] : []);
+            held.Held = false;
+        }
+    }
+
+    /// <summary>Passes the quest driver's input on, or none while held (the game runs on, the driver waits).</summary>
+    private sealed class HeldInput(IInputSource inner) : IInputSource
+    {
+        public bool Held;
+
+        public void Fill(InputFrame frame, double gameTime)
+        {
+            if (!Held) inner.Fill(frame, gameTime);
+        }
     }
 }
