@@ -238,6 +238,7 @@ public static class ScreenWalk
             ("the quiz pad", "BlackBoardCanva", () => v.Quiz?.BlackBoardCanva?.ActiveSelf == true),
             ("at the barrier", "Ingredient Canvas", () => driver.Current?.Name == "barrier"),
             ("the wok with the ingredients", "Wok Canvas", () => driver.Current?.Name == "cook" && Shown("Wok Canvas")),
+            ("the dish ready to serve", "Play Canvas", () => driver.Current?.Name == "serve"),
             ("the verdict", "Verdict Canvas", () => driver.Finished),
         };
         foreach (var (name, showing, reached) in moments)
