@@ -10,7 +10,8 @@ namespace FriedRice.Tests.Layout;
 /// placing), and lists what is broken: a text bigger than its box, a text or panel running off the screen, a text
 /// that runs into a panel or another text, a panel that sticks out of the panel it lies on or covers one beneath it.
 /// A panel is an image opaque enough for the renderer to treat it as one; a full-screen image (a backdrop, a dimming
-/// veil) hides what is under it, so only what is drawn over the last one is looked at.
+/// veil) hides what is under it, so only what is drawn over the last one is looked at. Texts standing in the world (the
+/// hint bubbles' prompts, signs), as the main camera shows them, must not run into the screen's texts either.
 /// </summary>
 public static class LayoutCheck
 {
@@ -19,9 +20,10 @@ public static class LayoutCheck
     private const float VisibleAlpha = 0.05f, PanelAlpha = 0.55f, VeilAlpha = 0.3f;
 
     /// <summary>One thing on the screen the check compares: a panel or a text block, where it is and what it is.</summary>
-    public sealed record Element(string Path, ScreenRect Rect, bool IsText, string? Text, ScreenRect Box, int Order, SceneObject Object, SceneObject? Picture = null)
+    public sealed record Element(string Path, ScreenRect Rect, bool IsText, string? Text, ScreenRect Box, int Order, SceneObject Object, SceneObject? Picture = null,
+        bool InWorld = false)
     {
-        public override string ToString() => IsText ? $"text \"{Short(Text!)}\" ({Path})" : $"panel {Path}";
+        public override string ToString() => InWorld ? $"world text \"{Short(Text!)}\" ({Path})" : IsText ? $"text \"{Short(Text!)}\" ({Path})" : $"panel {Path}";
     }
 
     /// <summary>A pair of elements, by parts of their paths, that are meant to overlap on a screen (a badge on a card's edge).</summary>
@@ -45,16 +47,20 @@ public static class LayoutCheck
         try
         {
             var faults = new List<string>();
-            var elements = Elements(engine, screen, faults);
+            var elements = Elements(engine, screen, faults, out bool veiled);
             Compare(elements, screen, allowed ?? [], faults);
+            if (!veiled) CompareWorld(WorldTexts(engine, screen), elements, allowed ?? [], faults);
             return faults;
         }
         finally { engine.ScreenSize = before; }
     }
 
     /// <summary>The visible panels and text blocks over the last veil, in draw order; texts too big for their box are faults at once.</summary>
-    public static List<Element> Elements(Engine engine, Vector2 screen, List<string>? faults = null)
+    public static List<Element> Elements(Engine engine, Vector2 screen, List<string>? faults = null) => Elements(engine, screen, faults, out _);
+
+    private static List<Element> Elements(Engine engine, Vector2 screen, List<string>? faults, out bool veiled)
     {
+        veiled = false;
         var items = new List<UiDrawItem>();
         engine.Service<UiSystem>().CollectDrawItems(items);
         var elements = new List<Element>();
@@ -79,7 +85,11 @@ public static class LayoutCheck
                     if (alpha < VisibleAlpha || item.Fill <= 0f || r.Width < 1f || r.Height < 1f) continue;
                     if (Area(Clip(r, screen)) >= 0.9f * screenArea)
                     {
-                        if (alpha >= VeilAlpha) elements.Clear();
+                        if (alpha >= VeilAlpha)
+                        {
+                            elements.Clear();
+                            veiled = true;
+                        }
                         continue;
                     }
                     // A band as wide as the screen is part of the backdrop: texts and panels lie across it by design.
@@ -135,6 +145,65 @@ public static class LayoutCheck
             told.Add((below.Object, above.Object));
             faults.Add($"{(fault == "runs off" ? above : below)} {fault} {(fault == "runs off" ? below : above)}");
         }
+    }
+
+    /// <summary>
+    /// A text in the world that runs into a text standing straight on the world (no panel under it, as the help text).
+    /// A world text under a panel is hidden by it, which the 3D view behind the screen's panels does all the time.
+    /// </summary>
+    private static void CompareWorld(List<Element> world, List<Element> screenElements, IReadOnlyList<Allowed> allowed, List<string> faults)
+    {
+        var panels = screenElements.Where(e => !e.IsText).ToList();
+        foreach (var w in world)
+        {
+            if (panels.Any(p => Overlap(p.Rect, w.Rect))) continue;
+            foreach (var e in screenElements)
+                if (e.IsText && Overlap(w.Rect, e.Rect) && !panels.Any(p => p.Rect.Contains(e.Rect.Centre)) && !IsAllowed(w, e, allowed))
+                    faults.Add($"{w} runs into {e}");
+        }
+    }
+
+    /// <summary>The world's labels where the main camera shows them: each one's plate, as the window lays it out, projected.</summary>
+    private static List<Element> WorldTexts(Engine engine, Vector2 screen)
+    {
+        var found = new List<Element>();
+        if (Camera.Main(engine) is not { } camera) return found;
+        var t = camera.Transform;
+        float aspect = screen.X / screen.Y;
+        var view = new RenderView(t.Position, t.Rotation, camera.FieldOfView, aspect, camera.FarClip);
+        var layout = new WorldLabelLayout();
+        layout.Build(engine, view, screen.Y);
+        var forward = Vector3.Transform(Vector3.UnitZ, t.Rotation);
+        var camRight = Vector3.Transform(Vector3.UnitX, t.Rotation);
+        var camUp = Vector3.Transform(Vector3.UnitY, t.Rotation);
+        float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad);
+        const float size = WorldLabelRenderer.LayoutSize;
+        foreach (var p in layout.Labels)
+        {
+            if (p.Label.Colour.A < VisibleAlpha) continue;
+            var lines = p.Label.Text.Replace("\r\n", "\n").Split('\n');
+            float width;
+            lock (FontLock) width = lines.Max(l => Font.LineWidth(l, size));
+            float pad = p.Label.Padding * size;
+            var plate = new Vector2(width + 2f * pad, size * lines.Length + 2f * (lines.Length - 1) + 2f * pad);
+            float k = p.LineHeight / size;
+            var half = new[] { p.Right * (plate.X * 0.5f * k * p.Stretch), p.Up * (plate.Y * 0.5f * k) };
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            bool behind = false;
+            foreach (var (sx, sy) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+            {
+                var d = p.Centre + half[0] * sx + half[1] * sy - t.Position;
+                float depth = Vector3.Dot(d, forward);
+                if (depth < WorldLabelLayout.NearestDepth) { behind = true; break; }
+                float px = (0.5f + Vector3.Dot(d, camRight) / (depth * tanHalf * aspect) * 0.5f) * screen.X;
+                float py = (0.5f - Vector3.Dot(d, camUp) / (depth * tanHalf) * 0.5f) * screen.Y;
+                (x0, y0, x1, y1) = (MathF.Min(x0, px), MathF.Min(y0, py), MathF.Max(x1, px), MathF.Max(y1, py));
+            }
+            var rect = new ScreenRect(x0, y0, x1 - x0, y1 - y0);
+            if (behind || !OnScreen(rect, screen)) continue;
+            found.Add(new Element(ObjectPaths.PathOf(p.Label.Object), rect, true, p.Label.Text, rect, -1, p.Label.Object, InWorld: true));
+        }
+        return found;
     }
 
     /// <summary>Whether a clash between the two objects' ancestors (or one's ancestor and the other) was told already.</summary>
