@@ -30,7 +30,8 @@ internal static class DeathScreens
         var e = map.Engine;
 
         var play = UiKit.Canvas(e, "Play Canvas");
-        var help = Label(map, play, "Help", MapTexts.PlayHelp, 20f, new Vector2(24, 16), new Vector2(560, 60), new Vector2(0, 0));
+        // Tall enough for its two lines at the smallest text size, so a small window keeps them at full size.
+        var help = Label(map, play, "Help", MapTexts.PlayHelp, 20f, new Vector2(24, 16), new Vector2(560, 72), new Vector2(0, 0));
         help.Alignment = TextAlignment.TopLeft;
 
         var screen = UiKit.Canvas(e, "Die Canvas", 10);

@@ -239,6 +239,7 @@ public static class ScreenWalk
             ("at the barrier", "Ingredient Canvas", () => driver.Current?.Name == "barrier"),
             ("the wok with the ingredients", "Wok Canvas", () => driver.Current?.Name == "cook" && Shown("Wok Canvas")),
             ("the dish ready to serve", "Play Canvas", () => driver.Current?.Name == "serve"),
+            ("at the table, its Serve prompt", "Play Canvas", () => v.Table?.hintAni?.GetBool(HintBubble.HintParameter) == true),
             ("the verdict", "Verdict Canvas", () => driver.Finished),
         };
         foreach (var (name, showing, reached) in moments)
