@@ -153,9 +153,9 @@ public sealed class DeviceInputSource : IInputSource
             frame.PointerPosition = screen * 0.5f;
             var delta = Raylib.GetMouseDelta();
             if (Capture.JustCaptured) return false;
-            float look = MouseLookPerPixel * _engine.Settings.MouseSensitivity;
-            frame.AddAxis("Mouse X", delta.X * look);
-            frame.AddAxis("Mouse Y", delta.Y * look * (_engine.Settings.InvertLook ? -1f : 1f));
+            var look = LookScaling.FromMouse(delta, _engine.Settings);
+            frame.AddAxis("Mouse X", look.X);
+            frame.AddAxis("Mouse Y", look.Y);
             return delta != Vector2.Zero;
         }
 
@@ -184,7 +184,7 @@ public sealed class DeviceInputSource : IInputSource
         if (Rig.HeldButton is { } b) frame.Buttons.Add(b);
     }
 
-    private static bool ReadGamepad(InputFrame frame)
+    private bool ReadGamepad(InputFrame frame)
     {
         const int pad = 0;
         if (!Raylib.IsGamepadAvailable(pad)) return false;
@@ -210,8 +210,9 @@ public sealed class DeviceInputSource : IInputSource
         var look = Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY);
         if (look != Vector2.Zero)
         {
-            frame.AddAxis("Mouse X", look.X * StickLookScale);
-            frame.AddAxis("Mouse Y", look.Y * StickLookScale);
+            var turn = LookScaling.FromStick(look, _engine.Settings);
+            frame.AddAxis("Mouse X", turn.X);
+            frame.AddAxis("Mouse Y", turn.Y);
             any = true;
         }
         // Triggers rest at -1 on most pads.

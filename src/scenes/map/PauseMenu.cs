@@ -58,14 +58,14 @@ internal static class PauseMenu
         Add(nameof(pause.backToGame), "继续游戏  Resume", p.backToGame).FocusOnShow = true;
         Add(nameof(pause.AskHint), "提示  Hint", p.AskHint);
         Add(nameof(pause.ButtonSetting), "按键  Controls", p.ButtonSetting);
-        Add(nameof(pause.GameSetting), "设置  Settings", p.GameSetting);
+        Add(nameof(pause.GameSetting), SettingsTexts.Open, p.GameSetting);
         Add(nameof(pause.Album), "死亡图鉴  Death album", p.Album);
         Add(nameof(pause.ReStart), "重新开始  Restart", p.ReStart);
         Add(nameof(pause.backToTitle), "回到标题  Back to title", p.backToTitle, MenuKit.DangerFace);
         menu.SetActive(false);
 
         p.ButtonSettingMenu = BindingsPage(e, canvas, p);
-        p.settingsMenu = SettingsPages.Build(e, canvas, p);
+        p.settingsMenu = SettingsPages.Build(e, canvas, nameof(pause.GameSettingLeave), p.GameSettingLeave);
         p.confirmToLeave = ConfirmPage(e, canvas, p);
         p.hintPage = HintPage(e, canvas, p);
         var album = Album.AlbumPanel.Build(e, canvas);

@@ -123,13 +123,13 @@ internal static class RurudPorch
 
         // His question goes in the bubble; the two answers stand to the right above it, leaving him in sight.
         var buttons = UiKit.Stretched(e, panel, "Button");
-        TalkUi.Label(e, buttons, "Opener", Opener, 30f, new Vector2(130f, -80f), new Vector2(1000f, 100f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 1f));
+        SubtitleText.Follow(TalkUi.Label(e, buttons, "Opener", Opener, 30f, new Vector2(130f, -80f), new Vector2(1000f, 100f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 1f)));
         var go = TalkUi.Button(e, buttons, nameof(button.Continue), ContinueCaption, new Vector2(420f, -60f), new Vector2(320f, 84f), TalkUi.Go, Colour.White, 24f);
         var no = TalkUi.Button(e, buttons, nameof(button.die), DieCaption, new Vector2(420f, 40f), new Vector2(320f, 84f), TalkUi.Stop, Colour.White, 24f);
 
         var runner = canvas.AddComponent<DialogueManager>();
         runner.nameText = nameText;
-        runner.dialogueText = text;
+        runner.dialogueText = SubtitleText.Follow(text);
         var animator = runner.DialogueAni = canvas.AddComponent<Animator>();
         PanelAnimator(animator, panel.Name);
 

@@ -170,19 +170,21 @@ public sealed class ScriptedRunTests : IDisposable
         (code, e) = Run($"0.5 {press}\n", "--scene", "title", "--seconds", "1.5");
         Assert.Equal(MainMap.Name, e.Scenes.ActiveName);
 
-        // Down to the album, open it, leave it by its back button, up again to Continue.
+        // Down past the settings to the album, open it, leave it by its back button, up again to Continue.
         (code, e) = Run($"""
             0.5 axis Vertical -1 0.1
             0.7 axis Vertical -1 0.1
             0.9 axis Vertical -1 0.1
-            1.1 {press}
-            1.4 ui-text
-            1.6 {back}
-            1.8 axis Vertical 1 0.1
+            1.1 axis Vertical -1 0.1
+            1.3 {press}
+            1.6 ui-text
+            1.8 {back}
             2.0 axis Vertical 1 0.1
             2.2 axis Vertical 1 0.1
-            2.4 {press}
-            """, "--scene", "title", "--seconds", "3", "--ui-text", InDir("ui.txt"));
+            2.4 axis Vertical 1 0.1
+            2.6 axis Vertical 1 0.1
+            2.8 {press}
+            """, "--scene", "title", "--seconds", "3.5", "--ui-text", InDir("ui.txt"));
         Assert.Equal(0, code);
         Assert.Equal(MainMap.Name, e.Scenes.ActiveName);
         Assert.Contains(File.ReadAllLines(InDir("ui.txt")), l => l.EndsWith("\t" + FriedRice.Scenes.Album.AlbumPanel.CloseCaption, StringComparison.Ordinal));

@@ -116,6 +116,8 @@ public static class ScreenWalk
         started.SetInt("isStart", 1);
         run = new Run(Scenes.Title.TitleScene.Name, started);
         yield return run.State("title with continue", "Buttons/Continue");
+        run.Click(nameof(titleManager.Settings));
+        yield return run.State("title: settings", "Settings Menu");
 
         run = new Run(HomeScene.Name);
         run.Click("CloseSignIn");
