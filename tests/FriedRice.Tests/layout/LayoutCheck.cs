@@ -9,28 +9,33 @@ namespace FriedRice.Tests.Layout;
 /// Looks at what the UI draws at one screen size, as the window would lay it out (the same fonts, wrapping and
 /// placing), and lists what is broken: a text bigger than its box, a text or panel running off the screen, a text
 /// that runs into a panel or another text, a panel that sticks out of the panel it lies on or covers one beneath it.
-/// A panel is an image opaque enough for the renderer to treat it as one; a full-screen image (a backdrop, a dimming
-/// veil) hides what is under it, so only what is drawn over the last one is looked at. Texts standing in the world (the
+/// A panel is an image opaque enough for the renderer to treat it as one. A full-screen backdrop hides what is under it;
+/// through a see-through veil (a dialog's dimming) what lies beneath still shows, so a panel over the veil may cover
+/// it wholly (a dialog over the menu) but must not stop half across one of its panels or texts. Texts standing in the world (the
 /// hint bubbles' prompts, signs), as the main camera shows them, must not run into the screen's texts either.
 /// </summary>
 public static class LayoutCheck
 {
     /// <summary>Overlaps and overruns up to this many pixels are edges touching, not faults.</summary>
     public const float Slack = 2f;
-    private const float VisibleAlpha = 0.05f, PanelAlpha = 0.55f, VeilAlpha = 0.3f;
+    private const float VisibleAlpha = 0.05f, PanelAlpha = 0.55f, VeilAlpha = 0.3f, BackdropAlpha = 0.9f;
 
     /// <summary>One thing on the screen the check compares: a panel or a text block, where it is and what it is.</summary>
     public sealed record Element(string Path, ScreenRect Rect, bool IsText, string? Text, ScreenRect Box, int Order, SceneObject Object, SceneObject? Picture = null,
-        bool InWorld = false)
+        bool InWorld = false, bool UnderVeil = false)
     {
         public override string ToString() => InWorld ? $"world text \"{Short(Text!)}\" ({Path})" : IsText ? $"text \"{Short(Text!)}\" ({Path})" : $"panel {Path}";
     }
 
-    /// <summary>A pair of elements, by parts of their paths, that are meant to overlap on a screen (a badge on a card's edge).</summary>
+    /// <summary>
+    /// What is meant to overlap on a screen, by parts of paths: an element under <see cref="A"/> may lie across one under
+    /// <see cref="B"/> (a badge on a card's edge, a dialog over the menu); two elements both under A are still checked.
+    /// </summary>
     public readonly record struct Allowed(string A, string B)
     {
-        public bool Matches(Element x, Element y) =>
-            (x.Path.Contains(A) && y.Path.Contains(B)) || (x.Path.Contains(B) && y.Path.Contains(A));
+        public bool Matches(Element x, Element y) => Over(x, y) || Over(y, x);
+
+        private bool Over(Element a, Element b) => a.Path.Contains(A) && !b.Path.Contains(A) && b.Path.Contains(B);
     }
 
     private static readonly object FontLock = new();
@@ -85,15 +90,14 @@ public static class LayoutCheck
                     if (alpha < VisibleAlpha || item.Fill <= 0f || r.Width < 1f || r.Height < 1f) continue;
                     if (Area(Clip(r, screen)) >= 0.9f * screenArea)
                     {
-                        if (alpha >= VeilAlpha)
-                        {
-                            elements.Clear();
-                            veiled = true;
-                        }
+                        if (alpha >= BackdropAlpha) elements.Clear();
+                        else if (alpha >= VeilAlpha)
+                            for (int k = 0; k < elements.Count; k++) elements[k] = elements[k] with { UnderVeil = true };
+                        veiled |= alpha >= VeilAlpha;
                         continue;
                     }
                     // A band as wide as the screen is part of the backdrop: texts and panels lie across it by design.
-                    if (Clip(r, screen).Width >= 0.9f * screen.X) continue;
+                    if (Clip(r, screen).Width >= 0.98f * screen.X) continue;
                     if (alpha < PanelAlpha || item.Fill < 1f || IsDecoration(item.SpriteName)) continue;
                     elements.Add(new Element(path, r, false, null, r, i, item.Object, PictureOf(item.Object)));
                     break;
@@ -133,6 +137,7 @@ public static class LayoutCheck
             Element below = elements[i], above = elements[j];
             if (!Overlap(below.Rect, above.Rect) || IsAllowed(below, above, allowed)) continue;
             if (below.Picture is not null && below.Picture == above.Picture) continue;
+            if (below.UnderVeil && !above.UnderVeil) continue;
             string? fault = (below.IsText, above.IsText) switch
             {
                 (true, true) => "runs into",
@@ -144,6 +149,19 @@ public static class LayoutCheck
             if (TellsAgain(told, below.Object, above.Object)) continue;
             told.Add((below.Object, above.Object));
             faults.Add($"{(fault == "runs off" ? above : below)} {fault} {(fault == "runs off" ? below : above)}");
+        }
+        // Through a veil: what shows beneath may be covered wholly by a panel over the veil, or left clear, not cut.
+        var over = elements.Where(e => !e.UnderVeil && !e.IsText).ToList();
+        foreach (var below in elements)
+        {
+            if (!below.UnderVeil || over.Any(p => Inside(below.Rect, p.Rect))) continue;
+            // Strictly: a dialog's edge a pixel into a box beneath reads as the two butting into each other.
+            if (over.FirstOrDefault(p => Overlap(below.Rect, p.Rect, 0.5f) && !IsAllowed(below, p, allowed)) is { } cut
+                && !TellsAgain(told, below.Object, cut.Object))
+            {
+                told.Add((below.Object, cut.Object));
+                faults.Add($"{below} shows half under {cut}");
+            }
         }
     }
 
@@ -250,8 +268,8 @@ public static class LayoutCheck
 
     private static float Area(ScreenRect r) => r.Width * r.Height;
 
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > Slack && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > Slack;
+    private static bool Overlap(ScreenRect a, ScreenRect b, float slack = Slack) =>
+        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > slack && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > slack;
 
     private static bool Inside(ScreenRect inner, ScreenRect outer) =>
         inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack && inner.Right <= outer.Right + Slack && inner.Bottom <= outer.Bottom + Slack;

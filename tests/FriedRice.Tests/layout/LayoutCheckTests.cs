@@ -55,12 +55,22 @@ public class LayoutCheckTests
                 Box(e, c, "phone", new(100, 0), new(100, 100), Colour.Black);
             }, "is covered by panel canvas/phone" },
         { "a button off the bottom", (e, c, card) => Box(e, c, "quit", new(0, 350), new(300, 64), Colour.Black), "runs off the screen" },
-        { "a dialog over a veil over everything", (e, c, card) =>
+        { "a dialog over an opaque backdrop", (e, c, card) =>
             {
                 Box(e, c, "badge", new(200, 100), new(80, 40), Colour.Black);
-                Box(e, c, "veil", Vector2.Zero, new(1280, 720), new Colour(0, 0, 0, 0.5f));
+                Box(e, c, "backdrop", Vector2.Zero, new(1280, 720), new Colour(0, 0, 0, 0.95f));
                 Box(e, c, "dialog", new(0, 50), new(500, 200), Colour.White);
             }, null },
+        { "a dialog wholly over the card through a veil", (e, c, card) =>
+            {
+                Box(e, c, "veil", Vector2.Zero, new(1280, 720), new Colour(0, 0, 0, 0.5f));
+                Box(e, c, "dialog", Vector2.Zero, new(500, 260), Colour.White);
+            }, null },
+        { "a dialog across the card's edge through a veil", (e, c, card) =>
+            {
+                Box(e, c, "veil", Vector2.Zero, new(1280, 720), new Colour(0, 0, 0, 0.5f));
+                Box(e, c, "dialog", new(0, 150), new(500, 200), Colour.White);
+            }, "shows half under panel canvas/dialog" },
         { "a faint panel is no panel", (e, c, card) => Box(e, c, "glow", new(200, 100), new(80, 40), new Colour(1, 1, 1, 0.3f)), null },
     };
 

@@ -117,13 +117,14 @@ public static class ScreenWalk
         run = new Run(Scenes.Title.TitleScene.Name, started);
         yield return run.State("title with continue", "Buttons/Continue");
         run.Click(nameof(titleManager.Settings));
-        yield return run.State("title: settings", "Settings Menu");
+        yield return run.State("title: settings", "Settings Menu", Allow("Settings Menu", "Title Canvas"));
 
         run = new Run(HomeScene.Name);
         run.Click("CloseSignIn");
         run.Click("About");
         run.Click("CleanPackageData");
-        yield return run.State("deletion dialog", DesktopHost.DeletionDialog);
+        // The About panel is a dialog over Home, the deletion question one over both.
+        yield return run.State("deletion dialog", DesktopHost.DeletionDialog, Allow("AboutPanel", "AdMore/主页"), Allow(DesktopHost.DeletionDialog, "AdMore/主页"));
     }
 
     private static IEnumerable<ScreenState> Creation()
@@ -147,10 +148,11 @@ public static class ScreenWalk
         run.Click("CloseSignIn");
         yield return run.State("home", "AdMore/主页");
         run.Click("OpenStamina");
-        yield return run.State("home: stamina", "AdMore/体力");
+        yield return run.State("home: stamina", "AdMore/体力", Allow("AdMore/体力/", "AdMore/主页"));
         run.Click("CloseStamina");
         run.Click("OpenRaffle");
-        yield return run.State("home: raffle", "AdMore/抽奖");
+        // The wheel's page is nearly as tall as the screen: it lies over Home's header.
+        yield return run.State("home: raffle", "AdMore/抽奖", Allow("AdMore/抽奖", "AdMore/主页"));
     }
 
     private static IEnumerable<ScreenState> Map()
@@ -177,7 +179,8 @@ public static class ScreenWalk
         })
         {
             run.Click(open);
-            yield return run.State(name, page);
+            // A page of the pause menu is a dialog over the HUD.
+            yield return run.State(name, page, Allow("Pause Canvas", "Play Canvas"), Allow("Pause Canvas", "Phone Canvas"));
             run.Click(back);
         }
         run.Click(nameof(pause.Album));
