@@ -7,39 +7,91 @@ public sealed partial class UiSystem
 
     private readonly List<UiCanvas> _byOrder = new();
     private readonly List<(UiCanvas Canvas, ScreenRect Rect)> _watchedPanels = new();
+    private readonly List<(int Order, ScreenRect Rect)> _coverPanels = new();
     private readonly HashSet<UiCanvas> _covered = new();
-    private long _coverFrame = -1;
+    private long _coverFrame = -1, _coverWorkedOut = -1;
+    private int _coverShape;
+
+    /// <summary>Frames a cover found is trusted for while no canvas opens or closes a panel (one may still slide into place).</summary>
+    public const int CoverRecheckFrames = 4;
 
     /// <summary>
     /// Whether a panel of a canvas drawn above <paramref name="canvas"/> overlaps one of the canvas's own panels (its
     /// widgets with an opaque image, two levels down at most, counted whether or not its canvas groups show them now, so a canvas that
     /// stepped back for a cover still sees the cover). Images over most of the screen (a veil, a backdrop) are not
-    /// covers. Worked out once a frame for the canvases that give way (<see cref="UiGivesWay"/>), walking only them
-    /// and the canvases above them.
+    /// covers. Worked out once a frame for the canvases that give way (<see cref="UiGivesWay"/>): the other canvases'
+    /// panels first, and only when there are any, the giving-way canvases' own.
     /// </summary>
     public bool IsCovered(UiCanvas canvas)
     {
-        if (_coverFrame != _engine.Time.FrameCount) FindCovered();
+        long frame = _engine.Time.FrameCount;
+        if (_coverFrame != frame)
+        {
+            _coverFrame = frame;
+            // Worked out again when a canvas or one of its panels has come or gone, and every few frames besides.
+            int shape = OpenShape();
+            if (shape != _coverShape || frame - _coverWorkedOut >= CoverRecheckFrames)
+            {
+                _coverShape = shape;
+                _coverWorkedOut = frame;
+                FindCovered();
+            }
+        }
         return _covered.Contains(canvas);
+    }
+
+    /// <summary>A cheap fingerprint of which canvases and which of their top-level widgets are shown.</summary>
+    private int OpenShape()
+    {
+        int hash = _canvases.Count;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var o = _canvases[i].Object;
+            if (!o.ActiveInHierarchy) continue;
+            hash = hash * 31 + i + 1;
+            var kids = o.Children;
+            for (int k = 0; k < kids.Count; k++)
+                if (kids[k].ActiveSelf) hash = hash * 17 + k + 1;
+        }
+        return hash;
     }
 
     private void FindCovered()
     {
-        _coverFrame = _engine.Time.FrameCount;
         _covered.Clear();
         _watchedPanels.Clear();
+        _coverPanels.Clear();
         _byOrder.Clear();
         foreach (var c in _canvases)
             if (c.IsActiveAndEnabled && c.Object.Parent?.GetComponentInParent<UiCanvas>() is null) _byOrder.Add(c);
         _byOrder.Sort(ByDrawOrder);
         var screen = _engine.ScreenSize;
         float most = 0.9f * screen.X * screen.Y;
-        foreach (var canvas in _byOrder)
+        // Most frames nothing is open over the HUD: the covers come first, and without any the rest is skipped.
+        int firstWatched = -1;
+        for (int i = 0; i < _byOrder.Count; i++)
         {
-            var rect = canvas.ScreenRect;
-            float scale = canvas.ScaleFactor;
-            if (canvas.Object.GetComponent<UiGivesWay>() is { Enabled: true }) OwnPanels(canvas, canvas.Object, rect, scale, most, depth: 0);
-            else if (_watchedPanels.Count > 0) Covers(canvas.Object, rect, scale, 1f, most, isRoot: true);
+            var canvas = _byOrder[i];
+            if (canvas.Object.GetComponent<UiGivesWay>() is { Enabled: true })
+            {
+                if (firstWatched < 0) firstWatched = i;
+            }
+            else if (firstWatched >= 0) Covers(i, canvas.Object, canvas.ScreenRect, canvas.ScaleFactor, 1f, most, isRoot: true);
+        }
+        if (_coverPanels.Count == 0) return;
+        for (int i = firstWatched; i < _byOrder.Count; i++)
+        {
+            var canvas = _byOrder[i];
+            if (canvas.Object.GetComponent<UiGivesWay>() is not { Enabled: true }) continue;
+            _watchedPanels.Clear();
+            OwnPanels(canvas, canvas.Object, canvas.ScreenRect, canvas.ScaleFactor, most, depth: 0);
+            foreach (var (order, cover) in _coverPanels)
+            {
+                if (order < i) continue;
+                foreach (var (_, own) in _watchedPanels)
+                    if (Overlaps(own, cover)) { _covered.Add(canvas); break; }
+                if (_covered.Contains(canvas)) break;
+            }
         }
     }
 
@@ -55,18 +107,17 @@ public sealed partial class UiSystem
         }
     }
 
-    /// <summary>Marks the watched canvases that a panel in this tree (drawn above them) overlaps.</summary>
-    private void Covers(SceneObject o, ScreenRect parentRect, float scale, float alpha, float most, bool isRoot)
+    /// <summary>Gathers the panels of a canvas's tree (drawn at <paramref name="order"/>) that may cover the canvases beneath.</summary>
+    private void Covers(int order, SceneObject o, ScreenRect parentRect, float scale, float alpha, float most, bool isRoot)
     {
-        if (!o.ActiveInHierarchy) return;
+        // The canvas is active (it is listed), so below it an object's own flag says whether it shows.
+        if (!isRoot && (!o.ActiveSelf || o.IsRemoved)) return;
         var rect = !isRoot && o.GetComponent<UiRect>() is { } r ? r.Resolve(parentRect, scale) : parentRect;
         if (o.GetComponent<UiCanvasGroup>() is { Enabled: true } g) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
         if (alpha <= 0f) return;
-        if (!isRoot && IsPanel(o, alpha) && rect.Width * rect.Height < most)
-            foreach (var (canvas, own) in _watchedPanels)
-                if (!_covered.Contains(canvas) && Overlaps(own, rect)) _covered.Add(canvas);
+        if (!isRoot && IsPanel(o, alpha) && rect.Width * rect.Height < most) _coverPanels.Add((order, rect));
         var kids = o.Children;
-        for (int i = 0; i < kids.Count; i++) Covers(kids[i], rect, scale, alpha, most, false);
+        for (int i = 0; i < kids.Count; i++) Covers(order, kids[i], rect, scale, alpha, most, false);
     }
 
     private static bool IsPanel(SceneObject o, float alpha) =>
