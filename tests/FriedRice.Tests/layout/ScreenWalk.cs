@@ -105,6 +105,11 @@ public static class ScreenWalk
         run.Click("Policy");
         yield return run.State("privacy page", PrivacyPage.ObjectName);
 
+        run.Load(LevelOneScene.Name);
+        yield return run.State("level one card", "Level Canvas");
+        run.Load(Scenes.Album.AlbumScene.Name);
+        yield return run.State("album page", "Album");
+
         run = new Run(Scenes.Title.TitleScene.Name);
         yield return run.State("title", "Title Canvas");
         run.Click("Album");
@@ -183,6 +188,10 @@ public static class ScreenWalk
             yield return run.State(name, page, Allow("Pause Canvas", "Play Canvas"), Allow("Pause Canvas", "Phone Canvas"));
             run.Click(back);
         }
+        run.Click(nameof(pause.AskHint));
+        for (int i = 0; i < 3; i++) run.Click(nameof(HintPage.Reveal));
+        yield return run.State("pause: hint, the answer shown", nameof(pause.hintPage), Allow("Pause Canvas", "Play Canvas"), Allow("Pause Canvas", "Phone Canvas"));
+        run.Click(nameof(HintPage.CloseHint));
         run.Click(nameof(pause.Album));
         yield return run.State("pause: album", "Album");
     }
@@ -197,12 +206,14 @@ public static class ScreenWalk
         run.Seconds(1f);
         yield return run.State("replay", "Replay Canvas");
 
-        // The same death again: no NEW badge, a second death on the counter.
+        // The same death a third time in a row: no NEW badge, and the nudge on its plate.
         var again = new PreferenceStore();
+        again.SetInt(DeathStreak.NumberKey, longest.Number);
+        again.SetInt(DeathStreak.CountKey, DeathStreak.NudgeAt - 1);
         run = new Run(Game.Deaths.Die.MapSceneName, again);
         run.Engine.Service<DeathAlbum>().Record(longest.Number, Clock);
         Die(run, longest);
-        yield return run.State($"death {longest.Number} again", "Normal Panel");
+        yield return run.State($"death {longest.Number} again, with the nudge", "Die Canvas/plate");
 
         run = new Run(Game.Deaths.Die.MapSceneName);
         Die(run, DeathCatalog.Find(Game.Deaths.Die.SecondScreenNumber)!);
