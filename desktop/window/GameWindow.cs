@@ -250,7 +250,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             Draw(engine, stats, width, height);
             // F12's picture leaves out its own notice (of an earlier one); --screenshot keeps what the window shows.
-            if (_keys.Tapped(KeyboardKey.F12)) SaveScreenshotOnRequest(engine, screenshots);
+            if (DeviceBindings.Tapped(engine.Service<InputBindings>(), _keys, InputAction.Screenshot)) SaveScreenshotOnRequest(engine, screenshots);
             DrawScreenshotNotice(width);
             if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
             Raylib.EndDrawing();
@@ -288,7 +288,7 @@ internal sealed class GameWindow : IDisposable
     private (int Width, int Height) FollowWindow(Engine engine)
     {
         _keys.Collect();
-        HandleWindowKeys();
+        HandleWindowKeys(engine.Service<InputBindings>());
         bool nowFocused = Raylib.IsWindowFocused();
         // Only a game played on the devices hears of the focus: a script plays the same in a window as headless
         // (another window on the display taking the focus would otherwise pause it).
@@ -430,18 +430,18 @@ internal sealed class GameWindow : IDisposable
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    private void HandleWindowKeys()
+    private void HandleWindowKeys(InputBindings bindings)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (_keys.Tapped(KeyboardKey.F11) || alt && _keys.Tapped(KeyboardKey.Enter))
+        if (DeviceBindings.Tapped(bindings, _keys, InputAction.FullScreen) || alt && _keys.Tapped(KeyboardKey.Enter))
         {
             Raylib.ToggleBorderlessWindowed();
             // Kept as the player's choice, so the settings page shows it and the next run starts that way.
             _fullScreenSetting = IsFullScreen;
             if (_engineSettings is not null) _engineSettings.FullScreen = IsFullScreen;
         }
-        if (_keys.Tapped(KeyboardKey.F3)) _showStats = !_showStats;
-        if (_keys.Tapped(KeyboardKey.F1) && _devices is not null && _engineSettings is not null) _devices.Rig.Toggle(_engineSettings);
+        if (DeviceBindings.Tapped(bindings, _keys, InputAction.FrameStats)) _showStats = !_showStats;
+        if (DeviceBindings.Tapped(bindings, _keys, InputAction.ControlRig) && _devices is not null && _engineSettings is not null) _devices.Rig.Toggle(_engineSettings);
     }
 
     /// <summary>How long the notice of a damaged store, moved aside, stays on screen.</summary>

@@ -21,6 +21,8 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
     public const string FullScreenKey = "fullScreen";
     public const string GraphicsKey = "graphics";
     public const string OnScreenControlsKey = "onScreenControls";
+    /// <summary>The keys and pad buttons the player changed, read and written by <see cref="InputBindings"/>.</summary>
+    public const string BindingsKey = "bindings";
     public const float MinSensitivity = 0.2f, MaxSensitivity = 3f;
 
     /// <summary>
@@ -28,7 +30,7 @@ public sealed class PlayerSettings : IEngineService<PlayerSettings>
     /// in the settings store is about the player (the death album) and goes with the progress. A new setting adds its key here.
     /// </summary>
     public static readonly IReadOnlyList<string> DeviceKeys = [MasterVolumeKey, MusicVolumeKey, MouseSensitivityKey, InvertLookKey, FullScreenKey, GraphicsKey, OnScreenControlsKey,
-        VoiceVolumeKey, EffectsVolumeKey, SubtitleSizeKey, WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey];
+        VoiceVolumeKey, EffectsVolumeKey, SubtitleSizeKey, WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey, BindingsKey];
 
     private static readonly string[] WindowKeys = [WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey];
 

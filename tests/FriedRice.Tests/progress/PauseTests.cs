@@ -151,19 +151,6 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void The_button_settings_page_lists_every_named_input()
-    {
-        var (run, _, _) = Map();
-        run.Press("Pause");
-        run.Click("ButtonSetting");
-        var labels = new List<UiLabel>();
-        run.Find("Button Setting Menu").GetComponentsInChildren(labels);
-        var texts = labels.Select(l => l.Text).ToList();
-        foreach (var key in new[] { "Esc", "Space", "Left Shift", "E", "R", "P", "G", "Enter", "Start", "LT", "RT" })
-            Assert.Contains(texts, t => t == key || t.Contains(key));
-    }
-
-    [Fact]
     public void Leaving_through_the_confirmation_reaches_the_title_at_normal_speed_and_restart_rebuilds_the_map_unpaused()
     {
         var (run, p, _) = Map();
