@@ -83,6 +83,26 @@ public class LayoutCheckTests
         else Assert.True(faults.Count == 1 && faults[0].Contains(fault), $"{layout}: expected one fault with '{fault}', got: {string.Join("; ", faults)}");
     }
 
+    [Theory]
+    [InlineData(false, true)]  // a HUD text straight on the world: the sign runs into it
+    [InlineData(true, false)]  // the same text on a card: the card hides the sign behind it
+    public void A_text_in_the_world_must_not_run_into_a_text_standing_on_the_world(bool onCard, bool told)
+    {
+        var faults = Check((e, c, card) =>
+        {
+            card.SetActive(false);
+            var cam = e.CreateObject("camera");
+            cam.Tag = Camera.MainCameraTag;
+            cam.AddComponent<Camera>();
+            var sign = e.CreateObject("sign").AddComponent<WorldLabel>();
+            sign.Object.Transform.Position = new Vector3(0f, 0f, 5f);
+            (sign.Text, sign.Size, sign.Colour) = ("食材齐了才开", 0.5f, Colour.White);
+            var parent = onCard ? Box(e, c, "plate", Vector2.Zero, new(500, 120), Colour.White) : c;
+            Text(e, parent, "help", "WASD 移动 · Shift 跑", Vector2.Zero, new(400, 60));
+        });
+        Assert.Equal(told, faults.Any(f => f.Contains("world text") && f.Contains("runs into text")));
+    }
+
     [Fact]
     public void An_allowed_pair_is_not_told()
     {
