@@ -78,16 +78,18 @@ internal static class CookingUi
     {
         var e = map.Engine;
         var canvasObject = UiKit.Canvas(e, "Ingredient Canvas", 2);
-        var panel = UiKit.Box(e, canvasObject, "Ingredient Panel", new Vector2(-16f, 16f), new Vector2(452f, 196f), Palette.CardPlate, new Vector2(1f, 0f), new Vector2(1f, 0f));
+        // The phone and the verdict open over the panel's corner: it steps back while they are up.
+        canvasObject.AddComponent<UiGivesWay>();
+        var panel = UiKit.Box(e, canvasObject, "Ingredient Panel", new Vector2(-16f, 16f), new Vector2(452f, 216f), Palette.CardPlate, new Vector2(1f, 0f), new Vector2(1f, 0f));
         panel.AddComponent<UiCanvasGroup>().BlocksPointerHits = false;
-        Label(map, panel, "Title", CookingTexts.PanelTitle, 18f, new Vector2(0f, -77f), new Vector2(420f, 26f));
+        Label(map, panel, "Title", CookingTexts.PanelTitle, 18f, new Vector2(0f, -87f), new Vector2(420f, 26f));
 
         var inventory = e.CreateObject("IngredientManager").AddComponent<ingredientManager>();
         string[] names = ["greenOnionPoint", "hotRicePoint", "coldRicePoint", "eggPoint", "soySaucePoint"];
         var points = new SceneTransform[5];
         for (int i = 0; i < 5; i++)
         {
-            var slot = UiKit.Rect(e, panel, names[i], new Vector2(-176f + i * 88f, -17f), new Vector2(80f, 80f));
+            var slot = UiKit.Rect(e, panel, names[i], new Vector2(-176f + i * 88f, -27f), new Vector2(80f, 80f));
             var placeholder = UiKit.Fill(e, slot, "Placeholder", Palette.EmptySlot, 3f);
             Label(map, placeholder, "Mark", CookingTexts.Unknown, 30f, Vector2.Zero, new Vector2(70f, 70f));
             points[i] = slot.Transform;
@@ -99,14 +101,14 @@ internal static class CookingUi
         (inventory.greenOnionWok, inventory.hotRiceWok, inventory.coldRiceWok, inventory.eggWok, inventory.soySauceWok) =
             (wok.GreenOnion, wok.HotRice, wok.ColdRice, wok.Egg, wok.SoySauce);
 
-        var hot = Label(map, panel, "hotRiceObject", CookingTexts.HotRiceHint, 16f, new Vector2(0f, 45f), new Vector2(420f, 40f));
+        var hot = Label(map, panel, "hotRiceObject", CookingTexts.HotRiceHint, 16f, new Vector2(0f, 43f), new Vector2(420f, 56f));
         hot.Colour = Palette.WarmHint;
-        var cold = Label(map, panel, "coldRiceObject", CookingTexts.ColdRiceHint, 16f, new Vector2(0f, 78f), new Vector2(420f, 22f));
+        var cold = Label(map, panel, "coldRiceObject", CookingTexts.ColdRiceHint, 16f, new Vector2(0f, 87f), new Vector2(420f, 32f));
         cold.Colour = Palette.CoolHint;
         inventory.hotRiceObject = hot.Object;
         inventory.coldRiceObject = cold.Object;
 
-        var needed = Label(map, panel, "Needed", CookingTexts.AtBarrier, 16f, new Vector2(0f, 139f), new Vector2(440f, 44f));
+        var needed = Label(map, panel, "Needed", CookingTexts.AtBarrier, 16f, new Vector2(0f, 145f), new Vector2(440f, 56f));
         needed.Object.AddComponent<UiImage>().Colour = Palette.CardPlate;
         var ani = panel.AddComponent<Animator>();
         CookingAnimators.IngredientPanel(ani, "", needed.Object.Name);

@@ -68,7 +68,7 @@ public static class MainMap
         screens.Die.aimCam = gun.AimCamera;
         screens.Die.rurud = rurud.Rurud;
         // A death hides every play-time canvas.
-        screens.Die.canvas = [.. cooking.Canvases, smiths.Subtitles, classroom.Panel, phone.Canvas, rurud.Canvas, screens.PlayCanvas, .. tutorials.Canvases, goal.Canvas];
+        screens.Die.canvas = [.. cooking.Canvases, smiths.Subtitles, classroom.Panel, phone.Canvas, rurud.Canvas, screens.PlayCanvas, .. tutorials.Canvases, goal.Canvas, gun.Crosshair];
 
         // 3. Last, once nothing more is added: the build-time merge of the unmoving scenery.
         CombineScenery(engine);

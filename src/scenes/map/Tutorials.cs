@@ -50,6 +50,8 @@ internal static class Tutorials
             col.IsTrigger = true;
 
             var canvas = MenuKit.Canvas(e, z.Name + " Prompt", 5);
+            // A talk, the phone or a station's panel opened over the prompt hides it rather than leave its edges showing.
+            canvas.AddComponent<UiGivesWay>();
             var card = MenuKit.Panel(e, canvas, "Prompt", new Vector2(0f, 290f), new Vector2(900f, 90f), MenuKit.Paper);
             var text = MenuKit.Label(e, card, "Text", z.Prompt, 24f, Vector2.Zero, new Vector2(860f, 90f));
             UiKit.DeviceText(text.Object, z.Prompt, z.PadPrompt);

@@ -23,7 +23,7 @@ public static class ConfirmDialog
         else
         {
             PublisherUi.Label(e, "Question", card, question, 28f, new Vector2(0, -110), new Vector2(700, 80));
-            PublisherUi.Label(e, "Detail", card, detail, 18f, new Vector2(0, -15), new Vector2(720, 100));
+            PublisherUi.Label(e, "Detail", card, detail, 18f, new Vector2(0, -10), new Vector2(720, 120));
         }
         bool answered = false;
         PublisherUi.Button(e, noName, card, noText, new Vector2(-150, 100), new Vector2(240, 80), PublisherUi.Good, () =>

@@ -138,8 +138,9 @@ public static class HomeScene
     private static SceneObject BuildSignIn(Engine e, SceneObject root, AdMore rewards)
     {
         var panel = Overlay(e, "签到", root);
-        var card = PublisherUi.Box(e, "Card", panel, Vector2.Zero, new Vector2(1180, 520), PublisherUi.Paper).Object;
-        PublisherUi.Label(e, "Title", card, PublisherTexts.SignInTitle, 32f, new Vector2(0, -200), new Vector2(900, 90));
+        // Clear of the header's coin and stamina boxes above it.
+        var card = PublisherUi.Box(e, "Card", panel, Vector2.Zero, new Vector2(1180, 480), PublisherUi.Paper).Object;
+        PublisherUi.Label(e, "Title", card, PublisherTexts.SignInTitle, 32f, new Vector2(0, -175), new Vector2(900, 90));
         var row = PublisherUi.Group(e, "主签到", panel, new Vector2(0, 0), new Vector2(1120, 200));
         for (int i = 0; i < AdMore.SignInDays; i++)
         {
@@ -153,7 +154,7 @@ public static class HomeScene
             PublisherUi.Label(e, "Text", mark, PublisherTexts.Claimed, 20f, new Vector2(0, 58), new Vector2(140, 64), Colour.White);
             mark.SetActive(false);
         }
-        PublisherUi.CloseButton(e, "CloseSignIn", panel, panel, new Vector2(0, 200));
+        PublisherUi.CloseButton(e, "CloseSignIn", panel, panel, new Vector2(0, 180));
 
         var claim = Overlay(e, "领取", panel);
         var claimCard = PublisherUi.Box(e, "Card", claim, Vector2.Zero, new Vector2(600, 300), PublisherUi.Paper).Object;

@@ -53,7 +53,7 @@ public static class TitleScene
         stack.Step = 62f;
         UiButton Add(string name, string caption, Action? click)
         {
-            var b = MenuKit.Button(e, column, name, caption, new Vector2(-330f, 40f), size, click);
+            var b = MenuKit.Button(e, column, name, caption, stack.Top, size, click);
             b.Object.AddComponent<ButtonHover>().m_Event.Add(hoverSound.Play);
             return b;
         }

@@ -77,6 +77,21 @@ public class MapBubbleAndCrosshairTests : PlaythroughTest
         Assert.False(crosshair.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_death_while_aiming_takes_the_crosshair_off_the_body()
+    {
+        var run = new MapRun();
+        var crosshair = run.Engine.FindOne<ThirdPersonShooterController>()!.aimVirtualCamera!.Object.FindChild("Crosshair")!;
+        run.Input.Held.Add("Aim");
+        run.Frames(3);
+        Assert.True(crosshair.ActiveInHierarchy);
+
+        run.Engine.FindOne<Game.Deaths.DieManager>()!.calldie("shot", 35);
+        run.Frames(30);
+        Assert.True(run.Die.isDie);
+        Assert.False(crosshair.ActiveInHierarchy);
+    }
+
     private static bool IsUnder(SceneObject o, SceneObject ancestor)
     {
         for (var p = o; p is not null; p = p.Parent) if (p == ancestor) return true;
