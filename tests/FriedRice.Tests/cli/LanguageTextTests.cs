@@ -56,6 +56,40 @@ public sealed class LanguageTextTests : IDisposable
         AssertIn(language, dumps);
     }
 
+    public static TheoryData<string, string> WalkParts()
+    {
+        var parts = new TheoryData<string, string>();
+        foreach (var language in new[] { "en", "zh" })
+            foreach (var part in Layout.ScreenWalk.PartsIn.Keys) parts.Add(language, part);
+        return parts;
+    }
+
+    /// <summary>
+    /// Every state of the screen walk (every screen, its pages, dialogs and the quest's moments), in one language: no
+    /// text of the other language, and the layout check passes at every size as it does with both.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WalkParts))]
+    public void No_state_of_the_screen_walk_shows_the_other_language_and_each_fits(string language, string part)
+    {
+        var dumps = new List<List<(string Object, string Text)>>();
+        var items = new List<UiDrawItem>();
+        var faults = new List<string>();
+        foreach (var state in Layout.ScreenWalk.PartsIn[part](Languages.Parse(language)!.Value))
+        {
+            foreach (var size in Layout.LayoutTests.Sizes)
+                faults.AddRange(Layout.LayoutCheck.Faults(state.Engine, size, state.Allowed).Select(f => $"{state.Name} at {size.X}x{size.Y}: {f}"));
+            state.Engine.Service<UiSystem>().CollectDrawItems(items);
+            var texts = items.Where(i => i.Kind is UiDrawKind.Label or UiDrawKind.TextField && !string.IsNullOrEmpty(i.Text) && i.Colour.A > 0f)
+                .Select(i => ($"{state.Name}: {i.Object.Name}", i.Text)).ToList();
+            texts.AddRange(state.Engine.FindAll<WorldLabel>().Where(l => l.Text.Length > 0).Select(l => ($"{state.Name}: {l.Object.Name}", l.Text)));
+            dumps.Add(texts);
+        }
+        Assert.True(dumps.Count > 0 && dumps.All(d => d.Count > 0), "a state of the walk showed no text");
+        AssertIn(language, dumps);
+        Assert.True(faults.Count == 0, $"{faults.Count} layout faults with --language {language}:\n" + string.Join("\n", faults));
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("zh")]

@@ -24,8 +24,8 @@ public static class ScreenWalk
     public const float Dt = 1f / 60f;
     public static readonly DateTime Clock = new(2026, 3, 5, 10, 0, 0);
 
-    /// <summary>The parts of the walk by name.</summary>
-    public static readonly IReadOnlyDictionary<string, Func<IEnumerable<ScreenState>>> Parts = new Dictionary<string, Func<IEnumerable<ScreenState>>>
+    /// <summary>The parts of the walk by name, each in the language given.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<Language, IEnumerable<ScreenState>>> PartsIn = new Dictionary<string, Func<Language, IEnumerable<ScreenState>>>
     {
         ["menus"] = Menus,
         ["creation"] = Creation,
@@ -34,6 +34,10 @@ public static class ScreenWalk
         ["deaths"] = Deaths,
         ["quest"] = Quest,
     };
+
+    /// <summary>The parts of the walk by name, with both languages shown.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<IEnumerable<ScreenState>>> Parts =
+        PartsIn.ToDictionary(kv => kv.Key, kv => (Func<IEnumerable<ScreenState>>)(() => kv.Value(Language.Both)));
 
     /// <summary>Every state of every part, one part after another.</summary>
     public static IEnumerable<ScreenState> All() => Parts.Values.SelectMany(p => p());
@@ -44,8 +48,9 @@ public static class ScreenWalk
         public readonly Engine Engine = new(seed: 0);
         public readonly TestInput Input;
 
-        public Run(string scene, PreferenceStore? prefs = null)
+        public Run(Language language, string scene, PreferenceStore? prefs = null)
         {
+            Engine.Service<TextLanguage>().ForThisRun = language;
             ShowhintBool.showhint = false;
             if (prefs is not null) Engine.Provide(prefs);
             SceneCatalog.AddAll(Engine);
@@ -96,9 +101,9 @@ public static class ScreenWalk
 
     private static LayoutCheck.Allowed Allow(string a, string b) => new(a, b);
 
-    private static IEnumerable<ScreenState> Menus()
+    private static IEnumerable<ScreenState> Menus(Language language)
     {
-        var run = new Run(OpeningScene.Name);
+        var run = new Run(language, OpeningScene.Name);
         yield return run.State("opening", "Opening Canvas");
         run.Load(PolicyScene.Name);
         yield return run.State("consent", "Policy Canvas");
@@ -110,7 +115,7 @@ public static class ScreenWalk
         run.Load(Scenes.Album.AlbumScene.Name);
         yield return run.State("album page", "Album");
 
-        run = new Run(Scenes.Title.TitleScene.Name);
+        run = new Run(language, Scenes.Title.TitleScene.Name);
         yield return run.State("title", "Title Canvas");
         run.Click("Album");
         yield return run.State("album from the title", "Album");
@@ -119,12 +124,12 @@ public static class ScreenWalk
 
         var started = new PreferenceStore();
         started.SetInt("isStart", 1);
-        run = new Run(Scenes.Title.TitleScene.Name, started);
+        run = new Run(language, Scenes.Title.TitleScene.Name, started);
         yield return run.State("title with continue", "Buttons/Continue");
         run.Click(nameof(titleManager.Settings));
         yield return run.State("title: settings", "Settings Menu", Allow("Settings Menu", "Title Canvas"));
 
-        run = new Run(HomeScene.Name);
+        run = new Run(language, HomeScene.Name);
         run.Click("CloseSignIn");
         run.Click("About");
         run.Click("CleanPackageData");
@@ -132,9 +137,9 @@ public static class ScreenWalk
         yield return run.State("deletion dialog", DesktopHost.DeletionDialog, Allow("AboutPanel", "AdMore/主页"), Allow(DesktopHost.DeletionDialog, "AdMore/主页"));
     }
 
-    private static IEnumerable<ScreenState> Creation()
+    private static IEnumerable<ScreenState> Creation(Language language)
     {
-        var run = new Run(Scenes.Creation.CreationScene.Name);
+        var run = new Run(language, Scenes.Creation.CreationScene.Name);
         yield return run.State("creation: gender", "Gander");
         run.Click(nameof(customManager.HobbyCanva));
         yield return run.State("creation: hobby", "Hobby");
@@ -146,9 +151,9 @@ public static class ScreenWalk
         yield return run.State("creation: death screen", "Die Canvas");
     }
 
-    private static IEnumerable<ScreenState> Home()
+    private static IEnumerable<ScreenState> Home(Language language)
     {
-        var run = new Run(HomeScene.Name);
+        var run = new Run(language, HomeScene.Name);
         yield return run.State("home: sign-in", "AdMore/签到");
         run.Click("CloseSignIn");
         yield return run.State("home", "AdMore/主页");
@@ -160,9 +165,9 @@ public static class ScreenWalk
         yield return run.State("home: raffle", "AdMore/抽奖", Allow("AdMore/抽奖", "AdMore/主页"));
     }
 
-    private static IEnumerable<ScreenState> Map()
+    private static IEnumerable<ScreenState> Map(Language language)
     {
-        var run = new Run(Game.Deaths.Die.MapSceneName);
+        var run = new Run(language, Game.Deaths.Die.MapSceneName);
         yield return run.State("map: goal card", "Goal Canvas");
         run.Engine.FindOne<GoalCard>()!.Close();
         run.Seconds(1f);
@@ -196,9 +201,9 @@ public static class ScreenWalk
         yield return run.State("pause: album", "Album");
     }
 
-    private static IEnumerable<ScreenState> Deaths()
+    private static IEnumerable<ScreenState> Deaths(Language language)
     {
-        var run = new Run(Game.Deaths.Die.MapSceneName);
+        var run = new Run(language, Game.Deaths.Die.MapSceneName);
         var longest = DeathCatalog.All.Where(d => d.Number != Game.Deaths.Die.SecondScreenNumber).MaxBy(d => d.Message.Length)!;
         Die(run, longest);
         yield return run.State($"death {longest.Number}, new", "New Badge");
@@ -210,23 +215,23 @@ public static class ScreenWalk
         var again = new PreferenceStore();
         again.SetInt(DeathStreak.NumberKey, longest.Number);
         again.SetInt(DeathStreak.CountKey, DeathStreak.NudgeAt - 1);
-        run = new Run(Game.Deaths.Die.MapSceneName, again);
+        run = new Run(language, Game.Deaths.Die.MapSceneName, again);
         run.Engine.Service<DeathAlbum>().Record(longest.Number, Clock);
         Die(run, longest);
         yield return run.State($"death {longest.Number} again, with the nudge", "Die Canvas/plate");
 
-        run = new Run(Game.Deaths.Die.MapSceneName);
+        run = new Run(language, Game.Deaths.Die.MapSceneName);
         Die(run, DeathCatalog.Find(Game.Deaths.Die.SecondScreenNumber)!);
         yield return run.State("the second death screen", "Second Panel");
 
-        run = new Run(Game.Deaths.Die.MapSceneName);
+        run = new Run(language, Game.Deaths.Die.MapSceneName);
         Die(run, DeathCatalog.Find(Game.Deaths.Die.LargeTextNumber)!);
         yield return run.State("the large-text death screen", "Normal Panel");
     }
 
     private static void Die(Run run, DeathCatalog.Death death)
     {
-        run.Engine.FindOne<DieManager>()!.calldie(death.Message.Replace("<br>", "\n"), death.Number);
+        run.Engine.FindOne<DieManager>()!.calldie(death.LocalMessage, death.Number);
         run.Seconds(3f);
     }
 
@@ -234,9 +239,10 @@ public static class ScreenWalk
     /// The quest from the map's spawn point to the verdict, played by the quest driver, stopped at each of its screens:
     /// the driver's input is held back while a screen settles and is looked at, then the play goes on.
     /// </summary>
-    private static IEnumerable<ScreenState> Quest()
+    private static IEnumerable<ScreenState> Quest(Language language)
     {
         var engine = new Engine(seed: 0);
+        engine.Service<TextLanguage>().ForThisRun = language;
         ShowhintBool.showhint = false;
         SceneCatalog.AddAll(engine);
         engine.Clock.Set(Clock);
