@@ -63,8 +63,7 @@ public sealed class dinerTable : InteractableComponent
     }
 
     // The verdict's lines are Chinese with a smaller English label beneath; with one language, the Chinese labels
-    // carry it and the English ones stay empty. The grade is a stamp (its first glyph) and an inscription (the rest);
-    // in English the whole word is the inscription.
+    // carry it and the English ones stay empty. The grade is a stamp (its first glyph) and an inscription (the rest).
     public void dieText()
     {
         int n = Engine.Prefs.GetInt(Die.CounterKey);
@@ -85,10 +84,19 @@ public sealed class dinerTable : InteractableComponent
         if (gradeEnglish is not null) gradeEnglish.Text = Texts.Beneath(GradeKey(deaths));
         if (grade is null) return;
         string text = Texts.Mark(GradeKey(deaths));
-        bool stamp = Texts.Current != Language.English;
-        grade.Text = stamp ? text[..1] : "";
-        if (inscription is not null) inscription.Text = stamp ? text[1..] : text;
+        if (Texts.Current != Language.English)
+        {
+            grade.Text = text[..1];
+            if (inscription is not null) inscription.Text = text[1..];
+            return;
+        }
+        // An English word is too long for a one-glyph stamp: the whole word is stamped, smaller, and nothing is inscribed.
+        grade.FontSize = EnglishStampSize;
+        grade.Text = text;
+        if (inscription is not null) inscription.Text = "";
     }
+
+    public const float EnglishStampSize = 36f;
 
     private const string DeathsKey = "dinerTable.deaths", FinalGradeKey = "dinerTable.finalGrade";
 

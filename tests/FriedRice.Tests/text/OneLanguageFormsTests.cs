@@ -53,3 +53,34 @@ public sealed class OneLanguageFormsTests
         Assert.Equal(beneath, Texts.Beneath("dinerTable.deaths", 0));
     }
 }
+
+/// <summary>In English the verdict stamps the whole grade word, with no inscription, and the panel passes the layout check for every grade.</summary>
+public sealed class EnglishVerdictTests
+{
+    [Fact]
+    public void Every_grade_is_stamped_whole_and_the_panel_passes_the_layout_check()
+    {
+        var run = new Progress.FlowRun(Scenes.Map.MainMap.Name);
+        run.Engine.Service<TextLanguage>().ForThisRun = Language.English;
+        run.Engine.Scenes.Reload();
+        run.Frames(2);
+        var table = run.Engine.FindOne<Game.Deaths.dinerTable>()!;
+        var panel = table.grade!.Object.Parent!;
+        for (var o = panel; o is not null; o = o.Parent) o.SetActive(true);
+        run.Find("Goal Canvas").SetActive(false); // the new game's goal card, which the verdict never meets
+        var faults = new List<string>();
+        for (int deaths = 0; deaths <= 6; deaths++)
+        {
+            run.Prefs.SetInt(Game.Deaths.Die.CounterKey, deaths);
+            table.dieText();
+            table.finalGrand();
+            table.gradeText();
+            run.Frames(1);
+            Assert.Equal(Game.Deaths.dinerTable.GradeEnglishFor(deaths), table.grade.Text);
+            Assert.Equal("", table.inscription!.Text);
+            foreach (var size in Layout.LayoutTests.Sizes)
+                faults.AddRange(Layout.LayoutCheck.Faults(run.Engine, size).Select(f => $"{deaths} deaths at {size.X}x{size.Y}: {f}"));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+}
