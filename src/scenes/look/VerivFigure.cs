@@ -68,6 +68,8 @@ public static class VerivFigure
                 joint.SwingLimit = plan.Swing;
                 joint.TwistMin = -20f;
                 joint.TwistMax = 20f;
+                // The arms hang beside the chest, not through it: they touch the torso they hang from.
+                joint.IgnoreConnectedCollision = plan.Parent != "Torso" || plan.Shape != ShapeKind.Capsule;
             }
             built[plan.Name] = limb;
             bodies.Add(body);
