@@ -25,8 +25,9 @@ internal static class DeathShots
         var soy = SoyBottle(map);
         Shot[] shots =
         [
-            // Low, from down the road the car came along: the body and the upright bottle in front, the car driving off behind them.
-            new(MapTexts.CarDeathNumber, new Vector3(4.5f, 1.6f, -1.2f), soy, soy),
+            // Low, from the pavement he stepped off, facing the way the car went: the body and the upright bottle in front,
+            // the car driving off behind them. Off the road, so neither the armed car nor the traffic drives through the lens.
+            new(MapTexts.CarDeathNumber, new Vector3(3.4f, 0.8f, 2.6f), soy, soy),
             // The blade stands by the west wall: seen from the room, under the ceiling, the body and the blade both in frame.
             new(Die.SecondScreenNumber, new Vector3(2.6f, 1.1f, -0.6f), blade),
         ];

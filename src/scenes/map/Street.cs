@@ -82,6 +82,7 @@ internal static class Street
     {
         // Cars are root objects: their drive animates the world position.
         var o = map.Engine.CreateObject(name, parent);
+        o.Layer = MapContext.VehicleLayer;
         o.Transform.Position = at;
         o.Transform.Rotation = Angles.FromEuler(0f, yaw, 0f);
         map.Block("Body", new Vector3(0f, 0.6f, 0f), new Vector3(1.8f, 0.7f, 4f), paint, solid: false, parent: o);
