@@ -20,7 +20,7 @@ internal static class DeathShots
 
     public static readonly Vector3 DefaultOffset = new(1.5f, 3.5f, -2.5f);
 
-    public static Parts Build(MapContext map, Cameras.Parts cameras, PlayerRig.Parts player, Die die, SceneObject blade)
+    public static Parts Build(MapContext map, Cameras.Parts cameras, PlayerRig.Parts player, Die die, SceneObject blade, SceneObject frontDoor)
     {
         var soy = SoyBottle(map);
         Shot[] shots =
@@ -30,6 +30,9 @@ internal static class DeathShots
             new(MapTexts.CarDeathNumber, new Vector3(3.4f, 0.8f, 2.6f), soy, soy),
             // The blade stands by the west wall: seen from the room, under the ceiling, the body and the blade both in frame.
             new(Die.SecondScreenNumber, new Vector3(2.6f, 1.1f, -0.6f), blade),
+            // Just inside the front door: seen from the room (from above and behind would be from out in the yard, through
+            // the doorway and into the eaves), the body and the door he came in by.
+            new(MapTexts.UnwashedDeathNumber, new Vector3(1.4f, 1.9f, 2.6f), frontDoor),
         ];
         var framing = cameras.Ragdoll.Object.AddComponent<DeathFraming>();
         framing.die = die;
