@@ -54,7 +54,7 @@ public static class Palette
         SubtitlePlate = new(0.08f, 0.08f, 0.11f, 0.82f), PromptPlate = new(0f, 0f, 0f, 0.6f), EmptySlot = new(1f, 1f, 1f, 0.18f),
         Dim = new(0f, 0f, 0f, 0.45f), TimerTrack = new(0f, 0f, 0f, 0.4f), CrosshairEdge = new(0f, 0f, 0f, 0.55f), CrosshairBar = new(1f, 1f, 1f, 0.9f),
         DeathBand = new(0.12f, 0.03f, 0.04f, 0.86f), HalftoneDots = new(0.55f, 0.12f, 0.1f, 0.55f), CreationDeathShade = new(0.12f, 0.02f, 0.02f, 0.78f),
-        AlbumShade = new(0.09f, 0.08f, 0.14f, 0.96f), MenuShade = new(0.05f, 0.05f, 0.1f, 0.6f), PublisherShade = new(0.08f, 0.05f, 0.03f, 0.72f);
+        AlbumShade = new(0.09f, 0.08f, 0.14f, 1f), MenuShade = new(0.05f, 0.05f, 0.1f, 0.6f), PublisherShade = new(0.08f, 0.05f, 0.03f, 0.72f);
 
     // Lights and skies; TvBlue is the living room's stuttering TV light.
     public static readonly Colour Sunlight = Colour.Hex("#FFF1DC"), LampLight = Colour.Hex("#FFD9A0"), TvBlue = Colour.Hex("#6FA8FF"),

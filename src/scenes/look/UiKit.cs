@@ -111,5 +111,5 @@ internal static class UiKit
     }
 
     /// <summary>The label a <see cref="Button"/> made for its caption.</summary>
-    public static UiLabel CaptionOf(UiButton button) => button.Object.Children[^1].GetComponent<UiLabel>()!;
+    public static UiLabel CaptionOf(UiButton button) => button.Object.Children.Last(c => c.GetComponent<UiLabel>() is not null).GetComponent<UiLabel>()!;
 }
