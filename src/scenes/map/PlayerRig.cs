@@ -58,6 +58,8 @@ internal static class PlayerRig
         ragdoll._ragdollRigidbodies = figure.Bodies;
         ragdoll._ragdollColliders = figure.Colliders;
         ragdoll.animator = animator;
+        // The body sags back over its legs as it goes limp, so even a death standing still falls at once.
+        ragdoll.slump = new Vector3(0f, 0f, -1.2f);
         return new Parts(root, controller, interactor, ragdoll, cameraTarget, hips, figure.Limbs["LowerArmR"]);
     }
 }

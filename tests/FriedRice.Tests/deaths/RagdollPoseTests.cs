@@ -60,6 +60,10 @@ public sealed class RagdollPoseTests
         for (int frame = 0; frame < 150; frame++)
         {
             run.Frames(1);
+            // A body stood square would balance on its legs for a while: it falls at once.
+            if (frame == 30)
+                Assert.True(Limb("Hips").Transform.Position.Y - run.Position.Y < hipsBefore - 0.3f,
+                    $"the body still stands half a second after the death (hips {Limb("Hips").Transform.Position.Y - run.Position.Y:F2}, were {hipsBefore:F2})");
             foreach (var arm in Arms)
                 Assert.False(Along(Limb(arm)).Any(p => InsideTorso(torso, p)), $"frame {frame}: {arm} is inside the torso");
         }
