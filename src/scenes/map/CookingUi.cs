@@ -142,25 +142,34 @@ internal static class CookingUi
         // The world stays out of sight while the wok is open: a shade far past any screen's edge, the opaque plate on it.
         UiKit.Box(e, panel, "Shade", Vector2.Zero, new Vector2(8000f, 8000f), Palette.MenuShade);
         UiKit.Fill(e, panel, "Plate", Palette.WokPlate);
-        Label(map, panel, "Title", CookingTexts.WokTitle, 28f, new Vector2(0f, -262f), new Vector2(900f, 80f));
+        var title = Label(map, panel, "Title", CookingTexts.WokTitle, 28f, new Vector2(0f, -262f), new Vector2(900f, 80f));
+        UiKit.DeviceText(title.Object, CookingTexts.WokTitle, CookingTexts.PadWokTitle);
         var recipe = Label(map, panel, "Recipe", CookingTexts.Recipe, 20f, new Vector2(0f, -196f), new Vector2(900f, 56f));
         recipe.Colour = Palette.Butter;
-        Label(map, panel, "Help", CookingTexts.WokHelp, 18f, new Vector2(380f, -286f), new Vector2(200f, 30f));
+        var help = Label(map, panel, "Help", CookingTexts.WokHelp, 18f, new Vector2(380f, -286f), new Vector2(200f, 30f));
+        UiKit.DeviceText(help.Object, CookingTexts.WokHelp, CookingTexts.PadWokHelp);
 
         // The drop area is the wok's square, unseen: the drawn wok lies on it.
         var drop = UiKit.Box(e, panel, "WokDrop", new Vector2(0f, -20f), new Vector2(300f, 230f), new Colour(0f, 0f, 0f, 0f));
         drop.AddComponent<itemSlot>();
+        var picker = panel.AddComponent<WokPicker>();
+        picker.wok = drop.AddComponent<UiButton>();
+        picker.wok.AddClickHandler(picker.Drop);
+        picker.wok.Interactable = false;
         IngredientPictures.Wok(e, drop, new Vector2(260f, 200f));
-        var caption = Label(map, drop, "Caption", CookingTexts.WokName, 18f, new Vector2(0f, -126f), new Vector2(280f, 26f));
+        // Above the wok's square with room for the focus ring round it.
+        var caption = Label(map, drop, "Caption", CookingTexts.WokName, 18f, new Vector2(0f, -134f), new Vector2(280f, 26f));
         caption.Colour = Palette.MutedText;
 
         var recipeKeeper = panel.AddComponent<wokIngredientManager>();
         var pictures = new Ingredients(
-            Picture(map, panel, canvas, recipeKeeper, "greenOnionWok", 0, CookingTexts.GreenOnionName, IngredientPictures.Kind.GreenOnion),
-            Picture(map, panel, canvas, recipeKeeper, "hotRiceWok", 1, CookingTexts.HotRiceName, IngredientPictures.Kind.HotRice),
-            Picture(map, panel, canvas, recipeKeeper, "coldRiceWok", 2, CookingTexts.ColdRiceName, IngredientPictures.Kind.ColdRice),
-            Picture(map, panel, canvas, recipeKeeper, "eggWok", 3, CookingTexts.EggName, IngredientPictures.Kind.Egg),
-            Picture(map, panel, canvas, recipeKeeper, "soySauceWok", 4, CookingTexts.SoySauceName, IngredientPictures.Kind.SoySauce));
+            Picture(map, panel, canvas, recipeKeeper, picker, "greenOnionWok", 0, CookingTexts.GreenOnionName, IngredientPictures.Kind.GreenOnion),
+            Picture(map, panel, canvas, recipeKeeper, picker, "hotRiceWok", 1, CookingTexts.HotRiceName, IngredientPictures.Kind.HotRice),
+            Picture(map, panel, canvas, recipeKeeper, picker, "coldRiceWok", 2, CookingTexts.ColdRiceName, IngredientPictures.Kind.ColdRice),
+            Picture(map, panel, canvas, recipeKeeper, picker, "eggWok", 3, CookingTexts.EggName, IngredientPictures.Kind.Egg),
+            Picture(map, panel, canvas, recipeKeeper, picker, "soySauceWok", 4, CookingTexts.SoySauceName, IngredientPictures.Kind.SoySauce));
+        picker.pictures = new[] { pictures.GreenOnion, pictures.HotRice, pictures.ColdRice, pictures.Egg, pictures.SoySauce }
+            .Select(p => p.GetComponent<ingredientInWok>()!).ToArray();
         // The recipe: egg, cold rice, soy sauce, green onion. Hot rice is never right.
         recipeKeeper.ingredientArray = [pictures.Egg, pictures.ColdRice, pictures.SoySauce, pictures.GreenOnion, pictures.HotRice];
         recipeKeeper.hotRice = pictures.HotRice;
@@ -175,8 +184,8 @@ internal static class CookingUi
         return new WokPanel(canvas, panel, canvasObject.AddComponent<Animator>(), recipeKeeper, pictures, cooked.Object);
     }
 
-    private static SceneObject Picture(MapContext map, SceneObject panel, UiCanvas canvas, wokIngredientManager keeper, string name, int index, string caption,
-        IngredientPictures.Kind kind)
+    private static SceneObject Picture(MapContext map, SceneObject panel, UiCanvas canvas, wokIngredientManager keeper, WokPicker picker, string name, int index,
+        string caption, IngredientPictures.Kind kind)
     {
         var o = UiKit.Box(map.Engine, panel, name, new Vector2(-320f + index * 160f, 180f), new Vector2(PictureSize, PictureSize), Palette.PaperCream);
         o.GetComponent<UiImage>()!.SpriteName = UiKit.RoundedLook;
@@ -189,6 +198,10 @@ internal static class CookingUi
         var drag = o.AddComponent<ingredientInWok>();
         drag.canva = canvas;
         drag.WIM = keeper;
+        // The row is the wok's main action: the ring starts on its first picture, Enter / A lifts one.
+        var pick = o.AddComponent<UiButton>();
+        pick.FocusOnShow = true;
+        pick.AddClickHandler(() => picker.Pick(drag));
         // Shown once its ingredient is collected.
         o.SetActive(false);
         return o;
@@ -234,14 +247,15 @@ internal static class CookingUi
         summary.splitsText.Colour = Ink;
         var win = panel.AddComponent<winButton>();
         // One above the other, panel-wide: side by side their captions wrapped out of them in small windows.
-        Button(map, panel, nameof(winButton.backTitle), CookingTexts.BackTitleButton, new Vector2(0f, 218f), win.backTitle);
+        // Enter / A alone keeps the progress: back to the title, where "Continue" waits.
+        Button(map, panel, nameof(winButton.backTitle), CookingTexts.BackTitleButton, new Vector2(0f, 218f), win.backTitle).FocusOnShow = true;
         Button(map, panel, nameof(winButton.newGame), CookingTexts.NewGameButton, new Vector2(0f, 262f), win.newGame);
         panel.SetActive(false);
         return new Verdict(panel, deaths, finalGrade, grade, inscription, summary, deathsEnglish, finalGradeEnglish, gradeEnglish);
     }
 
     /// <summary>A win panel button, named after the operation it calls.</summary>
-    private static void Button(MapContext map, SceneObject parent, string operation, string caption, Vector2 at, Action click) =>
+    private static UiButton Button(MapContext map, SceneObject parent, string operation, string caption, Vector2 at, Action click) =>
         UiKit.Button(map.Engine, parent, operation, caption, at, new Vector2(440f, 40f), Palette.Navy, Colour.White, 20f, click,
             captionName: "Caption", captionBox: new Vector2(430f, 38f));
 

@@ -32,6 +32,7 @@ internal static class DeathScreens
         var play = UiKit.Canvas(e, "Play Canvas");
         var help = Label(map, play, "Help", MapTexts.PlayHelp, 20f, new Vector2(24, 16), new Vector2(560, 60), new Vector2(0, 0));
         help.Alignment = TextAlignment.TopLeft;
+        UiKit.DeviceText(help.Object, MapTexts.PlayHelp, MapTexts.PadPlayHelp);
 
         var screen = UiKit.Canvas(e, "Die Canvas", 10);
         // A comic panel: dark bands above and below the fallen body (the middle stays clear, so the
@@ -78,6 +79,7 @@ internal static class DeathScreens
         var sekiro = screen.AddComponent<SekiroDie>();
         sekiro.dieAni = dieAni;
         sekiro.showText = message;
+        SecondChoices(map, second, sekiro);
         screen.SetActive(false);
 
         var audio = e.CreateObject("Audio");
@@ -106,16 +108,27 @@ internal static class DeathScreens
         return new Parts(die, play, screen, message, counterLabel, normal, second, number, badge, music);
     }
 
+    /// <summary>
+    /// The second screen's two mouse choices as buttons in the top band's corners (under the replay's hint), for the keyboard and the pad; the
+    /// ring starts on "accept fate", the choice that goes straight on. A click anywhere still makes the mouse's choice.
+    /// </summary>
+    private static void SecondChoices(MapContext map, SceneObject second, SekiroDie sekiro)
+    {
+        var e = map.Engine;
+        var tryAgain = UiKit.Button(e, second, nameof(SekiroDie.TryAgain), MapTexts.TryAgainCaption, new Vector2(40, 92), new Vector2(260, 76),
+            Palette.Navy, Colour.White, 22f, sekiro.TryAgain, new Vector2(0f, 0f));
+        tryAgain.Object.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
+        var accept = UiKit.Button(e, second, nameof(SekiroDie.AcceptFate), MapTexts.AcceptFateCaption, new Vector2(-40, 92), new Vector2(260, 76),
+            Palette.Crimson, Colour.White, 22f, sekiro.AcceptFate, new Vector2(1f, 0f));
+        accept.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0f);
+        accept.FocusOnShow = true;
+    }
+
     /// <summary>Heights of the bands above and below the body, in UI units of the 1280×720 reference.</summary>
     public const float TopBand = 232f, BottomBand = 214f;
 
     /// <summary>The restart prompt names R on the keyboard and Y on the gamepad, whichever is in use.</summary>
-    public static void RestartPrompt(UiLabel prompt)
-    {
-        var text = prompt.Object.AddComponent<UiDeviceText>();
-        text.KeyboardText = MapTexts.NormalScreenPrompt;
-        text.GamepadText = MapTexts.NormalScreenPadPrompt;
-    }
+    public static void RestartPrompt(UiLabel prompt) => UiKit.DeviceText(prompt.Object, MapTexts.NormalScreenPrompt, MapTexts.NormalScreenPadPrompt);
 
     private static void Band(SceneObject o, bool top)
     {

@@ -112,7 +112,8 @@ public static class HomeScene
     /// <summary>The two ways to take a reward, side by side on <paramref name="claim"/> at height <paramref name="y"/>.</summary>
     private static void ClaimButtons(Engine e, SceneObject claim, float y)
     {
-        PublisherUi.Button(e, "双倍领取", claim, PublisherTexts.DoubleClaim, new Vector2(-130, y), new Vector2(220, 80), PublisherUi.Main);
+        // The double claim is the offer's main action: the ring opens on it.
+        PublisherUi.Button(e, "双倍领取", claim, PublisherTexts.DoubleClaim, new Vector2(-130, y), new Vector2(220, 80), PublisherUi.Main).FocusOnShow = true;
         PublisherUi.Button(e, "单倍领取", claim, PublisherTexts.SingleClaim, new Vector2(130, y), new Vector2(220, 80), PublisherUi.Quiet);
     }
 
@@ -179,8 +180,9 @@ public static class HomeScene
         wheel.SegmentColours = WheelColours;
         wheel.SegmentTexts = rewards.抽奖金币.Select(c => c.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         wheel.FontSize = 30f;
-        PublisherUi.Button(e, "领取", page, PublisherTexts.Spin, new Vector2(-120, 270), new Vector2(200, 80), PublisherUi.Main, fontSize: 26f);
+        PublisherUi.Button(e, "领取", page, PublisherTexts.Spin, new Vector2(-120, 270), new Vector2(200, 80), PublisherUi.Main, fontSize: 26f).FocusOnShow = true;
         var close = PublisherUi.Button(e, "关闭", page, "关闭\nClose", new Vector2(120, 270), new Vector2(200, 80), PublisherUi.Quiet);
+        close.IsBack = true;
         close.AddClickHandler(() => panel.SetActive(false));
 
         var claim = Overlay(e, "领取", panel);

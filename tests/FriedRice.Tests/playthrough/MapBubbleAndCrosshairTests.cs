@@ -82,4 +82,27 @@ public class MapBubbleAndCrosshairTests : PlaythroughTest
         for (var p = o; p is not null; p = p.Parent) if (p == ancestor) return true;
         return false;
     }
+
+    [Fact]
+    public void The_map_names_the_keys_of_the_device_in_use_and_changes_them_when_the_other_device_is_used()
+    {
+        var run = new MapRun();
+        string[] TextsOf(string path) => [.. run.Engine.FindAll<WorldLabel>(includeInactive: true).Where(l => Path(l.Object).EndsWith(path, StringComparison.Ordinal)).Select(l => l.Text)
+            .Concat(run.Engine.FindAll<UiLabel>(includeInactive: true).Where(l => Path(l.Object).EndsWith(path, StringComparison.Ordinal)).Select(l => l.Text))];
+        var shown = new (string Path, string Keyboard, string Pad)[]
+        {
+            ("Play Canvas/Help", MapTexts.PlayHelp, MapTexts.PadPlayHelp),
+            ("Phone Canvas/Phone Tag", PhoneArea.Tag, PhoneArea.PadTag),
+            ("Goal Card/Goal", MapTexts.Goal, MapTexts.PadGoal),
+        };
+        foreach (var (scheme, pad) in new[] { (InputState.GamepadScheme, true), (InputState.KeyboardMouseScheme, false) })
+        {
+            run.Input.Scheme = scheme;
+            run.Frames(1);
+            foreach (var (path, keyboard, padText) in shown)
+                Assert.Equal([pad ? padText : keyboard], TextsOf(path));
+        }
+    }
+
+    private static string Path(SceneObject o) => o.Parent is { } p ? Path(p) + "/" + o.Name : o.Name;
 }
