@@ -28,9 +28,10 @@ internal static class DeathShots
         var soy = SoyBottle(map);
         Shot[] shots =
         [
-            // Low, from the pavement he stepped off, facing the way the car went: the body and the upright bottle in front,
-            // the car driving off behind them. Off the road, so neither the armed car nor the traffic drives through the lens.
-            new(MapTexts.CarDeathNumber, new Vector3(3.4f, 0.8f, 2.6f), soy, soy),
+            // From above the pavement he stepped off, facing the way the car went: the body and the upright bottle in front,
+            // the car driving off behind them. Off the road, so neither the armed car nor the traffic drives through the
+            // lens, and high enough to look over the fence the car may throw him against.
+            new(MapTexts.CarDeathNumber, new Vector3(2.8f, 2.6f, 2.4f), soy, soy),
             // The blade stands by the west wall: seen from the room, under the ceiling, the body and the blade both in frame.
             new(Die.SecondScreenNumber, new Vector3(2.6f, 1.1f, -0.6f), causes.Blade),
             // Just inside the front door: seen from the room (from above and behind would be from out in the yard, through

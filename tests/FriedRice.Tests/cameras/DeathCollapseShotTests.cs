@@ -9,8 +9,8 @@ namespace FriedRice.Tests.CameraRigs;
 
 /// <summary>
 /// A death's view through the whole collapse, the death reached the way its script plays it: at every frame from
-/// the hit (once the view has eased into the death's shot) until the body lies, the body is on screen, the view looks level or down (never a band of sky) and the
-/// lens is in nothing (not in the car going by).
+/// the hit (once the view has eased into the death's shot) until the body lies, the body is on screen, the view looks level or down (never a band of sky), the
+/// lens is in nothing (not in the car going by) and not up against the body.
 /// </summary>
 public sealed class DeathCollapseShotTests : IDisposable
 {
@@ -36,6 +36,8 @@ public sealed class DeathCollapseShotTests : IDisposable
             string at = $"{Watched:F2} s after the death";
             if (p.Z <= 0f || p.X is < 0f or > 1280f || p.Y is < 0f or > 720f) Faults.Add($"{at}: the body at {hips} is off screen ({p.X:F0}, {p.Y:F0})");
             if (cam.Transform.Forward.Y > 0.02f) Faults.Add($"{at}: the view looks up ({cam.Transform.Forward.Y:F2})");
+            // Pulled in against something beside the body, the view is a close-up of a limb.
+            if (Vector3.Distance(cam.Transform.Position, hips) < 1.5f) Faults.Add($"{at}: the lens is {Vector3.Distance(cam.Transform.Position, hips):F2} from the body");
             int n = PhysicsQuery.OverlapSphere(Engine, cam.Transform.Position, 0.1f, _hits, ~(1 << MapContext.PlayerLayer), includeTriggers: false);
             if (n > 0) Faults.Add($"{at}: the lens at {cam.Transform.Position} is inside {_hits[0].Object.Name} at {_hits[0].Transform.Position}");
         }
