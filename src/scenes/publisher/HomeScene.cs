@@ -134,8 +134,11 @@ public static class HomeScene
         var homeRow = PublisherUi.Group(e, "首页栏", buttons, new Vector2(0, 160), new Vector2(660, 80));
         PublisherUi.Button(e, "回首页", homeRow, PublisherTexts.HomeAgain, new Vector2(-230, 0), new Vector2(180, 64), PublisherUi.Quiet, fontSize: 18f);
         PublisherUi.Label(e, "Title", buttons, PublisherTexts.StaminaTitle, 30f, new Vector2(0, -160), new Vector2(660, 80));
-        PublisherUi.Button(e, "视频体力", buttons, PublisherTexts.VideoStamina, new Vector2(-170, -20), new Vector2(300, 110), PublisherUi.Good, fontSize: 22f);
-        PublisherUi.Button(e, "金币体力", buttons, PublisherTexts.CoinStamina, new Vector2(170, -20), new Vector2(300, 110), PublisherUi.Main, fontSize: 22f);
+        var video = PublisherUi.Button(e, "视频体力", buttons, PublisherTexts.VideoStamina, new Vector2(-170, -20), new Vector2(300, 110), PublisherUi.Good, fontSize: 22f);
+        var bought = PublisherUi.Button(e, "金币体力", buttons, PublisherTexts.CoinStamina, new Vector2(170, -20), new Vector2(300, 110), PublisherUi.Main, fontSize: 22f);
+        // What each way costs or gives, as a badge on its top edge: stamina for free, stamina for coins.
+        CardKit.Icon(e, video.Object, "Icon", CardKit.StaminaLook, new Vector2(0, -55), 40f);
+        CardKit.Icon(e, bought.Object, "Icon", CardKit.CoinLook, new Vector2(0, -55), 40f);
         PublisherUi.CloseButton(e, "CloseStamina", buttons, panel, new Vector2(230, 160));
         var got = PublisherUi.Label(e, "获得体力", panel, PublisherTexts.GotStamina, 26f, new Vector2(0, 90), new Vector2(600, 70), PublisherUi.Good);
         got.Object.SetActive(false);
@@ -153,6 +156,7 @@ public static class HomeScene
             var slot = PublisherUi.Card(e, $"第{i + 1}天", row, new Vector2((i - 3) * 158f, 0), new Vector2(146, 196), Colour.White).Object;
             PublisherUi.Label(e, "Day", slot, PublisherTexts.Day(i + 1), 20f, new Vector2(0, -62), new Vector2(140, 60));
             PublisherUi.Label(e, "Coins", slot, PublisherTexts.DayCoins(rewards.签到金币[i]), 20f, new Vector2(0, -2), new Vector2(140, 56), PublisherUi.Accent);
+            CardKit.Icon(e, slot, "CoinIcon", CardKit.CoinLook, new Vector2(0, 98), 34f);
             var glow = PublisherUi.Box(e, "guang", slot, Vector2.Zero, new Vector2(146, 196), Palette.Gold.Colour.WithAlpha(0.45f)).Object;
             PublisherUi.Label(e, "Text", glow, PublisherTexts.Today, 20f, new Vector2(0, 58), new Vector2(140, 64), PublisherUi.Accent);
             glow.SetActive(false);
