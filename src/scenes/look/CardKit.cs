@@ -47,6 +47,8 @@ internal static class CardKit
     public static UiImage Icon(Engine e, SceneObject parent, string name, string look, Vector2 at, float size)
     {
         var colour = look == StaminaLook ? Palette.Gold.Colour : look == WheelLook ? Palette.Scarlet : Palette.Honey;
-        return UiKit.Sprite(UiKit.Rect(e, parent, name, at, new Vector2(size)), look, colour);
+        var icon = UiKit.Sprite(UiKit.Rect(e, parent, name, at, new Vector2(size)), look, colour);
+        icon.Object.AddComponent<UiBadge>();
+        return icon;
     }
 }

@@ -62,16 +62,16 @@ public static class HomeScene
         PublisherUi.Label(e, "Title", home, PublisherTexts.GameTitle.Replace('\n', ' '), 44f, new Vector2(0, -200), new Vector2(900, 70), PublisherUi.Accent);
 
         var coins = PublisherUi.Card(e, "金币", home, new Vector2(-400, -300), new Vector2(400, 84)).Object;
-        PublisherUi.Label(e, "Caption", coins, PublisherTexts.Coins, 18f, new Vector2(-150, 0), new Vector2(90, 70));
-        // Icons sit on the boxes' left edges as badges, clear of the box's own texts.
-        CardKit.Icon(e, coins, "CoinIcon", CardKit.CoinLook, new Vector2(-200, 0), 60f);
-        rewards.金币Txt = PublisherUi.Label(e, "CoinText", coins, "0", 34f, new Vector2(-35, 0), new Vector2(140, 70), PublisherUi.Ink);
+        PublisherUi.Label(e, "Caption", coins, PublisherTexts.Coins, 18f, new Vector2(-118, 0), new Vector2(92, 70));
+        // Icon, caption, amount, then the free button.
+        CardKit.Icon(e, coins, "CoinIcon", CardKit.CoinLook, new Vector2(-180, 0), 36f);
+        rewards.金币Txt = PublisherUi.Label(e, "CoinText", coins, "0", 34f, new Vector2(-20, 0), new Vector2(100, 70), PublisherUi.Ink);
         PublisherUi.Button(e, "金币激励", coins, PublisherTexts.FreeCoins, new Vector2(120, 0), new Vector2(140, 68), PublisherUi.Good, fontSize: 18f);
 
         var stamina = PublisherUi.Card(e, "体力", home, new Vector2(40, -300), new Vector2(400, 84)).Object;
-        PublisherUi.Label(e, "Caption", stamina, PublisherTexts.Stamina, 18f, new Vector2(-150, 0), new Vector2(90, 70));
-        CardKit.Icon(e, stamina, "StaminaIcon", CardKit.StaminaLook, new Vector2(-200, 0), 60f);
-        rewards.体力Txt = PublisherUi.Label(e, "StaminaText", stamina, "0", 34f, new Vector2(-35, 0), new Vector2(140, 70), PublisherUi.Ink);
+        PublisherUi.Label(e, "Caption", stamina, PublisherTexts.Stamina, 18f, new Vector2(-118, 0), new Vector2(92, 70));
+        CardKit.Icon(e, stamina, "StaminaIcon", CardKit.StaminaLook, new Vector2(-180, 0), 36f);
+        rewards.体力Txt = PublisherUi.Label(e, "StaminaText", stamina, "0", 34f, new Vector2(-20, 0), new Vector2(100, 70), PublisherUi.Ink);
         PublisherUi.Button(e, "体力激励", stamina, PublisherTexts.FreeStamina, new Vector2(120, 0), new Vector2(140, 68), PublisherUi.Good, fontSize: 18f);
 
         // The host decides whether there are videos to watch; the desktop has none, so its answer swaps the hint.
@@ -157,7 +157,7 @@ public static class HomeScene
             var slot = PublisherUi.Card(e, $"第{i + 1}天", row, new Vector2((i - 3) * 158f, 0), new Vector2(146, 196), Colour.White).Object;
             PublisherUi.Label(e, "Day", slot, PublisherTexts.Day(i + 1), 20f, new Vector2(0, -62), new Vector2(140, 60));
             PublisherUi.Label(e, "Coins", slot, PublisherTexts.DayCoins(rewards.签到金币[i]), 20f, new Vector2(0, -2), new Vector2(140, 56), PublisherUi.Accent);
-            CardKit.Icon(e, slot, "CoinIcon", CardKit.CoinLook, new Vector2(0, 98), 34f);
+            CardKit.Icon(e, slot, "CoinIcon", CardKit.CoinLook, new Vector2(0, 106), 34f);
             var glow = PublisherUi.Box(e, "guang", slot, Vector2.Zero, new Vector2(146, 196), Palette.Gold.Colour.WithAlpha(0.45f)).Object;
             PublisherUi.Label(e, "Text", glow, PublisherTexts.Today, 20f, new Vector2(0, 58), new Vector2(140, 64), PublisherUi.Accent);
             glow.SetActive(false);
