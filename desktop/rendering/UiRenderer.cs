@@ -13,7 +13,7 @@ namespace FriedRice.Desktop.Rendering;
 /// the 3D world rather than on a panel gets a thin contrasting outline so it reads on any background. Images named <c>look:…</c> are drawn in code: <c>look:burst</c>
 /// (a comic star burst), <c>look:halftone-down</c> / <c>look:halftone-up</c> (dots fading away from one
 /// edge), <c>look:plate</c> (a rounded plate) and <c>look:bubble</c> (a rounded bubble with an outline
-/// and a tail at the bottom left).
+/// and a tail at the bottom left); the menu kit's card and icons are <see cref="KitLooks"/>.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -106,7 +106,7 @@ public sealed class UiRenderer : IDisposable
         if (item.SpriteName == InstantReplay.FrameSprite && ReplayFrame?.Invoke(rect, colour.A) == true) return;
         if (item.SpriteName is { } name && name.StartsWith("look:", StringComparison.Ordinal))
         {
-            DrawLook(name, rect, c);
+            if (!KitLooks.TryDraw(name, rect, c, item.CanvasScale, Ink)) DrawLook(name, rect, c);
             return;
         }
         var texture = _sprites.Get(item.SpriteName);

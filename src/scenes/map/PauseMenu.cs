@@ -83,8 +83,8 @@ internal static class PauseMenu
     {
         var page = MenuKit.Page(e, canvas, "Confirm To Leave", new Vector2(620f, 380f), out var panel);
         MenuKit.Label(e, panel, "Question", LeaveQuestion, 26f, new Vector2(0f, -60f), new Vector2(560f, 200f));
-        MenuKit.Button(e, panel, nameof(pause.Yes), Texts.Get("pauseMenu.yes", Join.Wide), new Vector2(-130f, 120f), new Vector2(220f, 58f), p.Yes, MenuKit.DangerFace).FocusOnShow = true;
-        MenuKit.Button(e, panel, nameof(pause.No), Texts.Get("pauseMenu.no", Join.Wide), new Vector2(130f, 120f), new Vector2(220f, 58f), p.No).IsBack = true;
+        MenuKit.Button(e, panel, nameof(pause.Yes), Texts.Get("pauseMenu.yes", Join.Wide), CardKit.YesAt(260f, 120f), new Vector2(220f, 58f), p.Yes, MenuKit.DangerFace).FocusOnShow = true;
+        MenuKit.Button(e, panel, nameof(pause.No), Texts.Get("pauseMenu.no", Join.Wide), CardKit.NoAt(260f, 120f), new Vector2(220f, 58f), p.No, CardKit.QuietFace).IsBack = true;
         return page;
     }
 }

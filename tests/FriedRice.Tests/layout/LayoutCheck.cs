@@ -138,6 +138,7 @@ public static class LayoutCheck
             if (!Overlap(below.Rect, above.Rect) || IsAllowed(below, above, allowed)) continue;
             if (below.Picture is not null && below.Picture == above.Picture) continue;
             if (below.UnderVeil && !above.UnderVeil) continue;
+            if (IsBadgeOn(above, below) || IsBadgeOn(below, above)) continue;
             string? fault = (below.IsText, above.IsText) switch
             {
                 (true, true) => "runs into",
@@ -239,6 +240,10 @@ public static class LayoutCheck
             if (x.Matches(a, b)) return true;
         return false;
     }
+
+    /// <summary>A badge may lie across its own parent's edge; it is still checked against everything else.</summary>
+    private static bool IsBadgeOn(Element badge, Element parent) =>
+        !badge.IsText && badge.Object.GetComponent<UiBadge>() is not null && badge.Object.Parent == parent.Object;
 
     /// <summary>The picture drawn from shapes that a widget is a stroke of, if any.</summary>
     private static SceneObject? PictureOf(SceneObject o)

@@ -112,6 +112,20 @@ public class LayoutCheckTests
     }
 
     [Fact]
+    public void A_badge_may_cross_its_own_cards_edge_but_not_another_card()
+    {
+        // The card spans x -200..200; the badge sits on its right edge, the neighbour starts just past it.
+        Action<Engine, SceneObject, SceneObject> onOwnEdge = (e, c, card) => Box(e, card, "badge", new(200, 0), new(60, 60), Colour.Black).AddComponent<UiBadge>();
+        Action<Engine, SceneObject, SceneObject> onNeighbour = (e, c, card) =>
+        {
+            Box(e, c, "neighbour", new(330, 0), new(240, 200), Colour.White);
+            Box(e, card, "badge", new(200, 0), new(60, 60), Colour.Black).AddComponent<UiBadge>();
+        };
+        Assert.Empty(Check(onOwnEdge));
+        Assert.Contains(Check(onNeighbour), f => f.Contains("badge") && f.Contains("neighbour"));
+    }
+
+    [Fact]
     public void A_text_too_long_at_the_smallest_size_is_told_at_the_size_it_shrank_to()
     {
         var faults = Check((e, c, card) => Text(e, card, "caption", string.Concat(Enumerable.Repeat("很长的一句话。", 12)), Vector2.Zero, new(300, 30)));
