@@ -16,8 +16,11 @@ public sealed class TextLanguage : IEngineService<TextLanguage>
     /// <summary>A language for this run only (<c>--language</c>), above the settings; none reads the settings.</summary>
     public Language? ForThisRun { get; set; }
 
-    /// <summary>The language the next scene will be built in.</summary>
-    public Language Chosen => ForThisRun ?? _engine.Service<PlayerSettings>().Language;
+    /// <summary>
+    /// The language the next scene will be built in. Settings nobody has opened yet are not made here (a test may still
+    /// provide its own): until then the language is the settings' default.
+    /// </summary>
+    public Language Chosen => ForThisRun ?? _engine.FindService<PlayerSettings>()?.Language ?? Language.Both;
 
     /// <summary>The language the texts built now are in.</summary>
     public Language InUse => _inUse ??= Chosen;
