@@ -59,7 +59,13 @@ public sealed class titleManager : Component
     /// <summary>Opens the settings page over the title; its back button (or Esc / B) closes it.</summary>
     public void Settings() => settingsPage?.SetActive(true);
 
-    public void SettingsLeave() => settingsPage?.SetActive(false);
+    /// <summary>Closes the settings page; a new language is shown at once, the title being cheap to build again.</summary>
+    public void SettingsLeave()
+    {
+        settingsPage?.SetActive(false);
+        var texts = Engine.Service<TextLanguage>();
+        if (texts.Chosen != texts.InUse) Engine.Scenes.Reload();
+    }
 
     /// <summary>Ends the game (the desktop's counterpart of the phone's back-out).</summary>
     public void LeaveGame() => Engine.RequestQuit();

@@ -140,6 +140,26 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains(run.Engine.FindAll<UiLabel>(), l => l.Text == Texts.In(Language.English, "map.goalTitle"));
     }
 
+    [Fact]
+    public void A_language_chosen_from_the_title_shows_as_the_page_closes()
+    {
+        var run = new FlowRun(TitleScene.Name);
+        run.Click(nameof(titleManager.Settings));
+        run.Click("LanguageToggle");
+        run.Click("LanguageToggle");
+        Assert.Equal(Language.Both, Texts.Current);
+        run.Click(nameof(titleManager.SettingsLeave));
+        run.Frames(2);
+        Assert.Equal(Language.English, Texts.Current);
+        Assert.Equal(2, run.Engine.Scenes.LoadCount);
+        Assert.Contains(run.Engine.FindAll<UiLabel>(), l => l.Text == Texts.In(Language.English, "titleScene.newGame"));
+
+        run.Click(nameof(titleManager.Settings));
+        run.Click(nameof(titleManager.SettingsLeave));
+        run.Frames(2);
+        Assert.Equal(2, run.Engine.Scenes.LoadCount);
+    }
+
     /// <summary>The one settings page, from the pause menu and from the title.</summary>
     [Theory]
     [InlineData(MainMap.Name)]
