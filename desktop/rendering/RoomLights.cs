@@ -124,7 +124,7 @@ public sealed class RoomLights
         {
             var r = shapes[i];
             var s = r.Shape;
-            if (!r.Static || s.Shape != ShapeKind.Box || !s.IsActiveAndEnabled) continue;
+            if (!r.Static || s.Shape != ShapeKind.Box || s.Mesh is not null || !s.IsActiveAndEnabled) continue;
             var pose = ShapePose.Of(s, Quaternion.Identity);
             var half = pose.Radii * 0.5f;
             // Only room-sized pieces bound a room: walls (over 2 m high and a metre wide) and floors or ceilings.

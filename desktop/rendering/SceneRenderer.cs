@@ -409,7 +409,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var eye = RaylibSpace.ToRaylib(view.Position);
         var fog = new Vector3(horizon.R, horizon.G, horizon.B);
-        var fogRange = new Vector2(MathF.Min(40f, far * 0.4f), MathF.Min(130f, far));
+        // Clear near the player; the hills fade out well before the terrain ends, so its edge is never seen.
+        var fogRange = new Vector2(MathF.Min(35f, far * 0.3f), MathF.Min(190f, far));
         Set(_litShader, _litAt.ViewPos, eye);
         Set(_inkShader, _inkAt.ViewPos, eye);
         if (_depthShader.Id != 0) Set(_depthShader, _depthAt.ViewPos, eye);
