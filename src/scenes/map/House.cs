@@ -204,7 +204,9 @@ internal static class House
         map.Block("Porch Floor", new Vector3(0, 0.02f, porchZ / 2f), new Vector3(7f, 0.04f, -porchZ), Palette.Kerb, solid: false, parent: house);
         map.Block("Doormat", new Vector3(0, 0.045f, -0.6f), new Vector3(1.4f, 0.01f, 0.8f), Palette.Cloth, solid: false, parent: house);
         map.Standing("Porch Post", 3.3f, porchZ + 0.2f, new Vector3(0.2f, 2.7f, 0.2f), Palette.Trim, parent: house);
-        map.Block("Porch Roof", new Vector3(0, 2.8f, porchZ / 2f), new Vector3(7.4f, 0.16f, -porchZ + 0.4f), Palette.Roof, solid: false, parent: house);
+        // The roof stops at the wall's outer face: any further and it shows as a red ledge inside the living room.
+        float wallOut = FrontZ - Walls.Thickness / 2f, porchEave = porchZ - 0.2f;
+        map.Block("Porch Roof", new Vector3(0, 2.8f, (porchEave + wallOut) / 2f), new Vector3(7.4f, 0.16f, wallOut - porchEave), Palette.Roof, solid: false, parent: house);
         map.Block("Porch Beam", new Vector3(0, 2.66f, porchZ + 0.2f), new Vector3(7.2f, 0.14f, 0.16f), Palette.Trim, solid: false, parent: house);
         var plate = map.Engine.CreateObject("House Sign", house);
         plate.Transform.LocalPosition = new Vector3(1.6f, 2.45f, FrontZ - 0.15f);
@@ -256,7 +258,8 @@ internal static class House
             new Walls.Opening(BathroomDoor.Z, 1.4f));
         Walls.Window(map, annex, "Bathroom Window", new Vector3(-5.9f, 1.9f, minZ), 0.8f, 0.5f, alongX: true);
         map.Block("Bathroom Ceiling", new Vector3((minX + maxX) / 2f, h + 0.02f, (minZ + maxZ) / 2f), new Vector3(maxX - minX + 0.2f, 0.12f, maxZ - minZ + 0.2f), Palette.Ceiling, parent: annex);
-        map.Block("Bathroom Roof", new Vector3((minX + maxX) / 2f, h + 0.2f, (minZ + maxZ) / 2f), new Vector3(maxX - minX + 0.6f, 0.18f, maxZ - minZ + 0.6f), Palette.Roof, solid: false, parent: annex);
+        float roofSouth = minZ - 0.3f, roofNorth = maxZ - Walls.Thickness / 2f;
+        map.Block("Bathroom Roof", new Vector3((minX + maxX) / 2f, h + 0.2f, (roofSouth + roofNorth) / 2f), new Vector3(maxX - minX + 0.6f, 0.18f, roofNorth - roofSouth), Palette.Roof, solid: false, parent: annex);
         var door = Walls.Door(map, annex, "Bathroom Door", BathroomDoor, -90f, 1.35f, MapTexts.DoorPrompt);
 
         // The toilet, for the look of the room.
