@@ -241,11 +241,13 @@ public static class ToonShaders
         uniform float unlit;
         uniform vec3 sunDir;
         uniform int roofMask;
+        uniform int ceilingMask;
         uniform vec4 roofRect[8];
         uniform float roofY[8];
         out vec4 finalColor;
 
-        // Whether the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside).
+        // Whether the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside), or
+        // the point lies under one of its ceilings.
         // The loop has a fixed bound, so the compiler unrolls it and reads the arrays at fixed places (measured
         // cheaper under software GL than a loop to a uniform count); the mask has no bit past the roofs sent.
         bool underRoof(vec3 p)
@@ -256,6 +258,12 @@ public static class ToonShaders
             for (int i = 0; i < 8; i++)
             {
                 if ((roofMask & (1 << i)) == 0) continue;
+                // A ceiling shades what lies under it straight down (walls do not stop this sun).
+                if ((ceilingMask & (1 << i)) != 0)
+                {
+                    if (p.y < roofY[i] && p.x >= roofRect[i].x && p.z >= roofRect[i].y && p.x <= roofRect[i].z && p.z <= roofRect[i].w) return true;
+                    continue;
+                }
                 float rise = roofY[i] - p.y;
                 vec2 q = p.xz + run * rise;
                 if (rise > 0.0 && q.x >= roofRect[i].x && q.y >= roofRect[i].y && q.x <= roofRect[i].z && q.y <= roofRect[i].w) return true;

@@ -79,7 +79,8 @@ public static class Palette
     public static readonly Material Floor = new("floor", TanSwatch);
     public static readonly Material Tile = new("tile", WhiteSwatch);
     public static readonly Material KitchenFloor = new("tile", Linoleum);
-    public static readonly Material Ceiling = new("plaster", Plaster);
+    public static readonly Material Ceiling = new("ceiling", Plaster);
+    public static readonly Material TempleCeiling = new("ceiling", WoodSwatch);
     public static readonly Material Wood = new("wood", WoodSwatch);
     public static readonly Material Metal = new("metal", StoneSwatch);
     public static readonly Material Glass = new("glass", BlueSwatch.WithAlpha(0.6f));

@@ -80,7 +80,7 @@ internal static class Temple
         Walls.Line(map, b, "Temple West", new Vector3(TempleMinX, 0, TempleMinZ), new Vector3(TempleMinX, 0, TempleMaxZ), h, Palette.TempleRed);
         Walls.Line(map, b, "Temple East", new Vector3(TempleMaxX, 0, TempleMinZ), new Vector3(TempleMaxX, 0, TempleMaxZ), h, Palette.TempleRed);
         map.Block("Temple Ceiling", new Vector3((TempleMinX + TempleMaxX) / 2f, h + 0.02f, (TempleMinZ + TempleMaxZ) / 2f),
-            new Vector3(TempleMaxX - TempleMinX + 0.2f, 0.12f, TempleMaxZ - TempleMinZ + 0.2f), Palette.Wood, parent: b);
+            new Vector3(TempleMaxX - TempleMinX + 0.2f, 0.12f, TempleMaxZ - TempleMinZ + 0.2f), Palette.TempleCeiling, parent: b);
 
         // Gold frames round the doorways, lattice windows on the sides, columns along the front.
         foreach (var x in new[] { TempleRightDoor.X, TempleLeftDoor.X })

@@ -34,4 +34,74 @@ public class MapLookTests
         Assert.Equal(z0 - m, min.Z, 0.02f);
         Assert.Equal(z1 + m, max.Z, 0.02f);
     }
+
+    [Fact]
+    public void Without_a_shadow_map_no_sun_reaches_inside_the_house_and_its_outside_still_gets_it()
+    {
+        var (run, shapes) = Map();
+        var lights = new RoomLights();
+        lights.Collect(run.Engine, shapes, Vector3.Zero);
+        var roofs = new RoofShade();
+        roofs.Collect(run.Engine, shapes, new Vector3(2f, 1.6f, 4f), lights.SunDirection);
+
+        // Near the walls on the sunny side the sun's ray passes under the roof's edge: only the ceiling keeps it out.
+        Vector3[] inside = [new(7.8f, 0.03f, 3f), new(7.8f, 0.03f, 9f), new(2f, 0.03f, 0.15f), new(2f, 2.93f, 0.12f), new(7.88f, 2.5f, 5.5f), new(-5f, 1.5f, 11.88f)];
+        Assert.All(inside, p => Assert.True(roofs.Shades(p), $"{p} is in the sun"));
+        // The yard, and the house's own sunny outer walls, are not.
+        Vector3[] outside = [new(5f, 0f, -8f), new(8.12f, 1.5f, 3f), new(5.5f, 1.5f, -0.12f)];
+        Assert.All(outside, p => Assert.False(roofs.Shades(p), $"{p} is in the shade"));
+    }
+
+    [Fact]
+    public void The_country_lies_under_the_blocks_ground_and_rises_into_hills_past_it()
+    {
+        var half = new Vector2(Ground.Size.X, Ground.Size.Z) / 2f;
+        var c = new Vector2(Ground.Centre.X, Ground.Centre.Z);
+        // Under the walkable ground (which covers it) and at its very edge the country is flat, just below the top.
+        foreach (var p in new[] { c, c + half * 0.9f, c - half, new Vector2(c.X + half.X, c.Y - half.Y * 0.3f) })
+            Assert.Equal(Ground.FlatDepth, Ground.HeightAt(p.X, p.Y), 3);
+        // Beyond it the land rises all round, into hills that stand over the hedges, and it has no steps.
+        float lowest = float.MaxValue, highest = float.MinValue;
+        for (int a = 0; a < 72; a++)
+        {
+            var dir = new Vector2(MathF.Cos(a * MathF.Tau / 72f), MathF.Sin(a * MathF.Tau / 72f));
+            var p = c + dir * 150f;
+            float h = Ground.HeightAt(p.X, p.Y);
+            lowest = MathF.Min(lowest, h);
+            highest = MathF.Max(highest, h);
+            for (float d = 0f; d < 150f; d += 2f)
+            {
+                var q = c + dir * d;
+                Assert.True(MathF.Abs(Ground.HeightAt(q.X, q.Y) - Ground.HeightAt(q.X + dir.X * 2f, q.Y + dir.Y * 2f)) < 2f, $"a cliff at {q}");
+            }
+        }
+        Assert.True(lowest > 5f, $"a gap in the hills: {lowest} m");
+        Assert.True(highest > 20f, $"the hills are only {highest} m high");
+    }
+
+    [Fact]
+    public void The_country_is_merged_with_the_scenery_and_its_triangles_face_up()
+    {
+        var (run, shapes) = Map();
+        var tiles = shapes.All.Where(r => r.Shape.Mesh is not null).ToList();
+        Assert.NotEmpty(tiles);
+        Assert.All(tiles, r => Assert.True(r.Static && r.FromHolder, $"{r.Shape.Object.Name} is not drawn from the builder's merge"));
+        int triangles = tiles.Sum(r => r.Shape.Mesh!.TriangleCount);
+        var chunks = shapes.Chunks.Where(ch => ch.Members.Any(m => m.Shape.Mesh is not null)).ToList();
+        Assert.Equal(triangles * 3, chunks.Sum(ch => ch.Data.VertexCount));
+        // Front faces as the renderer draws them (Raylib space, counter-clockwise toward the normal), and the normals up.
+        foreach (var ch in chunks)
+            for (int v = 0; v < ch.Data.VertexCount; v += 3)
+            {
+                var a = ch.Data.PositionAt(v);
+                var n = ch.Data.NormalAt(v);
+                var face = Vector3.Cross(ch.Data.PositionAt(v + 1) - a, ch.Data.PositionAt(v + 2) - a);
+                Assert.True(Vector3.Dot(face, n) > 0f && n.Y > 0.3f, $"triangle {v / 3} of {ch.Material} faces away: {face}, normal {n}");
+            }
+        // A box's faces follow the same rule: what the check above compares against.
+        var box = shapes.Chunks.First(ch => ch.Material == "wall");
+        var f = Vector3.Cross(box.Data.PositionAt(1) - box.Data.PositionAt(0), box.Data.PositionAt(2) - box.Data.PositionAt(0));
+        Assert.True(Vector3.Dot(f, box.Data.NormalAt(0)) > 0f);
+        Assert.InRange(triangles, 1000, 12000);
+    }
 }
