@@ -7,7 +7,7 @@
 #
 # Screenshots land in OUTDIR/PRESET/NAME.png, with a contact sheet per preset. Needs Xvfb and ImageMagick.
 set -uo pipefail
-size=1280x720 presets="low medium high" limit=3
+size=1280x720 presets="low medium high" limit=0.3
 while getopts "s:p:l:" o; do case $o in s) size=$OPTARG;; p) presets=$OPTARG;; l) limit=$OPTARG;; *) exit 2;; esac; done
 shift $((OPTIND-1))
 [ $# -ge 1 ] || { sed -n '2,8p' "$0"; exit 2; }
