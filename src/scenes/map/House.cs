@@ -95,12 +95,14 @@ internal static class House
             o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Angles.Deg2Rad);
         }
         map.Block("Ridge", new Vector3(0, eave - overhang * tan + run * tan + 0.18f, ridgeZ), new Vector3(width + 0.1f, 0.16f, 0.3f), Palette.Trim, solid: false, parent: house);
-        // The gable ends, stepped in the wall's colour.
+        // The gable ends, stepped in the wall's colour: steps low enough that their corners stay inside the roof slab
+        // (with four, they stood out of its slope as pale specks).
+        const int steps = 8;
         float rise = (run - overhang) * tan;
         for (int side = -1; side <= 1; side += 2)
-            for (int i = 0; i < 4; i++)
+            for (int i = 0; i < steps; i++)
             {
-                float y0 = eave + rise * i / 4f, y1 = eave + rise * (i + 1) / 4f;
+                float y0 = eave + rise * i / steps, y1 = eave + rise * (i + 1) / steps;
                 float half = (run - overhang) - ((y0 + y1) / 2f - eave) / tan;
                 map.Block($"Gable {(side < 0 ? "West" : "East")} {i + 1}", new Vector3(side * HouseMaxX, (y0 + y1) / 2f, ridgeZ),
                     new Vector3(Walls.Thickness, y1 - y0, MathF.Max(half * 2f, 0.2f)), Palette.Wall, solid: false, parent: house);

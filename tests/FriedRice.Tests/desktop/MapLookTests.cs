@@ -104,4 +104,26 @@ public class MapLookTests
         Assert.True(Vector3.Dot(f, box.Data.NormalAt(0)) > 0f);
         Assert.InRange(triangles, 1000, 12000);
     }
+
+    [Fact]
+    public void The_gables_stay_under_the_roof_slopes()
+    {
+        var (run, _) = Map();
+        var slabs = new[] { run.Find("Roof Front"), run.Find("Roof Back") }.Select(o => o.GetComponent<ShapeView>()!).ToArray();
+        var steps = run.Engine.FindAll<ShapeView>().Where(v => v.Object.Name.StartsWith("Gable ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(steps);
+        foreach (var step in steps)
+        {
+            var c = step.Transform.Position;
+            var half = step.Size / 2f;
+            foreach (float dz in new[] { -half.Z, half.Z })
+            {
+                // A top corner of the step: it must lie under the top face of the slab above it, or it shows through the roof.
+                var corner = new Vector3(c.X, c.Y + half.Y, c.Z + dz);
+                var slab = slabs.OrderBy(v => MathF.Abs(v.Transform.Position.Z - corner.Z)).First();
+                var local = Vector3.Transform(corner - slab.Transform.Position, Quaternion.Inverse(slab.Transform.Rotation));
+                Assert.True(local.Y <= slab.Size.Y / 2f, $"{step.Object.Name} stands {local.Y - slab.Size.Y / 2f:F2} m out of {slab.Object.Name}");
+            }
+        }
+    }
 }
