@@ -149,7 +149,8 @@ public static class ToonShaders
         // lamp's pool keeps its shading and never turns into a flat white area.
         vec3 shoulder(vec3 c)
         {
-            return min(c, vec3(0.8)) + 0.2 * (1.0 - exp(-max(c - 0.8, 0.0) / 0.2));
+            vec3 over = max(c - 0.8, 0.0);
+            return min(c, vec3(0.8)) + 0.2 * over / (over + 0.2);
         }
 
         // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge).

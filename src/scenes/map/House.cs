@@ -145,7 +145,7 @@ internal static class House
     /// A framed picture on a wall along X, its face toward <paramref name="towardZ"/>: a wooden frame, a ground of
     /// <paramref name="sky"/>, and a band of <paramref name="land"/> across its lower half with a sun over it.
     /// </summary>
-    public static void Picture(MapContext map, SceneObject parent, string name, Vector3 at, float width, float height, float towardZ, Colour sky, Colour land)
+    private static void Picture(MapContext map, SceneObject parent, string name, Vector3 at, float width, float height, float towardZ, Colour sky, Colour land)
     {
         var frame = map.Engine.CreateObject(name, parent);
         frame.Transform.LocalPosition = at;
@@ -156,7 +156,7 @@ internal static class House
     }
 
     /// <summary>A potted plant: a clay pot and a round crown of leaves.</summary>
-    public static void Plant(MapContext map, SceneObject parent, string name, Vector3 at)
+    private static void Plant(MapContext map, SceneObject parent, string name, Vector3 at)
     {
         var plant = map.Engine.CreateObject(name, parent);
         plant.Transform.LocalPosition = at;
