@@ -303,8 +303,11 @@ public sealed class SceneShapes
             else
                 c.Data.AppendPlaced(r.Shape.Shape, _templates.For(r.Shape.Shape), pose, colour, r.Shape.Lit, r.Outlined,
                     skirting: MaterialLook.Skirted(r.Shape.Material));
-            min = Vector3.Min(min, pose.Centre - new Vector3(pose.Radius));
-            max = Vector3.Max(max, pose.Centre + new Vector3(pose.Radius));
+            // Boxes (walls, floors, the country's tiles) by their own extent, not their bounding sphere's: a chunk's sphere
+            // then stays close to it, and it is handed fewer lamps and roofs it cannot touch.
+            var half = pose.HalfExtent(r.Shape.Shape);
+            min = Vector3.Min(min, pose.Centre - half);
+            max = Vector3.Max(max, pose.Centre + half);
         }
         if (c.Members.Count == 0) { c.Centre = Vector3.Zero; c.Radius = 0f; return; }
         c.Centre = (min + max) * 0.5f;

@@ -6,7 +6,7 @@ namespace FriedRice.Scenes.Map;
 
 /// <summary>
 /// The town block's ground, the raised garden terrace the player starts on, and the country round the block: a
-/// height field that lies flat under the block and rises past its edge into soft hills, fading into the haze.
+/// height field round the block's ground that rises from its edge into soft hills, fading into the haze.
 /// </summary>
 internal static class Ground
 {
@@ -17,9 +17,8 @@ internal static class Ground
     public const float TerraceHeight = 0.8f;
     public const float TerraceFrontZ = -6f;
 
-    /// <summary>The country's grid: cells of this edge, so many a side, in square tiles of <see cref="TileCells"/> cells (one merged mesh each).</summary>
-    public const float CellEdge = 8f;
-    public const int Cells = 52, TileCells = 13;
+    /// <summary>How far the country reaches past the block's ground each way, and the size its grid's cells come near.</summary>
+    public const float CountryReach = 160f, CellEdge = 8f;
     /// <summary>Where the country lies flat (just under the block's ground, which covers it), then how far the hills take to rise.</summary>
     public const float FlatDepth = -0.08f, RiseDistance = 70f;
 
@@ -49,16 +48,20 @@ internal static class Ground
         return FlatDepth + rise * (19f + 11f * waves) + MathF.Min(away, 12f) / 12f * 0.6f * (1f + waves);
     }
 
+    /// <summary>
+    /// The country in eight tiles round the block's ground (one merged mesh each), none reaching over the block, so no
+    /// lamp of a room is handed to the country's pixels and the cells under the block are never made.
+    /// </summary>
     private static void Country(MapContext map)
     {
         var country = map.Engine.CreateObject("Country");
-        float origin = -Cells * CellEdge / 2f;
-        int tiles = Cells / TileCells;
-        for (int tx = 0; tx < tiles; tx++)
-            for (int tz = 0; tz < tiles; tz++)
+        float[] xs = [Centre.X - Size.X / 2f - CountryReach, Centre.X - Size.X / 2f, Centre.X + Size.X / 2f, Centre.X + Size.X / 2f + CountryReach];
+        float[] zs = [Centre.Z - Size.Z / 2f - CountryReach, Centre.Z - Size.Z / 2f, Centre.Z + Size.Z / 2f, Centre.Z + Size.Z / 2f + CountryReach];
+        for (int tx = 0; tx < 3; tx++)
+            for (int tz = 0; tz < 3; tz++)
             {
-                var mesh = Tile(new Vector2(Centre.X + origin + tx * TileCells * CellEdge, Centre.Z + origin + tz * TileCells * CellEdge));
-                if (mesh is null) continue;
+                if (tx == 1 && tz == 1) continue;
+                var mesh = Tile(new Vector2(xs[tx], zs[tz]), new Vector2(xs[tx + 1], zs[tz + 1]));
                 // The mesh is in world space, so its object stays at the origin and its bounds are the shape's offset and size.
                 var view = Shapes.Make(map.Engine, $"Country {tx + 1}-{tz + 1}", ShapeKind.Box, Vector3.Zero, mesh.Extents, Palette.Grass, country, tint: Colour.White)
                     .GetComponent<ShapeView>()!;
@@ -67,44 +70,45 @@ internal static class Ground
             }
     }
 
-    /// <summary>One tile of the country from its south-west corner; null where the block's ground covers all of it.</summary>
-    public static ShapeMesh? Tile(Vector2 corner)
+    /// <summary>One tile of the country over a rectangle (x/z from <paramref name="min"/> to <paramref name="max"/>), in cells of about <see cref="CellEdge"/>.</summary>
+    public static ShapeMesh Tile(Vector2 min, Vector2 max)
     {
-        int n = TileCells + 1;
-        var positions = new Vector3[n * n];
-        var normals = new Vector3[n * n];
-        var colours = new Colour[n * n];
-        for (int i = 0; i < n; i++)
-            for (int k = 0; k < n; k++)
+        int nx = Math.Max(1, (int)MathF.Round((max.X - min.X) / CellEdge)), nz = Math.Max(1, (int)MathF.Round((max.Y - min.Y) / CellEdge));
+        float dx = (max.X - min.X) / nx, dz = (max.Y - min.Y) / nz;
+        int row = nz + 1;
+        var positions = new Vector3[(nx + 1) * row];
+        var normals = new Vector3[positions.Length];
+        var colours = new Colour[positions.Length];
+        for (int i = 0; i <= nx; i++)
+            for (int k = 0; k <= nz; k++)
             {
-                float x = corner.X + i * CellEdge, z = corner.Y + k * CellEdge;
+                float x = min.X + i * dx, z = min.Y + k * dz;
                 float y = HeightAt(x, z);
-                positions[i * n + k] = new Vector3(x, y, z);
+                positions[i * row + k] = new Vector3(x, y, z);
                 // The slope from the heights either side: smooth normals, so the toon bands run along the hills.
                 const float e = 1f;
-                normals[i * n + k] = Vector3.Normalize(new Vector3(HeightAt(x - e, z) - HeightAt(x + e, z), 2f * e, HeightAt(x, z - e) - HeightAt(x, z + e)));
+                normals[i * row + k] = Vector3.Normalize(new Vector3(HeightAt(x - e, z) - HeightAt(x + e, z), 2f * e, HeightAt(x, z - e) - HeightAt(x, z + e)));
                 // Meadow green in the low ground, the darker leaf green up the hills.
                 float up = Math.Clamp((y - 4f) / 18f, 0f, 1f);
-                colours[i * n + k] = Mix(Palette.GrassSwatch, Palette.LeafSwatch, up * up * (3f - 2f * up));
+                colours[i * row + k] = Mix(Palette.GrassSwatch, Palette.LeafSwatch, up * up * (3f - 2f * up));
             }
-        var triangles = new List<int>(TileCells * TileCells * 6);
-        for (int i = 0; i < TileCells; i++)
-            for (int k = 0; k < TileCells; k++)
+        var triangles = new int[nx * nz * 6];
+        int t = 0;
+        for (int i = 0; i < nx; i++)
+            for (int k = 0; k < nz; k++)
             {
-                int a = i * n + k, b = (i + 1) * n + k, c = (i + 1) * n + k + 1, d = i * n + k + 1;
-                // A cell wholly under the block's ground is never seen.
-                if (positions[a].Y <= FlatDepth && positions[b].Y <= FlatDepth && positions[c].Y <= FlatDepth && positions[d].Y <= FlatDepth) continue;
-                Triangle(triangles, positions, a, b, c);
-                Triangle(triangles, positions, a, c, d);
+                int a = i * row + k, b = (i + 1) * row + k, c = (i + 1) * row + k + 1, d = i * row + k + 1;
+                Triangle(triangles, ref t, positions, a, b, c);
+                Triangle(triangles, ref t, positions, a, c, d);
             }
-        return triangles.Count == 0 ? null : new ShapeMesh(positions, normals, colours, triangles.ToArray());
+        return new ShapeMesh(positions, normals, colours, triangles);
     }
 
     /// <summary>Adds a ground triangle wound clockwise seen from above, as the renderer's faces are.</summary>
-    private static void Triangle(List<int> into, Vector3[] p, int a, int b, int c)
+    private static void Triangle(int[] into, ref int at, Vector3[] p, int a, int b, int c)
     {
         if (Vector3.Cross(p[b] - p[a], p[c] - p[a]).Y > 0f) (b, c) = (c, b);
-        into.Add(a); into.Add(b); into.Add(c);
+        into[at++] = a; into[at++] = b; into[at++] = c;
     }
 
     private static Colour Mix(Colour a, Colour b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);

@@ -53,11 +53,11 @@ public class MapLookTests
     }
 
     [Fact]
-    public void The_country_lies_under_the_blocks_ground_and_rises_into_hills_past_it()
+    public void The_country_meets_the_blocks_ground_flat_and_rises_into_hills_past_it()
     {
         var half = new Vector2(Ground.Size.X, Ground.Size.Z) / 2f;
         var c = new Vector2(Ground.Centre.X, Ground.Centre.Z);
-        // Under the walkable ground (which covers it) and at its very edge the country is flat, just below the top.
+        // Where it meets the walkable ground the country is flat, just below its top (and so it would be under it).
         foreach (var p in new[] { c, c + half * 0.9f, c - half, new Vector2(c.X + half.X, c.Y - half.Y * 0.3f) })
             Assert.Equal(Ground.FlatDepth, Ground.HeightAt(p.X, p.Y), 3);
         // Beyond it the land rises all round, into hills that stand over the hedges, and it has no steps.
@@ -98,6 +98,11 @@ public class MapLookTests
                 var face = Vector3.Cross(ch.Data.PositionAt(v + 1) - a, ch.Data.PositionAt(v + 2) - a);
                 Assert.True(Vector3.Dot(face, n) > 0f && n.Y > 0.3f, $"triangle {v / 3} of {ch.Material} faces away: {face}, normal {n}");
             }
+        // The country lies round the block, not over it: no room's lamp is handed to its pixels.
+        var lights = new RoomLights();
+        lights.Collect(run.Engine, shapes, Vector3.Zero);
+        Assert.True(lights.PointCount > 0);
+        Assert.All(chunks, ch => Assert.Equal(0, lights.MaskFor(ch.Centre, ch.Radius)));
         // A box's faces follow the same rule: what the check above compares against.
         var box = shapes.Chunks.First(ch => ch.Material == "wall");
         var f = Vector3.Cross(box.Data.PositionAt(1) - box.Data.PositionAt(0), box.Data.PositionAt(2) - box.Data.PositionAt(0));
