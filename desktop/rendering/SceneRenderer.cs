@@ -74,7 +74,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private struct Locations
     {
         public int Stretch, Outline, ViewPos, Unlit, LightVP, SunDir, SunColour, FillDir, FillColour, Sky, Ground, Fog, FogRange,
-            ShadowTexel, PointCount, PointMask, PointPos, PointColour, PointMin, PointMax, RoofMask, RoofRect, RoofY;
+            ShadowTexel, PointCount, PointMask, PointPos, PointColour, PointMin, PointMax, RoofMask, RoofRect, RoofY, CeilingMask;
 
         public static Locations Of(Shader s) => new()
         {
@@ -88,7 +88,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             PointCount = Raylib.GetShaderLocation(s, "pointCount"), PointMask = Raylib.GetShaderLocation(s, "pointMask"), PointPos = Raylib.GetShaderLocation(s, "pointPos"),
             PointColour = Raylib.GetShaderLocation(s, "pointColor"), PointMin = Raylib.GetShaderLocation(s, "pointMin"),
             PointMax = Raylib.GetShaderLocation(s, "pointMax"),
-            RoofMask = Raylib.GetShaderLocation(s, "roofMask"),
+            RoofMask = Raylib.GetShaderLocation(s, "roofMask"), CeilingMask = Raylib.GetShaderLocation(s, "ceilingMask"),
             RoofRect = Raylib.GetShaderLocation(s, "roofRect"), RoofY = Raylib.GetShaderLocation(s, "roofY"),
         };
     }
@@ -409,7 +409,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var eye = RaylibSpace.ToRaylib(view.Position);
         var fog = new Vector3(horizon.R, horizon.G, horizon.B);
-        var fogRange = new Vector2(MathF.Min(40f, far * 0.4f), MathF.Min(130f, far));
+        // Clear near the player; the hills fade out well before the terrain ends, so its edge is never seen.
+        var fogRange = new Vector2(MathF.Min(35f, far * 0.3f), MathF.Min(190f, far));
         Set(_litShader, _litAt.ViewPos, eye);
         Set(_inkShader, _inkAt.ViewPos, eye);
         if (_depthShader.Id != 0) Set(_depthShader, _depthAt.ViewPos, eye);
@@ -438,12 +439,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_quality.ShadowTaps == 0)
         {
             var roofs = _roofs.Roofs;
+            int ceilings = 0;
             for (int i = 0; i < roofs.Length; i++)
             {
                 // The X mirror swaps a rectangle's ends on that axis.
                 _roofRect[i] = new Vector4(-roofs[i].Max.X, roofs[i].Min.Y, -roofs[i].Min.X, roofs[i].Max.Y);
                 _roofY[i] = roofs[i].Underside;
+                if (roofs[i].Ceiling) ceilings |= 1 << i;
             }
+            Set(_litShader, _litAt.CeilingMask, ceilings);
             if (roofs.Length > 0)
             {
                 Raylib.SetShaderValueV(_litShader, _litAt.RoofRect, _roofRect.AsSpan(), ShaderUniformDataType.Vec4, roofs.Length);

@@ -50,7 +50,7 @@ public static class ToonShaders
     /// The lit program with <paramref name="shadowTaps"/> samples of the sun's shadow map per pixel (9: a soft 3×3
     /// edge; 1: a hard edge at a ninth of the cost).
     /// </summary>
-    public static string Lit(int shadowTaps) => "#version 330\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n" + LitShared + LitBody;
+    public static string Lit(int shadowTaps) => "#version 330\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n" + LitShared + Fog + LitBody;
 
     /// <summary>Sun with a shadow map in three bands, sky-and-ground ambient, room-bound lamps (only those the draw's mask names), fog toward the horizon.</summary>
     private const string LitBody = """
@@ -69,7 +69,6 @@ public static class ToonShaders
         uniform vec3 skyColor;
         uniform vec3 groundColor;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform vec3 viewPos;
         uniform float unlit;
         uniform float shadowTexel;
@@ -109,10 +108,10 @@ public static class ToonShaders
                 light += sunColor * bands(ndl) * shade;
                 light += fillColor * 0.5 * bands(max(dot(n, -fillDir), 0.0));
                 light += lamps(fragPos, n);
-                col = base.rgb * min(light, vec3(1.2));
+                col = shoulder(base.rgb * min(light, vec3(1.2)));
             }
             float dist = distance(viewPos, fragPos);
-            col = mix(col, fogColor, smoothstep(fogRange.x, fogRange.y, dist) * 0.8);
+            col = mix(col, fogColor, fogAmount(dist));
             finalColor = vec4(col, base.a);
         }
         """;
@@ -127,7 +126,7 @@ public static class ToonShaders
     public static (string Vertex, string Fragment) LowLit(int shadowTaps)
     {
         string header = "#version 330\n#define SHADOW_TAPS " + (shadowTaps > 0 ? 1 : 0) + "\n";
-        return (header + LowVertexBody, header + LitShared + LowLitBody);
+        return (header + Fog + LowVertexBody, header + LitShared + LowLitBody);
     }
 
     /// <summary>What both lit programs' pixel stages share: the bands, the skirting and the room-bound lamps.</summary>
@@ -139,10 +138,19 @@ public static class ToonShaders
         uniform vec3 pointMin[8];
         uniform vec3 pointMax[8];
 
+
         // Three bands with narrow soft steps: dark, half and full.
         float bands(float x)
         {
             return smoothstep(0.04, 0.10, x) * 0.5 + smoothstep(0.42, 0.50, x) * 0.5;
+        }
+
+        // Bright values roll off toward white instead of clipping at it, so a lit cream wall, a white ceiling or a
+        // lamp's pool keeps its shading and never turns into a flat white area.
+        vec3 shoulder(vec3 c)
+        {
+            vec3 over = max(c - 0.8, 0.0);
+            return min(c, vec3(0.8)) + 0.2 * over / (over + 0.2);
         }
 
         // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge).
@@ -191,7 +199,6 @@ public static class ToonShaders
         uniform vec3 fillColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
-        uniform vec2 fogRange;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -213,7 +220,7 @@ public static class ToonShaders
             fragUnlit = vertexTexCoord.x;
             fragSun = max(dot(n, -sunDir), 0.0);
             fragAmbient = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + fillColor * 0.5 * bands(max(dot(n, -fillDir), 0.0));
-            fragFog = smoothstep(fogRange.x, fogRange.y, distance(viewPos, world.xyz)) * 0.8;
+            fragFog = fogAmount(distance(viewPos, world.xyz));
             gl_Position = matProjection * matView * world;
         }
         """;
@@ -235,11 +242,13 @@ public static class ToonShaders
         uniform float unlit;
         uniform vec3 sunDir;
         uniform int roofMask;
+        uniform int ceilingMask;
         uniform vec4 roofRect[8];
         uniform float roofY[8];
         out vec4 finalColor;
 
-        // Whether the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside).
+        // Whether the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside), or
+        // the point lies under one of its ceilings.
         // The loop has a fixed bound, so the compiler unrolls it and reads the arrays at fixed places (measured
         // cheaper under software GL than a loop to a uniform count); the mask has no bit past the roofs sent.
         bool underRoof(vec3 p)
@@ -250,6 +259,12 @@ public static class ToonShaders
             for (int i = 0; i < 8; i++)
             {
                 if ((roofMask & (1 << i)) == 0) continue;
+                // A ceiling shades what lies under it straight down (walls do not stop this sun).
+                if ((ceilingMask & (1 << i)) != 0)
+                {
+                    if (p.y < roofY[i] && p.x >= roofRect[i].x && p.z >= roofRect[i].y && p.x <= roofRect[i].z && p.z <= roofRect[i].w) return true;
+                    continue;
+                }
                 float rise = roofY[i] - p.y;
                 vec2 q = p.xz + run * rise;
                 if (rise > 0.0 && q.x >= roofRect[i].x && q.y >= roofRect[i].y && q.x <= roofRect[i].z && q.y <= roofRect[i].w) return true;
@@ -277,31 +292,41 @@ public static class ToonShaders
         #endif
                 vec3 light = fragAmbient + sunColor * sun;
                 if (pointMask != 0) light += lamps(fragPos, normalize(fragNormal));
-                col = base.rgb * min(light, vec3(1.2));
+                col = shoulder(base.rgb * min(light, vec3(1.2)));
             }
             finalColor = vec4(mix(col, fogColor, fragFog), base.a);
         }
         """;
 
     /// <summary>The ink line: the grown back faces in a dark shade of the surface's own colour.</summary>
-    public const string Ink = """
-        #version 330
+    public const string Ink = "#version 330\n" + Fog + InkBody;
+
+    private const string InkBody = """
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
         in float fragUnlit;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform vec3 viewPos;
         out vec4 finalColor;
         void main()
         {
             vec3 col = (fragColor * colDiffuse).rgb * 0.22 + vec3(0.03, 0.03, 0.05);
             float dist = distance(viewPos, fragPos);
-            col = mix(col, fogColor, smoothstep(fogRange.x, fogRange.y, dist) * 0.8);
+            col = mix(col, fogColor, fogAmount(dist));
             finalColor = vec4(col, 1.0);
         }
+        """;
+
+    /// <summary>
+    /// The haze of every lit stage and the ink: it thickens with distance and swallows the far hills whole, so the
+    /// world's edge is never seen.
+    /// </summary>
+    private const string Fog = """
+        uniform vec2 fogRange;
+        float fogAmount(float d) { float f = smoothstep(fogRange.x, fogRange.y, d); return f * (0.55 + 0.45 * f); }
+
         """;
 
     /// <summary>The shadow pass writes depth only.</summary>
