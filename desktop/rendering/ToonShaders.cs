@@ -50,9 +50,9 @@ public static class ToonShaders
     /// The lit program with <paramref name="shadowTaps"/> samples of the sun's shadow map per pixel (9: a soft 3×3
     /// edge; 1: a hard edge at a ninth of the cost).
     /// </summary>
-    public static string Lit(int shadowTaps) => "#version 330\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n" + LitShared + LitBody;
+    public static string Lit(int shadowTaps) => "#version 330\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n#define LAMP_SLOTS pointCount\n" + LitShared + LitBody;
 
-    /// <summary>Sun with a shadow map in three bands, sky-and-ground ambient, room-bound lamps (only those the draw's mask names), fog toward the horizon.</summary>
+    /// <summary>Sun with a shadow map in three bands, sky-and-ground ambient, room-bound lamps (only those that can reach the draw), fog toward the horizon.</summary>
     private const string LitBody = """
         in vec3 fragPos;
         in vec3 fragNormal;
@@ -121,19 +121,24 @@ public static class ToonShaders
     /// The low preset's lit program: the same bands, ambient, lamps and fog, with the sun's angle, the ambient and fill
     /// and the fog worked out per vertex (the shapes are low-poly with flat faces, so the bands still fall on the
     /// same lines) and the sun's shadow map read once per pixel when there is one (<paramref name="shadowTaps"/> 1) or
-    /// not at all (0). Lamps are still per pixel, but only for draws whose mask names one. Without a shadow map the
-    /// roofs the draw's mask names shade it (<see cref="RoofShade"/>): rooms and porches stay out of the sun.
+    /// not at all (0). Lamps are still per pixel, but only a draw's own. Without a shadow map the
+    /// roofs that can shade the draw shade it (<see cref="RoofShade"/>): rooms and porches stay out of the sun.
     /// </summary>
-    public static (string Vertex, string Fragment) LowLit(int shadowTaps)
+    /// <remarks>
+    /// The lamps and roofs come in <paramref name="lampSlots"/> and <paramref name="roofSlots"/> fixed slots (the
+    /// spare ones light and shade nothing): a software GL runs a loop to a sent count with each pass's reads gathered
+    /// pixel by pixel and never skips a branch, so each draw takes a program with just enough slots.
+    /// </remarks>
+    public static (string Vertex, string Fragment) LowLit(int shadowTaps, int lampSlots, int roofSlots)
     {
-        string header = "#version 330\n#define SHADOW_TAPS " + (shadowTaps > 0 ? 1 : 0) + "\n";
+        string header = "#version 330\n#define SHADOW_TAPS " + (shadowTaps > 0 ? 1 : 0) + "\n#define LAMP_SLOTS " + lampSlots
+            + "\n#define ROOF_SLOTS " + (shadowTaps > 0 ? 0 : roofSlots) + "\n";
         return (header + LowVertexBody, header + LitShared + LowLitBody);
     }
 
     /// <summary>What both lit programs' pixel stages share: the bands, the skirting and the room-bound lamps.</summary>
     private const string LitShared = """
         uniform int pointCount;
-        uniform int pointMask;
         uniform vec4 pointPos[8];
         uniform vec3 pointColor[8];
         uniform vec3 pointMin[8];
@@ -153,13 +158,12 @@ public static class ToonShaders
             return base;
         }
 
-        // The lamps the draw's mask names, each inside its room box only, in two soft bands.
+        // The draw's own lamps (only those that can reach it are sent), each inside its room box only, in two soft bands.
         vec3 lamps(vec3 p, vec3 n)
         {
             vec3 light = vec3(0.0);
-            for (int i = 0; i < pointCount; i++)
+            for (int i = 0; i < LAMP_SLOTS; i++)
             {
-                if ((pointMask & (1 << i)) == 0) continue;
                 if (any(lessThan(p, pointMin[i])) || any(greaterThan(p, pointMax[i]))) continue;
                 vec3 toLight = pointPos[i].xyz - p;
                 float r2 = pointPos[i].w * pointPos[i].w;
@@ -234,22 +238,19 @@ public static class ToonShaders
         uniform vec3 fogColor;
         uniform float unlit;
         uniform vec3 sunDir;
-        uniform int roofMask;
         uniform vec4 roofRect[8];
         uniform float roofY[8];
         out vec4 finalColor;
 
         // Whether the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside).
-        // The loop has a fixed bound, so the compiler unrolls it and reads the arrays at fixed places (measured
-        // cheaper under software GL than a loop to a uniform count); the mask has no bit past the roofs sent.
+        // Only the roofs whose shade can fall on the draw are sent.
         bool underRoof(vec3 p)
         {
-            if (roofMask == 0 || sunDir.y > -0.05) return false;
+            if (sunDir.y > -0.05) return false;
             // Along the ray toward the sun, each unit of height moves the point by this much over the ground.
             vec2 run = sunDir.xz / sunDir.y;
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < ROOF_SLOTS; i++)
             {
-                if ((roofMask & (1 << i)) == 0) continue;
                 float rise = roofY[i] - p.y;
                 vec2 q = p.xz + run * rise;
                 if (rise > 0.0 && q.x >= roofRect[i].x && q.y >= roofRect[i].y && q.x <= roofRect[i].z && q.y <= roofRect[i].w) return true;
@@ -264,7 +265,7 @@ public static class ToonShaders
             if (fragUnlit < 0.5 && unlit < 0.5)
             {
                 float sun = bands(fragSun);
-        #if SHADOW_TAPS == 0
+        #if ROOF_SLOTS > 0
                 if (sun > 0.0 && underRoof(fragPos)) sun = 0.0;
         #endif
         #if SHADOW_TAPS > 0
@@ -276,7 +277,9 @@ public static class ToonShaders
                 }
         #endif
                 vec3 light = fragAmbient + sunColor * sun;
-                if (pointMask != 0) light += lamps(fragPos, normalize(fragNormal));
+        #if LAMP_SLOTS > 0
+                light += lamps(fragPos, normalize(fragNormal));
+        #endif
                 col = base.rgb * min(light, vec3(1.2));
             }
             finalColor = vec4(mix(col, fogColor, fragFog), base.a);
