@@ -171,8 +171,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
         }
-        bool scaled = q.RenderScale < 0.999f;
-        int w = scaled ? Math.Max(1, (int)(width * q.RenderScale)) : width, h = scaled ? Math.Max(1, (int)(height * q.RenderScale)) : height;
+        var (w, h) = q.ViewSize(width, height);
+        bool scaled = w != width || h != height;
         if (scaled) _scaled.Begin(w, h);
         Raylib.ClearBackground(NoCameraBackground);
         Raylib.DrawRectangleGradientV(0, 0, w, h, Color.SkyBlue, Color.White);
@@ -278,14 +278,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var horizon = new Colour(sky.R * 0.55f + 0.45f, sky.G * 0.55f + 0.42f, sky.B * 0.5f + 0.42f);
         ShadowPass();
 
-        bool scaled = quality.RenderScale < 0.999f;
-        int w = width, h = height;
-        if (scaled)
-        {
-            w = Math.Max(1, (int)(width * quality.RenderScale));
-            h = Math.Max(1, (int)(height * quality.RenderScale));
-            _scaled.Begin(w, h);
-        }
+        var (w, h) = quality.ViewSize(width, height);
+        bool scaled = w != width || h != height;
+        if (scaled) _scaled.Begin(w, h);
         Raylib.ClearBackground(RaylibSpace.ToColor(sky));
         Raylib.DrawRectangleGradientV(0, 0, w, h, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
         Rlgl.DrawRenderBatchActive();

@@ -150,12 +150,15 @@ public static class ToonShaders
             return smoothstep(0.04, 0.10, x) * 0.5 + smoothstep(0.42, 0.50, x) * 0.5;
         }
 
-        // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge).
+        // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge). Written
+        // without branches, like the lamps below: a software GL runs both sides of every branch for every pixel and
+        // pays for the masks besides.
         vec3 skirted(vec3 base, vec3 p, float skirting)
         {
-            if (skirting > 0.5 && p.y < 0.14 && p.y > -0.05) return mix(base, vec3(0.52, 0.36, 0.24), 0.85);
-            if (skirting > 0.5 && p.y < 0.17 && p.y > -0.05) return mix(base, vec3(1.0), 0.6);
-            return base;
+            float foot = skirting * step(-0.05, p.y);
+            float wood = foot * (1.0 - step(0.14, p.y));
+            float edge = foot * (1.0 - step(0.17, p.y)) - wood;
+            return mix(mix(base, vec3(0.52, 0.36, 0.24), 0.85 * wood), vec3(1.0), 0.6 * edge);
         }
 
         // The draw's own lamps (only those that can reach it are sent), each inside its room box only, in two soft bands.
@@ -164,14 +167,12 @@ public static class ToonShaders
             vec3 light = vec3(0.0);
             for (int i = 0; i < LAMP_SLOTS; i++)
             {
-                if (any(lessThan(p, pointMin[i])) || any(greaterThan(p, pointMax[i]))) continue;
+                vec3 inside = step(pointMin[i], p) * step(p, pointMax[i]);
                 vec3 toLight = pointPos[i].xyz - p;
-                float r2 = pointPos[i].w * pointPos[i].w;
                 float d2 = dot(toLight, toLight);
-                if (d2 >= r2) continue;
-                float fade = 1.0 - d2 / r2;
-                float facing = max(dot(n, normalize(toLight)), 0.0) * 0.75 + 0.25;
-                float amount = facing * fade * fade;
+                float fade = max(1.0 - d2 / (pointPos[i].w * pointPos[i].w), 0.0);
+                float facing = max(dot(n, toLight), 0.0) * inversesqrt(max(d2, 1e-8)) * 0.75 + 0.25;
+                float amount = facing * fade * fade * inside.x * inside.y * inside.z;
                 light += pointColor[i] * (smoothstep(0.03, 0.10, amount) * 0.5 + smoothstep(0.30, 0.40, amount) * 0.3);
             }
             return light;
@@ -196,10 +197,11 @@ public static class ToonShaders
         uniform vec3 skyColor;
         uniform vec3 groundColor;
         uniform vec2 fogRange;
+        uniform float unlit;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
-        out float fragUnlit;
+        out float fragLit;
         out float fragSkirting;
         out float fragSun;
         out vec3 fragAmbient;
@@ -214,7 +216,7 @@ public static class ToonShaders
             fragPos = world.xyz;
             fragNormal = n;
             fragColor = vertexColor;
-            fragUnlit = vertexTexCoord.x;
+            fragLit = vertexTexCoord.x < 0.5 && unlit < 0.5 ? 1.0 : 0.0;
             fragSun = max(dot(n, -sunDir), 0.0);
             fragAmbient = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + fillColor * 0.5 * bands(max(dot(n, -fillDir), 0.0));
             fragFog = smoothstep(fogRange.x, fogRange.y, distance(viewPos, world.xyz)) * 0.8;
@@ -226,7 +228,7 @@ public static class ToonShaders
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
-        in float fragUnlit;
+        in float fragLit;
         in float fragSkirting;
         in float fragSun;
         in vec3 fragAmbient;
@@ -236,52 +238,46 @@ public static class ToonShaders
         uniform mat4 lightVP;
         uniform vec3 sunColor;
         uniform vec3 fogColor;
-        uniform float unlit;
         uniform vec3 sunDir;
         uniform vec4 roofRect[8];
         uniform float roofY[8];
         out vec4 finalColor;
 
-        // Whether the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside).
-        // Only the roofs whose shade can fall on the draw are sent.
-        bool underRoof(vec3 p)
+        // 1 where the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside),
+        // else 0; only the roofs whose shade can fall on the draw are sent. No branches, as in the lamps.
+        float underRoof(vec3 p)
         {
-            if (sunDir.y > -0.05) return false;
             // Along the ray toward the sun, each unit of height moves the point by this much over the ground.
-            vec2 run = sunDir.xz / sunDir.y;
+            vec2 run = sunDir.xz / min(sunDir.y, -0.05);
+            float under = 0.0;
             for (int i = 0; i < ROOF_SLOTS; i++)
             {
                 float rise = roofY[i] - p.y;
                 vec2 q = p.xz + run * rise;
-                if (rise > 0.0 && q.x >= roofRect[i].x && q.y >= roofRect[i].y && q.x <= roofRect[i].z && q.y <= roofRect[i].w) return true;
+                vec2 within = step(roofRect[i].xy, q) * step(q, roofRect[i].zw);
+                under = max(under, within.x * within.y * (1.0 - step(rise, 0.0)));
             }
-            return false;
+            // A sun this low casts no roof shade at all.
+            return under * step(sunDir.y, -0.05);
         }
 
         void main()
         {
             vec4 base = vec4(skirted((fragColor * colDiffuse).rgb, fragPos, fragSkirting), fragColor.a * colDiffuse.a);
-            vec3 col = base.rgb;
-            if (fragUnlit < 0.5 && unlit < 0.5)
-            {
-                float sun = bands(fragSun);
+            float sun = bands(fragSun);
         #if ROOF_SLOTS > 0
-                if (sun > 0.0 && underRoof(fragPos)) sun = 0.0;
+            sun *= 1.0 - underRoof(fragPos);
         #endif
         #if SHADOW_TAPS > 0
-                if (sun > 0.0)
-                {
-                    vec4 lp = lightVP * vec4(fragPos + fragNormal * 0.08, 1.0);
-                    vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
-                    if (c.x > 0.0 && c.x < 1.0 && c.y > 0.0 && c.y < 1.0 && c.z < 1.0 && c.z - 0.0006 > texture(texture1, c.xy).r) sun = 0.0;
-                }
+            vec4 lp = lightVP * vec4(fragPos + fragNormal * 0.08, 1.0);
+            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+            if (c.x > 0.0 && c.x < 1.0 && c.y > 0.0 && c.y < 1.0 && c.z < 1.0 && c.z - 0.0006 > texture(texture1, c.xy).r) sun = 0.0;
         #endif
-                vec3 light = fragAmbient + sunColor * sun;
+            vec3 light = fragAmbient + sunColor * sun;
         #if LAMP_SLOTS > 0
-                light += lamps(fragPos, normalize(fragNormal));
+            light += lamps(fragPos, normalize(fragNormal));
         #endif
-                col = base.rgb * min(light, vec3(1.2));
-            }
+            vec3 col = mix(base.rgb, base.rgb * min(light, vec3(1.2)), fragLit);
             finalColor = vec4(mix(col, fogColor, fragFog), base.a);
         }
         """;
