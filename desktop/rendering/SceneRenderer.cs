@@ -413,7 +413,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _chunkOrder[i] = i;
             // Distance to the chunk's near side: a big chunk round the eye comes first.
             _chunkKeys[i] = MathF.Max(0f, Vector3.Distance(c.Centre, eye) - c.Radius);
-            _chunkMasks[i] = c.Lit ? Lights.MaskFor(c.Centre, c.Radius) : 0;
+            _chunkMasks[i] = c.Lit ? Lights.MaskFor(c.Min, c.Max) : 0;
             _chunkRoofMasks[i] = roofs && c.Lit ? _roofs.MaskFor(c.Centre, c.Radius) : 0;
         }
         Array.Sort(_chunkKeys, _chunkOrder, 0, chunks.Count);
