@@ -175,10 +175,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool scaled = w != width || h != height;
         if (scaled) _scaled.Begin(w, h);
         Raylib.ClearBackground(NoCameraBackground);
-        Raylib.DrawRectangleGradientV(0, 0, w, h, Color.SkyBlue, Color.White);
-        Rlgl.DrawRenderBatchActive();
         Raylib.BeginMode3D(camera);
         Raylib.DrawMesh(unit, _lit, model);
+        SkyBackdrop.Draw(camera, (float)w / h, 100f, Color.SkyBlue, Color.White);
         Rlgl.SetCullFace(0);
         Raylib.DrawMesh(unit, _ink, model);
         Rlgl.SetCullFace(1);
@@ -282,15 +281,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool scaled = w != width || h != height;
         if (scaled) _scaled.Begin(w, h);
         Raylib.ClearBackground(RaylibSpace.ToColor(sky));
-        Raylib.DrawRectangleGradientV(0, 0, w, h, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip));
-        Raylib.BeginMode3D(RaylibSpace.ToCamera3D(camera));
+        float far = Math.Max(camera.NearClip + 0.1f, camera.FarClip);
+        Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), far);
+        var camera3D = RaylibSpace.ToCamera3D(camera);
+        Raylib.BeginMode3D(camera3D);
         SetFrameUniforms(view, horizon, camera.FarClip, height);
 
-        // Opaque shapes near to far, then their ink (the grown back faces), then see-through shapes far to near.
+        // Opaque shapes near to far, the sky where none is, then their ink (the grown back faces), then see-through
+        // shapes far to near.
         DrawStatic(_frustum, Pass.Lit);
         DrawMoving(Pass.Lit);
+        SkyBackdrop.Draw(camera3D, (float)w / h, far, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
         if (quality.ShadowTaps == 0) DrawBlobs();
         Rlgl.SetCullFace(0);
         DrawStatic(_frustum, Pass.Ink);
