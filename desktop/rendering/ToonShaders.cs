@@ -54,6 +54,33 @@ public static class ToonShaders
 
     /// <summary>Sun with a shadow map in three bands, sky-and-ground ambient, room-bound lamps (only those that can reach the draw), fog toward the horizon.</summary>
     private const string LitBody = """
+        // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge).
+        vec3 skirted(vec3 base, vec3 p, float skirting)
+        {
+            if (skirting > 0.5 && p.y < 0.14 && p.y > -0.05) return mix(base, vec3(0.52, 0.36, 0.24), 0.85);
+            if (skirting > 0.5 && p.y < 0.17 && p.y > -0.05) return mix(base, vec3(1.0), 0.6);
+            return base;
+        }
+
+        // The draw's own lamps (only those that can reach it are sent), each inside its room box only, in two soft bands.
+        vec3 lamps(vec3 p, vec3 n)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < LAMP_SLOTS; i++)
+            {
+                if (any(lessThan(p, pointMin[i])) || any(greaterThan(p, pointMax[i]))) continue;
+                vec3 toLight = pointPos[i].xyz - p;
+                float r2 = pointPos[i].w * pointPos[i].w;
+                float d2 = dot(toLight, toLight);
+                if (d2 >= r2) continue;
+                float fade = 1.0 - d2 / r2;
+                float facing = max(dot(n, normalize(toLight)), 0.0) * 0.75 + 0.25;
+                float amount = facing * fade * fade;
+                light += pointColor[i] * (smoothstep(0.03, 0.10, amount) * 0.5 + smoothstep(0.30, 0.40, amount) * 0.3);
+            }
+            return light;
+        }
+
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -136,7 +163,7 @@ public static class ToonShaders
         return (header + LowVertexBody, header + LitShared + LowLitBody);
     }
 
-    /// <summary>What both lit programs' pixel stages share: the bands, the skirting and the room-bound lamps.</summary>
+    /// <summary>What both lit programs' pixel stages share: the lamps' uniforms and the bands (each has its own skirting and lamps).</summary>
     private const string LitShared = """
         uniform int pointCount;
         uniform vec4 pointPos[8];
@@ -148,34 +175,6 @@ public static class ToonShaders
         float bands(float x)
         {
             return smoothstep(0.04, 0.10, x) * 0.5 + smoothstep(0.42, 0.50, x) * 0.5;
-        }
-
-        // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge). Written
-        // without branches, like the lamps below: a software GL runs both sides of every branch for every pixel and
-        // pays for the masks besides.
-        vec3 skirted(vec3 base, vec3 p, float skirting)
-        {
-            float foot = skirting * step(-0.05, p.y);
-            float wood = foot * (1.0 - step(0.14, p.y));
-            float edge = foot * (1.0 - step(0.17, p.y)) - wood;
-            return mix(mix(base, vec3(0.52, 0.36, 0.24), 0.85 * wood), vec3(1.0), 0.6 * edge);
-        }
-
-        // The draw's own lamps (only those that can reach it are sent), each inside its room box only, in two soft bands.
-        vec3 lamps(vec3 p, vec3 n)
-        {
-            vec3 light = vec3(0.0);
-            for (int i = 0; i < LAMP_SLOTS; i++)
-            {
-                vec3 inside = step(pointMin[i], p) * step(p, pointMax[i]);
-                vec3 toLight = pointPos[i].xyz - p;
-                float d2 = dot(toLight, toLight);
-                float fade = max(1.0 - d2 / (pointPos[i].w * pointPos[i].w), 0.0);
-                float facing = max(dot(n, toLight), 0.0) * inversesqrt(max(d2, 1e-8)) * 0.75 + 0.25;
-                float amount = facing * fade * fade * inside.x * inside.y * inside.z;
-                light += pointColor[i] * (smoothstep(0.03, 0.10, amount) * 0.5 + smoothstep(0.30, 0.40, amount) * 0.3);
-            }
-            return light;
         }
 
         """;
@@ -225,6 +224,34 @@ public static class ToonShaders
         """;
 
     private const string LowLitBody = """
+        // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge). Written
+        // without branches, like the lamps below: a software GL runs both sides of every branch for every pixel and
+        // pays for the masks besides.
+        vec3 skirted(vec3 base, vec3 p, float skirting)
+        {
+            float foot = skirting * step(-0.05, p.y);
+            float wood = foot * (1.0 - step(0.14, p.y));
+            float edge = foot * (1.0 - step(0.17, p.y)) - wood;
+            return mix(mix(base, vec3(0.52, 0.36, 0.24), 0.85 * wood), vec3(1.0), 0.6 * edge);
+        }
+
+        // The draw's own lamps (only those that can reach it are sent), each inside its room box only, in two soft bands.
+        vec3 lamps(vec3 p, vec3 n)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < LAMP_SLOTS; i++)
+            {
+                vec3 inside = step(pointMin[i], p) * step(p, pointMax[i]);
+                vec3 toLight = pointPos[i].xyz - p;
+                float d2 = dot(toLight, toLight);
+                float fade = max(1.0 - d2 / (pointPos[i].w * pointPos[i].w), 0.0);
+                float facing = max(dot(n, toLight), 0.0) * inversesqrt(max(d2, 1e-8)) * 0.75 + 0.25;
+                float amount = facing * fade * fade * inside.x * inside.y * inside.z;
+                light += pointColor[i] * (smoothstep(0.03, 0.10, amount) * 0.5 + smoothstep(0.30, 0.40, amount) * 0.3);
+            }
+            return light;
+        }
+
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
