@@ -1,50 +1,65 @@
+using FriedRice.Platform;
 using Raylib_cs;
 
 namespace FriedRice.Desktop.Devices;
 
-/// <summary>Which keys, mouse buttons and gamepad controls make the game's named buttons, axes and keys.</summary>
+/// <summary>
+/// The window library's names for the controls the bindings name (<see cref="DeviceKey"/>, <see cref="PadButton"/>),
+/// and the fixed parts of the devices: the sticks, mouse look and their scales.
+/// </summary>
 public static class DeviceBindings
 {
-    /// <summary>Named buttons from keys.</summary>
-    public static readonly (string Button, KeyboardKey Key)[] ButtonKeys =
-    [
-        ("E", KeyboardKey.E), ("R", KeyboardKey.R), ("P", KeyboardKey.P),
-        ("Pause", KeyboardKey.Escape), ("Space", KeyboardKey.Space), ("LeftShift", KeyboardKey.LeftShift),
-    ];
+    /// <summary>Every keyboard key a binding can name, with the window library's key; the mouse buttons are apart.</summary>
+    public static readonly (DeviceKey Key, KeyboardKey Raylib)[] KeyboardKeys = Enum.GetValues<DeviceKey>()
+        .Where(k => MouseOf(k) is null).Select(k => (k, Enum.Parse<KeyboardKey>(k.ToString()))).ToArray();
 
-    /// <summary>Named buttons from mouse buttons.</summary>
-    public static readonly (string Button, MouseButton Mouse)[] ButtonMouse =
-    [
-        ("Aim", MouseButton.Right), ("Shoot", MouseButton.Left),
-    ];
+    // By DeviceKey, so the window's per-frame checks need no name lookups (the mouse buttons map to nothing).
+    private static readonly KeyboardKey[] RaylibKeyOf = Enum.GetValues<DeviceKey>()
+        .Select(k => MouseOf(k) is null ? Enum.Parse<KeyboardKey>(k.ToString()) : KeyboardKey.Null).ToArray();
 
-    /// <summary>The game's keys.</summary>
-    public static readonly (string Key, KeyboardKey[] Keys)[] Keys =
-    [
-        ("G", [KeyboardKey.G]), ("Return", [KeyboardKey.Enter, KeyboardKey.KpEnter]),
-    ];
+    public static readonly DeviceKey[] MouseKeys = [DeviceKey.MouseLeft, DeviceKey.MouseRight, DeviceKey.MouseMiddle];
 
-    public static readonly KeyboardKey[] Left = [KeyboardKey.A, KeyboardKey.Left];
-    public static readonly KeyboardKey[] Right = [KeyboardKey.D, KeyboardKey.Right];
-    public static readonly KeyboardKey[] Up = [KeyboardKey.W, KeyboardKey.Up];
-    public static readonly KeyboardKey[] Down = [KeyboardKey.S, KeyboardKey.Down];
+    public static MouseButton? MouseOf(DeviceKey key) => key switch
+    {
+        DeviceKey.MouseLeft => MouseButton.Left,
+        DeviceKey.MouseRight => MouseButton.Right,
+        DeviceKey.MouseMiddle => MouseButton.Middle,
+        _ => null,
+    };
 
-    /// <summary>Named buttons and keys from gamepad buttons.</summary>
-    public static readonly (string Name, bool IsKey, GamepadButton Pad)[] PadButtons =
+    /// <summary>The pad's controls; the triggers are read as axes too, as most pads report them.</summary>
+    public static readonly (PadButton Pad, GamepadButton Raylib)[] PadButtons =
     [
-        ("Space", false, GamepadButton.RightFaceDown),
-        ("E", false, GamepadButton.RightFaceLeft),
-        ("R", false, GamepadButton.RightFaceUp),
-        ("P", false, GamepadButton.RightFaceRight),
-        ("Pause", false, GamepadButton.MiddleRight),
-        ("LeftShift", false, GamepadButton.LeftThumb),
-        ("G", true, GamepadButton.LeftTrigger1),
-        ("Return", true, GamepadButton.RightTrigger1),
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftBumper, GamepadButton.LeftTrigger1), (PadButton.RightBumper, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2), (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.LeftStickPress, GamepadButton.LeftThumb), (PadButton.RightStickPress, GamepadButton.RightThumb),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
     ];
 
     /// <summary>Keys that type a character into a focused text field (letters, digits, Space).</summary>
-    public static bool IsTypingKey(KeyboardKey key) =>
-        key is >= KeyboardKey.A and <= KeyboardKey.Z or >= KeyboardKey.Zero and <= KeyboardKey.Nine or KeyboardKey.Space;
+    public static bool IsTypingKey(DeviceKey key) => key is >= DeviceKey.A and <= DeviceKey.Nine or DeviceKey.Space;
+
+    /// <summary>
+    /// Whether a window command's key or pad button was pressed this frame (the window reads these itself, with or
+    /// without a script driving the game); never while the Controls page waits for a control to bind.
+    /// </summary>
+    public static bool Tapped(InputBindings bindings, KeyTaps keys, InputAction action)
+    {
+        if (bindings.Capture is not null) return false;
+        for (int slot = 0; slot < InputBindings.KeySlots; slot++)
+        {
+            if (bindings.KeyAt(action, slot) is not { } key) continue;
+            if (MouseOf(key) is { } m ? Raylib.IsMouseButtonPressed(m) : keys.Tapped(RaylibKeyOf[(int)key])) return true;
+        }
+        if (bindings.PadOf(action) is not { } pad || !Raylib.IsGamepadAvailable(0)) return false;
+        foreach (var (p, raylib) in PadButtons)
+            if (p == pad) return Raylib.IsGamepadButtonPressed(0, raylib);
+        return false;
+    }
 
     /// <summary>Mouse movement in pixels to look axis units ("Mouse X"/"Mouse Y").</summary>
     public const float MouseLookPerPixel = 0.0015f;

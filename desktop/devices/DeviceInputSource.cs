@@ -19,6 +19,7 @@ public sealed class DeviceInputSource : IInputSource
     private readonly PointerRelease _release = new();
     private Vector2 _lastPointer = new(float.NaN);
     private readonly KeyTaps _keys;
+    private readonly bool[] _triggerWasDown = new bool[2];
 
     /// <param name="keys">Collected by the window at the start of each frame.</param>
     public DeviceInputSource(Engine engine, KeyTaps keys)
@@ -77,7 +78,7 @@ public sealed class DeviceInputSource : IInputSource
         // While a text field has the typing focus, letters and Space type; they do not walk or act.
         bool typing = _engine.Service<UiSystem>().FocusedField is { AcceptsTyping: true };
         kbm |= ReadKeyboard(frame, typing);
-        ReadMouseButtons(frame);
+        ReadMouseButtons(frame, _engine.Service<InputBindings>().Capture is not null);
         kbm |= ReadMouse(frame, mouse, screen, leftPressed);
         ReadRig(frame);
         bool pad = ReadGamepad(frame);
@@ -106,44 +107,31 @@ public sealed class DeviceInputSource : IInputSource
     private bool ReadKeyboard(InputFrame frame, bool typing)
     {
         bool any = false;
-        foreach (var (button, key) in ButtonKeys)
-        {
-            if (typing && IsTypingKey(key)) continue;
-            if (Raylib.IsKeyDown(key)) { frame.Buttons.Add(button); any = true; }
-            if (Tapped(key)) { frame.ButtonPresses.Add(button); any = true; }
-        }
+        // Alt+Enter toggles fullscreen; it is not the game's confirm.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        foreach (var (name, keys) in Keys)
-            foreach (var key in keys)
-            {
-                // Alt+Enter toggles fullscreen; it is not the game's Return.
-                if (alt && name == "Return") continue;
-                if (typing && IsTypingKey(key)) continue;
-                if (Raylib.IsKeyDown(key)) { frame.Keys.Add(name); any = true; }
-                if (Tapped(key)) { frame.KeyPresses.Add(name); any = true; }
-            }
-        float h = Held(Right, typing) - Held(Left, typing);
-        float v = Held(Up, typing) - Held(Down, typing);
-        if (h != 0f) frame.AddAxis("Horizontal", h);
-        if (v != 0f) frame.AddAxis("Vertical", v);
-        return any || h != 0f || v != 0f;
+        foreach (var (key, raylib) in KeyboardKeys)
+        {
+            if (typing && IsTypingKey(key) || alt && key is DeviceKey.Enter or DeviceKey.KpEnter) continue;
+            if (Raylib.IsKeyDown(raylib)) { frame.DeviceHeld.Add(key); any = true; }
+            if (Tapped(raylib)) { frame.DeviceTapped.Add(key); any = true; }
+        }
+        return any;
     }
 
-    private static float Held(KeyboardKey[] keys, bool typing)
-    {
-        foreach (var k in keys) if (!(typing && IsTypingKey(k)) && Raylib.IsKeyDown(k)) return 1f;
-        return 0f;
-    }
-
-    private void ReadMouseButtons(InputFrame frame)
+    private void ReadMouseButtons(InputFrame frame, bool capturing)
     {
         bool left = _leftOnView && !_swallowLeft && Raylib.IsMouseButtonDown(MouseButton.Left);
         bool right = _rightOnView && Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseHeld[0] = left;
         frame.MouseHeld[1] = right;
         frame.MouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        if (left) frame.Buttons.Add("Shoot");
-        if (right) frame.Buttons.Add("Aim");
+        if (left) frame.DeviceHeld.Add(DeviceKey.MouseLeft);
+        if (right) frame.DeviceHeld.Add(DeviceKey.MouseRight);
+        if (frame.MouseHeld[2]) frame.DeviceHeld.Add(DeviceKey.MouseMiddle);
+        // Waiting for a control to bind, a click anywhere is the answer (on the page's own widgets too).
+        if (capturing)
+            foreach (var key in MouseKeys)
+                if (Raylib.IsMouseButtonPressed(MouseOf(key)!.Value)) frame.DeviceTapped.Add(key);
     }
 
     private bool ReadMouse(InputFrame frame, Vector2 mouse, Vector2 screen, bool leftPressed)
@@ -153,9 +141,9 @@ public sealed class DeviceInputSource : IInputSource
             frame.PointerPosition = screen * 0.5f;
             var delta = Raylib.GetMouseDelta();
             if (Capture.JustCaptured) return false;
-            float look = MouseLookPerPixel * _engine.Settings.MouseSensitivity;
-            frame.AddAxis("Mouse X", delta.X * look);
-            frame.AddAxis("Mouse Y", delta.Y * look * (_engine.Settings.InvertLook ? -1f : 1f));
+            var look = LookScaling.FromMouse(delta, _engine.Settings);
+            frame.AddAxis("Mouse X", look.X);
+            frame.AddAxis("Mouse Y", look.Y);
             return delta != Vector2.Zero;
         }
 
@@ -184,22 +172,28 @@ public sealed class DeviceInputSource : IInputSource
         if (Rig.HeldButton is { } b) frame.Buttons.Add(b);
     }
 
-    private static bool ReadGamepad(InputFrame frame)
+    private bool ReadGamepad(InputFrame frame)
     {
         const int pad = 0;
         if (!Raylib.IsGamepadAvailable(pad)) return false;
         bool any = false;
-        foreach (var (name, isKey, button) in PadButtons)
+        foreach (var (button, raylib) in PadButtons)
         {
-            if (!Raylib.IsGamepadButtonDown(pad, button)) continue;
-            (isKey ? frame.Keys : frame.Buttons).Add(name);
-            any = true;
+            bool down = Raylib.IsGamepadButtonDown(pad, raylib);
+            bool pressed = Raylib.IsGamepadButtonPressed(pad, raylib);
+            // Triggers rest at -1 on most pads, which report them only as axes.
+            if (button is PadButton.LeftTrigger or PadButton.RightTrigger)
+            {
+                int i = button == PadButton.LeftTrigger ? 0 : 1;
+                bool axis = Raylib.GetGamepadAxisMovement(pad, i == 0 ? GamepadAxis.LeftTrigger : GamepadAxis.RightTrigger) > TriggerThreshold;
+                pressed |= axis && !_triggerWasDown[i];
+                _triggerWasDown[i] = axis;
+                down |= axis;
+            }
+            if (down) { frame.PadHeld.Add(button); any = true; }
+            if (pressed) { frame.PadTapped.Add(button); any = true; }
         }
         var move = Stick(pad, GamepadAxis.LeftX, GamepadAxis.LeftY);
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight)) move.X += 1f;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft)) move.X -= 1f;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp)) move.Y -= 1f;
-        if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown)) move.Y += 1f;
         if (move != Vector2.Zero)
         {
             // Raylib's stick Y grows downward; the game's Vertical grows forward.
@@ -210,21 +204,9 @@ public sealed class DeviceInputSource : IInputSource
         var look = Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY);
         if (look != Vector2.Zero)
         {
-            frame.AddAxis("Mouse X", look.X * StickLookScale);
-            frame.AddAxis("Mouse Y", look.Y * StickLookScale);
-            any = true;
-        }
-        // Triggers rest at -1 on most pads.
-        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > TriggerThreshold)
-        {
-            frame.Buttons.Add("Aim");
-            frame.MouseHeld[1] = true;
-            any = true;
-        }
-        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerThreshold)
-        {
-            frame.Buttons.Add("Shoot");
-            frame.MouseHeld[0] = true;
+            var turn = LookScaling.FromStick(look, _engine.Settings);
+            frame.AddAxis("Mouse X", turn.X);
+            frame.AddAxis("Mouse Y", turn.Y);
             any = true;
         }
         return any;

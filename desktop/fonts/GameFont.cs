@@ -33,20 +33,31 @@ public sealed class GameFont : IDisposable
     /// <summary>The glyphs of the body-text atlas (the scene's texts gathered ahead go there).</summary>
     public GlyphSet Glyphs => BodyAtlas()?.Glyphs ?? new GlyphSet();
 
-    private GameFont(byte[]? regular, byte[]? bold, byte[]? fallback, TextWriter errors)
+    private readonly bool _measuringOnly;
+
+    private GameFont(byte[]? regular, byte[]? bold, byte[]? fallback, TextWriter errors, bool measuringOnly)
     {
         _regular = regular;
         _bold = bold;
         _fallback = fallback;
         _errors = errors;
+        _measuringOnly = measuringOnly;
     }
 
     /// <summary>Reads the font files from <paramref name="folder"/>; a missing file is reported and another stands in.</summary>
-    public static GameFont Load(string folder, TextWriter errors) => new(
+    public static GameFont Load(string folder, TextWriter errors) => Load(folder, errors, measuringOnly: false);
+
+    /// <summary>
+    /// The same fonts for measuring text without a window (<see cref="Advance"/>, <see cref="LineWidth"/>): the widths
+    /// come from the same glyphs the window draws, but nothing can be drawn with it.
+    /// </summary>
+    public static GameFont LoadForMeasuring(string folder, TextWriter errors) => Load(folder, errors, measuringOnly: true);
+
+    private static GameFont Load(string folder, TextWriter errors, bool measuringOnly) => new(
         Read(Path.Combine(folder, RegularFile), errors, "the bold face stands in"),
         Read(Path.Combine(folder, BoldFile), errors, "the regular face stands in"),
         Read(Path.Combine(folder, FallbackFile), errors, "characters missing from the main face will not show"),
-        errors);
+        errors, measuringOnly);
 
     private static byte[]? Read(string path, TextWriter errors, string consequence)
     {
@@ -73,7 +84,7 @@ public sealed class GameFont : IDisposable
         int at = AtlasSizeFor(size);
         if (!_atlases.TryGetValue((face, at), out var atlas))
         {
-            atlas = main is null ? new GlyphAtlas(_fallback!, null, at, _errors) : new GlyphAtlas(main, _fallback, at, _errors);
+            atlas = main is null ? new GlyphAtlas(_fallback!, null, at, _errors, _measuringOnly) : new GlyphAtlas(main, _fallback, at, _errors, _measuringOnly);
             _atlases[(face, at)] = atlas;
         }
         return atlas;
@@ -103,6 +114,29 @@ public sealed class GameFont : IDisposable
     }
 
     public static float Spacing(float size) => size / 40f;
+
+    /// <summary>How far a character moves the pen in a text drawn at <paramref name="size"/> pixels, its spacing included.</summary>
+    public float Advance(int codepoint, float size, FontFace face = FontFace.Regular)
+    {
+        var atlas = Atlas(size, face);
+        if (atlas is null) return size * 0.5f + Spacing(size);
+        return atlas.AdvanceOf(codepoint) * size / atlas.Size + Spacing(size);
+    }
+
+    /// <summary>The width of one line of text drawn at <paramref name="size"/> pixels: its advances, with no spacing after the last character.</summary>
+    public float LineWidth(string line, float size, FontFace face = FontFace.Regular)
+    {
+        float width = 0f;
+        int count = 0;
+        for (int i = 0; i < line.Length; i++)
+        {
+            int cp = line[i];
+            if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length && char.IsLowSurrogate(line[i + 1])) cp = char.ConvertToUtf32(line[i], line[++i]);
+            width += Advance(cp, size, face);
+            count++;
+        }
+        return count == 0 ? 0f : width - Spacing(size);
+    }
 
     /// <summary>
     /// Rasterises every atlas's pending glyphs into images now, without the GPU (so before the window opens, on one

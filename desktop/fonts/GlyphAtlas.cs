@@ -5,7 +5,9 @@ namespace FriedRice.Desktop.Fonts;
 /// <summary>
 /// One face rasterised at one pixel size into a texture atlas holding only the glyphs asked of it at that
 /// size. Rebuilt when a text brings characters it does not hold yet; the rasterising can run ahead on
-/// another thread (<see cref="RasteriseAhead"/>), the upload needs the window's thread.
+/// another thread (<see cref="RasteriseAhead"/>), the upload needs the window's thread. The glyphs' advances are kept
+/// on the CPU side, so text is measured the same way with or without a window; an atlas made for measuring only
+/// (<see cref="MeasuringOnly"/>) never makes an atlas image or a texture.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -16,13 +18,50 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private bool _ownsFont;
     private bool _dirty = true;
     private Staged? _staged;
+    private readonly Dictionary<int, int> _advances = new();
 
-    public GlyphAtlas(byte[] face, byte[]? fallback, int size, TextWriter errors)
+    public GlyphAtlas(byte[] face, byte[]? fallback, int size, TextWriter errors, bool measuringOnly = false)
     {
         _face = face;
         _fallback = fallback;
         Size = size;
         _errors = errors;
+        MeasuringOnly = measuringOnly;
+    }
+
+    /// <summary>True for an atlas that only measures (headless): it rasterises glyphs for their advances and keeps no picture.</summary>
+    public bool MeasuringOnly { get; }
+
+    /// <summary>
+    /// How far a codepoint moves the pen, in pixels at <see cref="Size"/>: the glyph's advance as the drawn font holds it
+    /// (its picture's width where it has no advance). Brings the glyphs up to date first.
+    /// </summary>
+    public int AdvanceOf(int codepoint)
+    {
+        if (_advances.TryGetValue(codepoint, out int a)) return a;
+        if (Glyphs.AddText(char.ConvertFromUtf32(codepoint))) _dirty = true;
+        if (MeasuringOnly) LearnAdvances();
+        else _ = Font;
+        return _advances.TryGetValue(codepoint, out a) ? a : Size / 3;
+    }
+
+    /// <summary>Rasterises the glyphs not measured yet for their advances alone, and lets their pictures go.</summary>
+    private void LearnAdvances()
+    {
+        _dirty = false;
+        var pending = Glyphs.ToArray().Where(c => !_advances.ContainsKey(c)).ToArray();
+        if (pending.Length == 0) return;
+        using var glyphs = MergedGlyphs.Build(_face, _fallback, pending, Size);
+        Learn(glyphs);
+    }
+
+    private void Learn(MergedGlyphs glyphs)
+    {
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs.GlyphAt(i);
+            _advances[g.Value] = g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width;
+        }
     }
 
     /// <summary>The pixel size the glyphs are rasterised at.</summary>
@@ -47,6 +86,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         get
         {
+            if (MeasuringOnly) throw new InvalidOperationException("an atlas made for measuring has no font to draw with");
             if (_dirty) Upload(Rasterise());
             else if (_staged is { } staged)
             {
@@ -75,6 +115,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         _staged = null;
         var codepoints = Glyphs.ToArray();
         var glyphs = MergedGlyphs.Build(_face, _fallback, codepoints, Size);
+        Learn(glyphs);
         if (glyphs.Missing.Count > 0 && Rebuilds == 0)
             _errors.WriteLine($"FriedRice: {glyphs.Missing.Count} characters are in no font and draw blank: "
                 + string.Join(" ", glyphs.Missing.Take(12).Select(c => $"U+{c:X4}")));

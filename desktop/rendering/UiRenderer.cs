@@ -9,18 +9,16 @@ namespace FriedRice.Desktop.Rendering;
 /// Draws the UI system's draw list over the 3D view: images (tinted by their button's look, partly
 /// filled, pictures from assets/), labels wrapped to their rectangle, and text fields with a caret.
 /// Canvas scale and canvas-group alpha come already applied in the items. No text is drawn below
-/// <see cref="MinTextPixels"/>, however small the window; big titles use the bold face. Text that sits on
+/// <see cref="LabelLayout.MinTextPixels"/>, however small the window; big titles use the bold face. Text that sits on
 /// the 3D world rather than on a panel gets a thin contrasting outline so it reads on any background. Images named <c>look:…</c> are drawn in code: <c>look:burst</c>
 /// (a comic star burst), <c>look:halftone-down</c> / <c>look:halftone-up</c> (dots fading away from one
 /// edge), <c>look:plate</c> (a rounded plate) and <c>look:bubble</c> (a rounded bubble with an outline
-/// and a tail at the bottom left).
+/// and a tail at the bottom left); the menu kit's card and icons are <see cref="KitLooks"/>.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
     private static readonly Color PlaceholderGrey = new(128, 128, 128, 160);
-    public const float MinTextPixels = 16f;
-    /// <summary>Labels this tall or taller are drawn in the bold face.</summary>
-    public const float HeavyTextPixels = 30f;
+    private const float MinTextPixels = LabelLayout.MinTextPixels;
     /// <summary>An image at least this opaque behind a label is a panel: the label needs no outline there.</summary>
     private const float PanelAlpha = 0.55f;
     private static readonly Color Paper = new(250, 244, 228, 255);
@@ -29,15 +27,14 @@ public sealed class UiRenderer : IDisposable
     private readonly Dictionary<SceneObject, WrappedText> _wrapped = new();
     private readonly SpriteCache _sprites;
     private readonly GameFont _font;
-    private readonly Func<int, float> _advance;
-    private float _advanceSize;
-    private FontFace _advanceFace;
     private readonly List<ScreenRect> _panels = new();
 
     private sealed class WrappedText
     {
         public string Text = "";
-        public float Size, Width;
+        public float Size;
+        public ScreenRect Box;
+        public LabelLayout.Laid Laid;
         public readonly List<string> Lines = new();
         public readonly List<float> Widths = new();
     }
@@ -46,7 +43,6 @@ public sealed class UiRenderer : IDisposable
     {
         _font = font;
         _sprites = new SpriteCache(assetsFolder, errors);
-        _advance = cp => Advance(cp, _advanceSize, _advanceFace);
     }
 
     public int ItemsDrawn { get; private set; }
@@ -110,7 +106,7 @@ public sealed class UiRenderer : IDisposable
         if (item.SpriteName == InstantReplay.FrameSprite && ReplayFrame?.Invoke(rect, colour.A) == true) return;
         if (item.SpriteName is { } name && name.StartsWith("look:", StringComparison.Ordinal))
         {
-            DrawLook(name, rect, c);
+            if (!KitLooks.TryDraw(name, rect, c, item.CanvasScale, Ink)) DrawLook(name, rect, c);
             return;
         }
         var texture = _sprites.Get(item.SpriteName);
@@ -182,9 +178,9 @@ public sealed class UiRenderer : IDisposable
             RaylibSpace.ToColor(wheel.PointerColour with { A = wheel.PointerColour.A * alpha }));
     }
 
-    private static float LabelSize(in UiDrawItem item) => MathF.Max(MinTextPixels, item.FontSize * item.CanvasScale);
+    private static float LabelSize(in UiDrawItem item) => LabelLayout.SizeOf(item);
 
-    private static FontFace FaceFor(float size) => size >= HeavyTextPixels ? FontFace.Bold : FontFace.Regular;
+    private static FontFace FaceFor(float size) => LabelLayout.FaceFor(size);
 
     private static bool IsPanel(in UiDrawItem item) =>
         item.Fill >= 1f && item.Colour.A * (item.Button is null ? 1f : item.ButtonTint.A) >= PanelAlpha;
@@ -201,14 +197,13 @@ public sealed class UiRenderer : IDisposable
     private void DrawLabel(in UiDrawItem item)
     {
         if (string.IsNullOrEmpty(item.Text) || item.Colour.A <= 0.002f) return;
-        float size = LabelSize(item);
-        var face = FaceFor(size);
         bool outlined = OverTheWorld(item.Rect);
-        var wrapped = Wrap(item.Object, item.Text, size, face, item.Rect.Width);
+        var wrapped = Wrap(item.Object, item.Text, LabelSize(item), item.Rect);
+        float size = wrapped.Laid.Size;
+        var face = wrapped.Laid.Face;
         float lineHeight = size * TextLayout.LineHeightFactor;
-        float blockWidth = 0f;
-        foreach (var w in wrapped.Widths) blockWidth = MathF.Max(blockWidth, w);
-        var origin = TextLayout.Place(item.Rect, new Vector2(blockWidth, lineHeight * wrapped.Lines.Count), item.Alignment);
+        float blockWidth = wrapped.Laid.Block.X;
+        var origin = TextLayout.Place(item.Rect, wrapped.Laid.Block, item.Alignment);
         var colour = RaylibSpace.ToColor(item.Colour);
         for (int i = 0; i < wrapped.Lines.Count; i++)
         {
@@ -326,34 +321,19 @@ public sealed class UiRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private WrappedText Wrap(SceneObject owner, string text, float size, FontFace face, float width)
+    private WrappedText Wrap(SceneObject owner, string text, float size, ScreenRect box)
     {
         if (!_wrapped.TryGetValue(owner, out var w))
         {
             w = new WrappedText();
             _wrapped[owner] = w;
         }
-        else if (w.Text == text && w.Size == size && w.Width == width) return w;
+        else if (w.Text == text && w.Size == size && w.Box.Size == box.Size) return w;
         w.Text = text;
         w.Size = size;
-        w.Width = width;
-        _font.Require(text, size, face);
-        _advanceSize = size;
-        _advanceFace = face;
-        // A label too narrow for one character still shows its text, a character a line at worst.
-        TextLayout.Wrap(text, MathF.Max(width, size), _advance, w.Lines);
-        w.Widths.Clear();
-        foreach (var line in w.Lines) w.Widths.Add(line.Length == 0 ? 0f : _font.Measure(line, size, face).X);
+        w.Box = box;
+        w.Laid = LabelLayout.Fit(_font, text, size, box, w.Lines, w.Widths);
         return w;
-    }
-
-    private float Advance(int codepoint, float size, FontFace face)
-    {
-        var font = _font.FontFor(size, face);
-        var glyph = Raylib.GetGlyphInfo(font, codepoint);
-        float scale = size / font.BaseSize;
-        float advance = glyph.AdvanceX > 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
-        return advance * scale + GameFont.Spacing(size);
     }
 
     public void Dispose() => _sprites.Dispose();

@@ -117,7 +117,8 @@ internal sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (new FramePacing(options.FpsCap).UseVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        var (width, height) = options.WindowSize ?? (DefaultWidth, DefaultHeight);
+        var kept = engine.Settings.Window;
+        var (width, height) = WindowPlacement.OpeningSize(options.WindowSize, kept);
         StartupTrace.Mark("display checked");
         StrayScreenshotTrap.Around(() => Raylib.InitWindow(width, height, WindowRunner.Title));
         _open = true;
@@ -135,6 +136,8 @@ internal sealed class GameWindow : IDisposable
         SetIcon();
         Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         if (options.WindowSize is null) FitScreen(width, height);
+        if (kept is { } place) TakePlace(place with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() });
+        _takesKeptFullScreen = WindowPlacement.TakesKeptFullScreen(options.WindowSize);
         if (options.FpsCap is > 0 and var cap) Raylib.SetTargetFPS(cap);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         if (_firstFrameWork is { IsCompleted: false }) ShowCover();
@@ -160,6 +163,29 @@ internal sealed class GameWindow : IDisposable
             }
         }
         return true;
+    }
+
+    /// <summary>Moves the window to the last run's place if enough of it would show on a monitor there is now.</summary>
+    private static void TakePlace(WindowBounds place)
+    {
+        var monitors = new List<WindowPlacement.Monitor>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (WindowPlacement.OnAMonitor(place, monitors)) Raylib.SetWindowPosition(place.X, place.Y);
+    }
+
+    private bool _takesKeptFullScreen = true;
+    private WindowBounds? _lastWindowed;
+
+    /// <summary>The window's place and size while it is a plain window (not full screen, not minimised), kept when the run ends.</summary>
+    private void NoteWindowed()
+    {
+        if (IsFullScreen || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        _lastWindowed = new WindowBounds((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private static readonly Color CoverColour = new(150, 196, 232, 255);
@@ -214,6 +240,7 @@ internal sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
         {
             var (width, height) = FollowWindow(engine);
+            NoteWindowed();
             StepEngine(engine, stats, pacing);
             stats.Frames++;
             bool last = engine.QuitRequested
@@ -223,7 +250,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             Draw(engine, stats, width, height);
             // F12's picture leaves out its own notice (of an earlier one); --screenshot keeps what the window shows.
-            if (_keys.Tapped(KeyboardKey.F12)) SaveScreenshotOnRequest(engine, screenshots);
+            if (DeviceBindings.Tapped(engine.Service<InputBindings>(), _keys, InputAction.Screenshot)) SaveScreenshotOnRequest(engine, screenshots);
             DrawScreenshotNotice(width);
             if (last && options.Screenshot is { } shot) ScreenshotSaver.Save(shot, _errors);
             Raylib.EndDrawing();
@@ -232,6 +259,7 @@ internal sealed class GameWindow : IDisposable
             if (last) break;
         }
         if (stats.Frames > 1) stats.CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtFirstFrame).TotalSeconds;
+        if (_lastWindowed is { } windowed) engine.Settings.Window = windowed;
         if (ownAudio) engine.Service<AudioSystem>().Device = null;
         _replay.Finish();
         engine.Shutdown();
@@ -260,7 +288,7 @@ internal sealed class GameWindow : IDisposable
     private (int Width, int Height) FollowWindow(Engine engine)
     {
         _keys.Collect();
-        HandleWindowKeys();
+        HandleWindowKeys(engine.Service<InputBindings>());
         bool nowFocused = Raylib.IsWindowFocused();
         // Only a game played on the devices hears of the focus: a script plays the same in a window as headless
         // (another window on the display taking the focus would otherwise pause it).
@@ -380,12 +408,13 @@ internal sealed class GameWindow : IDisposable
     private GraphicsPreset _preset = GraphicsPreset.High;
     private GraphicsPreset? _graphicsSetting;
     private PlayerSettings? _engineSettings;
-    private float _masterVolume = -1f;
 
-    /// <summary>Follows the player's settings when they change (the settings page, or the file at start).</summary>
+    /// <summary>Follows the player's settings when they change (the settings page, or the file at start); the volumes reach the sound through the engine's mix.</summary>
     private void ApplySettings(PlayerSettings settings)
     {
         _devices?.Rig.Follow(settings);
+        // An explicit --window-size beats a kept full screen: the window stays as asked, and the settings say so.
+        if (_fullScreenSetting is null && !_takesKeptFullScreen) settings.FullScreen = IsFullScreen;
         bool full = settings.FullScreen;
         // The first look only adopts a saved "on": --fullscreen may already have filled the screen for this run.
         if (_fullScreenSetting is null ? full && !IsFullScreen : _fullScreenSetting != full && full != IsFullScreen) Raylib.ToggleBorderlessWindowed();
@@ -397,28 +426,22 @@ internal sealed class GameWindow : IDisposable
             _graphicsSetting = graphics;
             if (graphics is { } preset) _scene.Preset = preset;
         }
-        float volume = settings.MasterVolume;
-        if (volume != _masterVolume && Raylib.IsAudioDeviceReady())
-        {
-            Raylib.SetMasterVolume(volume);
-            _masterVolume = volume;
-        }
     }
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    private void HandleWindowKeys()
+    private void HandleWindowKeys(InputBindings bindings)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (_keys.Tapped(KeyboardKey.F11) || alt && _keys.Tapped(KeyboardKey.Enter))
+        if (DeviceBindings.Tapped(bindings, _keys, InputAction.FullScreen) || alt && _keys.Tapped(KeyboardKey.Enter))
         {
             Raylib.ToggleBorderlessWindowed();
             // Kept as the player's choice, so the settings page shows it and the next run starts that way.
             _fullScreenSetting = IsFullScreen;
             if (_engineSettings is not null) _engineSettings.FullScreen = IsFullScreen;
         }
-        if (_keys.Tapped(KeyboardKey.F3)) _showStats = !_showStats;
-        if (_keys.Tapped(KeyboardKey.F1) && _devices is not null && _engineSettings is not null) _devices.Rig.Toggle(_engineSettings);
+        if (DeviceBindings.Tapped(bindings, _keys, InputAction.FrameStats)) _showStats = !_showStats;
+        if (DeviceBindings.Tapped(bindings, _keys, InputAction.ControlRig) && _devices is not null && _engineSettings is not null) _devices.Rig.Toggle(_engineSettings);
     }
 
     /// <summary>How long the notice of a damaged store, moved aside, stays on screen.</summary>

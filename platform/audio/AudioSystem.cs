@@ -4,7 +4,8 @@ namespace FriedRice.Platform;
 /// <summary>
 /// The audio of one engine: the device sources report to, if any, the folder sound files are read
 /// from, and the mix: a master volume and one volume per channel that every source is heard through.
-/// The settings page sets the mix; a change reaches every source that is playing at once.
+/// The mix follows the player's settings (checked at the end of every frame); a change reaches every source that is
+/// playing at once.
 /// </summary>
 public sealed class AudioSystem : IEngineService<AudioSystem>
 {
@@ -16,7 +17,32 @@ public sealed class AudioSystem : IEngineService<AudioSystem>
 
     private AudioSystem() { }
 
-    static AudioSystem IEngineService<AudioSystem>.Create(Engine engine) => new();
+    static AudioSystem IEngineService<AudioSystem>.Create(Engine engine)
+    {
+        var audio = new AudioSystem();
+        audio.FollowSettings(engine);
+        engine.AddPhaseHook(FramePhase.EndOfFrame, () => audio.FollowSettings(engine));
+        return audio;
+    }
+
+    /// <summary>The mix takes the player's volumes, once there are settings (a run that never opens them keeps full volume).</summary>
+    private void FollowSettings(Engine engine)
+    {
+        if (engine.FindService<PlayerSettings>() is { } s) Follow(s);
+    }
+
+    /// <summary>Sets the master and channel volumes from <paramref name="settings"/>; nothing changes (and no source hears of it) when they already match.</summary>
+    public void Follow(PlayerSettings settings)
+    {
+        float master = Clamp(settings.MasterVolume), music = Clamp(settings.MusicVolume), voice = Clamp(settings.VoiceVolume), effects = Clamp(settings.EffectsVolume);
+        if (master == _master && music == ChannelVolume(AudioChannel.Music) && voice == ChannelVolume(AudioChannel.Voice)
+            && effects == ChannelVolume(AudioChannel.Effects)) return;
+        _master = master;
+        _channels[(int)AudioChannel.Music] = music;
+        _channels[(int)AudioChannel.Voice] = voice;
+        _channels[(int)AudioChannel.Effects] = effects;
+        MixChanged();
+    }
 
     /// <summary>Where play, pause, stop and volume changes go; none in headless runs.</summary>
     public IAudioDevice? Device { get; set; }

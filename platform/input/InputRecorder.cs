@@ -34,6 +34,8 @@ public sealed class InputRecorder
     /// <summary>Frames written so far.</summary>
     public long Frames { get; private set; }
 
+    private string _scheme = InputState.KeyboardMouseScheme;
+
     /// <summary>Records one polled frame; a recording that cannot be written is reported once and then stops.</summary>
     public void Record(InputFrame f, double time, float frameTime)
     {
@@ -46,6 +48,13 @@ public sealed class InputRecorder
             WriteRun();
             (_runStart, _runLength, _runFrames) = (t, frameTime, 1);
         }
+        // The lines below are what the bindings made of the devices, so they do not say which device was used; that
+        // decides the prompts and whether the pad steers the menus' ring past a text field, so each change is kept.
+        if (f.ControlScheme is { } scheme && scheme != _scheme)
+        {
+            _scheme = scheme;
+            Write($"{t} scheme {(scheme == InputState.GamepadScheme ? "gamepad" : "keyboard")}");
+        }
         foreach (var b in f.ButtonPresses.Order(StringComparer.Ordinal)) Write($"{t} press {Word(b)}");
         foreach (var b in f.Buttons.Order(StringComparer.Ordinal)) Write($"{t} hold {Word(b)} {OneFrame}");
         foreach (var k in f.KeyPresses.Order(StringComparer.Ordinal)) Write($"{t} key {Word(k)} press");
@@ -54,6 +63,12 @@ public sealed class InputRecorder
         {
             if (f.MousePressed[i]) Write($"{t} mouse {i} press");
             if (f.MouseHeld[i]) Write($"{t} mouse {i} hold {OneFrame}");
+        }
+        // While the Controls page waits for a control, the control itself is what the run did: the named inputs are empty.
+        if (f.ControlsTakenByCapture)
+        {
+            foreach (var k in f.DeviceTapped.Order()) Write($"{t} keyboard {k} press");
+            foreach (var p in f.PadTapped.Order()) Write($"{t} gamepad {p} press");
         }
         foreach (var (name, v) in f.Axes.OrderBy(p => p.Key, StringComparer.Ordinal))
             if (v != 0f) Write($"{t} axis {Word(name)} {Num(v)} {OneFrame}");

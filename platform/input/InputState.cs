@@ -84,6 +84,10 @@ public sealed class InputState
     {
         _frame.Clear();
         Source?.Fill(_frame, gameTime);
+        // Bindings are made only once a control of a device (or a script's keyboard or gamepad line) is reported; the
+        // recorder then hears the named inputs they made, so a replay does not depend on the bindings.
+        if ((_frame.HasDeviceControls ? engine.Service<InputBindings>() : engine.FindService<InputBindings>()) is { } bindings)
+            bindings.Resolve(_frame, gameTime);
         Recorder?.Record(_frame, gameTime, engine.Time.UnscaledDelta);
         Apply(_buttons, _frame.Buttons, _frame.ButtonPresses);
         Apply(_keys, _frame.Keys, _frame.KeyPresses);

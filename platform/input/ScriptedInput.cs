@@ -75,8 +75,24 @@ public sealed class ScriptedInput : IInputSource
         {
             case ScriptedInputKind.Button: frame.Buttons.Add(e.Name); break;
             case ScriptedInputKind.Key: frame.Keys.Add(e.Name); break;
+            case ScriptedInputKind.DeviceKey or ScriptedInputKind.PadButton: DeviceControl(frame, e, held: true); break;
             case ScriptedInputKind.Mouse: frame.MouseHeld[e.MouseButton] = true; break;
             case ScriptedInputKind.Axis: frame.AddAxis(e.Name, e.Value); break;
+        }
+    }
+
+    /// <summary>A device's key or pad button, held or pressed, left to the bindings; the scheme follows the device.</summary>
+    private static void DeviceControl(InputFrame frame, ScriptedInputEvent e, bool held)
+    {
+        if (e.Kind == ScriptedInputKind.DeviceKey)
+        {
+            (held ? frame.DeviceHeld : frame.DeviceTapped).Add(Enum.Parse<DeviceKey>(e.Name));
+            frame.ControlScheme = InputState.KeyboardMouseScheme;
+        }
+        else
+        {
+            (held ? frame.PadHeld : frame.PadTapped).Add(Enum.Parse<PadButton>(e.Name));
+            frame.ControlScheme = InputState.GamepadScheme;
         }
     }
 
@@ -86,6 +102,7 @@ public sealed class ScriptedInput : IInputSource
         {
             case ScriptedInputKind.Button: frame.ButtonPresses.Add(e.Name); break;
             case ScriptedInputKind.Key: frame.KeyPresses.Add(e.Name); break;
+            case ScriptedInputKind.DeviceKey or ScriptedInputKind.PadButton: DeviceControl(frame, e, held: false); break;
             case ScriptedInputKind.Mouse: frame.MousePressed[e.MouseButton] = true; break;
             case ScriptedInputKind.ClickAt:
                 frame.PointerPosition = e.Point;
@@ -109,6 +126,9 @@ public sealed class ScriptedInput : IInputSource
                 break;
             case ScriptedInputKind.UiText:
                 frame.UiTextWanted = true;
+                break;
+            case ScriptedInputKind.Scheme:
+                frame.ControlScheme = e.Name;
                 break;
         }
     }

@@ -8,6 +8,10 @@ public enum ScriptedInputKind
     Axis,
     /// <summary>A keyboard key, pressed or held.</summary>
     Key,
+    /// <summary>A keyboard key or mouse button of the device, pressed or held, which makes whatever action it is bound to.</summary>
+    DeviceKey,
+    /// <summary>A pad button of the device, pressed or held, which makes whatever action it is bound to.</summary>
+    PadButton,
     /// <summary>A mouse button (0 left, 1 right, 2 middle), pressed or held.</summary>
     Mouse,
     /// <summary>A UI click at a point in window pixels.</summary>
@@ -22,6 +26,8 @@ public enum ScriptedInputKind
     Message,
     /// <summary>Puts the player in front of the named object, within reach and facing it (a test and speed-run aid).</summary>
     Goto,
+    /// <summary>The control scheme from this frame on, as if that device had been used last.</summary>
+    Scheme,
     /// <summary>Writes every visible UI text out (with <c>--ui-text</c>).</summary>
     UiText,
     /// <summary>How long the frame at this time lasted in the run a recording was made of (a headless replay steps by it).</summary>

@@ -11,7 +11,7 @@ namespace FriedRice.Platform;
 /// </summary>
 internal static class ScriptedInputParser
 {
-    private const string Commands = "press, hold, axis, key, mouse, click, drag, text, message, goto or ui-text";
+    private const string Commands = "press, hold, axis, key, keyboard, gamepad, mouse, click, drag, text, message, goto, scheme or ui-text";
 
     public static List<ScriptedInputEvent> Parse(string text)
     {
@@ -46,12 +46,15 @@ internal static class ScriptedInputParser
             "hold" => l.Hold(),
             "axis" => l.Axis(),
             "key" => l.Key(),
+            "keyboard" => l.DeviceControl<DeviceKey>(ScriptedInputKind.DeviceKey, "key"),
+            "gamepad" => l.DeviceControl<PadButton>(ScriptedInputKind.PadButton, "pad button"),
             "mouse" => l.Mouse(),
             "click" => l.Click(),
             "drag" => l.Drag(),
             "text" => l.Text(),
             "message" => l.Message(),
             "goto" => l.Goto(),
+            "scheme" => l.Scheme(),
             "ui-text" => l.UiText(),
             // Written by --record: a headless replay steps each frame by the recorded frame time.
             "frame" => l.Frame(),
@@ -95,6 +98,14 @@ internal static class ScriptedInputParser
             var (hold, seconds) = PressOrHold("T key KEY press | T key KEY hold SECONDS");
             if (!InputState.IsKey(args[0].Text)) throw Fail($"unknown key '{args[0].Text}'");
             return ev with { Kind = ScriptedInputKind.Key, Name = args[0].Text, IsHold = hold, Seconds = seconds };
+        }
+
+        /// <summary>A control of the device, by its binding name, which the player's bindings turn into an action.</summary>
+        public ScriptedInputEvent DeviceControl<T>(ScriptedInputKind kind, string what) where T : struct, Enum
+        {
+            var (hold, seconds) = PressOrHold($"T {command} NAME press | T {command} NAME hold SECONDS");
+            if (!BindingsFormat.TryName(args[0].Text, out T control)) throw Fail($"unknown {what} '{args[0].Text}'");
+            return ev with { Kind = kind, Name = control.ToString(), IsHold = hold, Seconds = seconds };
         }
 
         public ScriptedInputEvent Mouse()
@@ -144,6 +155,19 @@ internal static class ScriptedInputParser
         {
             Count(1, "T goto OBJECT (quote a name with spaces)");
             return ev with { Kind = ScriptedInputKind.Goto, Name = args[0].Text };
+        }
+
+        /// <summary>The device in use from here on (what a window learns from the device used last); --record writes it at each change.</summary>
+        public ScriptedInputEvent Scheme()
+        {
+            Count(1, "T scheme keyboard|gamepad");
+            string scheme = args[0].Text switch
+            {
+                "keyboard" => InputState.KeyboardMouseScheme,
+                "gamepad" => InputState.GamepadScheme,
+                _ => throw Fail($"unknown scheme '{args[0].Text}' (keyboard or gamepad)"),
+            };
+            return ev with { Kind = ScriptedInputKind.Scheme, Name = scheme };
         }
 
         public ScriptedInputEvent UiText()

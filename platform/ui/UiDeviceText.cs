@@ -1,8 +1,8 @@
 namespace FriedRice.Platform;
 
 /// <summary>
-/// Keeps the label on its object naming the keys of the device in use: one text while the keyboard and mouse
-/// were used last, another while the gamepad was.
+/// Keeps the label on its object (a UI label, or a label in the world such as a hint bubble's key) naming the keys
+/// of the device in use: one text while the keyboard and mouse were used last, another while the gamepad was.
 /// </summary>
 public sealed class UiDeviceText : Component
 {
@@ -12,8 +12,11 @@ public sealed class UiDeviceText : Component
     /// <summary>Every frame: the label follows the control scheme.</summary>
     protected internal override void OnFrame()
     {
-        if (Object.GetComponent<UiLabel>() is not { } label) return;
         var text = Engine.Input.ControlScheme == InputState.GamepadScheme ? GamepadText : KeyboardText;
-        if (label.Text != text) label.Text = text;
+        if (Object.GetComponent<UiLabel>() is { } label)
+        {
+            if (label.Text != text) label.Text = text;
+        }
+        else if (Object.GetComponent<WorldLabel>() is { } world && world.Text != text) world.Text = text;
     }
 }

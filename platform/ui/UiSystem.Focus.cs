@@ -18,6 +18,9 @@ public sealed partial class UiSystem
     /// <summary>The button Space / Return would press, or none. A screen's builder sets it on its main action.</summary>
     public UiButton? FocusedButton { get; private set; }
 
+    /// <summary>A shown, interactable button holds the focus: the movement axes are steering it.</summary>
+    public bool HasLiveFocus => FocusedButton is { } f && IsFocusable(f);
+
     /// <summary>Puts the focus on <paramref name="button"/> (none: takes it away).</summary>
     public void Focus(UiButton? button)
     {

@@ -81,7 +81,7 @@ public sealed partial class UiSystem : IEngineService<UiSystem>
 
     /// <summary>
     /// Fills <paramref name="into"/> (cleared first) with what to draw, in draw order: canvases by sort order,
-    /// then each canvas's tree parent first, later siblings on top.
+    /// then each canvas's tree parent first, later siblings on top; on one object, its image under its text.
     /// </summary>
     public void CollectDrawItems(List<UiDrawItem> into)
     {
@@ -93,10 +93,12 @@ public sealed partial class UiSystem : IEngineService<UiSystem>
             var button = n.Object.GetComponent<UiButton>();
             ButtonLook? look = button is not null && button.Enabled ? LookOf(button) : null;
             var tint = look is { } l ? button!.ColourFor(l) : Colour.White;
+            // Two passes: an object's picture first, its text after, so a label's own plate never hides the label.
+            for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
-                if (!c.Enabled || c.IsRemoved) continue;
+                if (!c.Enabled || c.IsRemoved || (c is UiLabel or UiTextField) != (pass == 1)) continue;
                 switch (c)
                 {
                     case UiImage img:

@@ -86,6 +86,9 @@ public sealed class AlbumView : Component
         if (cells.Count == 0) return;
         selected = Math.Clamp(index, 0, cells.Count - 1);
         Paint();
+        // Moved by the page's own key repeat, the ring goes along (the cell becomes the main action a frame later otherwise).
+        if (Engine.FindService<UiSystem>() is { } ui && ui.FocusedButton is { } f && f != cells[selected].Button && cells.Exists(c => c.Button == f))
+            ui.Focus(cells[selected].Button);
     }
 
     protected override void OnFrame()
@@ -94,6 +97,14 @@ public sealed class AlbumView : Component
         if (input.GetButtonDown("Pause")) { Close(); return; }
         int dx = Step(input.GetAxis("Horizontal"));
         int dy = -Step(input.GetAxis("Vertical"));
+        if (Engine.FindService<UiSystem>()?.FocusedButton is { } focused && cells.Count > 0 && focused != cells[selected].Button)
+        {
+            // The ring moved onto another cell (the same lean, from the close button, a click): the selection follows
+            // it. On the close button it stays where it was, so the two never part.
+            if (cells.FindIndex(c => c.Button == focused) is var ringed and >= 0) Select(ringed);
+            (_lastDx, _lastDy, _repeatIn) = (dx, dy, RepeatSeconds);
+            return;
+        }
         if (dx == 0 && dy == 0) { _lastDx = _lastDy = 0; return; }
         bool fresh = dx != _lastDx || dy != _lastDy;
         _lastDx = dx; _lastDy = dy;
@@ -144,6 +155,8 @@ public sealed class AlbumView : Component
             bool found = album.IsFound(c.Number);
             c.Face.Colour = i == selected ? selectedFace : found ? foundFace : missingFace;
             c.Label.Colour = found || i == selected ? labelOnLight : labelOnDark;
+            // The selected cell is the page's main action: the ring opens on it and follows the selection.
+            c.Button.FocusOnShow = i == selected;
         }
         if (cells.Count == 0 || selected >= cells.Count) return;
         var cell = cells[selected];

@@ -40,12 +40,21 @@ public sealed class ingredientInWok : Component, IPointerPressListener, IDragBeg
         rectTransform.AnchoredPosition += e.Delta / scale;
     }
 
-    public void DragEnded(PointerEvent e)
+    public void DragEnded(PointerEvent e) => PutInWok();
+
+    /// <summary>Let go (a drag's end, or the wok pressed while this picture is lifted): into the wok, tested, gone.</summary>
+    public void PutInWok()
     {
         if (canvasGroup is null) return;
         canvasGroup.Alpha = 1f;
         canvasGroup.BlocksPointerHits = true;
         Engine.Remove(Object);
         WIM?.checkIngredient(Object);
+    }
+
+    /// <summary>Lifted for the wok without a drag: drawn like a dragged picture, still in its place and still a target.</summary>
+    public void Lift(bool lifted)
+    {
+        if (canvasGroup is not null) canvasGroup.Alpha = lifted ? DraggedAlpha : 1f;
     }
 }

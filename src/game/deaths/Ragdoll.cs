@@ -11,6 +11,11 @@ public sealed class Ragdoll : Component
     public RigidBody?[] _ragdollRigidbodies = [];
     public Collider?[] _ragdollColliders = [];
     public Animator? animator;
+    /// <summary>
+    /// A push (in the character's own space, units per second) given to the first limb and the limbs above it as the body
+    /// goes limp, so a body standing square tips at once instead of balancing on its legs; zero for none.
+    /// </summary>
+    public System.Numerics.Vector3 slump;
 
     public bool IsRagdoll { get; private set; }
 
@@ -44,6 +49,11 @@ public sealed class Ragdoll : Component
         }
         foreach (var col in _ragdollColliders)
             if (col is not null) col.Enabled = true;
+        // The legs take none of it: they stay planted and the body folds over them.
+        if (slump != System.Numerics.Vector3.Zero && _ragdollRigidbodies.Length > 0 && _ragdollRigidbodies[0] is { } first)
+            foreach (var body in _ragdollRigidbodies)
+                if (body is not null && body.Transform.Position.Y >= first.Transform.Position.Y)
+                    body.Velocity += Transform.TransformDirection(slump);
         IsRagdoll = true;
         if (animator is null) return;
         animator.Enabled = false;

@@ -4,7 +4,8 @@ namespace FriedRice.Game.Deaths;
 
 /// <summary>
 /// The second death screen: once up, a mouse button starts its closing sequence
-/// ("isStillDie"), whose end restarts the scene. "R" does nothing here.
+/// ("isStillDie"), whose end restarts the scene. "R" does nothing here. The screen's two buttons make the
+/// same choices for the keyboard and the pad.
 /// </summary>
 public sealed class SekiroDie : Component
 {
@@ -24,18 +25,25 @@ public sealed class SekiroDie : Component
     /// <summary>Every frame while up: button 1 goes straight on, button 0 first changes the text.</summary>
     protected override void OnFrame()
     {
-        if (!isDie || replay is { isOpen: true }) return;
         var input = Engine.Input;
-        if (input.GetMouseButtonDown(1))
-        {
-            dieAni?.SetBool(StillParameter, true);
-        }
-        else if (input.GetMouseButtonDown(0))
-        {
-            if (showText is null) return;
-            showText.Text = NoPowerText;
-            dieAni?.SetBool(StillParameter, true);
-        }
+        if (input.GetMouseButtonDown(1)) AcceptFate();
+        else if (input.GetMouseButtonDown(0)) TryAgain();
+    }
+
+    private bool Listening => isDie && replay is not { isOpen: true };
+
+    /// <summary>The right button's choice (also the screen's "accept fate" button): straight on to the end.</summary>
+    public void AcceptFate()
+    {
+        if (Listening) dieAni?.SetBool(StillParameter, true);
+    }
+
+    /// <summary>The left button's choice (also the screen's "try again?" button): the text changes first, then the same end.</summary>
+    public void TryAgain()
+    {
+        if (!Listening || showText is null) return;
+        showText.Text = NoPowerText;
+        dieAni?.SetBool(StillParameter, true);
     }
 
     /// <summary>Bound to the end of the "isStillDie" sequence: loads the active scene again.</summary>

@@ -31,7 +31,7 @@ public sealed class AimSmith : Component
     protected override void OnFrame()
     {
         float dt = Engine.Time.Delta;
-        if (Engine.Input.GetMouseButton(1) && SmithCheck is not null
+        if (Player.AimMath.AimHeld(Engine.Input) && SmithCheck is not null
             && PhysicsQuery.SphereCast(Engine, SmithCheck.Position, Radius, Transform.Forward, out hit, maxDistence, SmithLayer)
             && hit.Object.GetComponent<CheckVeriv>() is not null)
         {

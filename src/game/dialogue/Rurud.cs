@@ -43,9 +43,10 @@ public sealed class Rurud : InteractableComponent
     /// <summary>The player has started talking to him; the cursor is free while it holds.</summary>
     public bool isConversation;
 
+    /// <summary>The "E" bubble while he can be talked to; not during the talk, where it stood over the screen's corner.</summary>
     public override void hint(SceneObject? tpc, bool showE)
     {
-        if (isOverConversaion) return;
+        if (isOverConversaion || isConversation) return;
         HintBubble.Show(hintimg, hintAni, tpc);
     }
 

@@ -6,6 +6,12 @@ namespace FriedRice.Game.Player;
 /// <summary>The small vector steps the aiming and camera components share.</summary>
 public static class AimMath
 {
+    /// <summary>
+    /// Whether the aim is held: the "Aim" button (the right mouse button or the pad's left trigger, also a script's
+    /// <c>hold Aim</c>) or mouse button 1 itself.
+    /// </summary>
+    public static bool AimHeld(InputState input) => input.GetButton("Aim") || input.GetMouseButton(1);
+
     /// <summary>How far the screen-centre aim ray reaches.</summary>
     public const float AimRayLength = 999f;
 

@@ -4,7 +4,7 @@ namespace FriedRice.Game.Player;
 
 /// <summary>
 /// On the walker while it aims: the look axes turn the aiming camera's look target, and the body
-/// turns, level, toward the point under the screen centre. Releasing mouse button 1 gives the view
+/// turns, level, toward the point under the screen centre. Letting go of the aim gives the view
 /// back to the orbit camera.
 /// </summary>
 public sealed class AimingCam : Component
@@ -28,7 +28,7 @@ public sealed class AimingCam : Component
 
         var aimPoint = AimMath.ScreenCentreAimPoint(Engine, mainCamera, LayerMask.All);
 
-        if (!input.GetMouseButton(1))
+        if (!AimMath.AimHeld(input))
         {
             thirdcam?.Object.SetActive(false);
             tpc?.Object.SetActive(true);

@@ -24,7 +24,8 @@ public sealed class AmbrelInputs : Component
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        move = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
+        // While a screen over the map holds the ring (the quiz pad, the wok), the stick and arrows steer the ring, not Veriv.
+        move = Engine.FindService<UiSystem>()?.HasLiveFocus == true ? Vector2.Zero : new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
         look = new Vector2(input.GetAxis("Mouse X") * LookScale, input.GetAxis("Mouse Y") * LookScale);
         aim = input.GetButton("Aim");
     }

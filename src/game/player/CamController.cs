@@ -2,7 +2,7 @@ using FriedRice.Platform;
 
 namespace FriedRice.Game.Player;
 
-/// <summary>Switches the walker's cameras: mouse button 1 held shows the aiming camera, released the orbit camera. Re-applied every frame.</summary>
+/// <summary>Switches the walker's cameras: the aim held shows the aiming camera, released the orbit camera. Re-applied every frame.</summary>
 public sealed class CamController : Component
 {
     public SceneObject? ThirdPersonCam;
@@ -11,7 +11,7 @@ public sealed class CamController : Component
 
     protected override void OnFrame()
     {
-        bool aiming = Engine.Input.GetMouseButton(1);
+        bool aiming = AimMath.AimHeld(Engine.Input);
         ThirdPersonCam?.SetActive(!aiming);
         AimingCam?.SetActive(aiming);
         if (AC is not null) AC.Enabled = aiming;

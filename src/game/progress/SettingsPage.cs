@@ -1,65 +1,29 @@
-using System.Globalization;
 using FriedRice.Platform;
 
 namespace FriedRice.Game.Progress;
 
 /// <summary>
-/// The settings page of the pause menu: master and music volume, mouse sensitivity, inverted look, full screen, the
-/// graphics preset and the on-screen controls.
-/// Every change goes straight into the player's settings file; the labels show the values as they are now.
+/// The settings page, opened from the title and from the pause menu: a row per entry of <see cref="SettingsRows.All"/>
+/// with its value, which follows the settings every frame while the page shows.
 /// </summary>
 public sealed class SettingsPage : Component
 {
-    public const float VolumeStep = 0.1f, SensitivityStep = 0.1f;
+    /// <summary>Each row and the label that shows its value, in the page's order.</summary>
+    public readonly List<(SettingRow Row, UiLabel Value)> rows = new();
 
-    public UiLabel? masterVolumeText;
-    public UiLabel? musicVolumeText;
-    public UiLabel? sensitivityText;
-    public UiLabel? invertLookText;
-    public UiLabel? fullScreenText;
-    public UiLabel? graphicsText;
-    public UiLabel? onScreenControlsText;
+    /// <summary>Runs a row's change on this engine's settings (a button's click).</summary>
+    public void Change(Action<PlayerSettings> change) => change(Engine.Settings);
 
-    private PlayerSettings S => Engine.Settings;
+    /// <summary>The label showing the value of the row named <paramref name="name"/>.</summary>
+    public UiLabel ValueOf(string name) => rows.First(r => r.Row.Name == name).Value;
 
-    public void MasterVolumeDown() => S.MasterVolume = Step(S.MasterVolume, -VolumeStep);
-    public void MasterVolumeUp() => S.MasterVolume = Step(S.MasterVolume, VolumeStep);
-    public void MusicVolumeDown() => S.MusicVolume = Step(S.MusicVolume, -VolumeStep);
-    public void MusicVolumeUp() => S.MusicVolume = Step(S.MusicVolume, VolumeStep);
-    public void SensitivityDown() => S.MouseSensitivity = Step(S.MouseSensitivity, -SensitivityStep);
-    public void SensitivityUp() => S.MouseSensitivity = Step(S.MouseSensitivity, SensitivityStep);
-    public void InvertLook() => S.InvertLook = !S.InvertLook;
-    public void FullScreen() => S.FullScreen = !S.FullScreen;
-    public void OnScreenControls() => S.OnScreenControls = !S.OnScreenControls;
-    /// <summary>Low, medium, high, low; before the window has chosen one (a headless run) the first press gives low.</summary>
-    public void Graphics() => S.Graphics = S.Graphics is { } g ? g.Next() : GraphicsPreset.Low;
-
-    /// <summary>Every frame while shown: the labels follow the settings (F11 changes full screen too, F1 the on-screen controls).</summary>
     protected override void OnFrame()
     {
-        Set(masterVolumeText, Percent(S.MasterVolume));
-        Set(musicVolumeText, Percent(S.MusicVolume));
-        Set(sensitivityText, S.MouseSensitivity.ToString("0.0", CultureInfo.InvariantCulture) + "×");
-        Set(invertLookText, OnOff(S.InvertLook));
-        Set(fullScreenText, OnOff(S.FullScreen));
-        Set(onScreenControlsText, OnOff(S.OnScreenControls));
-        Set(graphicsText, S.Graphics switch
+        var s = Engine.Settings;
+        foreach (var (row, label) in rows)
         {
-            GraphicsPreset.Low => "低 Low",
-            GraphicsPreset.Medium => "中 Medium",
-            GraphicsPreset.High => "高 High",
-            _ => "自动 Auto",
-        });
-    }
-
-    /// <summary>Rounded to the step so that repeated presses land on tidy values.</summary>
-    private static float Step(float value, float by) => MathF.Round((value + by) * 10f) / 10f;
-
-    private static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-    private static string OnOff(bool on) => on ? "开 On" : "关 Off";
-
-    private static void Set(UiLabel? label, string text)
-    {
-        if (label is not null && label.Text != text) label.Text = text;
+            var text = row.Value(s);
+            if (label.Text != text) label.Text = text;
+        }
     }
 }

@@ -54,7 +54,8 @@ public sealed class pause : Component, IApplicationPauseListener
 
         bool inMap = Engine.Scenes.ActiveName == MapSceneName;
         if (irCh0 is not null && irCh0.ActiveInHierarchy == isPause) irCh0.SetActive(!isPause);
-        if (backGroundMusic is not null) backGroundMusic.Volume = (isPause ? PausedMusicVolume : PlayingMusicVolume) * Engine.Settings.MusicVolume;
+        // The player's music volume comes on top of this through the mix's music channel.
+        if (backGroundMusic is not null) backGroundMusic.Volume = isPause ? PausedMusicVolume : PlayingMusicVolume;
         if (!inMap) return;
         Engine.Time.Scale = isPause ? 0f : 1f;
         if (TPC is not null) TPC.isStop = isPause;

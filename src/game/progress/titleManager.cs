@@ -18,6 +18,8 @@ public sealed class titleManager : Component
 
     public SceneTransform? light;
     public SceneObject? continueGame;
+    /// <summary>The player's settings page, over the title (the same page as the pause menu's).</summary>
+    public SceneObject? settingsPage;
 
     /// <summary>Before the first frame: whatever the pause left, the title runs at normal speed.</summary>
     protected override void OnFirstFrame()
@@ -53,6 +55,11 @@ public sealed class titleManager : Component
         Engine.Prefs.SetInt(StartedKey, 1);
         Engine.Scenes.Load(MapIndex);
     }
+
+    /// <summary>Opens the settings page over the title; its back button (or Esc / B) closes it.</summary>
+    public void Settings() => settingsPage?.SetActive(true);
+
+    public void SettingsLeave() => settingsPage?.SetActive(false);
 
     /// <summary>Ends the game (the desktop's counterpart of the phone's back-out).</summary>
     public void LeaveGame() => Engine.RequestQuit();

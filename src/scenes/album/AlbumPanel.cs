@@ -66,7 +66,7 @@ public static class AlbumPanel
 
         var close = UiKit.Button(engine, page, nameof(Game.Album.AlbumView.Close), CloseCaption, new Vector2(-110, 44), new Vector2(170, 56), Palette.Scarlet, Colour.White, 24f, view.Close,
             new Vector2(1f, 0f), captionName: "Caption");
-        close.IsBack = close.FocusOnShow = true;
+        close.IsBack = true;
         return view;
     }
 

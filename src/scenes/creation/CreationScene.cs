@@ -19,7 +19,8 @@ public static class CreationScene
 
     public static void Build(Engine e)
     {
-        StillCamera.Build(e, new Vector3(0.9f, 1.5f, -4.4f), new Vector3(0.9f, 1.0f, 0f), Palette.CreationSky);
+        var camera = new Vector3(0.9f, 1.5f, -4.4f);
+        StillCamera.Build(e, camera, new Vector3(0.9f, 1.0f, 0f), Palette.CreationSky);
         var sun = e.CreateObject("Sun");
         sun.Transform.Rotation = Angles.FromEuler(45f, -20f, 0f);
         var s = sun.AddComponent<LightSource>();
@@ -27,7 +28,7 @@ public static class CreationScene
         s.Intensity = 1.05f;
 
         Shapes.Make(e, "Floor", ShapeKind.Box, new Vector3(0, -0.25f, 0), new Vector3(12f, 0.5f, 12f), Palette.Tile, solid: true);
-        var model = CreationModel.Build(e, new Vector3(-0.9f, 0f, 0f));
+        var model = CreationModel.Build(e, new Vector3(-0.9f, 0f, 0f), camera);
 
         var manager = e.CreateObject("DieManager").AddComponent<DieManager>();
         var audio = e.CreateObject("Audio");

@@ -111,5 +111,13 @@ internal static class UiKit
     }
 
     /// <summary>The label a <see cref="Button"/> made for its caption.</summary>
-    public static UiLabel CaptionOf(UiButton button) => button.Object.Children[^1].GetComponent<UiLabel>()!;
+    public static UiLabel CaptionOf(UiButton button) => button.Object.Children.Last(c => c.GetComponent<UiLabel>() is not null).GetComponent<UiLabel>()!;
+
+    /// <summary>Makes the label on <paramref name="o"/> name the keys of the device in use: <paramref name="keyboard"/>'s or <paramref name="gamepad"/>'s.</summary>
+    public static void DeviceText(SceneObject o, string keyboard, string gamepad)
+    {
+        var text = o.AddComponent<UiDeviceText>();
+        text.KeyboardText = keyboard;
+        text.GamepadText = gamepad;
+    }
 }

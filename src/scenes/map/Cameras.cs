@@ -47,8 +47,9 @@ internal static class Cameras
         look.Smoothing = 0.4f;
         // Indoors the view from above and behind would be the wall's or the ceiling's far side: pull in against them.
         look.CollisionRadius = 0.2f;
-        // Nor the reach box of the thing that killed him, which the body lies beside.
-        look.CollisionMask = ~(1 << MapContext.PlayerLayer | 1 << MapContext.InteractableLayer);
+        // Nor the reach box of the thing that killed him, which the body lies beside, nor a car driving between or a
+        // Smith the body fell against: a view pulled in for those is a close-up of a limb.
+        look.CollisionMask = ~(1 << MapContext.PlayerLayer | 1 << MapContext.InteractableLayer | 1 << MapContext.VehicleLayer | 1 << Smiths.SmithLayer);
         look.IgnoreRoot = player.Root;
         hider.Views = [followView];
         return new Parts(cam, followView, fallenView, hider);

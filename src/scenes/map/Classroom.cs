@@ -20,12 +20,16 @@ internal static class Classroom
     public const string SolvedNote = "答对了！葱在厨房柜子里。\nCorrect! The green onion is in the kitchen cabinet.";
     public const string PanelTitle = "黑板小测验 · Blackboard quiz";
     public const string HowTo = "输入答案\n按回车确认\nType the answer,\nReturn to confirm";
+    public const string PadHowTo = "选数字按 A\n再按确认\nPick digits with A,\nthen OK";
     public const string Placeholder = "答案 answer";
     public const string CorrectBanner = "答对了！ Correct!";
     /// <summary>Seconds the success banner shows before the panel closes.</summary>
     public const float CorrectSeconds = 0.9f;
     /// <summary>Most characters the field takes: far above any answer, so a cut never turns a wrong answer right.</summary>
     public const int FieldLimit = 32;
+
+    /// <summary>The digit in the middle of the pad.</summary>
+    public const int CentreDigit = 5;
 
     /// <summary>Where digit d sits on the pad, phone style: 1 2 3 / 4 5 6 / 7 8 9 / ← 0 OK.</summary>
     public static Vector2 PadSlot(int column, int row) => new((column - 1) * 100f, row * 70f - 105f);
@@ -111,14 +115,18 @@ internal static class Classroom
         field.Placeholder = Placeholder;
         field.CharacterLimit = FieldLimit;
 
-        TalkUi.Label(e, board, "How To", HowTo, 20f, new Vector2(-270f, 100f), new Vector2(200f, 140f), TalkUi.Chalk);
+        var howTo = TalkUi.Label(e, board, "How To", HowTo, 20f, new Vector2(-270f, 100f), new Vector2(200f, 140f), TalkUi.Chalk);
+        UiKit.DeviceText(howTo.Object, HowTo, PadHowTo);
 
         var padObject = UiKit.Rect(e, board, "Pad", new Vector2(0f, 120f), new Vector2(300f, 270f));
         // Children 0–9 are the digits in order (the pad's rule); they sit phone style.
         for (int d = 0; d <= 9; d++)
         {
             var slot = d == 0 ? PadSlot(1, 3) : PadSlot((d - 1) % 3, (d - 1) / 3);
-            TalkUi.Button(e, padObject, $"Button ({d})", d.ToString(System.Globalization.CultureInfo.InvariantCulture), slot, new Vector2(88f, 60f), TalkUi.Chalk, TalkUi.Ink, 32f);
+            var digit = TalkUi.Button(e, padObject, $"Button ({d})", d.ToString(System.Globalization.CultureInfo.InvariantCulture), slot, new Vector2(88f, 60f), TalkUi.Chalk, TalkUi.Ink, 32f);
+            // Without a keyboard the pad opens on its middle key, a step or two from every digit; OK is not the main
+            // action, as A alone on it would confirm an empty (wrong, fatal) answer.
+            digit.FocusOnShow = d == CentreDigit;
         }
         var back = TalkUi.Button(e, padObject, "Backspace", "← 删 Del", PadSlot(0, 3), new Vector2(88f, 60f), Palette.KeyGrey, TalkUi.Ink, 24f);
         back.AddClickHandler(() => { if (field.Text.Length > 0) field.Text = field.Text[..^1]; });

@@ -43,6 +43,8 @@ internal static class CookingTexts
     public const string Recipe = "菜谱：鸡蛋 → 冷饭 → 酱油 → 葱\nRecipe: egg → cold rice → soy sauce → onion";
     public const string WokName = "锅 Wok";
     public const string WokHelp = "E 关火 · E to close";
+    public const string PadWokHelp = "X 关火 · X to close";
+    public const string PadWokTitle = "A 拿起食材，锅上再按 A 放入\nA: pick up, A on the wok: put in";
     public const string Cooked = "炒好了！端到餐桌上\nDone! Serve it at the diner table";
 
     public const string Refusal = "还没做饭呢！\nNothing cooked yet!";

@@ -78,16 +78,18 @@ internal static class CookingUi
     {
         var e = map.Engine;
         var canvasObject = UiKit.Canvas(e, "Ingredient Canvas", 2);
-        var panel = UiKit.Box(e, canvasObject, "Ingredient Panel", new Vector2(-16f, 16f), new Vector2(452f, 196f), Palette.CardPlate, new Vector2(1f, 0f), new Vector2(1f, 0f));
+        // The phone and the verdict open over the panel's corner: it steps back while they are up.
+        canvasObject.AddComponent<UiGivesWay>();
+        var panel = UiKit.Box(e, canvasObject, "Ingredient Panel", new Vector2(-16f, 16f), new Vector2(452f, 216f), Palette.CardPlate, new Vector2(1f, 0f), new Vector2(1f, 0f));
         panel.AddComponent<UiCanvasGroup>().BlocksPointerHits = false;
-        Label(map, panel, "Title", CookingTexts.PanelTitle, 18f, new Vector2(0f, -77f), new Vector2(420f, 26f));
+        Label(map, panel, "Title", CookingTexts.PanelTitle, 18f, new Vector2(0f, -87f), new Vector2(420f, 26f));
 
         var inventory = e.CreateObject("IngredientManager").AddComponent<ingredientManager>();
         string[] names = ["greenOnionPoint", "hotRicePoint", "coldRicePoint", "eggPoint", "soySaucePoint"];
         var points = new SceneTransform[5];
         for (int i = 0; i < 5; i++)
         {
-            var slot = UiKit.Rect(e, panel, names[i], new Vector2(-176f + i * 88f, -17f), new Vector2(80f, 80f));
+            var slot = UiKit.Rect(e, panel, names[i], new Vector2(-176f + i * 88f, -27f), new Vector2(80f, 80f));
             var placeholder = UiKit.Fill(e, slot, "Placeholder", Palette.EmptySlot, 3f);
             Label(map, placeholder, "Mark", CookingTexts.Unknown, 30f, Vector2.Zero, new Vector2(70f, 70f));
             points[i] = slot.Transform;
@@ -99,14 +101,14 @@ internal static class CookingUi
         (inventory.greenOnionWok, inventory.hotRiceWok, inventory.coldRiceWok, inventory.eggWok, inventory.soySauceWok) =
             (wok.GreenOnion, wok.HotRice, wok.ColdRice, wok.Egg, wok.SoySauce);
 
-        var hot = Label(map, panel, "hotRiceObject", CookingTexts.HotRiceHint, 16f, new Vector2(0f, 45f), new Vector2(420f, 40f));
+        var hot = Label(map, panel, "hotRiceObject", CookingTexts.HotRiceHint, 16f, new Vector2(0f, 43f), new Vector2(420f, 56f));
         hot.Colour = Palette.WarmHint;
-        var cold = Label(map, panel, "coldRiceObject", CookingTexts.ColdRiceHint, 16f, new Vector2(0f, 78f), new Vector2(420f, 22f));
+        var cold = Label(map, panel, "coldRiceObject", CookingTexts.ColdRiceHint, 16f, new Vector2(0f, 87f), new Vector2(420f, 32f));
         cold.Colour = Palette.CoolHint;
         inventory.hotRiceObject = hot.Object;
         inventory.coldRiceObject = cold.Object;
 
-        var needed = Label(map, panel, "Needed", CookingTexts.AtBarrier, 16f, new Vector2(0f, 139f), new Vector2(440f, 44f));
+        var needed = Label(map, panel, "Needed", CookingTexts.AtBarrier, 16f, new Vector2(0f, 145f), new Vector2(440f, 56f));
         needed.Object.AddComponent<UiImage>().Colour = Palette.CardPlate;
         var ani = panel.AddComponent<Animator>();
         CookingAnimators.IngredientPanel(ani, "", needed.Object.Name);
@@ -142,25 +144,34 @@ internal static class CookingUi
         // The world stays out of sight while the wok is open: a shade far past any screen's edge, the opaque plate on it.
         UiKit.Box(e, panel, "Shade", Vector2.Zero, new Vector2(8000f, 8000f), Palette.MenuShade);
         UiKit.Fill(e, panel, "Plate", Palette.WokPlate);
-        Label(map, panel, "Title", CookingTexts.WokTitle, 28f, new Vector2(0f, -262f), new Vector2(900f, 80f));
+        var title = Label(map, panel, "Title", CookingTexts.WokTitle, 28f, new Vector2(0f, -262f), new Vector2(900f, 80f));
+        UiKit.DeviceText(title.Object, CookingTexts.WokTitle, CookingTexts.PadWokTitle);
         var recipe = Label(map, panel, "Recipe", CookingTexts.Recipe, 20f, new Vector2(0f, -196f), new Vector2(900f, 56f));
         recipe.Colour = Palette.Butter;
-        Label(map, panel, "Help", CookingTexts.WokHelp, 18f, new Vector2(380f, -286f), new Vector2(200f, 30f));
+        var help = Label(map, panel, "Help", CookingTexts.WokHelp, 18f, new Vector2(380f, -286f), new Vector2(200f, 30f));
+        UiKit.DeviceText(help.Object, CookingTexts.WokHelp, CookingTexts.PadWokHelp);
 
         // The drop area is the wok's square, unseen: the drawn wok lies on it.
         var drop = UiKit.Box(e, panel, "WokDrop", new Vector2(0f, -20f), new Vector2(300f, 230f), new Colour(0f, 0f, 0f, 0f));
         drop.AddComponent<itemSlot>();
+        var picker = panel.AddComponent<WokPicker>();
+        picker.wok = drop.AddComponent<UiButton>();
+        picker.wok.AddClickHandler(picker.Drop);
+        picker.wok.Interactable = false;
         IngredientPictures.Wok(e, drop, new Vector2(260f, 200f));
-        var caption = Label(map, drop, "Caption", CookingTexts.WokName, 18f, new Vector2(0f, -126f), new Vector2(280f, 26f));
+        // Above the wok's square with room for the focus ring round it.
+        var caption = Label(map, drop, "Caption", CookingTexts.WokName, 18f, new Vector2(0f, -134f), new Vector2(280f, 26f));
         caption.Colour = Palette.MutedText;
 
         var recipeKeeper = panel.AddComponent<wokIngredientManager>();
         var pictures = new Ingredients(
-            Picture(map, panel, canvas, recipeKeeper, "greenOnionWok", 0, CookingTexts.GreenOnionName, IngredientPictures.Kind.GreenOnion),
-            Picture(map, panel, canvas, recipeKeeper, "hotRiceWok", 1, CookingTexts.HotRiceName, IngredientPictures.Kind.HotRice),
-            Picture(map, panel, canvas, recipeKeeper, "coldRiceWok", 2, CookingTexts.ColdRiceName, IngredientPictures.Kind.ColdRice),
-            Picture(map, panel, canvas, recipeKeeper, "eggWok", 3, CookingTexts.EggName, IngredientPictures.Kind.Egg),
-            Picture(map, panel, canvas, recipeKeeper, "soySauceWok", 4, CookingTexts.SoySauceName, IngredientPictures.Kind.SoySauce));
+            Picture(map, panel, canvas, recipeKeeper, picker, "greenOnionWok", 0, CookingTexts.GreenOnionName, IngredientPictures.Kind.GreenOnion),
+            Picture(map, panel, canvas, recipeKeeper, picker, "hotRiceWok", 1, CookingTexts.HotRiceName, IngredientPictures.Kind.HotRice),
+            Picture(map, panel, canvas, recipeKeeper, picker, "coldRiceWok", 2, CookingTexts.ColdRiceName, IngredientPictures.Kind.ColdRice),
+            Picture(map, panel, canvas, recipeKeeper, picker, "eggWok", 3, CookingTexts.EggName, IngredientPictures.Kind.Egg),
+            Picture(map, panel, canvas, recipeKeeper, picker, "soySauceWok", 4, CookingTexts.SoySauceName, IngredientPictures.Kind.SoySauce));
+        picker.pictures = new[] { pictures.GreenOnion, pictures.HotRice, pictures.ColdRice, pictures.Egg, pictures.SoySauce }
+            .Select(p => p.GetComponent<ingredientInWok>()!).ToArray();
         // The recipe: egg, cold rice, soy sauce, green onion. Hot rice is never right.
         recipeKeeper.ingredientArray = [pictures.Egg, pictures.ColdRice, pictures.SoySauce, pictures.GreenOnion, pictures.HotRice];
         recipeKeeper.hotRice = pictures.HotRice;
@@ -175,8 +186,8 @@ internal static class CookingUi
         return new WokPanel(canvas, panel, canvasObject.AddComponent<Animator>(), recipeKeeper, pictures, cooked.Object);
     }
 
-    private static SceneObject Picture(MapContext map, SceneObject panel, UiCanvas canvas, wokIngredientManager keeper, string name, int index, string caption,
-        IngredientPictures.Kind kind)
+    private static SceneObject Picture(MapContext map, SceneObject panel, UiCanvas canvas, wokIngredientManager keeper, WokPicker picker, string name, int index,
+        string caption, IngredientPictures.Kind kind)
     {
         var o = UiKit.Box(map.Engine, panel, name, new Vector2(-320f + index * 160f, 180f), new Vector2(PictureSize, PictureSize), Palette.PaperCream);
         o.GetComponent<UiImage>()!.SpriteName = UiKit.RoundedLook;
@@ -189,6 +200,10 @@ internal static class CookingUi
         var drag = o.AddComponent<ingredientInWok>();
         drag.canva = canvas;
         drag.WIM = keeper;
+        // The row is the wok's main action: the ring starts on its first picture, Enter / A lifts one.
+        var pick = o.AddComponent<UiButton>();
+        pick.FocusOnShow = true;
+        pick.AddClickHandler(() => picker.Pick(drag));
         // Shown once its ingredient is collected.
         o.SetActive(false);
         return o;
@@ -234,14 +249,15 @@ internal static class CookingUi
         summary.splitsText.Colour = Ink;
         var win = panel.AddComponent<winButton>();
         // One above the other, panel-wide: side by side their captions wrapped out of them in small windows.
-        Button(map, panel, nameof(winButton.backTitle), CookingTexts.BackTitleButton, new Vector2(0f, 218f), win.backTitle);
+        // Enter / A alone keeps the progress: back to the title, where "Continue" waits.
+        Button(map, panel, nameof(winButton.backTitle), CookingTexts.BackTitleButton, new Vector2(0f, 218f), win.backTitle).FocusOnShow = true;
         Button(map, panel, nameof(winButton.newGame), CookingTexts.NewGameButton, new Vector2(0f, 262f), win.newGame);
         panel.SetActive(false);
         return new Verdict(panel, deaths, finalGrade, grade, inscription, summary, deathsEnglish, finalGradeEnglish, gradeEnglish);
     }
 
     /// <summary>A win panel button, named after the operation it calls.</summary>
-    private static void Button(MapContext map, SceneObject parent, string operation, string caption, Vector2 at, Action click) =>
+    private static UiButton Button(MapContext map, SceneObject parent, string operation, string caption, Vector2 at, Action click) =>
         UiKit.Button(map.Engine, parent, operation, caption, at, new Vector2(440f, 40f), Palette.Navy, Colour.White, 20f, click,
             captionName: "Caption", captionBox: new Vector2(430f, 38f));
 

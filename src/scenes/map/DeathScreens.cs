@@ -30,8 +30,10 @@ internal static class DeathScreens
         var e = map.Engine;
 
         var play = UiKit.Canvas(e, "Play Canvas");
-        var help = Label(map, play, "Help", MapTexts.PlayHelp, 20f, new Vector2(24, 16), new Vector2(560, 60), new Vector2(0, 0));
+        // Tall enough for its two lines at the smallest text size, so a small window keeps them at full size.
+        var help = Label(map, play, "Help", MapTexts.PlayHelp, 20f, new Vector2(24, 16), new Vector2(560, 72), new Vector2(0, 0));
         help.Alignment = TextAlignment.TopLeft;
+        UiKit.DeviceText(help.Object, MapTexts.PlayHelp, MapTexts.PadPlayHelp);
 
         var screen = UiKit.Canvas(e, "Die Canvas", 10);
         // A comic panel: dark bands above and below the fallen body (the middle stays clear, so the
@@ -55,13 +57,14 @@ internal static class DeathScreens
             .Colour = Palette.Crimson;
         Label(map, second, "Prompt", MapTexts.SecondScreenPrompt, 22f, new Vector2(0, -30), new Vector2(1000, 56), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
 
-        var message = Label(map, screen, MessageName, "", 30f, new Vector2(0, -128), new Vector2(1160, 96), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
-        var counterLabel = Label(map, screen, CounterName, "", 32f, new Vector2(0, 164), new Vector2(600, 48), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0.5f));
+        // The lower band holds, from the top: the number, the NEW badge and the counter on one row, the message, the prompt.
+        var message = Label(map, screen, MessageName, "", 30f, new Vector2(0, -112), new Vector2(1160, 100), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
+        var counterLabel = Label(map, screen, CounterName, "", 28f, new Vector2(200, -186), new Vector2(420, 44), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
         counterLabel.Colour = Palette.PaperCream;
-        var number = Label(map, screen, "Death Number", "", 40f, new Vector2(-60, -196), new Vector2(200, 56), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
+        var number = Label(map, screen, "Death Number", "", 36f, new Vector2(-220, -186), new Vector2(140, 44), new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 0.5f));
         number.Colour = Palette.Butter;
-        var badge = UiKit.Box(e, screen, "New Badge", new Vector2(90, -196), new Vector2(150, 48), Palette.Scarlet, new Vector2(0.5f, 1f));
-        Label(map, badge, "Caption", MapTexts.NewDeathBadge, 26f, Vector2.Zero, new Vector2(150, 48));
+        var badge = UiKit.Box(e, screen, "New Badge", new Vector2(-80, -186), new Vector2(120, 44), Palette.Scarlet, new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f));
+        Label(map, badge, "Caption", MapTexts.NewDeathBadge, 24f, Vector2.Zero, new Vector2(120, 44));
         badge.SetActive(false);
         // The same death three times in a row: the next step's nudge, small, on a plate above the lower band and the number (room for three lines in a small window).
         var nudge = screen.AddComponent<Game.Quest.StuckNudge>();
@@ -78,6 +81,7 @@ internal static class DeathScreens
         var sekiro = screen.AddComponent<SekiroDie>();
         sekiro.dieAni = dieAni;
         sekiro.showText = message;
+        SecondChoices(map, second, sekiro);
         screen.SetActive(false);
 
         var audio = e.CreateObject("Audio");
@@ -106,16 +110,27 @@ internal static class DeathScreens
         return new Parts(die, play, screen, message, counterLabel, normal, second, number, badge, music);
     }
 
+    /// <summary>
+    /// The second screen's two mouse choices as buttons in the top band's corners (under the replay's hint), for the keyboard and the pad; the
+    /// ring starts on "accept fate", the choice that goes straight on. A click anywhere still makes the mouse's choice.
+    /// </summary>
+    private static void SecondChoices(MapContext map, SceneObject second, SekiroDie sekiro)
+    {
+        var e = map.Engine;
+        var tryAgain = UiKit.Button(e, second, nameof(SekiroDie.TryAgain), MapTexts.TryAgainCaption, new Vector2(40, 92), new Vector2(260, 76),
+            Palette.Navy, Colour.White, 22f, sekiro.TryAgain, new Vector2(0f, 0f));
+        tryAgain.Object.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
+        var accept = UiKit.Button(e, second, nameof(SekiroDie.AcceptFate), MapTexts.AcceptFateCaption, new Vector2(-40, 92), new Vector2(260, 76),
+            Palette.Crimson, Colour.White, 22f, sekiro.AcceptFate, new Vector2(1f, 0f));
+        accept.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0f);
+        accept.FocusOnShow = true;
+    }
+
     /// <summary>Heights of the bands above and below the body, in UI units of the 1280×720 reference.</summary>
     public const float TopBand = 232f, BottomBand = 214f;
 
     /// <summary>The restart prompt names R on the keyboard and Y on the gamepad, whichever is in use.</summary>
-    public static void RestartPrompt(UiLabel prompt)
-    {
-        var text = prompt.Object.AddComponent<UiDeviceText>();
-        text.KeyboardText = MapTexts.NormalScreenPrompt;
-        text.GamepadText = MapTexts.NormalScreenPadPrompt;
-    }
+    public static void RestartPrompt(UiLabel prompt) => UiKit.DeviceText(prompt.Object, MapTexts.NormalScreenPrompt, MapTexts.NormalScreenPadPrompt);
 
     private static void Band(SceneObject o, bool top)
     {

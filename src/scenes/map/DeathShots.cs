@@ -20,15 +20,27 @@ internal static class DeathShots
 
     public static readonly Vector3 DefaultOffset = new(1.5f, 3.5f, -2.5f);
 
-    public static Parts Build(MapContext map, Cameras.Parts cameras, PlayerRig.Parts player, Die die, SceneObject blade)
+    /// <summary>What the framed deaths keep in the picture beside the body.</summary>
+    public sealed record Causes(SceneObject Blade, SceneObject Sink, SceneObject FrontDoor, SceneObject? WrongDoor);
+
+    public static Parts Build(MapContext map, Cameras.Parts cameras, PlayerRig.Parts player, Die die, Causes causes)
     {
         var soy = SoyBottle(map);
         Shot[] shots =
         [
-            // Low, from down the road the car came along: the body and the upright bottle in front, the car driving off behind them.
-            new(MapTexts.CarDeathNumber, new Vector3(4.5f, 1.6f, -1.2f), soy, soy),
+            // From above the pavement he stepped off, facing the way the car went: the body and the upright bottle in front,
+            // the car driving off behind them. Off the road, so neither the armed car nor the traffic drives through the
+            // lens, and high enough to look over the fence the car may throw him against.
+            new(MapTexts.CarDeathNumber, new Vector3(2.8f, 2.6f, 2.4f), soy, soy),
             // The blade stands by the west wall: seen from the room, under the ceiling, the body and the blade both in frame.
-            new(Die.SecondScreenNumber, new Vector3(2.6f, 1.1f, -0.6f), blade),
+            new(Die.SecondScreenNumber, new Vector3(2.6f, 1.1f, -0.6f), causes.Blade),
+            // Just inside the front door: seen from the room (from above and behind would be from out in the yard, through
+            // the doorway and into the eaves), the body and the door he came in by.
+            new(MapTexts.UnwashedDeathNumber, new Vector3(1.4f, 1.9f, 2.6f), causes.FrontDoor),
+            // Inside the temple, low and beside him, under the hangings by the ceiling: the body and the door he took.
+            new(MapTexts.TempleDoorDeathNumber, new Vector3(2.2f, 1.5f, -1.4f), causes.WrongDoor),
+            // At the sink, from the room's west side: from above and behind the view sat against the barrier's sign.
+            new(CookingTexts.SinkDeathNumber, new Vector3(-2.2f, 2.2f, -1.6f), causes.Sink),
         ];
         var framing = cameras.Ragdoll.Object.AddComponent<DeathFraming>();
         framing.die = die;

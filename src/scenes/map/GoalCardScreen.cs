@@ -17,13 +17,15 @@ internal static class GoalCardScreen
         var canvas = MenuKit.Canvas(e, "Goal Canvas", 7);
         var card = MenuKit.Panel(e, canvas, "Goal Card", new Vector2(0f, 40f), new Vector2(760f, 250f), MenuKit.Paper);
         MenuKit.Label(e, card, "Title", MapTexts.GoalTitle, 30f, new Vector2(0f, -80f), new Vector2(720f, 76f), Palette.Brick);
-        MenuKit.Label(e, card, "Goal", MapTexts.Goal, 22f, new Vector2(0f, 10f), new Vector2(720f, 90f));
+        var goal = MenuKit.Label(e, card, "Goal", MapTexts.Goal, 22f, new Vector2(0f, 10f), new Vector2(720f, 90f));
+        UiKit.DeviceText(goal.Object, MapTexts.Goal, MapTexts.PadGoal);
         var keeper = canvas.AddComponent<GoalCard>();
         keeper.card = card;
         // Clicking the card puts it away like any key does.
         var close = card.AddComponent<UiButton>();
         close.AddClickHandler(keeper.Close);
-        MenuKit.Label(e, card, "Close", MapTexts.GoalDismiss, 16f, new Vector2(0f, 96f), new Vector2(720f, 36f), Palette.HintBrown);
+        var dismiss = MenuKit.Label(e, card, "Close", MapTexts.GoalDismiss, 16f, new Vector2(0f, 96f), new Vector2(720f, 36f), Palette.HintBrown);
+        UiKit.DeviceText(dismiss.Object, MapTexts.GoalDismiss, MapTexts.PadGoalDismiss);
         return new Parts(keeper, canvas);
     }
 }

@@ -44,6 +44,8 @@ internal static class HintBubbles
         key.Colour = Colour.White;
         key.Background = Palette.SlateSwatch;
         key.Padding = 0.2f;
+        // "E" until the player rebinds interact; "X" while the pad is in use.
+        key.Object.AddComponent<Game.Progress.BoundKeyText>().action = InputAction.Interact;
 
         WorldLabel? caption = null;
         if (!string.IsNullOrEmpty(prompt))

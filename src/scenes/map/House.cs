@@ -35,7 +35,7 @@ internal static class House
     /// The kitchen door (the phone watches it), the clean-hands rule (it still needs the player to watch), and every
     /// door of the house by its root object, named after what it joins (the save keeper's list).
     /// </summary>
-    public sealed record Parts(door KitchenDoor, washHand EntryRule, SceneObject[] Doors);
+    public sealed record Parts(door KitchenDoor, washHand EntryRule, SceneObject[] Doors, SceneObject FrontDoor);
 
     public static Parts Build(MapContext map, DieManager deaths)
     {
@@ -46,7 +46,7 @@ internal static class House
         var (frontDoor, rule) = Entrance(map, house, deaths);
         var bathroomDoor = Bathroom(map, house, rule);
         LockedDoor(map, house);
-        return new Parts(kitchenDoor.Door, rule, [kitchenDoor.Root, frontDoor.Root, bathroomDoor.Root]);
+        return new Parts(kitchenDoor.Door, rule, [kitchenDoor.Root, frontDoor.Root, bathroomDoor.Root], frontDoor.Root);
     }
 
     private static Walls.DoorParts Rooms(MapContext map, SceneObject house)

@@ -21,6 +21,7 @@ internal static class IngredientPictures
     /// </summary>
     public static void Draw(Engine e, SceneObject tile, Kind kind, float size)
     {
+        if (tile.GetComponent<UiPicture>() is null) tile.AddComponent<UiPicture>();
         float s = size / 100f;
         void Disc(string name, float x, float y, float w, float h, Colour c) =>
             UiKit.Shape(e, tile, name, UiKit.DiscLook, new Vector2(x, y) * s, new Vector2(w, h) * s, c);

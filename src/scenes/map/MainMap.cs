@@ -42,7 +42,8 @@ public static class MainMap
         var shots = Require(MomentShots.Build(map, player, new MomentShots.Moments(rurud.Rurud.Object, rurud.Panel, classroom.Board.Object,
             classroom.Panel, kitchen.Wok.Object, cooking.WokPanel, phone.Screen)));
         var screens = Require(DeathScreens.Build(map, player, cameras));
-        Require(DeathShots.Build(map, cameras, player, screens.Die, kitchen.Blade.Object));
+        Require(DeathShots.Build(map, cameras, player, screens.Die,
+            new DeathShots.Causes(kitchen.Blade.Object, kitchen.Sink.Object, house.FrontDoor, temple.rightDoor)));
         MapSounds.Build(map, player, gun);
         Lighting.Build(map);
         var pause = PauseMenu.Build(engine, player.Controller, screens.Music);
@@ -68,7 +69,7 @@ public static class MainMap
         screens.Die.aimCam = gun.AimCamera;
         screens.Die.rurud = rurud.Rurud;
         // A death hides every play-time canvas.
-        screens.Die.canvas = [.. cooking.Canvases, smiths.Subtitles, classroom.Panel, phone.Canvas, rurud.Canvas, screens.PlayCanvas, .. tutorials.Canvases, goal.Canvas];
+        screens.Die.canvas = [.. cooking.Canvases, smiths.Subtitles, classroom.Panel, phone.Canvas, rurud.Canvas, screens.PlayCanvas, .. tutorials.Canvases, goal.Canvas, gun.Crosshair];
 
         // 3. Last, once nothing more is added: the build-time merge of the unmoving scenery.
         CombineScenery(engine);

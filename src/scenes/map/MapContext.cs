@@ -14,6 +14,8 @@ internal sealed class MapContext
     public const int DefaultLayer = 0;
     public const int InteractableLayer = 6;
     public const int PlayerLayer = 8;
+    /// <summary>The cars: solid to everything, but no wall for a view to pull in against as they drive past.</summary>
+    public const int VehicleLayer = 11;
 
     public MapContext(Engine engine) => Engine = engine;
 

@@ -22,12 +22,17 @@ internal static class MapTexts
     public const string NormalScreenPadPrompt = "按 Y 重新开始  ·  Press Y to restart";
     public const string SecondScreenTitle = "死";
     public const string SecondScreenPrompt = "左键：再试一次？  右键：接受命运\nLeft click: try again?  Right click: accept fate";
+    public const string TryAgainCaption = "再试一次？\nTry again?";
+    public const string AcceptFateCaption = "接受命运\nAccept fate";
     public const string NewDeathBadge = "新! NEW";
     public const string CounterFormat = "死亡次数  Deaths: {0}";
     public const string GoalTitle = "今晚的任务\nTonight's task";
     public const string Goal = "晚饭做一盘蛋炒饭。妈妈的短信在手机上（按 P）。\nCook egg fried rice for dinner. Mum's texts are on your phone (P).";
+    public const string PadGoal = "晚饭做一盘蛋炒饭。妈妈的短信在手机上（按 B）。\nCook egg fried rice for dinner. Mum's texts are on your phone (B).";
     public const string GoalDismiss = "按 E 或点击继续 · Press E or click to go on";
+    public const string PadGoalDismiss = "按 X 继续 · Press X to go on";
     public const string PlayHelp = "WASD 移动 · Shift 跑 · E 互动\nWASD move · Shift run · E interact";
+    public const string PadPlayHelp = "左摇杆 移动 · 按下左摇杆 跑 · X 互动\nLeft stick move · press it to run · X interact";
 
     public const string ChairPrompt = "坐下 Sit";
     public const string BladePrompt = "拔刀 Draw";
@@ -36,6 +41,7 @@ internal static class MapTexts
     public const string SinkPrompt = "洗手 Wash hands";
     public const string TargetPrompt = "看看 Look";
     public const string TargetTip = "提示：按住右键瞄准，左键射击。\n说话的史密斯要在说完前打倒！\nTip: hold right mouse to aim, left click to shoot.\nStop a talking Smith before his speech ends!";
+    public const string PadTargetTip = "提示：按住 LT 瞄准，RT 射击。\n说话的史密斯要在说完前打倒！\nTip: hold LT to aim, RT to shoot.\nStop a talking Smith before his speech ends!";
     public const string LockedNotice = "锁死了。打不开。永远打不开。\nLocked. It does not open. Ever.";
     public const string HouseSign = "家 HOME";
     public const string SchoolSign = "小学 SCHOOL";

@@ -8,30 +8,13 @@ using FriedRice.Scenes.Title;
 namespace FriedRice.Scenes.Map;
 
 /// <summary>
-/// The map's pause menu with its pages (the next step's hint, button bindings, settings, the death album, leave confirmation) and the
+/// The map's pause menu with its pages (the next step's hint, the controls, settings, the death album, leave confirmation) and the
 /// on-screen controls' stand-in that the pause hides.
 /// </summary>
 internal static class PauseMenu
 {
     public const string Title = "暂停\nPaused";
     public const string LeaveQuestion = "回到标题画面？\n进度保存在最后的存档点。\nBack to the title?\nProgress is kept at the last save point.";
-
-    /// <summary>The bindings table shown on the button-settings page: input, keyboard and mouse, gamepad.</summary>
-    public static readonly (string Input, string Keys, string Pad)[] Bindings =
-    [
-        ("移动 Move", "W A S D / 方向键 Arrows", "左摇杆 Left stick, 十字键 D-pad"),
-        ("视角 Look", "鼠标 Mouse (点击画面锁定 click the view)", "右摇杆 Right stick"),
-        ("互动 Interact (E)", "E", "X"),
-        ("重来 Restart (R)", "R", "Y"),
-        ("P", "P", "B"),
-        ("暂停 Pause", "Esc", "Start"),
-        ("跳 Jump", "Space", "A"),
-        ("跑 Run", "Left Shift", "左摇杆按下 Left stick press"),
-        ("瞄准 Aim", "鼠标右键 Right mouse", "LT"),
-        ("射击 Shoot", "鼠标左键 Left mouse", "RT"),
-        ("G", "G", "LB"),
-        ("确认 Return", "Enter", "RB"),
-    ];
 
     /// <summary>The pause menu over the game: it stops the player's controls and the map's music while open.</summary>
     public static pause Build(Engine e, ThirdPersonController controls, AudioSource music)
@@ -58,14 +41,14 @@ internal static class PauseMenu
         Add(nameof(pause.backToGame), "继续游戏  Resume", p.backToGame).FocusOnShow = true;
         Add(nameof(pause.AskHint), "提示  Hint", p.AskHint);
         Add(nameof(pause.ButtonSetting), "按键  Controls", p.ButtonSetting);
-        Add(nameof(pause.GameSetting), "设置  Settings", p.GameSetting);
+        Add(nameof(pause.GameSetting), SettingsTexts.Open, p.GameSetting);
         Add(nameof(pause.Album), "死亡图鉴  Death album", p.Album);
         Add(nameof(pause.ReStart), "重新开始  Restart", p.ReStart);
         Add(nameof(pause.backToTitle), "回到标题  Back to title", p.backToTitle, MenuKit.DangerFace);
         menu.SetActive(false);
 
-        p.ButtonSettingMenu = BindingsPage(e, canvas, p);
-        p.settingsMenu = SettingsPages.Build(e, canvas, p);
+        p.ButtonSettingMenu = ControlsPages.Build(e, canvas, nameof(pause.ButtonSettingLeave), p.ButtonSettingLeave);
+        p.settingsMenu = SettingsPages.Build(e, canvas, nameof(pause.GameSettingLeave), p.GameSettingLeave);
         p.confirmToLeave = ConfirmPage(e, canvas, p);
         p.hintPage = HintPage(e, canvas, p);
         var album = Album.AlbumPanel.Build(e, canvas);
@@ -77,33 +60,6 @@ internal static class PauseMenu
         canvas.GetComponentsInChildren(buttons, includeInactive: true);
         foreach (var b in buttons) b.PauseGoesBack = false;
         return p;
-    }
-
-    private static SceneObject BindingsPage(Engine e, SceneObject canvas, pause p)
-    {
-        var page = MenuKit.Page(e, canvas, "Button Setting Menu", new Vector2(1100f, 660f), out var panel);
-        MenuKit.Label(e, panel, "Heading", "按键  Controls", 34f, new Vector2(0f, -290f), new Vector2(600f, 50f));
-        const float rowH = 36f;
-        float top = -235f;
-        Row("Header", "操作 Action", "键盘鼠标 Keyboard & mouse", "手柄 Gamepad", top, bold: true);
-        for (int i = 0; i < Bindings.Length; i++)
-        {
-            var (input, keys, pad) = Bindings[i];
-            Row($"Row {i + 1}", input, keys, pad, top + (i + 1) * rowH, bold: false);
-        }
-        var back = MenuKit.Button(e, panel, nameof(pause.ButtonSettingLeave), "返回  Back", new Vector2(0f, 280f), new Vector2(260f, 54f), p.ButtonSettingLeave);
-        back.IsBack = back.FocusOnShow = true;
-        return page;
-
-        void Row(string name, string a, string b, string c, float y, bool bold)
-        {
-            var row = UiKit.Rect(e, panel, name, new Vector2(0f, y), new Vector2(1040f, rowH));
-            float size = bold ? 22f : 19f;
-            var ink = bold ? Palette.Brick : MenuKit.Ink;
-            MenuKit.Label(e, row, "Input", a, size, new Vector2(-360f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);
-            MenuKit.Label(e, row, "Keys", b, size, new Vector2(20f, 0f), new Vector2(420f, rowH), ink, TextAlignment.Left);
-            MenuKit.Label(e, row, "Pad", c, size, new Vector2(390f, 0f), new Vector2(300f, rowH), ink, TextAlignment.Left);
-        }
     }
 
     /// <summary>The next step told in three levels, the reveal button under it, and the way back.</summary>
@@ -127,8 +83,8 @@ internal static class PauseMenu
     {
         var page = MenuKit.Page(e, canvas, "Confirm To Leave", new Vector2(620f, 380f), out var panel);
         MenuKit.Label(e, panel, "Question", LeaveQuestion, 26f, new Vector2(0f, -60f), new Vector2(560f, 200f));
-        MenuKit.Button(e, panel, nameof(pause.Yes), "是  Yes", new Vector2(-130f, 120f), new Vector2(220f, 58f), p.Yes, MenuKit.DangerFace).FocusOnShow = true;
-        MenuKit.Button(e, panel, nameof(pause.No), "否  No", new Vector2(130f, 120f), new Vector2(220f, 58f), p.No).IsBack = true;
+        MenuKit.Button(e, panel, nameof(pause.Yes), "是  Yes", CardKit.YesAt(260f, 120f), new Vector2(220f, 58f), p.Yes, MenuKit.DangerFace).FocusOnShow = true;
+        MenuKit.Button(e, panel, nameof(pause.No), "否  No", CardKit.NoAt(260f, 120f), new Vector2(220f, 58f), p.No, CardKit.QuietFace).IsBack = true;
         return page;
     }
 }

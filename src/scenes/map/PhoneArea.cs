@@ -17,6 +17,8 @@ internal static class PhoneArea
     public const int DeathNumber = 16;
     public const string Sender = "妈妈 Mum";
     public const string Tag = "P  手机 Phone";
+    /// <summary>The tag while the gamepad is in use: its B gives P.</summary>
+    public const string PadTag = "B  手机 Phone";
 
     /// <summary>Mum's messages, in the order they come in.</summary>
     public static readonly string[] Messages =
@@ -47,7 +49,8 @@ internal static class PhoneArea
         // The phone is always at hand: the tag left of the ingredient panel says which key takes it out (inside the
         // panel it ran into the panel's title in small windows).
         var canvas = TalkUi.Canvas(e, "Phone Canvas", 6);
-        TalkUi.Label(e, canvas, "Phone Tag", Tag, 20f, new Vector2(-480f, 16f), new Vector2(240f, 30f), Colour.White, TextAlignment.Right, new Vector2(1f, 0f));
+        var tag = TalkUi.Label(e, canvas, "Phone Tag", Tag, 20f, new Vector2(-480f, 16f), new Vector2(240f, 30f), Colour.White, TextAlignment.Right, new Vector2(1f, 0f));
+        UiKit.DeviceText(tag.Object, Tag, PadTag);
 
         // The screen: a handset on the right of the view, so the room stays in sight beside it.
         var screen = TalkUi.Box(e, canvas, "Doscrid", new Vector2(-40f, 0f), new Vector2(360f, 600f), Palette.PhoneScreen, new Vector2(1f, 0.5f));

@@ -35,11 +35,11 @@ internal static class ReplayScreen
         var bottom = UiKit.Rect(e, canvas, "Replay Bottom", Vector2.Zero, new Vector2(0, 190), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         Span(bottom.GetComponent<UiRect>()!);
         UiKit.Image(bottom, new Colour(0.08f, 0.02f, 0.03f, 0.7f));
-        var message = UiKit.Label(e, bottom, "Replay Message", "", 30f, new Vector2(0, 14), new Vector2(1160, 90), Colour.White,
+        var message = UiKit.Label(e, bottom, "Replay Message", "", 30f, new Vector2(0, 8), new Vector2(1160, 88), Colour.White,
             anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
-        var notice = UiKit.Label(e, bottom, "Replay Notice", "", 20f, new Vector2(0, -52), new Vector2(1200, 50), Colour.Hex("#FFE08A"),
+        var notice = UiKit.Label(e, bottom, "Replay Notice", "", 20f, new Vector2(0, -38), new Vector2(1200, 54), Colour.Hex("#FFE08A"),
             anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
-        UiKit.Label(e, bottom, "Replay Keys", Keys, 20f, new Vector2(0, -14), new Vector2(1000, 34), Colour.Hex("#FFF7D6"),
+        UiKit.Label(e, bottom, "Replay Keys", Keys, 20f, new Vector2(0, -4), new Vector2(1000, 32), Colour.Hex("#FFF7D6"),
             anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
         canvas.SetActive(false);
 

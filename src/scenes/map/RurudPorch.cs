@@ -22,6 +22,8 @@ internal static class RurudPorch
     public const string ContinueCaption = "好，您慢慢说\nSure, take your time";
     public const string DieCaption = "没空，再见\nNo time, bye";
     public const string PressE = "按 E 继续 · Press E";
+    /// <summary>The same prompt while the gamepad is in use: its X gives E.</summary>
+    public const string PadPressE = "按 X 继续 · Press X";
 
     public const string ChoiceDeathText = "你说没空。Rurud 叹了口气，你的时间也到了。\nYou said you had no time. Rurud sighed, and your time ran out.";
     public const int ChoiceDeathNumber = 13;
@@ -119,17 +121,20 @@ internal static class RurudPorch
         var nameText = TalkUi.Label(e, plate, "Name", Name, 22f, Vector2.Zero, new Vector2(470f, 40f), Colour.White);
         var text = TalkUi.Label(e, bg, "DialogueText", "", 30f, new Vector2(40f, 34f), new Vector2(1020f, 140f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 0f));
         var pressE = TalkUi.Label(e, bg, "pressEToContinue", PressE, 20f, new Vector2(-24f, -14f), new Vector2(300f, 30f), Palette.HintBrown, TextAlignment.Right, new Vector2(1f, 1f)).Object;
+        UiKit.DeviceText(pressE, PressE, PadPressE);
         pressE.SetActive(false);
 
         // His question goes in the bubble; the two answers stand to the right above it, leaving him in sight.
         var buttons = UiKit.Stretched(e, panel, "Button");
-        TalkUi.Label(e, buttons, "Opener", Opener, 30f, new Vector2(130f, -80f), new Vector2(1000f, 100f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 1f));
+        SubtitleText.Follow(TalkUi.Label(e, buttons, "Opener", Opener, 30f, new Vector2(130f, -80f), new Vector2(1000f, 100f), TalkUi.Ink, TextAlignment.TopLeft, new Vector2(0f, 1f)));
         var go = TalkUi.Button(e, buttons, nameof(button.Continue), ContinueCaption, new Vector2(420f, -60f), new Vector2(320f, 84f), TalkUi.Go, Colour.White, 24f);
         var no = TalkUi.Button(e, buttons, nameof(button.die), DieCaption, new Vector2(420f, 40f), new Vector2(320f, 84f), TalkUi.Stop, Colour.White, 24f);
+        // Enter / A alone takes the patient answer; the fatal one is a deliberate step down.
+        go.FocusOnShow = true;
 
         var runner = canvas.AddComponent<DialogueManager>();
         runner.nameText = nameText;
-        runner.dialogueText = text;
+        runner.dialogueText = SubtitleText.Follow(text);
         var animator = runner.DialogueAni = canvas.AddComponent<Animator>();
         PanelAnimator(animator, panel.Name);
 

@@ -24,7 +24,11 @@ public static class Shooting
 
     /// <summary>The parts <see cref="AddTo"/> made.</summary>
     public sealed record Rig(ThirdPersonShooterController Shooter, AimSmith Aim, VirtualCamera AimCamera, SceneObject Gun,
-        SceneObject BulletTemplate, SceneObject ExplosionTemplate, SceneObject SmokeTemplate);
+        SceneObject BulletTemplate, SceneObject ExplosionTemplate, SceneObject SmokeTemplate)
+    {
+        /// <summary>The aim view's cross, on the map's gun (a death hides it with the play canvases).</summary>
+        public SceneObject? Crosshair { get; init; }
+    }
 
     /// <summary>Puts the gun, the bullet templates, the aim camera, the shooter and the aim rule on <paramref name="player"/>.</summary>
     public static Rig AddTo(Engine e, SceneObject player, Camera mainCamera, SceneObject? hand = null)
@@ -109,8 +113,7 @@ public static class Shooting
         view.ShoulderOffset = new Vector3(0.75f, 0.15f, 0f);
         view.IgnoreRoot = player.Root;
         view.CollisionMask = ~(1 << MapContext.PlayerLayer);
-        AddCrosshair(map.Engine, rig.AimCamera.Object);
-        return rig;
+        return rig with { Crosshair = AddCrosshair(map.Engine, rig.AimCamera.Object) };
     }
 
     /// <summary>

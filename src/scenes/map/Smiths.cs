@@ -64,8 +64,8 @@ public static class Smiths
         var english = UiKit.Label(e, canvasObj, "Subtitle English", "", 20f, new Vector2(0f, -36f), new Vector2(1100f, 30f), Palette.SubtitleText,
             anchor: new Vector2(0.5f, 1f));
         var look = canvasObj.AddComponent<SpeechLook>();
-        look.subtitle = label;
-        look.english = english;
+        look.subtitle = SubtitleText.Follow(label);
+        look.english = SubtitleText.Follow(english);
         look.plate = plate;
         plate.SetActive(false);
         return new Subtitles(canvasObj, label, look);

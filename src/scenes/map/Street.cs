@@ -82,6 +82,7 @@ internal static class Street
     {
         // Cars are root objects: their drive animates the world position.
         var o = map.Engine.CreateObject(name, parent);
+        o.Layer = MapContext.VehicleLayer;
         o.Transform.Position = at;
         o.Transform.Rotation = Angles.FromEuler(0f, yaw, 0f);
         map.Block("Body", new Vector3(0f, 0.6f, 0f), new Vector3(1.8f, 0.7f, 4f), paint, solid: false, parent: o);
@@ -103,9 +104,11 @@ internal static class Street
             view.Colour = Palette.Charcoal;
             view.Material = Palette.Asphalt.Name;
         }
+        // Down to the road, wheels and all: a body the car hits is pushed ahead, never caught under the car's floor and
+        // pressed through the ground.
         var col = o.AddComponent<BoxCollider>();
-        col.Center = new Vector3(0f, 0.85f, 0f);
-        col.Size = new Vector3(1.8f, 1.3f, 4.1f);
+        col.Center = new Vector3(0f, 0.75f, 0f);
+        col.Size = new Vector3(1.8f, 1.5f, 4.1f);
         var rb = o.AddComponent<RigidBody>();
         rb.Mass = 900f;
         rb.IsKinematic = true;

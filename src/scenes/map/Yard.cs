@@ -53,6 +53,7 @@ internal static class Yard
         tip.Transform.LocalPosition = new Vector3(0f, 3.1f, 0f);
         var text = tip.AddComponent<WorldLabel>();
         text.Text = MapTexts.TargetTip;
+        UiKit.DeviceText(tip, MapTexts.TargetTip, MapTexts.PadTargetTip);
         text.Size = 0.16f;
         text.Colour = Colour.White;
         text.Background = Palette.PromptPlate;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FriedRice.Platform;
+using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Publisher;
 
@@ -18,21 +19,21 @@ public static class ConfirmDialog
         if (e.FindObject(name) is { } open) return open;
         var dialog = PublisherUi.Canvas(e, name, sortOrder: 60);
         PublisherUi.Fill(e, "Shade", dialog, PublisherUi.Shade);
-        var card = PublisherUi.Box(e, "Card", dialog, Vector2.Zero, new Vector2(760, 340), PublisherUi.Paper).Object;
+        var card = PublisherUi.Card(e, "Card", dialog, Vector2.Zero, new Vector2(760, 340)).Object;
         if (detail is null) PublisherUi.Label(e, "Question", card, question, 28f, new Vector2(0, -60), new Vector2(700, 160));
         else
         {
             PublisherUi.Label(e, "Question", card, question, 28f, new Vector2(0, -110), new Vector2(700, 80));
-            PublisherUi.Label(e, "Detail", card, detail, 18f, new Vector2(0, -15), new Vector2(720, 100));
+            PublisherUi.Label(e, "Detail", card, detail, 18f, new Vector2(0, -10), new Vector2(720, 120));
         }
         bool answered = false;
-        PublisherUi.Button(e, noName, card, noText, new Vector2(-150, 100), new Vector2(240, 80), PublisherUi.Good, () =>
+        PublisherUi.Button(e, noName, card, noText, CardKit.NoAt(300, 100), new Vector2(240, 80), PublisherUi.Quiet, () =>
         {
             if (answered) return;
             answered = true;
             e.Remove(dialog);
         }, 20f).IsBack = true;
-        var yes = PublisherUi.Button(e, yesName, card, yesText, new Vector2(150, 100), new Vector2(240, 80), PublisherUi.Accent, () =>
+        var yes = PublisherUi.Button(e, yesName, card, yesText, CardKit.YesAt(300, 100), new Vector2(240, 80), CardKit.DangerFace, () =>
         {
             if (answered) return;
             answered = true;

@@ -61,14 +61,17 @@ public static class HomeScene
         PublisherUi.Fill(e, "Backdrop", home, PublisherUi.Backdrop);
         PublisherUi.Label(e, "Title", home, PublisherTexts.GameTitle.Replace('\n', ' '), 44f, new Vector2(0, -200), new Vector2(900, 70), PublisherUi.Accent);
 
-        var coins = PublisherUi.Box(e, "金币", home, new Vector2(-400, -300), new Vector2(400, 84), PublisherUi.Paper).Object;
-        PublisherUi.Label(e, "Caption", coins, PublisherTexts.Coins, 18f, new Vector2(-150, 0), new Vector2(90, 70));
-        rewards.金币Txt = PublisherUi.Label(e, "CoinText", coins, "0", 34f, new Vector2(-35, 0), new Vector2(140, 70), PublisherUi.Ink);
+        var coins = PublisherUi.Card(e, "金币", home, new Vector2(-400, -300), new Vector2(400, 84)).Object;
+        PublisherUi.Label(e, "Caption", coins, PublisherTexts.Coins, 18f, new Vector2(-118, 0), new Vector2(92, 70));
+        // Icon, caption, amount, then the free button.
+        CardKit.Icon(e, coins, "CoinIcon", CardKit.CoinLook, new Vector2(-180, 0), 36f);
+        rewards.金币Txt = PublisherUi.Label(e, "CoinText", coins, "0", 34f, new Vector2(-20, 0), new Vector2(100, 70), PublisherUi.Ink);
         PublisherUi.Button(e, "金币激励", coins, PublisherTexts.FreeCoins, new Vector2(120, 0), new Vector2(140, 68), PublisherUi.Good, fontSize: 18f);
 
-        var stamina = PublisherUi.Box(e, "体力", home, new Vector2(40, -300), new Vector2(400, 84), PublisherUi.Paper).Object;
-        PublisherUi.Label(e, "Caption", stamina, PublisherTexts.Stamina, 18f, new Vector2(-150, 0), new Vector2(90, 70));
-        rewards.体力Txt = PublisherUi.Label(e, "StaminaText", stamina, "0", 34f, new Vector2(-35, 0), new Vector2(140, 70), PublisherUi.Ink);
+        var stamina = PublisherUi.Card(e, "体力", home, new Vector2(40, -300), new Vector2(400, 84)).Object;
+        PublisherUi.Label(e, "Caption", stamina, PublisherTexts.Stamina, 18f, new Vector2(-118, 0), new Vector2(92, 70));
+        CardKit.Icon(e, stamina, "StaminaIcon", CardKit.StaminaLook, new Vector2(-180, 0), 36f);
+        rewards.体力Txt = PublisherUi.Label(e, "StaminaText", stamina, "0", 34f, new Vector2(-20, 0), new Vector2(100, 70), PublisherUi.Ink);
         PublisherUi.Button(e, "体力激励", stamina, PublisherTexts.FreeStamina, new Vector2(120, 0), new Vector2(140, 68), PublisherUi.Good, fontSize: 18f);
 
         // The host decides whether there are videos to watch; the desktop has none, so its answer swaps the hint.
@@ -80,18 +83,22 @@ public static class HomeScene
         byHost.ue = new SceneEvent().Add(() => noAds.Object.SetActive(true));
 
         var openers = new Openers(
-            PublisherUi.Button(e, "OpenSignIn", home, PublisherTexts.SignIn, new Vector2(-330, -30), new Vector2(280, 150), PublisherUi.Calm, fontSize: 28f),
-            PublisherUi.Button(e, "OpenRaffle", home, PublisherTexts.Raffle, new Vector2(0, -30), new Vector2(280, 150), PublisherUi.Accent, fontSize: 28f),
-            PublisherUi.Button(e, "OpenStamina", home, PublisherTexts.StaminaPanel, new Vector2(330, -30), new Vector2(280, 150), PublisherUi.Good, fontSize: 28f));
+            PublisherUi.Button(e, "OpenSignIn", home, PublisherTexts.SignIn, new Vector2(-330, -30), new Vector2(280, 150), PublisherUi.Main, fontSize: 28f),
+            PublisherUi.Button(e, "OpenRaffle", home, PublisherTexts.Raffle, new Vector2(0, -30), new Vector2(280, 150), PublisherUi.Main, fontSize: 28f),
+            PublisherUi.Button(e, "OpenStamina", home, PublisherTexts.StaminaPanel, new Vector2(330, -30), new Vector2(280, 150), PublisherUi.Main, fontSize: 28f));
+        // Each opener wears what it gives as a badge on its top edge.
+        CardKit.Icon(e, openers.SignIn.Object, "Icon", CardKit.CoinLook, new Vector2(0, -75), 52f);
+        CardKit.Icon(e, openers.Raffle.Object, "Icon", CardKit.WheelLook, new Vector2(0, -75), 52f);
+        CardKit.Icon(e, openers.Stamina.Object, "Icon", CardKit.StaminaLook, new Vector2(0, -75), 52f);
 
         var notice = PublisherUi.Label(e, "StartNotice", home, "", 20f, new Vector2(0, 265), new Vector2(900, 56), PublisherUi.Accent);
-        var start = PublisherUi.Button(e, nameof(homeSrc.开始游戏), home, PublisherTexts.StartGame, new Vector2(0, 170), new Vector2(340, 100), PublisherUi.Accent, fontSize: 30f);
+        var start = PublisherUi.Button(e, nameof(homeSrc.开始游戏), home, PublisherTexts.StartGame, new Vector2(0, 170), new Vector2(340, 100), PublisherUi.Main, fontSize: 30f);
         var level = start.Object.AddComponent<homeSrc>();
         level.notice = notice;
         start.AddClickHandler(level.开始游戏);
         start.FocusOnShow = true;
 
-        PublisherUi.Button(e, "BackToTitle", home, PublisherTexts.BackToTitle, new Vector2(-540, 300), new Vector2(160, 64), PublisherUi.Ink, () => e.Scenes.Load(0), 18f);
+        PublisherUi.Button(e, "BackToTitle", home, PublisherTexts.BackToTitle, new Vector2(-540, 300), new Vector2(160, 64), PublisherUi.Quiet, () => e.Scenes.Load(0), 18f);
         return (home, openers);
     }
 
@@ -105,15 +112,16 @@ public static class HomeScene
     /// <summary>The two ways to take a reward, side by side on <paramref name="claim"/> at height <paramref name="y"/>.</summary>
     private static void ClaimButtons(Engine e, SceneObject claim, float y)
     {
-        PublisherUi.Button(e, "双倍领取", claim, PublisherTexts.DoubleClaim, new Vector2(-130, y), new Vector2(220, 80), PublisherUi.Accent);
-        PublisherUi.Button(e, "单倍领取", claim, PublisherTexts.SingleClaim, new Vector2(130, y), new Vector2(220, 80), PublisherUi.Calm);
+        // The double claim is the offer's main action: the ring opens on it.
+        PublisherUi.Button(e, "双倍领取", claim, PublisherTexts.DoubleClaim, new Vector2(-130, y), new Vector2(220, 80), PublisherUi.Main).FocusOnShow = true;
+        PublisherUi.Button(e, "单倍领取", claim, PublisherTexts.SingleClaim, new Vector2(130, y), new Vector2(220, 80), PublisherUi.Quiet);
     }
 
     /// <summary>The closed notice that a reward was taken, with its OK button.</summary>
     private static void DoneNotice(Engine e, SceneObject panel, string name, string text, string closeName)
     {
         var done = Overlay(e, name, panel);
-        var doneCard = PublisherUi.Box(e, "Card", done, Vector2.Zero, new Vector2(520, 260), PublisherUi.Paper).Object;
+        var doneCard = PublisherUi.Card(e, "Card", done, Vector2.Zero, new Vector2(520, 260)).Object;
         PublisherUi.Label(e, "Text", doneCard, text, 34f, new Vector2(0, -40), new Vector2(480, 100), PublisherUi.Good);
         PublisherUi.CloseButton(e, closeName, doneCard, done, new Vector2(0, 70), "好的\nOK");
     }
@@ -122,12 +130,15 @@ public static class HomeScene
     {
         var panel = Overlay(e, "体力", root);
         // Child 0 holds the panel's buttons; its first grandchild's first child goes back to the home scene.
-        var buttons = PublisherUi.Box(e, "按钮", panel, Vector2.Zero, new Vector2(720, 440), PublisherUi.Paper).Object;
+        var buttons = PublisherUi.Card(e, "按钮", panel, Vector2.Zero, new Vector2(720, 440)).Object;
         var homeRow = PublisherUi.Group(e, "首页栏", buttons, new Vector2(0, 160), new Vector2(660, 80));
-        PublisherUi.Button(e, "回首页", homeRow, PublisherTexts.HomeAgain, new Vector2(-230, 0), new Vector2(180, 64), PublisherUi.Calm, fontSize: 18f);
+        PublisherUi.Button(e, "回首页", homeRow, PublisherTexts.HomeAgain, new Vector2(-230, 0), new Vector2(180, 64), PublisherUi.Quiet, fontSize: 18f);
         PublisherUi.Label(e, "Title", buttons, PublisherTexts.StaminaTitle, 30f, new Vector2(0, -160), new Vector2(660, 80));
-        PublisherUi.Button(e, "视频体力", buttons, PublisherTexts.VideoStamina, new Vector2(-170, -20), new Vector2(300, 110), PublisherUi.Good, fontSize: 22f);
-        PublisherUi.Button(e, "金币体力", buttons, PublisherTexts.CoinStamina, new Vector2(170, -20), new Vector2(300, 110), PublisherUi.Gold(), fontSize: 22f);
+        var video = PublisherUi.Button(e, "视频体力", buttons, PublisherTexts.VideoStamina, new Vector2(-170, -20), new Vector2(300, 110), PublisherUi.Good, fontSize: 22f);
+        var bought = PublisherUi.Button(e, "金币体力", buttons, PublisherTexts.CoinStamina, new Vector2(170, -20), new Vector2(300, 110), PublisherUi.Main, fontSize: 22f);
+        // What each way costs or gives, as a badge on its top edge: stamina for free, stamina for coins.
+        CardKit.Icon(e, video.Object, "Icon", CardKit.StaminaLook, new Vector2(0, -55), 40f);
+        CardKit.Icon(e, bought.Object, "Icon", CardKit.CoinLook, new Vector2(0, -55), 40f);
         PublisherUi.CloseButton(e, "CloseStamina", buttons, panel, new Vector2(230, 160));
         var got = PublisherUi.Label(e, "获得体力", panel, PublisherTexts.GotStamina, 26f, new Vector2(0, 90), new Vector2(600, 70), PublisherUi.Good);
         got.Object.SetActive(false);
@@ -137,14 +148,16 @@ public static class HomeScene
     private static SceneObject BuildSignIn(Engine e, SceneObject root, AdMore rewards)
     {
         var panel = Overlay(e, "签到", root);
-        var card = PublisherUi.Box(e, "Card", panel, Vector2.Zero, new Vector2(1180, 520), PublisherUi.Paper).Object;
-        PublisherUi.Label(e, "Title", card, PublisherTexts.SignInTitle, 32f, new Vector2(0, -200), new Vector2(900, 90));
+        // Clear of the header's coin and stamina boxes above it.
+        var card = PublisherUi.Card(e, "Card", panel, Vector2.Zero, new Vector2(1180, 480)).Object;
+        PublisherUi.Label(e, "Title", card, PublisherTexts.SignInTitle, 32f, new Vector2(0, -175), new Vector2(900, 90));
         var row = PublisherUi.Group(e, "主签到", panel, new Vector2(0, 0), new Vector2(1120, 200));
         for (int i = 0; i < AdMore.SignInDays; i++)
         {
-            var slot = PublisherUi.Box(e, $"第{i + 1}天", row, new Vector2((i - 3) * 158f, 0), new Vector2(146, 196), Colour.White).Object;
+            var slot = PublisherUi.Card(e, $"第{i + 1}天", row, new Vector2((i - 3) * 158f, 0), new Vector2(146, 196), Colour.White).Object;
             PublisherUi.Label(e, "Day", slot, PublisherTexts.Day(i + 1), 20f, new Vector2(0, -62), new Vector2(140, 60));
             PublisherUi.Label(e, "Coins", slot, PublisherTexts.DayCoins(rewards.签到金币[i]), 20f, new Vector2(0, -2), new Vector2(140, 56), PublisherUi.Accent);
+            CardKit.Icon(e, slot, "CoinIcon", CardKit.CoinLook, new Vector2(0, 106), 34f);
             var glow = PublisherUi.Box(e, "guang", slot, Vector2.Zero, new Vector2(146, 196), Palette.Gold.Colour.WithAlpha(0.45f)).Object;
             PublisherUi.Label(e, "Text", glow, PublisherTexts.Today, 20f, new Vector2(0, 58), new Vector2(140, 64), PublisherUi.Accent);
             glow.SetActive(false);
@@ -152,10 +165,10 @@ public static class HomeScene
             PublisherUi.Label(e, "Text", mark, PublisherTexts.Claimed, 20f, new Vector2(0, 58), new Vector2(140, 64), Colour.White);
             mark.SetActive(false);
         }
-        PublisherUi.CloseButton(e, "CloseSignIn", panel, panel, new Vector2(0, 200));
+        PublisherUi.CloseButton(e, "CloseSignIn", panel, panel, new Vector2(0, 180));
 
         var claim = Overlay(e, "领取", panel);
-        var claimCard = PublisherUi.Box(e, "Card", claim, Vector2.Zero, new Vector2(600, 300), PublisherUi.Paper).Object;
+        var claimCard = PublisherUi.Card(e, "Card", claim, Vector2.Zero, new Vector2(600, 300)).Object;
         PublisherUi.Label(e, "Title", claimCard, PublisherTexts.ClaimTitle, 30f, new Vector2(0, -80), new Vector2(560, 90));
         ClaimButtons(e, claim, 60);
         DoneNotice(e, panel, "签到成功", PublisherTexts.SignInDone, "CloseSignInDone");
@@ -165,19 +178,20 @@ public static class HomeScene
     private static (SceneObject, UiWheel) BuildRaffle(Engine e, SceneObject root, AdMore rewards)
     {
         var panel = Overlay(e, "抽奖", root);
-        var page = PublisherUi.Box(e, "主抽奖", panel, Vector2.Zero, new Vector2(760, 680), PublisherUi.Paper).Object;
+        var page = PublisherUi.Card(e, "主抽奖", panel, Vector2.Zero, new Vector2(760, 680)).Object;
         PublisherUi.Label(e, "Title", page, PublisherTexts.RaffleTitle, 30f, new Vector2(0, -290), new Vector2(600, 80));
         var wheelObject = PublisherUi.Group(e, "wheelVideo", page, new Vector2(0, -10), new Vector2(440, 440));
         var wheel = wheelObject.AddComponent<UiWheel>();
         wheel.SegmentColours = WheelColours;
         wheel.SegmentTexts = rewards.抽奖金币.Select(c => c.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         wheel.FontSize = 30f;
-        PublisherUi.Button(e, "领取", page, PublisherTexts.Spin, new Vector2(-120, 270), new Vector2(200, 80), PublisherUi.Accent, fontSize: 26f);
-        var close = PublisherUi.Button(e, "关闭", page, "关闭\nClose", new Vector2(120, 270), new Vector2(200, 80), PublisherUi.Ink);
+        PublisherUi.Button(e, "领取", page, PublisherTexts.Spin, new Vector2(-120, 270), new Vector2(200, 80), PublisherUi.Main, fontSize: 26f).FocusOnShow = true;
+        var close = PublisherUi.Button(e, "关闭", page, "关闭\nClose", new Vector2(120, 270), new Vector2(200, 80), PublisherUi.Quiet);
+        close.IsBack = true;
         close.AddClickHandler(() => panel.SetActive(false));
 
         var claim = Overlay(e, "领取", panel);
-        var claimCard = PublisherUi.Box(e, "Card", claim, Vector2.Zero, new Vector2(600, 340), PublisherUi.Paper).Object;
+        var claimCard = PublisherUi.Card(e, "Card", claim, Vector2.Zero, new Vector2(600, 340)).Object;
         PublisherUi.Label(e, "Title", claimCard, PublisherTexts.RaffleClaimTitle, 28f, new Vector2(0, -110), new Vector2(560, 80));
         PublisherUi.Label(e, "Text金币", claimCard, "", 44f, new Vector2(0, -20), new Vector2(560, 70), PublisherUi.Accent);
         ClaimButtons(e, claim, 100);
@@ -188,7 +202,7 @@ public static class HomeScene
     private static SceneObject BuildNotEnoughCoins(Engine e, SceneObject root)
     {
         var notice = Overlay(e, "金币不足", root);
-        var card = PublisherUi.Box(e, "Card", notice, Vector2.Zero, new Vector2(560, 300), PublisherUi.Paper).Object;
+        var card = PublisherUi.Card(e, "Card", notice, Vector2.Zero, new Vector2(560, 300)).Object;
         PublisherUi.Label(e, "Text", card, PublisherTexts.NotEnoughCoins, 34f, new Vector2(0, -80), new Vector2(500, 100), PublisherUi.Accent);
         PublisherUi.Button(e, "金币激励", notice, PublisherTexts.GetCoins, new Vector2(-120, 70), new Vector2(220, 80), PublisherUi.Good, fontSize: 20f);
         PublisherUi.CloseButton(e, "CloseCoinNotice", card, notice, new Vector2(130, 70));

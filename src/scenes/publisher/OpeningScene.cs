@@ -14,7 +14,7 @@ public static class OpeningScene
     {
         var canvas = PublisherUi.Canvas(e, "Opening Canvas");
         PublisherUi.Fill(e, "Backdrop", canvas, PublisherUi.Backdrop);
-        PublisherUi.Box(e, "Plate", canvas, new Vector2(0, -40), new Vector2(560, 300), PublisherUi.Paper);
+        PublisherUi.Card(e, "Plate", canvas, new Vector2(0, -40), new Vector2(560, 300));
         var name = PublisherUi.Label(e, "GameName", canvas, PublisherTexts.GameTitle, 72f, new Vector2(0, -70), new Vector2(900, 200), PublisherUi.Accent);
         name.Object.AddComponent<GameName>();
         PublisherUi.Label(e, "Tagline", canvas, PublisherTexts.Tagline, 24f, new Vector2(0, 70), new Vector2(900, 70));

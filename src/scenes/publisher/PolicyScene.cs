@@ -14,14 +14,14 @@ public static class PolicyScene
     {
         var canvas = PublisherUi.Canvas(e, "Policy Canvas");
         PublisherUi.Fill(e, "Backdrop", canvas, PublisherUi.Backdrop);
-        var card = PublisherUi.Box(e, "Card", canvas, new Vector2(0, 0), new Vector2(1000, 620), PublisherUi.Paper).Object;
+        var card = PublisherUi.Card(e, "Card", canvas, new Vector2(0, 0), new Vector2(1000, 620)).Object;
 
         var name = PublisherUi.Label(e, "GameName", card, PublisherTexts.GameTitle.Replace('\n', ' '), 30f, new Vector2(0, -270), new Vector2(900, 50), PublisherUi.Accent);
         name.Object.AddComponent<GameName>();
         PublisherUi.Label(e, "Title", card, PublisherTexts.PolicyTitle, 34f, new Vector2(0, -200), new Vector2(900, 90));
         PublisherUi.Label(e, "Summary", card, PublisherTexts.PolicySummary, 22f, new Vector2(0, -50), new Vector2(880, 210));
 
-        var policy = PublisherUi.Button(e, "Policy", card, PublisherTexts.PolicyButton, new Vector2(0, 90), new Vector2(260, 64), PublisherUi.Calm, fontSize: 20f);
+        var policy = PublisherUi.Button(e, "Policy", card, PublisherTexts.PolicyButton, new Vector2(0, 90), new Vector2(260, 64), PublisherUi.Quiet, fontSize: 20f);
         policy.Object.AddComponent<PolicyManager>();
 
         var mail = PublisherUi.Label(e, "Mail", card, PublisherTexts.MailPlaceholder.Replace('\n', ' '), 20f, new Vector2(0, 150), new Vector2(900, 36));
@@ -32,8 +32,8 @@ public static class PolicyScene
         start.m_index = 1;
         start.notice = notice;
 
-        var agree = PublisherUi.Button(e, nameof(DravinStart.Agree), card, PublisherTexts.Agree, new Vector2(150, 260), new Vector2(240, 72), PublisherUi.Good, start.Agree);
-        PublisherUi.Button(e, nameof(DravinStart.Refuse), card, PublisherTexts.Refuse, new Vector2(-150, 260), new Vector2(240, 72), PublisherUi.Ink, () =>
+        var agree = PublisherUi.Button(e, nameof(DravinStart.Agree), card, PublisherTexts.Agree, new Vector2(150, 260), new Vector2(240, 72), PublisherUi.Main, start.Agree);
+        PublisherUi.Button(e, nameof(DravinStart.Refuse), card, PublisherTexts.Refuse, new Vector2(-150, 260), new Vector2(240, 72), PublisherUi.Quiet, () =>
         {
             start.Refuse();
             notice.Text = PublisherTexts.RefuseNotice;

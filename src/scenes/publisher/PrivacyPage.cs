@@ -20,10 +20,10 @@ public static class PrivacyPage
         }
         var page = PublisherUi.Canvas(e, ObjectName, sortOrder: 50);
         PublisherUi.Fill(e, "Shade", page, PublisherUi.Shade);
-        var card = PublisherUi.Box(e, "Card", page, Vector2.Zero, new Vector2(1120, 660), PublisherUi.Paper).Object;
+        var card = PublisherUi.Card(e, "Card", page, Vector2.Zero, new Vector2(1120, 660)).Object;
         PublisherUi.Label(e, "Heading", card, Heading, 30f, new Vector2(0, -270), new Vector2(1000, 80));
         PublisherUi.Label(e, "Text", card, text, 19f, new Vector2(0, 10), new Vector2(1040, 460), align: TextAlignment.TopLeft);
-        var close = PublisherUi.Button(e, CloseButton, card, "关闭\nClose", new Vector2(0, 280), new Vector2(200, 70), PublisherUi.Ink, () => e.Remove(page), 20f);
+        var close = PublisherUi.Button(e, CloseButton, card, "关闭\nClose", new Vector2(0, 280), new Vector2(200, 70), PublisherUi.Quiet, () => e.Remove(page), 20f);
         close.IsBack = close.FocusOnShow = true;
         return page;
     }

@@ -5,18 +5,20 @@ using FriedRice.Scenes.Look;
 
 namespace FriedRice.Scenes.Publisher;
 
-/// <summary>Small builders for the publisher screens' widgets: canvases, panels, labels and buttons, in the game's palette.</summary>
+/// <summary>
+/// Small builders for the publisher screens' widgets (canvases, cards, labels, buttons) in the menus' look
+/// (<see cref="CardKit"/>), so the rewards home and its panels read as the same game as the title and the pause menu.
+/// </summary>
 internal static class PublisherUi
 {
-    public static readonly Colour Ink = Palette.PublisherInk;
-    public static readonly Colour Paper = Palette.Wall.Colour;
-    public static readonly Colour Backdrop = Palette.PublisherBackdrop;
-    public static readonly Colour Accent = Palette.Cloth.Colour;
-    public static readonly Colour Calm = Palette.Paint.Colour;
-    public static readonly Colour Good = Palette.Hedge.Colour;
-    public static readonly Colour Shade = Palette.PublisherShade;
-
-    public static Colour Gold() => Palette.Gold.Colour;
+    public static readonly Colour Ink = CardKit.Ink;
+    public static readonly Colour Paper = CardKit.Paper;
+    public static readonly Colour Backdrop = Palette.TitleSky;
+    /// <summary>Button faces: the main action, a quiet one, a second kind of action, one that gives something.</summary>
+    public static readonly Colour Main = CardKit.MainFace, Quiet = CardKit.QuietFace, Calm = Palette.Denim, Good = CardKit.GiftFace;
+    /// <summary>Text that stands out on paper (amounts, titles, notices).</summary>
+    public static readonly Colour Accent = Palette.Brick;
+    public static readonly Colour Shade = CardKit.Shade;
 
     public static SceneObject Canvas(Engine e, string name, int sortOrder = 0) => UiKit.Canvas(e, name, sortOrder);
 
@@ -31,6 +33,10 @@ internal static class PublisherUi
     public static UiImage Box(Engine e, string name, SceneObject parent, Vector2 at, Vector2 size, Colour colour) =>
         UiKit.Box(e, parent, name, at, size, colour).GetComponent<UiImage>()!;
 
+    /// <summary>A paper card in an ink outline (a panel, a dialog, a calendar day).</summary>
+    public static UiImage Card(Engine e, string name, SceneObject parent, Vector2 at, Vector2 size, Colour? face = null) =>
+        CardKit.Card(e, parent, name, at, size, face);
+
     /// <summary>The publisher screens never draw text smaller than 16, whatever a caller asks.</summary>
     private static float Legible(float size) => Math.Max(16f, size);
 
@@ -38,10 +44,10 @@ internal static class PublisherUi
         TextAlignment align = TextAlignment.Centre) =>
         UiKit.Label(e, parent, name, text, Legible(size), at, box, colour ?? Ink, align);
 
-    /// <summary>A button: a coloured box with its white text on it (inset 4), named after what it does.</summary>
+    /// <summary>A button in the kit's look with its face in <paramref name="colour"/>, named after what it does.</summary>
     public static UiButton Button(Engine e, string name, SceneObject parent, string text, Vector2 at, Vector2 size, Colour colour,
         Action? onClick = null, float fontSize = 24f) =>
-        UiKit.Button(e, parent, name, text, at, size, colour, Colour.White, Legible(fontSize), onClick, captionInset: 4f);
+        CardKit.Button(e, parent, name, text, at, size, onClick, colour, Legible(fontSize));
 
     /// <summary>The way to the rewards home: a button named after the host call it makes, which the host may hide.</summary>
     public static UiButton HomeButton(Engine e, SceneObject parent, Vector2 at, Vector2 size, float fontSize)
@@ -55,7 +61,7 @@ internal static class PublisherUi
     /// <summary>A button that hides <paramref name="target"/>: the popup's way on (it takes the focus) and its back button.</summary>
     public static UiButton CloseButton(Engine e, string name, SceneObject parent, SceneObject target, Vector2 at, string text = "关闭\nClose")
     {
-        var close = Button(e, name, parent, text, at, new Vector2(140, 64), Ink, () => target.SetActive(false), 20f);
+        var close = Button(e, name, parent, text, at, new Vector2(140, 64), Quiet, () => target.SetActive(false), 20f);
         close.IsBack = close.FocusOnShow = true;
         return close;
     }

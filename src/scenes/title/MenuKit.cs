@@ -5,29 +5,22 @@ using FriedRice.Scenes.Look;
 namespace FriedRice.Scenes.Title;
 
 /// <summary>
-/// The menus' widgets in one look: a paper panel with a dark outline, dark text, and buttons named after the
-/// operation they call, so that scripts can click them by name. Every text is Chinese with English beneath.
+/// The menus' widgets in the kit's look (<see cref="CardKit"/>): paper cards in an ink outline, dark text, and buttons
+/// named after the operation they call, so that scripts can click them by name. Every text is Chinese with English beneath.
 /// </summary>
 internal static class MenuKit
 {
-    public static readonly Colour Ink = UiKit.Ink;
-    public static readonly Colour Paper = UiKit.Paper;
-    public static readonly Colour ButtonFace = Palette.Honey;
-    public static readonly Colour DangerFace = UiKit.Danger;
-    public static readonly Colour Shade = Palette.MenuShade;
+    public static readonly Colour Ink = CardKit.Ink;
+    public static readonly Colour Paper = CardKit.Paper;
+    public static readonly Colour ButtonFace = CardKit.MainFace;
+    public static readonly Colour DangerFace = CardKit.DangerFace;
+    public static readonly Colour Shade = CardKit.Shade;
 
     public static SceneObject Canvas(Engine e, string name, int sortOrder = 0) => UiKit.Canvas(e, name, sortOrder);
 
-    /// <summary>A filled rectangle; with <paramref name="outline"/>, a paper face in a child "Face" over a dark plate "Outline" 4 units larger.</summary>
-    public static SceneObject Panel(Engine e, SceneObject parent, string name, Vector2 at, Vector2 size, Colour colour, bool outline = true)
-    {
-        if (!outline) return UiKit.Box(e, parent, name, at, size, colour);
-        var o = UiKit.Rect(e, parent, name, at, size);
-        // The outline is a slightly larger dark plate under the paper.
-        UiKit.Fill(e, o, "Outline", Ink, -4f);
-        UiKit.Fill(e, o, "Face", colour);
-        return o;
-    }
+    /// <summary>A card of <paramref name="colour"/> in an ink outline; without <paramref name="outline"/>, a plain filled rectangle.</summary>
+    public static SceneObject Panel(Engine e, SceneObject parent, string name, Vector2 at, Vector2 size, Colour colour, bool outline = true) =>
+        outline ? CardKit.Card(e, parent, name, at, size, colour).Object : UiKit.Box(e, parent, name, at, size, colour);
 
     /// <summary>A menu page: over the whole screen, under the shade, with a paper panel of <paramref name="size"/> called "Panel" in the middle.</summary>
     public static SceneObject Page(Engine e, SceneObject canvas, string name, Vector2 size, out SceneObject panel)
@@ -48,5 +41,5 @@ internal static class MenuKit
     /// <summary>A button called <paramref name="name"/> (the operation it calls) with its caption centred on it.</summary>
     public static UiButton Button(Engine e, SceneObject parent, string name, string caption, Vector2 at, Vector2 size, Action? click,
         Colour? face = null, float fontSize = 22f) =>
-        UiKit.Button(e, parent, name, caption, at, size, face ?? ButtonFace, Ink, fontSize, click);
+        CardKit.Button(e, parent, name, caption, at, size, click, face ?? ButtonFace, fontSize);
 }

@@ -43,14 +43,17 @@ public static class TitleScene
         var hoverSound = e.CreateObject("Hover Sound").AddComponent<AudioSource>();
         hoverSound.Clip = new AudioClip("hover tick", 0.06f, new ToneSamples(880f, Waveform.Square, Volume: 0.08f, FadeOutSeconds: 0.05f));
 
-        var size = new Vector2(340f, 64f);
+        var size = new Vector2(340f, 54f);
         var column = e.CreateObject("Buttons", canvas);
         column.AddComponent<UiRect>().Stretch();
         // A hidden "Continue" leaves no gap: the column stacks the buttons that show.
-        column.AddComponent<ButtonColumn>().Top = new Vector2(-330f, 40f);
+        var stack = column.AddComponent<ButtonColumn>();
+        stack.Top = new Vector2(-330f, 10f);
+        // Six buttons, Continue shown, end above the bottom of a 1280×720 screen.
+        stack.Step = 62f;
         UiButton Add(string name, string caption, Action? click)
         {
-            var b = MenuKit.Button(e, column, name, caption, new Vector2(-330f, 40f), size, click);
+            var b = MenuKit.Button(e, column, name, caption, stack.Top, size, click);
             b.Object.AddComponent<ButtonHover>().m_Event.Add(hoverSound.Play);
             return b;
         }
@@ -60,9 +63,11 @@ public static class TitleScene
         manager.continueGame = continueGame.Object;
         Add(nameof(titleManager.newGame), "新游戏  New game", manager.newGame).FocusOnShow = true;
         Add(nameof(titleManager.newGame直接进), "直接进入  Straight in", manager.newGame直接进);
+        Add(nameof(titleManager.Settings), SettingsTexts.Open, manager.Settings);
         var albumButton = Add("Album", "死亡图鉴  Death album", null);
         Add(nameof(titleManager.LeaveGame), "退出  Quit", manager.LeaveGame);
         Publisher.PublisherPanels.AddToTitle(e, canvas);
+        manager.settingsPage = Map.SettingsPages.Build(e, canvas, nameof(titleManager.SettingsLeave), manager.SettingsLeave);
         // The album lies over everything else on the title, so it is made last and its button learns it then.
         var album = Album.AlbumPanel.Build(e, canvas);
         album.Object.SetActive(false);

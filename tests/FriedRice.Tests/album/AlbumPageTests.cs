@@ -77,6 +77,8 @@ public class AlbumPageTests
         // Enough cells for three rows, whatever the table holds.
         var (engine, input, view) = OpenAlbum(a => { for (int n = 900; n < 924; n++) a.Record(n, DateTime.Now); });
         Assert.Equal(0, view.selected);
+        engine.Step(1f / 60f);
+        Assert.Same(view.cells[0].Button, engine.Service<UiSystem>().FocusedButton); // the page opens on its selected cell
         input.Axis("Horizontal", 1f);
         engine.Step(1f / 60f);
         Assert.Equal(1, view.selected);
@@ -86,6 +88,22 @@ public class AlbumPageTests
         input.Axis("Vertical", -1f); // down a row
         engine.Step(1f / 60f);
         Assert.Equal(1 + view.columns, view.selected);
+        // One cursor: the focus ring is on the selected cell, also when the page's own repeat moves it.
+        var ui = engine.Service<UiSystem>();
+        Assert.Same(view.cells[view.selected].Button, ui.FocusedButton);
+        for (int i = 0; i < 30; i++) engine.Step(1f / 60f);
+        Assert.Equal(1 + 2 * view.columns, view.selected);
+        Assert.Same(view.cells[view.selected].Button, ui.FocusedButton);
+        input.Axes.Clear();
+        // With the ring on the close button the selection stays put: nothing to the right of it, nothing moves.
+        var close = engine.FindObject(nameof(AlbumView.Close))!.GetComponent<UiButton>()!;
+        ui.Focus(close);
+        engine.Step(1f / 60f);
+        input.Axis("Horizontal", 1f);
+        engine.Step(1f / 60f);
+        input.Axes.Clear();
+        Assert.Same(close, ui.FocusedButton);
+        Assert.Equal(1 + 2 * view.columns, view.selected);
 
         int missing = view.cells.FindIndex(c => c.Death is not null);
         view.Select(missing);

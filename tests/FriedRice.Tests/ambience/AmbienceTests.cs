@@ -77,7 +77,7 @@ public sealed class AmbienceTests
         run.Frames(3);
         Assert.Equal(1, calls);
         Assert.True(run.Find("Hover Sound").GetComponent<AudioSource>()!.IsPlaying);
-        Assert.Equal(["Continue", "newGame", "newGame直接进", "Album", "LeaveGame"], run.Engine.FindAll<ButtonHover>(true).Select(h => h.Object.Name).ToArray());
+        Assert.Equal(["Continue", "newGame", "newGame直接进", "Settings", "Album", "LeaveGame"], run.Engine.FindAll<ButtonHover>(true).Select(h => h.Object.Name).ToArray());
     }
 
     [Fact]

@@ -95,4 +95,27 @@ public sealed class QuestScriptTests : IDisposable
         Assert.False(e.Prefs.HasKey("EggIngredient") && e.Prefs.GetInt("EggIngredient") == 1, "a new game starts without the last run's ingredients");
         Assert.DoesNotContain("goto:", File.ReadAllText(InDir("log.txt")));
     }
+
+    [Theory]
+    [InlineData("scripts/run/keys-whole-run.txt", new[] { "keyboard", "text", "goto", "ui-text" })]
+    [InlineData("scripts/run/pad-whole-run.txt", new[] { "gamepad", "goto", "ui-text" })]
+    public void The_keyboard_alone_or_the_pad_alone_plays_from_the_opening_screen_to_the_verdict(string script, string[] allowed)
+    {
+        // Every control is the one device's, through the bindings: no mouse, no pointer, no named-input line.
+        var commands = File.ReadAllLines(Path.Combine(ScriptFile.RepositoryFolder(), script))
+            .Select(l => l.Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(w => w.Length > 1).Select(w => w[1]).ToList();
+        Assert.All(commands, c => Assert.Contains(c, allowed));
+        Assert.Null(ScriptFile.Load(script).Scene); // from the program's opening screen
+
+        var e = Play(script);
+
+        var verdict = DumpAt("103.000");
+        Assert.Contains("DeathCount\t死亡: 0", verdict);
+        Assert.Contains("grade\t平", verdict);
+        Assert.Contains("inscription\t均", verdict);
+        // Enter / A on the verdict's ring: back to the title, the run's progress kept for "Continue".
+        Assert.Equal(FriedRice.Scenes.Title.TitleScene.Name, e.Scenes.ActiveName);
+        Assert.Equal(0, e.Prefs.GetInt(Die.CounterKey));
+        Assert.Equal(1, e.Prefs.GetInt("EggIngredient"));
+    }
 }

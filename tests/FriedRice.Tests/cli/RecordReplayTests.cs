@@ -93,6 +93,33 @@ public sealed class RecordReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_rebinding_on_the_Controls_page_is_recorded_as_the_key_pressed_so_the_replay_rebinds_and_plays_alike()
+    {
+        // The named inputs are empty while the page waits for a key; the key itself must reach the recording.
+        File.WriteAllText(InDir("bind.txt"), """
+            0.2 press Pause
+            0.5 click ButtonSetting
+            0.8 click "Interact Key 1"
+            1.0 keyboard F press
+            1.3 click ButtonSettingLeave
+            1.5 press Pause
+            1.8 goto riceCooker
+            2.1 keyboard F press
+            2.7 keyboard F press
+            """);
+        var first = Run("--headless", "--scene", "main map", "--seconds", "3.2", "--input", InDir("bind.txt"), "--record", InDir("rec.txt"), "--data-dir", InDir("a"));
+        Assert.Equal(0, first.Code);
+        Assert.Equal(1, first.Engine.Prefs.GetInt("HotRiceIngredient"));
+        Assert.Matches(@"\n1\.0\d* keyboard F press\r?\n", File.ReadAllText(InDir("rec.txt")));
+
+        var replay = Run("--headless", "--scene", "main map", "--seconds", "3.2", "--input", InDir("rec.txt"), "--data-dir", InDir("b"));
+        Assert.Equal(0, replay.Code);
+        Assert.Equal([DeviceKey.F], replay.Engine.Service<InputBindings>().KeysOf(InputAction.Interact));
+        Assert.Equal(File.ReadAllText(Path.Combine(InDir("a"), PreferenceStore.FileName)),
+            File.ReadAllText(Path.Combine(InDir("b"), PreferenceStore.FileName)));
+    }
+
+    [Fact]
     public void The_replay_line_a_recording_gives_replays_it_in_its_own_scene_when_followed_as_written()
     {
         // Walk, then jump: the jump is a death in the map, and the level scene named "1" has neither.

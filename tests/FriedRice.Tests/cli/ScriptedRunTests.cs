@@ -170,21 +170,76 @@ public sealed class ScriptedRunTests : IDisposable
         (code, e) = Run($"0.5 {press}\n", "--scene", "title", "--seconds", "1.5");
         Assert.Equal(MainMap.Name, e.Scenes.ActiveName);
 
-        // Down to the album, open it, leave it by its back button, up again to Continue.
+        // Down past the settings to the album, open it, leave it by its back button, up again to Continue.
         (code, e) = Run($"""
             0.5 axis Vertical -1 0.1
             0.7 axis Vertical -1 0.1
             0.9 axis Vertical -1 0.1
-            1.1 {press}
-            1.4 ui-text
-            1.6 {back}
-            1.8 axis Vertical 1 0.1
+            1.1 axis Vertical -1 0.1
+            1.3 {press}
+            1.6 ui-text
+            1.8 {back}
             2.0 axis Vertical 1 0.1
             2.2 axis Vertical 1 0.1
-            2.4 {press}
-            """, "--scene", "title", "--seconds", "3", "--ui-text", InDir("ui.txt"));
+            2.4 axis Vertical 1 0.1
+            2.6 axis Vertical 1 0.1
+            2.8 {press}
+            """, "--scene", "title", "--seconds", "3.5", "--ui-text", InDir("ui.txt"));
         Assert.Equal(0, code);
         Assert.Equal(MainMap.Name, e.Scenes.ActiveName);
         Assert.Contains(File.ReadAllLines(InDir("ui.txt")), l => l.EndsWith("\t" + FriedRice.Scenes.Album.AlbumPanel.CloseCaption, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_pad_alone_aims_at_a_talking_Smith_with_its_left_trigger_and_shoots_him_with_its_right()
+    {
+        // A step back from the Smith (the gun must be clear of him), the right stick turns the view onto him (its
+        // "Mouse X" axis, which a script writes as such), then LT held and RT pressed.
+        var (code, e) = Run("""
+            0.3 goto Smith_Street
+            0.4 gamepad DpadLeft hold 0.8
+            1.4 axis "Mouse X" 1.6 0.5
+            2.1 gamepad LeftTrigger hold 1.5
+            2.9 gamepad RightTrigger press
+            """, "--scene", "main map", "--seconds", "3.3");
+        Assert.Equal(0, code);
+        Assert.Equal(0, e.Prefs.GetInt("dieNum"));
+        // The trigger alone takes the view to the aiming camera, as the right mouse button does.
+        var shooter = e.FindOne<FriedRice.Game.Player.ThirdPersonShooterController>()!;
+        Assert.Same(shooter.aimVirtualCamera, e.FindOne<CameraBrain>()!.Live);
+        var smith = e.FindAll<FriedRice.Game.Dialogue.SmithShooting>().Single(s => s.Object.Name == "Smith_Street");
+        Assert.True(smith.isDie);
+        Assert.Contains("trigger", File.ReadAllText(InDir("log.txt")));
+    }
+
+    [Fact]
+    public void Interact_rebound_to_F_on_the_Controls_page_plays_with_F_after_a_restart_and_E_no_longer_interacts()
+    {
+        // Through the page as a player would: pause, Controls, the interact cell, F. Then E at the rice cooker takes nothing.
+        var (code, e) = Run("""
+            0.2 keyboard Escape press
+            0.5 click ButtonSetting
+            0.8 click "Interact Key 1"
+            1.0 keyboard F press
+            1.3 click ButtonSettingLeave
+            1.5 keyboard Escape press
+            1.8 goto riceCooker
+            2.1 keyboard E press
+            2.7 keyboard E press
+            """, "--scene", "main map", "--seconds", "3.2");
+        Assert.Equal(0, code);
+        Assert.Equal([DeviceKey.F], e.Service<InputBindings>().KeysOf(InputAction.Interact));
+        Assert.Equal(0, e.Prefs.GetInt("HotRiceIngredient"));
+        Assert.Contains("interact=F|X", File.ReadAllText(Path.Combine(InDir("data"), PlayerSettings.FileName)));
+
+        // The next run reads the binding back: F takes the rice, as E did.
+        (code, e) = Run("""
+            0.8 goto riceCooker
+            1.1 keyboard F press
+            1.7 keyboard F press
+            """, "--scene", "main map", "--seconds", "2.5");
+        Assert.Equal(0, code);
+        Assert.Equal(1, e.Prefs.GetInt("HotRiceIngredient"));
+        Assert.Equal(0, e.Prefs.GetInt("dieNum"));
     }
 }

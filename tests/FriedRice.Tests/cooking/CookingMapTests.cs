@@ -221,6 +221,59 @@ public class CookingMapTests
         Assert.Equal(0, run.Deaths);
     }
 
+    [Fact]
+    public void Without_a_mouse_Enter_lifts_the_ringed_picture_and_Enter_on_the_wok_puts_it_in()
+    {
+        var run = Map();
+        var e = run.Engine;
+        var ui = e.Service<UiSystem>();
+        TakeRice(run, "fridge", -90f);
+        e.FindOne<Rurud>()!.GetComponent<Getingredient>()!.GettingIngredient();
+        run.Frames(1);
+        OpenWok(run);
+        UiButton Of(string name) => run.FindAnywhere(name)!.GetComponent<UiButton>()!;
+        void Return() { run.Input.PressKey("Return"); run.Frames(1); }
+        var picker = e.FindOne<WokPicker>()!;
+        var egg = run.FindAnywhere("eggWok")!;
+
+        // The ring opens on the row's first collected picture; a lean takes it to the next, and Veriv stays put.
+        Assert.Same(Of("coldRiceWok"), ui.FocusedButton);
+        Assert.False(Of("WokDrop").IsInteractable);
+        var standing = run.Position;
+        run.Lean("Horizontal", 1f, frames: 20);
+        Assert.Same(Of("eggWok"), ui.FocusedButton);
+        Assert.True(System.Numerics.Vector3.Distance(standing, run.Position) < 0.01f, $"walked to {run.Position}");
+
+        // Lifted: drawn as a dragged picture, the ring on the wok; pressed there, it goes in and is tested.
+        Return();
+        Assert.Same(egg.GetComponent<ingredientInWok>(), picker.Picked);
+        Assert.Equal(ingredientInWok.DraggedAlpha, egg.GetComponent<UiCanvasGroup>()!.Alpha);
+        Assert.Same(Of("WokDrop"), ui.FocusedButton);
+        Return();
+        run.Frames(1);
+        Assert.False(egg.Exists());
+        Assert.Equal(1, Recipe(run).Expected);
+        Assert.False(run.Die.isDie);
+        Assert.Same(Of("coldRiceWok"), ui.FocusedButton);
+
+        // The lifted picture pressed again is put back down; with nothing lifted the wok takes no press.
+        Return();
+        Assert.NotNull(picker.Picked);
+        ui.Focus(Of("coldRiceWok"));
+        Return();
+        Assert.Null(picker.Picked);
+        Assert.Equal(1f, run.FindAnywhere("coldRiceWok")!.GetComponent<UiCanvasGroup>()!.Alpha);
+        Assert.False(Of("WokDrop").IsInteractable);
+        Assert.Equal(1, Recipe(run).Expected);
+
+        // The mouse's drag still works, also on a lifted picture.
+        Return();
+        Drag(run, "coldRiceWok", WokCentre(run));
+        run.Frames(1);
+        Assert.Null(picker.Picked);
+        Assert.Equal(2, Recipe(run).Expected);
+    }
+
     /// <summary>Pointer actions in one frame on top of the test's own input.</summary>
     private sealed class PointerOnce(PointerAction action, IInputSource next) : IInputSource
     {

@@ -1,6 +1,8 @@
 using FriedRice.Game.Deaths;
 using FriedRice.Platform;
+using System.Numerics;
 using FriedRice.Scenes.Creation;
+using FriedRice.Scenes.Look;
 using FriedRice.Tests.Progress;
 
 namespace FriedRice.Tests.Deaths;
@@ -101,18 +103,59 @@ public sealed class CreationTests
     {
         var run = Creation();
         var g = run.Engine.FindOne<changeGender>()!;
-        Assert.Equal(3, g.SMR.Length);
-        var torso = run.Engine.FindObject("Torso")!.GetComponent<ShapeView>()!;
-        var head = run.Engine.FindObject("Head")!.GetComponent<ShapeView>()!;
+        ShapeView View(string name) => run.Engine.FindObject(name)!.GetComponent<ShapeView>()!;
+        var (head, hips, longHair) = (View("Head"), View("Hips"), View("Veriv Hair Long"));
         var headBefore = (head.Shape, head.Size, head.Colour);
+        Assert.Contains(hips, g.SMR);
+        Assert.Equal(Vector3.Zero, longHair.Size);
         run.Click("changeMeshFemale");
-        Assert.Equal(CreationModel.Female[1].Colour, torso.Colour);
-        Assert.Equal(CreationModel.Female[2].Shape, g.SMR[2]!.Shape);
+        // A skirt on the hips, long hair shown, an orchid blouse; the head itself stays the figure's head.
+        Assert.Equal(ShapeKind.Cylinder, hips.Shape);
+        Assert.True(longHair.Size.Y > 0f);
+        Assert.Equal(Palette.Orchid, View("Torso").Colour);
         Assert.Equal(headBefore, (head.Shape, head.Size, head.Colour));
         run.Click("changeMeshMale");
-        for (int i = 0; i < 3; i++)
-            Assert.Equal((CreationModel.Male[i].Shape, CreationModel.Male[i].Size, CreationModel.Male[i].Colour), (g.SMR[i]!.Shape, g.SMR[i]!.Size, g.SMR[i]!.Colour));
+        for (int i = 0; i < g.SMR.Length; i++)
+            Assert.Equal(g.meshToChangeMale[i]!, new PartLook(g.SMR[i]!.Shape, g.SMR[i]!.Size, g.SMR[i]!.Offset, g.SMR[i]!.Colour));
+        Assert.Equal(ShapeKind.Box, hips.Shape);
         Assert.Equal("Gander", ActivePanel(run));
+    }
+
+    /// <summary>Every drawn part of a figure by its object's name, with its look, in the figure's own space.</summary>
+    private static Dictionary<string, (ShapeKind, Vector3, Vector3, Colour, Vector3)> Looks(SceneObject root)
+    {
+        var views = new List<ShapeView>();
+        root.GetComponentsInChildren(views, includeInactive: true);
+        var toLocal = Quaternion.Inverse(root.Transform.Rotation);
+        return views.Where(v => v.Object != root).ToDictionary(v => v.Object.Name, v => (v.Shape, v.Size, v.Offset, v.Colour,
+            Round(Vector3.Transform(v.Object.Transform.Position - root.Transform.Position, toLocal))));
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
+
+    [Fact]
+    public void The_preview_is_the_maps_Veriv_part_for_part_turned_to_face_the_camera()
+    {
+        var creation = Creation();
+        var preview = creation.Engine.FindObject("Veriv")!;
+        var map = new FlowRun("main map");
+        var veriv = map.Engine.FindObject("Veriv")!;
+        var inMap = Looks(veriv);
+        var shown = Looks(preview);
+        Assert.Contains("Veriv Eye L", shown.Keys);
+        Assert.Contains("Veriv Shoe R", shown.Keys);
+        // The creation leans the figure a little (a pose), so the parts are compared by look, and the unleaned
+        // limbs by place too.
+        foreach (var (name, look) in shown)
+        {
+            Assert.True(inMap.TryGetValue(name, out var there), $"the map's Veriv has no part '{name}'");
+            Assert.Equal((look.Item1, look.Item2, look.Item3, look.Item4), (there.Item1, there.Item2, there.Item3, there.Item4));
+        }
+        foreach (var limb in new[] { "Hips", "UpperLegL", "LowerLegL" })
+            Assert.Equal(inMap[limb].Item5, shown[limb].Item5);
+        var toCamera = Vector3.Normalize(creation.Engine.FindOne<Camera>()!.Object.Transform.Position - preview.Transform.Position) * new Vector3(1, 0, 1);
+        float facing = Vector3.Dot(Vector3.Normalize(toCamera), preview.Transform.Forward);
+        Assert.True(facing > MathF.Cos(30f * MathF.PI / 180f), $"the preview faces {facing:F2} towards the camera");
     }
 
     [Fact]

@@ -32,6 +32,34 @@ public class WindowPolicyTests
         Assert.Null(DisplayProbe.Problem(k => env.GetValueOrDefault(k), _ => "never", isLinux: false));
     }
 
+    /// <summary>Two monitors side by side, the right one shorter and lower.</summary>
+    private static readonly WindowPlacement.Monitor[] Monitors = [new(0, 0, 1920, 1080), new(1920, 200, 1280, 800)];
+
+    [Theory]
+    [InlineData(100, 80, 800, 600, true)]
+    [InlineData(2500, 400, 800, 600, true)]        // on the second monitor
+    [InlineData(1880, 100, 800, 600, true)]        // across both
+    [InlineData(-700, -500, 800, 600, true)]       // mostly off the left and top edges, 100×100 still showing
+    [InlineData(-760, 0, 800, 600, false)]         // 40 px left on the screen: too little to grab
+    [InlineData(2500, 0, 800, 150, false)]         // above the second monitor's top, beside the first
+    [InlineData(5000, 5000, 800, 600, false)]      // where a monitor unplugged since used to be
+    [InlineData(3150, 900, 800, 600, false)]       // past the second monitor's corner
+    public void A_kept_window_place_counts_only_while_enough_of_the_window_shows_on_a_monitor(int x, int y, int w, int h, bool used) =>
+        Assert.Equal(used, WindowPlacement.OnAMonitor(new WindowBounds(x, y, w, h), Monitors));
+
+    [Fact]
+    public void An_explicit_window_size_beats_the_kept_size_and_the_kept_full_screen()
+    {
+        var kept = new WindowBounds(10, 10, 1000, 700);
+        Assert.Equal((800, 600), WindowPlacement.OpeningSize((800, 600), kept));
+        Assert.Equal((1000, 700), WindowPlacement.OpeningSize(null, kept));
+        Assert.Equal((GameWindow.DefaultWidth, GameWindow.DefaultHeight), WindowPlacement.OpeningSize(null, null));
+        // A kept size below the window's minimum (a hand-edited file) opens at the minimum.
+        Assert.Equal((CommandLine.MinWindowWidth, CommandLine.MinWindowHeight), WindowPlacement.OpeningSize(null, new WindowBounds(0, 0, 5, 5)));
+        Assert.False(WindowPlacement.TakesKeptFullScreen((800, 600)));
+        Assert.True(WindowPlacement.TakesKeptFullScreen(null));
+    }
+
     [Fact]
     public void Mouse_capture_follows_clicks_escape_focus_and_the_game_s_cursor_rule()
     {

@@ -164,8 +164,9 @@ public partial class WindowSmokeTests
         Assert.True(img.Count(300, 0, 980, 232, Burst) > 3000, "no burst behind the title");
         Assert.True(img.Count(380, 40, 900, 120, Title, step: 1) > 1500, "the title is missing");
         Assert.True(img.Count(200, 545, 1080, 630, Text, step: 1) > 1500, "the death message is missing below the body");
-        // The band between stays clear for the fallen body: no panel text over it.
-        Assert.True(img.Count(0, 250, 1280, 490, Text, step: 2) < 400, "text is drawn over the body");
+        // The band between stays clear for the fallen body: no panel text over it (the screen's texts are centred; the
+        // band's outer thirds may show white scenery, a fence, as the view follows the body down).
+        Assert.True(img.Count(320, 250, 960, 490, Text, step: 2) < 400, "text is drawn over the body");
     }
 
     [NeedsDisplayFact]

@@ -127,6 +127,26 @@ public sealed class ConsentFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_reward_popups_open_on_their_main_action_so_A_alone_claims_today_and_the_wheel_waits_on_its_spin()
+    {
+        var prefs = new PreferenceStore();
+        var run = new PublisherRun(new DateTime(2026, 3, 5, 10, 0, 0), prefs, scene: HomeScene.Name);
+        string? Ringed() => run.Engine.Service<UiSystem>().FocusedButton?.Object.Name;
+        run.Click("guang");
+        Assert.Equal("双倍领取", Ringed());
+        run.Press("Space");
+        Assert.True(prefs.GetInt(FriedRice.Rewards.AdMore.CoinKey) > 0, "today's coins claimed");
+        Assert.Equal("CloseSignInDone", Ringed());
+
+        run.Press("Space");
+        run.Press("Space"); // the sign-in itself closes on its own ring
+        run.Click("OpenRaffle");
+        Assert.Equal("领取", Ringed());
+        run.Press("P"); // B: the wheel's close button
+        Assert.False(run.Engine.FindObject("抽奖") is { ActiveInHierarchy: true });
+    }
+
+    [Fact]
     public void The_level_scene_leads_into_the_map_and_back_home()
     {
         var run = new PublisherRun(new DateTime(2026, 3, 5, 10, 0, 0), scene: LevelOneScene.Name);

@@ -77,9 +77,47 @@ public class MapBubbleAndCrosshairTests : PlaythroughTest
         Assert.False(crosshair.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_death_while_aiming_takes_the_crosshair_off_the_body()
+    {
+        var run = new MapRun();
+        var crosshair = run.Engine.FindOne<ThirdPersonShooterController>()!.aimVirtualCamera!.Object.FindChild("Crosshair")!;
+        run.Input.Held.Add("Aim");
+        run.Frames(3);
+        Assert.True(crosshair.ActiveInHierarchy);
+
+        run.Engine.FindOne<Game.Deaths.DieManager>()!.calldie("shot", 35);
+        run.Frames(30);
+        Assert.True(run.Die.isDie);
+        Assert.False(crosshair.ActiveInHierarchy);
+    }
+
     private static bool IsUnder(SceneObject o, SceneObject ancestor)
     {
         for (var p = o; p is not null; p = p.Parent) if (p == ancestor) return true;
         return false;
     }
+
+    [Fact]
+    public void The_map_names_the_keys_of_the_device_in_use_and_changes_them_when_the_other_device_is_used()
+    {
+        var run = new MapRun();
+        string[] TextsOf(string path) => [.. run.Engine.FindAll<WorldLabel>(includeInactive: true).Where(l => Path(l.Object).EndsWith(path, StringComparison.Ordinal)).Select(l => l.Text)
+            .Concat(run.Engine.FindAll<UiLabel>(includeInactive: true).Where(l => Path(l.Object).EndsWith(path, StringComparison.Ordinal)).Select(l => l.Text))];
+        var shown = new (string Path, string Keyboard, string Pad)[]
+        {
+            ("Play Canvas/Help", MapTexts.PlayHelp, MapTexts.PadPlayHelp),
+            ("Phone Canvas/Phone Tag", PhoneArea.Tag, PhoneArea.PadTag),
+            ("Goal Card/Goal", MapTexts.Goal, MapTexts.PadGoal),
+        };
+        foreach (var (scheme, pad) in new[] { (InputState.GamepadScheme, true), (InputState.KeyboardMouseScheme, false) })
+        {
+            run.Input.Scheme = scheme;
+            run.Frames(1);
+            foreach (var (path, keyboard, padText) in shown)
+                Assert.Equal([pad ? padText : keyboard], TextsOf(path));
+        }
+    }
+
+    private static string Path(SceneObject o) => o.Parent is { } p ? Path(p) + "/" + o.Name : o.Name;
 }

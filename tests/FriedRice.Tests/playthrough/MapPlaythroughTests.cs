@@ -114,6 +114,38 @@ public class MapPlaythroughTests : PlaythroughTest
 
     private static float Engine_CameraYaw(MapRun run) => Camera.Main(run.Engine)!.Transform.EulerAngles.Y;
 
+    [Theory]
+    [InlineData(false, MapTexts.BladeDeath)]    // Enter on the ring's first place, "accept fate"
+    [InlineData(true, SekiroDie.NoPowerText)]   // a step left to "try again?"
+    public void The_second_death_screen_takes_its_two_choices_from_the_keyboard(bool stepLeft, string text)
+    {
+        var run = new MapRun();
+        run.Teleport(Kitchen.BladeStandPosition + new Vector3(1.2f, 0.01f, 0f), -90f);
+        run.Frames(3);
+        run.Input.Press("E");
+        run.Frames(1);
+        var ui = run.Engine.Service<UiSystem>();
+        // Pressed before the screen is up, a choice waits, as the mouse's does.
+        run.Frames(2);
+        run.Input.PressKey("Return");
+        run.Frames(1);
+        Assert.False(run.ScreenAnimator.GetBool(SekiroDie.StillParameter));
+
+        run.Seconds(MapAnimators.ShowTime + 0.3f);
+        Assert.Equal(nameof(SekiroDie.AcceptFate), ui.FocusedButton?.Object.Name);
+        if (stepLeft)
+        {
+            run.Lean("Horizontal", -1f);
+            Assert.Equal(nameof(SekiroDie.TryAgain), ui.FocusedButton?.Object.Name);
+        }
+        run.Input.PressKey("Return");
+        run.Frames(1);
+        Assert.True(run.ScreenAnimator.GetBool(SekiroDie.StillParameter));
+        Assert.Equal(text, run.Message.Text);
+        run.Seconds(MapAnimators.StillDieTime + 0.2f);
+        Assert.Equal(2, run.Engine.Scenes.LoadCount);
+    }
+
     [Fact]
     public void The_blade_is_death_six_whose_screen_waits_for_the_mouse_and_restarts_itself()
     {

@@ -55,6 +55,15 @@ internal sealed class MapRun
 
     public void Seconds(float s) => Frames((int)MathF.Ceiling(s / Dt));
 
+    /// <summary>Leans a movement axis for <paramref name="frames"/> frames, then lets go for one: one step of the menus' ring.</summary>
+    public void Lean(string axis, float value, int frames = 1)
+    {
+        Input.Axis(axis, value);
+        Frames(frames);
+        Input.Release();
+        Frames(1);
+    }
+
     /// <summary>Holds the stick until <paramref name="done"/> holds (checked after each frame) or the time runs out; true if it held.</summary>
     public bool WalkUntil(float h, float v, Func<bool> done, float maxSeconds = 10f)
     {

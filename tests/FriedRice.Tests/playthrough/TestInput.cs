@@ -10,6 +10,9 @@ public sealed class TestInput : IInputSource
     private readonly HashSet<string> _press = new();
     private readonly HashSet<int> _mousePress = new();
     private readonly HashSet<string> _keyPress = new();
+    /// <summary>Device keys and pad buttons pressed for one frame, which the bindings turn into actions.</summary>
+    public readonly HashSet<DeviceKey> DeviceTaps = new();
+    public readonly HashSet<PadButton> PadTaps = new();
     public string? Scheme;
     /// <summary>Where the pointer is, in window pixels; none leaves it where it was.</summary>
     public System.Numerics.Vector2? Pointer;
@@ -28,6 +31,8 @@ public sealed class TestInput : IInputSource
         foreach (var (k, v) in Axes) frame.AddAxis(k, v);
         foreach (var m in _mousePress) frame.MousePressed[m] = true;
         foreach (var k in _keyPress) frame.KeyPresses.Add(k);
+        frame.DeviceTapped.UnionWith(DeviceTaps);
+        frame.PadTapped.UnionWith(PadTaps);
         frame.ControlScheme = Scheme;
         if (Pointer is { } p)
         {
@@ -37,6 +42,8 @@ public sealed class TestInput : IInputSource
         _press.Clear();
         _mousePress.Clear();
         _keyPress.Clear();
+        DeviceTaps.Clear();
+        PadTaps.Clear();
     }
 
     /// <summary>Attaches a new test input to the engine.</summary>

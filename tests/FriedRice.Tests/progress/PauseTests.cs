@@ -39,7 +39,8 @@ public sealed class PauseTests
         Assert.True(tpc.isStop);
         Assert.False(controls.Shown);
         Assert.False(OnScreenControls.ShownIn(run.Engine));
-        Assert.Equal(pause.PausedMusicVolume * 0.5f, p.backGroundMusic!.Volume, 4);
+        // The pause sets the music's own volume; the player's music volume comes on top through the mix.
+        Assert.Equal(pause.PausedMusicVolume * 0.5f, p.backGroundMusic!.HeardVolume, 4);
         Assert.True(run.Engine.Cursor.Visible);
         Assert.False(run.Engine.Cursor.Locked);
 
@@ -56,7 +57,7 @@ public sealed class PauseTests
         Assert.Equal(1f, run.Engine.Time.Scale);
         Assert.False(tpc.isStop);
         Assert.True(controls.Shown);
-        Assert.Equal(pause.PlayingMusicVolume * 0.5f, p.backGroundMusic.Volume, 4);
+        Assert.Equal(pause.PlayingMusicVolume * 0.5f, p.backGroundMusic.HeardVolume, 4);
         Assert.Equal(2, host.Ads);
     }
 
@@ -147,19 +148,6 @@ public sealed class PauseTests
         run.Frames(1);
         Assert.True(run.Find("Settings Menu").ActiveSelf);
         Assert.False(p.pauseMenu.ActiveSelf);
-    }
-
-    [Fact]
-    public void The_button_settings_page_lists_every_named_input()
-    {
-        var (run, _, _) = Map();
-        run.Press("Pause");
-        run.Click("ButtonSetting");
-        var labels = new List<UiLabel>();
-        run.Find("Button Setting Menu").GetComponentsInChildren(labels);
-        var texts = labels.Select(l => l.Text).ToList();
-        foreach (var key in new[] { "Esc", "Space", "Left Shift", "E", "R", "P", "G", "Enter", "Start", "LT", "RT" })
-            Assert.Contains(texts, t => t == key || t.Contains(key));
     }
 
     [Fact]

@@ -33,10 +33,10 @@ public class SavedOwnersTests
         Assert.Same(run.Engine.FindOne<Game.Dialogue.Phone>(), save.Owner<Game.Dialogue.Phone>());
         Assert.Same(run.Die, save.die);
 
-        // Every canvas that shows during play (all but the death screen, the pause, the verdict and the crosshair) goes with a death.
+        // Every canvas that shows during play (all but the death screen, the pause and the verdict) goes with a death, the aim's crosshair too.
         var hidden = run.Die.canvas.Select(c => c!.Name).ToHashSet();
         string[] play = ["Play Canvas", "Ingredient Canvas", "Pickup Canvas", "Wok Canvas", "SmithSubtitles", "BlackBoardCanva", "Phone Canvas",
-            "Dialogue Canvas", "Tutorial_Move Prompt", "Tutorial_Aim Prompt", "Tutorial_Street Prompt", "Tutorial_Phone Prompt", "Goal Canvas"];
+            "Dialogue Canvas", "Tutorial_Move Prompt", "Tutorial_Aim Prompt", "Tutorial_Street Prompt", "Tutorial_Phone Prompt", "Goal Canvas", "Crosshair"];
         Assert.Equal(play.Order(), hidden.Order());
     }
 }

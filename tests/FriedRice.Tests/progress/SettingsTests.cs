@@ -2,6 +2,7 @@ using FriedRice.Desktop.Rendering;
 using FriedRice.Game.Progress;
 using FriedRice.Platform;
 using FriedRice.Scenes.Map;
+using FriedRice.Scenes.Title;
 
 namespace FriedRice.Tests.Progress;
 
@@ -55,6 +56,25 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(PlayerSettings.MaxSensitivity, settings.MouseSensitivity);
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("\"windowX\": { \"int\": -40 }, \"windowY\": { \"int\": 30 }, \"windowWidth\": { \"int\": 900 }, \"windowHeight\": { \"int\": 640 }", true)]
+    [InlineData("\"windowX\": { \"int\": 40 }, \"windowWidth\": { \"int\": 900 }, \"windowHeight\": { \"int\": 640 }", false)]
+    [InlineData("\"windowX\": { \"int\": 40 }, \"windowY\": { \"string\": \"top\" }, \"windowWidth\": { \"int\": 900 }, \"windowHeight\": { \"int\": 640 }", false)]
+    [InlineData("\"windowX\": { \"int\": 40 }, \"windowY\": { \"int\": 30 }, \"windowWidth\": { \"int\": 0 }, \"windowHeight\": { \"int\": 640 }", false)]
+    [InlineData("\"windowX\": { \"int\": 40 }, \"windowY\": { \"int\": 30 }, \"windowWidth\": { \"int\": 900 }, \"windowHeight\": { \"int\": 99999 }", false)]
+    public void The_kept_window_reads_back_only_when_all_four_values_are_there_and_plausible(string values, bool read)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, PlayerSettings.FileName), "{ \"format\": \"friedrice-preferences\", \"version\": 1, \"values\": { " + values + " } }");
+        var settings = OpenSettings();
+        Assert.Equal(read ? new WindowBounds(-40, 30, 900, 640) : null, settings.Window);
+
+        settings.Window = new WindowBounds(12, 34, 1000, 700);
+        settings.Store.Flush();
+        Assert.Equal(new WindowBounds(12, 34, 1000, 700), OpenSettings().Window);
+    }
+
     [Fact]
     public void An_unreadable_settings_file_is_moved_aside_like_the_preferences()
     {
@@ -69,14 +89,25 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains(lines, l => l.Contains(PlayerSettings.FileName));
     }
 
-    [Fact]
-    public void The_settings_page_buttons_change_the_settings_and_the_labels_follow()
+    /// <summary>The one settings page, from the pause menu and from the title.</summary>
+    [Theory]
+    [InlineData(MainMap.Name)]
+    [InlineData(TitleScene.Name)]
+    public void The_settings_page_buttons_change_the_settings_the_labels_and_the_mix_follow(string scene)
     {
-        var run = new FlowRun(MainMap.Name);
-        run.Press("Pause");
-        run.Click("GameSetting");
+        var run = new FlowRun(scene);
+        if (scene == MainMap.Name)
+        {
+            run.Press("Pause");
+            run.Click("GameSetting");
+        }
+        else run.Click(nameof(titleManager.Settings));
         for (int i = 0; i < 3; i++) run.Click("MasterVolumeDown");
         run.Click("MusicVolumeDown");
+        for (int i = 0; i < 5; i++) run.Click("VoiceVolumeDown");
+        run.Click("EffectsVolumeDown");
+        run.Click("EffectsVolumeUp");
+        run.Click("EffectsVolumeUp");
         run.Click("SensitivityUp");
         run.Click("InvertLook");
         run.Click("FullScreen");
@@ -84,25 +115,38 @@ public sealed class SettingsTests : IDisposable
         run.Click("OnScreenControlsToggle");
         run.Click("Graphics");
         run.Click("Graphics");
+        run.Click("SubtitleSizeToggle");
         var s = run.Engine.Settings;
         Assert.Equal(0.7f, s.MasterVolume, 4);
         Assert.Equal(0.9f, s.MusicVolume, 4);
+        Assert.Equal(0.5f, s.VoiceVolume, 4);
+        Assert.Equal(1f, s.EffectsVolume, 4);
         Assert.Equal(1.1f, s.MouseSensitivity, 4);
         Assert.True(s.InvertLook);
         Assert.True(s.FullScreen);
         Assert.True(s.OnScreenControls);
+        Assert.Equal(SubtitleSize.Large, s.SubtitleSize);
         var page = run.Engine.FindOne<SettingsPage>()!;
-        Assert.Equal("70%", page.masterVolumeText!.Text);
-        Assert.Equal("1.1×", page.sensitivityText!.Text);
-        Assert.Equal("开 On", page.invertLookText!.Text);
-        Assert.Equal("开 On", page.onScreenControlsText!.Text);
+        Assert.Equal("70%", page.ValueOf("Master Volume").Text);
+        Assert.Equal("50%", page.ValueOf("Voice Volume").Text);
+        Assert.Equal("1.1×", page.ValueOf("Mouse Sensitivity").Text);
+        Assert.Equal("开 On", page.ValueOf("Invert Look").Text);
+        Assert.Equal("开 On", page.ValueOf("On-screen Controls").Text);
+        Assert.Equal("大 Large", page.ValueOf("Subtitle Size").Text);
         Assert.Equal(GraphicsPreset.Medium, s.Graphics);
-        Assert.Equal("中 Medium", page.graphicsText!.Text);
+        Assert.Equal("中 Medium", page.ValueOf("Graphics Preset").Text);
+
+        // The mix heard the page at once: the scene's music plays on the music channel under the master volume.
+        var mix = run.Engine.Service<AudioSystem>();
+        Assert.Equal((0.7f, 0.9f, 0.5f, 1f), (mix.MasterVolume, mix.MusicVolume, mix.ChannelVolume(AudioChannel.Voice), mix.ChannelVolume(AudioChannel.Effects)));
+        var music = run.Engine.FindAll<AudioSource>().First(a => a.Channel == AudioChannel.Music && a.IsPlaying);
+        Assert.Equal(music.Volume * 0.7f * 0.9f, music.HeardVolume, 4);
 
         for (int i = 0; i < 20; i++) run.Click("MasterVolumeDown");
         Assert.Equal(0f, s.MasterVolume);
+        Assert.Equal(0f, music.HeardVolume);
         // The progress store holds none of it.
-        Assert.DoesNotContain(run.Prefs.Keys, k => k == PlayerSettings.MasterVolumeKey || k == PlayerSettings.FullScreenKey);
+        Assert.DoesNotContain(run.Prefs.Keys, k => PlayerSettings.DeviceKeys.Contains(k));
     }
 
     [Theory]

@@ -28,6 +28,48 @@ public sealed class TitleAndWinTests
     }
 
     [Fact]
+    public void Keys_alone_open_the_settings_from_the_title_and_Esc_brings_the_focus_back_to_it()
+    {
+        var run = new FlowRun(TitleScene.Name);
+        var ui = run.Engine.Service<UiSystem>();
+        run.Frames(1);
+        Assert.Equal(nameof(titleManager.newGame), ui.FocusedButton?.Object.Name);
+        foreach (var _ in new[] { nameof(titleManager.newGame直接进), nameof(titleManager.Settings) })
+        {
+            run.Input.Axis("Vertical", -1f);
+            run.Frames(1);
+            run.Input.Release();
+            run.Frames(1);
+        }
+        Assert.Equal(nameof(titleManager.Settings), ui.FocusedButton?.Object.Name);
+        run.Input.PressKey("Return");
+        run.Frames(2);
+        var page = run.Engine.FindOne<titleManager>()!.settingsPage!;
+        Assert.True(page.ActiveSelf);
+        Assert.Equal(nameof(titleManager.SettingsLeave), ui.FocusedButton?.Object.Name);
+
+        // Up from the back button reaches the page's own rows, not the title's buttons under the shade.
+        run.Input.Axis("Vertical", 1f);
+        run.Frames(1);
+        run.Input.Release();
+        run.Frames(1);
+        var focused = ui.FocusedButton!;
+        Assert.True(Under(focused.Object, page), focused.Object.Name);
+
+        run.Press("Pause");
+        run.Frames(1);
+        Assert.False(page.ActiveSelf);
+        Assert.Equal(TitleScene.Name, run.Scene);
+        Assert.Equal(nameof(titleManager.Settings), ui.FocusedButton?.Object.Name);
+    }
+
+    private static bool Under(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent) if (p == ancestor) return true;
+        return false;
+    }
+
+    [Fact]
     public void The_title_light_turns_a_fixed_amount_per_frame()
     {
         var run = new FlowRun(TitleScene.Name);

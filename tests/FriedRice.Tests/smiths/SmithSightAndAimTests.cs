@@ -24,18 +24,26 @@ public class SmithSightAndAimTests
         if (dies) Assert.Equal("sight death", s.DeathText);
     }
 
-    [Fact]
-    public void Five_seconds_of_aim_in_stretches_turn_the_Smith_until_a_shot_resets_the_timer()
+    [Theory]
+    [InlineData(false)] // mouse button 1
+    [InlineData(true)]  // the "Aim" button alone: the pad's left trigger, a script's "hold Aim"
+    public void Five_seconds_of_aim_in_stretches_turn_the_Smith_until_a_shot_resets_the_timer(bool aimButton)
     {
         // The player stands 7 units behind the Smith, facing him; the Smith looks away, along +Z.
         var s = SmithScene.Start(new Vector3(0f, 0f, 3f));
         float Yaw() => s.Smith.Transform.EulerAngles.Y;
+        void Hold(bool held)
+        {
+            if (!aimButton) s.Input.Mouse1 = held;
+            else if (held) s.Input.Buttons.Add("Aim");
+            else s.Input.Buttons.Remove("Aim");
+        }
 
         foreach (var (aimFor, restFor) in new[] { (2f, 1f), (2f, 0.5f) })
         {
-            s.Input.Mouse1 = true;
+            Hold(true);
             s.Step((int)(aimFor * 60));
-            s.Input.Mouse1 = false;
+            Hold(false);
             s.Step((int)(restFor * 60));
         }
         // Four seconds in all: the timer kept what it had between stretches, and he has not moved.
@@ -43,9 +51,9 @@ public class SmithSightAndAimTests
         Assert.Null(s.Aim.Smith);
         Assert.Equal(0f, Angles.DeltaAngle(0f, Yaw()), 3);
 
-        s.Input.Mouse1 = true;
+        Hold(true);
         s.Step(70);
-        s.Input.Mouse1 = false;
+        Hold(false);
         Assert.Same(s.Smith.Object, s.Aim.Smith);
 
         // He keeps turning after the aim stops, toward facing the player (a half turn from the aimer's heading).

@@ -7,11 +7,16 @@ public class AudioMixTests
     private sealed class VolumeDevice : IAudioDevice
     {
         public readonly Dictionary<string, float> Heard = new();
+        public int Changes;
         public void Play(AudioSource s, AudioClip c, float from, bool loop, float volume) => Heard[s.Object.Name] = volume;
         public void Pause(AudioSource s) { }
         public void Resume(AudioSource s) { }
         public void Stop(AudioSource s) => Heard.Remove(s.Object.Name);
-        public void VolumeChanged(AudioSource s, float volume) => Heard[s.Object.Name] = volume;
+        public void VolumeChanged(AudioSource s, float volume)
+        {
+            Heard[s.Object.Name] = volume;
+            Changes++;
+        }
         public void PlayOneShot(AudioSource s, AudioClip c, float volume) => Heard[s.Object.Name + " one shot"] = volume;
     }
 
@@ -64,5 +69,37 @@ public class AudioMixTests
         Assert.Equal((1f, 0f), (mix.MasterVolume, device.Heard["effect"]));
         mix.SetChannelVolume(AudioChannel.Effects, float.NaN);
         Assert.Equal(0f, mix.ChannelVolume(AudioChannel.Effects));
+    }
+
+    [Fact]
+    public void The_mix_takes_the_players_volumes_at_the_end_of_the_frame_and_tells_the_sources_only_of_a_change()
+    {
+        var e = new Engine();
+        var settings = new PlayerSettings(new PreferenceStore()) { MasterVolume = 0.5f, VoiceVolume = 0.4f };
+        e.Provide(settings);
+        var device = new VolumeDevice();
+        e.Service<AudioSystem>().Device = device;
+        AudioSource voice = null!;
+        e.Scenes.Add(0, "t", eng =>
+        {
+            voice = eng.CreateObject("voice").AddComponent<AudioSource>();
+            voice.Clip = new AudioClip("line", 10f);
+            voice.Channel = AudioChannel.Voice;
+        });
+        e.Scenes.Load(0);
+        e.Step(0f);
+        // Already at the kept volumes when it starts.
+        voice.Play();
+        Assert.Equal(0.2f, device.Heard["voice"], 5);
+
+        settings.VoiceVolume = 1f;
+        settings.EffectsVolume = 0f;
+        Assert.Equal(0.2f, device.Heard["voice"], 5);
+        e.Step(0.016f);
+        Assert.Equal(0.5f, device.Heard["voice"], 5);
+        Assert.Equal(0f, e.Service<AudioSystem>().ChannelVolume(AudioChannel.Effects));
+        int changes = device.Changes;
+        for (int i = 0; i < 10; i++) e.Step(0.016f);
+        Assert.Equal(changes, device.Changes);
     }
 }

@@ -20,6 +20,9 @@ public class ScriptedInputParseTests
             ("2 axis Mouse_Y 1e-1 1", new() { Line = 1, Time = 2, Kind = ScriptedInputKind.Axis, Name = "Mouse Y", Value = 0.1f, IsHold = true, Seconds = 1 }),
             ("3 key Return press", new() { Line = 1, Time = 3, Kind = ScriptedInputKind.Key, Name = "Return" }),
             ("3 key G hold 0.25", new() { Line = 1, Time = 3, Kind = ScriptedInputKind.Key, Name = "G", IsHold = true, Seconds = 0.25 }),
+            ("3 keyboard f press", new() { Line = 1, Time = 3, Kind = ScriptedInputKind.DeviceKey, Name = "F" }),
+            ("3 keyboard LeftShift hold 1", new() { Line = 1, Time = 3, Kind = ScriptedInputKind.DeviceKey, Name = "LeftShift", IsHold = true, Seconds = 1 }),
+            ("3 gamepad DpadUp press", new() { Line = 1, Time = 3, Kind = ScriptedInputKind.PadButton, Name = "DpadUp" }),
             ("4 mouse 1 hold 2", new() { Line = 1, Time = 4, Kind = ScriptedInputKind.Mouse, MouseButton = 1, IsHold = true, Seconds = 2 }),
             ("4 mouse 0 press", new() { Line = 1, Time = 4, Kind = ScriptedInputKind.Mouse, MouseButton = 0 }),
             ("5 click 640 360.5", new() { Line = 1, Time = 5, Kind = ScriptedInputKind.ClickAt, Point = new Vector2(640, 360.5f) }),
@@ -30,6 +33,8 @@ public class ScriptedInputParseTests
             ("7 text \" #5 \"", new() { Line = 1, Time = 7, Kind = ScriptedInputKind.Text, Text = " #5 " }),
             ("8 message ADSS RVCallBack", new() { Line = 1, Time = 8, Kind = ScriptedInputKind.Message, Name = "ADSS", Method = "RVCallBack" }),
             ("8 message Policy setPolicy -1", new() { Line = 1, Time = 8, Kind = ScriptedInputKind.Message, Name = "Policy", Method = "setPolicy", Text = "-1" }),
+            ("9 scheme gamepad", new() { Line = 1, Time = 9, Kind = ScriptedInputKind.Scheme, Name = InputState.GamepadScheme }),
+            ("9 scheme keyboard", new() { Line = 1, Time = 9, Kind = ScriptedInputKind.Scheme, Name = InputState.KeyboardMouseScheme }),
             ("8 message Mail setEmail \"a \\\"b\\\" c\"", new() { Line = 1, Time = 8, Kind = ScriptedInputKind.Message, Name = "Mail", Method = "setEmail", Text = "a \"b\" c" }),
         };
         foreach (var (line, expected) in cases)
@@ -49,8 +54,8 @@ public class ScriptedInputParseTests
     [InlineData("press E", 1, "expected a time in seconds (0 or more) at the start of the line, got 'press'")]
     [InlineData("-1 press E", 1, "expected a time in seconds (0 or more) at the start of the line, got '-1'")]
     [InlineData("NaN press E", 1, "expected a time in seconds (0 or more) at the start of the line, got 'NaN'")]
-    [InlineData("1", 1, "missing a command after the time (one of press, hold, axis, key, mouse, click, drag, text, message, goto or ui-text)")]
-    [InlineData("1 jump", 1, "unknown command 'jump' (expected press, hold, axis, key, mouse, click, drag, text, message, goto or ui-text)")]
+    [InlineData("1", 1, "missing a command after the time (one of press, hold, axis, key, keyboard, gamepad, mouse, click, drag, text, message, goto, scheme or ui-text)")]
+    [InlineData("1 jump", 1, "unknown command 'jump' (expected press, hold, axis, key, keyboard, gamepad, mouse, click, drag, text, message, goto, scheme or ui-text)")]
     [InlineData("1 press e", 1, "unknown button 'e'")]
     [InlineData("1 press", 1, "'press' needs more: T press BUTTON")]
     [InlineData("1 press E R", 1, "'press' has too many words after it ('R'): T press BUTTON")]
@@ -61,8 +66,13 @@ public class ScriptedInputParseTests
     [InlineData("1 axis Up 1 1", 1, "unknown axis 'Up'")]
     [InlineData("1 axis Vertical fast 1", 1, "expected a number for an axis value, got 'fast'")]
     [InlineData("1 key Q press", 1, "unknown key 'Q'")]
+    [InlineData("1 scheme mouse", 1, "unknown scheme 'mouse' (keyboard or gamepad)")]
     [InlineData("1 key G tap", 1, "expected press or hold after the key, got 'tap'")]
     [InlineData("1 key G press 2", 1, "'key' has too many words after it ('2'): T key KEY press | T key KEY hold SECONDS")]
+    [InlineData("1 keyboard Jump press", 1, "unknown key 'Jump'")]
+    [InlineData("1 keyboard 5 press", 1, "unknown key '5'")]
+    [InlineData("1 gamepad E press", 1, "unknown pad button 'E'")]
+    [InlineData("1 gamepad A", 1, "'gamepad' needs more: T gamepad NAME press | T gamepad NAME hold SECONDS")]
     [InlineData("1 mouse 3 press", 1, "unknown mouse button '3' (0 left, 1 right, 2 middle)")]
     [InlineData("1 mouse 0 hold", 1, "'mouse' needs more: T mouse BUTTON press | T mouse BUTTON hold SECONDS")]
     [InlineData("1 click 10 y", 1, "expected a number for Y, got 'y'")]

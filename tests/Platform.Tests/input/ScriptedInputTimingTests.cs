@@ -99,4 +99,29 @@ public class ScriptedInputTimingTests
         Assert.Empty(frame.Buttons);
         Assert.True(script.IsFinished);
     }
+
+    [Fact]
+    public void A_scheme_line_switches_the_control_scheme_from_its_frame_and_a_recording_keeps_each_switch_once()
+    {
+        var engine = new Engine();
+        var schemes = new List<string>();
+        engine.Scenes.Add(0, "t", e => e.CreateObject("watcher"));
+        engine.Scenes.Load(0);
+        engine.Input.Source = ScriptedInput.Parse("0.1 scheme gamepad\n0.2 scheme gamepad\n0.3 scheme keyboard\n");
+        var recorded = new StringWriter();
+        engine.Input.Recorder = new InputRecorder(recorded, "test");
+        for (int i = 0; i < 30; i++)
+        {
+            engine.Run(1, Dt);
+            schemes.Add(engine.Input.ControlScheme);
+        }
+        // The pad from the frame at 0.1 s to the one before 0.3 s (12 frames), the keyboard before and after.
+        int pad = schemes.IndexOf(InputState.GamepadScheme), back = schemes.FindIndex(pad, s => s != InputState.GamepadScheme);
+        Assert.InRange(pad, 5, 7);
+        Assert.Equal(12, back - pad);
+        Assert.All(schemes.Skip(back), s => Assert.Equal(InputState.KeyboardMouseScheme, s));
+        var lines = recorded.ToString().Split('\n');
+        Assert.Single(lines, l => l.EndsWith(" scheme gamepad", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.EndsWith(" scheme keyboard", StringComparison.Ordinal));
+    }
 }

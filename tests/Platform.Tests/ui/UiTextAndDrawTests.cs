@@ -64,18 +64,20 @@ public class UiTextAndDrawTests
             hovered = f.Button("hovered", new(0, 0), new(100, 100), clicks, panel);
             disabled = f.Button("disabled", new(200, 0), new(100, 100), clicks, panel);
             disabled.Interactable = false;
-            f.Widget("caption", new(0, 0), new(100, 30), hovered.Object).AddComponent<UiLabel>().Text = "go";
+            var caption = f.Widget("caption", new(0, 0), new(100, 30), hovered.Object);
+            caption.AddComponent<UiLabel>().Text = "go";
+            caption.AddComponent<UiImage>(); // its plate, added after the text, still draws under it
             f.Widget("hidden", new(0, 0), new(10, 10), panel).AddComponent<UiImage>().Object.SetActive(false);
         });
         f.Frame(Down(50, 50)); // held on "hovered"
         var items = new List<UiDrawItem>();
         f.Ui.CollectDrawItems(items);
 
-        Assert.Equal(new[] { "panel", "hovered", "caption", "disabled" }, items.Select(i => i.Object.Name));
+        Assert.Equal(new[] { "panel", "hovered", "caption", "caption", "disabled" }, items.Select(i => i.Object.Name));
         Assert.Equal(0.4f, items[0].Colour.A, 5);
         Assert.Equal(1f, items[0].Fill);
-        Assert.Equal(new ButtonLook?[] { null, ButtonLook.Pressed, null, ButtonLook.Disabled }, items.Select(i => i.Button));
-        Assert.Equal(("go", UiDrawKind.Label), (items[2].Text, items[2].Kind));
+        Assert.Equal(new ButtonLook?[] { null, ButtonLook.Pressed, null, null, ButtonLook.Disabled }, items.Select(i => i.Button));
+        Assert.Equal((UiDrawKind.Image, "go", UiDrawKind.Label), (items[2].Kind, items[3].Text, items[3].Kind));
 
         f.Frame(Up(50, 50));
         Assert.Equal(ButtonLook.Hover, f.Ui.LookOf(hovered));
