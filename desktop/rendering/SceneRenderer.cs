@@ -218,8 +218,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         int lampSlots = -1, roofSlots = 0;
         if (q.VertexLight)
         {
-            lampSlots = Array.FindIndex(LampSlots, n => n >= lamps);
-            roofSlots = taps == 0 ? Array.FindIndex(RoofSlots, n => n >= roofs) : 0;
+            lampSlots = SlotIndex(LampSlots, lamps);
+            roofSlots = taps == 0 ? SlotIndex(RoofSlots, roofs) : 0;
         }
         int key = (q.VertexLight ? 1 : 0) | taps << 1 | (lampSlots + 1) << 5 | roofSlots << 9;
         if (_litPrograms.TryGetValue(key, out var program)) return program;
@@ -231,6 +231,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (q.ShadowSize > 0) Set(shader, program.At.ShadowTexel, 1f / q.ShadowSize);
         _litPrograms[key] = program;
         return program;
+    }
+
+    /// <summary>The first of <paramref name="slots"/> (ascending, the last the most there can be) that holds <paramref name="count"/>; no closure, as it runs per draw.</summary>
+    private static int SlotIndex(int[] slots, int count)
+    {
+        int i = 0;
+        while (i < slots.Length - 1 && slots[i] < count) i++;
+        return i;
     }
 
     /// <summary>Makes <paramref name="program"/> the lit material's, sending it this frame's uniforms first if it has not had them.</summary>
@@ -563,7 +571,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             int slots = n;
             if (!p.CountedLamps)
             {
-                slots = LampSlots[Array.FindIndex(LampSlots, k => k >= n)];
+                slots = LampSlots[SlotIndex(LampSlots, n)];
                 for (int k = n; k < slots; k++)
                 {
                     // Out of reach and outside its own (empty) room box.
@@ -590,7 +598,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _drawRoofRect[n] = _roofRect[i]; _drawRoofY[n] = _roofY[i];
                 n++;
             }
-            int slots = RoofSlots[Array.FindIndex(RoofSlots, k => k >= n)];
+            int slots = RoofSlots[SlotIndex(RoofSlots, n)];
             // An empty rectangle far below everything.
             for (int k = n; k < slots; k++) { _drawRoofRect[k] = new Vector4(1f, 1f, 0f, 0f); _drawRoofY[k] = -1e6f; }
             Raylib.SetShaderValueV(p.Shader, p.At.RoofRect, _drawRoofRect.AsSpan(), ShaderUniformDataType.Vec4, slots);
