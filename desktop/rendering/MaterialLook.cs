@@ -7,7 +7,7 @@ public static class MaterialLook
     private static readonly HashSet<string> Surfaces = new(StringComparer.OrdinalIgnoreCase)
     {
         "grass", "hedge", "asphalt", "kerb", "wall", "trim", "roof", "floor", "tile", "glass", "ground", "sky", "paint",
-        "temple-red", "school", "road", "plaster",
+        "temple-red", "school", "road", "plaster", "ceiling",
     };
 
     // What the ground is made of: the lowest surfaces, which cast on nothing.

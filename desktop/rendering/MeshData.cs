@@ -85,5 +85,21 @@ public sealed class MeshData
         }
     }
 
+    /// <summary>Appends a shape's own triangles placed by <paramref name="toWorld"/> (game space), each corner's colour tinted by <paramref name="colour"/>.</summary>
+    public void AppendMesh(ShapeMesh mesh, in Matrix4x4 toWorld, Colour colour, bool lit, bool outlined)
+    {
+        var flags = new Vector2(lit ? 0f : 1f, 0f);
+        var t = mesh.Triangles;
+        for (int k = 0; k < t.Length; k++)
+        {
+            int v = t[k];
+            var world = Vector3.Transform(mesh.Positions[v], toWorld);
+            var normal = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], toWorld));
+            var c = mesh.Colours[v];
+            Add(RaylibSpace.ToRaylib(world), RaylibSpace.ToRaylib(normal), new Colour(c.R * colour.R, c.G * colour.G, c.B * colour.B, c.A * colour.A), flags,
+                new Vector4(RaylibSpace.ToRaylib(normal), outlined ? 1f : 0f));
+        }
+    }
+
     private static float Inverse(float r) => r > 1e-6f ? 1f / r : 1f;
 }

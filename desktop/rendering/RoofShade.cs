@@ -7,15 +7,20 @@ namespace FriedRice.Desktop.Rendering;
 /// The sun's shade from roofs, for a preset without a shadow map: each roof piece (material "roof") is taken as a
 /// level rectangle at its lowest point, and a pixel whose ray toward the sun crosses one is in shade. Rooms, porches
 /// and whoever stands under them are then out of the sun, as with the shadow map, at a few operations a pixel; each
-/// draw is handed only the roofs whose shade can reach it. Works without a window.
+/// draw is handed only the roofs whose shade can reach it. A ceiling (material "ceiling") shades everything below it
+/// inside its footprint: walls do not stop the low sun here, and a room's walls, skirting and floor near the sunny side
+/// would otherwise catch sun whose ray passes under the roof's edge. Works without a window.
 /// </summary>
 public sealed class RoofShade
 {
     public const int MaxRoofs = 8;
     public const string RoofMaterial = "roof";
+    public const string CeilingMaterial = "ceiling";
+    /// <summary>How far a ceiling's footprint is taken in from its edges, so the outer faces of the walls it rests on stay outside it.</summary>
+    public const float CeilingInset = 0.12f;
 
-    /// <summary>A roof's footprint and underside (game space).</summary>
-    public readonly record struct Roof(Vector2 Min, Vector2 Max, float Underside);
+    /// <summary>A roof's footprint and underside (game space); a ceiling shades straight down rather than along the sun.</summary>
+    public readonly record struct Roof(Vector2 Min, Vector2 Max, float Underside, bool Ceiling = false);
 
     private readonly List<Roof> _all = new();
     private readonly Roof[] _near = new Roof[MaxRoofs];
@@ -40,10 +45,14 @@ public sealed class RoofShade
             for (int i = 0; i < all.Count; i++)
             {
                 var s = all[i].Shape;
-                if (!all[i].Static || s.Shape != ShapeKind.Box || !string.Equals(s.Material, RoofMaterial, StringComparison.OrdinalIgnoreCase)) continue;
+                if (!all[i].Static || s.Shape != ShapeKind.Box) continue;
+                bool ceiling = string.Equals(s.Material, CeilingMaterial, StringComparison.OrdinalIgnoreCase);
+                if (!ceiling && !string.Equals(s.Material, RoofMaterial, StringComparison.OrdinalIgnoreCase)) continue;
                 var pose = ShapePose.Of(s, Quaternion.Identity);
                 var half = pose.HalfExtent(ShapeKind.Box);
-                _all.Add(new Roof(new Vector2(pose.Centre.X - half.X, pose.Centre.Z - half.Z), new Vector2(pose.Centre.X + half.X, pose.Centre.Z + half.Z), pose.Centre.Y - half.Y));
+                float inset = ceiling ? CeilingInset : 0f;
+                _all.Add(new Roof(new Vector2(pose.Centre.X - half.X + inset, pose.Centre.Z - half.Z + inset),
+                    new Vector2(pose.Centre.X + half.X - inset, pose.Centre.Z + half.Z - inset), pose.Centre.Y - half.Y, ceiling));
             }
         }
         _towardSun = sunDirection.Y < -0.05f ? -Vector3.Normalize(sunDirection) : Vector3.UnitY;
@@ -68,6 +77,12 @@ public sealed class RoofShade
         for (int i = 0; i < Count; i++)
         {
             ref readonly var r = ref _near[i];
+            if (r.Ceiling)
+            {
+                if (centre.Y - radius < r.Underside && centre.X + radius >= r.Min.X && centre.X - radius <= r.Max.X
+                    && centre.Z + radius >= r.Min.Y && centre.Z - radius <= r.Max.Y) mask |= 1 << i;
+                continue;
+            }
             float t = (r.Underside - centre.Y) / _towardSun.Y;
             if (t < -radius) continue;
             float x = centre.X + _towardSun.X * t, z = centre.Z + _towardSun.Z * t;
@@ -83,6 +98,11 @@ public sealed class RoofShade
         for (int i = 0; i < Count; i++)
         {
             ref readonly var r = ref _near[i];
+            if (r.Ceiling)
+            {
+                if (p.Y < r.Underside && p.X >= r.Min.X && p.X <= r.Max.X && p.Z >= r.Min.Y && p.Z <= r.Max.Y) return true;
+                continue;
+            }
             float t = (r.Underside - p.Y) / _towardSun.Y;
             if (t <= 0f) continue;
             float x = p.X + _towardSun.X * t, z = p.Z + _towardSun.Z * t;

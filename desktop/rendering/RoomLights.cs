@@ -132,13 +132,38 @@ public sealed class RoomLights
     /// <summary>The box a lamp at <paramref name="at"/> lights (game space): to the first wall each way, at most its range.</summary>
     public static (Vector3 Min, Vector3 Max) RoomBox(Vector3 at, float range, IReadOnlyList<SceneShapes.Record> shapes)
     {
+        // The lamp's own six rays find its room; then five parallel rays a little apart each way, so a doorway in line
+        // does not open the room. The side rays start inside the room the first rays found: one starting above the
+        // ceiling would meet the roof's slope and cut the room short (a lit half and a dark half).
+        Span<float> first = stackalloc float[6];
+        Cast(at, range, shapes, first, inside: null);
         Span<float> reach = stackalloc float[6];
+        Cast(at, range, shapes, reach, first);
+        var m = new Vector3(WallMargin);
+        return (at - new Vector3(reach[1], reach[3], reach[5]) - m, at + new Vector3(reach[0], reach[2], reach[4]) + m);
+    }
+
+    /// <summary>
+    /// How far rays from <paramref name="at"/> go along each axis before a wall or floor; with <paramref name="inside"/>
+    /// (a first pass's reach) each axis also gets four side rays, their starts kept within that reach.
+    /// </summary>
+    private static void Cast(Vector3 at, float range, IReadOnlyList<SceneShapes.Record> shapes, Span<float> reach, ReadOnlySpan<float> inside)
+    {
         reach.Fill(range);
+        int rays = inside.IsEmpty ? 1 : 5;
+        var lo = at;
+        var hi = at;
+        if (!inside.IsEmpty)
+        {
+            var keep = new Vector3(0.1f);
+            lo = Vector3.Min(at, at - new Vector3(inside[1], inside[3], inside[5]) + keep);
+            hi = Vector3.Max(at, at + new Vector3(inside[0], inside[2], inside[4]) - keep);
+        }
         for (int i = 0; i < shapes.Count; i++)
         {
             var r = shapes[i];
             var s = r.Shape;
-            if (!r.Static || s.Shape != ShapeKind.Box || !s.IsActiveAndEnabled) continue;
+            if (!r.Static || s.Shape != ShapeKind.Box || s.Mesh is not null || !s.IsActiveAndEnabled) continue;
             var pose = ShapePose.Of(s, Quaternion.Identity);
             var half = pose.Radii * 0.5f;
             // Only room-sized pieces bound a room: walls (over 2 m high and a metre wide) and floors or ceilings.
@@ -150,12 +175,11 @@ public sealed class RoomLights
             {
                 var axis = Axis(d);
                 var dir = Vector3.Transform(axis, inv);
-                // Five parallel rays a little apart, so a doorway in line with the lamp does not open the room.
                 var u = MathF.Abs(axis.X) > 0.5f ? Vector3.UnitY : Vector3.UnitX;
                 var v = Vector3.Cross(axis, u);
-                for (int k = 0; k < 5; k++)
+                for (int k = 0; k < rays; k++)
                 {
-                    var from = at + k switch { 1 => u, 2 => -u, 3 => v, 4 => -v, _ => Vector3.Zero } * RaySpread;
+                    var from = Vector3.Clamp(at + k switch { 1 => u, 2 => -u, 3 => v, 4 => -v, _ => Vector3.Zero } * RaySpread, lo, hi);
                     var origin = Vector3.Transform(from - pose.Centre, inv);
                     if (MathF.Abs(origin.X) <= half.X && MathF.Abs(origin.Y) <= half.Y && MathF.Abs(origin.Z) <= half.Z) continue;
                     float t = Enter(origin, dir, half);
@@ -163,8 +187,6 @@ public sealed class RoomLights
                 }
             }
         }
-        var m = new Vector3(WallMargin);
-        return (at - new Vector3(reach[1], reach[3], reach[5]) - m, at + new Vector3(reach[0], reach[2], reach[4]) + m);
     }
 
     private static Vector3 Axis(int d) => d switch

@@ -34,6 +34,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] _drawPointMax = new Vector3[RoomLights.MaxPoints];
     private readonly Vector4[] _drawRoofRect = new Vector4[RoofShade.MaxRoofs];
     private readonly float[] _drawRoofY = new float[RoofShade.MaxRoofs];
+    private readonly float[] _roofCeiling = new float[RoofShade.MaxRoofs];
+    private readonly float[] _drawRoofCeiling = new float[RoofShade.MaxRoofs];
 
     private readonly ShadowMap _shadow = new();
     private readonly ScaledView _scaled = new();
@@ -106,7 +108,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private struct Locations
     {
         public int Stretch, Outline, ViewPos, Unlit, LightVP, SunDir, SunColour, FillDir, FillColour, Sky, Ground, Fog, FogRange,
-            ShadowTexel, PointCount, PointPos, PointColour, PointMin, PointMax, RoofRect, RoofY;
+            ShadowTexel, PointCount, PointPos, PointColour, PointMin, PointMax, RoofRect, RoofY, RoofCeiling;
 
         public static Locations Of(Shader s) => new()
         {
@@ -121,6 +123,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             PointColour = Raylib.GetShaderLocation(s, "pointColor"), PointMin = Raylib.GetShaderLocation(s, "pointMin"),
             PointMax = Raylib.GetShaderLocation(s, "pointMax"),
             RoofRect = Raylib.GetShaderLocation(s, "roofRect"), RoofY = Raylib.GetShaderLocation(s, "roofY"),
+            RoofCeiling = Raylib.GetShaderLocation(s, "roofCeiling"),
         };
     }
 
@@ -487,7 +490,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var eye = RaylibSpace.ToRaylib(view.Position);
         var fog = new Vector3(horizon.R, horizon.G, horizon.B);
-        var fogRange = new Vector2(MathF.Min(40f, far * 0.4f), MathF.Min(130f, far));
+        // Clear near the player; the hills fade out well before the terrain ends, so its edge is never seen.
+        var fogRange = new Vector2(MathF.Min(35f, far * 0.3f), MathF.Min(190f, far));
         Set(_inkShader, _inkAt.ViewPos, eye);
         if (_depthShader.Id != 0) Set(_depthShader, _depthAt.ViewPos, eye);
         Set(_inkShader, _inkAt.Fog, fog);
@@ -517,6 +521,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 // The X mirror swaps a rectangle's ends on that axis.
                 _roofRect[i] = new Vector4(-roofs[i].Max.X, roofs[i].Min.Y, -roofs[i].Min.X, roofs[i].Max.Y);
                 _roofY[i] = roofs[i].Underside;
+                _roofCeiling[i] = roofs[i].Ceiling ? 1f : 0f;
             }
         }
         float fovRad = Math.Clamp(view.FieldOfView, 1f, 179f) * Angles.Deg2Rad;
@@ -595,14 +600,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (int m = roofs, i = 0; m != 0; m >>= 1, i++)
             {
                 if ((m & 1) == 0) continue;
-                _drawRoofRect[n] = _roofRect[i]; _drawRoofY[n] = _roofY[i];
+                _drawRoofRect[n] = _roofRect[i]; _drawRoofY[n] = _roofY[i]; _drawRoofCeiling[n] = _roofCeiling[i];
                 n++;
             }
             int slots = RoofSlots[SlotIndex(RoofSlots, n)];
             // An empty rectangle far below everything.
-            for (int k = n; k < slots; k++) { _drawRoofRect[k] = new Vector4(1f, 1f, 0f, 0f); _drawRoofY[k] = -1e6f; }
+            for (int k = n; k < slots; k++) { _drawRoofRect[k] = new Vector4(1f, 1f, 0f, 0f); _drawRoofY[k] = -1e6f; _drawRoofCeiling[k] = 0f; }
             Raylib.SetShaderValueV(p.Shader, p.At.RoofRect, _drawRoofRect.AsSpan(), ShaderUniformDataType.Vec4, slots);
             Raylib.SetShaderValueV(p.Shader, p.At.RoofY, _drawRoofY.AsSpan(), ShaderUniformDataType.Float, slots);
+            if (p.At.RoofCeiling >= 0) Raylib.SetShaderValueV(p.Shader, p.At.RoofCeiling, _drawRoofCeiling.AsSpan(), ShaderUniformDataType.Float, slots);
         }
         return p;
     }

@@ -111,7 +111,8 @@ public sealed class SceneShapes
         if (_dynamicDirty)
         {
             _dynamic.Clear();
-            for (int i = 0; i < _records.Count; i++) if (!_records[i].Static) _dynamic.Add(_records[i]);
+            // A shape with a mesh of its own is still scenery or nothing: no unit mesh stands in for it.
+            for (int i = 0; i < _records.Count; i++) if (!_records[i].Static && _records[i].Shape.Mesh is null) _dynamic.Add(_records[i]);
             _dynamicDirty = false;
         }
         for (int i = 0; i < _chunks.Count; i++) if (_chunks[i].Dirty) Rebuild(_chunks[i]);
@@ -183,7 +184,7 @@ public sealed class SceneShapes
         var p = holder.Parts[part];
         if (p.Shape != shape.Shape || p.Size != shape.Size || p.Offset != shape.Offset || p.Colour != shape.Colour
             || p.Lit != shape.Lit || !string.Equals(p.Material ?? "", shape.Material ?? "", StringComparison.Ordinal)
-            || shape.FacesCamera) return false;
+            || shape.FacesCamera || !ReferenceEquals(p.Mesh, shape.Mesh)) return false;
         if (!ShapePose.TryOf(p.Shape, p.Size, p.Offset, PartToWorld(holder, part), out var merged)) return false;
         var live = ShapePose.Of(shape, Quaternion.Identity);
         if (MathF.Abs(merged.HalfStretch - live.HalfStretch) > 1e-3f) return false;
@@ -298,10 +299,17 @@ public sealed class SceneShapes
         {
             var pose = StaticPose(r);
             var colour = r.Holder is { } h && r.Part < h.Parts.Count ? h.Parts[r.Part].Colour : r.Shape.Colour;
-            c.Data.AppendPlaced(r.Shape.Shape, _templates.For(r.Shape.Shape), pose, colour, r.Shape.Lit, r.Outlined,
-                skirting: MaterialLook.Skirted(r.Shape.Material));
-            min = Vector3.Min(min, pose.Centre - new Vector3(pose.Radius));
-            max = Vector3.Max(max, pose.Centre + new Vector3(pose.Radius));
+            if (r.Shape.Mesh is { } mesh)
+                c.Data.AppendMesh(mesh, r.Holder is { } holder && r.Part < holder.Parts.Count ? PartToWorld(holder, r.Part) : r.Shape.Transform.LocalToWorld,
+                    colour, r.Shape.Lit, r.Outlined);
+            else
+                c.Data.AppendPlaced(r.Shape.Shape, _templates.For(r.Shape.Shape), pose, colour, r.Shape.Lit, r.Outlined,
+                    skirting: MaterialLook.Skirted(r.Shape.Material));
+            // Boxes (walls, floors, the country's tiles) by their own extent, not their bounding sphere's: a chunk's sphere
+            // then stays close to it, and it is handed fewer lamps and roofs it cannot touch.
+            var half = pose.HalfExtent(r.Shape.Shape);
+            min = Vector3.Min(min, pose.Centre - half);
+            max = Vector3.Max(max, pose.Centre + half);
         }
         if (c.Members.Count == 0) { c.Centre = c.Min = c.Max = Vector3.Zero; c.Radius = 0f; return; }
         c.Min = min;

@@ -50,7 +50,7 @@ public static class ToonShaders
     /// The lit program with <paramref name="shadowTaps"/> samples of the sun's shadow map per pixel (9: a soft 3×3
     /// edge; 1: a hard edge at a ninth of the cost).
     /// </summary>
-    public static string Lit(int shadowTaps) => "#version 330\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n#define LAMP_SLOTS pointCount\n" + LitShared + LitBody;
+    public static string Lit(int shadowTaps) => "#version 330\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n#define LAMP_SLOTS pointCount\n" + LitShared + Fog + LitBody;
 
     /// <summary>Sun with a shadow map in three bands, sky-and-ground ambient, room-bound lamps (only those that can reach the draw), fog toward the horizon.</summary>
     private const string LitBody = """
@@ -96,7 +96,6 @@ public static class ToonShaders
         uniform vec3 skyColor;
         uniform vec3 groundColor;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform vec3 viewPos;
         uniform float unlit;
         uniform float shadowTexel;
@@ -136,10 +135,10 @@ public static class ToonShaders
                 light += sunColor * bands(ndl) * shade;
                 light += fillColor * 0.5 * bands(max(dot(n, -fillDir), 0.0));
                 light += lamps(fragPos, n);
-                col = base.rgb * min(light, vec3(1.2));
+                col = shoulder(base.rgb * min(light, vec3(1.2)));
             }
             float dist = distance(viewPos, fragPos);
-            col = mix(col, fogColor, smoothstep(fogRange.x, fogRange.y, dist) * 0.8);
+            col = mix(col, fogColor, fogAmount(dist));
             finalColor = vec4(col, base.a);
         }
         """;
@@ -160,10 +159,10 @@ public static class ToonShaders
     {
         string header = "#version 330\n#define SHADOW_TAPS " + (shadowTaps > 0 ? 1 : 0) + "\n#define LAMP_SLOTS " + lampSlots
             + "\n#define ROOF_SLOTS " + (shadowTaps > 0 ? 0 : roofSlots) + "\n";
-        return (header + LowVertexBody, header + LitShared + LowLitBody);
+        return (header + Fog + LowVertexBody, header + LitShared + LowLitBody);
     }
 
-    /// <summary>What both lit programs' pixel stages share: the lamps' uniforms and the bands (each has its own skirting and lamps).</summary>
+    /// <summary>What both lit programs' pixel stages share: the lamps' uniforms, the bands and the roll-off (each has its own skirting and lamps).</summary>
     private const string LitShared = """
         uniform int pointCount;
         uniform vec4 pointPos[8];
@@ -171,10 +170,19 @@ public static class ToonShaders
         uniform vec3 pointMin[8];
         uniform vec3 pointMax[8];
 
+
         // Three bands with narrow soft steps: dark, half and full.
         float bands(float x)
         {
             return smoothstep(0.04, 0.10, x) * 0.5 + smoothstep(0.42, 0.50, x) * 0.5;
+        }
+
+        // Bright values roll off toward white instead of clipping at it, so a lit cream wall, a white ceiling or a
+        // lamp's pool keeps its shading and never turns into a flat white area.
+        vec3 shoulder(vec3 c)
+        {
+            vec3 over = max(c - 0.8, 0.0);
+            return min(c, vec3(0.8)) + 0.2 * over / (over + 0.2);
         }
 
         """;
@@ -195,7 +203,6 @@ public static class ToonShaders
         uniform vec3 fillColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
-        uniform vec2 fogRange;
         uniform float unlit;
         out vec3 fragPos;
         out vec3 fragNormal;
@@ -218,7 +225,7 @@ public static class ToonShaders
             fragLit = vertexTexCoord.x < 0.5 && unlit < 0.5 ? 1.0 : 0.0;
             fragSun = max(dot(n, -sunDir), 0.0);
             fragAmbient = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + fillColor * 0.5 * bands(max(dot(n, -fillDir), 0.0));
-            fragFog = smoothstep(fogRange.x, fogRange.y, distance(viewPos, world.xyz)) * 0.8;
+            fragFog = fogAmount(distance(viewPos, world.xyz));
             gl_Position = matProjection * matView * world;
         }
         """;
@@ -268,10 +275,13 @@ public static class ToonShaders
         uniform vec3 sunDir;
         uniform vec4 roofRect[8];
         uniform float roofY[8];
+        uniform float roofCeiling[8];
         out vec4 finalColor;
 
-        // 1 where the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside),
-        // else 0; only the roofs whose shade can fall on the draw are sent. No branches, as in the lamps.
+        // 1 where the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside) or
+        // the point lies under one of its ceilings (1 in roofCeiling: a ceiling shades what lies under it straight
+        // down, as walls do not stop this sun), else 0; only the roofs that can shade the draw are sent. No
+        // branches, as in the lamps.
         float underRoof(vec3 p)
         {
             // Along the ray toward the sun, each unit of height moves the point by this much over the ground.
@@ -280,7 +290,7 @@ public static class ToonShaders
             for (int i = 0; i < ROOF_SLOTS; i++)
             {
                 float rise = roofY[i] - p.y;
-                vec2 q = p.xz + run * rise;
+                vec2 q = p.xz + run * (rise * (1.0 - roofCeiling[i]));
                 vec2 within = step(roofRect[i].xy, q) * step(q, roofRect[i].zw);
                 under = max(under, within.x * within.y * (1.0 - step(rise, 0.0)));
             }
@@ -304,30 +314,40 @@ public static class ToonShaders
         #if LAMP_SLOTS > 0
             light += lamps(fragPos, normalize(fragNormal));
         #endif
-            vec3 col = mix(base.rgb, base.rgb * min(light, vec3(1.2)), fragLit);
+            vec3 col = mix(base.rgb, shoulder(base.rgb * min(light, vec3(1.2))), fragLit);
             finalColor = vec4(mix(col, fogColor, fragFog), base.a);
         }
         """;
 
     /// <summary>The ink line: the grown back faces in a dark shade of the surface's own colour.</summary>
-    public const string Ink = """
-        #version 330
+    public const string Ink = "#version 330\n" + Fog + InkBody;
+
+    private const string InkBody = """
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
         in float fragUnlit;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform vec3 viewPos;
         out vec4 finalColor;
         void main()
         {
             vec3 col = (fragColor * colDiffuse).rgb * 0.22 + vec3(0.03, 0.03, 0.05);
             float dist = distance(viewPos, fragPos);
-            col = mix(col, fogColor, smoothstep(fogRange.x, fogRange.y, dist) * 0.8);
+            col = mix(col, fogColor, fogAmount(dist));
             finalColor = vec4(col, 1.0);
         }
+        """;
+
+    /// <summary>
+    /// The haze of every lit stage and the ink: it thickens with distance and swallows the far hills whole, so the
+    /// world's edge is never seen.
+    /// </summary>
+    private const string Fog = """
+        uniform vec2 fogRange;
+        float fogAmount(float d) { float f = smoothstep(fogRange.x, fogRange.y, d); return f * (0.55 + 0.45 * f); }
+
         """;
 
     /// <summary>The shadow pass writes depth only.</summary>

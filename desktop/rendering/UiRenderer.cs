@@ -10,7 +10,7 @@ namespace FriedRice.Desktop.Rendering;
 /// filled, pictures from assets/), labels wrapped to their rectangle, and text fields with a caret.
 /// Canvas scale and canvas-group alpha come already applied in the items. No text is drawn below
 /// <see cref="LabelLayout.MinTextPixels"/>, however small the window; big titles use the bold face. Text that sits on
-/// the 3D world rather than on a panel gets a thin contrasting outline so it reads on any background. Images named <c>look:…</c> are drawn in code: <c>look:burst</c>
+/// the 3D world rather than on a panel gets a soft contrasting plate and a thin outline so it reads on any background. Images named <c>look:…</c> are drawn in code: <c>look:burst</c>
 /// (a comic star burst), <c>look:halftone-down</c> / <c>look:halftone-up</c> (dots fading away from one
 /// edge), <c>look:plate</c> (a rounded plate) and <c>look:bubble</c> (a rounded bubble with an outline
 /// and a tail at the bottom left); the menu kit's card and icons are <see cref="KitLooks"/>.
@@ -205,6 +205,7 @@ public sealed class UiRenderer : IDisposable
         float blockWidth = wrapped.Laid.Block.X;
         var origin = TextLayout.Place(item.Rect, wrapped.Laid.Block, item.Alignment);
         var colour = RaylibSpace.ToColor(item.Colour);
+        if (outlined) WorldPlate(origin, wrapped.Laid.Block, size, colour);
         for (int i = 0; i < wrapped.Lines.Count; i++)
         {
             float x = origin.X + TextLayout.LineOffset(blockWidth, wrapped.Widths[i], item.Alignment);
@@ -212,6 +213,19 @@ public sealed class UiRenderer : IDisposable
             if (outlined) DrawOutlined(_font, wrapped.Lines[i], at, size, face, colour);
             else _font.Draw(wrapped.Lines[i], at, size, colour, face);
         }
+    }
+
+    /// <summary>
+    /// A soft see-through plate behind text that sits on the 3D world, in the ink that contrasts with the text, so a
+    /// white help line stays readable over a sunlit wall and dark text over a dark room.
+    /// </summary>
+    private static void WorldPlate(Vector2 at, Vector2 block, float size, Color colour)
+    {
+        bool light = colour.R * 0.3f + colour.G * 0.59f + colour.B * 0.11f > 110f;
+        var shade = light ? Ink : Paper;
+        float padX = size * 0.35f, padY = size * 0.12f;
+        var r = new Rectangle(at.X - padX, at.Y - padY, block.X + 2f * padX, block.Y + 2f * padY);
+        Raylib.DrawRectangleRounded(r, 0.5f, 6, new Color(shade.R, shade.G, shade.B, (byte)(colour.A * (light ? 0.42f : 0.5f))));
     }
 
     /// <summary>

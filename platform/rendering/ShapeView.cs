@@ -20,4 +20,10 @@ public sealed class ShapeView : Component
     public bool Lit = true;
     /// <summary>Turns to face the main camera (for hint cards).</summary>
     public bool FacesCamera;
+    /// <summary>
+    /// Triangles of its own drawn instead of the primitive (a terrain); <see cref="Size"/> and <see cref="Offset"/> should be
+    /// the mesh's bounds (<see cref="ShapeMesh.Extents"/>, <see cref="ShapeMesh.Centre"/>) with <see cref="Shape"/> a box, which
+    /// is what culling and merging go by. Drawn only as still scenery.
+    /// </summary>
+    public ShapeMesh? Mesh;
 }

@@ -24,7 +24,7 @@ public sealed class MeshCombiner : Component
         {
             if (s is null) continue;
             var toTarget = s.Transform.LocalToWorld * worldToTarget;
-            parts.Add(new CombinedShape.Part(s.Shape, s.Size, s.Offset, s.Colour, s.Material, s.Lit, toTarget));
+            parts.Add(new CombinedShape.Part(s.Shape, s.Size, s.Offset, s.Colour, s.Material, s.Lit, toTarget, s.Mesh));
             sources.Add(s);
         }
         targetMeshFilter.Parts = parts;

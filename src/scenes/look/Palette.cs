@@ -55,8 +55,16 @@ public static class Palette
         DeathBand = new(0.12f, 0.03f, 0.04f, 0.86f), HalftoneDots = new(0.55f, 0.12f, 0.1f, 0.55f), CreationDeathShade = new(0.12f, 0.02f, 0.02f, 0.78f),
         AlbumShade = new(0.09f, 0.08f, 0.14f, 1f), MenuShade = new(0.05f, 0.05f, 0.1f, 0.6f);
 
-    // Lights and skies; TvBlue is the living room's stuttering TV light.
-    public static readonly Colour Sunlight = Colour.Hex("#FFF1DC"), LampLight = Colour.Hex("#FFD9A0"), TvBlue = Colour.Hex("#6FA8FF"),
+    // Surfaces under a roof, kept off pure white so a lamp's pool shades them rather than blowing them out: Plaster the
+    // ceilings, Linoleum the kitchen floor.
+    public static readonly Colour Plaster = Colour.Hex("#E6E0D4"), Linoleum = Colour.Hex("#C9D2CC");
+    // Room props: Velvet and Mustard the cushions (Mustard also the temple's tassels), Cork the school's notice board,
+    // Magnet the fridge magnets' teal.
+    public static readonly Colour Velvet = Colour.Hex("#5E7FB5"), Mustard = Colour.Hex("#D9A534"), Cork = Colour.Hex("#B88A5A"),
+        Magnet = Colour.Hex("#3FA7A0");
+
+    // Lights and skies; TvBlue is the living room's stuttering TV light (dim: its flicker runs up to three times its strength).
+    public static readonly Colour Sunlight = Colour.Hex("#FFF1DC"), LampLight = Colour.Hex("#FFD9A0"), TvBlue = Colour.Hex("#2C4470"),
         LanternLight = Colour.Hex("#FF5A3C"), Ember = Colour.Hex("#FF9A3C"), TitleSky = Colour.Hex("#F6D8A8"), CreationSky = Colour.Hex("#CFE3F0");
 
     // The materials.
@@ -69,6 +77,9 @@ public static class Palette
     public static readonly Material Roof = new("roof", RedSwatch);
     public static readonly Material Floor = new("floor", TanSwatch);
     public static readonly Material Tile = new("tile", WhiteSwatch);
+    public static readonly Material KitchenFloor = new("tile", Linoleum);
+    public static readonly Material Ceiling = new("ceiling", Plaster);
+    public static readonly Material TempleCeiling = new("ceiling", WoodSwatch);
     public static readonly Material Wood = new("wood", WoodSwatch);
     public static readonly Material Metal = new("metal", StoneSwatch);
     public static readonly Material Glass = new("glass", BlueSwatch.WithAlpha(0.6f));

@@ -7,8 +7,8 @@ namespace FriedRice.Scenes.Map;
 
 /// <summary>
 /// What closes the town block: tall hedges all round (thick where the street runs into them, so the cars turn
-/// out of sight), a gate arch at each end of the street, trees along the hedges, and hills beyond on wide
-/// fields, so from anywhere inside the view ends in countryside, never at the world's edge.
+/// out of sight), a gate arch at each end of the street and trees along the hedges; beyond them the country's
+/// hills (<see cref="Ground"/>), so from anywhere inside the view ends in countryside, never at the world's edge.
 /// </summary>
 internal static class Bounds
 {
@@ -45,20 +45,6 @@ internal static class Bounds
         {
             Tree(map, b, ++n, BlockMinX + 2.5f, z);
             Tree(map, b, ++n, BlockMaxX - 2.5f, z);
-        }
-
-        // Fields and hills outside, far enough that nobody walks there.
-        map.Block("Fields", new Vector3(0f, -0.03f, -10f), new Vector3(420f, 0.02f, 420f), Palette.Grass, solid: false, parent: b);
-        var rng = new Random(7);
-        for (int i = 0; i < 14; i++)
-        {
-            float angle = i / 14f * MathF.Tau + (float)rng.NextDouble() * 0.3f;
-            float dist = 95f + (float)rng.NextDouble() * 40f;
-            float height = 14f + (float)rng.NextDouble() * 16f;
-            var size = new Vector3(60f + (float)rng.NextDouble() * 40f, height, 40f + (float)rng.NextDouble() * 20f);
-            var hill = map.Block($"Hill {i + 1}", new Vector3(MathF.Sin(angle) * dist, height / 2f - 4f, -10f + MathF.Cos(angle) * dist), size,
-                i % 2 == 0 ? Palette.Hedge : Palette.Grass, solid: false, parent: b);
-            hill.Transform.LocalRotation = Angles.FromEuler(0f, angle * Angles.Rad2Deg + 90f, 0f);
         }
     }
 

@@ -52,7 +52,7 @@ internal static class House
     private static Walls.DoorParts Rooms(MapContext map, SceneObject house)
     {
         map.Block("Living Room Floor", new Vector3(0, 0.01f, 3f), new Vector3(16f, 0.02f, 6f), Palette.Floor, solid: false, parent: house);
-        map.Block("Kitchen Floor", new Vector3(0, 0.01f, 9f), new Vector3(16f, 0.02f, 6f), Palette.Tile, solid: false, parent: house);
+        map.Block("Kitchen Floor", new Vector3(0, 0.01f, 9f), new Vector3(16f, 0.02f, 6f), Palette.KitchenFloor, solid: false, parent: house);
 
         float h = WallHeight;
         Walls.Line(map, house, "Front Wall", new Vector3(HouseMinX, 0, FrontZ), new Vector3(HouseMaxX, 0, FrontZ), h, Palette.Wall,
@@ -71,8 +71,9 @@ internal static class House
         Walls.Window(map, house, "East Window", new Vector3(HouseMaxX, 1.6f, 2.2f), 1.6f, 1.1f, alongX: false);
         Walls.Window(map, house, "East Kitchen Window", new Vector3(HouseMaxX, 2.0f, 8f), 1.2f, 0.6f, alongX: false);
 
-        // Ceilings are solid, so the camera stays in the room under them.
-        map.Block("Ceiling", new Vector3(0, h + 0.06f, 6f), new Vector3(16.2f, 0.12f, 12.2f), Palette.Trim, parent: house);
+        // Ceilings are solid, so the camera stays in the room under them; the slab starts a little below the walls' tops,
+        // so no sunlit top face shows through where they meet.
+        map.Block("Ceiling", new Vector3(0, h + 0.02f, 6f), new Vector3(16.2f, 0.12f, 12.2f), Palette.Ceiling, parent: house);
 
         return Walls.Door(map, house, "Kitchen Door", KitchenDoor, 0f, DoorWidth - 0.05f, MapTexts.DoorPrompt);
     }
@@ -94,12 +95,14 @@ internal static class House
             o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Angles.Deg2Rad);
         }
         map.Block("Ridge", new Vector3(0, eave - overhang * tan + run * tan + 0.18f, ridgeZ), new Vector3(width + 0.1f, 0.16f, 0.3f), Palette.Trim, solid: false, parent: house);
-        // The gable ends, stepped in the wall's colour.
+        // The gable ends, stepped in the wall's colour: steps low enough that their corners stay inside the roof slab
+        // (with four, they stood out of its slope as pale specks).
+        const int steps = 8;
         float rise = (run - overhang) * tan;
         for (int side = -1; side <= 1; side += 2)
-            for (int i = 0; i < 4; i++)
+            for (int i = 0; i < steps; i++)
             {
-                float y0 = eave + rise * i / 4f, y1 = eave + rise * (i + 1) / 4f;
+                float y0 = eave + rise * i / steps, y1 = eave + rise * (i + 1) / steps;
                 float half = (run - overhang) - ((y0 + y1) / 2f - eave) / tan;
                 map.Block($"Gable {(side < 0 ? "West" : "East")} {i + 1}", new Vector3(side * HouseMaxX, (y0 + y1) / 2f, ridgeZ),
                     new Vector3(Walls.Thickness, y1 - y0, MathF.Max(half * 2f, 0.2f)), Palette.Wall, solid: false, parent: house);
@@ -114,15 +117,73 @@ internal static class House
         map.Standing("Sofa Back", 1.6f, 5.7f, new Vector3(2.4f, 0.9f, 0.2f), Palette.Paint, parent: sofa);
         map.Standing("Sofa Arm West", 0.45f, 5.3f, new Vector3(0.2f, 0.65f, 0.9f), Palette.Paint, parent: sofa);
         map.Standing("Sofa Arm East", 2.75f, 5.3f, new Vector3(0.2f, 0.65f, 0.9f), Palette.Paint, parent: sofa);
+        for (int i = 0; i < 2; i++)
+            Prop(map, sofa, $"Cushion {i + 1}", new Vector3(1.0f + i * 1.2f, 0.62f, 5.45f), new Vector3(0.5f, 0.4f, 0.14f), Palette.Cloth, i == 0 ? Palette.Mustard : Palette.Velvet, yaw: i == 0 ? 8f : -6f);
         map.Block("Rug", new Vector3(1.5f, 0.025f, 3f), new Vector3(3.4f, 0.01f, 2.2f), Palette.Cloth, solid: false, parent: house);
         map.Standing("Tea Table", 1.6f, 3.6f, new Vector3(1.2f, 0.4f, 0.6f), Palette.Wood, parent: house);
-        map.Standing("Bookshelf", 7.6f, 1.2f, new Vector3(0.5f, 2.0f, 1.6f), Palette.Wood, parent: house);
-        for (int i = 0; i < 3; i++)
-            map.Block($"Books {i + 1}", new Vector3(7.5f, 0.55f + i * 0.6f, 1.2f), new Vector3(0.3f, 0.35f, 1.3f), i % 2 == 0 ? Palette.TempleRed : Palette.Paint, solid: false, parent: house);
+        Prop(map, house, "Tea Cup", new Vector3(1.3f, 0.45f, 3.6f), new Vector3(0.1f, 0.1f, 0.1f), Palette.Food, kind: ShapeKind.Cylinder);
+        Bookshelf(map, house);
         map.Standing("Lamp Stand", -0.9f, 5.5f, new Vector3(0.08f, 1.5f, 0.08f), Palette.Metal, parent: house);
         map.Block("Lamp Shade", new Vector3(-0.9f, 1.6f, 5.5f), new Vector3(0.45f, 0.35f, 0.45f), Palette.Gold, solid: false, parent: house);
-        map.Block("Picture", new Vector3(-3f, 1.8f, InnerWallZ - 0.13f), new Vector3(1.2f, 0.8f, 0.04f), Palette.SchoolYellow, solid: false, parent: house);
+        // The TV the blue flicker lamp stands for, on a low cabinet against the inner wall.
+        map.Standing("TV Cabinet", FlickerLamps.BlueLamp.X, 5.62f, new Vector3(1.4f, 0.5f, 0.45f), Palette.Wood, parent: house);
+        Prop(map, house, "TV", new Vector3(FlickerLamps.BlueLamp.X, 0.88f, 5.7f), new Vector3(1.1f, 0.66f, 0.1f), Palette.Ink);
+        Prop(map, house, "TV Screen", new Vector3(FlickerLamps.BlueLamp.X, 0.9f, 5.64f), new Vector3(0.96f, 0.54f, 0.02f), Palette.Glass, Palette.TvBlue);
+        // Pictures: hills over the sofa, the sea by the front door.
+        Picture(map, house, "Picture Hills", new Vector3(1.6f, 1.85f, InnerWallZ - 0.1f), 1.3f, 0.8f, towardZ: -1f, Palette.BlueSwatch, Palette.GrassSwatch);
+        Picture(map, house, "Picture Sea", new Vector3(-3.2f, 1.7f, FrontZ + 0.1f), 0.7f, 0.9f, towardZ: 1f, Palette.Butter, Palette.BlueSwatch);
+        Plant(map, house, "Plant", new Vector3(-7.45f, 0f, 0.55f));
         BuildChair(map, house);
+    }
+
+    /// <summary>A look-only box (or other kind) in a material, coloured <paramref name="tint"/> when given.</summary>
+    private static SceneObject Prop(MapContext map, SceneObject parent, string name, Vector3 at, Vector3 size, Material material, Colour? tint = null,
+        float yaw = 0f, ShapeKind kind = ShapeKind.Box) =>
+        Shapes.Make(map.Engine, name, kind, at, size, material, parent, yaw: yaw, tint: tint);
+
+    /// <summary>
+    /// A framed picture on a wall along X, its face toward <paramref name="towardZ"/>: a wooden frame, a ground of
+    /// <paramref name="sky"/>, and a band of <paramref name="land"/> across its lower half with a sun over it.
+    /// </summary>
+    private static void Picture(MapContext map, SceneObject parent, string name, Vector3 at, float width, float height, float towardZ, Colour sky, Colour land)
+    {
+        var frame = map.Engine.CreateObject(name, parent);
+        frame.Transform.LocalPosition = at;
+        Prop(map, frame, "Frame", Vector3.Zero, new Vector3(width, height, 0.04f), Palette.Wood);
+        Prop(map, frame, "Canvas", new Vector3(0f, 0f, towardZ * 0.025f), new Vector3(width - 0.12f, height - 0.12f, 0.01f), Palette.Food, sky);
+        Prop(map, frame, "Land", new Vector3(0f, -height * 0.18f, towardZ * 0.033f), new Vector3(width - 0.12f, height * 0.32f, 0.01f), Palette.Food, land);
+        Prop(map, frame, "Sun", new Vector3(width * 0.22f, height * 0.18f, towardZ * 0.033f), new Vector3(height * 0.16f, height * 0.16f, 0.01f), Palette.Gold);
+    }
+
+    /// <summary>A potted plant: a clay pot and a round crown of leaves.</summary>
+    private static void Plant(MapContext map, SceneObject parent, string name, Vector3 at)
+    {
+        var plant = map.Engine.CreateObject(name, parent);
+        plant.Transform.LocalPosition = at;
+        Prop(map, plant, "Pot", new Vector3(0f, 0.2f, 0f), new Vector3(0.36f, 0.4f, 0.36f), Palette.Cloth, Palette.Brick, kind: ShapeKind.Cylinder);
+        Prop(map, plant, "Leaves", new Vector3(0f, 0.72f, 0f), new Vector3(0.62f, 0.7f, 0.62f), Palette.Hedge, kind: ShapeKind.Sphere);
+    }
+
+    /// <summary>The bookshelf: a solid wooden case with rows of book spines standing proud of its face.</summary>
+    private static void Bookshelf(MapContext map, SceneObject house)
+    {
+        const float x = 7.6f, z = 1.2f, depth = 0.5f;
+        var shelf = map.Standing("Bookshelf", x, z, new Vector3(depth, 2.0f, 1.6f), Palette.Wood, parent: house);
+        // Widths and colours vary along a row, so it reads as books and not a stripe.
+        float[] widths = [0.32f, 0.22f, 0.38f, 0.26f, 0.3f];
+        Colour[] colours = [Palette.RedSwatch, Palette.Navy, Palette.GoldSwatch, Palette.CreamSwatch, Palette.LeafSwatch];
+        for (int row = 0; row < 3; row++)
+        {
+            float along = -0.72f;
+            for (int b = 0; b < widths.Length; b++)
+            {
+                int k = (b + row * 2) % widths.Length;
+                float w = widths[k] * 0.95f, tall = 0.3f + 0.05f * ((b + row) % 3);
+                Prop(map, shelf, $"Books {row + 1}-{b + 1}", new Vector3(-depth / 2f - 0.02f, -0.75f + row * 0.6f + tall / 2f - 0.12f, along + w / 2f),
+                    new Vector3(0.06f, tall, w - 0.02f), Palette.Cloth, colours[k]);
+                along += w;
+            }
+        }
     }
 
     private static void BuildChair(MapContext map, SceneObject house)
@@ -145,7 +206,9 @@ internal static class House
         map.Block("Porch Floor", new Vector3(0, 0.02f, porchZ / 2f), new Vector3(7f, 0.04f, -porchZ), Palette.Kerb, solid: false, parent: house);
         map.Block("Doormat", new Vector3(0, 0.045f, -0.6f), new Vector3(1.4f, 0.01f, 0.8f), Palette.Cloth, solid: false, parent: house);
         map.Standing("Porch Post", 3.3f, porchZ + 0.2f, new Vector3(0.2f, 2.7f, 0.2f), Palette.Trim, parent: house);
-        map.Block("Porch Roof", new Vector3(0, 2.8f, porchZ / 2f), new Vector3(7.4f, 0.16f, -porchZ + 0.4f), Palette.Roof, solid: false, parent: house);
+        // The roof stops at the wall's outer face: any further and it shows as a red ledge inside the living room.
+        float wallOut = FrontZ - Walls.Thickness / 2f, porchEave = porchZ - 0.2f;
+        map.Block("Porch Roof", new Vector3(0, 2.8f, (porchEave + wallOut) / 2f), new Vector3(7.4f, 0.16f, wallOut - porchEave), Palette.Roof, solid: false, parent: house);
         map.Block("Porch Beam", new Vector3(0, 2.66f, porchZ + 0.2f), new Vector3(7.2f, 0.14f, 0.16f), Palette.Trim, solid: false, parent: house);
         var plate = map.Engine.CreateObject("House Sign", house);
         plate.Transform.LocalPosition = new Vector3(1.6f, 2.45f, FrontZ - 0.15f);
@@ -196,8 +259,9 @@ internal static class House
         Walls.Line(map, annex, "Bathroom East Wall", new Vector3(maxX, 0, minZ), new Vector3(maxX, 0, maxZ), h, Palette.Wall,
             new Walls.Opening(BathroomDoor.Z, 1.4f));
         Walls.Window(map, annex, "Bathroom Window", new Vector3(-5.9f, 1.9f, minZ), 0.8f, 0.5f, alongX: true);
-        map.Block("Bathroom Ceiling", new Vector3((minX + maxX) / 2f, h + 0.06f, (minZ + maxZ) / 2f), new Vector3(maxX - minX + 0.2f, 0.12f, maxZ - minZ + 0.2f), Palette.Trim, parent: annex);
-        map.Block("Bathroom Roof", new Vector3((minX + maxX) / 2f, h + 0.2f, (minZ + maxZ) / 2f), new Vector3(maxX - minX + 0.6f, 0.18f, maxZ - minZ + 0.6f), Palette.Roof, solid: false, parent: annex);
+        map.Block("Bathroom Ceiling", new Vector3((minX + maxX) / 2f, h + 0.02f, (minZ + maxZ) / 2f), new Vector3(maxX - minX + 0.2f, 0.12f, maxZ - minZ + 0.2f), Palette.Ceiling, parent: annex);
+        float roofSouth = minZ - 0.3f, roofNorth = maxZ - Walls.Thickness / 2f;
+        map.Block("Bathroom Roof", new Vector3((minX + maxX) / 2f, h + 0.2f, (roofSouth + roofNorth) / 2f), new Vector3(maxX - minX + 0.6f, 0.18f, roofNorth - roofSouth), Palette.Roof, solid: false, parent: annex);
         var door = Walls.Door(map, annex, "Bathroom Door", BathroomDoor, -90f, 1.35f, MapTexts.DoorPrompt);
 
         // The toilet, for the look of the room.

@@ -52,6 +52,12 @@ internal static class Kitchen
         map.Standing("Corner Counter", 5.55f, z, size with { X = 2.7f }, Palette.Wood, parent: kitchen);
         foreach (var (name, x, w) in new[] { ("Rice Worktop", -2.45f, 2.56f), ("Sink Worktop", 2.5f, 2.66f), ("Corner Worktop", 5.55f, 2.76f) })
             map.Block(name, new Vector3(x, CounterHeight + 0.02f, z - 0.02f), new Vector3(w, 0.04f, CounterDepth + 0.06f), Palette.Tile, solid: false, parent: kitchen);
+        // A shelf of jars over the rice counter, clear of the back window.
+        map.Block("Jar Shelf", new Vector3(-2.45f, 1.75f, MapLayout.HouseBackZ - 0.25f), new Vector3(1.7f, 0.05f, 0.28f), Palette.Wood, solid: false, parent: kitchen);
+        Colour[] jars = [Palette.Yolk, Palette.Scallion, Palette.SoySauce, Palette.Brick];
+        for (int i = 0; i < jars.Length; i++)
+            Shapes.Make(map.Engine, $"Jar {i + 1}", ShapeKind.Cylinder, new Vector3(-3.0f + i * 0.36f, 1.9f, MapLayout.HouseBackZ - 0.25f), new Vector3(0.18f, 0.24f, 0.18f),
+                Palette.Food, kitchen, tint: jars[i]);
         map.Standing("Stove", MapLayout.Wok.X + 0.25f, MapLayout.Wok.Z, new Vector3(0.9f, CounterHeight, 1.2f), Palette.Metal, parent: kitchen);
         map.Block("Stove Top", new Vector3(MapLayout.Wok.X + 0.25f, CounterHeight + 0.02f, MapLayout.Wok.Z), new Vector3(0.92f, 0.04f, 1.22f), Palette.ClothDark, solid: false, parent: kitchen);
     }
@@ -130,6 +136,11 @@ internal static class Kitchen
         door.Transform.LocalPosition = new Vector3(0.53f, 0f, 0.45f);
         map.Block("Panel", new Vector3(0, 0, -0.45f), new Vector3(0.05f, 1.95f, 0.9f), Palette.Tile, solid: false, parent: door);
         map.Block("Handle", new Vector3(0.05f, 0.2f, -0.8f), new Vector3(0.04f, 0.5f, 0.04f), Palette.Metal, solid: false, parent: door);
+        // Magnets and Mum's shopping note on the door's face; they swing with it.
+        (float Y, float Z, Colour Tint)[] magnets = [(0.55f, -0.3f, Palette.Vermilion), (0.35f, -0.55f, Palette.Magnet), (0.62f, -0.62f, Palette.GoldSwatch)];
+        foreach (var (y, z, tint) in magnets)
+            Shapes.Make(map.Engine, "Magnet", ShapeKind.Box, new Vector3(0.035f, y, z), new Vector3(0.02f, 0.09f, 0.09f), Palette.Cloth, door, tint: tint);
+        Shapes.Make(map.Engine, "Note", ShapeKind.Box, new Vector3(0.03f, 0.42f, -0.42f), new Vector3(0.01f, 0.3f, 0.22f), Palette.Food, door, tint: Palette.PaperCream);
         map.Block("Shelf", new Vector3(0.05f, -0.05f, 0), new Vector3(0.85f, 0.03f, 0.8f), Palette.Glass, solid: false, parent: o);
         var rice = map.Shape("ColdRice", new Vector3(0.25f, 0.05f, 0), new Vector3(0.3f, 0.14f, 0.3f), Palette.Tile, ShapeKind.Cylinder, o);
         map.Block("Rice", new Vector3(0, 0.07f, 0), new Vector3(0.26f, 0.06f, 0.26f), Palette.Food, solid: false, parent: rice);

@@ -16,8 +16,9 @@ internal static class Lighting
         s.Colour = Palette.Sunlight;
         s.Intensity = 1.0f;
 
-        Lamp(map, "Living Room Lamp", new Vector3(0, 2.7f, 3f));
-        Lamp(map, "Kitchen Lamp", new Vector3(2f, 2.7f, 9f));
+        // Hung well below the ceiling and kept soft, so their pools light the rooms without turning the ceiling white.
+        Lamp(map, "Living Room Lamp", new Vector3(0, 2.35f, 3f));
+        Lamp(map, "Kitchen Lamp", new Vector3(2f, 2.35f, 9f));
     }
 
     private static void Lamp(MapContext map, string name, Vector3 at)
@@ -27,7 +28,7 @@ internal static class Lighting
         var l = lamp.AddComponent<LightSource>();
         l.Kind = LightKind.Point;
         l.Colour = Palette.LampLight;
-        l.Intensity = 0.8f;
+        l.Intensity = 0.6f;
         l.Range = 8f;
     }
 }

@@ -47,7 +47,7 @@ internal static class School
             Walls.Window(map, b, $"School Window West {z}", new Vector3(SchoolMinX, 1.9f, z), 2f, 1.2f, alongX: false);
             Walls.Window(map, b, $"School Window East {z}", new Vector3(SchoolMaxX, 1.9f, z), 2f, 1.2f, alongX: false);
         }
-        map.Block("School Ceiling", new Vector3(centre.X, h + 0.06f, centre.Z), new Vector3(SchoolMaxX - SchoolMinX + 0.2f, 0.12f, SchoolMaxZ - SchoolMinZ + 0.2f), Palette.Trim, parent: b);
+        map.Block("School Ceiling", new Vector3(centre.X, h + 0.02f, centre.Z), new Vector3(SchoolMaxX - SchoolMinX + 0.2f, 0.12f, SchoolMaxZ - SchoolMinZ + 0.2f), Palette.Ceiling, parent: b);
         map.Block("School Roof", new Vector3(centre.X, h + 0.25f, centre.Z), new Vector3(SchoolMaxX - SchoolMinX + 0.8f, 0.3f, SchoolMaxZ - SchoolMinZ + 0.8f), Palette.Roof, solid: false, parent: b);
         map.Block("Parapet Front", new Vector3(centre.X, h + 0.6f, SchoolMaxZ + 0.3f), new Vector3(SchoolMaxX - SchoolMinX + 0.8f, 0.5f, 0.2f), Palette.Trim, solid: false, parent: b);
         // The clock tower over the door, with the sign.
@@ -97,5 +97,10 @@ internal static class School
         map.Standing("Teacher's Desk", 24.5f, -35.3f, new Vector3(2f, 0.85f, 0.9f), Palette.Wood, parent: b);
         map.Block("Globe", new Vector3(24f, 1.05f, -35.3f), new Vector3(0.35f, 0.35f, 0.35f), Palette.Paint, solid: false, parent: b).GetComponent<ShapeView>()!.Shape = ShapeKind.Sphere;
         map.Standing("Cupboard", SchoolMinX + 0.5f, -35.5f, new Vector3(0.7f, 2f, 2.4f), Palette.Wood, parent: b);
+        // The notice board on the east wall between two windows, with the week's notes pinned up.
+        Shapes.Make(map.Engine, "Notice Board", ShapeKind.Box, new Vector3(SchoolMaxX - 0.12f, 1.7f, -27f), new Vector3(0.04f, 1.0f, 1.6f), Palette.Wood, b, tint: Palette.Cork);
+        (float Y, float Z, Colour Tint)[] notes = [(1.85f, -27.45f, Palette.PaperCream), (1.55f, -26.9f, Palette.Butter), (1.8f, -26.4f, Palette.CoolHint), (1.5f, -27.55f, Palette.WarmHint)];
+        foreach (var (y, z, tint) in notes)
+            Shapes.Make(map.Engine, "Notice", ShapeKind.Box, new Vector3(SchoolMaxX - 0.15f, y, z), new Vector3(0.01f, 0.3f, 0.24f), Palette.Food, b, tint: tint);
     }
 }

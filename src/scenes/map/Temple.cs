@@ -79,8 +79,8 @@ internal static class Temple
         Walls.Line(map, b, "Temple Back", new Vector3(TempleMinX, 0, TempleMinZ), new Vector3(TempleMaxX, 0, TempleMinZ), h, Palette.TempleRed);
         Walls.Line(map, b, "Temple West", new Vector3(TempleMinX, 0, TempleMinZ), new Vector3(TempleMinX, 0, TempleMaxZ), h, Palette.TempleRed);
         Walls.Line(map, b, "Temple East", new Vector3(TempleMaxX, 0, TempleMinZ), new Vector3(TempleMaxX, 0, TempleMaxZ), h, Palette.TempleRed);
-        map.Block("Temple Ceiling", new Vector3((TempleMinX + TempleMaxX) / 2f, h + 0.06f, (TempleMinZ + TempleMaxZ) / 2f),
-            new Vector3(TempleMaxX - TempleMinX + 0.2f, 0.12f, TempleMaxZ - TempleMinZ + 0.2f), Palette.Wood, parent: b);
+        map.Block("Temple Ceiling", new Vector3((TempleMinX + TempleMaxX) / 2f, h + 0.02f, (TempleMinZ + TempleMaxZ) / 2f),
+            new Vector3(TempleMaxX - TempleMinX + 0.2f, 0.12f, TempleMaxZ - TempleMinZ + 0.2f), Palette.TempleCeiling, parent: b);
 
         // Gold frames round the doorways, lattice windows on the sides, columns along the front.
         foreach (var x in new[] { TempleRightDoor.X, TempleLeftDoor.X })
@@ -166,6 +166,25 @@ internal static class Temple
             }
         foreach (var x in new[] { -20f, -16f })
             map.Block($"Cushion {x}", new Vector3(x, 0.08f, TempleMinZ + 3.4f), new Vector3(0.8f, 0.14f, 0.8f), Palette.Gold, solid: false, parent: b);
+        foreach (var z in new[] { -24f, -28.5f, -33.5f })
+        {
+            Banner(map, b, $"Banner West {z}", new Vector3(TempleMinX + 0.12f, 0f, z), alongX: false);
+            Banner(map, b, $"Banner East {z}", new Vector3(TempleMaxX - 0.12f, 0f, z), alongX: false);
+        }
+        foreach (var x in new[] { cx - 3.6f, cx + 3.6f })
+            Banner(map, b, $"Banner Altar {x}", new Vector3(x, 0f, TempleMinZ + 0.12f), alongX: true);
+    }
+
+    /// <summary>A hanging banner flat on a wall: a gold rod, a long crimson cloth with a gold band, and a tassel.</summary>
+    private static void Banner(MapContext map, SceneObject b, string name, Vector3 at, bool alongX)
+    {
+        var o = map.Engine.CreateObject(name, b);
+        o.Transform.LocalPosition = at;
+        Vector3 Flat(float thick, float tall, float wide) => alongX ? new Vector3(wide, tall, thick) : new Vector3(thick, tall, wide);
+        Shapes.Make(map.Engine, "Rod", ShapeKind.Box, new Vector3(0f, 3.45f, 0f), Flat(0.06f, 0.06f, 0.95f), Palette.Gold, o);
+        Shapes.Make(map.Engine, "Cloth", ShapeKind.Box, new Vector3(0f, 2.4f, 0f), Flat(0.03f, 2.0f, 0.75f), Palette.Cloth, o, tint: Palette.Crimson);
+        Shapes.Make(map.Engine, "Band", ShapeKind.Box, new Vector3(0f, 3.1f, 0f), Flat(0.05f, 0.16f, 0.77f), Palette.Gold, o);
+        Shapes.Make(map.Engine, "Tassel", ShapeKind.Box, new Vector3(0f, 1.28f, 0f), Flat(0.05f, 0.24f, 0.12f), Palette.Gold, o, tint: Palette.Mustard);
     }
 
     /// <summary>A temple door: a red leaf with gold studs filling its doorway; the switch shows and hides it.</summary>

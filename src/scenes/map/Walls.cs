@@ -26,8 +26,10 @@ internal static class Walls
         params Opening[] openings)
     {
         bool alongX = MathF.Abs(b.X - a.X) >= MathF.Abs(b.Z - a.Z);
-        float start = alongX ? MathF.Min(a.X, b.X) : MathF.Min(a.Z, b.Z);
-        float end = alongX ? MathF.Max(a.X, b.X) : MathF.Max(a.Z, b.Z);
+        // The ends reach half a thickness past the line's corners, so two walls meeting there close the corner
+        // instead of leaving a slit of daylight.
+        float start = (alongX ? MathF.Min(a.X, b.X) : MathF.Min(a.Z, b.Z)) - Thickness / 2f;
+        float end = (alongX ? MathF.Max(a.X, b.X) : MathF.Max(a.Z, b.Z)) + Thickness / 2f;
         float across = alongX ? a.Z : a.X;
         float baseY = a.Y;
         var sorted = openings.OrderBy(o => o.At).ToArray();
