@@ -192,7 +192,6 @@ public static unsafe class BareMap
             V3(litShader, "groundColor", new Vector3(0.60f, 0.53f, 0.45f));
             Raylib.SetShaderValue(litShader, L(litShader, "shadowTexel"), 1f / size, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(litShader, L(litShader, "pointCount"), points.Length, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(litShader, L(litShader, "pointMask"), (1 << points.Length) - 1, ShaderUniformDataType.Int);
             if (points.Length > 0)
             {
                 Raylib.SetShaderValueV(litShader, L(litShader, "pointPos"), pointPos, ShaderUniformDataType.Vec4, points.Length);

@@ -91,6 +91,20 @@ public sealed class RoomLights
         return mask;
     }
 
+    /// <summary>The same for a box (game space): it touches the lamp's room box and its range.</summary>
+    public int MaskFor(Vector3 min, Vector3 max)
+    {
+        int mask = 0;
+        for (int i = 0; i < PointCount; i++)
+        {
+            ref readonly var p = ref _points[i];
+            if (Vector3.DistanceSquared(p.Position, Vector3.Clamp(p.Position, min, max)) >= p.Range * p.Range) continue;
+            if (min.X > p.Max.X || max.X < p.Min.X || min.Y > p.Max.Y || max.Y < p.Min.Y || min.Z > p.Max.Z || max.Z < p.Min.Z) continue;
+            mask |= 1 << i;
+        }
+        return mask;
+    }
+
     private void AddNearest(in Point p, float distance)
     {
         if (PointCount < MaxPoints)

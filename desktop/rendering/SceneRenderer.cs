@@ -23,10 +23,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ShapeTemplates _templates = new();
     private readonly List<(float Distance, int Index)> _translucent = new();
     private readonly Comparison<(float Distance, int Index)> _farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    // This frame's lamps and roofs in the shader's space; a draw is sent only those its masks name, packed.
     private readonly Vector4[] _pointPos = new Vector4[RoomLights.MaxPoints];
     private readonly Vector3[] _pointColour = new Vector3[RoomLights.MaxPoints];
     private readonly Vector3[] _pointMin = new Vector3[RoomLights.MaxPoints];
     private readonly Vector3[] _pointMax = new Vector3[RoomLights.MaxPoints];
+    private readonly Vector4[] _drawPointPos = new Vector4[RoomLights.MaxPoints];
+    private readonly Vector3[] _drawPointColour = new Vector3[RoomLights.MaxPoints];
+    private readonly Vector3[] _drawPointMin = new Vector3[RoomLights.MaxPoints];
+    private readonly Vector3[] _drawPointMax = new Vector3[RoomLights.MaxPoints];
+    private readonly Vector4[] _drawRoofRect = new Vector4[RoofShade.MaxRoofs];
+    private readonly float[] _drawRoofY = new float[RoofShade.MaxRoofs];
+    private readonly float[] _roofCeiling = new float[RoofShade.MaxRoofs];
+    private readonly float[] _drawRoofCeiling = new float[RoofShade.MaxRoofs];
 
     private readonly ShadowMap _shadow = new();
     private readonly ScaledView _scaled = new();
@@ -35,13 +44,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] _roofRect = new Vector4[RoofShade.MaxRoofs];
     private readonly float[] _roofY = new float[RoofShade.MaxRoofs];
     private static readonly Color BlobColour = new(14, 14, 26, 110);
-    // Lit programs (per pixel with 1 or 9 shadow taps; per vertex with none or 1), compiled when a preset first needs one.
-    private readonly Shader?[] _litPrograms = new Shader?[4];
+    // Lit programs, each compiled when a draw first needs it: per pixel with 1 or 9 shadow taps (any number of
+    // lamps), and per vertex with none or 1 for each number of lamp and roof slots (see ProgramFor).
+    private readonly Dictionary<int, LitProgram> _litPrograms = new();
     private bool _ready;
-    private Shader _litShader, _inkShader, _depthShader;
+    private Shader _inkShader, _depthShader;
     private Material _lit, _ink, _depth;
     private GpuMesh[] _units = [];
-    private Locations _litAt, _inkAt, _depthAt;
+    private Locations _inkAt, _depthAt;
+    // The lit program of the last draw, and the frame's count (a program is sent the frame's uniforms once a frame).
+    private LitProgram _program = null!;
+    private int _frameNumber;
+    private FrameValues _frameValues;
     private RenderQuality _quality = RenderQuality.For(GraphicsPreset.High);
     // Chunks in near-to-far order this frame, with their lamp masks.
     private int[] _chunkOrder = [];
@@ -50,7 +64,27 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int[] _chunkRoofMasks = [];
     private int[] _movingOrder = new int[256];
     private float[] _movingKeys = new float[256];
-    private int _maskSet = -1, _roofMaskSet = -1;
+
+    /// <summary>Slots of the per-vertex lit programs: a draw takes the first that holds its lamps (or roofs), the rest padded.</summary>
+    private static readonly int[] LampSlots = [0, 1, 2, 4, RoomLights.MaxPoints];
+    private static readonly int[] RoofSlots = [0, 2, RoofShade.MaxRoofs];
+
+    /// <summary>A compiled lit program, its uniforms' locations, and what it was last sent.</summary>
+    private sealed class LitProgram
+    {
+        public Shader Shader;
+        public Locations At;
+        /// <summary>Whether the program loops over a lamp count sent per draw rather than a fixed number of slots.</summary>
+        public bool CountedLamps;
+        public int Frame = -1, Lamps = -1, Roofs = -1;
+    }
+
+    private struct FrameValues
+    {
+        public Vector3 Eye, Fog, SunDir, SunColour, FillDir, FillColour;
+        public Vector2 FogRange;
+        public Matrix4x4 LightVP;
+    }
 
     /// <summary>Without a font, world labels are not drawn.</summary>
     public SceneRenderer(GameFont? font = null)
@@ -74,7 +108,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private struct Locations
     {
         public int Stretch, Outline, ViewPos, Unlit, LightVP, SunDir, SunColour, FillDir, FillColour, Sky, Ground, Fog, FogRange,
-            ShadowTexel, PointCount, PointMask, PointPos, PointColour, PointMin, PointMax, RoofMask, RoofRect, RoofY, CeilingMask;
+            ShadowTexel, PointCount, PointPos, PointColour, PointMin, PointMax, RoofRect, RoofY, RoofCeiling;
 
         public static Locations Of(Shader s) => new()
         {
@@ -85,11 +119,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             FillColour = Raylib.GetShaderLocation(s, "fillColor"), Sky = Raylib.GetShaderLocation(s, "skyColor"),
             Ground = Raylib.GetShaderLocation(s, "groundColor"), Fog = Raylib.GetShaderLocation(s, "fogColor"),
             FogRange = Raylib.GetShaderLocation(s, "fogRange"), ShadowTexel = Raylib.GetShaderLocation(s, "shadowTexel"),
-            PointCount = Raylib.GetShaderLocation(s, "pointCount"), PointMask = Raylib.GetShaderLocation(s, "pointMask"), PointPos = Raylib.GetShaderLocation(s, "pointPos"),
+            PointCount = Raylib.GetShaderLocation(s, "pointCount"), PointPos = Raylib.GetShaderLocation(s, "pointPos"),
             PointColour = Raylib.GetShaderLocation(s, "pointColor"), PointMin = Raylib.GetShaderLocation(s, "pointMin"),
             PointMax = Raylib.GetShaderLocation(s, "pointMax"),
-            RoofMask = Raylib.GetShaderLocation(s, "roofMask"), CeilingMask = Raylib.GetShaderLocation(s, "ceilingMask"),
             RoofRect = Raylib.GetShaderLocation(s, "roofRect"), RoofY = Raylib.GetShaderLocation(s, "roofY"),
+            RoofCeiling = Raylib.GetShaderLocation(s, "roofCeiling"),
         };
     }
 
@@ -140,14 +174,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
         }
-        bool scaled = q.RenderScale < 0.999f;
-        int w = scaled ? Math.Max(1, (int)(width * q.RenderScale)) : width, h = scaled ? Math.Max(1, (int)(height * q.RenderScale)) : height;
+        var (w, h) = q.ViewSize(width, height);
+        bool scaled = w != width || h != height;
         if (scaled) _scaled.Begin(w, h);
         Raylib.ClearBackground(NoCameraBackground);
-        Raylib.DrawRectangleGradientV(0, 0, w, h, Color.SkyBlue, Color.White);
-        Rlgl.DrawRenderBatchActive();
         Raylib.BeginMode3D(camera);
         Raylib.DrawMesh(unit, _lit, model);
+        SkyBackdrop.Draw(camera, (float)w / h, 100f, Color.SkyBlue, Color.White);
         Rlgl.SetCullFace(0);
         Raylib.DrawMesh(unit, _ink, model);
         Rlgl.SetCullFace(1);
@@ -162,15 +195,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Makes what a quality needs: its lit program (compiled once) and a shadow map of its size.</summary>
     private void UseQuality(in RenderQuality q)
     {
-        int slot = q.VertexLight ? (q.ShadowTaps > 0 ? 3 : 2) : q.ShadowTaps >= 9 ? 1 : 0;
-        if (_litPrograms[slot] is null)
-        {
-            var (vertex, fragment) = q.VertexLight ? ToonShaders.LowLit(q.ShadowTaps) : (ToonShaders.Vertex, ToonShaders.Lit(q.ShadowTaps));
-            _litPrograms[slot] = Raylib.LoadShaderFromMemory(vertex, fragment);
-        }
-        _litShader = _litPrograms[slot]!.Value;
-        _litAt = Locations.Of(_litShader);
-        _lit.Shader = _litShader;
+        _frameNumber++;
+        Use(ProgramFor(q, 0, 0));
         // The depth program is made only once a preset draws a shadow map (low never compiles it).
         if (q.ShadowSize > 0 && _depthShader.Id == 0)
         {
@@ -181,7 +207,65 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadow.Ensure(q.ShadowSize);
         // The lit pass reads the shadow map from slot 1; the depth pass's material has nothing there, so it can write it.
         _lit.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadow.Depth;
-        if (q.ShadowSize > 0) Set(_litShader, _litAt.ShadowTexel, 1f / q.ShadowSize);
+    }
+
+    /// <summary>
+    /// The lit program of a quality for a draw with these many lamps and roofs. Per pixel, one program loops over
+    /// the lamps it is sent. Per vertex (the software-GL preset), each program has fixed slots, since a software GL
+    /// runs a loop to a sent count with every pass's reads gathered lane by lane, and never skips a branch: a draw
+    /// takes the smallest program its lamps and roofs fit.
+    /// </summary>
+    private LitProgram ProgramFor(in RenderQuality q, int lamps, int roofs)
+    {
+        int taps = q.ShadowTaps >= 9 ? 9 : q.ShadowTaps > 0 ? 1 : 0;
+        int lampSlots = -1, roofSlots = 0;
+        if (q.VertexLight)
+        {
+            lampSlots = SlotIndex(LampSlots, lamps);
+            roofSlots = taps == 0 ? SlotIndex(RoofSlots, roofs) : 0;
+        }
+        int key = (q.VertexLight ? 1 : 0) | taps << 1 | (lampSlots + 1) << 5 | roofSlots << 9;
+        if (_litPrograms.TryGetValue(key, out var program)) return program;
+        var (vertex, fragment) = q.VertexLight
+            ? ToonShaders.LowLit(taps, LampSlots[lampSlots], RoofSlots[roofSlots])
+            : (ToonShaders.Vertex, ToonShaders.Lit(taps));
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        program = new LitProgram { Shader = shader, At = Locations.Of(shader), CountedLamps = !q.VertexLight };
+        if (q.ShadowSize > 0) Set(shader, program.At.ShadowTexel, 1f / q.ShadowSize);
+        _litPrograms[key] = program;
+        return program;
+    }
+
+    /// <summary>The first of <paramref name="slots"/> (ascending, the last the most there can be) that holds <paramref name="count"/>; no closure, as it runs per draw.</summary>
+    private static int SlotIndex(int[] slots, int count)
+    {
+        int i = 0;
+        while (i < slots.Length - 1 && slots[i] < count) i++;
+        return i;
+    }
+
+    /// <summary>Makes <paramref name="program"/> the lit material's, sending it this frame's uniforms first if it has not had them.</summary>
+    private LitProgram Use(LitProgram program)
+    {
+        _program = program;
+        _lit.Shader = program.Shader;
+        if (program.Frame == _frameNumber) return program;
+        program.Frame = _frameNumber;
+        program.Lamps = program.Roofs = -1;
+        var s = program.Shader;
+        ref readonly var at = ref program.At;
+        ref readonly var f = ref _frameValues;
+        Set(s, at.ViewPos, f.Eye);
+        Set(s, at.Fog, f.Fog);
+        Set(s, at.FogRange, f.FogRange);
+        if (at.LightVP >= 0) Raylib.SetShaderValueMatrix(s, at.LightVP, f.LightVP);
+        Set(s, at.SunDir, f.SunDir);
+        Set(s, at.SunColour, f.SunColour);
+        Set(s, at.FillDir, f.FillDir);
+        Set(s, at.FillColour, f.FillColour);
+        Set(s, at.Sky, new Vector3(0.64f, 0.66f, 0.76f));
+        Set(s, at.Ground, new Vector3(0.60f, 0.53f, 0.45f));
+        return program;
     }
 
     /// <summary>Clears the screen and draws the 3D view; call between BeginDrawing and the UI.</summary>
@@ -204,28 +288,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         var horizon = new Colour(sky.R * 0.55f + 0.45f, sky.G * 0.55f + 0.42f, sky.B * 0.5f + 0.42f);
         ShadowPass();
 
-        bool scaled = quality.RenderScale < 0.999f;
-        int w = width, h = height;
-        if (scaled)
-        {
-            w = Math.Max(1, (int)(width * quality.RenderScale));
-            h = Math.Max(1, (int)(height * quality.RenderScale));
-            _scaled.Begin(w, h);
-        }
+        var (w, h) = quality.ViewSize(width, height);
+        bool scaled = w != width || h != height;
+        if (scaled) _scaled.Begin(w, h);
         Raylib.ClearBackground(RaylibSpace.ToColor(sky));
-        Raylib.DrawRectangleGradientV(0, 0, w, h, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip));
-        Raylib.BeginMode3D(RaylibSpace.ToCamera3D(camera));
+        float far = Math.Max(camera.NearClip + 0.1f, camera.FarClip);
+        Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), far);
+        var camera3D = RaylibSpace.ToCamera3D(camera);
+        Raylib.BeginMode3D(camera3D);
         SetFrameUniforms(view, horizon, camera.FarClip, height);
 
-        // Opaque shapes near to far, then their ink (the grown back faces), then see-through shapes far to near.
-        DrawStatic(_lit, _frustum, Pass.Lit);
-        DrawMoving(_lit, _litAt, Pass.Lit);
+        // Opaque shapes near to far, the sky where none is, then their ink (the grown back faces), then see-through
+        // shapes far to near.
+        DrawStatic(_frustum, Pass.Lit);
+        DrawMoving(Pass.Lit);
+        SkyBackdrop.Draw(camera3D, (float)w / h, far, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
         if (quality.ShadowTaps == 0) DrawBlobs();
         Rlgl.SetCullFace(0);
-        DrawStatic(_ink, _frustum, Pass.Ink);
-        DrawMoving(_ink, _inkAt, Pass.Ink);
+        DrawStatic(_frustum, Pass.Ink);
+        DrawMoving(Pass.Ink);
         Rlgl.SetCullFace(1);
         DrawTranslucent();
 
@@ -344,7 +425,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _chunkOrder[i] = i;
             // Distance to the chunk's near side: a big chunk round the eye comes first.
             _chunkKeys[i] = MathF.Max(0f, Vector3.Distance(c.Centre, eye) - c.Radius);
-            _chunkMasks[i] = c.Lit ? Lights.MaskFor(c.Centre, c.Radius) : 0;
+            _chunkMasks[i] = c.Lit ? Lights.MaskFor(c.Min, c.Max) : 0;
             _chunkRoofMasks[i] = roofs && c.Lit ? _roofs.MaskFor(c.Centre, c.Radius) : 0;
         }
         Array.Sort(_chunkKeys, _chunkOrder, 0, chunks.Count);
@@ -367,8 +448,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadow.LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         // The far sides of shapes go into the map, so a lit face never compares against its own depth (no acne).
         Rlgl.SetCullFace(0);
-        if (_quality.StaticShadows) DrawStatic(_depth, _casters, Pass.Shadow);
-        DrawMoving(_depth, _depthAt, Pass.Shadow);
+        if (_quality.StaticShadows) DrawStatic(_casters, Pass.Shadow);
+        DrawMoving(Pass.Shadow);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
@@ -411,20 +492,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         var fog = new Vector3(horizon.R, horizon.G, horizon.B);
         // Clear near the player; the hills fade out well before the terrain ends, so its edge is never seen.
         var fogRange = new Vector2(MathF.Min(35f, far * 0.3f), MathF.Min(190f, far));
-        Set(_litShader, _litAt.ViewPos, eye);
         Set(_inkShader, _inkAt.ViewPos, eye);
         if (_depthShader.Id != 0) Set(_depthShader, _depthAt.ViewPos, eye);
-        Set(_litShader, _litAt.Fog, fog);
         Set(_inkShader, _inkAt.Fog, fog);
-        Set(_litShader, _litAt.FogRange, fogRange);
         Set(_inkShader, _inkAt.FogRange, fogRange);
-        Raylib.SetShaderValueMatrix(_litShader, _litAt.LightVP, _shadow.LightViewProjection);
-        Set(_litShader, _litAt.SunDir, RaylibSpace.ToRaylib(Lights.SunDirection));
-        Set(_litShader, _litAt.SunColour, Lights.SunColour * 0.5f);
-        Set(_litShader, _litAt.FillDir, RaylibSpace.ToRaylib(Lights.FillDirection));
-        Set(_litShader, _litAt.FillColour, Lights.FillColour * 0.5f);
-        Set(_litShader, _litAt.Sky, new Vector3(0.64f, 0.66f, 0.76f));
-        Set(_litShader, _litAt.Ground, new Vector3(0.60f, 0.53f, 0.45f));
+        _frameValues = new FrameValues
+        {
+            Eye = eye, Fog = fog, FogRange = fogRange, LightVP = _shadow.LightViewProjection,
+            SunDir = RaylibSpace.ToRaylib(Lights.SunDirection), SunColour = Lights.SunColour * 0.5f,
+            FillDir = RaylibSpace.ToRaylib(Lights.FillDirection), FillColour = Lights.FillColour * 0.5f,
+        };
+        _frameNumber++;
         var points = Lights.Points;
         for (int i = 0; i < points.Length; i++)
         {
@@ -435,31 +513,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             _pointMin[i] = new Vector3(-p.Max.X, p.Min.Y, p.Min.Z);
             _pointMax[i] = new Vector3(-p.Min.X, p.Max.Y, p.Max.Z);
         }
-        Set(_litShader, _litAt.PointCount, points.Length);
         if (_quality.ShadowTaps == 0)
         {
             var roofs = _roofs.Roofs;
-            int ceilings = 0;
             for (int i = 0; i < roofs.Length; i++)
             {
                 // The X mirror swaps a rectangle's ends on that axis.
                 _roofRect[i] = new Vector4(-roofs[i].Max.X, roofs[i].Min.Y, -roofs[i].Min.X, roofs[i].Max.Y);
                 _roofY[i] = roofs[i].Underside;
-                if (roofs[i].Ceiling) ceilings |= 1 << i;
+                _roofCeiling[i] = roofs[i].Ceiling ? 1f : 0f;
             }
-            Set(_litShader, _litAt.CeilingMask, ceilings);
-            if (roofs.Length > 0)
-            {
-                Raylib.SetShaderValueV(_litShader, _litAt.RoofRect, _roofRect.AsSpan(), ShaderUniformDataType.Vec4, roofs.Length);
-                Raylib.SetShaderValueV(_litShader, _litAt.RoofY, _roofY.AsSpan(), ShaderUniformDataType.Float, roofs.Length);
-            }
-        }
-        if (points.Length > 0)
-        {
-            Raylib.SetShaderValueV(_litShader, _litAt.PointPos, _pointPos.AsSpan(), ShaderUniformDataType.Vec4, points.Length);
-            Raylib.SetShaderValueV(_litShader, _litAt.PointColour, _pointColour.AsSpan(), ShaderUniformDataType.Vec3, points.Length);
-            Raylib.SetShaderValueV(_litShader, _litAt.PointMin, _pointMin.AsSpan(), ShaderUniformDataType.Vec3, points.Length);
-            Raylib.SetShaderValueV(_litShader, _litAt.PointMax, _pointMax.AsSpan(), ShaderUniformDataType.Vec3, points.Length);
         }
         float fovRad = Math.Clamp(view.FieldOfView, 1f, 179f) * Angles.Deg2Rad;
         // World width per unit of distance that makes a line InkPixels tall at 720 lines (thicker in bigger windows).
@@ -467,12 +530,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Set(_inkShader, _inkAt.Outline, ink);
     }
 
-    private void DrawStatic(Material material, in Frustum frustum, Pass pass)
+    private void DrawStatic(in Frustum frustum, Pass pass)
     {
-        material.Maps[0].Color = Color.White;
-        if (pass == Pass.Lit) { Set(_litShader, _litAt.Stretch, 0f); Set(_litShader, _litAt.Unlit, 0f); _maskSet = _roofMaskSet = -1; }
-        else if (pass == Pass.Ink) Set(_inkShader, _inkAt.Stretch, 0f);
-        else Set(_depthShader, _depthAt.Stretch, 0f);
+        MaterialOf(pass).Maps[0].Color = Color.White;
+        if (pass == Pass.Ink) Set(_inkShader, _inkAt.Stretch, 0f);
+        else if (pass == Pass.Shadow) Set(_depthShader, _depthAt.Stretch, 0f);
         float inkReach = _quality.StaticInkReach;
         var chunks = Shapes.Chunks;
         for (int k = 0; k < chunks.Count; k++)
@@ -482,19 +544,76 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (c.Gpu is null) continue;
             if (pass == Pass.Ink && (!c.Outlined || _chunkKeys[k] > inkReach) || pass == Pass.Shadow && !c.Casts) continue;
             if (!frustum.Sees(c.Centre, c.Radius)) continue;
-            if (pass == Pass.Lit) SetMasks(_chunkMasks[i], _chunkRoofMasks[i]);
-            Raylib.DrawMesh(c.Gpu.Mesh, material, Matrix4x4.Identity);
+            if (pass == Pass.Lit)
+            {
+                var p = UseLit(_chunkMasks[i], _chunkRoofMasks[i]);
+                Set(p.Shader, p.At.Stretch, 0f);
+                Set(p.Shader, p.At.Unlit, 0f);
+            }
+            Raylib.DrawMesh(c.Gpu.Mesh, MaterialOf(pass), Matrix4x4.Identity);
             DrawCalls++;
         }
     }
 
-    private void SetMasks(int lamps, int roofs)
+    /// <summary>
+    /// Makes the lit material's program the one for a draw's lamps and roofs (see <see cref="ProgramFor"/>) and sends
+    /// it those, packed from the first slot and the spare slots filled with ones that light and shade nothing.
+    /// </summary>
+    private LitProgram UseLit(int lamps, int roofs)
     {
-        if (lamps != _maskSet) { _maskSet = lamps; Set(_litShader, _litAt.PointMask, lamps); }
-        if (roofs != _roofMaskSet) { _roofMaskSet = roofs; Set(_litShader, _litAt.RoofMask, roofs); }
+        var p = Use(ProgramFor(_quality, BitOperations.PopCount((uint)lamps), BitOperations.PopCount((uint)roofs)));
+        if (p.Lamps != lamps)
+        {
+            p.Lamps = lamps;
+            int n = 0;
+            for (int m = lamps, i = 0; m != 0; m >>= 1, i++)
+            {
+                if ((m & 1) == 0) continue;
+                _drawPointPos[n] = _pointPos[i]; _drawPointColour[n] = _pointColour[i];
+                _drawPointMin[n] = _pointMin[i]; _drawPointMax[n] = _pointMax[i];
+                n++;
+            }
+            int slots = n;
+            if (!p.CountedLamps)
+            {
+                slots = LampSlots[SlotIndex(LampSlots, n)];
+                for (int k = n; k < slots; k++)
+                {
+                    // Out of reach and outside its own (empty) room box.
+                    _drawPointPos[k] = new Vector4(1e6f, 1e6f, 1e6f, 1f); _drawPointColour[k] = Vector3.Zero;
+                    _drawPointMin[k] = new Vector3(1e6f); _drawPointMax[k] = new Vector3(-1e6f);
+                }
+            }
+            Set(p.Shader, p.At.PointCount, n);
+            if (slots > 0)
+            {
+                Raylib.SetShaderValueV(p.Shader, p.At.PointPos, _drawPointPos.AsSpan(), ShaderUniformDataType.Vec4, slots);
+                Raylib.SetShaderValueV(p.Shader, p.At.PointColour, _drawPointColour.AsSpan(), ShaderUniformDataType.Vec3, slots);
+                Raylib.SetShaderValueV(p.Shader, p.At.PointMin, _drawPointMin.AsSpan(), ShaderUniformDataType.Vec3, slots);
+                Raylib.SetShaderValueV(p.Shader, p.At.PointMax, _drawPointMax.AsSpan(), ShaderUniformDataType.Vec3, slots);
+            }
+        }
+        if (p.Roofs != roofs && p.At.RoofRect >= 0)
+        {
+            p.Roofs = roofs;
+            int n = 0;
+            for (int m = roofs, i = 0; m != 0; m >>= 1, i++)
+            {
+                if ((m & 1) == 0) continue;
+                _drawRoofRect[n] = _roofRect[i]; _drawRoofY[n] = _roofY[i]; _drawRoofCeiling[n] = _roofCeiling[i];
+                n++;
+            }
+            int slots = RoofSlots[SlotIndex(RoofSlots, n)];
+            // An empty rectangle far below everything.
+            for (int k = n; k < slots; k++) { _drawRoofRect[k] = new Vector4(1f, 1f, 0f, 0f); _drawRoofY[k] = -1e6f; _drawRoofCeiling[k] = 0f; }
+            Raylib.SetShaderValueV(p.Shader, p.At.RoofRect, _drawRoofRect.AsSpan(), ShaderUniformDataType.Vec4, slots);
+            Raylib.SetShaderValueV(p.Shader, p.At.RoofY, _drawRoofY.AsSpan(), ShaderUniformDataType.Float, slots);
+            if (p.At.RoofCeiling >= 0) Raylib.SetShaderValueV(p.Shader, p.At.RoofCeiling, _drawRoofCeiling.AsSpan(), ShaderUniformDataType.Float, slots);
+        }
+        return p;
     }
 
-    private void DrawMoving(Material material, in Locations at, Pass pass)
+    private void DrawMoving(Pass pass)
     {
         bool lit = pass == Pass.Lit;
         for (int k = 0; k < _movingCount; k++)
@@ -508,22 +627,33 @@ public sealed unsafe class SceneRenderer : IDisposable
             };
             if (!wanted) continue;
             if (lit) MovingShapesDrawn++;
-            DrawOne(material, at, d, lit);
+            DrawOne(d, pass);
         }
     }
 
-    private void DrawOne(Material material, in Locations at, in MovingDraw d, bool lit)
+    private void DrawOne(in MovingDraw d, Pass pass)
     {
-        material.Maps[0].Color = d.Colour;
-        Set(material.Shader, at.Stretch, d.Stretch);
-        if (lit)
+        var (shader, at) = pass switch
         {
-            Set(material.Shader, at.Unlit, d.Lit ? 0f : 1f);
-            SetMasks(d.LampMask, d.RoofMask);
+            Pass.Lit => (_program.Shader, _program.At),
+            Pass.Ink => (_inkShader, _inkAt),
+            _ => (_depthShader, _depthAt),
+        };
+        if (pass == Pass.Lit)
+        {
+            var p = UseLit(d.LampMask, d.RoofMask);
+            (shader, at) = (p.Shader, p.At);
+            Set(shader, at.Unlit, d.Lit ? 0f : 1f);
         }
+        Set(shader, at.Stretch, d.Stretch);
+        var material = MaterialOf(pass);
+        material.Maps[0].Color = d.Colour;
         Raylib.DrawMesh(_units[(int)d.Kind].Mesh, material, d.Model);
         DrawCalls++;
     }
+
+    /// <summary>A pass's material as it is now (the lit one's program follows each draw).</summary>
+    private Material MaterialOf(Pass pass) => pass switch { Pass.Lit => _lit, Pass.Ink => _ink, _ => _depth };
 
     /// <summary>Without a shadow map, a see-through dark disc lies on the ground under each character.</summary>
     private void DrawBlobs()
@@ -532,9 +662,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (blobs.Count == 0) return;
         Rlgl.DisableDepthMask();
         _lit.Maps[0].Color = BlobColour;
-        Set(_litShader, _litAt.Stretch, 0f);
-        Set(_litShader, _litAt.Unlit, 1f);
-        SetMasks(0, 0);
+        var p = UseLit(0, 0);
+        Set(p.Shader, p.At.Stretch, 0f);
+        Set(p.Shader, p.At.Unlit, 1f);
         for (int i = 0; i < blobs.Count; i++)
         {
             var b = blobs[i];
@@ -555,8 +685,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_translucent.Count == 0) return;
         if (_translucent.Count > 1) _translucent.Sort(_farFirst);
         Rlgl.DisableDepthMask();
-        _maskSet = _roofMaskSet = -1;
-        for (int i = 0; i < _translucent.Count; i++) DrawOne(_lit, _litAt, _moving[_translucent[i].Index], lit: true);
+        for (int i = 0; i < _translucent.Count; i++) DrawOne(_moving[_translucent[i].Index], Pass.Lit);
         Rlgl.EnableDepthMask();
     }
 
@@ -571,8 +700,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _ready = false;
         foreach (var c in Shapes.Chunks) { c.Gpu?.Dispose(); c.Gpu = null; }
         foreach (var u in _units) u.Dispose();
-        foreach (var lit in _litPrograms) if (lit is { } shader) Raylib.UnloadShader(shader);
-        Array.Clear(_litPrograms);
+        foreach (var lit in _litPrograms.Values) Raylib.UnloadShader(lit.Shader);
+        _litPrograms.Clear();
         Raylib.UnloadShader(_inkShader);
         if (_depthShader.Id != 0) Raylib.UnloadShader(_depthShader);
         _depthShader = default;

@@ -50,6 +50,8 @@ public sealed class SceneShapes
         public bool Dirty = true;
         public Vector3 Centre;
         public float Radius;
+        /// <summary>A box round the members (tighter than the sphere for long, flat cells): which lamps it gets.</summary>
+        public Vector3 Min, Max;
         /// <summary>The uploaded copy (the window's renderer owns it) and the data version it holds.</summary>
         public GpuMesh? Gpu;
         public int GpuVersion = -1;
@@ -309,7 +311,9 @@ public sealed class SceneShapes
             min = Vector3.Min(min, pose.Centre - half);
             max = Vector3.Max(max, pose.Centre + half);
         }
-        if (c.Members.Count == 0) { c.Centre = Vector3.Zero; c.Radius = 0f; return; }
+        if (c.Members.Count == 0) { c.Centre = c.Min = c.Max = Vector3.Zero; c.Radius = 0f; return; }
+        c.Min = min;
+        c.Max = max;
         c.Centre = (min + max) * 0.5f;
         c.Radius = (max - min).Length() * 0.5f;
     }

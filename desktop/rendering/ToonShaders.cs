@@ -50,10 +50,37 @@ public static class ToonShaders
     /// The lit program with <paramref name="shadowTaps"/> samples of the sun's shadow map per pixel (9: a soft 3×3
     /// edge; 1: a hard edge at a ninth of the cost).
     /// </summary>
-    public static string Lit(int shadowTaps) => "#version 330\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n" + LitShared + Fog + LitBody;
+    public static string Lit(int shadowTaps) => "#version 330\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n#define LAMP_SLOTS pointCount\n" + LitShared + Fog + LitBody;
 
-    /// <summary>Sun with a shadow map in three bands, sky-and-ground ambient, room-bound lamps (only those the draw's mask names), fog toward the horizon.</summary>
+    /// <summary>Sun with a shadow map in three bands, sky-and-ground ambient, room-bound lamps (only those that can reach the draw), fog toward the horizon.</summary>
     private const string LitBody = """
+        // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge).
+        vec3 skirted(vec3 base, vec3 p, float skirting)
+        {
+            if (skirting > 0.5 && p.y < 0.14 && p.y > -0.05) return mix(base, vec3(0.52, 0.36, 0.24), 0.85);
+            if (skirting > 0.5 && p.y < 0.17 && p.y > -0.05) return mix(base, vec3(1.0), 0.6);
+            return base;
+        }
+
+        // The draw's own lamps (only those that can reach it are sent), each inside its room box only, in two soft bands.
+        vec3 lamps(vec3 p, vec3 n)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < LAMP_SLOTS; i++)
+            {
+                if (any(lessThan(p, pointMin[i])) || any(greaterThan(p, pointMax[i]))) continue;
+                vec3 toLight = pointPos[i].xyz - p;
+                float r2 = pointPos[i].w * pointPos[i].w;
+                float d2 = dot(toLight, toLight);
+                if (d2 >= r2) continue;
+                float fade = 1.0 - d2 / r2;
+                float facing = max(dot(n, normalize(toLight)), 0.0) * 0.75 + 0.25;
+                float amount = facing * fade * fade;
+                light += pointColor[i] * (smoothstep(0.03, 0.10, amount) * 0.5 + smoothstep(0.30, 0.40, amount) * 0.3);
+            }
+            return light;
+        }
+
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -120,19 +147,24 @@ public static class ToonShaders
     /// The low preset's lit program: the same bands, ambient, lamps and fog, with the sun's angle, the ambient and fill
     /// and the fog worked out per vertex (the shapes are low-poly with flat faces, so the bands still fall on the
     /// same lines) and the sun's shadow map read once per pixel when there is one (<paramref name="shadowTaps"/> 1) or
-    /// not at all (0). Lamps are still per pixel, but only for draws whose mask names one. Without a shadow map the
-    /// roofs the draw's mask names shade it (<see cref="RoofShade"/>): rooms and porches stay out of the sun.
+    /// not at all (0). Lamps are still per pixel, but only a draw's own. Without a shadow map the
+    /// roofs that can shade the draw shade it (<see cref="RoofShade"/>): rooms and porches stay out of the sun.
     /// </summary>
-    public static (string Vertex, string Fragment) LowLit(int shadowTaps)
+    /// <remarks>
+    /// The lamps and roofs come in <paramref name="lampSlots"/> and <paramref name="roofSlots"/> fixed slots (the
+    /// spare ones light and shade nothing): a software GL runs a loop to a sent count with each pass's reads gathered
+    /// pixel by pixel and never skips a branch, so each draw takes a program with just enough slots.
+    /// </remarks>
+    public static (string Vertex, string Fragment) LowLit(int shadowTaps, int lampSlots, int roofSlots)
     {
-        string header = "#version 330\n#define SHADOW_TAPS " + (shadowTaps > 0 ? 1 : 0) + "\n";
+        string header = "#version 330\n#define SHADOW_TAPS " + (shadowTaps > 0 ? 1 : 0) + "\n#define LAMP_SLOTS " + lampSlots
+            + "\n#define ROOF_SLOTS " + (shadowTaps > 0 ? 0 : roofSlots) + "\n";
         return (header + Fog + LowVertexBody, header + LitShared + LowLitBody);
     }
 
-    /// <summary>What both lit programs' pixel stages share: the bands, the skirting and the room-bound lamps.</summary>
+    /// <summary>What both lit programs' pixel stages share: the lamps' uniforms, the bands and the roll-off (each has its own skirting and lamps).</summary>
     private const string LitShared = """
         uniform int pointCount;
-        uniform int pointMask;
         uniform vec4 pointPos[8];
         uniform vec3 pointColor[8];
         uniform vec3 pointMin[8];
@@ -153,34 +185,6 @@ public static class ToonShaders
             return min(c, vec3(0.8)) + 0.2 * over / (over + 0.2);
         }
 
-        // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge).
-        vec3 skirted(vec3 base, vec3 p, float skirting)
-        {
-            if (skirting > 0.5 && p.y < 0.14 && p.y > -0.05) return mix(base, vec3(0.52, 0.36, 0.24), 0.85);
-            if (skirting > 0.5 && p.y < 0.17 && p.y > -0.05) return mix(base, vec3(1.0), 0.6);
-            return base;
-        }
-
-        // The lamps the draw's mask names, each inside its room box only, in two soft bands.
-        vec3 lamps(vec3 p, vec3 n)
-        {
-            vec3 light = vec3(0.0);
-            for (int i = 0; i < pointCount; i++)
-            {
-                if ((pointMask & (1 << i)) == 0) continue;
-                if (any(lessThan(p, pointMin[i])) || any(greaterThan(p, pointMax[i]))) continue;
-                vec3 toLight = pointPos[i].xyz - p;
-                float r2 = pointPos[i].w * pointPos[i].w;
-                float d2 = dot(toLight, toLight);
-                if (d2 >= r2) continue;
-                float fade = 1.0 - d2 / r2;
-                float facing = max(dot(n, normalize(toLight)), 0.0) * 0.75 + 0.25;
-                float amount = facing * fade * fade;
-                light += pointColor[i] * (smoothstep(0.03, 0.10, amount) * 0.5 + smoothstep(0.30, 0.40, amount) * 0.3);
-            }
-            return light;
-        }
-
         """;
 
     private const string LowVertexBody = """
@@ -199,10 +203,11 @@ public static class ToonShaders
         uniform vec3 fillColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
+        uniform float unlit;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
-        out float fragUnlit;
+        out float fragLit;
         out float fragSkirting;
         out float fragSun;
         out vec3 fragAmbient;
@@ -217,7 +222,7 @@ public static class ToonShaders
             fragPos = world.xyz;
             fragNormal = n;
             fragColor = vertexColor;
-            fragUnlit = vertexTexCoord.x;
+            fragLit = vertexTexCoord.x < 0.5 && unlit < 0.5 ? 1.0 : 0.0;
             fragSun = max(dot(n, -sunDir), 0.0);
             fragAmbient = mix(groundColor, skyColor, n.y * 0.5 + 0.5) + fillColor * 0.5 * bands(max(dot(n, -fillDir), 0.0));
             fragFog = fogAmount(distance(viewPos, world.xyz));
@@ -226,10 +231,38 @@ public static class ToonShaders
         """;
 
     private const string LowLitBody = """
+        // A skirting band along a wall's foot (ground-floor walls: 0.14 m of dark wood and a light top edge). Written
+        // without branches, like the lamps below: a software GL runs both sides of every branch for every pixel and
+        // pays for the masks besides.
+        vec3 skirted(vec3 base, vec3 p, float skirting)
+        {
+            float foot = skirting * step(-0.05, p.y);
+            float wood = foot * (1.0 - step(0.14, p.y));
+            float edge = foot * (1.0 - step(0.17, p.y)) - wood;
+            return mix(mix(base, vec3(0.52, 0.36, 0.24), 0.85 * wood), vec3(1.0), 0.6 * edge);
+        }
+
+        // The draw's own lamps (only those that can reach it are sent), each inside its room box only, in two soft bands.
+        vec3 lamps(vec3 p, vec3 n)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < LAMP_SLOTS; i++)
+            {
+                vec3 inside = step(pointMin[i], p) * step(p, pointMax[i]);
+                vec3 toLight = pointPos[i].xyz - p;
+                float d2 = dot(toLight, toLight);
+                float fade = max(1.0 - d2 / (pointPos[i].w * pointPos[i].w), 0.0);
+                float facing = max(dot(n, toLight), 0.0) * inversesqrt(max(d2, 1e-8)) * 0.75 + 0.25;
+                float amount = facing * fade * fade * inside.x * inside.y * inside.z;
+                light += pointColor[i] * (smoothstep(0.03, 0.10, amount) * 0.5 + smoothstep(0.30, 0.40, amount) * 0.3);
+            }
+            return light;
+        }
+
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
-        in float fragUnlit;
+        in float fragLit;
         in float fragSkirting;
         in float fragSun;
         in vec3 fragAmbient;
@@ -239,61 +272,49 @@ public static class ToonShaders
         uniform mat4 lightVP;
         uniform vec3 sunColor;
         uniform vec3 fogColor;
-        uniform float unlit;
         uniform vec3 sunDir;
-        uniform int roofMask;
-        uniform int ceilingMask;
         uniform vec4 roofRect[8];
         uniform float roofY[8];
+        uniform float roofCeiling[8];
         out vec4 finalColor;
 
-        // Whether the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside), or
-        // the point lies under one of its ceilings.
-        // The loop has a fixed bound, so the compiler unrolls it and reads the arrays at fixed places (measured
-        // cheaper under software GL than a loop to a uniform count); the mask has no bit past the roofs sent.
-        bool underRoof(vec3 p)
+        // 1 where the ray toward the sun crosses one of the draw's roofs (each a level rectangle at its underside) or
+        // the point lies under one of its ceilings (1 in roofCeiling: a ceiling shades what lies under it straight
+        // down, as walls do not stop this sun), else 0; only the roofs that can shade the draw are sent. No
+        // branches, as in the lamps.
+        float underRoof(vec3 p)
         {
-            if (roofMask == 0 || sunDir.y > -0.05) return false;
             // Along the ray toward the sun, each unit of height moves the point by this much over the ground.
-            vec2 run = sunDir.xz / sunDir.y;
-            for (int i = 0; i < 8; i++)
+            vec2 run = sunDir.xz / min(sunDir.y, -0.05);
+            float under = 0.0;
+            for (int i = 0; i < ROOF_SLOTS; i++)
             {
-                if ((roofMask & (1 << i)) == 0) continue;
-                // A ceiling shades what lies under it straight down (walls do not stop this sun).
-                if ((ceilingMask & (1 << i)) != 0)
-                {
-                    if (p.y < roofY[i] && p.x >= roofRect[i].x && p.z >= roofRect[i].y && p.x <= roofRect[i].z && p.z <= roofRect[i].w) return true;
-                    continue;
-                }
                 float rise = roofY[i] - p.y;
-                vec2 q = p.xz + run * rise;
-                if (rise > 0.0 && q.x >= roofRect[i].x && q.y >= roofRect[i].y && q.x <= roofRect[i].z && q.y <= roofRect[i].w) return true;
+                vec2 q = p.xz + run * (rise * (1.0 - roofCeiling[i]));
+                vec2 within = step(roofRect[i].xy, q) * step(q, roofRect[i].zw);
+                under = max(under, within.x * within.y * (1.0 - step(rise, 0.0)));
             }
-            return false;
+            // A sun this low casts no roof shade at all.
+            return under * step(sunDir.y, -0.05);
         }
 
         void main()
         {
             vec4 base = vec4(skirted((fragColor * colDiffuse).rgb, fragPos, fragSkirting), fragColor.a * colDiffuse.a);
-            vec3 col = base.rgb;
-            if (fragUnlit < 0.5 && unlit < 0.5)
-            {
-                float sun = bands(fragSun);
-        #if SHADOW_TAPS == 0
-                if (sun > 0.0 && underRoof(fragPos)) sun = 0.0;
+            float sun = bands(fragSun);
+        #if ROOF_SLOTS > 0
+            sun *= 1.0 - underRoof(fragPos);
         #endif
         #if SHADOW_TAPS > 0
-                if (sun > 0.0)
-                {
-                    vec4 lp = lightVP * vec4(fragPos + fragNormal * 0.08, 1.0);
-                    vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
-                    if (c.x > 0.0 && c.x < 1.0 && c.y > 0.0 && c.y < 1.0 && c.z < 1.0 && c.z - 0.0006 > texture(texture1, c.xy).r) sun = 0.0;
-                }
+            vec4 lp = lightVP * vec4(fragPos + fragNormal * 0.08, 1.0);
+            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+            if (c.x > 0.0 && c.x < 1.0 && c.y > 0.0 && c.y < 1.0 && c.z < 1.0 && c.z - 0.0006 > texture(texture1, c.xy).r) sun = 0.0;
         #endif
-                vec3 light = fragAmbient + sunColor * sun;
-                if (pointMask != 0) light += lamps(fragPos, normalize(fragNormal));
-                col = shoulder(base.rgb * min(light, vec3(1.2)));
-            }
+            vec3 light = fragAmbient + sunColor * sun;
+        #if LAMP_SLOTS > 0
+            light += lamps(fragPos, normalize(fragNormal));
+        #endif
+            vec3 col = mix(base.rgb, shoulder(base.rgb * min(light, vec3(1.2))), fragLit);
             finalColor = vec4(mix(col, fogColor, fragFog), base.a);
         }
         """;

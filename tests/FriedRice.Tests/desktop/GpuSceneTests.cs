@@ -255,6 +255,12 @@ public class GpuSceneTests
         Assert.Equal(east, lights.MaskFor(new Vector3(5, 1, 2), 0.5f));
         Assert.Equal(3, lights.MaskFor(new Vector3(0, 1, 3), 0.5f));   // the shared wall is lit from both sides
         Assert.Equal(0, lights.MaskFor(new Vector3(-4, 1, -30), 1f)); // out in the street
+        // A merged cell's box: the lamps of every room it overlaps, none of a room it only nears.
+        Assert.Equal(west, lights.MaskFor(new Vector3(-7, 0, 1), new Vector3(-1, 2, 5)));
+        Assert.Equal(3, lights.MaskFor(new Vector3(-7, 0, 1), new Vector3(7, 2, 5)));
+        Assert.Equal(east, lights.MaskFor(new Vector3(0.2f, 0, 1), new Vector3(7, 2, 5)));
+        Assert.Equal(0, lights.MaskFor(new Vector3(-7, 0, -40), new Vector3(7, 2, -20)));
+        Assert.Equal(0, lights.MaskFor(new Vector3(-7, 20, 1), new Vector3(7, 22, 5))); // above the rooms' reach
     }
 
     [Fact]
