@@ -98,8 +98,11 @@ public sealed partial class UiSystem
     /// <summary>A canvas's own panels, down to its widgets' parts (a card's face and outline): two levels below the canvas.</summary>
     private void OwnPanels(UiCanvas canvas, SceneObject o, ScreenRect parentRect, float scale, float most, int depth)
     {
-        foreach (var child in o.Children)
+        // Indexed: a foreach over the read-only list would box its enumerator every few frames.
+        var kids = o.Children;
+        for (int k = 0; k < kids.Count; k++)
         {
+            var child = kids[k];
             if (!child.ActiveSelf || child.GetComponent<UiRect>() is not { } r) continue;
             var at = r.Resolve(parentRect, scale);
             if (IsPanel(child, 1f) && at.Width > 0f && at.Height > 0f && at.Width * at.Height < most) _watchedPanels.Add((canvas, at));
