@@ -5,10 +5,12 @@ public sealed partial class UiSystem
     /// <summary>An image at least this opaque is a panel: it hides what lies under it.</summary>
     public const float PanelAlpha = 0.55f;
 
-    private readonly List<UiCanvas> _byOrder = new();
-    private readonly List<(UiCanvas Canvas, ScreenRect Rect)> _watchedPanels = new();
-    private readonly List<(int Order, ScreenRect Rect)> _coverPanels = new();
-    private readonly HashSet<UiCanvas> _covered = new();
+    // Room for a screenful of panels from the start: grown in play, these lists allocated on the frames a new screen opened.
+    private const int PanelRoom = 64;
+    private readonly List<UiCanvas> _byOrder = new(PanelRoom);
+    private readonly List<(UiCanvas Canvas, ScreenRect Rect)> _watchedPanels = new(PanelRoom);
+    private readonly List<(int Order, ScreenRect Rect)> _coverPanels = new(PanelRoom);
+    private readonly HashSet<UiCanvas> _covered = new(PanelRoom);
     private long _coverFrame = -1, _coverWorkedOut = -1;
     private int _coverShape;
 
