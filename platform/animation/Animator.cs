@@ -130,13 +130,6 @@ public sealed partial class Animator : Component
     private void EnsureRuntime()
     {
         if (_controller is null) return;
-        // Room for every track's target up front, so the first entry into a state in play adds without growing.
-        int tracks = 0;
-        var layers = _controller.Layers;
-        for (int l = 0; l < layers.Count; l++)
-            for (int k = 0; k < layers[l].States.Count; k++) tracks += layers[l].States[k].Tracks.Count;
-        _targets.EnsureCapacity(tracks);
-        _trackTargets.EnsureCapacity(tracks);
         var ps = _controller.Parameters;
         if (_values.Length != ps.Count)
         {
