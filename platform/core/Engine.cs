@@ -193,24 +193,27 @@ public sealed partial class Engine
 
     private SceneObject? FindFirst(string key, Func<SceneObject, string, bool> match)
     {
-        foreach (var r in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            var found = Search(r);
+            var found = Search(_roots[i], key, match);
             if (found is not null) return found;
         }
         return null;
+    }
 
-        SceneObject? Search(SceneObject o)
+    // Static and indexed: a capturing local function or a foreach over the read-only children would allocate on
+    // every search, and scripts and triggers search during play.
+    private static SceneObject? Search(SceneObject o, string key, Func<SceneObject, string, bool> match)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (match(o, key)) return o;
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++)
         {
-            if (!o.ActiveInHierarchy) return null;
-            if (match(o, key)) return o;
-            foreach (var c in o.Children)
-            {
-                var f = Search(c);
-                if (f is not null) return f;
-            }
-            return null;
+            var f = Search(kids[i], key, match);
+            if (f is not null) return f;
         }
+        return null;
     }
 
     /// <summary>The single live component of type <typeparamref name="T"/> on an active object, or none.</summary>

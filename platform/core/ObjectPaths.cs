@@ -18,7 +18,8 @@ public static class ObjectPaths
             var first = engine.FindObject(path);
             if (first is null) return null;
             int count = 0;
-            foreach (var r in engine.Roots) count += CountNamed(r, path, 2 - count);
+            var roots = engine.Roots;
+            for (int i = 0; i < roots.Count; i++) count += CountNamed(roots[i], path, 2 - count);
             if (count > 1) Ambiguous(engine, path, first, what);
             return first;
         }
@@ -57,14 +58,16 @@ public static class ObjectPaths
     {
         if (!o.ActiveInHierarchy || into.Count > 1) return;
         if (o.Name == names[0] && Follow(o, names, 1) is { } end) into.Add(end);
-        foreach (var c in o.Children) Collect(c, names, into);
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i], names, into);
     }
 
     private static SceneObject? Follow(SceneObject o, string[] names, int at)
     {
         if (at == names.Length) return o;
-        foreach (var c in o.Children)
-            if (c.ActiveInHierarchy && c.Name == names[at] && Follow(c, names, at + 1) is { } end) return end;
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i] is var c && c.ActiveInHierarchy && c.Name == names[at] && Follow(c, names, at + 1) is { } end) return end;
         return null;
     }
 }

@@ -59,17 +59,25 @@ public static class Operations
     /// <summary>Runs the operation; a one-parameter operation gets <paramref name="argument"/> converted to its type.</summary>
     public static void Invoke(Component c, MethodInfo m, object? argument = null)
     {
-        var ps = m.GetParameters();
+        // The invoker and the parameter type are kept per operation: asking a method for its parameters copies them,
+        // and an argument array would be made for every call, and delayed calls and animation events run during play.
+        var (invoker, parameter) = Invokers.GetOrAdd(m, static m =>
+        {
+            var ps = m.GetParameters();
+            return (MethodInvoker.Create(m), ps.Length == 0 ? null : ps[0].ParameterType);
+        });
         try
         {
-            if (ps.Length == 0) m.Invoke(c, null);
-            else m.Invoke(c, [ConvertArgument(argument, ps[0].ParameterType)]);
+            if (parameter is null) invoker.Invoke(c);
+            else invoker.Invoke(c, ConvertArgument(argument, parameter));
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
     }
+
+    private static readonly ConcurrentDictionary<MethodInfo, (MethodInvoker Invoker, Type? Parameter)> Invokers = new();
 
     private static object? ConvertArgument(object? a, Type t)
     {

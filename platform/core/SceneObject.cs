@@ -97,16 +97,21 @@ public sealed class SceneObject
     public SceneObject? FindChild(string nameOrPath)
     {
         if (string.IsNullOrEmpty(nameOrPath)) return null;
-        SceneObject? current = this;
-        foreach (var part in nameOrPath.Split('/'))
+        // Walked part by part over the text itself: animators look their tracks' targets up during play.
+        SceneObject current = this;
+        var rest = nameOrPath.AsSpan();
+        while (true)
         {
+            int cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             SceneObject? next = null;
-            foreach (var c in current!._children)
-                if (!c.IsRemoved && c.Name == part) { next = c; break; }
+            foreach (var c in current._children)
+                if (!c.IsRemoved && part.SequenceEqual(c.Name)) { next = c; break; }
             if (next is null) return null;
+            if (cut < 0) return next;
             current = next;
+            rest = rest[(cut + 1)..];
         }
-        return current;
     }
 
     /// <summary>Adds a component; it is created at once and enabled if the object is active.</summary>

@@ -71,8 +71,26 @@ public sealed class PreferenceStore : IEngineService<PreferenceStore>
         return true;
     }
 
-    public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+    // An unchanged number is not boxed: a save point writes every key, most of them as they were.
+    public void SetInt(string key, int value)
+    {
+        if (Known(key, out var old) && old is int i && i == value) return;
+        Set(key, value);
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (Known(key, out var old) && old is float f && f.Equals(value)) return;
+        Set(key, value);
+    }
+
+    /// <summary>Marks the key used and says whether it holds a value yet.</summary>
+    private bool Known(string key, out object? old)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _used.Add(key);
+        return _values.TryGetValue(key, out old);
+    }
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     public void DeleteKey(string key) { if (_values.Remove(key)) IsDirty = true; }

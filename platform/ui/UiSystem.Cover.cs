@@ -5,10 +5,12 @@ public sealed partial class UiSystem
     /// <summary>An image at least this opaque is a panel: it hides what lies under it.</summary>
     public const float PanelAlpha = 0.55f;
 
-    private readonly List<UiCanvas> _byOrder = new();
-    private readonly List<(UiCanvas Canvas, ScreenRect Rect)> _watchedPanels = new();
-    private readonly List<(int Order, ScreenRect Rect)> _coverPanels = new();
-    private readonly HashSet<UiCanvas> _covered = new();
+    // Room for a screenful of panels from the start: grown in play, these lists allocated on the frames a new screen opened.
+    private const int PanelRoom = 64;
+    private readonly List<UiCanvas> _byOrder = new(PanelRoom);
+    private readonly List<(UiCanvas Canvas, ScreenRect Rect)> _watchedPanels = new(PanelRoom);
+    private readonly List<(int Order, ScreenRect Rect)> _coverPanels = new(PanelRoom);
+    private readonly HashSet<UiCanvas> _covered = new(PanelRoom);
     private long _coverFrame = -1, _coverWorkedOut = -1;
     private int _coverShape;
 
@@ -98,8 +100,11 @@ public sealed partial class UiSystem
     /// <summary>A canvas's own panels, down to its widgets' parts (a card's face and outline): two levels below the canvas.</summary>
     private void OwnPanels(UiCanvas canvas, SceneObject o, ScreenRect parentRect, float scale, float most, int depth)
     {
-        foreach (var child in o.Children)
+        // Indexed: a foreach over the read-only list would box its enumerator every few frames.
+        var kids = o.Children;
+        for (int k = 0; k < kids.Count; k++)
         {
+            var child = kids[k];
             if (!child.ActiveSelf || child.GetComponent<UiRect>() is not { } r) continue;
             var at = r.Resolve(parentRect, scale);
             if (IsPanel(child, 1f) && at.Width > 0f && at.Height > 0f && at.Width * at.Height < most) _watchedPanels.Add((canvas, at));

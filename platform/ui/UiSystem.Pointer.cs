@@ -37,10 +37,10 @@ public sealed partial class UiSystem
             case PointerActionKind.Up: MoveTo(a.Point); Release(); break;
             case PointerActionKind.ClickAt: MoveTo(a.Point); Press(); Release(); break;
             case PointerActionKind.ClickNamed:
-                if (CentreOfNamed(a.Target, "click") is { } at) { MoveTo(at); Press(); Release(); }
+                if (CentreOfNamed(a.Target, "UI click", "UI click:") is { } at) { MoveTo(at); Press(); Release(); }
                 break;
             case PointerActionKind.DragTo:
-                if (CentreOfNamed(a.Target, "drag") is { } from)
+                if (CentreOfNamed(a.Target, "UI drag", "UI drag:") is { } from)
                 {
                     MoveTo(from);
                     Press();
@@ -59,20 +59,21 @@ public sealed partial class UiSystem
     }
 
     /// <summary>The screen centre of the named active widget, with a warning when another widget covers it.</summary>
-    private Vector2? CentreOfNamed(string? name, string what)
+    /// <remarks>The action's names come whole, so a click formats no text unless it has something to say.</remarks>
+    private Vector2? CentreOfNamed(string? name, string what, string findWhat)
     {
-        var target = ObjectPaths.Find(_engine, name, $"UI {what}:");
+        var target = ObjectPaths.Find(_engine, name, findWhat);
         if (target?.GetComponent<UiRect>() is not { } rect)
         {
             _engine.Log.Error(target is null
-                ? $"UI {what}: there is no active object named '{name}'."
-                : $"UI {what}: '{name}' is not a UI widget (it has no UI rectangle).");
+                ? $"{what}: there is no active object named '{name}'."
+                : $"{what}: '{name}' is not a UI widget (it has no UI rectangle).");
             return null;
         }
         var centre = rect.ScreenRect.Centre;
         var hit = HitTest(centre);
         if (hit is null || !IsSelfOrBelow(hit, target))
-            _engine.Log.Warning($"UI {what}: the centre of '{name}' is covered by {(hit is null ? "nothing that catches hits" : $"'{hit.Name}'")}; the pointer acts there anyway.");
+            _engine.Log.Warning($"{what}: the centre of '{name}' is covered by {(hit is null ? "nothing that catches hits" : $"'{hit.Name}'")}; the pointer acts there anyway.");
         return centre;
     }
 

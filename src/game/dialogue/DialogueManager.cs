@@ -98,15 +98,25 @@ public sealed class DialogueManager : Component
     public IEnumerator TypeSentence(string sentence)
     {
         if (dialogueText is null) yield break;
-        // Every stage of the line is made as it starts, so the frames that type it out allocate nothing.
-        var stages = new string[sentence.Length];
-        for (int i = 0; i < stages.Length; i++) stages[i] = sentence[..(i + 1)];
+        var stages = StagesOf(sentence);
         dialogueText.Text = "";
         foreach (var stage in stages)
         {
             dialogueText.Text = stage;
             yield return LetterWait;
         }
+    }
+
+    // The lines are the game's own few, and a death replays them: each line's stages are made once, the first time
+    // it is typed, so neither the frames that type it nor a replay allocate.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string[]> Stages = new();
+
+    private static string[] StagesOf(string sentence)
+    {
+        if (Stages.TryGetValue(sentence, out var stages)) return stages;
+        stages = new string[sentence.Length];
+        for (int i = 0; i < stages.Length; i++) stages[i] = sentence[..(i + 1)];
+        return Stages.GetOrAdd(sentence, stages);
     }
 
     /// <summary>No effect: the choice is the panel's buttons.</summary>

@@ -19,19 +19,23 @@ public sealed class ProgressItem
     private readonly Func<SaveManager, IEnumerable<(string Key, float Live)>>? _live;
     /// <summary>Puts the row's stored flags back into a scene.</summary>
     private readonly Action<SaveManager, Engine>? _restore;
+    /// <summary>Writes the row's live values: the same as <see cref="_live"/>, without a sequence made for each save.</summary>
+    private readonly Action<SaveManager, PreferenceStore>? _write;
 
     private ProgressItem(string key, ProgressType type, string where, bool perObject,
-        Func<SaveManager, IEnumerable<(string, float)>>? live, Action<SaveManager, Engine>? restore)
+        Func<SaveManager, IEnumerable<(string, float)>>? live, Action<SaveManager, Engine>? restore,
+        Action<SaveManager, PreferenceStore>? write)
     {
         (Key, Type, Where, IsPerObject) = (key, type, where, perObject);
-        (_live, _restore) = (live, restore);
+        (_live, _restore, _write) = (live, restore, write);
     }
 
     /// <summary>A 0/1 key: read from the scene at a save, restored at load.</summary>
     public static ProgressItem Flag(string key, string where, Func<SaveManager, bool> read, Action<SaveManager, bool> restore) =>
         new(key, ProgressType.Flag, where, false,
             s => [(key, read(s) ? 1f : 0f)],
-            (s, e) => restore(s, ProgressKeys.Flag(e, key)));
+            (s, e) => restore(s, ProgressKeys.Flag(e, key)),
+            (s, p) => p.SetInt(key, read(s) ? 1 : 0));
 
     /// <summary>One 0/1 key per object of a list, named after the object.</summary>
     public static ProgressItem EachObject(string list, string where, Func<SaveManager, SceneObject?[]> objects,
@@ -42,14 +46,19 @@ public sealed class ProgressItem
             {
                 foreach (var o in objects(s))
                     if (o is not null) restore(o, ProgressKeys.Flag(e, o.Name));
+            },
+            (s, p) =>
+            {
+                foreach (var o in objects(s))
+                    if (o is not null) p.SetInt(o.Name, read(o) ? 1 : 0);
             });
 
     /// <summary>A float key saved from the scene; it comes back through the keeper's start position, not at load.</summary>
     public static ProgressItem Float(string key, string where, Func<SaveManager, float> read) =>
-        new(key, ProgressType.Float, where, false, s => [(key, read(s))], null);
+        new(key, ProgressType.Float, where, false, s => [(key, read(s))], null, (s, p) => p.SetFloat(key, read(s)));
 
     /// <summary>An integer key that other parts write and read; the keeper leaves it alone.</summary>
-    public static ProgressItem Other(string key, string where) => new(key, ProgressType.Int, where, false, null, null);
+    public static ProgressItem Other(string key, string where) => new(key, ProgressType.Int, where, false, null, null, null);
 
     /// <summary>Whether the keeper writes this row at a save.</summary>
     public bool IsSaved => _live is not null;
@@ -61,14 +70,7 @@ public sealed class ProgressItem
     public IEnumerable<(string Key, float Live)> LiveValues(SaveManager save) => _live?.Invoke(save) ?? [];
 
     /// <summary>Writes this row's keys from the live scene.</summary>
-    internal void Save(SaveManager save, PreferenceStore prefs)
-    {
-        foreach (var (key, live) in LiveValues(save))
-        {
-            if (Type == ProgressType.Float) prefs.SetFloat(key, live);
-            else prefs.SetInt(key, live == 1f ? 1 : 0);
-        }
-    }
+    internal void Save(SaveManager save, PreferenceStore prefs) => _write?.Invoke(save, prefs);
 
     /// <summary>Puts this row's flags back into the scene.</summary>
     internal void Load(SaveManager save, Engine engine) => _restore?.Invoke(save, engine);

@@ -15,6 +15,7 @@ public sealed class ScriptedGoto : Component
 {
     private const float BodyRadius = 0.3f, Margin = 0.05f, StepUp = 0.35f;
     private readonly Collider[] _hits = new Collider[16];
+    private readonly List<Collider> _colliders = new();
 
     public ScriptedGoto() => RunOrder = GameRunOrder.Inputs;
 
@@ -79,9 +80,10 @@ public sealed class ScriptedGoto : Component
     }
 
     /// <summary>The object's middle: its first solid collider's centre (on it or below it), else its position.</summary>
-    private static (Vector3 centre, Collider? solid) Centre(SceneObject target)
+    private (Vector3 centre, Collider? solid) Centre(SceneObject target)
     {
-        var all = new List<Collider>();
+        var all = _colliders;
+        all.Clear();
         target.GetComponentsInChildren(all);
         foreach (var c in all)
         {

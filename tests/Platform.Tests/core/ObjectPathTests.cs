@@ -80,4 +80,21 @@ public sealed class ObjectPathTests
         [HostCallback]
         public void Hear(string value) => Heard.Add(value);
     }
+
+    /// <summary>A child path under one object: each part one level down, matched by its whole name.</summary>
+    [Theory]
+    [InlineData("Panel", "Quiz/Panel")]
+    [InlineData("Panel/Yes", "Quiz/Panel/Yes")]
+    [InlineData("Yes", null)]          // a grandchild is not a child
+    [InlineData("Panel/No", null)]
+    [InlineData("Panel/", null)]       // an empty part names nothing
+    [InlineData("Panel//Yes", null)]
+    [InlineData("Pan", null)]          // a part is a whole name, not a prefix
+    [InlineData("Panel/Yes/", null)]
+    public void A_child_path_walks_down_part_by_part(string path, string? expected)
+    {
+        var (e, _, yesA, _) = Scene();
+        var quiz = yesA.Parent!.Parent!;
+        Assert.Equal(expected, quiz.FindChild(path) is { } o ? ObjectPaths.PathOf(o) : null);
+    }
 }
