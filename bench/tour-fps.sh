@@ -5,10 +5,14 @@
 # own Xvfb, on the same cores, at the same window size and frame cap, measured alike after the same warm-up frames:
 # frames a second and CPU a frame of the whole process (every thread, the software GL's rasteriser threads included)
 # and of the drawing thread alone. Prints each run, then min / median / max of the figures and of the per-pair ratios.
+# Both sides run with the C allocator's trim and mmap thresholds raised (MALLOC=default leaves them as they are): a
+# fresh bare process otherwise grows and shrinks its heap for the GL driver's per-draw buffers every frame, and pays
+# about 8 ms a frame of page faults on its drawing thread that the game's process does not.
 #   bench/tour-fps.sh BENCH_BUILD CPUS [ROUNDS] [PRESETS] [WxH] [CAP]
 #   e.g. dotnet build -c Release bench/FriedRice.Bench -o /tmp/frb && bench/tour-fps.sh /tmp/frb 0-7 3 low,high 1280x720 60
 set -uo pipefail
-[ $# -ge 2 ] || { sed -n '2,9p' "$0"; exit 2; }
+[ $# -ge 2 ] || { sed -n '2,12p' "$0"; exit 2; }
+[ "${MALLOC:-}" = default ] || export GLIBC_TUNABLES=glibc.malloc.mmap_threshold=268435456:glibc.malloc.trim_threshold=536870912
 bin=$1 cpus=$2 rounds=${3:-3} presets=${4:-low} size=${5:-1280x720} cap=${6:-60}
 script="$(cd "$(dirname "$0")/.." && pwd)/scripts/run/map-tour.txt"
 seconds=24 bare_seconds=16
@@ -22,11 +26,12 @@ run() {
   read -r -t 10 dn <"$fifo"; rm -f "$fifo"
   line=$(DISPLAY=:$dn taskset -c "$cpus" "$bin/FriedRice.Bench" "$@" 2>/dev/null | grep -E '^(game|bare map)' | tail -1)
   kill "$xp"; wait "$xp" 2>/dev/null
+  line="$line, load $(cut -d' ' -f1 /proc/loadavg)"
   echo "$label|$line"
   [ "$label" = warmup ] || echo "$label|$line" >>"$out"
 }
 
-echo "tour: $size, cap $cap, cpus $cpus, $rounds rounds, load average $(cut -d' ' -f1-3 /proc/loadavg)"
+echo "tour: $size, cap $cap, cpus $cpus, $rounds rounds, allocator ${GLIBC_TUNABLES:-as it is}, load average $(cut -d' ' -f1-3 /proc/loadavg)"
 # Warm-up, not counted: the programs' files into the page cache, the display server's first start.
 run warmup --bare-map plain --size "$size" --fps "$cap" --seconds 3 >/dev/null
 for ((r = 1; r <= rounds; r++)); do

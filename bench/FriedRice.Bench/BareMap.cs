@@ -23,7 +23,7 @@ public static unsafe class BareMap
     /// <param name="Seconds">When above 0, the run lasts this long after the warm-up instead of <paramref name="Frames"/> frames.</param>
     /// <param name="Warmup">Frames drawn before the clock starts: a software GL builds its pixel routines in the first ones.</param>
     /// <param name="Screenshot">Where to save the last frame, if anywhere.</param>
-    public readonly record struct Options(bool Plain, int Frames = 300, int Width = 1280, int Height = 720, int FpsCap = 0, double Seconds = 0, int Warmup = 30, string? Screenshot = null)
+    public readonly record struct Options(bool Plain, int Frames = 300, int Width = 1280, int Height = 720, int FpsCap = 0, double Seconds = 0, int Warmup = FrameMeter.WarmupFrames, string? Screenshot = null)
     {
         /// <summary>
         /// Reads <c>plain|heavy [FRAMES] [--size WxH] [--fps N] [--seconds S] [--warmup N] [--screenshot PATH]</c>; null
