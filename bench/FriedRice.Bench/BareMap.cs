@@ -177,12 +177,11 @@ public static unsafe class BareMap
 
         var plainMaterial = Raylib.LoadMaterialDefault();
         var loop = new Stopwatch();
-        var cpuAtStart = TimeSpan.Zero;
-        double mainAtStart = 0;
+        double cpuAtStart = 0, mainAtStart = 0;
         int callsPerFrame = 0, trianglesPerFrame = 0, counted = 0;
         for (int frame = 0; ; frame++)
         {
-            if (frame == o.Warmup) { loop.Start(); cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime; mainAtStart = ThreadCpu.Microseconds(); }
+            if (frame == o.Warmup) { loop.Start(); cpuAtStart = ThreadCpu.ProcessMicroseconds(); mainAtStart = ThreadCpu.Microseconds(); }
             else if (frame > o.Warmup) counted++;
             if (o.Seconds > 0 ? loop.Elapsed.TotalSeconds >= o.Seconds : counted >= o.Frames) break;
             calls = triangles = 0;
@@ -196,7 +195,7 @@ public static unsafe class BareMap
         }
         // Counted from the end of the first timed frame, as the game's window counts.
         loop.Stop();
-        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / counted;
+        double cpuMs = (ThreadCpu.ProcessMicroseconds() - cpuAtStart) / 1000.0 / counted;
         double mainMs = (ThreadCpu.Microseconds() - mainAtStart) / 1000.0 / counted;
         double fps = counted / loop.Elapsed.TotalSeconds;
         if (o.Screenshot is { } shot) Raylib.TakeScreenshot(shot);

@@ -14,8 +14,7 @@ internal sealed class FrameMeter
 
     private int _frames;
     private long _wallAt, _wallLast;
-    private TimeSpan _cpuAt, _cpuLast;
-    private double _mainAt, _mainLast;
+    private double _cpuAt, _cpuLast, _mainAt, _mainLast;
 
     /// <summary>Starts counting the frames of <paramref name="engine"/> (call before its first frame, on its thread).</summary>
     public static FrameMeter On(Engine engine)
@@ -30,7 +29,8 @@ internal sealed class FrameMeter
     {
         _frames++;
         if (_frames < WarmupFrames) return;
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        // The clocks allocate nothing, so the game's bytes a frame stay its own.
+        double cpu = ThreadCpu.ProcessMicroseconds();
         double main = ThreadCpu.Microseconds();
         long wall = Stopwatch.GetTimestamp();
         if (_frames == WarmupFrames) (_cpuAt, _mainAt, _wallAt) = (cpu, main, wall);
@@ -40,6 +40,6 @@ internal sealed class FrameMeter
     /// <summary>Frames counted (after the warm-up).</summary>
     public int Frames => Math.Max(0, _frames - WarmupFrames);
     public double Fps => Frames > 0 ? Frames / Stopwatch.GetElapsedTime(_wallAt, _wallLast).TotalSeconds : 0;
-    public double CpuMsPerFrame => Frames > 0 ? (_cpuLast - _cpuAt).TotalMilliseconds / Frames : 0;
+    public double CpuMsPerFrame => Frames > 0 ? (_cpuLast - _cpuAt) / 1000.0 / Frames : 0;
     public double GameThreadMsPerFrame => Frames > 0 ? (_mainLast - _mainAt) / 1000.0 / Frames : 0;
 }
