@@ -32,7 +32,11 @@ internal sealed class GameWindow : IDisposable
     private Task? _firstFrameWork;
     private readonly TaskCompletionSource _renderersMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private GameWindow(TextWriter errors) => _errors = errors;
+    private GameWindow(TextWriter errors)
+    {
+        _errors = errors;
+        _ahead = new WorkAhead(Report);
+    }
 
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
@@ -66,6 +70,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var window = new GameWindow(errors);
         window._firstFrameWork = Task.Run(() => window.PrepareFirstFrame(engine));
+        // The device tables are made from the key names (10 ms the first time); made here, the first frame finds them.
+        _ = Task.Run(() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(DeviceBindings).TypeHandle));
         return window;
     }
 
@@ -133,35 +139,25 @@ internal sealed class GameWindow : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon();
+        var icon = LoadIcon();
         Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         if (options.WindowSize is null) FitScreen(width, height);
         if (kept is { } place) TakePlace(place with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() });
         _takesKeptFullScreen = WindowPlacement.TakesKeptFullScreen(options.WindowSize);
         if (options.FpsCap is > 0 and var cap) Raylib.SetTargetFPS(cap);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        if (_firstFrameWork is { IsCompleted: false }) ShowCover();
+        if (_firstFrameWork is { IsCompleted: false })
+        {
+            _cover = new StartupCover(icon);
+            ShowCover(0f);
+            StartupTrace.Mark("cover shown");
+            StartupTrace.FirstFrameClock();
+        }
+        if (icon is { } picture) Raylib.UnloadImage(picture);
         // The preset is known before any shader is made, so only its own programs compile; it is written to the
         // settings in Run, once the worker no longer uses the engine.
         _rendererName = GlDriver.RendererName();
         _preset = options.Graphics ?? engine.Settings.Graphics ?? GraphicsChoice.ForRenderer(_rendererName);
-        // While the worker is still at it (baking a big scene's static shapes), the shaders compile here instead of
-        // in the first draw; a scene with no camera never needs them, so they are not made once the worker is done.
-        if (_firstFrameWork is { IsCompleted: false })
-        {
-            _renderersMade.Task.Wait();
-            if (_scene is not null)
-            {
-                _scene.Preset = _preset;
-                _scene.LoadGpuResources();
-                StartupTrace.Mark("shaders loaded beside the worker");
-                if (_firstFrameWork is { IsCompleted: false })
-                {
-                    _scene.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    StartupTrace.Mark("draw states warmed up beside the worker");
-                }
-            }
-        }
         return true;
     }
 
@@ -188,36 +184,76 @@ internal sealed class GameWindow : IDisposable
         _lastWindowed = new WindowBounds((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    private static readonly Color CoverColour = new(150, 196, 232, 255);
+    private StartupCover? _cover;
     private bool _coverShown;
+    private readonly WorkAhead _ahead;
+    private readonly List<string> _problemsForLog = new();
+    private DiagnosticLog? _log;
+    /// <summary>Between cover frames while the window only waits for the worker; each also lets the window take its events.</summary>
+    private static readonly TimeSpan CoverFrameGap = TimeSpan.FromMilliseconds(100);
+    /// <summary>How long a run of work-ahead steps goes on before a cover frame may come between.</summary>
+    private static readonly TimeSpan StepBudget = TimeSpan.FromMilliseconds(30);
 
-    /// <summary>
-    /// While the start scene is still being built, the window shows a plain sky-coloured frame at once instead of
-    /// whatever the new window holds; the scene's own first frame follows when its work is done.
-    /// </summary>
-    private void ShowCover()
+    /// <summary>A frame of the start-up cover; the keys tapped meanwhile are kept for the game's first frame.</summary>
+    private void ShowCover(float done)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(CoverColour);
-        Raylib.EndDrawing();
+        _cover!.Show(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), done);
+        _keys.Hold();
         _coverShown = true;
-        StartupTrace.Mark("cover shown");
-        StartupTrace.FirstFrameClock();
     }
 
-    /// <summary>The bowl of fried rice in the title bar and the task switcher; a missing icon file leaves the system's.</summary>
-    private static void SetIcon()
+    /// <summary>A problem with getting the view ready: on standard error at once, in the run's log once the worker no longer writes to it.</summary>
+    private void Report(string problem)
+    {
+        _errors.WriteLine($"FriedRice: {problem}.");
+        if (_log is { } log) log.Error(problem);
+        else _problemsForLog.Add(problem);
+    }
+
+    /// <summary>
+    /// While the worker still builds the start scene, the shaders of the 3D view are compiled and drawn once (see
+    /// <see cref="SceneRenderer.WarmUpSteps"/>) with a cover frame now and then; a scene with a camera then has the
+    /// rest done too, so the first frame that draws it only draws, and until then the cover stays. Without a cover
+    /// (the worker was done when the window opened) the steps wait for later frames: one a frame, while that screen shows.
+    /// </summary>
+    private void GetReadyBehindCover(Engine engine, CancellationToken cancel)
+    {
+        var work = _firstFrameWork;
+        if (work is null) return;
+        _renderersMade.Task.Wait();
+        if (_scene is null) return;
+        _scene.Preset = _preset;
+        _scene.ShaderProblem = Report;
+        _ahead.Add(_scene.WarmUpSteps(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (_cover is null) return;
+        var sinceCover = Stopwatch.StartNew();
+        while (!work.IsCompleted || _ahead.Pending && work.IsCompletedSuccessfully && Platform.Camera.Main(engine) is not null)
+        {
+            if (_ahead.Pending) _ahead.RunFor(StepBudget);
+            else if (CoverFrameGap - sinceCover.Elapsed is { Ticks: > 0 } wait) work.Wait(wait);
+            if (sinceCover.Elapsed < CoverFrameGap) continue;
+            ShowCover((_ahead.Done + (work.IsCompleted ? 1f : 0f)) / (_ahead.Total + 1));
+            sinceCover.Restart();
+            if (Raylib.WindowShouldClose() || cancel.IsCancellationRequested) break;
+        }
+        StartupTrace.Mark($"ready behind the cover ({_ahead.Done} of {_ahead.Total} steps ahead, {_cover.FramesShown} cover frames)");
+    }
+
+    /// <summary>The bowl of fried rice in the title bar and the task switcher, returned for the cover; a missing icon file leaves the system's.</summary>
+    private static Image? LoadIcon()
     {
         var path = Path.Combine(AssetsFolder, "icon", "friedrice.png");
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path)) return null;
         var icon = Raylib.LoadImage(path);
-        // The window system takes 8-bit RGBA only.
-        if (icon.Width > 0)
+        if (icon.Width <= 0)
         {
-            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+            return null;
         }
-        Raylib.UnloadImage(icon);
+        // The window system takes 8-bit RGBA only.
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        return icon;
     }
 
     /// <summary>
@@ -226,8 +262,12 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     public void Run(Engine engine, LaunchOptions options, WindowStats stats, Stopwatch sinceStart, CancellationToken cancel)
     {
+        GetReadyBehindCover(engine, cancel);
         FinishFirstFrameWork();
         StartupTrace.Mark("worker joined");
+        _log = engine.Log;
+        foreach (var problem in _problemsForLog) _log.Error(problem);
+        _problemsForLog.Clear();
         _scene.Preset = GraphicsChoice.Resolve(engine.Settings, options.Graphics, () => _rendererName);
         _graphicsSetting = engine.Settings.Graphics;
         bool ownAudio = ConnectDevices(engine);
@@ -257,6 +297,9 @@ internal sealed class GameWindow : IDisposable
 
             CountFrame(stats, sinceStart);
             if (last) break;
+            if (stats.Frames == 1) { _cover?.Dispose(); _cover = null; }
+            // What the cover did not get to (or a start without one) is done now, between frames.
+            if (_ahead.Pending) _ahead.RunFor(TimeSpan.Zero);
         }
         if (stats.Frames > 1) stats.CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtFirstFrame).TotalSeconds;
         if (_lastWindowed is { } windowed) engine.Settings.Window = windowed;
@@ -471,6 +514,7 @@ internal sealed class GameWindow : IDisposable
         // Reached without Run only when opening failed or threw: that is the error to report, so the worker's
         // own (if any) is dropped; the wait keeps it from using the engine after this.
         try { FinishFirstFrameWork(); } catch (Exception) { }
+        _cover?.Dispose();
         _audio?.Dispose();
         _replay?.Dispose();
         _ui?.Dispose();
