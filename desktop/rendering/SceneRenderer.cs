@@ -229,13 +229,34 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>A program from its sources; one that does not compile is reported and left as the library's plain shader.</summary>
+    /// <summary>
+    /// A program from its sources. One the driver refuses is reported and replaced by a flat one of the draw's colour:
+    /// the window library would hand back its own plain program, which its mesh draw cannot use for these meshes.
+    /// </summary>
     private Shader Compile(string? vertex, string fragment, string name)
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (shader.Id == Rlgl.GetShaderIdDefault() || shader.Id == 0) ShaderProblem?.Invoke($"the {name} shader did not compile; its draws use the plain shader");
-        return shader;
+        if (!Failed(shader)) return shader;
+        ShaderProblem?.Invoke($"the {name} shader did not compile; its draws are flat colour");
+        var flat = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+        return Failed(flat) ? shader : flat;
     }
+
+    private static bool Failed(Shader s) => s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault();
+
+    private const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string FlatFragment = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = colDiffuse; }
+        """;
 
     /// <summary>Makes what a quality needs: its lit program (compiled once) and a shadow map of its size.</summary>
     private void UseQuality(in RenderQuality q)

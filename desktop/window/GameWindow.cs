@@ -216,7 +216,7 @@ internal sealed class GameWindow : IDisposable
     /// rest done too, so the first frame that draws it only draws, and until then the cover stays. Without a cover
     /// (the worker was done when the window opened) the steps wait for later frames: one a frame, while that screen shows.
     /// </summary>
-    private void GetReadyBehindCover(Engine engine, CancellationToken cancel)
+    private void GetReadyBehindCover(Engine engine, LaunchOptions options, CancellationToken cancel)
     {
         var work = _firstFrameWork;
         if (work is null) return;
@@ -225,6 +225,9 @@ internal sealed class GameWindow : IDisposable
         _scene.Preset = _preset;
         _scene.ShaderProblem = Report;
         _ahead.Add(_scene.WarmUpSteps(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        // The instant replay's copy of each frame: its targets and program, made once for the window's size.
+        var replay = _replay = new ReplayRecorder(_font, ScreenshotsOf(options), engine.Log);
+        _ahead.Add([() => replay.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())]);
         if (_cover is null) return;
         var sinceCover = Stopwatch.StartNew();
         while (!work.IsCompleted || _ahead.Pending && work.IsCompletedSuccessfully && Platform.Camera.Main(engine) is not null)
@@ -238,6 +241,8 @@ internal sealed class GameWindow : IDisposable
         }
         StartupTrace.Mark($"ready behind the cover ({_ahead.Done} of {_ahead.Total} steps ahead, {_cover.FramesShown} cover frames)");
     }
+
+    private static string ScreenshotsOf(LaunchOptions options) => ScreenshotFolder.For(options.DataDir ?? DataFolder.Default(), options.DataDir is not null);
 
     /// <summary>The bowl of fried rice in the title bar and the task switcher, returned for the cover; a missing icon file leaves the system's.</summary>
     private static Image? LoadIcon()
@@ -262,7 +267,7 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     public void Run(Engine engine, LaunchOptions options, WindowStats stats, Stopwatch sinceStart, CancellationToken cancel)
     {
-        GetReadyBehindCover(engine, cancel);
+        GetReadyBehindCover(engine, options, cancel);
         FinishFirstFrameWork();
         StartupTrace.Mark("worker joined");
         _log = engine.Log;
@@ -271,11 +276,11 @@ internal sealed class GameWindow : IDisposable
         _scene.Preset = GraphicsChoice.Resolve(engine.Settings, options.Graphics, () => _rendererName);
         _graphicsSetting = engine.Settings.Graphics;
         bool ownAudio = ConnectDevices(engine);
-        var screenshots = ScreenshotFolder.For(options.DataDir ?? DataFolder.Default(), options.DataDir is not null);
+        var screenshots = ScreenshotsOf(options);
         // Clips go where the screenshots go.
-        _replay = new ReplayRecorder(_font, screenshots, engine.Log);
-        engine.Service<InstantReplay>().Recorder = _replay;
-        _ui.ReplayFrame = (rect, alpha) => _replay.DrawFrame(engine, rect, alpha);
+        var replay = _replay ??= new ReplayRecorder(_font, screenshots, engine.Log);
+        engine.Service<InstantReplay>().Recorder = replay;
+        _ui.ReplayFrame = (rect, alpha) => replay.DrawFrame(engine, rect, alpha);
         var pacing = new FramePacing(options.FpsCap);
         while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
         {
@@ -304,7 +309,7 @@ internal sealed class GameWindow : IDisposable
         if (stats.Frames > 1) stats.CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtFirstFrame).TotalSeconds;
         if (_lastWindowed is { } windowed) engine.Settings.Window = windowed;
         if (ownAudio) engine.Service<AudioSystem>().Device = null;
-        _replay.Finish();
+        replay.Finish();
         engine.Shutdown();
     }
 
