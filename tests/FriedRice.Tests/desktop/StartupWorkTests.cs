@@ -1,0 +1,61 @@
+using FriedRice.Desktop;
+using FriedRice.Desktop.Devices;
+using Raylib_cs;
+
+namespace FriedRice.Tests.Desktop;
+
+public sealed class StartupWorkTests
+{
+    /// <summary>A stand-in for the window's key queue: what is pushed comes out once, in order.</summary>
+    private sealed class KeyQueue
+    {
+        private readonly Queue<KeyboardKey> _keys = new();
+        public void Press(params KeyboardKey[] keys) { foreach (var k in keys) _keys.Enqueue(k); }
+        public int Next() => _keys.TryDequeue(out var k) ? (int)k : 0;
+    }
+
+    [Fact]
+    public void Keys_tapped_while_the_cover_shows_count_in_the_first_frame_the_game_steps_and_only_in_it()
+    {
+        var queue = new KeyQueue();
+        var taps = new KeyTaps(queue.Next, _ => false);
+
+        // Two cover frames, each emptying the queue as the window's frames do.
+        queue.Press(KeyboardKey.E);
+        taps.Hold();
+        queue.Press(KeyboardKey.Escape);
+        taps.Hold();
+
+        queue.Press(KeyboardKey.W);
+        taps.Collect();
+        Assert.True(taps.Tapped(KeyboardKey.E), "a key tapped on the first cover frame was lost");
+        Assert.True(taps.Tapped(KeyboardKey.Escape), "a key tapped on a later cover frame was lost");
+        Assert.True(taps.Tapped(KeyboardKey.W));
+
+        taps.Collect();
+        Assert.False(taps.Tapped(KeyboardKey.E), "a held-over tap counted in a second frame");
+        Assert.False(taps.Tapped(KeyboardKey.W));
+    }
+
+    [Fact]
+    public void Steps_ahead_run_in_order_and_one_that_fails_is_reported_while_the_rest_still_run()
+    {
+        var ran = new List<string>();
+        var reports = new List<string>();
+        var ahead = new WorkAhead(reports.Add);
+        ahead.Add([() => ran.Add("first"), () => throw new InvalidOperationException("the driver said no"), () => ran.Add("third")]);
+
+        // With no time to spare, each call still gets one step done.
+        Assert.Equal(1, ahead.RunFor(TimeSpan.Zero));
+        Assert.Equal(["first"], ran);
+        Assert.Empty(reports);
+        Assert.Equal((1, 3, true), (ahead.Done, ahead.Total, ahead.Pending));
+
+        Assert.Equal(2, ahead.RunFor(TimeSpan.FromHours(1)));
+        Assert.Equal(["first", "third"], ran);
+        var report = Assert.Single(reports);
+        Assert.Contains("the driver said no", report);
+        Assert.False(ahead.Pending);
+        Assert.Equal(0, ahead.RunFor(TimeSpan.FromHours(1)));
+    }
+}
