@@ -68,6 +68,7 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow Begin(Engine engine, TextWriter errors)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        CollectionCodeAhead.Start();
         var window = new GameWindow(errors);
         window._firstFrameWork = Task.Run(() => window.PrepareFirstFrame(engine));
         // The device tables are made from the key names (10 ms the first time); made here, the first frame finds them.

@@ -58,4 +58,15 @@ public sealed class StartupWorkTests
         Assert.False(ahead.Pending);
         Assert.Equal(0, ahead.RunFor(TimeSpan.FromHours(1)));
     }
+
+    [Fact]
+    public void The_collections_compiled_ahead_are_those_over_structs_the_game_holds_with_their_enumerators()
+    {
+        var types = CollectionCodeAhead.CollectionTypes();
+        // The scene renderer keeps its see-through draws in a list of (distance, index) pairs.
+        Assert.Contains(typeof(List<(float Distance, int Index)>), types);
+        Assert.Contains(typeof(List<(float Distance, int Index)>.Enumerator), types);
+        // Collections of references share code the runtime already has compiled.
+        Assert.DoesNotContain(types, t => t.GetGenericArguments().All(a => !a.IsValueType));
+    }
 }
