@@ -82,13 +82,21 @@ internal sealed class GameWindow : IDisposable
         var audio = Task.Run(() => RaylibAudioDevice.Open(AssetsFolder, _errors));
         try
         {
-            _font = GameFont.Load(Path.Combine(AssetsFolder, "fonts"), _errors);
-            _scene = new SceneRenderer(_font);
-            _ui = new UiRenderer(_font, AssetsFolder, _errors);
-            StartupTrace.Mark("font files read, renderers made (worker)");
-            _renderersMade.TrySetResult();
-            engine.LoadPendingScene();
-            StartupTrace.Mark("scene built (worker)");
+            // The font files are read and the renderers made beside the scene's build, which needs neither.
+            var renderers = Task.Run(() =>
+            {
+                _font = GameFont.Load(Path.Combine(AssetsFolder, "fonts"), _errors);
+                _scene = new SceneRenderer(_font);
+                _ui = new UiRenderer(_font, AssetsFolder, _errors);
+                StartupTrace.Mark("font files read, renderers made (worker)");
+                _renderersMade.TrySetResult();
+            });
+            try
+            {
+                engine.LoadPendingScene();
+                StartupTrace.Mark("scene built (worker)");
+            }
+            finally { renderers.GetAwaiter().GetResult(); }
             // The texts are only read from the scene, so the font's glyphs are gathered and rasterised alongside the bake.
             var glyphs = Task.Run(() =>
             {
