@@ -65,18 +65,19 @@ internal sealed class GameWindow : IDisposable
     /// display's and the GL driver's work). <see cref="Run"/> waits for it before the first frame; until then only
     /// the worker uses the engine.
     /// </summary>
-    public static GameWindow Begin(Engine engine, TextWriter errors)
+    public static GameWindow Begin(Engine engine, LaunchOptions options, TextWriter errors)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         CollectionCodeAhead.Start();
         var window = new GameWindow(errors);
-        window._firstFrameWork = Task.Run(() => window.PrepareFirstFrame(engine));
+        window._firstFrameWork = Task.Run(() => window.PrepareFirstFrame(engine, ScreenshotsOf(options)));
         // The device tables are made from the key names (10 ms the first time); made here, the first frame finds them.
         _ = Task.Run(() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(DeviceBindings).TypeHandle));
         return window;
     }
 
-    private void PrepareFirstFrame(Engine engine)
+    /// <param name="clips">Where the instant replay's clips go.</param>
+    private void PrepareFirstFrame(Engine engine, string clips)
     {
         // No sound device is not an error: the game then runs silently.
         var audio = Task.Run(() => RaylibAudioDevice.Open(AssetsFolder, _errors));
@@ -88,6 +89,8 @@ internal sealed class GameWindow : IDisposable
                 _font = GameFont.Load(Path.Combine(AssetsFolder, "fonts"), _errors);
                 _scene = new SceneRenderer(_font);
                 _ui = new UiRenderer(_font, AssetsFolder, _errors);
+                // Its reel of recent frames is tens of megabytes, better filled in here than on the window's thread.
+                _replay = new ReplayRecorder(_font, clips, engine.Log);
                 StartupTrace.Mark("font files read, renderers made (worker)");
                 _renderersMade.TrySetResult();
             });
@@ -225,7 +228,7 @@ internal sealed class GameWindow : IDisposable
     /// rest done too, so the first frame that draws it only draws, and until then the cover stays. Without a cover
     /// (the worker was done when the window opened) the steps wait for later frames: one a frame, while that screen shows.
     /// </summary>
-    private void GetReadyBehindCover(Engine engine, LaunchOptions options, CancellationToken cancel)
+    private void GetReadyBehindCover(Engine engine, CancellationToken cancel)
     {
         var work = _firstFrameWork;
         if (work is null) return;
@@ -235,8 +238,7 @@ internal sealed class GameWindow : IDisposable
         _scene.ShaderProblem = Report;
         _ahead.Add(_scene.WarmUpSteps(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         // The instant replay's copy of each frame: its targets and program, made once for the window's size.
-        var replay = _replay = new ReplayRecorder(_font, ScreenshotsOf(options), engine.Log);
-        _ahead.Add([() => replay.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())]);
+        if (_replay is { } replay) _ahead.Add([() => replay.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())]);
         if (_cover is null) return;
         var sinceCover = Stopwatch.StartNew();
         while (!work.IsCompleted || _ahead.Pending && work.IsCompletedSuccessfully && Platform.Camera.Main(engine) is not null)
@@ -276,7 +278,7 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     public void Run(Engine engine, LaunchOptions options, WindowStats stats, Stopwatch sinceStart, CancellationToken cancel)
     {
-        GetReadyBehindCover(engine, options, cancel);
+        GetReadyBehindCover(engine, cancel);
         FinishFirstFrameWork();
         StartupTrace.Mark("worker joined");
         _log = engine.Log;
