@@ -68,8 +68,8 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow Begin(Engine engine, LaunchOptions options, TextWriter errors)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        CollectionCodeAhead.Start();
-        var window = new GameWindow(errors);
+        var window = new GameWindow(errors) { _spareCores = SpareCores.Available() };
+        if (window._spareCores) CollectionCodeAhead.Start();
         window._firstFrameWork = Task.Run(() => window.PrepareFirstFrame(engine, ScreenshotsOf(options)));
         // The device tables are made from the key names (10 ms the first time); made here, the first frame finds them.
         _ = Task.Run(() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(DeviceBindings).TypeHandle));
@@ -197,6 +197,7 @@ internal sealed class GameWindow : IDisposable
     }
 
     private StartupCover? _cover;
+    private bool _spareCores;
     private bool _coverShown;
     private readonly WorkAhead _ahead;
     private readonly List<string> _problemsForLog = new();
@@ -226,7 +227,8 @@ internal sealed class GameWindow : IDisposable
     /// While the worker still builds the start scene, the shaders of the 3D view are compiled and drawn once (see
     /// <see cref="SceneRenderer.WarmUpSteps"/>) with a cover frame now and then; a scene with a camera then has the
     /// rest done too, so the first frame that draws it only draws, and until then the cover stays. Without a cover
-    /// (the worker was done when the window opened) the steps wait for later frames: one a frame, while that screen shows.
+    /// (the worker was done when the window opened) the steps wait for later frames, one a frame while that screen
+    /// shows; with no core to spare they wait so too, and the cover only keeps the window answering.
     /// </summary>
     private void GetReadyBehindCover(Engine engine, CancellationToken cancel)
     {
@@ -241,9 +243,10 @@ internal sealed class GameWindow : IDisposable
         if (_replay is { } replay) _ahead.Add([() => replay.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())]);
         if (_cover is null) return;
         var sinceCover = Stopwatch.StartNew();
-        while (!work.IsCompleted || _ahead.Pending && work.IsCompletedSuccessfully && Platform.Camera.Main(engine) is not null)
+        bool ahead = _spareCores;
+        while (!work.IsCompleted || ahead && _ahead.Pending && work.IsCompletedSuccessfully && Platform.Camera.Main(engine) is not null)
         {
-            if (_ahead.Pending) _ahead.RunFor(StepBudget);
+            if (ahead && _ahead.Pending) _ahead.RunFor(StepBudget);
             else if (CoverFrameGap - sinceCover.Elapsed is { Ticks: > 0 } wait) work.Wait(wait);
             if (sinceCover.Elapsed < CoverFrameGap) continue;
             ShowCover((_ahead.Done + (work.IsCompleted ? 1f : 0f)) / (_ahead.Total + 1));

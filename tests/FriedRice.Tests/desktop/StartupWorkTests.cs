@@ -69,4 +69,15 @@ public sealed class StartupWorkTests
         // Collections of references share code the runtime already has compiled.
         Assert.DoesNotContain(types, t => t.GetGenericArguments().All(a => !a.IsValueType));
     }
+
+    [Theory]
+    [InlineData(15, 3.0, true)]
+    [InlineData(15, 12.5, false)]   // fewer than a quarter of the cores free
+    [InlineData(15, 40.0, false)]
+    [InlineData(4, 1.9, true)]
+    [InlineData(4, 2.5, false)]     // at least two free, however few the cores
+    [InlineData(1, 0.0, false)]
+    [InlineData(8, null, true)]     // a system that does not say its load
+    public void Work_is_done_ahead_only_with_cores_to_spare(int cores, double? load, bool spare) =>
+        Assert.Equal(spare, SpareCores.Available(cores, load));
 }
