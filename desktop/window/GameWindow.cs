@@ -353,8 +353,9 @@ internal sealed class GameWindow : IDisposable
         HandleWindowKeys(engine.Service<InputBindings>());
         bool nowFocused = Raylib.IsWindowFocused();
         // Only a game played on the devices hears of the focus: a script plays the same in a window as headless
-        // (another window on the display taking the focus would otherwise pause it).
-        if (nowFocused != _focused && _devices is not null)
+        // (another window on the display taking the focus would otherwise pause it). It hears from its second frame
+        // on: the first frame's calls set the game up unpaused, so a focus gone while the cover showed counts then.
+        if (nowFocused != _focused && _devices is not null && engine.Time.FrameCount > 0)
         {
             _focused = nowFocused;
             engine.NotifyApplicationPause(!_focused);
