@@ -215,10 +215,12 @@ internal sealed class GameWindow : IDisposable
         _coverShown = true;
     }
 
-    /// <summary>A problem with getting the view ready: on standard error at once, in the run's log once the worker no longer writes to it.</summary>
+    /// <summary>
+    /// A problem with getting the view ready, as an error in the run's log (which a run echoes on standard error): kept
+    /// until the worker no longer writes to the log, and on standard error if the run ends before that.
+    /// </summary>
     private void Report(string problem)
     {
-        _errors.WriteLine($"FriedRice: {problem}.");
         if (_log is { } log) log.Error(problem);
         else _problemsForLog.Add(problem);
     }
@@ -534,6 +536,7 @@ internal sealed class GameWindow : IDisposable
         // Reached without Run only when opening failed or threw: that is the error to report, so the worker's
         // own (if any) is dropped; the wait keeps it from using the engine after this.
         try { FinishFirstFrameWork(); } catch (Exception) { }
+        foreach (var problem in _problemsForLog) _errors.WriteLine($"FriedRice: {problem}.");
         _cover?.Dispose();
         _audio?.Dispose();
         _replay?.Dispose();

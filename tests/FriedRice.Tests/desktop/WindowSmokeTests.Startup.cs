@@ -16,7 +16,8 @@ public partial class WindowSmokeTests
             // The map takes longer to build than the window to open, so its first frame follows the cover.
             var (code, errors) = RunGame($"--scene \"main map\" --frames 1 --graphics {preset} --screenshot \"{shot}\"", XDisplay.Name);
             Assert.True(code == 0, $"exit code {code}: {errors}");
-            Assert.DoesNotContain("FriedRice:", errors);
+            // Problems reach standard error through the run's log ("friedrice: ...") or directly ("FriedRice: ...").
+            Assert.DoesNotContain("friedrice:", errors, StringComparison.OrdinalIgnoreCase);
 
             using var img = new Screenshot(shot);
             var sky = img.At(640, 40);
