@@ -20,7 +20,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
 {
     public const int MaxWidth = 432, MaxHeight = 243;
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColourBufferBit = 0x4000;
-    private const int GlRgba = 0x1908, GlUnsignedByte = 0x1401;
+    private const int GlRgb = 0x1907, GlRgba = 0x1908, GlUnsignedByte = 0x1401, GlUnsignedShort565 = 0x8363, GlPackAlignment = 0x0D05;
 
     private const string DownscaleShader = """
         #version 330
@@ -44,6 +44,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     private readonly string _folder;
     private readonly DiagnosticLog _log;
     private readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
+    private readonly delegate* unmanaged<int, int, void> _pixelStore;
     private RenderTexture2D _full, _small;
     private Texture2D _shown;
     private int _shownIndex = -1;
@@ -72,6 +73,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         _folder = clipFolder;
         _log = log;
         _readPixels = FindReadPixels();
+        _pixelStore = FindPixelStore();
     }
 
     public double HeldSeconds => _reel.Span(InstantReplay.FramesPerSecond);
@@ -81,7 +83,8 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     public static (long Reel, long Gpu) MemoryAt(int width, int height)
     {
         var (w, h) = FrameSize(width, height);
-        return ((long)InstantReplay.ReelFrames * MaxWidth * MaxHeight * 4, 4L * (width * height + 2L * w * h));
+        return ((long)InstantReplay.ReelFrames * MaxWidth * MaxHeight * ReplayReel.BytesPerPixel,
+            4L * (width * height + w * h) + (long)ReplayReel.BytesPerPixel * w * h);
     }
 
     public ReplayClip SaveClip(ReplayCaption caption)
@@ -152,7 +155,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         Raylib.DrawTexturePro(_full.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
-        Read(_small, w, h, _reel.NextSlot());
+        ReadFrame(_small, w, h, _reel.NextSlot());
         _reel.Commit(time);
     }
 
@@ -166,15 +169,16 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         if (_full.Texture.Width != width || _full.Texture.Height != height)
         {
             if (_full.Id != 0) Raylib.UnloadRenderTexture(_full);
-            _full = Raylib.LoadRenderTexture(width, height);
+            _full = ColourTarget(width, height);
             Raylib.SetTextureFilter(_full.Texture, TextureFilter.Bilinear);
         }
         var (w, h) = FrameSize(width, height);
         if (_small.Texture.Width == w && _small.Texture.Height == h) return;
         if (_small.Id != 0) Raylib.UnloadRenderTexture(_small);
         if (_shown.Id != 0) Raylib.UnloadTexture(_shown);
-        _small = Raylib.LoadRenderTexture(w, h);
+        _small = ColourTarget(w, h);
         var blank = Raylib.GenImageColor(w, h, Color.Black);
+        Raylib.ImageFormat(ref blank, PixelFormat.UncompressedR5G6B5);
         _shown = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Raylib.SetTextureFilter(_shown, TextureFilter.Bilinear);
@@ -182,8 +186,44 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         _reel.SetSize(w, h);
     }
 
-    /// <summary>Reads a framebuffer's pixels into <paramref name="into"/>, rows in the order the texture holds them.</summary>
-    private void Read(RenderTexture2D target, int w, int h, Span<byte> into)
+    /// <summary>
+    /// A render target with a colour texture only: the copies drawn into it never test depth, and under a software
+    /// GL a depth buffer the size of the window is memory the process keeps.
+    /// </summary>
+    private static RenderTexture2D ColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id)) throw new InvalidOperationException($"the GL driver refused a {width}×{height} colour target");
+        Rlgl.DisableFramebuffer();
+        return target;
+    }
+
+    /// <summary>Reads a frame into the reel's format, rows in the order the texture holds them.</summary>
+    private void ReadFrame(RenderTexture2D target, int w, int h, Span<ushort> into)
+    {
+        if (_readPixels is not null)
+        {
+            Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
+            // Rows of 16-bit pixels end on any byte: packed tight, not padded to four.
+            if (_pixelStore is not null) _pixelStore(GlPackAlignment, 1);
+            fixed (ushort* p = into) _readPixels(0, 0, w, h, GlRgb, GlUnsignedShort565, p);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+            return;
+        }
+        byte* data = ReadFallback(target, w, h);
+        if (data is null) return;
+        for (int i = 0; i < w * h; i++) into[i] = ReplayReel.Pack(data[i * 4], data[i * 4 + 1], data[i * 4 + 2]);
+        Raylib.MemFree(data);
+    }
+
+    /// <summary>Reads a framebuffer's RGBA pixels into <paramref name="into"/>, rows in the order the texture holds them.</summary>
+    private void ReadRgba(RenderTexture2D target, int w, int h, Span<byte> into)
     {
         if (_readPixels is not null)
         {
@@ -192,23 +232,29 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
             Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
             return;
         }
-        // No GL library to ask directly: Raylib's own read, which allocates natively for each frame.
-        byte* data = (byte*)Rlgl.ReadTexturePixels(target.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
+        byte* data = ReadFallback(target, w, h);
         if (data is null) return;
         new ReadOnlySpan<byte>(data, w * h * 4).CopyTo(into);
         Raylib.MemFree(data);
     }
 
+    // No GL library to ask directly: Raylib's own read (RGBA), which allocates natively for each frame.
+    private static byte* ReadFallback(RenderTexture2D target, int w, int h) =>
+        (byte*)Rlgl.ReadTexturePixels(target.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
+
     // The binding declares this one without its arguments; the native function takes the two rectangles and the buffers.
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    private static delegate* unmanaged<int, int, int, int, int, int, void*, void> FindReadPixels()
+    private static delegate* unmanaged<int, int, int, int, int, int, void*, void> FindReadPixels() =>
+        (delegate* unmanaged<int, int, int, int, int, int, void*, void>)FindGl("glReadPixels");
+
+    private static delegate* unmanaged<int, int, void> FindPixelStore() => (delegate* unmanaged<int, int, void>)FindGl("glPixelStorei");
+
+    private static IntPtr FindGl(string name)
     {
         string library = OperatingSystem.IsWindows() ? "opengl32.dll" : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glReadPixels", out var read))
-            return (delegate* unmanaged<int, int, int, int, int, int, void*, void>)read;
-        return null;
+        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var f) ? f : IntPtr.Zero;
     }
 
     /// <summary>Draws the reel's frame at the game's moment into <paramref name="rect"/>, keeping its shape; false when there is none.</summary>
@@ -218,7 +264,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         int index = _reel.IndexAt(engine.Service<InstantReplay>().ShowSeconds);
         if (index != _shownIndex)
         {
-            fixed (byte* p = _reel.Frame(index)) Raylib.UpdateTexture(_shown, p);
+            fixed (ushort* p = _reel.Frame(index)) Raylib.UpdateTexture(_shown, p);
             _shownIndex = index;
         }
         float scale = MathF.Min(rect.Width / _reel.Width, rect.Height / _reel.Height);
@@ -325,7 +371,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
             }
             Raylib.EndTextureMode();
             var pixels = new byte[w * h * 4];
-            Read(target, w, h, pixels);
+            ReadRgba(target, w, h, pixels);
             return pixels;
         }
         finally { Raylib.UnloadRenderTexture(target); }
