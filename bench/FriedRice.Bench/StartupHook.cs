@@ -13,6 +13,7 @@ public static class StartupHook
 {
     private static long _peakManaged, _peakCommitted, _peakMalloc, _peakMallocMapped;
     private static string? _out;
+    private static long _live = -1;
     private static StreamWriter? _trace;
     private static readonly Stopwatch Clock = Stopwatch.StartNew();
 
@@ -22,7 +23,16 @@ public static class StartupHook
         if (string.IsNullOrEmpty(_out)) return;
         // FRIEDRICE_MEMORY_TRACE names a file for the samples themselves: ms, resident, managed heap, C heap (bytes).
         if (Environment.GetEnvironmentVariable("FRIEDRICE_MEMORY_TRACE") is { Length: > 0 } trace) _trace = new StreamWriter(trace) { AutoFlush = true };
-        new Thread(() => { while (true) { Sample(); Thread.Sleep(20); } }) { IsBackground = true, Name = "memory sampler" }.Start();
+        new Thread(() =>
+        {
+            while (true)
+            {
+                Sample();
+                Thread.Sleep(20);
+                // Traced runs also say, once, what of the managed heap is alive 20 s in.
+                if (_trace is not null && _live < 0 && Clock.ElapsedMilliseconds > 20_000) _live = GC.GetTotalMemory(forceFullCollection: true);
+            }
+        }) { IsBackground = true, Name = "memory sampler" }.Start();
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Write();
     }
 
@@ -52,6 +62,7 @@ public static class StartupHook
             Line("malloc-peak", _peakMalloc),
             Line("malloc-mapped-peak", _peakMallocMapped),
             Line("gc-count", GC.CollectionCount(0)),
+            Line("managed-live-at-20s", _live),
         };
         // The kernel's own peak of the process's resident set, and what makes up the resident set now.
         if (File.Exists("/proc/self/status"))

@@ -401,6 +401,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 c.Gpu?.Dispose();
                 c.Gpu = c.Data.VertexCount > 0 ? new GpuMesh(c.Data) : null;
                 c.GpuVersion = c.Version;
+                // The GPU has the vertices now; the map's merged meshes are megabytes the window would keep twice.
+                c.Data.Release();
             }
             vertices += c.Gpu?.VertexCount ?? 0;
         }
