@@ -19,7 +19,7 @@ namespace FriedRice.Desktop.Replay;
 internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
 {
     public const int MaxWidth = 432, MaxHeight = 243;
-    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColourBufferBit = 0x4000;
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColourBufferBit = 0x4000, GlLinear = 0x2601;
     private const int GlRgb = 0x1907, GlRgba = 0x1908, GlUnsignedByte = 0x1401, GlUnsignedShort565 = 0x8363, GlPackAlignment = 0x0D05;
 
     private const string DownscaleShader = """
@@ -45,7 +45,8 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     private readonly DiagnosticLog _log;
     private readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
     private readonly delegate* unmanaged<int, int, void> _pixelStore;
-    private RenderTexture2D _full, _small;
+    private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blit;
+    private RenderTexture2D _copy, _small;
     private Texture2D _shown;
     private int _shownIndex = -1;
     private Shader _downscale;
@@ -74,17 +75,19 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         _log = log;
         _readPixels = FindReadPixels();
         _pixelStore = FindPixelStore();
+        _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)FindGl("glBlitFramebuffer");
     }
 
     public double HeldSeconds => _reel.Span(InstantReplay.FramesPerSecond);
     public ReplayReel Reel => _reel;
 
-    /// <summary>Bytes kept for the frames of a window of that size: the reel, and on the GPU the full-size copy, the small target and the shown frame.</summary>
+    /// <summary>Bytes kept for the frames of a window of that size: the reel, and on the GPU the copy of the window, the small target and the shown frame.</summary>
     public static (long Reel, long Gpu) MemoryAt(int width, int height)
     {
         var (w, h) = FrameSize(width, height);
+        var (cw, ch) = CopySize(width, height, halving: true);
         return ((long)InstantReplay.ReelFrames * MaxWidth * MaxHeight * ReplayReel.BytesPerPixel,
-            4L * (width * height + w * h) + (long)ReplayReel.BytesPerPixel * w * h);
+            4L * (cw * ch + w * h) + (long)ReplayReel.BytesPerPixel * w * h);
     }
 
     public ReplayClip SaveClip(ReplayCaption caption)
@@ -137,14 +140,26 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         return (Math.Clamp((int)MathF.Round(width * scale), 1, MaxWidth), Math.Clamp((int)MathF.Round(height * scale), 1, MaxHeight));
     }
 
+    /// <summary>
+    /// The size the window's picture is copied at before the box filter: half the window where that still holds
+    /// the frame (a linear halving is the 2×2 box itself, and the copy takes a quarter of the memory), else 1:1.
+    /// </summary>
+    public static (int Width, int Height) CopySize(int width, int height, bool halving)
+    {
+        var (w, h) = FrameSize(width, height);
+        return halving && width / 2 >= w && height / 2 >= h ? (width / 2, height / 2) : (width, height);
+    }
+
     private void Capture(int width, int height, double time)
     {
         Rlgl.DrawRenderBatchActive();
         PrepareTargets(width, height);
-        // A 1:1 copy of the window's picture, then drawn small through the box filter.
+        // A copy of the window's picture (halved where the GL library can filter it), then drawn small through the box filter.
+        int cw = _copy.Texture.Width, ch = _copy.Texture.Height;
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, _full.Id);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColourBufferBit);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, _copy.Id);
+        if (_blit is not null) _blit(0, 0, width, height, 0, 0, cw, ch, GlColourBufferBit, GlLinear);
+        else BlitFramebuffer(0, 0, width, height, 0, 0, cw, ch, GlColourBufferBit);
         Rlgl.DisableFramebuffer();
         int w = _reel.Width, h = _reel.Height;
         Raylib.BeginTextureMode(_small);
@@ -152,7 +167,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         var texel = new Vector2(1f / w, 1f / h);
         Raylib.SetShaderValue(_downscale, _texelLocation, texel, ShaderUniformDataType.Vec2);
         // The copy is upside down for Raylib's drawing; a negative source height turns it, as the caption is drawn.
-        Raylib.DrawTexturePro(_full.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(_copy.Texture, new Rectangle(0, 0, cw, -ch), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
         ReadFrame(_small, w, h, _reel.NextSlot());
@@ -166,11 +181,12 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
             _downscale = Raylib.LoadShaderFromMemory(null, DownscaleShader);
             _texelLocation = Raylib.GetShaderLocation(_downscale, "texel");
         }
-        if (_full.Texture.Width != width || _full.Texture.Height != height)
+        var (cw, ch) = CopySize(width, height, halving: _blit is not null);
+        if (_copy.Texture.Width != cw || _copy.Texture.Height != ch)
         {
-            if (_full.Id != 0) Raylib.UnloadRenderTexture(_full);
-            _full = ColourTarget(width, height);
-            Raylib.SetTextureFilter(_full.Texture, TextureFilter.Bilinear);
+            if (_copy.Id != 0) Raylib.UnloadRenderTexture(_copy);
+            _copy = ColourTarget(cw, ch);
+            Raylib.SetTextureFilter(_copy.Texture, TextureFilter.Bilinear);
         }
         var (w, h) = FrameSize(width, height);
         if (_small.Texture.Width == w && _small.Texture.Height == h) return;
@@ -387,7 +403,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     public void Dispose()
     {
         _writer?.Join(TimeSpan.FromSeconds(30));
-        if (_full.Id != 0) Raylib.UnloadRenderTexture(_full);
+        if (_copy.Id != 0) Raylib.UnloadRenderTexture(_copy);
         if (_small.Id != 0) Raylib.UnloadRenderTexture(_small);
         if (_shown.Id != 0) Raylib.UnloadTexture(_shown);
         if (_downscale.Id != 0) Raylib.UnloadShader(_downscale);

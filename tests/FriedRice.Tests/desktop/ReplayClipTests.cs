@@ -70,6 +70,14 @@ public class ReplayClipTests
         if (b is 0 or 255) Assert.Equal(b, b2);
     }
 
+    [Theory]
+    [InlineData(1280, 720, true, 640, 360)]   // halved: the half still holds the 432×243 frame
+    [InlineData(1920, 1080, true, 960, 540)]
+    [InlineData(800, 450, true, 800, 450)]    // half would be under the frame: copied 1:1
+    [InlineData(1280, 720, false, 1280, 720)] // no filtering blit to halve with
+    public void The_window_is_copied_at_half_size_only_where_the_half_still_holds_the_frame(int width, int height, bool halving, int cw, int ch) =>
+        Assert.Equal((cw, ch), FriedRice.Desktop.Replay.ReplayRecorder.CopySize(width, height, halving));
+
     [Fact]
     public void A_clip_is_a_looping_GIF_of_the_reels_length_upright_with_the_caption_on_its_last_frames_only()
     {
