@@ -73,9 +73,9 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         _font = font;
         _folder = clipFolder;
         _log = log;
-        _readPixels = FindReadPixels();
-        _pixelStore = FindPixelStore();
-        _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)FindGl("glBlitFramebuffer");
+        _readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)GlLibrary.Find("glReadPixels");
+        _pixelStore = (delegate* unmanaged<int, int, void>)GlLibrary.Find("glPixelStorei");
+        _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)GlLibrary.Find("glBlitFramebuffer");
     }
 
     public double HeldSeconds => _reel.Span(InstantReplay.FramesPerSecond);
@@ -262,16 +262,6 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    private static delegate* unmanaged<int, int, int, int, int, int, void*, void> FindReadPixels() =>
-        (delegate* unmanaged<int, int, int, int, int, int, void*, void>)FindGl("glReadPixels");
-
-    private static delegate* unmanaged<int, int, void> FindPixelStore() => (delegate* unmanaged<int, int, void>)FindGl("glPixelStorei");
-
-    private static IntPtr FindGl(string name)
-    {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll" : "libGL.so.1";
-        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var f) ? f : IntPtr.Zero;
-    }
 
     /// <summary>Draws the reel's frame at the game's moment into <paramref name="rect"/>, keeping its shape; false when there is none.</summary>
     public bool DrawFrame(Engine engine, ScreenRect rect, float alpha)
