@@ -51,8 +51,8 @@ internal sealed class MemoryBenchmark : IBenchmark
         string Column(string label, string key) => Paired.Spread(rounds.Select(r => Mb(r[label][key])).ToList(), "0.0");
         foreach (var (label, _) in programs)
         {
-            Console.WriteLine($"  {label,-10} peak resident {Column(label, "VmHWM")} MB, managed heap peak {Column(label, "managed-peak")} MB "
-                + $"(GC committed {Column(label, "gc-committed-peak")}), C heap peak {Column(label, "malloc-peak")} MB, "
+            Console.WriteLine($"  {label,-10} peak resident {Column(label, "VmHWM")} MB, managed heap peak {Column(label, "managed-peak")} MB, "
+                + $"C heap peak {Column(label, "malloc-peak")} MB, "
                 + $"at exit anon {Column(label, "RssAnon")} file {Column(label, "RssFile")} shared {Column(label, "RssShmem")} MB");
         }
         foreach (var (label, _) in programs.Where(p => !p.Label.StartsWith("bare", StringComparison.Ordinal)))

@@ -11,7 +11,7 @@ using System.Runtime.InteropServices;
 /// </summary>
 public static class StartupHook
 {
-    private static long _peakManaged, _peakCommitted, _peakMalloc, _peakMallocMapped;
+    private static long _peakManaged, _peakMalloc, _peakMallocMapped;
     private static string? _out;
     private static long _live = -1;
     private static StreamWriter? _trace;
@@ -40,16 +40,18 @@ public static class StartupHook
     {
         long managed = GC.GetTotalMemory(false);
         _peakManaged = Math.Max(_peakManaged, managed);
-        _peakCommitted = Math.Max(_peakCommitted, GC.GetGCMemoryInfo().TotalCommittedBytes);
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            var m = mallinfo2();
-            _peakMalloc = Math.Max(_peakMalloc, (long)m.uordblks + (long)m.hblkhd);
-            _peakMallocMapped = Math.Max(_peakMallocMapped, (long)m.hblkhd);
-        }
-        catch (EntryPointNotFoundException) { }
-        _trace?.WriteLine($"{Clock.ElapsedMilliseconds} {Environment.WorkingSet} {managed} {(long)mallinfo2().uordblks + (long)mallinfo2().hblkhd}");
+        long malloc = 0;
+        // The C heap as glibc counts it: bytes in use from its arenas and in blocks it mapped on its own.
+        if (OperatingSystem.IsLinux())
+            try
+            {
+                var m = mallinfo2();
+                malloc = (long)m.uordblks + (long)m.hblkhd;
+                _peakMalloc = Math.Max(_peakMalloc, malloc);
+                _peakMallocMapped = Math.Max(_peakMallocMapped, (long)m.hblkhd);
+            }
+            catch (EntryPointNotFoundException) { }
+        _trace?.WriteLine($"{Clock.ElapsedMilliseconds} {Environment.WorkingSet} {managed} {malloc}");
     }
 
     private static void Write()
@@ -58,7 +60,6 @@ public static class StartupHook
         var lines = new List<string>
         {
             Line("managed-peak", _peakManaged),
-            Line("gc-committed-peak", _peakCommitted),
             Line("malloc-peak", _peakMalloc),
             Line("malloc-mapped-peak", _peakMallocMapped),
             Line("gc-count", GC.CollectionCount(0)),

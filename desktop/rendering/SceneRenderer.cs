@@ -299,16 +299,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(view, horizon, camera.FarClip, height);
 
         // Opaque shapes near to far, the sky where none is, then their ink (the grown back faces), then see-through
-        // shapes far to near; the driver is flushed after each large pass (see GlFlush).
+        // shapes far to near; the driver is flushed after the merged meshes, the frame's largest pass (see GlFlush).
         DrawStatic(_frustum, Pass.Lit);
         GlFlush.Now();
         DrawMoving(Pass.Lit);
         SkyBackdrop.Draw(camera3D, (float)w / h, far, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
         if (quality.ShadowTaps == 0) DrawBlobs();
-        GlFlush.Now();
         Rlgl.SetCullFace(0);
         DrawStatic(_frustum, Pass.Ink);
-        GlFlush.Now();
         DrawMoving(Pass.Ink);
         Rlgl.SetCullFace(1);
         DrawTranslucent();
