@@ -45,11 +45,11 @@ internal static class DeathShots
             new(Die.SecondScreenNumber, new Vector3(2.6f, 1.1f, -0.6f), [causes.Blade]),
             // Just inside the front door: seen from the room (from above and behind would be from out in the yard, through
             // the doorway and into the eaves), the body and the door he came in by.
-            new(MapTexts.UnwashedDeathNumber, new Vector3(1.4f, 1.9f, 2.6f), [causes.FrontDoor]),
+            new(MapTexts.UnwashedDeathNumber, new Vector3(1.6f, 1.7f, -2.6f), [causes.FrontDoor]),
             // Inside the temple, low and beside him, under the hangings by the ceiling: the body and the door he took.
-            new(MapTexts.TempleDoorDeathNumber, new Vector3(2.2f, 1.5f, -1.4f), [causes.WrongDoor]),
+            new(MapTexts.TempleDoorDeathNumber, new Vector3(2.2f, 1.5f, -1.4f), [causes.WrongDoor], Lift: -0.35f),
             // At the sink, from the room's west side: from above and behind the view sat against the barrier's sign.
-            new(CookingTexts.SinkDeathNumber, new Vector3(-2.2f, 2.2f, -1.6f), [causes.Sink]),
+            new(CookingTexts.SinkDeathNumber, new Vector3(-2.2f, 2.2f, -1.6f), [causes.Sink], Lift: -0.45f),
         ];
         var framing = cameras.Ragdoll.Object.AddComponent<DeathFraming>();
         framing.die = die;

@@ -10,11 +10,11 @@ using FriedRice.Tests.Layout;
 namespace FriedRice.Tests.CameraRigs;
 
 /// <summary>
-/// The car death as its script plays it, once everything has settled: the car that ran Veriv over, the body and the
-/// upright soy sauce all show in the clear middle of the death screen (below its top band, above its lower one, and off
-/// its texts and badges), at the small and the common window size, whichever language the screen shows.
+/// Deaths as their scripts play them, once everything has settled: the body, and for the car the car that ran Veriv
+/// over and the upright soy sauce, show in the clear middle of the death screen (below its top band, above its lower
+/// one, and off its texts and badges), at the small and the common window size, whichever language the screen shows.
 /// </summary>
-public sealed class CarDeathFrameTests : IDisposable
+public sealed class DeathFrameTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "friedrice-car-frame-" + Guid.NewGuid().ToString("N"));
     public void Dispose() { if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true); }
@@ -51,39 +51,18 @@ public sealed class CarDeathFrameTests : IDisposable
         // The car that came for him, not the town's traffic (cars too, never armed).
         var car = engine.FindAll<FriedRice.Game.Hazards.car>().Single(c => c.dieNum == MapTexts.CarDeathNumber).Transform;
         var bottle = engine.FindObject("Surviving Soy Sauce")!.Transform.Position;
-        var body = engine.FindObject("Veriv")!;
-        var points = new (string What, Vector3 At)[]
-        {
-            ("the body's hips", body.FindChild("Hips")!.Transform.Position),
-            ("the body's chest", body.FindChild("Hips/Torso")!.Transform.Position),
-            ("the body's head", body.FindChild("Hips/Torso/Head")!.Transform.Position),
+        (string What, Vector3 At)[] points =
+        [
+            .. BodyPoints(engine),
             ("the bottle", bottle + new Vector3(0f, 0.2f, 0f)),
             ("the car's middle", car.Position + new Vector3(0f, 0.75f, 0f)),
             ("the car's nose", car.Position + car.Forward * 1.8f + new Vector3(0f, 0.6f, 0f)),
             ("the car's tail", car.Position - car.Forward * 1.8f + new Vector3(0f, 0.6f, 0f)),
-        };
+        ];
         // The car is its own cover; the bottle, and some of the body (a fence's rail may cross the rest), must not stand behind it or anything else.
         var mustShow = new[] { new[] { 0, 1, 2 }, new[] { 3 } };
 
-        var faults = new List<string>();
-        foreach (var size in Sizes)
-        {
-            var (clear, covers) = ClearArea(engine, size);
-            foreach (var (what, at) in points)
-            {
-                var p = cam.WorldToScreenPoint(at, size);
-                string where = $"at {size.X}x{size.Y}: {what} at {at} is at ({p.X:F0}, {p.Y:F0})";
-                if (p.Z <= 0f) faults.Add($"{where}, behind the camera");
-                else if (p.X < clear.X || p.X > clear.Right || p.Y < clear.Y || p.Y > clear.Bottom) faults.Add($"{where}, outside the clear middle {clear}");
-                else if (covers.FirstOrDefault(c => c.Rect.Contains(new Vector2(p.X, p.Y))) is { } c) faults.Add($"{where}, under {c}");
-            }
-        }
-        foreach (var group in mustShow)
-        {
-            var walls = group.Select(i => Hidden(engine, cam.Transform.Position, points[i].At)).ToList();
-            if (walls.All(w => w is not null))
-                faults.Add(string.Join("; ", group.Select((i, k) => $"{points[i].What} at {points[i].At} is behind {walls[k]}")));
-        }
+        var faults = Faults(engine, cam, points, mustShow);
         Assert.True(faults.Count == 0, $"camera at {cam.Transform.Position}:\n" + string.Join("\n", faults));
     }
 
@@ -147,6 +126,58 @@ public sealed class CarDeathFrameTests : IDisposable
         return null;
     }
 
+    /// <summary>Each point must lie in the clear middle at both sizes; of each group in <paramref name="mustShow"/>, one must not stand behind anything.</summary>
+    private static List<string> Faults(Engine engine, Camera cam, (string What, Vector3 At)[] points, int[][] mustShow)
+    {
+        var faults = new List<string>();
+            foreach (var size in Sizes)
+            {
+                var (clear, covers) = ClearArea(engine, size);
+                foreach (var (what, at) in points)
+                {
+                    var p = cam.WorldToScreenPoint(at, size);
+                    string where = $"at {size.X}x{size.Y}: {what} at {at} is at ({p.X:F0}, {p.Y:F0})";
+                    if (p.Z <= 0f) faults.Add($"{where}, behind the camera");
+                    else if (p.X < clear.X || p.X > clear.Right || p.Y < clear.Y || p.Y > clear.Bottom) faults.Add($"{where}, outside the clear middle {clear}");
+                    else if (covers.FirstOrDefault(c => c.Rect.Contains(new Vector2(p.X, p.Y))) is { } c) faults.Add($"{where}, under {c}");
+                }
+            }
+            foreach (var group in mustShow)
+            {
+                var walls = group.Select(i => Hidden(engine, cam.Transform.Position, points[i].At)).ToList();
+                if (walls.All(w => w is not null))
+                    faults.Add(string.Join("; ", group.Select((i, k) => $"{points[i].What} at {points[i].At} is behind {walls[k]}")));
+            }
+        return faults;
+    }
+
+    /// <summary>Veriv's body, where it lies: the hips, the chest and the head.</summary>
+    private static (string, Vector3)[] BodyPoints(Engine engine)
+    {
+        var body = engine.FindObject("Veriv")!;
+        return
+        [
+            ("the body's hips", body.FindChild("Hips")!.Transform.Position),
+            ("the body's chest", body.FindChild("Hips/Torso")!.Transform.Position),
+            ("the body's head", body.FindChild("Hips/Torso/Head")!.Transform.Position),
+        ];
+    }
+
+    [Theory]
+    [InlineData("scripts/deaths/10-kitchen-sink.txt", 10)]
+    [InlineData("scripts/deaths/20-temple-door.txt", 20)]
+    [InlineData("scripts/deaths/06-blade.txt", 6)]
+    [InlineData("scripts/deaths/21-unwashed.txt", 21)]
+    public void The_settled_frame_shows_the_whole_body_between_the_bands(string script, int number)
+    {
+        var engine = Play(script, "", "", "", settle: 3f, "both");
+        var die = engine.FindOne<Die>()!;
+        Assert.True(die.isDie && die.Number == number, $"the script ended in death {die.Number}, not {number}");
+        var cam = Camera.Main(engine)!;
+        var faults = Faults(engine, cam, BodyPoints(engine), [[0, 1, 2]]);
+        Assert.True(faults.Count == 0, $"camera at {cam.Transform.Position}:\n" + string.Join("\n", faults));
+    }
+
     /// <summary>The part of the screen between the death screen's two bands (as the screen lays them out), and what the screen draws over it.</summary>
     private static (ScreenRect Clear, List<LayoutCheck.Element> Covers) ClearArea(Engine engine, Vector2 size)
     {
@@ -176,10 +207,10 @@ public sealed class CarDeathFrameTests : IDisposable
     {
         var file = ScriptFile.Load(script);
         var text = File.ReadAllText(file.Path);
-        Assert.Contains(line0, text);
+        if (line0.Length > 0) Assert.Contains(line0, text);
         Directory.CreateDirectory(_dir);
         var played = Path.Combine(_dir, "played.txt");
-        File.WriteAllText(played, first + text.Replace(line0, line1));
+        File.WriteAllText(played, first + (line0.Length > 0 ? text.Replace(line0, line1) : text));
         var seconds = float.Parse(file.Seconds!, CultureInfo.InvariantCulture) + settle;
         var line = (file with { Path = played }).CommandLine(Path.Combine(_dir, "data"), "--language", language);
         int at = line.IndexOf("--seconds");
