@@ -64,6 +64,7 @@ public static class MainMap
         kitchen.Wok.TPC = player.Controller;
         kitchen.Wok.TPSC = gun.Shooter;
         kitchen.GreenOnion.BBTS = classroom.Question;
+        kitchen.BarrierSign.watched = player.Root.Transform;
         diner.Cursor.rurud = rurud.Rurud;
         diner.Cursor.pause = pause;
         cameras.Hider.Views = [cameras.Follow, gun.AimCamera, shots.Conversation, shots.Quiz, shots.Wok, shots.Phone];
