@@ -16,7 +16,7 @@ namespace FriedRice.Tests.CameraRigs;
 /// </summary>
 public sealed class DeathFrameTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "friedrice-car-frame-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "friedrice-death-frame-" + Guid.NewGuid().ToString("N"));
     public void Dispose() { if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true); }
 
     private static readonly Vector2[] Sizes = [new(1280, 720), new(640, 480)];
