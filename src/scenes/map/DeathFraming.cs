@@ -23,6 +23,7 @@ internal sealed class DeathFraming : Component
 
     /// <summary>A shot keeping several things watches from at least this far per metre they lie from their middle, so all of them fit.</summary>
     public const float FitDistance = 4.2f;
+    /// <summary>How far his head and feet reach round his hips, which are the body's point.</summary>
     public const float BodyReach = 0.7f;
 
     private int _applied;
@@ -49,7 +50,6 @@ internal sealed class DeathFraming : Component
                 max = Vector3.Max(max, CentreOf(o));
             }
         var middle = (min + max) * 0.5f;
-        // His head and feet reach this far round the hips.
         float radius = Vector3.Distance(body, middle) + BodyReach;
         foreach (var o in keep)
             if (o is { IsRemoved: false }) radius = MathF.Max(radius, Vector3.Distance(CentreOf(o), middle));

@@ -35,10 +35,10 @@ internal static class DeathShots
         var soy = SoyBottle(map);
         Shot[] shots =
         [
-            // From the temple's side of the street, low over the pavement: the car skidded to a stop in the lane, the body
-            // thrown ahead of it and the bottle upright a step behind where he stood (on the side he came from, so in front
-            // of the car), all in a row across the clear middle of the death screen. Off the road, so no car drives through
-            // the lens (the traffic waits short of the accident).
+            // From over the pavement on the side of the lane he stood on (the temple's, as he comes out of it), looking
+            // down a little: the car skidded to a stop in the lane, the body thrown ahead of it or beside it, and the bottle
+            // upright a step behind where he stood, in front of the car, all across the clear middle of the death screen.
+            // Off the road, so no car drives through the lens (the traffic waits short of the accident).
             new(MapTexts.CarDeathNumber, new Vector3(0.6f, 3.6f, -5.0f), [soy, causes.Car], soy, Lift: -0.15f,
                 Hitter: causes.Car, PropAt: new Vector3(0.3f, 0f, -0.6f)),
             // The blade stands by the west wall: seen from the room, under the ceiling, the body and the blade both in frame.
