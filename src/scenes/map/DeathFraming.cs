@@ -22,7 +22,7 @@ internal sealed class DeathFraming : Component
     public const float PropClearance = 0.35f;
 
     /// <summary>A shot keeping several things watches from at least this far per metre they lie from their middle, so all of them fit.</summary>
-    public const float FitDistance = 4.2f;
+    public const float FitDistance = 5f;
     /// <summary>How far his head and feet reach round his hips, which are the body's point.</summary>
     public const float BodyReach = 0.7f;
 
@@ -55,7 +55,12 @@ internal sealed class DeathFraming : Component
             if (o is { IsRemoved: false }) radius = MathF.Max(radius, Vector3.Distance(CentreOf(o), middle));
         group!.Position = middle;
         float length = _offset.Length();
-        rig.Offset = length > 1e-4f ? _offset * (MathF.Max(length, radius * FitDistance) / length) : _offset;
+        if (length < 1e-4f) return;
+        // Out along the offset as far as the group needs, but more up than back: behind the view there may be a
+        // building (the temple faces the street), above it only sky.
+        float grow = MathF.Max(length, radius * FitDistance) / length;
+        float back = MathF.Sqrt(grow);
+        rig.Offset = new Vector3(_offset.X * back, _offset.Y * grow, _offset.Z * back);
     }
 
     private void Apply(int number)
