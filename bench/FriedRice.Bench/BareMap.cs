@@ -70,11 +70,16 @@ public static unsafe class BareMap
         var lit = Raylib.LoadMaterialDefault(); lit.Shader = litShader;
         var ink = Raylib.LoadMaterialDefault(); ink.Shader = inkShader;
         var depth = Raylib.LoadMaterialDefault(); depth.Shader = depthShader;
-        var shadow = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        shadow.Texture.Width = shadow.Texture.Height = size;
-        shadow.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
-        Rlgl.FramebufferAttach(shadow.Id, shadow.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        lit.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Depth;
+        // Plain draws no shadow: no shadow map either, whose memory would count against the game's in `memory`.
+        var shadow = new RenderTexture2D();
+        if (!plain)
+        {
+            shadow.Id = Rlgl.LoadFramebuffer();
+            shadow.Texture.Width = shadow.Texture.Height = size;
+            shadow.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
+            Rlgl.FramebufferAttach(shadow.Id, shadow.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            lit.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Depth;
+        }
 
         var units = new GpuMesh[5];
         foreach (ShapeKind kind in Enum.GetValues<ShapeKind>()) units[(int)kind] = new GpuMesh(MeshData.Unit(kind, templates.For(kind)));
@@ -221,7 +226,7 @@ public static unsafe class BareMap
         Raylib.UnloadShader(litShader);
         Raylib.UnloadShader(inkShader);
         Raylib.UnloadShader(depthShader);
-        Rlgl.UnloadFramebuffer(shadow.Id);
+        if (shadow.Id != 0) Rlgl.UnloadFramebuffer(shadow.Id);
         Raylib.CloseWindow();
         return new Result(fps, callsPerFrame, cpuMs);
     }

@@ -299,8 +299,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(view, horizon, camera.FarClip, height);
 
         // Opaque shapes near to far, the sky where none is, then their ink (the grown back faces), then see-through
-        // shapes far to near.
+        // shapes far to near; the driver is flushed after the merged meshes, the frame's largest pass (see GlFlush).
         DrawStatic(_frustum, Pass.Lit);
+        GlFlush.Now();
         DrawMoving(Pass.Lit);
         SkyBackdrop.Draw(camera3D, (float)w / h, far, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
         if (quality.ShadowTaps == 0) DrawBlobs();
@@ -401,6 +402,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 c.Gpu?.Dispose();
                 c.Gpu = c.Data.VertexCount > 0 ? new GpuMesh(c.Data) : null;
                 c.GpuVersion = c.Version;
+                // The GPU has the vertices now; the map's merged meshes are megabytes the window would keep twice.
+                c.Data.Release();
             }
             vertices += c.Gpu?.VertexCount ?? 0;
         }
