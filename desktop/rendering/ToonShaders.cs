@@ -57,7 +57,7 @@ public static class ToonShaders
 
     /// <summary>
     /// The lit program with <paramref name="shadowTaps"/> samples of the sun's shadow map per pixel (9: a soft 3×3
-    /// edge; 1: a hard edge at a ninth of the cost).
+    /// edge; 1: one gather of the four texels round the point, an edge a texel wide, at about a ninth of the cost).
     /// </summary>
     public static string Lit(int shadowTaps) => "#version 330\n#extension GL_ARB_texture_gather : enable\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n#define LAMP_SLOTS pointCount\n"
         + ShadowDefines(shadowTaps >= 9 ? ShadowLiftSoft : ShadowLiftHard) + LitShared + Fog + LitBody;
