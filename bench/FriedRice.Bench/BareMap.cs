@@ -66,7 +66,7 @@ public static unsafe class BareMap
         Raylib.InitWindow(1280, 720, "bare");
         var litShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Lit(9));
         var inkShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Ink);
-        var depthShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Depth);
+        var depthShader = Raylib.LoadShaderFromMemory(ToonShaders.SunVertex, ToonShaders.Depth);
         var lit = Raylib.LoadMaterialDefault(); lit.Shader = litShader;
         var ink = Raylib.LoadMaterialDefault(); ink.Shader = inkShader;
         var depth = Raylib.LoadMaterialDefault(); depth.Shader = depthShader;

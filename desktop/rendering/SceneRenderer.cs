@@ -199,7 +199,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The depth program is made only once a preset draws a shadow map (low never compiles it).
         if (q.ShadowSize > 0 && _depthShader.Id == 0)
         {
-            _depthShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Depth);
+            _depthShader = Raylib.LoadShaderFromMemory(ToonShaders.SunVertex, ToonShaders.Depth);
             _depthAt = Locations.Of(_depthShader);
             _depth.Shader = _depthShader;
         }

@@ -3,12 +3,17 @@ namespace FriedRice.Desktop.Rendering;
 /// <summary>
 /// The three GLSL 330 programs of the comic look. They share one vertex stage: it stretches capsule
 /// halves apart (flag y is the side, <c>stretch</c> the distance in model units) and, for the ink pass,
-/// grows the surface along its expansion vector by a width that keeps a constant size on screen.
+/// grows the surface along its expansion vector by a width that keeps a constant size on screen; the sun's depth
+/// pass takes it with each face slid away from the sun (<see cref="SunVertex"/>).
 /// </summary>
 public static class ToonShaders
 {
-    public const string Vertex = """
-        #version 330
+    public const string Vertex = "#version 330\n" + VertexBody;
+
+    /// <summary>The sun's pass: the same stage, each face slid away from the sun by <c>shadowPush</c> (see <see cref="ShadowPushTexels"/>).</summary>
+    public const string SunVertex = "#version 330\n#define SUN_PASS\n" + VertexBody;
+
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -40,13 +45,12 @@ public static class ToonShaders
                 vec3 grow = normalize(m[0]) * vertexTangent.x + normalize(m[1]) * vertexTangent.y + normalize(m[2]) * vertexTangent.z;
                 world.xyz += grow * outline * vertexTangent.w * distance(viewPos, world.xyz);
             }
-            if (shadowPush.w > 0.0)
-            {
-                // The sun's pass: a face slides away from the sun (never sideways, so the map keeps its outline) by
-                // as much as its depth changes across a texel, so a steep face never shades its lit neighbours.
-                float ndl = clamp(dot(n, -shadowPush.xyz), 0.25, 1.0);
-                world.xyz += shadowPush.xyz * shadowPush.w * sqrt(1.0 - ndl * ndl) / ndl;
-            }
+        #ifdef SUN_PASS
+            // A face slides away from the sun (never sideways, so the map keeps its outline) by as much as its depth
+            // changes across a texel, so a steep face never shades its lit neighbours.
+            float ndl = clamp(dot(n, -shadowPush.xyz), 0.25, 1.0);
+            world.xyz += shadowPush.xyz * shadowPush.w * sqrt(1.0 - ndl * ndl) / ndl;
+        #endif
             fragPos = world.xyz;
             fragNormal = n;
             fragColor = vertexColor;
