@@ -66,7 +66,7 @@ public static unsafe class BareMap
         Raylib.InitWindow(1280, 720, "bare");
         var litShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Lit(9));
         var inkShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Ink);
-        var depthShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Depth);
+        var depthShader = Raylib.LoadShaderFromMemory(ToonShaders.SunVertex, ToonShaders.Depth);
         var lit = Raylib.LoadMaterialDefault(); lit.Shader = litShader;
         var ink = Raylib.LoadMaterialDefault(); ink.Shader = inkShader;
         var depth = Raylib.LoadMaterialDefault(); depth.Shader = depthShader;
@@ -171,11 +171,12 @@ public static unsafe class BareMap
             Raylib.BeginMode3D(sunCamera);
             var lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
             Raylib.SetShaderValue(depthShader, depthStretch, 0f, ShaderUniformDataType.Float);
-            Rlgl.SetCullFace(0);
+            // The sunny sides, slid away from the sun, as the renderer's sun pass draws them.
+            Raylib.SetShaderValue(depthShader, L(depthShader, "shadowPush"),
+                new Vector4(RaylibSpace.ToRaylib(lights.SunDirection), ShadowMap.Reach * 2f / size * ToonShaders.ShadowPushTexels), ShaderUniformDataType.Vec4);
             DrawChunks(depth, false, forShadow: true);
             DrawAll(depth, depthDraws, depthStretch, -1);
             Rlgl.DrawRenderBatchActive();
-            Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
 
