@@ -129,6 +129,47 @@ public class InventoryTests
     }
 
     [Fact]
+    public void Pickups_show_copies_made_while_the_scene_loaded_and_a_spare_comes_back_placed_like_its_template()
+    {
+        var f = CookingFixture.Build();
+        var egg = f.Templates[CookingFixture.Egg];
+        SceneObject Shelf(string name) => f.Engine.Roots.Single(r => r.Name == name);
+        var cardSpares = Shelf("Pickup Spares").Children.Where(c => c.Name == egg.Name).ToList();
+        var slotSpare = Assert.Single(Shelf("Slot Spares").Children, c => c.Name == egg.Name);
+        Assert.Equal(2, cardSpares.Count);
+
+        f.Sources[CookingFixture.Egg].GettingIngredient();
+        var shown = Assert.Single(f.Pickup.IngredientPoint!.Object.Children);
+        Assert.Contains(shown, cardSpares);
+        Assert.True(shown.ActiveSelf);
+        f.Frames(1);
+        Assert.Same(slotSpare, Assert.Single(f.Slots[CookingFixture.Egg].Object.Children));
+        Assert.True(slotSpare.ActiveInHierarchy);
+        Assert.Equal(egg.Transform.LocalPosition, slotSpare.Transform.LocalPosition);
+
+        // Moved while shown, then cleared at the card's end: back on the shelf, and placed afresh when shown again.
+        shown.Transform.LocalPosition = new System.Numerics.Vector3(9f, 9f, 9f);
+        f.Seconds(2.5f);
+        Assert.Empty(f.Pickup.IngredientPoint.Object.Children);
+        Assert.False(shown.IsRemoved);
+        Assert.False(shown.ActiveInHierarchy);
+        f.Frames(2);
+        f.Sources[CookingFixture.Egg].GettingIngredient();
+        var again = Assert.Single(f.Pickup.IngredientPoint.Object.Children);
+        Assert.Contains(again, cardSpares);
+        Assert.Equal(egg.Transform.LocalPosition, again.Transform.LocalPosition);
+
+        // The same model three times at once: the third, with no spare left, is a fresh copy.
+        f.Sources[CookingFixture.Egg].GettingIngredient();
+        f.Sources[CookingFixture.Egg].GettingIngredient();
+        var three = f.Pickup.IngredientPoint.Object.Children;
+        Assert.Equal(3, three.Count);
+        Assert.Equal(3, three.Distinct().Count());
+        Assert.DoesNotContain(three[2], cardSpares);
+        Assert.All(three, c => Assert.Equal(egg.Name, c.Name));
+    }
+
+    [Fact]
     public void A_turning_model_turns_about_its_own_up_axis_at_its_speed()
     {
         var f = CookingFixture.Build(w =>
