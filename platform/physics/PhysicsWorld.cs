@@ -125,6 +125,18 @@ public sealed partial class PhysicsWorld : IEngineService<PhysicsWorld>, IPhysic
         finally { _inStep = false; }
     }
 
+    /// <summary>
+    /// After a scene is built: joins its joints (taking the bodies' pose as built as the rest pose), cuts the pair
+    /// table and makes the contact records, so the first step, in the scene's second frame, does not allocate them.
+    /// </summary>
+    public void SceneBuilt()
+    {
+        EnsureJoints();
+        _pairTable.Trim();
+        _triggers.Reserve();
+        _collisions.Reserve(_bodyLinks.Count);
+    }
+
     /// <summary>Frees the library's unmanaged buffers; call when the engine shuts down. The world is unusable after.</summary>
     public void Dispose()
     {

@@ -74,6 +74,34 @@ public class StructureTests
     }
 
     [Fact]
+    public void A_joint_of_a_built_scene_holds_before_its_first_step_in_the_pose_it_was_built_in()
+    {
+        var e = new Engine();
+        BodyJoint joint = null!;
+        RigidBody arm = null!;
+        e.Scenes.Add(0, "joined", e =>
+        {
+            var body = e.CreateObject("body");
+            body.AddComponent<BoxCollider>();
+            body.AddComponent<RigidBody>().IsKinematic = true;
+            var limb = e.CreateObject("arm");
+            limb.Transform.Position = new Vector3(0, -1.5f, 0);
+            limb.AddComponent<BoxCollider>();
+            arm = limb.AddComponent<RigidBody>();
+            joint = limb.AddComponent<BodyJoint>();
+            joint.ConnectedBody = body.GetComponent<RigidBody>();
+            joint.Anchor = new Vector3(0, 0.75f, 0);
+        });
+        e.Scenes.Load(0);
+        e.LoadPendingScene();
+        Assert.True(joint.IsBuilt);
+        Assert.Equal(1, e.Service<PhysicsWorld>().IgnoredPairCount);
+        // The arm hangs where it was built: the joint's rest pose is the scene's, not the first step's.
+        e.Run(30, Frame);
+        Assert.Equal(-1.5f, arm.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void Ragdoll_limbs_switched_to_dynamic_fall_together_on_their_joint()
     {
         RigidBody hips = null!, leg = null!;
