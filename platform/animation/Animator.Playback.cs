@@ -153,14 +153,29 @@ public sealed partial class Animator
             AnimationTrack? fromTrack = null;
             if (from is not null)
                 for (int k = 0; k < from.Tracks.Count; k++) if (from.Tracks[k].Drives(track)) { fromTrack = from.Tracks[k]; break; }
-            var target = track.Property == TrackProperty.Custom ? null : Target(track, state);
+            var target = track.Property == TrackProperty.Custom ? null : Target(track, state, layer.Index, i);
             track.Apply(target, clipTime, state.Duration, fromTrack, fromClip, weight);
         }
     }
 
-    private SceneObject? Target(AnimationTrack track, AnimatorState state)
+    private SceneObject? Target(AnimationTrack track, AnimatorState state, int layer, int index)
     {
         if (track.Path.Length == 0) return Object;
+        if (layer < _layerFirstSlot.Length)
+        {
+            int slot = _layerFirstSlot[layer] + state.Index;
+            int end = layer + 1 < _layerFirstSlot.Length ? _layerFirstSlot[layer + 1] : _stateTargets.Length;
+            if (slot < end && index < _stateTargets[slot].Length)
+            {
+                ref var t = ref _stateTargets[slot][index];
+                if (t.Track == track && (t.Target is null || !t.Target.IsRemoved)) return t.Target;
+                t.Track = track;
+                t.Target = Object.FindChild(track.Path);
+                if (t.Target is null) ReportOnce($"Animator on '{Object.Name}': state '{state.Name}' drives '{track.Path}', which is not under it.");
+                return t.Target;
+            }
+        }
+        // A state or track added after the animator was made.
         if (_trackTargets.TryGetValue(track, out var o) && (o is null || !o.IsRemoved)) return o;
         o = Target(track.Path, state);
         _trackTargets[track] = o;
