@@ -29,6 +29,10 @@ public sealed class BodyJoint : Component
     private ConeLimit? _cone;
     private TwistAngle? _twist;
     private JBody? _body1, _body2;
+    // What the last look at the bodies saw: while nothing joined or left the world and the partner is the same, the
+    // joint stands as it was, and each step spares the look-up.
+    private long _seenStructure = -1;
+    private RigidBody? _seenPartner;
 
     /// <summary>True once the joint holds the two bodies together in the world.</summary>
     public bool IsBuilt => _socket is { IsValid: true };
@@ -36,6 +40,8 @@ public sealed class BodyJoint : Component
     protected internal override void OnCreated()
     {
         _socket = null; _cone = null; _twist = null; _body1 = _body2 = null;
+        _seenStructure = -1;
+        _seenPartner = null;
     }
 
     protected internal override void OnEnabled() => Engine.Service<PhysicsWorld>().AddJoint(this);
@@ -47,13 +53,16 @@ public sealed class BodyJoint : Component
 
     internal void EnsureBuilt(PhysicsWorld w)
     {
+        long structure = w.StructureVersion;
+        if (_seenStructure == structure && ReferenceEquals(_seenPartner, ConnectedBody) && (_socket is null || _socket.IsValid)) return;
         var own = GetComponent<RigidBody>();
         if (own?.Link is not { } a || ConnectedBody?.Link is not { } b || own == ConnectedBody)
         {
             Release(w.World);
+            Seen(structure);
             return;
         }
-        if (IsBuilt && _body1 == a.Body && _body2 == b.Body) return;
+        if (IsBuilt && _body1 == a.Body && _body2 == b.Body) { Seen(structure); return; }
         Release(w.World);
         var world = w.World;
         var anchor = Transform.TransformPoint(Anchor).ToJ();
@@ -69,10 +78,18 @@ public sealed class BodyJoint : Component
         if (hi - lo < 0.1f) hi = lo + 0.1f;
         _twist.Initialize(axis, axis, AngularLimit.FromDegree(lo, hi));
         if (IgnoreConnectedCollision) w.SetCollisionIgnored(own, ConnectedBody);
+        Seen(structure);
+    }
+
+    private void Seen(long structure)
+    {
+        _seenStructure = structure;
+        _seenPartner = ConnectedBody;
     }
 
     internal void Release(World world)
     {
+        _seenStructure = -1;
         if (_twist is { IsValid: true }) world.Remove(_twist);
         if (_cone is { IsValid: true }) world.Remove(_cone);
         if (_socket is { IsValid: true }) world.Remove(_socket);

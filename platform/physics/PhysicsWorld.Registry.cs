@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld
         World.Remove(link.Body);
         DropLink(link);
         rb.Link = null;
+        StructureVersion++;
     }
 
     internal void ApplyMass(RigidBody rb)
@@ -168,6 +169,7 @@ public sealed partial class PhysicsWorld
         var body = World.CreateRigidBody();
         var link = new BodyLink(this, body, rb.Transform, rb, null);
         rb.Link = link;
+        StructureVersion++;
         SetPoseFromTransform(link);
         rb.ApplyTo(body);
         if (!rb.IsKinematic) body.SetMassInertia(rb.Mass);

@@ -307,7 +307,7 @@ public sealed partial class PhysicsWorld : IEngineService<PhysicsWorld>, IPhysic
     }
 
     private bool _inStep;
-    /// <summary>Counts joins and leaves, so the trigger pass knows when its short cut is safe.</summary>
+    /// <summary>Counts joins and leaves (of colliders and bodies), so the trigger pass and the joints know when their short cuts are safe.</summary>
     internal long StructureVersion;
 
     internal void MarkMoved(BodyLink link) => MarkMovedAt(link, _inStep ? StepCount : StepCount + 1);

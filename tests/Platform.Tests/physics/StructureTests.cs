@@ -99,6 +99,15 @@ public class StructureTests
         // The arm hangs where it was built: the joint's rest pose is the scene's, not the first step's.
         e.Run(30, Frame);
         Assert.Equal(-1.5f, arm.Transform.Position.Y, 2);
+
+        // The partner leaving the world lets go; back again, it is joined anew.
+        var body = joint.ConnectedBody!;
+        body.Enabled = false;
+        e.Run(2, Frame);
+        Assert.False(joint.IsBuilt);
+        body.Enabled = true;
+        e.Run(2, Frame);
+        Assert.True(joint.IsBuilt);
     }
 
     [Fact]
