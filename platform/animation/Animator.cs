@@ -139,7 +139,13 @@ public sealed partial class Animator : Component
         _stateTargets = new TargetSlot[slots][];
         for (int l = 0; l < layers.Count; l++)
             for (int s = 0; s < layers[l].States.Count; s++)
-                _stateTargets[_layerFirstSlot[l] + s] = new TargetSlot[layers[l].States[s].Tracks.Count];
+            {
+                var state = layers[l].States[s];
+                _stateTargets[_layerFirstSlot[l] + s] = new TargetSlot[state.Tracks.Count];
+                for (int t = 0; t < state.Transitions.Count; t++) state.TransitionList[t].ResolveParameters(_controller);
+            }
+        for (int l = 0; l < layers.Count; l++)
+            for (int t = 0; t < layers[l].FromAnyList.Count; t++) layers[l].FromAnyList[t].ResolveParameters(_controller);
     }
 
     /// <summary>When enabled: joins the animators that advance each frame (from the default states unless kept).</summary>
@@ -156,14 +162,14 @@ public sealed partial class Animator : Component
     private void EnsureRuntime()
     {
         if (_controller is null) return;
-        var ps = _controller.Parameters;
+        var ps = _controller.ParameterList;
         if (_values.Length != ps.Count)
         {
             var old = _values;
             _values = new float[ps.Count];
             for (int i = 0; i < ps.Count; i++) _values[i] = i < old.Length ? old[i] : ps[i].Default;
         }
-        if (_layers.Length != _controller.Layers.Count)
+        if (_layers.Length != _controller.LayerList.Count)
         {
             var old = _layers;
             _layers = new LayerPlayback[_controller.Layers.Count];

@@ -246,4 +246,23 @@ public class AnimatorTests
         e.Step(0.1f);
         Assert.Equal((5f, 3f), (newLeft.Transform.LocalPosition.X, right.Transform.LocalPosition.X));
     }
+
+    [Fact]
+    public void A_condition_on_a_parameter_declared_after_the_animator_was_made_still_holds()
+    {
+        var ctl = new AnimatorController().Bool("early");
+        var idle = ctl.Layer(0).State("idle", 1f, loop: true);
+        var on = ctl.Layer(0).State("on", 1f, loop: true);
+        var late = ctl.Layer(0).State("late", 1f, loop: true);
+        idle.To(on).When("early");
+        on.To(late).When("late");
+        var (e, a, _) = Build(ctl);
+        ctl.Bool("late");
+        a.SetBool("early", true);
+        e.Step(0.1f);
+        Assert.Equal("on", a.CurrentStateName());
+        a.SetBool("late", true);
+        e.Step(0.1f);
+        Assert.Equal("late", a.CurrentStateName());
+    }
 }
