@@ -133,7 +133,13 @@ public sealed partial class PhysicsWorld : IEngineService<PhysicsWorld>, IPhysic
     {
         EnsureJoints();
         _pairTable.Trim();
-        _triggers.Reserve();
+        // The step's own lists, for every body there is: the first step moves and writes back most of them.
+        int links = _links.Count;
+        _syncQueue.EnsureCapacity(links);
+        _movedLinks.EnsureCapacity(links);
+        _writeScratch.EnsureCapacity(links);
+        _velocityMoved.EnsureCapacity(_bodyLinks.Count);
+        _triggers.Reserve(links);
         _collisions.Reserve(_bodyLinks.Count);
     }
 

@@ -53,12 +53,12 @@ internal sealed class TriggerContacts
         _recordOf[trigger] = r;
     }
 
-    /// <summary>Sizes the step's lists for the triggers there are, so they do not grow while playing.</summary>
-    public void Reserve()
+    /// <summary>Sizes the step's lists for the triggers and the <paramref name="links"/> bodies there are, so they do not grow while playing.</summary>
+    public void Reserve(int links)
     {
         _events.EnsureCapacity(Math.Max(64, 2 * _records.Count));
         _candidates.EnsureCapacity(256);
-        _moved.EnsureCapacity(64);
+        _moved.EnsureCapacity(links);
         _news.Reserve();
     }
 
