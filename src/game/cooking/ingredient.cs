@@ -17,9 +17,9 @@ public sealed class ingredient : Component
     public AudioSource? AS;
 
     // The models the sources hand over, copied ahead while the scene loads: a copy made on pickup would allocate
-    // the whole picture in that frame. Two of each, for a second pickup of the same model while the first shows.
+    // the whole picture in that frame. One of each: the same model twice while the card still shows it is copied.
     private CopyShelf? _spares;
-    private const int SparesEach = 2;
+    private const int SparesEach = 1;
 
     protected override void OnCreated()
     {

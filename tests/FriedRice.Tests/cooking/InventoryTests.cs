@@ -134,13 +134,12 @@ public class InventoryTests
         var f = CookingFixture.Build();
         var egg = f.Templates[CookingFixture.Egg];
         SceneObject Shelf(string name) => f.Engine.Roots.Single(r => r.Name == name);
-        var cardSpares = Shelf("Pickup Spares").Children.Where(c => c.Name == egg.Name).ToList();
+        var cardSpare = Assert.Single(Shelf("Pickup Spares").Children, c => c.Name == egg.Name);
         var slotSpare = Assert.Single(Shelf("Slot Spares").Children, c => c.Name == egg.Name);
-        Assert.Equal(2, cardSpares.Count);
 
         f.Sources[CookingFixture.Egg].GettingIngredient();
         var shown = Assert.Single(f.Pickup.IngredientPoint!.Object.Children);
-        Assert.Contains(shown, cardSpares);
+        Assert.Same(cardSpare, shown);
         Assert.True(shown.ActiveSelf);
         f.Frames(1);
         Assert.Same(slotSpare, Assert.Single(f.Slots[CookingFixture.Egg].Object.Children));
@@ -156,17 +155,15 @@ public class InventoryTests
         f.Frames(2);
         f.Sources[CookingFixture.Egg].GettingIngredient();
         var again = Assert.Single(f.Pickup.IngredientPoint.Object.Children);
-        Assert.Contains(again, cardSpares);
+        Assert.Same(cardSpare, again);
         Assert.Equal(egg.Transform.LocalPosition, again.Transform.LocalPosition);
 
-        // The same model three times at once: the third, with no spare left, is a fresh copy.
+        // The same model again while it shows: with no spare left, a fresh copy beside it.
         f.Sources[CookingFixture.Egg].GettingIngredient();
-        f.Sources[CookingFixture.Egg].GettingIngredient();
-        var three = f.Pickup.IngredientPoint.Object.Children;
-        Assert.Equal(3, three.Count);
-        Assert.Equal(3, three.Distinct().Count());
-        Assert.DoesNotContain(three[2], cardSpares);
-        Assert.All(three, c => Assert.Equal(egg.Name, c.Name));
+        var two = f.Pickup.IngredientPoint.Object.Children;
+        Assert.Equal(2, two.Count);
+        Assert.NotSame(cardSpare, two[1]);
+        Assert.All(two, c => Assert.Equal(egg.Name, c.Name));
     }
 
     [Fact]
