@@ -69,6 +69,11 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _joints.Count; i++) _joints[i].EnsureBuilt(this);
     }
 
+    private void PrepareJoints()
+    {
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Prepare(this);
+    }
+
     private readonly List<Collider> _reassign = new();
 
     private void ReassignUnder(SceneObject root)

@@ -126,12 +126,12 @@ public sealed partial class PhysicsWorld : IEngineService<PhysicsWorld>, IPhysic
     }
 
     /// <summary>
-    /// After a scene is built: joins its joints (taking the bodies' pose as built as the rest pose), cuts the pair
-    /// table and makes the contact records, so the first step, in the scene's second frame, does not allocate them.
+    /// After a scene is built: makes its joints' parts (the first step still sets them from the bodies' pose then),
+    /// cuts the pair table and sizes the contact records and the step's lists, so that step does not allocate them.
     /// </summary>
     public void SceneBuilt()
     {
-        EnsureJoints();
+        PrepareJoints();
         _pairTable.Trim();
         // The step's own lists, for every body there is: the first step moves and writes back most of them.
         int links = _links.Count;

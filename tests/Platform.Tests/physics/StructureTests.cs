@@ -74,7 +74,7 @@ public class StructureTests
     }
 
     [Fact]
-    public void A_joint_of_a_built_scene_holds_before_its_first_step_in_the_pose_it_was_built_in()
+    public void A_joint_is_made_with_its_scene_and_set_from_the_bodies_at_the_first_step()
     {
         var e = new Engine();
         BodyJoint joint = null!;
@@ -94,9 +94,11 @@ public class StructureTests
         });
         e.Scenes.Load(0);
         e.LoadPendingScene();
-        Assert.True(joint.IsBuilt);
+        // Its parts are made with the scene (the two bodies already keep apart); the first step sets it from their pose.
+        Assert.False(joint.IsBuilt);
         Assert.Equal(1, e.Service<PhysicsWorld>().IgnoredPairCount);
-        // The arm hangs where it was built: the joint's rest pose is the scene's, not the first step's.
+        e.Step(Frame);
+        Assert.True(joint.IsBuilt);
         e.Run(30, Frame);
         Assert.Equal(-1.5f, arm.Transform.Position.Y, 2);
 
