@@ -80,12 +80,12 @@ public sealed class FollowRig : CameraRig
             // Cast from the target to the pivot, then back, so a wall on the shoulder side also counts.
             var toPivot = pivot - Target.Position;
             float side = toPivot.Length();
-            if (side > 1e-4f && PhysicsQuery.SphereCast(Engine, _sideCast, Target.Position, CollisionRadius, toPivot, out var sideHit, side, CollisionMask, ignore))
+            if (side > 1e-4f && PhysicsQuery.SphereCast(Engine, _sideCast, Target.Position, CollisionRadius, toPivot, out var sideHit, side, CollisionMask, false, ignore))
             {
                 pivot = Target.Position + toPivot / side * sideHit.Distance;
             }
             // Never past the wall: closer than the character allows, a close-up hider takes the character out of the view.
-            if (PhysicsQuery.SphereCast(Engine, _backCast, pivot, CollisionRadius, back, out var hit, wanted, CollisionMask, ignore))
+            if (PhysicsQuery.SphereCast(Engine, _backCast, pivot, CollisionRadius, back, out var hit, wanted, CollisionMask, false, ignore))
                 allowed = Math.Clamp(hit.Distance, 0f, wanted);
         }
         if (float.IsNaN(_current) || allowed < _current) _current = allowed;

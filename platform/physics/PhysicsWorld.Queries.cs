@@ -122,19 +122,21 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    internal bool SphereCast(SweepMemo memo, Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, SceneObject? ignoreRoot)
+    internal bool SphereCast(SweepMemo memo, Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, int layerMask,
+        bool includeTriggers, SceneObject? ignoreRoot)
     {
         if (memo.Known && memo.Origin == origin && memo.Direction == direction && memo.Radius == radius && memo.MaxDistance == maxDistance
-            && memo.Mask == layerMask && memo.IgnoreRoot == ignoreRoot && memo.Structure == StructureVersion && memo.Layers == _engine.LayerChanges
+            && memo.Mask == layerMask && memo.Triggers == includeTriggers && memo.IgnoreRoot == ignoreRoot && memo.Structure == StructureVersion && memo.Layers == _engine.LayerChanges
             && NothingMovedIn(memo))
         {
             memo.Reused++;
             hit = memo.Result;
             return memo.Hit;
         }
-        bool found = SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, false, ignoreRoot);
+        bool found = SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, ignoreRoot);
         memo.Known = true;
-        (memo.Origin, memo.Direction, memo.Radius, memo.MaxDistance, memo.Mask, memo.IgnoreRoot) = (origin, direction, radius, maxDistance, layerMask, ignoreRoot);
+        (memo.Origin, memo.Direction, memo.Radius, memo.MaxDistance, memo.Mask, memo.Triggers, memo.IgnoreRoot) =
+            (origin, direction, radius, maxDistance, layerMask, includeTriggers, ignoreRoot);
         (memo.Structure, memo.Layers, memo.Hit, memo.Result) = (StructureVersion, _engine.LayerChanges, found, hit);
         // Moves outside a step are marked for the step to come, so they count as after this answer; asked during a
         // step, whatever moves later in it must count too.
@@ -155,7 +157,7 @@ public sealed partial class PhysicsWorld
         var to = memo.Origin + memo.Direction / len * MathF.Min(memo.MaxDistance, Unlimited);
         var r = new Vector3(memo.Radius);
         var box = new JBoundingBox(Vector3.Min(from, to).ToJ() - r.ToJ(), Vector3.Max(from, to).ToJ() + r.ToJ());
-        PrepareFilter(memo.Mask, false, null, memo.IgnoreRoot);
+        PrepareFilter(memo.Mask, memo.Triggers, null, memo.IgnoreRoot);
         _queryCandidates.Clear();
         World.DynamicTree.Query(_queryCandidates, in box);
         for (int i = 0; i < _queryCandidates.Count; i++)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace FriedRice.Platform;
 
 /// <summary>
-/// One caller's last sphere cast and what its answer rested on, for <see cref="PhysicsQuery.SphereCast(Engine, SweepMemo, Vector3, float, Vector3, out RayHit, float, int, SceneObject?)"/>:
+/// One caller's last sphere cast and what its answer rested on, for <see cref="PhysicsQuery.SphereCast(Engine, SweepMemo, Vector3, float, Vector3, out RayHit, float, int, bool, SceneObject?)"/>:
 /// asked again with the same question while nothing that could change the answer has happened (no collider joined or
 /// left the world, no layer changed, nothing in the swept space and not the collider hit has moved), the answer is
 /// given again after a look at the swept space's contents instead of another sweep. A camera that holds still
@@ -15,6 +15,7 @@ public sealed class SweepMemo
     internal Vector3 Origin, Direction;
     internal float Radius, MaxDistance;
     internal int Mask;
+    internal bool Triggers;
     internal SceneObject? IgnoreRoot;
     internal long Structure, Layers, Step;
     internal bool Hit;

@@ -158,7 +158,7 @@ public class QueryTests
         int mask = (1 << 0) | (1 << 2);
         void Same(string when)
         {
-            bool a = PhysicsQuery.SphereCast(e, memo, origin, 0.2f, Vector3.UnitZ, out var remembered, 10f, mask, self);
+            bool a = PhysicsQuery.SphereCast(e, memo, origin, 0.2f, Vector3.UnitZ, out var remembered, 10f, mask, false, self);
             bool b = PhysicsQuery.SphereCast(e, origin, 0.2f, Vector3.UnitZ, out var swept, 10f, mask, false, self);
             Assert.True(a == b, when);
             if (a) Assert.True(remembered.Collider == swept.Collider && MathF.Abs(remembered.Distance - swept.Distance) < 1e-4f, when);
@@ -198,5 +198,18 @@ public class QueryTests
         wall.Transform.Position = new Vector3(0, 1, 4);
         PhysicsQuery.SyncTransforms(e);
         Same("the wall moved between steps and was synced");
+
+        // Counting triggers, a zone sliding into the path is met.
+        var withZones = new SweepMemo();
+        var zone = Zone(e, "zone", new Vector3(6, 1, 2), new Vector3(1, 2, 1));
+        float Swept(SweepMemo? m) => (m is null
+            ? PhysicsQuery.SphereCast(e, origin, 0.2f, Vector3.UnitZ, out var h, 10f, -1, true, self)
+            : PhysicsQuery.SphereCast(e, m, origin, 0.2f, Vector3.UnitZ, out h, 10f, -1, true, self)) ? h.Distance : -1f;
+        e.Step(Frame);
+        Assert.Equal(Swept(null), Swept(withZones), 3);
+        zone.Transform.Position = new Vector3(0, 1, 2);
+        e.Step(Frame);
+        Assert.Equal(Swept(null), Swept(withZones), 3);
+        Assert.True(Swept(withZones) < 2f);
     }
 }
