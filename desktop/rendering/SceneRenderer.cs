@@ -108,7 +108,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private struct Locations
     {
         public int Stretch, Outline, ViewPos, Unlit, LightVP, SunDir, SunColour, FillDir, FillColour, Sky, Ground, Fog, FogRange,
-            ShadowTexel, PointCount, PointPos, PointColour, PointMin, PointMax, RoofRect, RoofY, RoofCeiling;
+            ShadowTexel, ShadowPush, PointCount, PointPos, PointColour, PointMin, PointMax, RoofRect, RoofY, RoofCeiling;
 
         public static Locations Of(Shader s) => new()
         {
@@ -119,6 +119,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             FillColour = Raylib.GetShaderLocation(s, "fillColor"), Sky = Raylib.GetShaderLocation(s, "skyColor"),
             Ground = Raylib.GetShaderLocation(s, "groundColor"), Fog = Raylib.GetShaderLocation(s, "fogColor"),
             FogRange = Raylib.GetShaderLocation(s, "fogRange"), ShadowTexel = Raylib.GetShaderLocation(s, "shadowTexel"),
+            ShadowPush = Raylib.GetShaderLocation(s, "shadowPush"),
             PointCount = Raylib.GetShaderLocation(s, "pointCount"), PointPos = Raylib.GetShaderLocation(s, "pointPos"),
             PointColour = Raylib.GetShaderLocation(s, "pointColor"), PointMin = Raylib.GetShaderLocation(s, "pointMin"),
             PointMax = Raylib.GetShaderLocation(s, "pointMax"),
@@ -168,9 +169,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(_shadow.Target);
             Rlgl.ClearScreenBuffers();
             Raylib.BeginMode3D(camera);
-            Rlgl.SetCullFace(0);
             Raylib.DrawMesh(unit, _depth, model);
-            Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
         }
@@ -200,7 +199,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The depth program is made only once a preset draws a shadow map (low never compiles it).
         if (q.ShadowSize > 0 && _depthShader.Id == 0)
         {
-            _depthShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Depth);
+            _depthShader = Raylib.LoadShaderFromMemory(ToonShaders.SunVertex, ToonShaders.Depth);
             _depthAt = Locations.Of(_depthShader);
             _depth.Shader = _depthShader;
         }
@@ -299,8 +298,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(view, horizon, camera.FarClip, height);
 
         // Opaque shapes near to far, the sky where none is, then their ink (the grown back faces), then see-through
-        // shapes far to near.
+        // shapes far to near; the driver is flushed after the merged meshes, the frame's largest pass (see GlFlush).
         DrawStatic(_frustum, Pass.Lit);
+        GlFlush.Now();
         DrawMoving(Pass.Lit);
         SkyBackdrop.Draw(camera3D, (float)w / h, far, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
         if (quality.ShadowTaps == 0) DrawBlobs();
@@ -401,6 +401,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 c.Gpu?.Dispose();
                 c.Gpu = c.Data.VertexCount > 0 ? new GpuMesh(c.Data) : null;
                 c.GpuVersion = c.Version;
+                // The GPU has the vertices now; the map's merged meshes are megabytes the window would keep twice.
+                c.Data.Release();
             }
             vertices += c.Gpu?.VertexCount ?? 0;
         }
@@ -446,12 +448,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(5f, 120f);
         Raylib.BeginMode3D(_sunCamera);
         _shadow.LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        // The far sides of shapes go into the map, so a lit face never compares against its own depth (no acne).
-        Rlgl.SetCullFace(0);
+        // The sunny sides of shapes go into the map, each slid away from the sun by its depth across a texel: a
+        // point behind a wall is then the wall's whole thickness behind what the map holds, even where another wall
+        // meets it in a corner (the far sides leaked light along every such joint).
+        Set(_depthShader, _depthAt.ShadowPush, new Vector4(RaylibSpace.ToRaylib(Lights.SunDirection), ShadowMap.Reach * 2f / _shadow.Size * ToonShaders.ShadowPushTexels));
         if (_quality.StaticShadows) DrawStatic(_casters, Pass.Shadow);
         DrawMoving(Pass.Shadow);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         _shadow.Drawn(signature);
@@ -693,6 +696,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static void Set(Shader s, int loc, int v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Int); }
     private static void Set(Shader s, int loc, Vector2 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec2); }
     private static void Set(Shader s, int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3); }
+    private static void Set(Shader s, int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec4); }
 
     public void Dispose()
     {
