@@ -38,7 +38,7 @@ public static class MainMap
         var classroom = Require(Classroom.Build(map, deaths, kitchen.Cabinet));
         var phone = Require(PhoneArea.Build(map, deaths, house.KitchenDoor));
         var rurud = Require(RurudPorch.Build(map, deaths, new RurudPorch.Listener(player.Root, player.Controller, player.Interactor, gun.Shooter),
-            cooking.Inventory, cooking.Pickup));
+            cooking.Inventory, cooking.Pickup, cooking.Models.Egg));
         var shots = Require(MomentShots.Build(map, player, new MomentShots.Moments(rurud.Rurud.Object, rurud.Panel, classroom.Board.Object,
             classroom.Panel, kitchen.Wok.Object, cooking.WokPanel, phone.Screen)));
         var screens = Require(DeathScreens.Build(map, player, cameras));
