@@ -128,17 +128,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
-    /// <summary>
-    /// Compiles the shaders and makes the shadow map and unit meshes now rather than in the first draw (needs the
-    /// window). Touches none of what <see cref="Prepare"/> does, so the window's start-up runs it beside that.
-    /// </summary>
-    public void LoadGpuResources() => EnsureReady();
-
     private void EnsureReady()
     {
         if (_ready) return;
         _ready = true;
-        _inkShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Ink);
+        _inkShader = Compile(ToonShaders.Vertex, ToonShaders.Ink, "ink");
         _inkAt = Locations.Of(_inkShader);
         _lit = Raylib.LoadMaterialDefault();
         _ink = Raylib.LoadMaterialDefault();
@@ -153,18 +147,55 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Told when one of the scene's shaders does not compile (the driver's message is in its own log): its draws then
+    /// use the window library's plain shader, so the game runs on, unlit, and the player can say what they saw.
+    /// </summary>
+    public Action<string>? ShaderProblem { get; set; }
+
+    /// <summary>
+    /// The work of getting every program and draw state of the current <see cref="Preset"/> ready, one step at a time,
+    /// so the window can do it between the frames of its start-up cover (or of the screen before) rather than in the
+    /// first frame that draws the scene: the shared resources and the main lit program first, then each other lit
+    /// program the preset can pick (the per-vertex one has one per count of lamp and roof slots), each compiled and
+    /// drawn once. A software GL builds its pixel routines at a program's first draw in each state, so each step
+    /// draws a throwaway box into the back buffer; the next frame clears it. Needs the window, not the engine.
+    /// </summary>
+    public IEnumerable<Action> WarmUpSteps(int width, int height)
+    {
+        yield return () => WarmUp(width, height);
+        var q = RenderQuality.For(Preset);
+        if (!q.VertexLight) yield break;
+        int roofChoices = q.ShadowTaps > 0 ? 1 : RoofSlots.Length;
+        for (int lamps = 0; lamps < LampSlots.Length; lamps++)
+            for (int roofs = 0; roofs < roofChoices; roofs++)
+            {
+                int l = LampSlots[lamps], r = RoofSlots[roofs];
+                yield return () =>
+                {
+                    EnsureReady();
+                    // Only while the preset is still the one the steps were made for; another compiles at its first draw.
+                    if (RenderQuality.For(Preset) == q) DrawOnce(ProgramFor(q, l, r), width, height, shadowPass: false);
+                };
+            }
+    }
+
+    /// <summary>
     /// Draws a throwaway frame into the back buffer with every program and state a frame of this preset uses, so a
-    /// software GL builds its pixel routines now, while the start scene is still being made on a worker, instead of
-    /// in the first frame. Needs the window, not the engine; the next frame clears what it drew.
+    /// software GL builds its pixel routines now instead of in the first frame. Needs the window, not the engine.
     /// </summary>
     public void WarmUp(int width, int height)
     {
         EnsureReady();
+        DrawOnce(_program, width, height, shadowPass: true);
+    }
+
+    private void DrawOnce(LitProgram program, int width, int height, bool shadowPass)
+    {
         var q = _quality;
         var unit = _units[(int)ShapeKind.Box].Mesh;
         var camera = new Camera3D { Position = new Vector3(0f, 1f, -4f), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
         var model = Matrix4x4.Identity;
-        if (q.ShadowSize > 0)
+        if (shadowPass && q.ShadowSize > 0)
         {
             Raylib.BeginTextureMode(_shadow.Target);
             Rlgl.ClearScreenBuffers();
@@ -178,18 +209,53 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (scaled) _scaled.Begin(w, h);
         Raylib.ClearBackground(NoCameraBackground);
         Raylib.BeginMode3D(camera);
+        _lit.Shader = program.Shader;
         Raylib.DrawMesh(unit, _lit, model);
-        SkyBackdrop.Draw(camera, (float)w / h, 100f, Color.SkyBlue, Color.White);
-        Rlgl.SetCullFace(0);
-        Raylib.DrawMesh(unit, _ink, model);
-        Rlgl.SetCullFace(1);
+        if (shadowPass)
+        {
+            SkyBackdrop.Draw(camera, (float)w / h, 100f, Color.SkyBlue, Color.White);
+            Rlgl.SetCullFace(0);
+            Raylib.DrawMesh(unit, _ink, model);
+            Rlgl.SetCullFace(1);
+        }
+        // See-through draws (and the blob shadows) go without depth writes.
         Rlgl.DisableDepthMask();
         Raylib.DrawMesh(unit, _lit, model);
         Rlgl.EnableDepthMask();
+        _lit.Shader = _program.Shader;
         Raylib.EndMode3D();
         if (scaled) _scaled.End(width, height);
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>
+    /// A program from its sources. One the driver refuses is reported and replaced by a flat one of the draw's colour:
+    /// the window library would hand back its own plain program, which its mesh draw cannot use for these meshes.
+    /// </summary>
+    private Shader Compile(string? vertex, string fragment, string name)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Failed(shader)) return shader;
+        ShaderProblem?.Invoke($"the {name} shader did not compile; its draws are flat colour");
+        var flat = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+        return Failed(flat) ? shader : flat;
+    }
+
+    private static bool Failed(Shader s) => s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault();
+
+    private const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string FlatFragment = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = colDiffuse; }
+        """;
 
     /// <summary>Makes what a quality needs: its lit program (compiled once) and a shadow map of its size.</summary>
     private void UseQuality(in RenderQuality q)
@@ -199,7 +265,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The depth program is made only once a preset draws a shadow map (low never compiles it).
         if (q.ShadowSize > 0 && _depthShader.Id == 0)
         {
-            _depthShader = Raylib.LoadShaderFromMemory(ToonShaders.SunVertex, ToonShaders.Depth);
+            _depthShader = Compile(ToonShaders.SunVertex, ToonShaders.Depth, "shadow depth");
             _depthAt = Locations.Of(_depthShader);
             _depth.Shader = _depthShader;
         }
@@ -228,7 +294,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var (vertex, fragment) = q.VertexLight
             ? ToonShaders.LowLit(taps, LampSlots[lampSlots], RoofSlots[roofSlots])
             : (ToonShaders.Vertex, ToonShaders.Lit(taps));
-        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        var shader = Compile(vertex, fragment, q.VertexLight ? $"lit ({LampSlots[lampSlots]} lamps, {RoofSlots[roofSlots]} roofs)" : "lit");
         program = new LitProgram { Shader = shader, At = Locations.Of(shader), CountedLamps = !q.VertexLight };
         if (q.ShadowSize > 0) Set(shader, program.At.ShadowTexel, 1f / q.ShadowSize);
         _litPrograms[key] = program;

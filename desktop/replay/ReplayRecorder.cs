@@ -152,6 +152,22 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
 
     private void Capture(int width, int height, double time)
     {
+        CopyFrame(width, height);
+        _reel.Commit(time);
+    }
+
+    /// <summary>
+    /// Makes the copy's targets and program for a window of that size and runs one copy without keeping it, so the
+    /// first captured frame of play does not wait for them (the window does it while its start-up cover shows).
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        if (width > 0 && height > 0) CopyFrame(width, height);
+    }
+
+    /// <summary>The window's picture, small, into the reel's next slot (kept only once committed).</summary>
+    private void CopyFrame(int width, int height)
+    {
         Rlgl.DrawRenderBatchActive();
         PrepareTargets(width, height);
         // A copy of the window's picture (halved where the GL library can filter it), then drawn small through the box filter.
@@ -171,7 +187,6 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
         ReadFrame(_small, w, h, _reel.NextSlot());
-        _reel.Commit(time);
     }
 
     private void PrepareTargets(int width, int height)
