@@ -117,15 +117,20 @@ public static unsafe class BareMap
         if (o.FpsCap > 0) Raylib.SetTargetFPS(o.FpsCap);
         var litShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Lit(9));
         var inkShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Ink);
-        var depthShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Depth);
+        var depthShader = Raylib.LoadShaderFromMemory(ToonShaders.SunVertex, ToonShaders.Depth);
         var lit = Raylib.LoadMaterialDefault(); lit.Shader = litShader;
         var ink = Raylib.LoadMaterialDefault(); ink.Shader = inkShader;
         var depth = Raylib.LoadMaterialDefault(); depth.Shader = depthShader;
-        var shadow = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        shadow.Texture.Width = shadow.Texture.Height = size;
-        shadow.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
-        Rlgl.FramebufferAttach(shadow.Id, shadow.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        lit.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Depth;
+        // Plain draws no shadow: no shadow map either, whose memory would count against the game's in `memory`.
+        var shadow = new RenderTexture2D();
+        if (!plain)
+        {
+            shadow.Id = Rlgl.LoadFramebuffer();
+            shadow.Texture.Width = shadow.Texture.Height = size;
+            shadow.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
+            Rlgl.FramebufferAttach(shadow.Id, shadow.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            lit.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Depth;
+        }
 
         var units = new GpuMesh[5];
         foreach (ShapeKind kind in Enum.GetValues<ShapeKind>()) units[(int)kind] = new GpuMesh(MeshData.Unit(kind, templates.For(kind)));
@@ -228,11 +233,12 @@ public static unsafe class BareMap
             Raylib.BeginMode3D(sunCamera);
             var lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
             Raylib.SetShaderValue(depthShader, depthStretch, 0f, ShaderUniformDataType.Float);
-            Rlgl.SetCullFace(0);
+            // The sunny sides, slid away from the sun, as the renderer's sun pass draws them.
+            Raylib.SetShaderValue(depthShader, L(depthShader, "shadowPush"),
+                new Vector4(RaylibSpace.ToRaylib(lights.SunDirection), ShadowMap.Reach * 2f / size * ToonShaders.ShadowPushTexels), ShaderUniformDataType.Vec4);
             DrawChunks(depth, false, forShadow: true);
             DrawAll(depth, depthDraws, depthStretch, -1);
             Rlgl.DrawRenderBatchActive();
-            Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
 
@@ -281,7 +287,7 @@ public static unsafe class BareMap
         Raylib.UnloadShader(litShader);
         Raylib.UnloadShader(inkShader);
         Raylib.UnloadShader(depthShader);
-        Rlgl.UnloadFramebuffer(shadow.Id);
+        if (shadow.Id != 0) Rlgl.UnloadFramebuffer(shadow.Id);
         Raylib.CloseWindow();
         return new Result(fps, callsPerFrame, trianglesPerFrame, cpuMs, mainMs, counted);
     }

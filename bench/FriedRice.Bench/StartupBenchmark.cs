@@ -75,7 +75,9 @@ internal sealed class StartupBenchmark : IBenchmark
                     + $"to exit {Paired.Median(totals.game.TakeLast(pairs).ToList()):0.000} s vs {Paired.Median(totals.bare.TakeLast(pairs).ToList()):0.000} s, ratio {Paired.Spread(exitRatios)}; load average {LoadAverage()}");
                 // The first frame can be the cover the window shows while the scene is built; this is the scene's own.
                 var sceneRatios = sceneFrames.TakeLast(pairs).Zip(window.B.TakeLast(pairs), (a, b) => a / b).ToList();
-                Console.WriteLine($"    the scene's own first frame {Paired.Median(sceneFrames.TakeLast(pairs).ToList()):0.000} s, ratio to the bare window {Paired.Spread(sceneRatios)}");
+                var afterCover = sceneFrames.TakeLast(pairs).Zip(window.A.TakeLast(pairs), (scene, first) => (scene - first) * 1000).ToList();
+                Console.WriteLine($"    the scene's own first frame {Paired.Median(sceneFrames.TakeLast(pairs).ToList()):0.000} s, ratio to the bare window {Paired.Spread(sceneRatios)}; "
+                    + $"after the first frame shown {Paired.Spread(afterCover, "0")} ms");
             }
             return 0;
         }

@@ -21,7 +21,7 @@ public sealed class GameFont : IDisposable
     /// <summary>The atlas body text and the scenes' texts are gathered into ahead of time.</summary>
     public const int BodySize = 24;
 
-    private readonly byte[]? _regular, _bold, _fallback;
+    private readonly FontFile? _regular, _bold, _fallback;
     private readonly TextWriter _errors;
     private readonly Dictionary<(FontFace Face, int Size), GlyphAtlas> _atlases = new();
 
@@ -35,7 +35,7 @@ public sealed class GameFont : IDisposable
 
     private readonly bool _measuringOnly;
 
-    private GameFont(byte[]? regular, byte[]? bold, byte[]? fallback, TextWriter errors, bool measuringOnly)
+    private GameFont(FontFile? regular, FontFile? bold, FontFile? fallback, TextWriter errors, bool measuringOnly)
     {
         _regular = regular;
         _bold = bold;
@@ -59,9 +59,9 @@ public sealed class GameFont : IDisposable
         Read(Path.Combine(folder, FallbackFile), errors, "characters missing from the main face will not show"),
         errors, measuringOnly);
 
-    private static byte[]? Read(string path, TextWriter errors, string consequence)
+    private static FontFile? Read(string path, TextWriter errors, string consequence)
     {
-        try { return File.ReadAllBytes(path); }
+        try { return FontFile.Map(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"FriedRice: cannot read font '{path}' ({e.Message}); {consequence}.");
@@ -152,5 +152,8 @@ public sealed class GameFont : IDisposable
     {
         foreach (var atlas in _atlases.Values) atlas.Dispose();
         _atlases.Clear();
+        _regular?.Dispose();
+        _bold?.Dispose();
+        _fallback?.Dispose();
     }
 }

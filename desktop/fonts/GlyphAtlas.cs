@@ -11,8 +11,8 @@ namespace FriedRice.Desktop.Fonts;
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
-    private readonly byte[] _face;
-    private readonly byte[]? _fallback;
+    private readonly FontFile _face;
+    private readonly FontFile? _fallback;
     private readonly TextWriter _errors;
     private Font _font;
     private bool _ownsFont;
@@ -20,7 +20,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private Staged? _staged;
     private readonly Dictionary<int, int> _advances = new();
 
-    public GlyphAtlas(byte[] face, byte[]? fallback, int size, TextWriter errors, bool measuringOnly = false)
+    public GlyphAtlas(FontFile face, FontFile? fallback, int size, TextWriter errors, bool measuringOnly = false)
     {
         _face = face;
         _fallback = fallback;
@@ -51,7 +51,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         _dirty = false;
         var pending = Glyphs.ToArray().Where(c => !_advances.ContainsKey(c)).ToArray();
         if (pending.Length == 0) return;
-        using var glyphs = MergedGlyphs.Build(_face, _fallback, pending, Size);
+        using var glyphs = MergedGlyphs.Build(_face.Bytes, _fallback is null ? default : _fallback.Bytes, pending, Size);
         Learn(glyphs);
     }
 
@@ -114,7 +114,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         _staged?.Dispose();
         _staged = null;
         var codepoints = Glyphs.ToArray();
-        var glyphs = MergedGlyphs.Build(_face, _fallback, codepoints, Size);
+        var glyphs = MergedGlyphs.Build(_face.Bytes, _fallback is null ? default : _fallback.Bytes, codepoints, Size);
         Learn(glyphs);
         if (glyphs.Missing.Count > 0 && Rebuilds == 0)
             _errors.WriteLine($"FriedRice: {glyphs.Missing.Count} characters are in no font and draw blank: "

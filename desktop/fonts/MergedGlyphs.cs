@@ -23,35 +23,51 @@ public sealed unsafe class MergedGlyphs : IDisposable
         Missing = missing;
     }
 
-    public static MergedGlyphs Build(byte[] primary, byte[]? secondary, int[] codepoints, int size)
+    /// <summary>
+    /// Rasterises <paramref name="codepoints"/> at <paramref name="size"/> pixels from <paramref name="primary"/>, and
+    /// from <paramref name="secondary"/> (empty for none) only those the first lacks.
+    /// </summary>
+    public static MergedGlyphs Build(ReadOnlySpan<byte> primary, ReadOnlySpan<byte> secondary, int[] codepoints, int size)
     {
-        var a = Rasterise(primary, codepoints, size);
-        var b = secondary is null ? null : Rasterise(secondary, codepoints, size);
+        var a = primary.IsEmpty ? null : Rasterise(primary, codepoints, size);
         var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(GlyphInfo)));
-        var missing = new List<int>();
+        var lacking = new List<int>();
         for (int i = 0; i < codepoints.Length; i++)
         {
-            bool inA = a is not null && Has(a[i]);
-            bool inB = b is not null && Has(b[i]);
-            if (inA || !inB)
-            {
-                merged[i] = a is not null ? a[i] : Blank(codepoints[i], size);
-                if (b is not null) Release(b[i]);
-                if (!inA && !inB) missing.Add(codepoints[i]);
-            }
+            if (a is not null && Has(a[i])) merged[i] = a[i];
             else
             {
-                merged[i] = b![i];
+                // Kept for its advance only, should the fallback lack it too.
+                merged[i] = new GlyphInfo { Value = codepoints[i], AdvanceX = a is null ? 0 : a[i].AdvanceX };
                 if (a is not null) Release(a[i]);
+                lacking.Add(i);
             }
-            if (merged[i].Image.Data == null) merged[i] = Blank(codepoints[i], size, merged[i].AdvanceX);
         }
         if (a is not null) Raylib.MemFree(a);
-        if (b is not null) Raylib.MemFree(b);
+        var missing = new List<int>();
+        if (lacking.Count > 0)
+        {
+            var wanted = lacking.Select(i => codepoints[i]).ToArray();
+            var b = secondary.IsEmpty ? null : Rasterise(secondary, wanted, size);
+            for (int k = 0; k < lacking.Count; k++)
+            {
+                int i = lacking[k];
+                if (b is not null && Has(b[k])) merged[i] = b[k];
+                else
+                {
+                    if (b is not null) Release(b[k]);
+                    missing.Add(codepoints[i]);
+                    merged[i] = Blank(codepoints[i], size, merged[i].AdvanceX);
+                }
+            }
+            if (b is not null) Raylib.MemFree(b);
+        }
+        for (int i = 0; i < codepoints.Length; i++)
+            if (merged[i].Image.Data == null) merged[i] = Blank(codepoints[i], size, merged[i].AdvanceX);
         return new MergedGlyphs(merged, codepoints.Length, missing);
     }
 
-    private static GlyphInfo* Rasterise(byte[] font, int[] codepoints, int size)
+    private static GlyphInfo* Rasterise(ReadOnlySpan<byte> font, int[] codepoints, int size)
     {
         fixed (byte* data = font)
         fixed (int* cps = codepoints)

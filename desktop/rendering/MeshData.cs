@@ -26,6 +26,30 @@ public sealed class MeshData
         Positions.Clear(); Normals.Clear(); Colours.Clear(); Flags.Clear(); Expansions.Clear(); Indices.Clear();
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="vertices"/> more vertices at once: a merged mesh grown by doubling would leave
+    /// its outgrown arrays (large-object garbage, twice the mesh) to the next full collection.
+    /// </summary>
+    public void Reserve(int vertices)
+    {
+        int n = VertexCount + vertices;
+        if (Positions.Capacity < n * 3) Positions.Capacity = n * 3;
+        if (Normals.Capacity < n * 3) Normals.Capacity = n * 3;
+        if (Colours.Capacity < n * 4) Colours.Capacity = n * 4;
+        if (Flags.Capacity < n * 2) Flags.Capacity = n * 2;
+        if (Expansions.Capacity < n * 4) Expansions.Capacity = n * 4;
+    }
+
+    /// <summary>
+    /// Empties the lists and lets their storage go: for a mesh the GPU holds a copy of, whose vertices nothing
+    /// reads again (a rebuild starts from <see cref="Clear"/> and refills them).
+    /// </summary>
+    public void Release()
+    {
+        Clear();
+        Positions.Capacity = 0; Normals.Capacity = 0; Colours.Capacity = 0; Flags.Capacity = 0; Expansions.Capacity = 0; Indices.Capacity = 0;
+    }
+
     public void Add(Vector3 position, Vector3 normal, Colour colour, Vector2 flags, Vector4 expansion)
     {
         Positions.Add(position.X); Positions.Add(position.Y); Positions.Add(position.Z);

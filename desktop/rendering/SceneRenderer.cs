@@ -108,7 +108,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private struct Locations
     {
         public int Stretch, Outline, ViewPos, Unlit, LightVP, SunDir, SunColour, FillDir, FillColour, Sky, Ground, Fog, FogRange,
-            ShadowTexel, PointCount, PointPos, PointColour, PointMin, PointMax, RoofRect, RoofY, RoofCeiling;
+            ShadowTexel, ShadowPush, PointCount, PointPos, PointColour, PointMin, PointMax, RoofRect, RoofY, RoofCeiling;
 
         public static Locations Of(Shader s) => new()
         {
@@ -119,6 +119,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             FillColour = Raylib.GetShaderLocation(s, "fillColor"), Sky = Raylib.GetShaderLocation(s, "skyColor"),
             Ground = Raylib.GetShaderLocation(s, "groundColor"), Fog = Raylib.GetShaderLocation(s, "fogColor"),
             FogRange = Raylib.GetShaderLocation(s, "fogRange"), ShadowTexel = Raylib.GetShaderLocation(s, "shadowTexel"),
+            ShadowPush = Raylib.GetShaderLocation(s, "shadowPush"),
             PointCount = Raylib.GetShaderLocation(s, "pointCount"), PointPos = Raylib.GetShaderLocation(s, "pointPos"),
             PointColour = Raylib.GetShaderLocation(s, "pointColor"), PointMin = Raylib.GetShaderLocation(s, "pointMin"),
             PointMax = Raylib.GetShaderLocation(s, "pointMax"),
@@ -127,17 +128,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
-    /// <summary>
-    /// Compiles the shaders and makes the shadow map and unit meshes now rather than in the first draw (needs the
-    /// window). Touches none of what <see cref="Prepare"/> does, so the window's start-up runs it beside that.
-    /// </summary>
-    public void LoadGpuResources() => EnsureReady();
-
     private void EnsureReady()
     {
         if (_ready) return;
         _ready = true;
-        _inkShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Ink);
+        _inkShader = Compile(ToonShaders.Vertex, ToonShaders.Ink, "ink");
         _inkAt = Locations.Of(_inkShader);
         _lit = Raylib.LoadMaterialDefault();
         _ink = Raylib.LoadMaterialDefault();
@@ -152,25 +147,60 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Told when one of the scene's shaders does not compile (the driver's message is in its own log): its draws then
+    /// use the window library's plain shader, so the game runs on, unlit, and the player can say what they saw.
+    /// </summary>
+    public Action<string>? ShaderProblem { get; set; }
+
+    /// <summary>
+    /// The work of getting every program and draw state of the current <see cref="Preset"/> ready, one step at a time,
+    /// so the window can do it between the frames of its start-up cover (or of the screen before) rather than in the
+    /// first frame that draws the scene: the shared resources and the main lit program first, then each other lit
+    /// program the preset can pick (the per-vertex one has one per count of lamp and roof slots), each compiled and
+    /// drawn once. A software GL builds its pixel routines at a program's first draw in each state, so each step
+    /// draws a throwaway box into the back buffer; the next frame clears it. Needs the window, not the engine.
+    /// </summary>
+    public IEnumerable<Action> WarmUpSteps(int width, int height)
+    {
+        yield return () => WarmUp(width, height);
+        var q = RenderQuality.For(Preset);
+        if (!q.VertexLight) yield break;
+        int roofChoices = q.ShadowTaps > 0 ? 1 : RoofSlots.Length;
+        for (int lamps = 0; lamps < LampSlots.Length; lamps++)
+            for (int roofs = 0; roofs < roofChoices; roofs++)
+            {
+                int l = LampSlots[lamps], r = RoofSlots[roofs];
+                yield return () =>
+                {
+                    EnsureReady();
+                    // Only while the preset is still the one the steps were made for; another compiles at its first draw.
+                    if (RenderQuality.For(Preset) == q) DrawOnce(ProgramFor(q, l, r), width, height, shadowPass: false);
+                };
+            }
+    }
+
+    /// <summary>
     /// Draws a throwaway frame into the back buffer with every program and state a frame of this preset uses, so a
-    /// software GL builds its pixel routines now, while the start scene is still being made on a worker, instead of
-    /// in the first frame. Needs the window, not the engine; the next frame clears what it drew.
+    /// software GL builds its pixel routines now instead of in the first frame. Needs the window, not the engine.
     /// </summary>
     public void WarmUp(int width, int height)
     {
         EnsureReady();
+        DrawOnce(_program, width, height, shadowPass: true);
+    }
+
+    private void DrawOnce(LitProgram program, int width, int height, bool shadowPass)
+    {
         var q = _quality;
         var unit = _units[(int)ShapeKind.Box].Mesh;
         var camera = new Camera3D { Position = new Vector3(0f, 1f, -4f), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
         var model = Matrix4x4.Identity;
-        if (q.ShadowSize > 0)
+        if (shadowPass && q.ShadowSize > 0)
         {
             Raylib.BeginTextureMode(_shadow.Target);
             Rlgl.ClearScreenBuffers();
             Raylib.BeginMode3D(camera);
-            Rlgl.SetCullFace(0);
             Raylib.DrawMesh(unit, _depth, model);
-            Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
         }
@@ -179,18 +209,53 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (scaled) _scaled.Begin(w, h);
         Raylib.ClearBackground(NoCameraBackground);
         Raylib.BeginMode3D(camera);
+        _lit.Shader = program.Shader;
         Raylib.DrawMesh(unit, _lit, model);
-        SkyBackdrop.Draw(camera, (float)w / h, 100f, Color.SkyBlue, Color.White);
-        Rlgl.SetCullFace(0);
-        Raylib.DrawMesh(unit, _ink, model);
-        Rlgl.SetCullFace(1);
+        if (shadowPass)
+        {
+            SkyBackdrop.Draw(camera, (float)w / h, 100f, Color.SkyBlue, Color.White);
+            Rlgl.SetCullFace(0);
+            Raylib.DrawMesh(unit, _ink, model);
+            Rlgl.SetCullFace(1);
+        }
+        // See-through draws (and the blob shadows) go without depth writes.
         Rlgl.DisableDepthMask();
         Raylib.DrawMesh(unit, _lit, model);
         Rlgl.EnableDepthMask();
+        _lit.Shader = _program.Shader;
         Raylib.EndMode3D();
         if (scaled) _scaled.End(width, height);
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>
+    /// A program from its sources. One the driver refuses is reported and replaced by a flat one of the draw's colour:
+    /// the window library would hand back its own plain program, which its mesh draw cannot use for these meshes.
+    /// </summary>
+    private Shader Compile(string? vertex, string fragment, string name)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Failed(shader)) return shader;
+        ShaderProblem?.Invoke($"the {name} shader did not compile; its draws are flat colour");
+        var flat = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+        return Failed(flat) ? shader : flat;
+    }
+
+    private static bool Failed(Shader s) => s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault();
+
+    private const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string FlatFragment = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = colDiffuse; }
+        """;
 
     /// <summary>Makes what a quality needs: its lit program (compiled once) and a shadow map of its size.</summary>
     private void UseQuality(in RenderQuality q)
@@ -200,7 +265,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The depth program is made only once a preset draws a shadow map (low never compiles it).
         if (q.ShadowSize > 0 && _depthShader.Id == 0)
         {
-            _depthShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Depth);
+            _depthShader = Compile(ToonShaders.SunVertex, ToonShaders.Depth, "shadow depth");
             _depthAt = Locations.Of(_depthShader);
             _depth.Shader = _depthShader;
         }
@@ -229,7 +294,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var (vertex, fragment) = q.VertexLight
             ? ToonShaders.LowLit(taps, LampSlots[lampSlots], RoofSlots[roofSlots])
             : (ToonShaders.Vertex, ToonShaders.Lit(taps));
-        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        var shader = Compile(vertex, fragment, q.VertexLight ? $"lit ({LampSlots[lampSlots]} lamps, {RoofSlots[roofSlots]} roofs)" : "lit");
         program = new LitProgram { Shader = shader, At = Locations.Of(shader), CountedLamps = !q.VertexLight };
         if (q.ShadowSize > 0) Set(shader, program.At.ShadowTexel, 1f / q.ShadowSize);
         _litPrograms[key] = program;
@@ -299,8 +364,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(view, horizon, camera.FarClip, height);
 
         // Opaque shapes near to far, the sky where none is, then their ink (the grown back faces), then see-through
-        // shapes far to near.
+        // shapes far to near; the driver is flushed after the merged meshes, the frame's largest pass (see GlFlush).
         DrawStatic(_frustum, Pass.Lit);
+        GlFlush.Now();
         DrawMoving(Pass.Lit);
         SkyBackdrop.Draw(camera3D, (float)w / h, far, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
         if (quality.ShadowTaps == 0) DrawBlobs();
@@ -401,6 +467,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 c.Gpu?.Dispose();
                 c.Gpu = c.Data.VertexCount > 0 ? new GpuMesh(c.Data) : null;
                 c.GpuVersion = c.Version;
+                // The GPU has the vertices now; the map's merged meshes are megabytes the window would keep twice.
+                c.Data.Release();
             }
             vertices += c.Gpu?.VertexCount ?? 0;
         }
@@ -446,12 +514,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(5f, 120f);
         Raylib.BeginMode3D(_sunCamera);
         _shadow.LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        // The far sides of shapes go into the map, so a lit face never compares against its own depth (no acne).
-        Rlgl.SetCullFace(0);
+        // The sunny sides of shapes go into the map, each slid away from the sun by its depth across a texel: a
+        // point behind a wall is then the wall's whole thickness behind what the map holds, even where another wall
+        // meets it in a corner (the far sides leaked light along every such joint).
+        Set(_depthShader, _depthAt.ShadowPush, new Vector4(RaylibSpace.ToRaylib(Lights.SunDirection), ShadowMap.Reach * 2f / _shadow.Size * ToonShaders.ShadowPushTexels));
         if (_quality.StaticShadows) DrawStatic(_casters, Pass.Shadow);
         DrawMoving(Pass.Shadow);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         _shadow.Drawn(signature);
@@ -693,6 +762,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static void Set(Shader s, int loc, int v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Int); }
     private static void Set(Shader s, int loc, Vector2 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec2); }
     private static void Set(Shader s, int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3); }
+    private static void Set(Shader s, int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec4); }
 
     public void Dispose()
     {

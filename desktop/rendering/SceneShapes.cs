@@ -293,6 +293,9 @@ public sealed class SceneShapes
         c.Version++;
         Rebuilds++;
         c.Data.Clear();
+        int vertices = 0;
+        foreach (var r in c.Members) vertices += r.Shape.Mesh is { } m ? m.Triangles.Length : _templates.For(r.Shape.Shape).IndexCount;
+        c.Data.Reserve(vertices);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var r in c.Members)

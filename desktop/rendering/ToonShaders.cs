@@ -3,12 +3,17 @@ namespace FriedRice.Desktop.Rendering;
 /// <summary>
 /// The three GLSL 330 programs of the comic look. They share one vertex stage: it stretches capsule
 /// halves apart (flag y is the side, <c>stretch</c> the distance in model units) and, for the ink pass,
-/// grows the surface along its expansion vector by a width that keeps a constant size on screen.
+/// grows the surface along its expansion vector by a width that keeps a constant size on screen; the sun's depth
+/// pass takes it with each face slid away from the sun (<see cref="SunVertex"/>).
 /// </summary>
 public static class ToonShaders
 {
-    public const string Vertex = """
-        #version 330
+    public const string Vertex = "#version 330\n" + VertexBody;
+
+    /// <summary>The sun's pass: the same stage, each face slid away from the sun by <c>shadowPush</c> (see <see cref="ShadowPushTexels"/>).</summary>
+    public const string SunVertex = "#version 330\n#define SUN_PASS\n" + VertexBody;
+
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -21,6 +26,7 @@ public static class ToonShaders
         uniform float stretch;
         uniform float outline;
         uniform vec3 viewPos;
+        uniform vec4 shadowPush;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -31,6 +37,7 @@ public static class ToonShaders
             fragSkirting = vertexTexCoord.y > 1.5 ? 1.0 : 0.0;
             vec3 p = vertexPosition + vec3(0.0, vertexTexCoord.y * stretch, 0.0);
             vec4 world = matModel * vec4(p, 1.0);
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
             if (outline > 0.0)
             {
                 // Rotate the expansion without the model's scale, so a box grows evenly on every side.
@@ -38,8 +45,14 @@ public static class ToonShaders
                 vec3 grow = normalize(m[0]) * vertexTangent.x + normalize(m[1]) * vertexTangent.y + normalize(m[2]) * vertexTangent.z;
                 world.xyz += grow * outline * vertexTangent.w * distance(viewPos, world.xyz);
             }
+        #ifdef SUN_PASS
+            // A face slides away from the sun (never sideways, so the map keeps its outline) by as much as its depth
+            // changes across a texel, so a steep face never shades its lit neighbours.
+            float ndl = clamp(dot(n, -shadowPush.xyz), 0.25, 1.0);
+            world.xyz += shadowPush.xyz * shadowPush.w * sqrt(1.0 - ndl * ndl) / ndl;
+        #endif
             fragPos = world.xyz;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragNormal = n;
             fragColor = vertexColor;
             fragUnlit = vertexTexCoord.x;
             gl_Position = matProjection * matView * world;
@@ -48,9 +61,31 @@ public static class ToonShaders
 
     /// <summary>
     /// The lit program with <paramref name="shadowTaps"/> samples of the sun's shadow map per pixel (9: a soft 3×3
-    /// edge; 1: a hard edge at a ninth of the cost).
+    /// edge; 1: one gather of the four texels round the point, an edge a texel wide, at about a ninth of the cost).
     /// </summary>
-    public static string Lit(int shadowTaps) => "#version 330\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n#define LAMP_SLOTS pointCount\n" + LitShared + Fog + LitBody;
+    public static string Lit(int shadowTaps) => "#version 330\n#extension GL_ARB_texture_gather : enable\n#define SHADOW_TAPS " + (shadowTaps >= 9 ? 9 : 1) + "\n#define LAMP_SLOTS pointCount\n"
+        + ShadowDefines(shadowTaps >= 9 ? ShadowLiftSoft : ShadowLiftHard) + LitShared + Fog + LitBody;
+
+    /// <summary>
+    /// How far a face slides away from the sun in the sun's pass, in texels of its depth slope (the most a face's
+    /// stored depth can be off at a point inside its texel is half a diagonal: 0.71).
+    /// </summary>
+    public const float ShadowPushTexels = 1f;
+    /// <summary>
+    /// How far a lit face is looked up off itself, in texels where the sun grazes it: as far as its samples reach from
+    /// the point (a neighbouring face at a box's edge may be less steep than this one, so its slide does not cover
+    /// it): the four texels round it, or the soft 3×3 spread 1.5 texels apart.
+    /// </summary>
+    private const float ShadowLiftHard = 1.5f, ShadowLiftSoft = 3f;
+    /// <summary>
+    /// A depth margin for what the slide and the lift leave, such as a step a few centimetres high whose sunny face
+    /// the outer samples of the ground in front of it reach (the map's depth runs over 115 m: this is about 3 cm, far
+    /// less than any wall's thickness).
+    /// </summary>
+    private const float ShadowBias = 0.00025f;
+
+    private static string ShadowDefines(float lift) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"#define SHADOW_SPAN {ShadowMap.Reach * 2f:0.0###}\n#define SHADOW_LIFT {lift:0.0###}\n#define SHADOW_BIAS {ShadowBias:0.0#######}\n");
 
     /// <summary>Sun with a shadow map in three bands, sky-and-ground ambient, room-bound lamps (only those that can reach the draw), fog toward the horizon.</summary>
     private const string LitBody = """
@@ -103,21 +138,36 @@ public static class ToonShaders
 
         float sunShadow(vec3 p, vec3 n, float ndl)
         {
-            // Pushed off the surface along its normal, more where the sun grazes it, so faces do not shadow themselves.
-            vec4 lp = lightVP * vec4(p + n * (0.04 + 0.08 * (1.0 - ndl)), 1.0);
+            // The map holds the sunny sides of shapes, each slid a texel's depth away from the sun (see the vertex
+            // stage). A face is looked up a little off itself along its normal, more where the sun grazes it, so it
+            // clears its own depth in every sample; a wall's far side is then its whole thickness behind its sunny
+            // side, and a room's corners and skirting stay dark.
+            vec4 lp = lightVP * vec4(p + n * (shadowTexel * SHADOW_SPAN * SHADOW_LIFT * sqrt(1.0 - ndl * ndl)), 1.0);
             vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float z = c.z - SHADOW_BIAS;
         #if SHADOW_TAPS == 9
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
                 {
                     float d = texture(texture1, c.xy + vec2(x, y) * shadowTexel * 1.5).r;
-                    lit += (c.z - 0.0006 > d) ? 0.0 : 1.0;
+                    lit += (z > d) ? 0.0 : 1.0;
                 }
             return lit / 9.0;
         #else
-            return (c.z - 0.0006 > texture(texture1, c.xy).r) ? 0.0 : 1.0;
+            // The four texels round the point, weighted by how near it lies to each: an edge steps softly across a
+            // texel instead of in a hard staircase, at about the cost of one filtered read.
+            vec2 f = fract(c.xy / shadowTexel - 0.5);
+        #ifdef GL_ARB_texture_gather
+            vec4 d = textureGather(texture1, c.xy);
+        #else
+            vec2 at = (floor(c.xy / shadowTexel - 0.5) + 0.5) * shadowTexel;
+            vec4 d = vec4(texture(texture1, at + vec2(0.0, shadowTexel)).r, texture(texture1, at + vec2(shadowTexel)).r,
+                texture(texture1, at + vec2(shadowTexel, 0.0)).r, texture(texture1, at).r);
+        #endif
+            vec4 lit = step(vec4(z), d);
+            return mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
         #endif
         }
 

@@ -7,6 +7,7 @@ namespace FriedRice.Desktop.Rendering;
 /// Works out where each visible <see cref="WorldLabel"/> stands for one camera: its centre, its
 /// text axes and the world height of a line. Labels on inactive objects, scaled to nothing, empty or
 /// behind the camera are left out; the rest are ordered far to near so nearer text blends over farther.
+/// A label that keeps on screen, given its plate's size, is slid inside the screen's edges.
 /// Runs on the CPU, so it also works without a window.
 /// </summary>
 public sealed class WorldLabelLayout
@@ -25,13 +26,18 @@ public sealed class WorldLabelLayout
 
     public IReadOnlyList<Placed> Labels => _placed;
 
-    public void Build(Engine engine, RenderView view, float screenHeight)
+    /// <summary>Room left between a kept-on-screen plate and the screen's edge, as a share of the half screen.</summary>
+    public const float EdgeRoom = 0.03f;
+
+    /// <param name="plateInLines">A label's plate, width and height, in lines of its text (for the labels that keep on screen; none: they are not slid).</param>
+    public void Build(Engine engine, RenderView view, float screenHeight, Func<WorldLabel, Vector2>? plateInLines = null)
     {
         _placed.Clear();
         var camRight = Vector3.Transform(Vector3.UnitX, view.Rotation);
         var camUp = Vector3.Transform(Vector3.UnitY, view.Rotation);
         var camForward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
-        float worldPerPixelAtUnitDepth = 2f * MathF.Tan(Math.Clamp(view.FieldOfView, 1f, 179f) * 0.5f * Angles.Deg2Rad) / MathF.Max(1f, screenHeight);
+        float tanHalf = MathF.Tan(Math.Clamp(view.FieldOfView, 1f, 179f) * 0.5f * Angles.Deg2Rad);
+        float worldPerPixelAtUnitDepth = 2f * tanHalf / MathF.Max(1f, screenHeight);
 
         var all = engine.Lifecycle.All;
         for (int i = 0; i < all.Count; i++)
@@ -56,8 +62,27 @@ public sealed class WorldLabelLayout
 
             float height = label.Size * sy;
             if (label.Units == LabelUnits.Pixels) height *= depth * worldPerPixelAtUnitDepth;
+            if (label.KeepOnScreen && label.FacesCamera && plateInLines is not null)
+            {
+                var half = plateInLines(label) * (0.5f * height);
+                half.X *= sx / sy;
+                var seen = new Vector2(depth * tanHalf * MathF.Max(view.Aspect, 0.01f), depth * tanHalf);
+                var at = centre - view.Position;
+                centre += camRight * Inside(Vector3.Dot(at, camRight), half.X, seen.X) + camUp * Inside(Vector3.Dot(at, camUp), half.Y, seen.Y);
+            }
             _placed.Add(new Placed(label, centre, right, up, height, sx / sy, depth));
         }
         if (_placed.Count > 1) _placed.Sort(_farFirst);
+    }
+
+    /// <summary>
+    /// How far to slide a plate of half size <paramref name="half"/> whose centre is at <paramref name="at"/> across a view
+    /// reaching <paramref name="seen"/> either side (at its depth) so that it fits: at most <paramref name="half"/>, so
+    /// the plate still covers the point it stands for, and it slides off with that point as the view turns away.
+    /// </summary>
+    private static float Inside(float at, float half, float seen)
+    {
+        float limit = MathF.Max(0f, seen * (1f - EdgeRoom) - half);
+        return Math.Clamp(Math.Clamp(at, -limit, limit) - at, -half, half);
     }
 }

@@ -15,7 +15,13 @@ public sealed class WorldLabelRenderer
     private readonly GameFont _font;
     private readonly Dictionary<WorldLabel, (string Text, Vector2 Size)> _measured = new();
 
-    public WorldLabelRenderer(GameFont font) => _font = font;
+    private readonly Func<WorldLabel, Vector2> _plateInLines;
+
+    public WorldLabelRenderer(GameFont font)
+    {
+        _font = font;
+        _plateInLines = PlateInLines;
+    }
 
     /// <summary>Font pixels a label is laid out in; the plane scales them to the label's size in the world.</summary>
     public const float LayoutSize = 54f;
@@ -24,7 +30,7 @@ public sealed class WorldLabelRenderer
 
     public void Draw(Engine engine, RenderView view, float screenHeight)
     {
-        Layout.Build(engine, view, screenHeight);
+        Layout.Build(engine, view, screenHeight, _plateInLines);
         var labels = Layout.Labels;
         if (labels.Count == 0) return;
 
@@ -63,6 +69,13 @@ public sealed class WorldLabelRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         if (_measured.Count > 256) _measured.Clear();
+    }
+
+    /// <summary>A label's plate as drawn, in lines of its text.</summary>
+    private Vector2 PlateInLines(WorldLabel label)
+    {
+        var text = Measure(label, LayoutSize);
+        return (text + new Vector2(2f * label.Padding * LayoutSize)) / LayoutSize;
     }
 
     private Vector2 Measure(WorldLabel label, float size)

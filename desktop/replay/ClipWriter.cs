@@ -96,7 +96,7 @@ public static class ClipWriter
     }
 
     /// <summary>One frame, turned right way up, every <paramref name="scale"/>-th pixel, with the caption over it.</summary>
-    private static void Fill(ImageFrame<Rgba32> frame, ReadOnlySpan<byte> rgba, int width, int height, int scale, byte[]? caption, Rgba32[] scratch)
+    private static void Fill(ImageFrame<Rgba32> frame, ReadOnlySpan<ushort> pixels, int width, int height, int scale, byte[]? caption, Rgba32[] scratch)
     {
         int w = width / scale, h = height / scale;
         for (int y = 0; y < h; y++)
@@ -104,8 +104,8 @@ public static class ClipWriter
             int source = (height - 1 - y * scale) * width;
             for (int x = 0; x < w; x++)
             {
-                int p = (source + x * scale) * 4;
-                byte r = rgba[p], g = rgba[p + 1], b = rgba[p + 2];
+                int i = source + x * scale, p = i * 4;
+                var (r, g, b) = ReplayReel.Unpack(pixels[i]);
                 if (caption is not null && caption[p + 3] is > 0 and var a)
                 {
                     r = (byte)((caption[p] * a + r * (255 - a)) / 255);

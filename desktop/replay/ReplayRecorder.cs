@@ -19,8 +19,8 @@ namespace FriedRice.Desktop.Replay;
 internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
 {
     public const int MaxWidth = 432, MaxHeight = 243;
-    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColourBufferBit = 0x4000;
-    private const int GlRgba = 0x1908, GlUnsignedByte = 0x1401;
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColourBufferBit = 0x4000, GlLinear = 0x2601;
+    private const int GlRgb = 0x1907, GlRgba = 0x1908, GlUnsignedByte = 0x1401, GlUnsignedShort565 = 0x8363, GlPackAlignment = 0x0D05;
 
     private const string DownscaleShader = """
         #version 330
@@ -44,7 +44,9 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     private readonly string _folder;
     private readonly DiagnosticLog _log;
     private readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
-    private RenderTexture2D _full, _small;
+    private readonly delegate* unmanaged<int, int, void> _pixelStore;
+    private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blit;
+    private RenderTexture2D _copy, _small;
     private Texture2D _shown;
     private int _shownIndex = -1;
     private Shader _downscale;
@@ -71,17 +73,21 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         _font = font;
         _folder = clipFolder;
         _log = log;
-        _readPixels = FindReadPixels();
+        _readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)GlLibrary.Find("glReadPixels");
+        _pixelStore = (delegate* unmanaged<int, int, void>)GlLibrary.Find("glPixelStorei");
+        _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)GlLibrary.Find("glBlitFramebuffer");
     }
 
     public double HeldSeconds => _reel.Span(InstantReplay.FramesPerSecond);
     public ReplayReel Reel => _reel;
 
-    /// <summary>Bytes kept for the frames of a window of that size: the reel, and on the GPU the full-size copy, the small target and the shown frame.</summary>
+    /// <summary>Bytes kept for the frames of a window of that size: the reel, and on the GPU the copy of the window, the small target and the shown frame.</summary>
     public static (long Reel, long Gpu) MemoryAt(int width, int height)
     {
         var (w, h) = FrameSize(width, height);
-        return ((long)InstantReplay.ReelFrames * MaxWidth * MaxHeight * 4, 4L * (width * height + 2L * w * h));
+        var (cw, ch) = CopySize(width, height, halving: true);
+        return ((long)InstantReplay.ReelFrames * MaxWidth * MaxHeight * ReplayReel.BytesPerPixel,
+            4L * (cw * ch + w * h) + (long)ReplayReel.BytesPerPixel * w * h);
     }
 
     public ReplayClip SaveClip(ReplayCaption caption)
@@ -134,14 +140,42 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         return (Math.Clamp((int)MathF.Round(width * scale), 1, MaxWidth), Math.Clamp((int)MathF.Round(height * scale), 1, MaxHeight));
     }
 
+    /// <summary>
+    /// The size the window's picture is copied at before the box filter: half the window where that still holds
+    /// the frame (a linear halving is the 2×2 box itself, and the copy takes a quarter of the memory), else 1:1.
+    /// </summary>
+    public static (int Width, int Height) CopySize(int width, int height, bool halving)
+    {
+        var (w, h) = FrameSize(width, height);
+        return halving && width / 2 >= w && height / 2 >= h ? (width / 2, height / 2) : (width, height);
+    }
+
     private void Capture(int width, int height, double time)
+    {
+        CopyFrame(width, height);
+        _reel.Commit(time);
+    }
+
+    /// <summary>
+    /// Makes the copy's targets and program for a window of that size and runs one copy without keeping it, so the
+    /// first captured frame of play does not wait for them (the window does it while its start-up cover shows).
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        if (width > 0 && height > 0) CopyFrame(width, height);
+    }
+
+    /// <summary>The window's picture, small, into the reel's next slot (kept only once committed).</summary>
+    private void CopyFrame(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         PrepareTargets(width, height);
-        // A 1:1 copy of the window's picture, then drawn small through the box filter.
+        // A copy of the window's picture (halved where the GL library can filter it), then drawn small through the box filter.
+        int cw = _copy.Texture.Width, ch = _copy.Texture.Height;
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, _full.Id);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColourBufferBit);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, _copy.Id);
+        if (_blit is not null) _blit(0, 0, width, height, 0, 0, cw, ch, GlColourBufferBit, GlLinear);
+        else BlitFramebuffer(0, 0, width, height, 0, 0, cw, ch, GlColourBufferBit);
         Rlgl.DisableFramebuffer();
         int w = _reel.Width, h = _reel.Height;
         Raylib.BeginTextureMode(_small);
@@ -149,11 +183,10 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         var texel = new Vector2(1f / w, 1f / h);
         Raylib.SetShaderValue(_downscale, _texelLocation, texel, ShaderUniformDataType.Vec2);
         // The copy is upside down for Raylib's drawing; a negative source height turns it, as the caption is drawn.
-        Raylib.DrawTexturePro(_full.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(_copy.Texture, new Rectangle(0, 0, cw, -ch), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
-        Read(_small, w, h, _reel.NextSlot());
-        _reel.Commit(time);
+        ReadFrame(_small, w, h, _reel.NextSlot());
     }
 
     private void PrepareTargets(int width, int height)
@@ -163,18 +196,20 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
             _downscale = Raylib.LoadShaderFromMemory(null, DownscaleShader);
             _texelLocation = Raylib.GetShaderLocation(_downscale, "texel");
         }
-        if (_full.Texture.Width != width || _full.Texture.Height != height)
+        var (cw, ch) = CopySize(width, height, halving: _blit is not null);
+        if (_copy.Texture.Width != cw || _copy.Texture.Height != ch)
         {
-            if (_full.Id != 0) Raylib.UnloadRenderTexture(_full);
-            _full = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_full.Texture, TextureFilter.Bilinear);
+            if (_copy.Id != 0) Raylib.UnloadRenderTexture(_copy);
+            _copy = ColourTarget(cw, ch);
+            Raylib.SetTextureFilter(_copy.Texture, TextureFilter.Bilinear);
         }
         var (w, h) = FrameSize(width, height);
         if (_small.Texture.Width == w && _small.Texture.Height == h) return;
         if (_small.Id != 0) Raylib.UnloadRenderTexture(_small);
         if (_shown.Id != 0) Raylib.UnloadTexture(_shown);
-        _small = Raylib.LoadRenderTexture(w, h);
+        _small = ColourTarget(w, h);
         var blank = Raylib.GenImageColor(w, h, Color.Black);
+        Raylib.ImageFormat(ref blank, PixelFormat.UncompressedR5G6B5);
         _shown = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Raylib.SetTextureFilter(_shown, TextureFilter.Bilinear);
@@ -182,8 +217,44 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         _reel.SetSize(w, h);
     }
 
-    /// <summary>Reads a framebuffer's pixels into <paramref name="into"/>, rows in the order the texture holds them.</summary>
-    private void Read(RenderTexture2D target, int w, int h, Span<byte> into)
+    /// <summary>
+    /// A render target with a colour texture only: the copies drawn into it never test depth, and under a software
+    /// GL a depth buffer the size of the window is memory the process keeps.
+    /// </summary>
+    private static RenderTexture2D ColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id)) throw new InvalidOperationException($"the GL driver refused a {width}×{height} colour target");
+        Rlgl.DisableFramebuffer();
+        return target;
+    }
+
+    /// <summary>Reads a frame into the reel's format, rows in the order the texture holds them.</summary>
+    private void ReadFrame(RenderTexture2D target, int w, int h, Span<ushort> into)
+    {
+        if (_readPixels is not null)
+        {
+            Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
+            // Rows of 16-bit pixels end on any byte: packed tight, not padded to four.
+            if (_pixelStore is not null) _pixelStore(GlPackAlignment, 1);
+            fixed (ushort* p = into) _readPixels(0, 0, w, h, GlRgb, GlUnsignedShort565, p);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+            return;
+        }
+        byte* data = ReadFallback(target, w, h);
+        if (data is null) return;
+        for (int i = 0; i < w * h; i++) into[i] = ReplayReel.Pack(data[i * 4], data[i * 4 + 1], data[i * 4 + 2]);
+        Raylib.MemFree(data);
+    }
+
+    /// <summary>Reads a framebuffer's RGBA pixels into <paramref name="into"/>, rows in the order the texture holds them.</summary>
+    private void ReadRgba(RenderTexture2D target, int w, int h, Span<byte> into)
     {
         if (_readPixels is not null)
         {
@@ -192,24 +263,20 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
             Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
             return;
         }
-        // No GL library to ask directly: Raylib's own read, which allocates natively for each frame.
-        byte* data = (byte*)Rlgl.ReadTexturePixels(target.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
+        byte* data = ReadFallback(target, w, h);
         if (data is null) return;
         new ReadOnlySpan<byte>(data, w * h * 4).CopyTo(into);
         Raylib.MemFree(data);
     }
 
+    // No GL library to ask directly: Raylib's own read (RGBA), which allocates natively for each frame.
+    private static byte* ReadFallback(RenderTexture2D target, int w, int h) =>
+        (byte*)Rlgl.ReadTexturePixels(target.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
+
     // The binding declares this one without its arguments; the native function takes the two rectangles and the buffers.
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    private static delegate* unmanaged<int, int, int, int, int, int, void*, void> FindReadPixels()
-    {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll" : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glReadPixels", out var read))
-            return (delegate* unmanaged<int, int, int, int, int, int, void*, void>)read;
-        return null;
-    }
 
     /// <summary>Draws the reel's frame at the game's moment into <paramref name="rect"/>, keeping its shape; false when there is none.</summary>
     public bool DrawFrame(Engine engine, ScreenRect rect, float alpha)
@@ -218,7 +285,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
         int index = _reel.IndexAt(engine.Service<InstantReplay>().ShowSeconds);
         if (index != _shownIndex)
         {
-            fixed (byte* p = _reel.Frame(index)) Raylib.UpdateTexture(_shown, p);
+            fixed (ushort* p = _reel.Frame(index)) Raylib.UpdateTexture(_shown, p);
             _shownIndex = index;
         }
         float scale = MathF.Min(rect.Width / _reel.Width, rect.Height / _reel.Height);
@@ -325,7 +392,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
             }
             Raylib.EndTextureMode();
             var pixels = new byte[w * h * 4];
-            Read(target, w, h, pixels);
+            ReadRgba(target, w, h, pixels);
             return pixels;
         }
         finally { Raylib.UnloadRenderTexture(target); }
@@ -341,7 +408,7 @@ internal sealed unsafe class ReplayRecorder : IReplayRecorder, IDisposable
     public void Dispose()
     {
         _writer?.Join(TimeSpan.FromSeconds(30));
-        if (_full.Id != 0) Raylib.UnloadRenderTexture(_full);
+        if (_copy.Id != 0) Raylib.UnloadRenderTexture(_copy);
         if (_small.Id != 0) Raylib.UnloadRenderTexture(_small);
         if (_shown.Id != 0) Raylib.UnloadTexture(_shown);
         if (_downscale.Id != 0) Raylib.UnloadShader(_downscale);

@@ -4,12 +4,13 @@ namespace FriedRice.Desktop.Replay;
 /// The last frames the window drew, small, in a ring: every slot is made once at the largest frame size, so
 /// keeping a frame allocates nothing; the newest overwrites the oldest, and frames more than
 /// <see cref="Seconds"/> older than the newest are let go (a slow window takes fewer frames a second). Each
-/// frame keeps the moment of play it was taken at. Pixels are RGBA, rows from the bottom of the picture up (as
-/// the GPU reads them back).
+/// frame keeps the moment of play it was taken at. Pixels are 16-bit RGB 5:6:5 (red in the top bits, as the GPU
+/// reads them back in that format), rows from the bottom of the picture up: a clip ends up in a 256-colour GIF
+/// anyway, and at half the bytes of RGBA the reel's 60 frames take 12.6 MB rather than 25.
 /// </summary>
 public sealed class ReplayReel
 {
-    private readonly byte[][] _slots;
+    private readonly ushort[][] _slots;
     private readonly double[] _times;
     private int _first, _count;
 
@@ -19,9 +20,9 @@ public sealed class ReplayReel
         if (frames <= 0 || maxWidth <= 0 || maxHeight <= 0) throw new ArgumentOutOfRangeException(nameof(frames), "a reel needs room for at least one pixel of one frame");
         MaxWidth = maxWidth;
         MaxHeight = maxHeight;
-        _slots = new byte[frames][];
+        _slots = new ushort[frames][];
         _times = new double[frames];
-        for (int i = 0; i < frames; i++) _slots[i] = new byte[maxWidth * maxHeight * 4];
+        for (int i = 0; i < frames; i++) _slots[i] = new ushort[maxWidth * maxHeight];
     }
 
     /// <summary>Seconds of play the reel reaches back from its newest frame.</summary>
@@ -34,7 +35,19 @@ public sealed class ReplayReel
     public int Height { get; private set; }
     public int Count => _count;
     /// <summary>Bytes the reel keeps for its frames, whatever it holds now.</summary>
-    public long Bytes => (long)_slots.Length * _slots[0].Length;
+    public long Bytes => (long)_slots.Length * _slots[0].Length * BytesPerPixel;
+
+    public const int BytesPerPixel = sizeof(ushort);
+
+    /// <summary>A pixel in the reel's format.</summary>
+    public static ushort Pack(byte r, byte g, byte b) => (ushort)((r >> 3) << 11 | (g >> 2) << 5 | b >> 3);
+
+    /// <summary>A reel pixel as 8-bit channels, the top bits repeated into the bottom ones so black and white stay exact.</summary>
+    public static (byte R, byte G, byte B) Unpack(ushort c)
+    {
+        int r = c >> 11, g = (c >> 5) & 63, b = c & 31;
+        return ((byte)(r << 3 | r >> 2), (byte)(g << 2 | g >> 4), (byte)(b << 3 | b >> 2));
+    }
 
     /// <summary>Sets the frames' size (within the largest); a size unlike the held frames' empties the reel.</summary>
     public void SetSize(int width, int height)
@@ -50,7 +63,7 @@ public sealed class ReplayReel
     public void Clear() => _first = _count = 0;
 
     /// <summary>The slot the next frame goes into (the oldest frame's, once full); <see cref="Commit"/> keeps it.</summary>
-    public Span<byte> NextSlot() => _slots[(_first + _count) % _slots.Length].AsSpan(0, Width * Height * 4);
+    public Span<ushort> NextSlot() => _slots[(_first + _count) % _slots.Length].AsSpan(0, Width * Height);
 
     /// <summary>Keeps the frame written into <see cref="NextSlot"/>, taken at <paramref name="time"/> seconds of play.</summary>
     public void Commit(double time)
@@ -84,9 +97,9 @@ public sealed class ReplayReel
     public double Span(int framesPerSecond) => _count == 0 ? 0 : TimeOf(_count - 1) + 1.0 / framesPerSecond;
 
     /// <summary>Frame <paramref name="index"/>, 0 the oldest held.</summary>
-    public ReadOnlySpan<byte> Frame(int index)
+    public ReadOnlySpan<ushort> Frame(int index)
     {
         if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), index, $"the reel holds {_count} frames");
-        return _slots[(_first + index) % _slots.Length].AsSpan(0, Width * Height * 4);
+        return _slots[(_first + index) % _slots.Length].AsSpan(0, Width * Height);
     }
 }

@@ -32,7 +32,11 @@ internal sealed class GameWindow : IDisposable
     private Task? _firstFrameWork;
     private readonly TaskCompletionSource _renderersMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private GameWindow(TextWriter errors) => _errors = errors;
+    private GameWindow(TextWriter errors)
+    {
+        _errors = errors;
+        _ahead = new WorkAhead(Report);
+    }
 
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
@@ -61,27 +65,41 @@ internal sealed class GameWindow : IDisposable
     /// display's and the GL driver's work). <see cref="Run"/> waits for it before the first frame; until then only
     /// the worker uses the engine.
     /// </summary>
-    public static GameWindow Begin(Engine engine, TextWriter errors)
+    public static GameWindow Begin(Engine engine, LaunchOptions options, TextWriter errors)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var window = new GameWindow(errors);
-        window._firstFrameWork = Task.Run(() => window.PrepareFirstFrame(engine));
+        var window = new GameWindow(errors) { _spareCores = SpareCores.Available() };
+        if (window._spareCores) CollectionCodeAhead.Start();
+        window._firstFrameWork = Task.Run(() => window.PrepareFirstFrame(engine, ScreenshotsOf(options)));
+        // The device tables are made from the key names (10 ms the first time); made here, the first frame finds them.
+        _ = Task.Run(() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(DeviceBindings).TypeHandle));
         return window;
     }
 
-    private void PrepareFirstFrame(Engine engine)
+    /// <param name="clips">Where the instant replay's clips go.</param>
+    private void PrepareFirstFrame(Engine engine, string clips)
     {
         // No sound device is not an error: the game then runs silently.
         var audio = Task.Run(() => RaylibAudioDevice.Open(AssetsFolder, _errors));
         try
         {
-            _font = GameFont.Load(Path.Combine(AssetsFolder, "fonts"), _errors);
-            _scene = new SceneRenderer(_font);
-            _ui = new UiRenderer(_font, AssetsFolder, _errors);
-            StartupTrace.Mark("font files read, renderers made (worker)");
-            _renderersMade.TrySetResult();
-            engine.LoadPendingScene();
-            StartupTrace.Mark("scene built (worker)");
+            // The font files are read and the renderers made beside the scene's build, which needs neither.
+            var renderers = Task.Run(() =>
+            {
+                _font = GameFont.Load(Path.Combine(AssetsFolder, "fonts"), _errors);
+                _scene = new SceneRenderer(_font);
+                _ui = new UiRenderer(_font, AssetsFolder, _errors);
+                // Its reel of recent frames is tens of megabytes, better filled in here than on the window's thread.
+                _replay = new ReplayRecorder(_font, clips, engine.Log);
+                StartupTrace.Mark("font files read, renderers made (worker)");
+                _renderersMade.TrySetResult();
+            });
+            try
+            {
+                engine.LoadPendingScene();
+                StartupTrace.Mark("scene built (worker)");
+            }
+            finally { renderers.GetAwaiter().GetResult(); }
             // The texts are only read from the scene, so the font's glyphs are gathered and rasterised alongside the bake.
             var glyphs = Task.Run(() =>
             {
@@ -133,35 +151,25 @@ internal sealed class GameWindow : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon();
+        var icon = LoadIcon();
         Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         if (options.WindowSize is null) FitScreen(width, height);
         if (kept is { } place) TakePlace(place with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() });
         _takesKeptFullScreen = WindowPlacement.TakesKeptFullScreen(options.WindowSize);
         if (options.FpsCap is > 0 and var cap) Raylib.SetTargetFPS(cap);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        if (_firstFrameWork is { IsCompleted: false }) ShowCover();
+        if (_firstFrameWork is { IsCompleted: false })
+        {
+            _cover = new StartupCover(icon);
+            ShowCover(0f);
+            StartupTrace.Mark("cover shown");
+            StartupTrace.FirstFrameClock();
+        }
+        if (icon is { } picture) Raylib.UnloadImage(picture);
         // The preset is known before any shader is made, so only its own programs compile; it is written to the
         // settings in Run, once the worker no longer uses the engine.
         _rendererName = GlDriver.RendererName();
         _preset = options.Graphics ?? engine.Settings.Graphics ?? GraphicsChoice.ForRenderer(_rendererName);
-        // While the worker is still at it (baking a big scene's static shapes), the shaders compile here instead of
-        // in the first draw; a scene with no camera never needs them, so they are not made once the worker is done.
-        if (_firstFrameWork is { IsCompleted: false })
-        {
-            _renderersMade.Task.Wait();
-            if (_scene is not null)
-            {
-                _scene.Preset = _preset;
-                _scene.LoadGpuResources();
-                StartupTrace.Mark("shaders loaded beside the worker");
-                if (_firstFrameWork is { IsCompleted: false })
-                {
-                    _scene.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    StartupTrace.Mark("draw states warmed up beside the worker");
-                }
-            }
-        }
         return true;
     }
 
@@ -188,36 +196,85 @@ internal sealed class GameWindow : IDisposable
         _lastWindowed = new WindowBounds((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    private static readonly Color CoverColour = new(150, 196, 232, 255);
+    private StartupCover? _cover;
+    private bool _spareCores;
     private bool _coverShown;
+    private readonly WorkAhead _ahead;
+    private readonly List<string> _problemsForLog = new();
+    private DiagnosticLog? _log;
+    /// <summary>Between cover frames while the window only waits for the worker; each also lets the window take its events.</summary>
+    private static readonly TimeSpan CoverFrameGap = TimeSpan.FromMilliseconds(100);
+    /// <summary>How long a run of work-ahead steps goes on before a cover frame may come between.</summary>
+    private static readonly TimeSpan StepBudget = TimeSpan.FromMilliseconds(30);
 
-    /// <summary>
-    /// While the start scene is still being built, the window shows a plain sky-coloured frame at once instead of
-    /// whatever the new window holds; the scene's own first frame follows when its work is done.
-    /// </summary>
-    private void ShowCover()
+    /// <summary>A frame of the start-up cover; the keys tapped meanwhile are kept for the game's first frame.</summary>
+    private void ShowCover(float done)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(CoverColour);
-        Raylib.EndDrawing();
+        _cover!.Show(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), done);
+        _keys.Hold();
         _coverShown = true;
-        StartupTrace.Mark("cover shown");
-        StartupTrace.FirstFrameClock();
     }
 
-    /// <summary>The bowl of fried rice in the title bar and the task switcher; a missing icon file leaves the system's.</summary>
-    private static void SetIcon()
+    /// <summary>
+    /// A problem with getting the view ready, as an error in the run's log (which a run echoes on standard error): kept
+    /// until the worker no longer writes to the log, and on standard error if the run ends before that.
+    /// </summary>
+    private void Report(string problem)
+    {
+        if (_log is { } log) log.Error(problem);
+        else _problemsForLog.Add(problem);
+    }
+
+    /// <summary>
+    /// While the worker still builds the start scene, the shaders of the 3D view are compiled and drawn once (see
+    /// <see cref="SceneRenderer.WarmUpSteps"/>) with a cover frame now and then; a scene with a camera then has the
+    /// rest done too, so the first frame that draws it only draws, and until then the cover stays. Without a cover
+    /// (the worker was done when the window opened) the steps wait for later frames, one a frame while that screen
+    /// shows; with no core to spare they wait so too, and the cover only keeps the window answering.
+    /// </summary>
+    private void GetReadyBehindCover(Engine engine, CancellationToken cancel)
+    {
+        var work = _firstFrameWork;
+        if (work is null) return;
+        _renderersMade.Task.Wait();
+        if (_scene is null) return;
+        _scene.Preset = _preset;
+        _scene.ShaderProblem = Report;
+        _ahead.Add(_scene.WarmUpSteps(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        // The instant replay's copy of each frame: its targets and program, made once for the window's size.
+        if (_replay is { } replay) _ahead.Add([() => replay.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())]);
+        if (_cover is null) return;
+        var sinceCover = Stopwatch.StartNew();
+        bool ahead = _spareCores;
+        while (!work.IsCompleted || ahead && _ahead.Pending && work.IsCompletedSuccessfully && Platform.Camera.Main(engine) is not null)
+        {
+            if (ahead && _ahead.Pending) _ahead.RunFor(StepBudget);
+            else if (CoverFrameGap - sinceCover.Elapsed is { Ticks: > 0 } wait) work.Wait(wait);
+            if (sinceCover.Elapsed < CoverFrameGap) continue;
+            ShowCover((_ahead.Done + (work.IsCompleted ? 1f : 0f)) / (_ahead.Total + 1));
+            sinceCover.Restart();
+            if (Raylib.WindowShouldClose() || cancel.IsCancellationRequested) break;
+        }
+        StartupTrace.Mark($"ready behind the cover ({_ahead.Done} of {_ahead.Total} steps ahead, {_cover.FramesShown} cover frames)");
+    }
+
+    private static string ScreenshotsOf(LaunchOptions options) => ScreenshotFolder.For(options.DataDir ?? DataFolder.Default(), options.DataDir is not null);
+
+    /// <summary>The bowl of fried rice in the title bar and the task switcher, returned for the cover; a missing icon file leaves the system's.</summary>
+    private static Image? LoadIcon()
     {
         var path = Path.Combine(AssetsFolder, "icon", "friedrice.png");
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path)) return null;
         var icon = Raylib.LoadImage(path);
-        // The window system takes 8-bit RGBA only.
-        if (icon.Width > 0)
+        if (icon.Width <= 0)
         {
-            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+            return null;
         }
-        Raylib.UnloadImage(icon);
+        // The window system takes 8-bit RGBA only.
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        return icon;
     }
 
     /// <summary>
@@ -226,16 +283,20 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     public void Run(Engine engine, LaunchOptions options, WindowStats stats, Stopwatch sinceStart, CancellationToken cancel)
     {
+        GetReadyBehindCover(engine, cancel);
         FinishFirstFrameWork();
         StartupTrace.Mark("worker joined");
+        _log = engine.Log;
+        foreach (var problem in _problemsForLog) _log.Error(problem);
+        _problemsForLog.Clear();
         _scene.Preset = GraphicsChoice.Resolve(engine.Settings, options.Graphics, () => _rendererName);
         _graphicsSetting = engine.Settings.Graphics;
         bool ownAudio = ConnectDevices(engine);
-        var screenshots = ScreenshotFolder.For(options.DataDir ?? DataFolder.Default(), options.DataDir is not null);
+        var screenshots = ScreenshotsOf(options);
         // Clips go where the screenshots go.
-        _replay = new ReplayRecorder(_font, screenshots, engine.Log);
-        engine.Service<InstantReplay>().Recorder = _replay;
-        _ui.ReplayFrame = (rect, alpha) => _replay.DrawFrame(engine, rect, alpha);
+        var replay = _replay ??= new ReplayRecorder(_font, screenshots, engine.Log);
+        engine.Service<InstantReplay>().Recorder = replay;
+        _ui.ReplayFrame = (rect, alpha) => replay.DrawFrame(engine, rect, alpha);
         var pacing = new FramePacing(options.FpsCap);
         while (!Raylib.WindowShouldClose() && !cancel.IsCancellationRequested)
         {
@@ -257,11 +318,14 @@ internal sealed class GameWindow : IDisposable
 
             CountFrame(stats, sinceStart);
             if (last) break;
+            if (stats.Frames == 1) { _cover?.Dispose(); _cover = null; }
+            // What the cover did not get to (or a start without one) is done now, between frames.
+            if (_ahead.Pending) _ahead.RunFor(TimeSpan.Zero);
         }
         if (stats.Frames > 1) stats.CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtFirstFrame).TotalSeconds;
         if (_lastWindowed is { } windowed) engine.Settings.Window = windowed;
         if (ownAudio) engine.Service<AudioSystem>().Device = null;
-        _replay.Finish();
+        replay.Finish();
         engine.Shutdown();
     }
 
@@ -291,8 +355,9 @@ internal sealed class GameWindow : IDisposable
         HandleWindowKeys(engine.Service<InputBindings>());
         bool nowFocused = Raylib.IsWindowFocused();
         // Only a game played on the devices hears of the focus: a script plays the same in a window as headless
-        // (another window on the display taking the focus would otherwise pause it).
-        if (nowFocused != _focused && _devices is not null)
+        // (another window on the display taking the focus would otherwise pause it). It hears from its second frame
+        // on: the first frame's calls set the game up unpaused, so a focus gone while the cover showed counts then.
+        if (nowFocused != _focused && _devices is not null && engine.Time.FrameCount > 0)
         {
             _focused = nowFocused;
             engine.NotifyApplicationPause(!_focused);
@@ -471,6 +536,8 @@ internal sealed class GameWindow : IDisposable
         // Reached without Run only when opening failed or threw: that is the error to report, so the worker's
         // own (if any) is dropped; the wait keeps it from using the engine after this.
         try { FinishFirstFrameWork(); } catch (Exception) { }
+        foreach (var problem in _problemsForLog) _errors.WriteLine($"FriedRice: {problem}.");
+        _cover?.Dispose();
         _audio?.Dispose();
         _replay?.Dispose();
         _ui?.Dispose();

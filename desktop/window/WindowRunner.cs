@@ -17,7 +17,7 @@ public static class WindowRunner
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         // The start scene is built on a worker while the display is checked and the window opens.
-        var window = GameWindow.Begin(engine, errors);
+        var window = GameWindow.Begin(engine, options, errors);
         using var _ = window;
         var problem = DisplayProbe.Problem();
         if (problem is not null)

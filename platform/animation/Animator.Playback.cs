@@ -24,10 +24,10 @@ public sealed partial class Animator
         var layers = _layers;
         for (int li = 0; li < layers.Length; li++)
         {
-            var layer = _controller.Layers[li];
+            var layer = _controller.LayerList[li];
             ref var p = ref layers[li];
             if (p.State < 0) continue;
-            var state = layer.States[p.State];
+            var state = layer.StateList[p.State];
 
             float before = p.Time;
             bool first = p.JustEntered;
@@ -39,7 +39,7 @@ public sealed partial class Animator
             if (p.FromState >= 0)
             {
                 p.BlendElapsed += dt;
-                p.FromTime += dt * Speed * layer.States[p.FromState].Speed;
+                p.FromTime += dt * Speed * layer.StateList[p.FromState].Speed;
                 if (p.BlendElapsed >= p.BlendTotal) p.FromState = -1;
             }
 
@@ -53,7 +53,7 @@ public sealed partial class Animator
     /// <summary>Fires the events between the two times, each once per pass; false when an event moved the layer elsewhere.</summary>
     private bool FireEvents(AnimatorState state, float before, float after, bool first, LayerPlayback[] layers, int li)
     {
-        var events = state.Events;
+        var events = state.EventList;
         if (events.Count == 0 || after < before) return true;
         float d = state.Duration;
         bool loops = state.Loop && d > 0f;
@@ -94,13 +94,13 @@ public sealed partial class Animator
 
     private void TakeTransition(AnimatorLayer layer, ref LayerPlayback p)
     {
-        var current = layer.States[p.State];
-        var pick = FirstReady(layer.FromAnyState, current, p) ?? FirstReady(current.Transitions, current, p);
+        var current = layer.StateList[p.State];
+        var pick = FirstReady(layer.FromAnyList, current, p) ?? FirstReady(current.TransitionList, current, p);
         if (pick is null) return;
         Enter(ref p, pick.To.Index, pick.BlendDuration, p.State, p.Time);
     }
 
-    private AnimatorTransition? FirstReady(IReadOnlyList<AnimatorTransition> list, AnimatorState current, in LayerPlayback p)
+    private AnimatorTransition? FirstReady(List<AnimatorTransition> list, AnimatorState current, in LayerPlayback p)
     {
         for (int i = 0; i < list.Count; i++)
         {
@@ -116,17 +116,23 @@ public sealed partial class Animator
 
     private bool ConditionsHold(AnimatorTransition t)
     {
-        var conds = t.Conditions;
+        var conds = t.ConditionList;
+        var known = t.ParameterIndex;
         for (int i = 0; i < conds.Count; i++)
         {
             var c = conds[i];
-            var param = _controller!.FindParameter(c.Parameter);
-            if (param is null)
+            int index = i < known.Length ? known[i] : -1;
+            if (index < 0)
             {
-                ReportOnce($"Animator on '{Object.Name}': a transition to '{t.To.Name}' tests parameter '{c.Parameter}', which the controller does not declare; it never holds.");
-                return false;
+                var param = _controller!.FindParameter(c.Parameter);
+                if (param is null)
+                {
+                    ReportOnce($"Animator on '{Object.Name}': a transition to '{t.To.Name}' tests parameter '{c.Parameter}', which the controller does not declare; it never holds.");
+                    return false;
+                }
+                index = param.Index;
             }
-            float v = _values[param.Index];
+            float v = _values[index];
             bool ok = c.Kind switch
             {
                 ConditionKind.BoolEquals => (v != 0f) == (c.Value != 0f),
@@ -140,10 +146,10 @@ public sealed partial class Animator
 
     private void ApplyTracks(AnimatorLayer layer, in LayerPlayback p)
     {
-        var state = layer.States[p.State];
-        var tracks = state.Tracks;
+        var state = layer.StateList[p.State];
+        var tracks = state.TrackList;
         if (tracks.Count == 0) return;
-        var from = p.FromState >= 0 ? layer.States[p.FromState] : null;
+        var from = p.FromState >= 0 ? layer.StateList[p.FromState] : null;
         float weight = from is null || p.BlendTotal <= 0f ? 1f : Math.Clamp(p.BlendElapsed / p.BlendTotal, 0f, 1f);
         float clipTime = state.Loop && state.Duration > 0f ? p.Time % state.Duration : p.Time;
         float fromClip = from is null ? 0f : from.Loop && from.Duration > 0f ? p.FromTime % from.Duration : Math.Min(p.FromTime, from.Duration);
@@ -152,15 +158,33 @@ public sealed partial class Animator
             var track = tracks[i];
             AnimationTrack? fromTrack = null;
             if (from is not null)
-                for (int k = 0; k < from.Tracks.Count; k++) if (from.Tracks[k].Drives(track)) { fromTrack = from.Tracks[k]; break; }
-            var target = track.Property == TrackProperty.Custom ? null : Target(track, state);
+            {
+                var fromTracks = from.TrackList;
+                for (int k = 0; k < fromTracks.Count; k++) if (fromTracks[k].Drives(track)) { fromTrack = fromTracks[k]; break; }
+            }
+            var target = track.Property == TrackProperty.Custom ? null : Target(track, state, layer.Index, i);
             track.Apply(target, clipTime, state.Duration, fromTrack, fromClip, weight);
         }
     }
 
-    private SceneObject? Target(AnimationTrack track, AnimatorState state)
+    private SceneObject? Target(AnimationTrack track, AnimatorState state, int layer, int index)
     {
         if (track.Path.Length == 0) return Object;
+        if (layer < _layerFirstSlot.Length)
+        {
+            int slot = _layerFirstSlot[layer] + state.Index;
+            int end = layer + 1 < _layerFirstSlot.Length ? _layerFirstSlot[layer + 1] : _stateTargets.Length;
+            if (slot < end && index < _stateTargets[slot].Length)
+            {
+                ref var t = ref _stateTargets[slot][index];
+                if (t.Track == track && (t.Target is null || !t.Target.IsRemoved)) return t.Target;
+                t.Track = track;
+                t.Target = Object.FindChild(track.Path);
+                if (t.Target is null) ReportOnce($"Animator on '{Object.Name}': state '{state.Name}' drives '{track.Path}', which is not under it.");
+                return t.Target;
+            }
+        }
+        // A state or track added after the animator was made.
         if (_trackTargets.TryGetValue(track, out var o) && (o is null || !o.IsRemoved)) return o;
         o = Target(track.Path, state);
         _trackTargets[track] = o;

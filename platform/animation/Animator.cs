@@ -17,6 +17,17 @@ public sealed partial class Animator : Component
     private Dictionary<string, SceneObject?> _targets = new(StringComparer.Ordinal);
     // The same, per track: asked for every track every frame, a lookup by reference is cheaper than by path.
     private Dictionary<AnimationTrack, SceneObject?> _trackTargets = new();
+    // Each state's track targets by the track's place, made with the animator (a state entered for the first time
+    // during play then finds room for them): [the layer's first slot + the state's index][the track's index].
+    // A slot remembers its track, so a controller changed afterwards is looked up afresh, never given a stale target.
+    private TargetSlot[][] _stateTargets = [];
+    private int[] _layerFirstSlot = [];
+
+    private struct TargetSlot
+    {
+        public AnimationTrack? Track;
+        public SceneObject? Target;
+    }
 
     public bool UseUnscaledTime;
     public bool KeepStateWhenDisabled;
@@ -32,6 +43,7 @@ public sealed partial class Animator : Component
             _values = [];
             _layers = [];
             EnsureRuntime();
+            ReserveTargets();
         }
     }
 
@@ -114,6 +126,26 @@ public sealed partial class Animator : Component
         _targets = new Dictionary<string, SceneObject?>(StringComparer.Ordinal);
         _trackTargets = new Dictionary<AnimationTrack, SceneObject?>();
         EnsureRuntime();
+        ReserveTargets();
+    }
+
+    private void ReserveTargets()
+    {
+        if (_controller is null) { _stateTargets = []; _layerFirstSlot = []; return; }
+        var layers = _controller.Layers;
+        _layerFirstSlot = new int[layers.Count];
+        int slots = 0;
+        for (int l = 0; l < layers.Count; l++) { _layerFirstSlot[l] = slots; slots += layers[l].States.Count; }
+        _stateTargets = new TargetSlot[slots][];
+        for (int l = 0; l < layers.Count; l++)
+            for (int s = 0; s < layers[l].States.Count; s++)
+            {
+                var state = layers[l].States[s];
+                _stateTargets[_layerFirstSlot[l] + s] = new TargetSlot[state.Tracks.Count];
+                for (int t = 0; t < state.Transitions.Count; t++) state.TransitionList[t].ResolveParameters(_controller);
+            }
+        for (int l = 0; l < layers.Count; l++)
+            for (int t = 0; t < layers[l].FromAnyList.Count; t++) layers[l].FromAnyList[t].ResolveParameters(_controller);
     }
 
     /// <summary>When enabled: joins the animators that advance each frame (from the default states unless kept).</summary>
@@ -130,14 +162,14 @@ public sealed partial class Animator : Component
     private void EnsureRuntime()
     {
         if (_controller is null) return;
-        var ps = _controller.Parameters;
+        var ps = _controller.ParameterList;
         if (_values.Length != ps.Count)
         {
             var old = _values;
             _values = new float[ps.Count];
             for (int i = 0; i < ps.Count; i++) _values[i] = i < old.Length ? old[i] : ps[i].Default;
         }
-        if (_layers.Length != _controller.Layers.Count)
+        if (_layers.Length != _controller.LayerList.Count)
         {
             var old = _layers;
             _layers = new LayerPlayback[_controller.Layers.Count];

@@ -19,6 +19,8 @@ public sealed class AnimatorController
 
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
     public IReadOnlyList<AnimatorLayer> Layers => _layers;
+    internal List<AnimatorParameter> ParameterList => _parameters;
+    internal List<AnimatorLayer> LayerList => _layers;
 
     /// <summary>Declares a bool parameter (again: changes nothing).</summary>
     public AnimatorController Bool(string name, bool initial = false) => Declare(name, AnimatorParameterKind.Bool, initial ? 1f : 0f);

@@ -16,6 +16,8 @@ public sealed class AnimatorLayer
     public int Index { get; }
     public IReadOnlyList<AnimatorState> States => _states;
     public IReadOnlyList<AnimatorTransition> FromAnyState => _fromAny;
+    internal List<AnimatorState> StateList => _states;
+    internal List<AnimatorTransition> FromAnyList => _fromAny;
 
     /// <summary>Where the layer starts: the first state added unless set.</summary>
     public AnimatorState? DefaultState { get; set; }

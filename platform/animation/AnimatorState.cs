@@ -33,6 +33,10 @@ public sealed class AnimatorState
     /// <summary>Events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
+    // The lists themselves for the animator's per-frame walk: indexing them needs no interface call.
+    internal List<AnimatorTransition> TransitionList => _transitions;
+    internal List<AnimationEvent> EventList => _events;
+    internal List<AnimationTrack> TrackList => _tracks;
 
     /// <summary>A transition from this state to <paramref name="destination"/>.</summary>
     public AnimatorTransition To(AnimatorState destination)

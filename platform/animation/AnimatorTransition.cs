@@ -19,6 +19,18 @@ public sealed class AnimatorTransition
     public AnimatorState? From { get; }
     public AnimatorState To { get; }
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+    internal List<AnimatorCondition> ConditionList => _conditions;
+    /// <summary>Each condition's parameter index in the controller, worked out when an animator of it is made; -1 where not known then.</summary>
+    internal int[] ParameterIndex = [];
+
+    /// <summary>Looks the conditions' parameters up once, so a frame tests them without a search by name.</summary>
+    internal void ResolveParameters(AnimatorController controller)
+    {
+        if (ParameterIndex.Length == _conditions.Count && Array.IndexOf(ParameterIndex, -1) < 0) return;
+        var index = new int[_conditions.Count];
+        for (int i = 0; i < index.Length; i++) index[i] = controller.FindParameter(_conditions[i].Parameter)?.Index ?? -1;
+        ParameterIndex = index;
+    }
     /// <summary>Fraction of the state's length (normalized time) it must reach first, or none.</summary>
     public float? ExitTime { get; private set; }
     public float BlendDuration { get; private set; }

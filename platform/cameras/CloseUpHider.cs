@@ -24,7 +24,15 @@ public sealed class CloseUpHider : Component
     /// <summary>Whether the character is hidden this frame.</summary>
     public bool Hiding { get; private set; }
 
-    protected internal override void OnCreated() => RunOrder = int.MaxValue;
+    protected internal override void OnCreated()
+    {
+        RunOrder = int.MaxValue;
+        // Room for every shape of the character from the start: the first close-up happens during play.
+        if (Character is null) return;
+        Character.GetComponentsInChildren(_shapes, includeInactive: true);
+        _hidden.EnsureCapacity(_shapes.Count);
+        _shapes.Clear();
+    }
 
     protected internal override void OnAfterFrame()
     {

@@ -34,11 +34,18 @@ public sealed class FollowRig : CameraRig
     private Vector3 _lastFocus;
 
     private float _current = float.NaN;
+    // The two wall casts, remembered: a view that holds still asks the same each frame.
+    private SweepMemo _sideCast = new(), _backCast = new();
 
     /// <summary>The distance actually used last frame, after walls.</summary>
     public float CurrentDistance => float.IsNaN(_current) ? Distance : _current;
 
-    protected internal override void OnCreated() => _current = float.NaN;
+    protected internal override void OnCreated()
+    {
+        _current = float.NaN;
+        _sideCast = new SweepMemo();
+        _backCast = new SweepMemo();
+    }
 
     protected internal override void Place(float dt)
     {
@@ -73,12 +80,12 @@ public sealed class FollowRig : CameraRig
             // Cast from the target to the pivot, then back, so a wall on the shoulder side also counts.
             var toPivot = pivot - Target.Position;
             float side = toPivot.Length();
-            if (side > 1e-4f && PhysicsQuery.SphereCast(Engine, Target.Position, CollisionRadius, toPivot, out var sideHit, side, CollisionMask, false, ignore))
+            if (side > 1e-4f && PhysicsQuery.SphereCast(Engine, _sideCast, Target.Position, CollisionRadius, toPivot, out var sideHit, side, CollisionMask, false, ignore))
             {
                 pivot = Target.Position + toPivot / side * sideHit.Distance;
             }
             // Never past the wall: closer than the character allows, a close-up hider takes the character out of the view.
-            if (PhysicsQuery.SphereCast(Engine, pivot, CollisionRadius, back, out var hit, wanted, CollisionMask, false, ignore))
+            if (PhysicsQuery.SphereCast(Engine, _backCast, pivot, CollisionRadius, back, out var hit, wanted, CollisionMask, false, ignore))
                 allowed = Math.Clamp(hit.Distance, 0f, wanted);
         }
         if (float.IsNaN(_current) || allowed < _current) _current = allowed;

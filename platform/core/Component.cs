@@ -103,6 +103,16 @@ public abstract class Component
     /// <summary>Starts a waiting routine; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Scheduler.Start(this, routine);
     public void StopRoutine(Routine routine) => Engine.Scheduler.Stop(routine);
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> on <paramref name="previous"/>, a routine object of this component, instead
+    /// of a new one (stopping it first if it still runs), so a frame that starts a routine allocates no routine;
+    /// with none, or another component's, a new routine. Whatever waits on <paramref name="previous"/> now waits for this run.
+    /// </summary>
+    public Routine RestartRoutine(Routine? previous, IEnumerator routine) => Engine.Scheduler.Restart(this, previous, routine);
+
+    /// <summary>A routine object that has not started (it counts as done), made ahead for <see cref="RestartRoutine"/>.</summary>
+    public Routine ReserveRoutine() => Engine.Scheduler.Reserve(this);
     public void StopAllRoutines() => Engine.Scheduler.StopAll(this);
 
     /// <summary>Runs the named operation of this component once after <paramref name="delay"/> seconds (scaled).</summary>

@@ -8,7 +8,8 @@ namespace FriedRice.Platform;
 public sealed class DiagnosticLog
 {
     private const int KeepLines = 4096;
-    private readonly List<LogLine> _lines = new();
+    // Its whole room from the start: a list that grows as lines come allocates in whichever frame logs the next one.
+    private readonly List<LogLine> _lines = new(KeepLines);
     private readonly List<(Action<LogLine> Sink, Action<Exception>? Failed)> _sinks = new();
 
     public bool IsOn { get; private set; } = true;

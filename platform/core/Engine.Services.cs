@@ -98,6 +98,8 @@ public sealed partial class Engine
         slots[i] = slot;
     }
 
+    internal void PhysicsSceneBuilt() => _physics?.SceneBuilt();
+
     private void AttachPhysics(IPhysicsWorld world)
     {
         if (_physics is not null && !ReferenceEquals(_physics, world))

@@ -74,6 +74,9 @@ public sealed partial class Engine
 
     internal long NextCreationOrder() => ++_creationCounter;
 
+    /// <summary>Counts layer changes of any object, so a remembered physics answer that filtered by layer knows it may be stale.</summary>
+    internal long LayerChanges { get; set; }
+
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Plugs work into a point of the frame (UI events, animators, cameras).</summary>

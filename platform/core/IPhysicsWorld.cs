@@ -5,4 +5,7 @@ public interface IPhysicsWorld
 {
     /// <summary>Advances the simulation by one fixed step and dispatches contacts.</summary>
     void Step(float fixedStep);
+
+    /// <summary>A scene has been built: work its first step would do that does not move anything can be done now.</summary>
+    void SceneBuilt();
 }

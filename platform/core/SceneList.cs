@@ -71,5 +71,6 @@ public sealed class SceneList
         try { e.Build(_engine); }
         catch (Exception ex) { _engine.Faults.Contain(null, $"building the scene '{e.Name}'", ex); }
         finally { _engine.Lifecycle.EndBuild(); }
+        _engine.PhysicsSceneBuilt();
     }
 }

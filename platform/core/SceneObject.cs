@@ -45,7 +45,13 @@ public sealed class SceneObject
     public int Layer
     {
         get => _layer;
-        set => _layer = LayerMask.CheckLayer(value);
+        set
+        {
+            int layer = LayerMask.CheckLayer(value);
+            if (layer == _layer) return;
+            _layer = layer;
+            Engine.LayerChanges++;
+        }
     }
 
     public SceneObject Root => _parent is null ? this : _parent.Root;

@@ -35,11 +35,53 @@ public sealed class Scheduler
         ArgumentNullException.ThrowIfNull(body);
         if (owner.IsRemoved) throw new InvalidOperationException($"{owner} has been removed; it cannot start a routine.");
         var r = new Routine(owner, body);
-        // Like a call: runs at once up to its first wait.
-        Advance(r);
-        if (!r.IsDone) _routines.Add(r);
+        Begin(r);
         return r;
     }
+
+    internal Routine Reserve(Component owner) => new(owner, null);
+
+    internal Routine Restart(Component owner, Routine? previous, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (previous is null || previous.Owner != owner) return Start(owner, body);
+        if (previous.Advancing)
+        {
+            // Restarted from inside its own body: that run ends, and the new one needs an object of its own.
+            previous.IsDone = true;
+            return Start(owner, body);
+        }
+        if (owner.IsRemoved) throw new InvalidOperationException($"{owner} has been removed; it cannot start a routine.");
+        var r = previous;
+        r.Stack.Clear();
+        r.Stack.Push(body);
+        r.IsDone = false;
+        // Out of a pass it goes to the end of the list, as a new routine would; in one it keeps its place.
+        if (r.Listed && !_running)
+        {
+            _routines.Remove(r);
+            r.Listed = false;
+        }
+        Begin(r);
+        return r;
+    }
+
+    private void Begin(Routine r)
+    {
+        // A routine started during a pass resumes from the next one, wherever it stands in the list.
+        r.FirstPass = _running ? _pass + 1 : _pass;
+        // Like a call: runs at once up to its first wait.
+        Advance(r);
+        if (!r.IsDone && !r.Listed)
+        {
+            r.Listed = true;
+            _routines.Add(r);
+        }
+    }
+
+    private bool _running;
+    // The number of the scheduler's pass now running, or the next one.
+    private long _pass;
 
     internal void Stop(Routine r) => r.IsDone = true;
 
@@ -98,15 +140,22 @@ public sealed class Scheduler
         double now = _engine.Time.ScaledTime + TimeTolerance;
         double nowReal = _engine.Time.UnscaledTime + TimeTolerance;
         int n = _routines.Count;
-        for (int i = 0; i < n; i++)
+        _running = true;
+        try
         {
-            var r = _routines[i];
-            if (r.IsDone || r.Owner.IsRemoved) { r.IsDone = true; continue; }
-            if (now < r.ResumeAtScaled || nowReal < r.ResumeAtUnscaled) continue;
-            if (r.Until is not null && !r.Until()) continue;
-            Advance(r);
+            RunRoutines(n, now, nowReal);
         }
-        _routines.RemoveAll(static r => r.IsDone);
+        finally
+        {
+            _running = false;
+            _pass++;
+        }
+        _routines.RemoveAll(static r =>
+        {
+            if (!r.IsDone) return false;
+            r.Listed = false;
+            return true;
+        });
 
         n = _calls.Count;
         for (int i = 0; i < n; i++)
@@ -121,8 +170,23 @@ public sealed class Scheduler
         _calls.RemoveAll(static c => c.Cancelled);
     }
 
+    private void RunRoutines(int n, double now, double nowReal)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone || r.Owner.IsRemoved) { r.IsDone = true; continue; }
+            if (r.FirstPass > _pass) continue;
+            if (now < r.ResumeAtScaled || nowReal < r.ResumeAtUnscaled) continue;
+            if (r.Until is not null && !r.Until()) continue;
+            Advance(r);
+        }
+    }
+
     private void Advance(Routine r)
     {
+        bool outer = !r.Advancing;
+        r.Advancing = true;
         try { AdvanceUnguarded(r); }
         catch (Exception e)
         {
@@ -130,6 +194,7 @@ public sealed class Scheduler
             r.IsDone = true;
             _engine.Faults.Contain(r.Owner, "a waiting routine", e);
         }
+        finally { if (outer) r.Advancing = false; }
     }
 
     private void AdvanceUnguarded(Routine r)

@@ -31,6 +31,16 @@ internal sealed class CollisionContacts
         }, "CollisionEntered", "CollisionStaying", "CollisionLeft");
     }
 
+    /// <summary>Sizes the pair tables and the event list for <paramref name="bodies"/> bodies, so they do not grow while playing.</summary>
+    public void Reserve(int bodies)
+    {
+        int n = Math.Max(64, bodies);
+        _now.EnsureCapacity(n);
+        _before.EnsureCapacity(n);
+        _events.EnsureCapacity(2 * n);
+        _news.Reserve();
+    }
+
     public void Update()
     {
         _events.Clear();

@@ -21,6 +21,8 @@ internal sealed class ContactNews<THandler, TNews> where THandler : class
         _hookNames = [entered, staying, left];
     }
 
+    public void Reserve() => _handlers.EnsureCapacity(16);
+
     public void Tell(ContactPhase phase, Collider side, TNews news)
     {
         var obj = side.Object;

@@ -45,6 +45,15 @@ public static class PhysicsQuery
     public static bool SphereCast(Engine e, Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, bool includeTriggers, SceneObject? ignoreRoot) =>
         e.Service<PhysicsWorld>().SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, ignoreRoot);
 
+    /// <summary>
+    /// A sphere cast (past <paramref name="ignoreRoot"/>) that remembers its answer in <paramref name="memo"/>:
+    /// the same question, with nothing moved in the swept space since, is answered again without a sweep. The answer is
+    /// the one a sweep would give.
+    /// </summary>
+    public static bool SphereCast(Engine e, SweepMemo memo, Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, int layerMask,
+        bool includeTriggers, SceneObject? ignoreRoot = null) =>
+        e.Service<PhysicsWorld>().SphereCast(memo, origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, ignoreRoot);
+
     public static bool SphereCast(Engine e, Ray ray, float radius, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1, bool includeTriggers = true) =>
         e.Service<PhysicsWorld>().SphereCast(ray.Origin, radius, ray.Direction, out hit, maxDistance, layerMask, includeTriggers);
 }

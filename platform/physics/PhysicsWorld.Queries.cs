@@ -122,5 +122,52 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    internal bool SphereCast(SweepMemo memo, Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, int layerMask,
+        bool includeTriggers, SceneObject? ignoreRoot)
+    {
+        if (memo.Known && memo.Origin == origin && memo.Direction == direction && memo.Radius == radius && memo.MaxDistance == maxDistance
+            && memo.Mask == layerMask && memo.Triggers == includeTriggers && memo.IgnoreRoot == ignoreRoot && memo.Structure == StructureVersion && memo.Layers == _engine.LayerChanges
+            && NothingMovedIn(memo))
+        {
+            memo.Reused++;
+            hit = memo.Result;
+            return memo.Hit;
+        }
+        bool found = SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, ignoreRoot);
+        memo.Known = true;
+        (memo.Origin, memo.Direction, memo.Radius, memo.MaxDistance, memo.Mask, memo.Triggers, memo.IgnoreRoot) =
+            (origin, direction, radius, maxDistance, layerMask, includeTriggers, ignoreRoot);
+        (memo.Structure, memo.Layers, memo.Hit, memo.Result) = (StructureVersion, _engine.LayerChanges, found, hit);
+        // Moves outside a step are marked for the step to come, so they count as after this answer; asked during a
+        // step, whatever moves later in it must count too.
+        memo.Step = _inStep ? StepCount - 1 : StepCount;
+        return found;
+    }
+
+    /// <summary>
+    /// Whether every collider the remembered cast could meet is where it was: none overlapping the swept space now has
+    /// moved since, and neither has the one it hit (which may have moved out of that space).
+    /// </summary>
+    private bool NothingMovedIn(SweepMemo memo)
+    {
+        if (memo.Hit && (memo.Result.Collider.Link is not { } hitLink || hitLink.MovedAt > memo.Step)) return false;
+        float len = memo.Direction.Length();
+        if (!(len > 1e-9f)) return true;
+        var from = memo.Origin;
+        var to = memo.Origin + memo.Direction / len * MathF.Min(memo.MaxDistance, Unlimited);
+        var r = new Vector3(memo.Radius);
+        var box = new JBoundingBox(Vector3.Min(from, to).ToJ() - r.ToJ(), Vector3.Max(from, to).ToJ() + r.ToJ());
+        PrepareFilter(memo.Mask, memo.Triggers, null, memo.IgnoreRoot);
+        _queryCandidates.Clear();
+        World.DynamicTree.Query(_queryCandidates, in box);
+        for (int i = 0; i < _queryCandidates.Count; i++)
+        {
+            var proxy = _queryCandidates[i];
+            if (proxy is not RigidBodyShape { RigidBody.Tag: BodyLink link }) continue;
+            if (link.MovedAt > memo.Step && Accepts(proxy)) return false;
+        }
+        return true;
+    }
+
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

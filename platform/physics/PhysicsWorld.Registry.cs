@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld
         World.Remove(link.Body);
         DropLink(link);
         rb.Link = null;
+        StructureVersion++;
     }
 
     internal void ApplyMass(RigidBody rb)
@@ -66,6 +67,11 @@ public sealed partial class PhysicsWorld
     private void EnsureJoints()
     {
         for (int i = 0; i < _joints.Count; i++) _joints[i].EnsureBuilt(this);
+    }
+
+    private void PrepareJoints()
+    {
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Prepare(this);
     }
 
     private readonly List<Collider> _reassign = new();
@@ -168,6 +174,7 @@ public sealed partial class PhysicsWorld
         var body = World.CreateRigidBody();
         var link = new BodyLink(this, body, rb.Transform, rb, null);
         rb.Link = link;
+        StructureVersion++;
         SetPoseFromTransform(link);
         rb.ApplyTo(body);
         if (!rb.IsKinematic) body.SetMassInertia(rb.Mass);

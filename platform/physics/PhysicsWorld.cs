@@ -125,6 +125,24 @@ public sealed partial class PhysicsWorld : IEngineService<PhysicsWorld>, IPhysic
         finally { _inStep = false; }
     }
 
+    /// <summary>
+    /// After a scene is built: makes its joints' parts (the first step still sets them from the bodies' pose then),
+    /// cuts the pair table and sizes the contact records and the step's lists, so that step does not allocate them.
+    /// </summary>
+    public void SceneBuilt()
+    {
+        PrepareJoints();
+        _pairTable.Trim();
+        // The step's own lists, for every body there is: the first step moves and writes back most of them.
+        int links = _links.Count;
+        _syncQueue.EnsureCapacity(links);
+        _movedLinks.EnsureCapacity(links);
+        _writeScratch.EnsureCapacity(links);
+        _velocityMoved.EnsureCapacity(_bodyLinks.Count);
+        _triggers.Reserve(links);
+        _collisions.Reserve(_bodyLinks.Count);
+    }
+
     /// <summary>Frees the library's unmanaged buffers; call when the engine shuts down. The world is unusable after.</summary>
     public void Dispose()
     {
@@ -295,7 +313,7 @@ public sealed partial class PhysicsWorld : IEngineService<PhysicsWorld>, IPhysic
     }
 
     private bool _inStep;
-    /// <summary>Counts joins and leaves, so the trigger pass knows when its short cut is safe.</summary>
+    /// <summary>Counts joins and leaves (of colliders and bodies), so the trigger pass and the joints know when their short cuts are safe.</summary>
     internal long StructureVersion;
 
     internal void MarkMoved(BodyLink link) => MarkMovedAt(link, _inStep ? StepCount : StepCount + 1);

@@ -15,6 +15,7 @@ public sealed class RigidBody : Component
     private float _mass = 1f;
     private float _drag;
     private float _angularDrag = 0.05f;
+    private float _friction = 0.2f;
     private bool _useGravity = true;
     private bool _isKinematic;
     private bool _freezeRotation;
@@ -38,6 +39,8 @@ public sealed class RigidBody : Component
     /// <summary>Linear drag per second (0 = none); slows the body like air resistance.</summary>
     public float Drag { get => _drag; set { _drag = MathF.Max(0f, value); ApplyDamping(); } }
     public float AngularDrag { get => _angularDrag; set { _angularDrag = MathF.Max(0f, value); ApplyDamping(); } }
+    /// <summary>How hard the body resists sliding where it touches another (0 = ice); the two bodies' values combine per contact.</summary>
+    public float Friction { get => _friction; set { _friction = MathF.Max(0f, value); if (Body is { } b) b.Friction = _friction; } }
 
     public bool UseGravity
     {
@@ -125,6 +128,7 @@ public sealed class RigidBody : Component
         b.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         b.Velocity = _velocity.ToJ();
         b.AngularVelocity = _angularVelocity.ToJ();
+        b.Friction = _friction;
         ApplyDamping();
     }
 

@@ -14,8 +14,9 @@ internal sealed class TriggerContacts
     private sealed class Record
     {
         public required Collider Trigger;
-        public List<Collider> Inside = new();
-        public List<Collider> Next = new();
+        // Room for a few at once from the start: a list growing as the player first walks in would allocate then.
+        public List<Collider> Inside = new(4);
+        public List<Collider> Next = new(4);
         public long StructureSeen = -1;
         /// <summary>The step in which something that moved came near (see <see cref="MarkNearMoved"/>).</summary>
         public long NearMovedStep = -1;
@@ -50,6 +51,15 @@ internal sealed class TriggerContacts
         var r = new Record { Trigger = trigger };
         _records.Add(r);
         _recordOf[trigger] = r;
+    }
+
+    /// <summary>Sizes the step's lists for the triggers and the <paramref name="links"/> bodies there are, so they do not grow while playing.</summary>
+    public void Reserve(int links)
+    {
+        _events.EnsureCapacity(Math.Max(64, 2 * _records.Count));
+        _candidates.EnsureCapacity(256);
+        _moved.EnsureCapacity(links);
+        _news.Reserve();
     }
 
     /// <summary>After the world steps: works out this step's overlaps and queues the calls.</summary>

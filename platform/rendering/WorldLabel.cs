@@ -24,4 +24,9 @@ public sealed class WorldLabel : Component
     public Vector2 Shift;
     /// <summary>Turns to face the main camera; otherwise the text lies in the object's X/Y plane, read from behind it (from its -Z side).</summary>
     public bool FacesCamera = true;
+    /// <summary>
+    /// A sign read from where the player stands: while its centre is in view, a text facing the camera slides (by up to
+    /// half its width or height) so that its plate stays inside the screen's edges rather than run off them.
+    /// </summary>
+    public bool KeepOnScreen;
 }

@@ -14,12 +14,16 @@ public sealed class PreferenceStore : IEngineService<PreferenceStore>
     /// <summary>The save journal beside the store files (see <see cref="FlushTogether(PreferenceStore, PreferenceStore)"/>).</summary>
     public const string JournalFileName = SaveJournal.FileName;
 
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // Room for the game's keys from the start: the first save of a new game adds them all in one frame.
+    private const int KeysAhead = 128;
+    // Each number's box belongs to its key alone (boxed when the key is first set or read from the file), so a
+    // changed number is written into its box instead of boxing it anew: a save point allocates nothing.
+    private readonly Dictionary<string, object> _values = new(KeysAhead, StringComparer.Ordinal);
     private readonly PreferenceDisk _disk;
     private readonly DiagnosticLog? _log;
     private readonly Action<string>? _notice;
     /// <summary>Keys this run has read or written: the game's own. Only others are dropped when the file would grow too large.</summary>
-    private readonly HashSet<string> _used = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _used = new(KeysAhead, StringComparer.Ordinal);
     private long _retryAtTick;
     private bool _failing, _toldFailure;
 
@@ -74,13 +78,25 @@ public sealed class PreferenceStore : IEngineService<PreferenceStore>
     // An unchanged number is not boxed: a save point writes every key, most of them as they were.
     public void SetInt(string key, int value)
     {
-        if (Known(key, out var old) && old is int i && i == value) return;
+        if (Known(key, out var old) && old is int i)
+        {
+            if (i == value) return;
+            System.Runtime.CompilerServices.Unsafe.Unbox<int>(old) = value;
+            IsDirty = true;
+            return;
+        }
         Set(key, value);
     }
 
     public void SetFloat(string key, float value)
     {
-        if (Known(key, out var old) && old is float f && f.Equals(value)) return;
+        if (Known(key, out var old) && old is float f)
+        {
+            if (f.Equals(value)) return;
+            System.Runtime.CompilerServices.Unsafe.Unbox<float>(old) = value;
+            IsDirty = true;
+            return;
+        }
         Set(key, value);
     }
 

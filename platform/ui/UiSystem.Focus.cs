@@ -114,8 +114,10 @@ public sealed partial class UiSystem
         var origin = from.Object.GetComponent<UiRect>()!.ScreenRect.Centre;
         UiButton? best = null;
         float bestScore = float.MaxValue;
-        foreach (var b in FocusableOn(root))
+        var buttons = FocusableOn(root);
+        for (int i = 0; i < buttons.Count; i++)
         {
+            var b = buttons[i];
             if (b == from) continue;
             var d = b.Object.GetComponent<UiRect>()!.ScreenRect.Centre - origin;
             float along = Vector2.Dot(d, direction);
@@ -159,21 +161,35 @@ public sealed partial class UiSystem
         return outer;
     }
 
-    private IEnumerable<UiButton> FocusableOn(UiCanvas? root)
+    // Filled by FocusableOn and read at once by its caller: a press of "P" or a move looks the buttons up, and a
+    // fresh sequence each time would allocate.
+    private readonly List<UiButton> _focusable = new();
+
+    /// <summary>The focusable, reachable buttons of a screen in draw order (a list reused by the next call).</summary>
+    private List<UiButton> FocusableOn(UiCanvas? root)
     {
-        if (root is null || !root.IsActiveAndEnabled) yield break;
+        _focusable.Clear();
+        if (root is null || !root.IsActiveAndEnabled) return _focusable;
         Refresh();
-        var nodes = _nodes.ToArray();
-        foreach (var n in nodes)
-            if (n.Object.GetComponent<UiButton>() is { } b && IsFocusable(b) && RootCanvasOf(b) == root && IsReachable(b)) yield return b;
+        for (int i = 0; i < _nodes.Count; i++)
+            if (_nodes[i].Object.GetComponent<UiButton>() is { } b && IsFocusable(b) && RootCanvasOf(b) == root && IsReachable(b)) _focusable.Add(b);
+        return _focusable;
     }
 
     /// <summary>Where a lost focus falls on its screen: a main action if one shows, else the first button.</summary>
     private UiButton? FirstFocusableOn(UiCanvas? root)
     {
-        var all = FocusableOn(root).ToList();
-        return all.FirstOrDefault(b => b.FocusOnShow) ?? all.FirstOrDefault();
+        var all = FocusableOn(root);
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].FocusOnShow) return all[i];
+        return all.Count > 0 ? all[0] : null;
     }
 
-    private UiButton? BackButtonOn(UiCanvas? root) => FocusableOn(root).LastOrDefault(b => b.IsBack);
+    private UiButton? BackButtonOn(UiCanvas? root)
+    {
+        var all = FocusableOn(root);
+        for (int i = all.Count - 1; i >= 0; i--)
+            if (all[i].IsBack) return all[i];
+        return null;
+    }
 }

@@ -6,8 +6,9 @@ namespace FriedRice.Platform;
 public sealed partial class UiSystem
 {
     private readonly PointerEvent _event = new();
-    private List<SceneObject> _hoverChain = new();
-    private List<SceneObject> _nextHoverChain = new();
+    // A widget's chain up to its screen is a few objects; room for more from the start, so hovering never grows it.
+    private List<SceneObject> _hoverChain = new(16);
+    private List<SceneObject> _nextHoverChain = new(16);
     private bool _hasPointer;
     private Vector2 _pointer;
     private bool _down;

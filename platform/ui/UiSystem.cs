@@ -50,7 +50,34 @@ public sealed partial class UiSystem : IEngineService<UiSystem>
 
     public IReadOnlyList<UiCanvas> Canvases => _canvases;
 
-    internal void AddCanvas(UiCanvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
+    internal void AddCanvas(UiCanvas c)
+    {
+        if (_canvases.Contains(c)) return;
+        _canvases.Add(c);
+        ReserveNodes();
+    }
+
+    /// <summary>
+    /// Room for every object under the screens, shown or not, in the lists a refresh fills: a screen shown for the
+    /// first time during play (a pad, the verdict) then lays out without growing them.
+    /// </summary>
+    private void ReserveNodes()
+    {
+        int objects = 0;
+        for (int i = 0; i < _canvases.Count; i++) objects += CountBelow(_canvases[i].Object);
+        _nodes.EnsureCapacity(objects);
+        _focusable.EnsureCapacity(objects);
+        _shownMainActions.EnsureCapacity(16);
+        _nextShownMainActions.EnsureCapacity(16);
+    }
+
+    private static int CountBelow(SceneObject o)
+    {
+        int n = 1;
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++) n += CountBelow(kids[i]);
+        return n;
+    }
     internal void RemoveCanvas(UiCanvas c) => _canvases.Remove(c);
 
     /// <summary>Gives the typing focus to <paramref name="field"/> (none: to nobody); a focused field becomes the selected UI object.</summary>

@@ -16,12 +16,29 @@ public sealed class ingredient : Component
     public UiLabel? text;
     public AudioSource? AS;
 
+    // The models the sources hand over, copied ahead while the scene loads: a copy made on pickup would allocate
+    // the whole picture in that frame. One of each: the same model twice while the card still shows it is copied.
+    private CopyShelf? _spares;
+    private const int SparesEach = 1;
+
+    protected override void OnCreated()
+    {
+        _spares = new CopyShelf(Engine, "Pickup Spares");
+        var sources = Engine.FindAll<Getingredient>(includeInactive: true);
+        foreach (var s in sources)
+            if (s.ing == this) _spares.Stock(s.ingredient, SparesEach);
+    }
+
     public void getIngredient(SceneObject? ingredient, string IngredientText)
     {
         if (text is null) return;
         text.Text = IngredientText;
         if (IngredientPoint is null) return;
-        if (ingredient.Exists()) Engine.Copy(ingredient!, IngredientPoint.Object);
+        if (ingredient.Exists())
+        {
+            if (_spares is null) Engine.Copy(ingredient!, IngredientPoint.Object);
+            else _spares.Take(ingredient!, IngredientPoint.Object);
+        }
         if (ani is null) return;
         ani.SetBool(GetParameter, true);
         AS?.Play();
@@ -37,6 +54,8 @@ public sealed class ingredient : Component
     {
         if (IngredientPoint is null) return;
         var o = IngredientPoint.Object;
-        for (int i = 0; i < o.Children.Count; i++) Engine.Remove(o.Children[i]);
+        // Backwards: a spare put back leaves the list at once.
+        for (int i = o.Children.Count - 1; i >= 0; i--)
+            if (i < o.Children.Count && _spares?.Put(o.Children[i]) != true) Engine.Remove(o.Children[i]);
     }
 }

@@ -26,10 +26,16 @@ public sealed class ingredientManager : Component
     private readonly SceneObject?[] _shownTemplate = new SceneObject?[5];
     private readonly SceneTransform?[] _slotPoint = new SceneTransform?[5];
 
+    // Each slot's picture copied ahead while the scene loads, so the frame of a pickup does not allocate it.
+    private CopyShelf? _spares;
+
     protected override void OnCreated()
     {
         hotRiceObject?.SetActive(false);
         coldRiceObject?.SetActive(false);
+        _spares = new CopyShelf(Engine, "Slot Spares");
+        foreach (var template in (ReadOnlySpan<SceneObject?>)[greenOnionObj, hotRiceObj, coldRiceObj, eggObj, soySauceObj])
+            _spares.Stock(template, 1);
     }
 
     protected override void OnFrame()
@@ -61,8 +67,8 @@ public sealed class ingredientManager : Component
         bool showing = slot >= 0 && first is not null && first == _shownCopy[slot] && _shownTemplate[slot] == ingredient && first.Exists();
         if (!showing && ingredient.Exists())
         {
-            Engine.Remove(first);
-            var copy = Engine.Copy(ingredient, ingredientPoint.Object);
+            if (_spares?.Put(first) != true) Engine.Remove(first);
+            var copy = _spares is null ? Engine.Copy(ingredient, ingredientPoint.Object) : _spares.Take(ingredient, ingredientPoint.Object);
             if (slot >= 0)
             {
                 _shownCopy[slot] = copy;

@@ -18,10 +18,14 @@ public sealed class CheckVeriv : Component
     public DieManager? DM;
     public string dieText = "";
     public int dieNum;
+    // The same sweep every frame while he stands still: remembered until something moves in its way.
+    private SweepMemo _sight = new();
+
+    protected override void OnCreated() => _sight = new SweepMemo();
 
     protected override void OnFrame()
     {
-        if (!PhysicsQuery.SphereCast(Engine, Transform.Position, Radius, Transform.Forward, out hit, maxDistence, VerivLayer)) return;
+        if (!PhysicsQuery.SphereCast(Engine, _sight, Transform.Position, Radius, Transform.Forward, out hit, maxDistence, VerivLayer, includeTriggers: true)) return;
         DM?.calldie(dieText, dieNum);
     }
 }

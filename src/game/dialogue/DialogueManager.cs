@@ -35,6 +35,15 @@ public sealed class DialogueManager : Component
     private AudioClip?[] _audio = [];
     private int _line;
     private bool isGetIngredient;
+    // One typewriter and one routine for every line: a line cuts off the one before, so they are never needed twice.
+    private Typewriter? _typewriter;
+    private Routine? _typing;
+
+    protected override void OnCreated()
+    {
+        _typewriter = new Typewriter(this);
+        _typing = ReserveRoutine();
+    }
 
     /// <summary>The conversation has ended and its ingredient was handed over.</summary>
     public bool IsOver => isGetIngredient;
@@ -67,7 +76,7 @@ public sealed class DialogueManager : Component
         }
         var sentence = sentences.Dequeue();
         StopAllRoutines();
-        StartRoutine(TypeSentence(sentence));
+        _typing = RestartRoutine(_typing, (_typewriter ??= new Typewriter(this)).Begin(sentence));
         Speak(_line++);
     }
 
@@ -95,16 +104,39 @@ public sealed class DialogueManager : Component
     }
 
     /// <summary>The typewriter: one character every <see cref="LetterSeconds"/>, from an empty line.</summary>
-    public IEnumerator TypeSentence(string sentence)
+    public IEnumerator TypeSentence(string sentence) => new Typewriter(this).Begin(sentence);
+
+    /// <summary>
+    /// The typewriter as a routine body that can be begun again for the next line. Each yield waits
+    /// <see cref="LetterSeconds"/>; the first move empties the label, each move then shows one more character.
+    /// </summary>
+    private sealed class Typewriter(DialogueManager owner) : IEnumerator
     {
-        if (dialogueText is null) yield break;
-        var stages = StagesOf(sentence);
-        dialogueText.Text = "";
-        foreach (var stage in stages)
+        private string[] _stages = [];
+        private int _next = -1;
+
+        public Typewriter Begin(string sentence)
         {
-            dialogueText.Text = stage;
-            yield return LetterWait;
+            _stages = StagesOf(sentence);
+            _next = -1;
+            return this;
         }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            Current = null;
+            var label = owner.dialogueText;
+            if (label is null) { _next = _stages.Length; return false; }
+            if (_next < 0) { label.Text = ""; _next = 0; }
+            if (_next >= _stages.Length) return false;
+            label.Text = _stages[_next++];
+            Current = LetterWait;
+            return true;
+        }
+
+        public void Reset() => _next = -1;
     }
 
     // The lines are the game's own few, and a death replays them: each line's stages are made once, the first time

@@ -14,8 +14,8 @@ public sealed class JisuNqi : Component
 
     public UiTextField? ansInputField;
 
-    /// <summary>Before the first frame: the buttons get their click handlers.</summary>
-    protected override void OnFirstFrame()
+    /// <summary>When the scene is built: the buttons get their click handlers (the pad first shows during play).</summary>
+    protected override void OnCreated()
     {
         for (int index = 0; index < 10; index++)
         {

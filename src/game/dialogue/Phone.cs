@@ -29,6 +29,16 @@ public sealed class Phone : Component
     public string dieText = "";
     public int dieNum;
 
+    // Each press starts the messages coming on a run of its own; runs that have ended are begun again, so a press
+    // allocates nothing once as many runs as ever overlapped exist. Two are made with the phone.
+    private readonly List<(Routine Routine, MessageRun Run)> _runs = new(2);
+
+    protected override void OnCreated()
+    {
+        _runs.Clear();
+        for (int i = 0; i < 2; i++) _runs.Add((ReserveRoutine(), new MessageRun(this)));
+    }
+
     public bool IsOpen => isOpenPhone;
     public int OpenCount => openCount;
 
@@ -54,7 +64,15 @@ public sealed class Phone : Component
         isOpenPhone = !isOpenPhone;
         Doscrid?.SetActive(isOpenPhone);
         openCount++;
-        StartRoutine(delayOpen());
+        for (int i = 0; i < _runs.Count; i++)
+        {
+            var (routine, run) = _runs[i];
+            if (!routine.IsDone || routine.Owner != this) continue;
+            RestartRoutine(routine, run.Begin());
+            return;
+        }
+        var fresh = new MessageRun(this);
+        _runs.Add((StartRoutine(fresh.Begin()), fresh));
     }
 
     /// <summary>The door rule: the watched door open before the last message is in is a death.</summary>
@@ -67,14 +85,37 @@ public sealed class Phone : Component
     }
 
     /// <summary>Shows message i at i seconds; the last wait over, every message is in.</summary>
-    public IEnumerator delayOpen()
+    public IEnumerator delayOpen() => new MessageRun(this).Begin();
+
+    /// <summary>The messages coming in, as a routine body that can be begun again for the next press.</summary>
+    private sealed class MessageRun(Phone phone) : IEnumerator
     {
-        var messages = Message ?? [];
-        for (int i = 0; i < messages.Length; i++)
+        private int _next = -1;
+
+        public MessageRun Begin()
         {
-            messages[i]?.SetActive(true);
-            yield return MessageWait;
+            _next = 0;
+            return this;
         }
-        islicense = true;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            Current = null;
+            if (_next < 0) return false;
+            var messages = phone.Message ?? [];
+            if (_next < messages.Length)
+            {
+                messages[_next++]?.SetActive(true);
+                Current = MessageWait;
+                return true;
+            }
+            phone.islicense = true;
+            _next = -1;
+            return false;
+        }
+
+        public void Reset() => _next = 0;
     }
 }

@@ -59,6 +59,9 @@ public static class VerivFigure
             var body = limb.AddComponent<RigidBody>();
             body.Mass = plan.Mass;
             body.AngularDrag = 0.5f;
+            // Cloth and skin on the ground: a body thrown along the road tumbles to a stop, not skates on for metres. The
+            // shins keep the default, so a body that dies standing still folds at the knees rather than stands on its feet.
+            if (!plan.Name.StartsWith("LowerLeg", StringComparison.Ordinal)) body.Friction = 0.9f;
             if (plan.Parent is not null)
             {
                 var joint = limb.AddComponent<BodyJoint>();

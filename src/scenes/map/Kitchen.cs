@@ -24,10 +24,11 @@ internal static class Kitchen
 
     /// <summary>
     /// The kitchen's stations. The green onion still needs the quiz's answer test, the wok the player's controllers
-    /// (it stops the camera and the gun while open); <see cref="Cabinet"/> is the cabinet's door animator the quiz opens.
+    /// (it stops the camera and the gun while open); <see cref="Cabinet"/> is the cabinet's door animator the quiz opens;
+    /// the barrier's sign keeps level with the player (<see cref="BarrierSign"/>).
     /// </summary>
     public sealed record Parts(RiceCooker RiceCooker, RiceCooker Fridge, fridge Freezer, greenOnion GreenOnion, Animator Cabinet,
-        kitchenSink Sink, barrier Barrier, wok Wok, MortalBlade Blade);
+        kitchenSink Sink, barrier Barrier, wok Wok, MortalBlade Blade, SignAlong BarrierSign);
 
     public static Parts Build(MapContext map, CookingUi.Parts ui, DieManager deaths)
     {
@@ -40,7 +41,7 @@ internal static class Kitchen
         var sink = BuildSink(map, kitchen, ui, deaths);
         var barrier = BuildBarrier(map, kitchen, ui);
         var wok = BuildWok(map, kitchen, ui);
-        return new Parts(riceCooker, fridgeStation, freezer, onion, cabinet, sink, barrier, wok, blade);
+        return new Parts(riceCooker, fridgeStation, freezer, onion, cabinet, sink, barrier, wok, blade, barrier.Object.FindChild("Sign")!.GetComponent<SignAlong>()!);
     }
 
     private static void Counters(MapContext map, SceneObject kitchen)
@@ -229,11 +230,15 @@ internal static class Kitchen
         var bars = map.Block("Bars", new Vector3(0, -0.3f, 0), new Vector3(0.08f, 0.5f, length - 0.3f), Palette.Metal, solid: true, parent: o);
         bars.GetComponent<ShapeView>()!.Colour = Palette.Metal.Colour.WithAlpha(0.7f);
         var sign = map.Engine.CreateObject("Sign", o).AddComponent<WorldLabel>();
-        sign.Object.Transform.LocalPosition = new Vector3(-0.2f, 1.0f, 0);
+        // Above head height: from the view behind him it floats over his head, not behind it.
+        sign.Object.Transform.LocalPosition = new Vector3(-0.2f, 1.5f, 0);
         sign.Text = CookingTexts.BarrierSign;
         sign.Size = 0.2f;
         sign.Colour = Colour.White;
         sign.Background = Palette.PromptPlate;
+        // Read from wherever along the barrier he stands, whole: it comes along to him and stays inside the screen.
+        sign.KeepOnScreen = true;
+        sign.Object.AddComponent<SignAlong>().reach = length / 2 - 1.4f;
 
         var b = o.AddComponent<barrier>();
         b.barrierAni = o.AddComponent<Animator>();

@@ -38,12 +38,12 @@ public static class MainMap
         var classroom = Require(Classroom.Build(map, deaths, kitchen.Cabinet));
         var phone = Require(PhoneArea.Build(map, deaths, house.KitchenDoor));
         var rurud = Require(RurudPorch.Build(map, deaths, new RurudPorch.Listener(player.Root, player.Controller, player.Interactor, gun.Shooter),
-            cooking.Inventory, cooking.Pickup));
+            cooking.Inventory, cooking.Pickup, cooking.Models.Egg));
         var shots = Require(MomentShots.Build(map, player, new MomentShots.Moments(rurud.Rurud.Object, rurud.Panel, classroom.Board.Object,
             classroom.Panel, kitchen.Wok.Object, cooking.WokPanel, phone.Screen)));
         var screens = Require(DeathScreens.Build(map, player, cameras));
         Require(DeathShots.Build(map, cameras, player, screens.Die,
-            new DeathShots.Causes(kitchen.Blade.Object, kitchen.Sink.Object, house.FrontDoor, temple.rightDoor)));
+            new DeathShots.Causes(kitchen.Blade.Object, kitchen.Sink.Object, house.FrontDoor, temple.rightDoor, street.ArmedCar.Object)));
         MapSounds.Build(map, player, gun);
         Lighting.Build(map);
         var pause = PauseMenu.Build(engine, player.Controller, screens.Music);
@@ -58,10 +58,13 @@ public static class MainMap
         street.ArmedCar.tem = temple;
         street.ArmedCar.IB = burner;
         street.Sign.veriv = player.Root;
+        street.Accident.die = screens.Die;
+        street.Accident.body = player.Hips.Transform;
         house.EntryRule.rurud = player.Root;
         kitchen.Wok.TPC = player.Controller;
         kitchen.Wok.TPSC = gun.Shooter;
         kitchen.GreenOnion.BBTS = classroom.Question;
+        kitchen.BarrierSign.watched = player.Root.Transform;
         diner.Cursor.rurud = rurud.Rurud;
         diner.Cursor.pause = pause;
         cameras.Hider.Views = [cameras.Follow, gun.AimCamera, shots.Conversation, shots.Quiz, shots.Wok, shots.Phone];

@@ -58,8 +58,10 @@ internal static class RurudPorch
     private sealed record Panel(SceneObject Canvas, SceneObject Root, SceneObject Background, SceneObject Buttons, SceneObject PressE, UiLabel Text,
         DialogueManager Runner, DialogueTrigger Conversation, StartDialogue Advance, button Choice);
 
-    /// <summary>Rurud on the porch; his egg goes to the <paramref name="inventory"/> by the <paramref name="pickup"/> card (a scene may have neither).</summary>
-    public static Parts Build(MapContext map, DieManager deaths, Listener player, ingredientManager? inventory, ingredient? pickup)
+    /// <summary>Rurud on the porch; his egg goes to the <paramref name="inventory"/> by the <paramref name="pickup"/> card, which shows
+    /// <paramref name="eggPicture"/> (a scene may have none of them: the card then copies the egg in his hand).</summary>
+    public static Parts Build(MapContext map, DieManager deaths, Listener player, ingredientManager? inventory, ingredient? pickup,
+        SceneObject? eggPicture = null)
     {
         var e = map.Engine;
         var root = e.CreateObject("Rurud");
@@ -97,7 +99,9 @@ internal static class RurudPorch
         var egg = root.AddComponent<Getingredient>();
         egg.egg = true;
         egg.IngredientText = EggText;
-        egg.ingredient = EggModel(map, root);
+        // The card shows the egg's picture, like every other source's: a copy of the 3D egg in his hand drew nothing on it.
+        var eggInHand = EggModel(map, root);
+        egg.ingredient = eggPicture ?? eggInHand;
         egg.IM = inventory;
         egg.ing = pickup;
         egg.wokIngredient = inventory?.eggWok;

@@ -11,7 +11,8 @@ namespace FriedRice.Scenes.Map;
 /// <summary>
 /// The street between the house and the temple and school: road, kerbs, the zebra crossing with the sign that
 /// pops up when a car passes, two cars of town traffic that drive for ever, and the car parked in the east
-/// driveway that comes for the player once the soy sauce is out of the temple (and ends its run against the west gate).
+/// driveway that comes for the player once the soy sauce is out of the temple (and ends its run against the west gate,
+/// unless it hits him on the way: then it skids to a stop there, and the traffic waits short of it).
 /// </summary>
 internal static class Street
 {
@@ -24,8 +25,11 @@ internal static class Street
     /// <summary>Where the armed car ends its run: on the south pavement against the west gate, out of the traffic's lanes.</summary>
     public static readonly Vector3 CrashSpot = new(-35.5f, 0f, CentreZ - StreetHalfWidth - 1.6f);
 
-    /// <summary>The armed car (it waits for the temple's switch and the burner) and the crossing's sign (it turns to the player).</summary>
-    public sealed record Parts(car ArmedCar, OneTwoZeroZero Sign);
+    /// <summary>
+    /// The armed car (it waits for the temple's switch and the burner), the crossing's sign (it turns to the player) and
+    /// the armed car's stop once it has hit him (it waits for the death and the body).
+    /// </summary>
+    public sealed record Parts(car ArmedCar, OneTwoZeroZero Sign, AccidentStop Accident);
 
     public static Parts Build(MapContext map, DieManager deaths)
     {
@@ -52,8 +56,11 @@ internal static class Street
         slowText.Background = Palette.TempleRed.Colour;
 
         // Town traffic: never armed (no temple or burner), harmless, but the sign knows them as cars.
-        Traffic(map, street, "Car Blue", Palette.Paint, eastFirst: true);
-        Traffic(map, street, "Car Yellow", Palette.SchoolYellow, eastFirst: false);
+        Animator[] traffic =
+        [
+            Traffic(map, street, "Car Blue", Palette.Paint, eastFirst: true),
+            Traffic(map, street, "Car Yellow", Palette.SchoolYellow, eastFirst: false),
+        ];
 
         map.Block("Driveway", new Vector3(Driveway.X, 0.012f, Driveway.Z - 0.5f), new Vector3(3.2f, 0.01f, 6f), Palette.Kerb, solid: false, parent: street);
         map.Standing("Carport Post West", Driveway.X - 1.6f, Driveway.Z + 2f, new Vector3(0.15f, 2.4f, 0.15f), Palette.Metal, parent: street);
@@ -66,15 +73,19 @@ internal static class Street
         c.Die = deaths;
         c.dieNum = MapTexts.CarDeathNumber;
         c.dieMessage = MapTexts.CarDeath;
+        var stop = c.Object.AddComponent<AccidentStop>();
+        stop.hitter = c;
+        stop.traffic = traffic;
 
-        return new Parts(c, CarSign(map, street));
+        return new Parts(c, CarSign(map, street), stop);
     }
 
-    private static void Traffic(MapContext map, SceneObject street, string name, Material paint, bool eastFirst)
+    private static Animator Traffic(MapContext map, SceneObject street, string name, Material paint, bool eastFirst)
     {
         var start = eastFirst ? new Vector3(-EndX, 0f, LaneEastboundZ) : new Vector3(EndX, 0f, LaneWestboundZ);
         var (_, drive) = Car(map, street, name, paint, start, eastFirst ? 90f : -90f);
         MapAnimators.TrafficLoop(drive, EndX, LaneEastboundZ, LaneWestboundZ, TrafficSpeed, eastFirst);
+        return drive;
     }
 
     /// <summary>A car: a kinematic body without gravity (so it stays put until something drives it), its drive animator and its <see cref="car"/>.</summary>

@@ -21,6 +21,23 @@ public class CookingMapTests
         return run;
     }
 
+    [Fact]
+    public void Every_source_on_the_map_shows_a_picture_on_the_pickup_card()
+    {
+        var run = Map();
+        var card = run.Engine.FindOne<ingredient>(includeInactive: true)!;
+        var sources = run.Engine.FindAll<Getingredient>(includeInactive: true);
+        Assert.Contains(sources, s => s.egg);
+        foreach (var source in sources)
+        {
+            card.getIngredient(source.ingredient, source.IngredientText);
+            var shown = Assert.Single(card.IngredientPoint!.Object.Children);
+            // A picture the card's canvas draws, not a copy of something in the 3D world.
+            Assert.True(shown.GetComponentInChildren<UiImage>(includeInactive: true) is not null, $"{source.IngredientText}: {shown.Name}");
+            card.des();
+        }
+    }
+
     /// <summary>Stands the player <paramref name="distance"/> short of a station, facing it along yaw.</summary>
     private static void Face(MapRun run, string station, float yaw, float distance = 0.9f)
     {

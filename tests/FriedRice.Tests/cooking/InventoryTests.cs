@@ -129,6 +129,44 @@ public class InventoryTests
     }
 
     [Fact]
+    public void Pickups_show_copies_made_while_the_scene_loaded_and_a_spare_comes_back_placed_like_its_template()
+    {
+        var f = CookingFixture.Build();
+        var egg = f.Templates[CookingFixture.Egg];
+        SceneObject Shelf(string name) => f.Engine.Roots.Single(r => r.Name == name);
+        var cardSpare = Assert.Single(Shelf("Pickup Spares").Children, c => c.Name == egg.Name);
+        var slotSpare = Assert.Single(Shelf("Slot Spares").Children, c => c.Name == egg.Name);
+
+        f.Sources[CookingFixture.Egg].GettingIngredient();
+        var shown = Assert.Single(f.Pickup.IngredientPoint!.Object.Children);
+        Assert.Same(cardSpare, shown);
+        Assert.True(shown.ActiveSelf);
+        f.Frames(1);
+        Assert.Same(slotSpare, Assert.Single(f.Slots[CookingFixture.Egg].Object.Children));
+        Assert.True(slotSpare.ActiveInHierarchy);
+        Assert.Equal(egg.Transform.LocalPosition, slotSpare.Transform.LocalPosition);
+
+        // Moved while shown, then cleared at the card's end: back on the shelf, and placed afresh when shown again.
+        shown.Transform.LocalPosition = new System.Numerics.Vector3(9f, 9f, 9f);
+        f.Seconds(2.5f);
+        Assert.Empty(f.Pickup.IngredientPoint.Object.Children);
+        Assert.False(shown.IsRemoved);
+        Assert.False(shown.ActiveInHierarchy);
+        f.Frames(2);
+        f.Sources[CookingFixture.Egg].GettingIngredient();
+        var again = Assert.Single(f.Pickup.IngredientPoint.Object.Children);
+        Assert.Same(cardSpare, again);
+        Assert.Equal(egg.Transform.LocalPosition, again.Transform.LocalPosition);
+
+        // The same model again while it shows: with no spare left, a fresh copy beside it.
+        f.Sources[CookingFixture.Egg].GettingIngredient();
+        var two = f.Pickup.IngredientPoint.Object.Children;
+        Assert.Equal(2, two.Count);
+        Assert.NotSame(cardSpare, two[1]);
+        Assert.All(two, c => Assert.Equal(egg.Name, c.Name));
+    }
+
+    [Fact]
     public void A_turning_model_turns_about_its_own_up_axis_at_its_speed()
     {
         var f = CookingFixture.Build(w =>

@@ -53,6 +53,28 @@ public class FontTests
         }
     }
 
+    [Fact]
+    public void A_mapped_font_file_is_the_files_bytes_and_an_empty_or_missing_one_is_an_IO_error()
+    {
+        var path = FontFile(GameFont.RegularFile);
+        using (var mapped = global::FriedRice.Desktop.Fonts.FontFile.Map(path))
+            Assert.True(mapped.Bytes.SequenceEqual(File.ReadAllBytes(path)));
+        var dir = Directory.CreateTempSubdirectory("friedrice-font-").FullName;
+        try
+        {
+            var empty = Path.Combine(dir, "empty.otf");
+            File.WriteAllBytes(empty, []);
+            Assert.ThrowsAny<IOException>(() => global::FriedRice.Desktop.Fonts.FontFile.Map(empty));
+            Assert.ThrowsAny<IOException>(() => global::FriedRice.Desktop.Fonts.FontFile.Map(Path.Combine(dir, "none.otf")));
+            // A folder without the fonts: each is reported, and Raylib's own font stands in.
+            var errors = new StringWriter();
+            using var font = GameFont.LoadForMeasuring(dir, errors);
+            Assert.False(font.IsShippedFont);
+            Assert.Contains(GameFont.FallbackFile, errors.ToString());
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     [Theory]
     [InlineData(16f, 24)]
     [InlineData(24f, 24)]

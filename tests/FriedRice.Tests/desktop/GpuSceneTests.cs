@@ -76,6 +76,32 @@ public class GpuSceneTests
     }
 
     [Fact]
+    public void A_merged_mesh_let_go_after_upload_is_rebuilt_whole_from_its_members_at_its_exact_size()
+    {
+        ShapeView wallB = null!;
+        var e = Scene(e =>
+        {
+            Box(e, "Wall A", new Vector3(0, 1.5f, 5), new Vector3(4, 3, 0.2f), "wall");
+            wallB = Box(e, "Wall B", new Vector3(3, 1.5f, 5), new Vector3(4, 3, 0.2f), "wall");
+        });
+        var shapes = new SceneShapes(new ShapeTemplates());
+        shapes.Sync(e);
+        var chunk = shapes.Chunks.Single(c => c.Material == "wall");
+        Assert.Equal(chunk.Data.Positions.Count, chunk.Data.Positions.Capacity); // sized once, no outgrown arrays
+        var wallA = Enumerable.Range(0, 36).Select(chunk.Data.PositionAt).ToList();
+
+        chunk.Data.Release(); // what the window does once the GPU has the vertices
+        Assert.Equal(0, chunk.Data.VertexCount);
+        Assert.Equal(0, chunk.Data.Positions.Capacity);
+
+        wallB.Object.SetActive(false);
+        shapes.Sync(e);
+        Assert.Equal(wallA, Enumerable.Range(0, chunk.Data.VertexCount).Select(chunk.Data.PositionAt));
+        Assert.Equal(36, chunk.Data.Normals.Count / 3);
+        Assert.Equal(36 * 4, chunk.Data.Colours.Count);
+    }
+
+    [Fact]
     public void In_a_large_scene_a_changed_static_shape_is_found_within_the_check_spread_and_each_frame_checks_a_bounded_share()
     {
         int count = SceneShapes.MinChecksPerFrame * 4;

@@ -10,7 +10,11 @@ public class ReplayClipTests
     private const int Fps = 15;
 
     /// <summary>A reel of <paramref name="frames"/> frames at 15 a second; each frame's pixels come from <paramref name="paint"/>(frame, x, row), rows bottom-up.</summary>
-    private static ReplayReel Reel(int frames, int w, int h, Func<int, int, int, (byte R, byte G, byte B)> paint, int capacity = 60)
+    private static ReplayReel Reel(int frames, int w, int h, Func<int, int, int, (byte R, byte G, byte B)> paint, int capacity = 60) =>
+        Reel(frames, w, h, (f, x, row) => paint(f, x, row) is var (r, g, b) ? ReplayReel.Pack(r, g, b) : default, capacity);
+
+    /// <summary>The same with each pixel given as the reel keeps it.</summary>
+    private static ReplayReel Reel(int frames, int w, int h, Func<int, int, int, ushort> pixel, int capacity = 60)
     {
         var reel = new ReplayReel(capacity, w, h, 4.0);
         reel.SetSize(w, h);
@@ -19,11 +23,7 @@ public class ReplayClipTests
             var slot = reel.NextSlot();
             for (int row = 0; row < h; row++)
                 for (int x = 0; x < w; x++)
-                {
-                    var (r, g, b) = paint(f, x, row);
-                    int p = (row * w + x) * 4;
-                    slot[p] = r; slot[p + 1] = g; slot[p + 2] = b; slot[p + 3] = 255;
-                }
+                    slot[row * w + x] = pixel(f, x, row);
             reel.Commit(f / (double)Fps);
         }
         return reel;
@@ -33,7 +33,7 @@ public class ReplayClipTests
     public void The_reel_keeps_the_newest_frames_oldest_first_and_only_its_last_seconds()
     {
         // Frame f is painted f everywhere: what a slot holds names the frame.
-        var reel = Reel(75, 2, 2, (f, _, _) => ((byte)f, 0, 0), capacity: 70);
+        var reel = Reel(75, 2, 2, (f, _, _) => (ushort)f, capacity: 70);
         Assert.Equal(60, reel.Count); // 4 s at 15 a second, though there is room for more
         Assert.Equal(15, reel.Frame(0)[0]);
         Assert.Equal(74, reel.Frame(reel.Count - 1)[0]);
@@ -42,7 +42,7 @@ public class ReplayClipTests
         Assert.Equal(0, reel.IndexAt(-1));
         Assert.Equal(59, reel.IndexAt(99));
 
-        var full = Reel(100, 2, 2, (f, _, _) => ((byte)f, 0, 0), capacity: 20);
+        var full = Reel(100, 2, 2, (f, _, _) => (ushort)f, capacity: 20);
         Assert.Equal(20, full.Count);
         Assert.Equal(80, full.Frame(0)[0]);
 
@@ -51,6 +51,32 @@ public class ReplayClipTests
         Assert.Throws<ArgumentOutOfRangeException>(() => full.SetSize(3, 1));
         Assert.Throws<ArgumentOutOfRangeException>(() => full.Frame(0));
     }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(255, 255, 255)]
+    [InlineData(255, 0, 0)]
+    [InlineData(0, 255, 0)]
+    [InlineData(0, 0, 255)]
+    [InlineData(200, 120, 37)]
+    public void A_reel_pixel_keeps_each_channel_in_its_place_to_within_its_bits(byte r, byte g, byte b)
+    {
+        var (r2, g2, b2) = ReplayReel.Unpack(ReplayReel.Pack(r, g, b));
+        Assert.InRange(r2 - r, -7, 7);
+        Assert.InRange(g2 - g, -3, 3);
+        Assert.InRange(b2 - b, -7, 7);
+        if (r is 0 or 255) Assert.Equal(r, r2); // black and white (and full channels) come back exact
+        if (g is 0 or 255) Assert.Equal(g, g2);
+        if (b is 0 or 255) Assert.Equal(b, b2);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, true, 640, 360)]   // halved: the half still holds the 432×243 frame
+    [InlineData(1920, 1080, true, 960, 540)]
+    [InlineData(800, 450, true, 800, 450)]    // half would be under the frame: copied 1:1
+    [InlineData(1280, 720, false, 1280, 720)] // no filtering blit to halve with
+    public void The_window_is_copied_at_half_size_only_where_the_half_still_holds_the_frame(int width, int height, bool halving, int cw, int ch) =>
+        Assert.Equal((cw, ch), FriedRice.Desktop.Replay.ReplayRecorder.CopySize(width, height, halving));
 
     [Fact]
     public void A_clip_is_a_looping_GIF_of_the_reels_length_upright_with_the_caption_on_its_last_frames_only()

@@ -111,6 +111,49 @@ public class WorldLabelTests
         Assert.Equal(30f, p.LineHeight * pixelsPerWorldUnit, 2);
     }
 
+    /// <summary>
+    /// A sign 5 ahead whose plate is 10 lines wide and 2 high (at 0.2 a line: 2 by 0.4): where its centre stands across
+    /// (x) and up (y), and whether it keeps on screen. Inside, it stays; near the edge it slides until its plate is inside;
+    /// with its centre past the edge it slides only half its size, so it still covers that point; a sign that does not
+    /// keep on screen never slides.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(4.5f, 0f, true)]
+    [InlineData(-4.5f, 0f, true)]
+    [InlineData(0f, 2.8f, true)]
+    [InlineData(5.6f, 0f, true)]
+    [InlineData(4.5f, 0f, false)]
+    public void A_sign_that_keeps_on_screen_slides_inside_the_edges_while_its_centre_is_in_view(float x, float y, bool keep)
+    {
+        WorldLabel label = null!;
+        var e = Scene(e =>
+        {
+            label = Add(e, "sign", new Vector3(x, y, 5f));
+            label.KeepOnScreen = keep;
+        });
+        var layout = new WorldLabelLayout();
+        layout.Build(e, FromOrigin, ScreenHeight, _ => new Vector2(10f, 2f));
+        var p = Assert.Single(layout.Labels);
+        var half = new Vector2(1f, 0.2f);
+        var seen = new Vector2(p.Depth * MathF.Tan(Fov * 0.5f * Angles.Deg2Rad) * FromOrigin.Aspect, p.Depth * MathF.Tan(Fov * 0.5f * Angles.Deg2Rad));
+        var moved = new Vector2(p.Centre.X - x, p.Centre.Y - y);
+        bool fitted = MathF.Abs(x) + half.X <= seen.X && MathF.Abs(y) + half.Y <= seen.Y;
+        bool centreInView = MathF.Abs(x) <= seen.X && MathF.Abs(y) <= seen.Y;
+        if (!keep || fitted) Assert.True(moved.Length() < 1e-4f, $"slid by {moved}");
+        else if (centreInView)
+        {
+            Assert.True(MathF.Abs(p.Centre.X) + half.X <= seen.X && MathF.Abs(p.Centre.Y) + half.Y <= seen.Y, $"the plate at {p.Centre} is not inside {seen}");
+            Assert.True(moved.X * x <= 0f && moved.Y * y <= 0f, $"slid outward by {moved}");
+        }
+        else
+        {
+            // Half its width in, the plate's edge on the point it stands for.
+            Assert.Equal(-MathF.Sign(x) * half.X, moved.X, 3);
+            Assert.Equal(0f, moved.Y, 3);
+        }
+    }
+
     [Fact]
     public void Label_texts_join_the_font_atlas_when_their_scene_loads()
     {

@@ -12,7 +12,8 @@ namespace FriedRice.Tests.Layout;
 /// A panel is an image opaque enough for the renderer to treat it as one. A full-screen backdrop hides what is under it;
 /// through a see-through veil (a dialog's dimming) what lies beneath still shows, so a panel over the veil may cover
 /// it wholly (a dialog over the menu) but must not stop half across one of its panels or texts. Texts standing in the world (the
-/// hint bubbles' prompts, signs), as the main camera shows them, must not run into the screen's texts either.
+/// hint bubbles' prompts, signs), as the main camera shows them, must not run into the screen's texts either, nor run off
+/// the screen's edge where nothing hides them.
 /// </summary>
 public static class LayoutCheck
 {
@@ -54,7 +55,7 @@ public static class LayoutCheck
             var faults = new List<string>();
             var elements = Elements(engine, screen, faults, out bool veiled);
             Compare(elements, screen, allowed ?? [], faults);
-            if (!veiled) CompareWorld(WorldTexts(engine, screen), elements, allowed ?? [], faults);
+            if (!veiled) CompareWorld(WorldTexts(engine, screen, faults), elements, allowed ?? [], faults);
             return faults;
         }
         finally { engine.ScreenSize = before; }
@@ -182,29 +183,38 @@ public static class LayoutCheck
         }
     }
 
-    /// <summary>The world's labels where the main camera shows them: each one's plate, as the window lays it out, projected.</summary>
-    private static List<Element> WorldTexts(Engine engine, Vector2 screen)
+    /// <summary>
+    /// The world's labels where the main camera shows them: each one's plate, as the window lays it out, projected; and,
+    /// as faults, those that run off the screen's edge while the camera sees their middle (nothing solid between: a sign
+    /// behind a wall is the wall's business, a sign half off the screen is a layout's).
+    /// </summary>
+    private static List<Element> WorldTexts(Engine engine, Vector2 screen, List<string> faults)
     {
         var found = new List<Element>();
         if (Camera.Main(engine) is not { } camera) return found;
         var t = camera.Transform;
         float aspect = screen.X / screen.Y;
         var view = new RenderView(t.Position, t.Rotation, camera.FieldOfView, aspect, camera.FarClip);
+        const float size = WorldLabelRenderer.LayoutSize;
+        // The plate as the renderer draws it, in font pixels: the text's widest line and its lines, and the padding round them.
+        Vector2 Plate(WorldLabel label)
+        {
+            var lines = label.Text.Replace("\r\n", "\n").Split('\n');
+            float width;
+            lock (FontLock) width = lines.Max(l => Font.LineWidth(l, size));
+            float pad = label.Padding * size;
+            return new Vector2(width + 2f * pad, size * lines.Length + 2f * (lines.Length - 1) + 2f * pad);
+        }
         var layout = new WorldLabelLayout();
-        layout.Build(engine, view, screen.Y);
+        layout.Build(engine, view, screen.Y, label => Plate(label) / size);
         var forward = Vector3.Transform(Vector3.UnitZ, t.Rotation);
         var camRight = Vector3.Transform(Vector3.UnitX, t.Rotation);
         var camUp = Vector3.Transform(Vector3.UnitY, t.Rotation);
         float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad);
-        const float size = WorldLabelRenderer.LayoutSize;
         foreach (var p in layout.Labels)
         {
             if (p.Label.Colour.A < VisibleAlpha) continue;
-            var lines = p.Label.Text.Replace("\r\n", "\n").Split('\n');
-            float width;
-            lock (FontLock) width = lines.Max(l => Font.LineWidth(l, size));
-            float pad = p.Label.Padding * size;
-            var plate = new Vector2(width + 2f * pad, size * lines.Length + 2f * (lines.Length - 1) + 2f * pad);
+            var plate = Plate(p.Label);
             float k = p.LineHeight / size;
             var half = new[] { p.Right * (plate.X * 0.5f * k * p.Stretch), p.Up * (plate.Y * 0.5f * k) };
             float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
@@ -220,9 +230,21 @@ public static class LayoutCheck
             }
             var rect = new ScreenRect(x0, y0, x1 - x0, y1 - y0);
             if (behind || !OnScreen(rect, screen)) continue;
-            found.Add(new Element(ObjectPaths.PathOf(p.Label.Object), rect, true, p.Label.Text, rect, -1, p.Label.Object, InWorld: true));
+            var element = new Element(ObjectPaths.PathOf(p.Label.Object), rect, true, p.Label.Text, rect, -1, p.Label.Object, InWorld: true);
+            if (!Inside(rect, new ScreenRect(0, 0, screen.X, screen.Y)) && InSight(engine, t.Position, p.Centre))
+                faults.Add($"{element} runs off the screen: {rect}");
+            found.Add(element);
         }
         return found;
+    }
+
+    /// <summary>Whether nothing solid but the player stands between the camera and <paramref name="at"/>.</summary>
+    private static bool InSight(Engine engine, Vector3 from, Vector3 at)
+    {
+        var line = at - from;
+        float length = line.Length();
+        if (length < 1e-3f) return true;
+        return !PhysicsQuery.RayCast(engine, from, line / length, length, ~(1 << Scenes.Map.MapContext.PlayerLayer), includeTriggers: false);
     }
 
     /// <summary>Whether a clash between the two objects' ancestors (or one's ancestor and the other) was told already.</summary>

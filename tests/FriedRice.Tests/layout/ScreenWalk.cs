@@ -175,6 +175,14 @@ public static class ScreenWalk
         run.Engine.FindOne<ScriptedGoto>()!.Go("barrier");
         run.Seconds(1f);
         yield return run.State("map: at the barrier with nothing", "Ingredient Panel/Needed");
+        // Walked up to it as a player does, the camera settled behind: a few steps back from it, and up to it again.
+        run.Input.Axis("Vertical", -1f);
+        run.Seconds(1.4f);
+        run.Input.Axis("Vertical", 1f);
+        run.Seconds(1.6f);
+        run.Input.Axes.Clear();
+        run.Seconds(0.6f);
+        yield return run.State("map: walked up to the barrier", "barrier/Sign");
         run.Engine.FindOne<ScriptedGoto>()!.Go("Rurud");
         run.Seconds(1f);
         yield return run.State("map: by Rurud", "Play Canvas");

@@ -212,4 +212,57 @@ public class AnimatorTests
         Assert.Equal((true, false), (a.GetBool("hint"), copy.GetBool("hint")));
         Assert.Equal((0.5f, 0.25f), (a.NormalizedTime(), copy.NormalizedTime()));
     }
+
+    [Fact]
+    public void Each_track_drives_its_own_child_after_a_removal_and_after_the_controller_grows()
+    {
+        var ctl = new AnimatorController();
+        ctl.Layer(0).State("a", 1f, loop: true).Position("left", new Key<Vector3>(0f, new Vector3(1, 0, 0)));
+        ctl.Layer(1).State("b", 1f, loop: true).Position("right", new Key<Vector3>(0f, new Vector3(2, 0, 0)));
+        SceneObject left = null!, right = null!;
+        var (e, a, _) = Build(ctl, (eng, o) =>
+        {
+            left = eng.CreateObject("left", o);
+            right = eng.CreateObject("right", o);
+        });
+        e.Step(0.1f);
+        Assert.Equal((1f, 2f), (left.Transform.LocalPosition.X, right.Transform.LocalPosition.X));
+
+        // A removed target is found again under the same name.
+        e.RemoveNow(left);
+        var newLeft = e.CreateObject("left", a.Object);
+        e.Step(0.1f);
+        Assert.Equal(1f, newLeft.Transform.LocalPosition.X);
+
+        // States and tracks added to the controller afterwards drive their own targets, and the others keep theirs.
+        var c = ctl.Layer(0).State("c", 1f, loop: true).Position("right", new Key<Vector3>(0f, new Vector3(3, 0, 0)));
+        c.Position("left", new Key<Vector3>(0f, new Vector3(4, 0, 0)));
+        ctl.Layer(1).State("b2", 1f, loop: true).Position("left", new Key<Vector3>(0f, new Vector3(5, 0, 0)));
+        a.Play("c");
+        e.Step(0.1f);
+        Assert.Equal(2f, right.Transform.LocalPosition.X); // layer 1 sets it after layer 0
+        Assert.Equal(4f, newLeft.Transform.LocalPosition.X);
+        a.Play("b2", 1);
+        e.Step(0.1f);
+        Assert.Equal((5f, 3f), (newLeft.Transform.LocalPosition.X, right.Transform.LocalPosition.X));
+    }
+
+    [Fact]
+    public void A_condition_on_a_parameter_declared_after_the_animator_was_made_still_holds()
+    {
+        var ctl = new AnimatorController().Bool("early");
+        var idle = ctl.Layer(0).State("idle", 1f, loop: true);
+        var on = ctl.Layer(0).State("on", 1f, loop: true);
+        var late = ctl.Layer(0).State("late", 1f, loop: true);
+        idle.To(on).When("early");
+        on.To(late).When("late");
+        var (e, a, _) = Build(ctl);
+        ctl.Bool("late");
+        a.SetBool("early", true);
+        e.Step(0.1f);
+        Assert.Equal("on", a.CurrentStateName());
+        a.SetBool("late", true);
+        e.Step(0.1f);
+        Assert.Equal("late", a.CurrentStateName());
+    }
 }

@@ -60,6 +60,92 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void A_restarted_routine_is_the_same_object_and_starts_clean()
+    {
+        var (e, w) = Start();
+        var waiter = w.ReserveRoutine();
+        Assert.True(waiter.IsDone);
+        var done = false;
+        IEnumerator Gate()
+        {
+            yield return new WaitUntil(() => done);
+            w.Log.Add("gate");
+        }
+        // Cut off while it waits on a condition, then while it waits for seconds: neither wait carries over.
+        Assert.Same(waiter, w.RestartRoutine(waiter, Gate()));
+        e.Step(0.1f);
+        Assert.Same(waiter, w.RestartRoutine(waiter, w.Steps()));
+        e.Step(0.3f);
+        Assert.Same(waiter, w.RestartRoutine(waiter, w.Steps()));
+        done = true;
+        e.Step(0.3f);
+        Assert.Equal(new[] { "a", "a" }, w.Log);
+        e.Step(0.3f);
+        e.Step(0.1f);
+        Assert.Equal(new[] { "a", "a", "b", "c" }, w.Log);
+        Assert.True(waiter.IsDone);
+        Assert.Equal(0, e.Scheduler.RoutineCount);
+
+        // Stopped and begun again in one frame it is listed once: each of its steps runs once.
+        w.Log.Clear();
+        w.RestartRoutine(waiter, w.Steps());
+        w.StopAllRoutines();
+        w.RestartRoutine(waiter, w.Steps());
+        Assert.Equal(1, e.Scheduler.RoutineCount);
+        e.Step(0.6f);
+        e.Step(0.1f);
+        Assert.Equal(new[] { "a", "a", "b", "c" }, w.Log);
+
+        // Another component's routine is never taken over.
+        var other = e.CreateObject("other").AddComponent<Worker>();
+        Assert.NotSame(waiter, other.RestartRoutine(waiter, other.Steps()));
+    }
+
+    [Fact]
+    public void A_routine_restarted_during_a_pass_waits_for_the_next_and_one_restarting_itself_gets_a_new_object()
+    {
+        var (e, w) = Start();
+        int runs = 0;
+        IEnumerator Counting()
+        {
+            while (true) { runs++; yield return null; }
+        }
+        var looped = w.StartRoutine(Counting());
+        var first = looped;
+        IEnumerator Driver()
+        {
+            while (true) { yield return null; looped = w.RestartRoutine(looped, Counting()); }
+        }
+        // The driver comes first in the list: the routine it restarts is not resumed again later in the same pass.
+        w.StopAllRoutines();
+        w.StartRoutine(Driver());
+        looped = w.RestartRoutine(looped, Counting());
+        runs = 0;
+        e.Run(3, 0.1f);
+        Assert.Equal(3, runs);
+        Assert.Same(first, looped);
+
+        // A body that starts itself again ends its run; the new run cannot share the object it is still running on.
+        w.StopAllRoutines();
+        e.Step(0.1f);
+        Routine? self = null;
+        int selfRuns = 0;
+        IEnumerator Again()
+        {
+            selfRuns++;
+            yield return null;
+            self = w.RestartRoutine(self, Again());
+        }
+        self = w.StartRoutine(Again());
+        var before = self;
+        e.Run(3, 0.1f);
+        Assert.Equal(4, selfRuns);
+        Assert.NotSame(before, self);
+        Assert.True(before.IsDone);
+        Assert.Equal(1, e.Scheduler.RoutineCount);
+    }
+
+    [Fact]
     public void Stop_all_routines_stops_them()
     {
         var (e, w) = Start();

@@ -136,4 +136,80 @@ public class QueryTests
         Assert.Equal("box0", hit.Object.Name);
         Assert.Equal(0f, hit.Distance, 3);
     }
+
+    [Fact]
+    public void A_remembered_sphere_cast_answers_as_a_sweep_would_while_the_world_changes()
+    {
+        BoxCollider wall = null!, post = null!;
+        RigidBody ball = null!;
+        SceneObject self = null!;
+        var e = Build(e =>
+        {
+            wall = Box(e, "wall", new Vector3(0, 1, 5), new Vector3(4, 2, 0.2f));
+            post = Box(e, "post", new Vector3(3, 1, 2), new Vector3(0.2f, 2, 0.2f), layer: 2);
+            ball = Ball(e, "ball", new Vector3(-3, 1, 2.5f), 0.3f);
+            ball.IsKinematic = true;
+            self = e.CreateObject("self");
+            self.Transform.Position = new Vector3(0, 1, 0.5f);
+            self.AddComponent<SphereCollider>().Radius = 0.3f;
+        });
+        var memo = new SweepMemo();
+        var origin = new Vector3(0, 1, 0);
+        int mask = (1 << 0) | (1 << 2);
+        void Same(string when)
+        {
+            bool a = PhysicsQuery.SphereCast(e, memo, origin, 0.2f, Vector3.UnitZ, out var remembered, 10f, mask, false, self);
+            bool b = PhysicsQuery.SphereCast(e, origin, 0.2f, Vector3.UnitZ, out var swept, 10f, mask, false, self);
+            Assert.True(a == b, when);
+            if (a) Assert.True(remembered.Collider == swept.Collider && MathF.Abs(remembered.Distance - swept.Distance) < 1e-4f, when);
+        }
+
+        e.Step(Frame); // the colliders' joins are moves of the first step
+        Same("first");
+        long reused = memo.Reused;
+        e.Step(Frame);
+        Same("nothing moved");
+        Assert.Equal(reused + 1, memo.Reused);
+
+        // Something that is passed through moving right by the start asks for no new sweep.
+        self.Transform.Position += new Vector3(0.05f, 0, 0);
+        e.Step(Frame);
+        Same("the ignored collider moved");
+
+        // A body coming into the path and going again, the wall that was hit moving out of the swept space, another
+        // collider sliding in, leaving the mask, switched off, and the wall back between steps.
+        ball.MovePosition(new Vector3(0, 1, 2.5f));
+        e.Step(Frame);
+        Same("a body came into the path");
+        ball.MovePosition(new Vector3(-3, 1, 2.5f));
+        e.Step(Frame);
+        Same("the body went");
+        wall.Transform.Position = new Vector3(10, 1, 5);
+        e.Step(Frame);
+        Same("the wall moved out of the swept space");
+        post.Transform.Position = new Vector3(0, 1, 3);
+        e.Step(Frame);
+        Same("the post slid in");
+        post.Object.Layer = 1;
+        Same("the post left the mask");
+        post.Object.Layer = 2;
+        post.Enabled = false;
+        Same("the post switched off");
+        wall.Transform.Position = new Vector3(0, 1, 4);
+        PhysicsQuery.SyncTransforms(e);
+        Same("the wall moved between steps and was synced");
+
+        // Counting triggers, a zone sliding into the path is met.
+        var withZones = new SweepMemo();
+        var zone = Zone(e, "zone", new Vector3(6, 1, 2), new Vector3(1, 2, 1));
+        float Swept(SweepMemo? m) => (m is null
+            ? PhysicsQuery.SphereCast(e, origin, 0.2f, Vector3.UnitZ, out var h, 10f, -1, true, self)
+            : PhysicsQuery.SphereCast(e, m, origin, 0.2f, Vector3.UnitZ, out h, 10f, -1, true, self)) ? h.Distance : -1f;
+        e.Step(Frame);
+        Assert.Equal(Swept(null), Swept(withZones), 3);
+        zone.Transform.Position = new Vector3(0, 1, 2);
+        e.Step(Frame);
+        Assert.Equal(Swept(null), Swept(withZones), 3);
+        Assert.True(Swept(withZones) < 2f);
+    }
 }

@@ -74,6 +74,45 @@ public class StructureTests
     }
 
     [Fact]
+    public void A_joint_is_made_with_its_scene_and_set_from_the_bodies_at_the_first_step()
+    {
+        var e = new Engine();
+        BodyJoint joint = null!;
+        RigidBody arm = null!;
+        e.Scenes.Add(0, "joined", e =>
+        {
+            var body = e.CreateObject("body");
+            body.AddComponent<BoxCollider>();
+            body.AddComponent<RigidBody>().IsKinematic = true;
+            var limb = e.CreateObject("arm");
+            limb.Transform.Position = new Vector3(0, -1.5f, 0);
+            limb.AddComponent<BoxCollider>();
+            arm = limb.AddComponent<RigidBody>();
+            joint = limb.AddComponent<BodyJoint>();
+            joint.ConnectedBody = body.GetComponent<RigidBody>();
+            joint.Anchor = new Vector3(0, 0.75f, 0);
+        });
+        e.Scenes.Load(0);
+        e.LoadPendingScene();
+        // Its parts are made with the scene (the two bodies already keep apart); the first step sets it from their pose.
+        Assert.False(joint.IsBuilt);
+        Assert.Equal(1, e.Service<PhysicsWorld>().IgnoredPairCount);
+        e.Step(Frame);
+        Assert.True(joint.IsBuilt);
+        e.Run(30, Frame);
+        Assert.Equal(-1.5f, arm.Transform.Position.Y, 2);
+
+        // The partner leaving the world lets go; back again, it is joined anew.
+        var body = joint.ConnectedBody!;
+        body.Enabled = false;
+        e.Run(2, Frame);
+        Assert.False(joint.IsBuilt);
+        body.Enabled = true;
+        e.Run(2, Frame);
+        Assert.True(joint.IsBuilt);
+    }
+
+    [Fact]
     public void Ragdoll_limbs_switched_to_dynamic_fall_together_on_their_joint()
     {
         RigidBody hips = null!, leg = null!;

@@ -63,6 +63,35 @@ public class PreferenceStoreFileTests
     }
 
     [Fact]
+    public void A_changed_number_is_written_again_and_keys_with_equal_values_stay_apart()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.File(PreferenceStore.FileName), PreferenceFileFormat.Write(
+            new Dictionary<string, object> { ["read"] = 4, ["readF"] = 1.5f }));
+        var store = Reopen(dir);
+        store.SetInt("a", 1);
+        store.SetInt("b", 1);
+        store.SetFloat("x", 0.5f);
+        store.Flush();
+        Assert.False(store.IsDirty);
+
+        // Numbers set before (by this run or read from the file) change in place: still a change to save.
+        store.SetInt("a", 2);
+        Assert.True(store.IsDirty);
+        store.SetFloat("x", 0.25f);
+        store.SetInt("read", 5);
+        store.SetFloat("readF", 2.5f);
+        Assert.Equal((2, 1, 0.25f), (store.GetInt("a"), store.GetInt("b"), store.GetFloat("x")));
+        store.Flush();
+        var again = Reopen(dir);
+        Assert.Equal((2, 1, 0.25f, 5, 2.5f), (again.GetInt("a"), again.GetInt("b"), again.GetFloat("x"), again.GetInt("read"), again.GetFloat("readF")));
+
+        // A key that changes type is replaced, not written into.
+        store.SetFloat("a", 7f);
+        Assert.Equal((typeof(float), 7f, 1), (store.ValueType("a"), store.GetFloat("a"), store.GetInt("b")));
+    }
+
+    [Fact]
     public void Engine_writes_the_store_at_the_end_of_a_frame_that_changed_it()
     {
         using var dir = new TempFolder();
