@@ -123,7 +123,7 @@ public static unsafe class BareMap
         var depth = Raylib.LoadMaterialDefault(); depth.Shader = depthShader;
         // Plain draws no shadow: no shadow map either, whose memory would count against the game's in `memory`.
         var shadow = new RenderTexture2D();
-        if (!plain)
+        if (!o.Plain)
         {
             shadow.Id = Rlgl.LoadFramebuffer();
             shadow.Texture.Width = shadow.Texture.Height = size;
