@@ -1,37 +1,71 @@
 #!/bin/bash
-# The window's frame rate and CPU a frame over the scripted map tour, with the CPU split by thread (the game's own
-# against the software GL's rasteriser threads), each run on its own Xvfb. Run pairs A B A B on the same cores and
-# compare the ratios: on a shared machine the absolute figures follow the load.
-#   bench/tour-fps.sh BUILD_DIR CPUS PRESET [WxH] [more game options...]
-#   e.g. dotnet build -c Release desktop -o /tmp/fr && bench/tour-fps.sh /tmp/fr 0-7 low
+# The window over the scripted map tour in each graphics preset, paired run by run (A B A B) with the bare Raylib-cs
+# programs drawing the map's triangles: "plain" (Raylib's own shader, one pass) after every game run, and "heavy"
+# (the high preset's shaders, shadow map and draw calls) after a high run. Every run is a process of its own on its
+# own Xvfb, on the same cores, at the same window size and frame cap, measured alike after the same warm-up frames:
+# frames a second and CPU a frame of the whole process (every thread, the software GL's rasteriser threads included)
+# and of the drawing thread alone. Prints each run, then min / median / max of the figures and of the per-pair ratios.
+# Both sides run with the C allocator's trim and mmap thresholds raised (MALLOC=default leaves them as they are): a
+# fresh bare process otherwise grows and shrinks its heap for the GL driver's per-draw buffers every frame, and pays
+# about 8 ms a frame of page faults on its drawing thread that the game's process does not.
+#   bench/tour-fps.sh BENCH_BUILD CPUS [ROUNDS] [PRESETS] [WxH] [CAP]
+#   e.g. dotnet build -c Release bench/FriedRice.Bench -o /tmp/frb && bench/tour-fps.sh /tmp/frb 0-7 3 low,high 1280x720 60
 set -uo pipefail
-[ $# -ge 3 ] || { sed -n '2,6p' "$0"; exit 2; }
-bin=$1 cpus=$2 preset=$3 size=${4:-1280x720}; shift 3; [ $# -gt 0 ] && shift
+[ $# -ge 2 ] || { sed -n '2,12p' "$0"; exit 2; }
+[ "${MALLOC:-}" = default ] || export GLIBC_TUNABLES=glibc.malloc.mmap_threshold=268435456:glibc.malloc.trim_threshold=536870912
+bin=$1 cpus=$2 rounds=${3:-3} presets=${4:-low} size=${5:-1280x720} cap=${6:-60}
 script="$(cd "$(dirname "$0")/.." && pwd)/scripts/run/map-tour.txt"
-fifo=$(mktemp -u); mkfifo "$fifo"
-Xvfb -displayfd 3 -screen 0 "${size}x24" 3>"$fifo" >/dev/null 2>&1 & xp=$!
-read -r -t 10 dn <"$fifo"; rm -f "$fifo"
-d=$(mktemp -d)
-DISPLAY=:$dn taskset -c "$cpus" "$bin/FriedRice.Desktop" --scene "main map" --input "$script" --seconds 24 --graphics "$preset" \
-  --window-size "$size" --data-dir "$d" --record "$d/rec.txt" "$@" >/dev/null 2>&1 & gp=$!
-# Each thread's CPU ticks, polled: the GL driver's threads end before the process does.
-while kill -0 $gp 2>/dev/null; do
-  for t in /proc/$gp/task/*; do s=$(cat "$t/stat" 2>/dev/null) || continue; n=$(cat "$t/comm" 2>/dev/null)
-    set -- ${s##*) }; echo "${t##*/}|$n|$(( ${12} + ${13} ))"; done >> "$d/threads" 2>/dev/null
-  sleep 1
+seconds=24 bare_seconds=16
+out=$(mktemp)
+
+# One run on a display of its own: prints the program's figure line, prefixed with what it was.
+run() {
+  local label=$1 fifo dn xp line; shift
+  fifo=$(mktemp -u); mkfifo "$fifo"
+  Xvfb -displayfd 3 -screen 0 "${size}x24" -nolisten tcp 3>"$fifo" >/dev/null 2>&1 & xp=$!
+  read -r -t 10 dn <"$fifo"; rm -f "$fifo"
+  line=$(DISPLAY=:$dn taskset -c "$cpus" "$bin/FriedRice.Bench" "$@" 2>/dev/null | grep -E '^(game|bare map)' | tail -1)
+  kill "$xp"; wait "$xp" 2>/dev/null
+  line="$line, load $(cut -d' ' -f1 /proc/loadavg)"
+  echo "$label|$line"
+  [ "$label" = warmup ] || echo "$label|$line" >>"$out"
+}
+
+echo "tour: $size, cap $cap, cpus $cpus, $rounds rounds, allocator ${GLIBC_TUNABLES:-as it is}, load average $(cut -d' ' -f1-3 /proc/loadavg)"
+# Warm-up, not counted: the programs' files into the page cache, the display server's first start.
+run warmup --bare-map plain --size "$size" --fps "$cap" --seconds 3 >/dev/null
+for ((r = 1; r <= rounds; r++)); do
+  for p in ${presets//,/ }; do
+    run "game $p" --tour "$script" "$p" "$seconds" --window-size "$size" --fps "$cap"
+    run "plain after $p" --bare-map plain --size "$size" --fps "$cap" --seconds "$bare_seconds"
+    [ "$p" = high ] && run "heavy after $p" --bare-map heavy --size "$size" --fps "$cap" --seconds "$bare_seconds"
+  done
 done
-wait $gp; kill $xp; wait $xp 2>/dev/null
-frames=$(awk '$2=="frame"{n+= ($4==""?1:$4)} END{print n}' "$d/rec.txt")
-python3 - "$d/threads" "$frames" "$preset $size cpus=$cpus" "$(getconf CLK_TCK)" <<'PY'
-import sys, collections
-path, frames, label, hz = sys.argv[1], int(sys.argv[2]), sys.argv[3], int(sys.argv[4])
-last = {}
-for line in open(path):
-    p = line.strip().split('|')
-    if len(p) == 3: last[(p[0], p[1])] = max(last.get((p[0], p[1]), 0), int(p[2]))
-by = collections.Counter()
-for (_, name), ticks in last.items(): by['GL rasteriser' if name.startswith('llvmpipe') else name] += ticks
-ms = lambda t: t * 1000 / hz / frames
-print(f"{label}: {frames / 24:.1f} fps, {ms(sum(by.values())):.1f} ms CPU a frame (" + ", ".join(f"{k} {ms(v):.1f}" for k, v in by.most_common(3)) + ")")
+echo "load average at the end $(cut -d' ' -f1-3 /proc/loadavg)"
+python3 - "$out" <<'PY'
+import re, statistics, sys
+runs = []
+for line in open(sys.argv[1]):
+    label, _, text = line.strip().partition('|')
+    fps = re.search(r'([\d.]+) fps', text); cpu = re.search(r'([\d.]+) ms CPU a frame', text)
+    thread = re.search(r'(?:game|drawing) thread ([\d.]+)', text)
+    if fps and cpu: runs.append((label, float(fps.group(1)), float(cpu.group(1)), float(thread.group(1)) if thread else 0.0))
+def spread(v, f='{:.2f}'): return ' / '.join(f.format(x) for x in (min(v), statistics.median(v), max(v))) if v else '-'
+groups = {}
+for label, *figures in runs: groups.setdefault(label, []).append(figures)
+print('min / median / max:')
+for label, rs in groups.items():
+    print(f'  {label:<18} {spread([r[0] for r in rs], "{:.1f}")} fps, {spread([r[1] for r in rs], "{:.1f}")} ms CPU a frame, drawing thread {spread([r[2] for r in rs], "{:.1f}")} ms')
+# Each game run pairs with the bare runs that followed it.
+pairs = {}
+for i, (label, fps, cpu, _) in enumerate(runs):
+    if not label.startswith('game '): continue
+    p = label[5:]
+    for j in range(i + 1, min(i + 3, len(runs))):
+        kind = runs[j][0].split(' ')[0]
+        if runs[j][0] in (f'plain after {p}', f'heavy after {p}'):
+            pairs.setdefault((p, kind), []).append((cpu / runs[j][2], fps / runs[j][1]))
+for (p, kind), rs in pairs.items():
+    print(f'  {p} / bare {kind:<6}  CPU a frame {spread([r[0] for r in rs])}x   fps {spread([r[1] for r in rs])}x   ({len(rs)} pairs)')
 PY
-rm -rf "$d"
+rm -f "$out"

@@ -14,17 +14,67 @@ namespace FriedRice.Bench;
 /// and no UI system: only a couple of lines of text and circles where the game draws its help text and control
 /// rig. "Heavy" draws as the high preset would: the same three shaders, the same shadow map, the same draw
 /// calls with the same uniforms. "Plain" draws the same triangles once with Raylib's own shader (vertex colour,
-/// no light): what the hardware costs before any of the look.
+/// no light): what the hardware costs before any of the look. Both take the same window size, frame cap and
+/// warm-up as the game's runs they are paired with, so the two sides differ only in what they draw.
 /// </summary>
 public static unsafe class BareMap
 {
-    /// <summary>Frames a second, draw calls a frame and CPU time a frame (every thread of the process, the GL driver's included).</summary>
-    public readonly record struct Result(double Fps, int DrawCalls, double CpuMsPerFrame);
+    /// <summary>How a bare run goes: which program, how long, the window's size and the frame cap (0: as fast as it can).</summary>
+    /// <param name="Seconds">When above 0, the run lasts this long after the warm-up instead of <paramref name="Frames"/> frames.</param>
+    /// <param name="Warmup">Frames drawn before the clock starts: a software GL builds its pixel routines in the first ones.</param>
+    /// <param name="Screenshot">Where to save the last frame, if anywhere.</param>
+    public readonly record struct Options(bool Plain, int Frames = 300, int Width = 1280, int Height = 720, int FpsCap = 0, double Seconds = 0, int Warmup = FrameMeter.WarmupFrames, string? Screenshot = null)
+    {
+        /// <summary>
+        /// Reads <c>plain|heavy [FRAMES] [--size WxH] [--fps N] [--seconds S] [--warmup N] [--screenshot PATH]</c>; null
+        /// with the reason when the words are not that.
+        /// </summary>
+        public static Options? Parse(IReadOnlyList<string> args, out string? problem)
+        {
+            problem = null;
+            if (args.Count == 0 || args[0] is not ("plain" or "heavy")) { problem = "first word: plain or heavy"; return null; }
+            var o = new Options(args[0] == "plain");
+            var invariant = System.Globalization.CultureInfo.InvariantCulture;
+            for (int i = 1; i < args.Count; i++)
+            {
+                string a = args[i];
+                string? value = a.StartsWith("--", StringComparison.Ordinal) && i + 1 < args.Count ? args[++i] : null;
+                if (a == "--size" && value is not null && TrySize(value, out var w, out var h)) o = o with { Width = w, Height = h };
+                else if (a == "--fps" && int.TryParse(value, out var f) && f >= 0) o = o with { FpsCap = f };
+                else if (a == "--seconds" && double.TryParse(value, invariant, out var s) && s > 0) o = o with { Seconds = s };
+                else if (a == "--warmup" && int.TryParse(value, out var n) && n >= 1) o = o with { Warmup = n };
+                else if (a == "--screenshot" && value is not null) o = o with { Screenshot = value };
+                else if (int.TryParse(a, out var frames) && frames >= 1) o = o with { Frames = frames };
+                else { problem = $"cannot read '{a}{(value is null ? "" : " " + value)}'"; return null; }
+            }
+            return o;
+        }
+
+        public static bool TrySize(string text, out int width, out int height)
+        {
+            width = height = 0;
+            var parts = text.Split('x');
+            return parts.Length == 2 && int.TryParse(parts[0], out width) && int.TryParse(parts[1], out height) && width >= 64 && height >= 64;
+        }
+    }
+
+    /// <summary>
+    /// Frames a second, draw calls and triangles a frame, and CPU time a frame: of every thread of the process (the
+    /// GL driver's included) and of the drawing thread alone (the rest is the software GL's rasteriser threads).
+    /// </summary>
+    public readonly record struct Result(double Fps, int DrawCalls, int Triangles, double CpuMsPerFrame, double MainThreadMsPerFrame, int Frames)
+    {
+        public override string ToString() =>
+            $"{Fps:F1} fps, {CpuMsPerFrame:F1} ms CPU a frame (drawing thread {MainThreadMsPerFrame:F1}), {DrawCalls} draw calls, {Triangles} triangles, {Frames} frames";
+    }
 
     private readonly record struct Draw(int Unit, Matrix4x4 Model, Color Colour, float Stretch, float Unlit);
 
-    public static Result Run(int frames, bool plain = false)
+    public static Result Run(int frames, bool plain = false) => Run(new Options(plain, frames));
+
+    public static Result Run(Options o)
     {
+        int width = o.Width, height = o.Height;
         // What to draw, worked out once from the map as it stands on its first frame.
         var engine = new Engine(seed: 1);
         SceneCatalog.AddAll(engine);
@@ -32,7 +82,7 @@ public static unsafe class BareMap
         for (int i = 0; i < 3; i++) engine.Step(1f / 60f);
         var camera = Platform.Camera.Main(engine)!;
         var t = camera.Transform;
-        var view = new RenderView(t.Position, t.Rotation, camera.FieldOfView, 1280f / 720f, camera.FarClip);
+        var view = new RenderView(t.Position, t.Rotation, camera.FieldOfView, (float)width / height, camera.FarClip);
         int size = RenderQuality.For(GraphicsPreset.High).ShadowSize;
         var templates = new ShapeTemplates();
         var shapes = new SceneShapes(templates);
@@ -63,7 +113,8 @@ public static unsafe class BareMap
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.InitWindow(width, height, "bare");
+        if (o.FpsCap > 0) Raylib.SetTargetFPS(o.FpsCap);
         var litShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Lit(9));
         var inkShader = Raylib.LoadShaderFromMemory(ToonShaders.Vertex, ToonShaders.Ink);
         var depthShader = Raylib.LoadShaderFromMemory(ToonShaders.SunVertex, ToonShaders.Depth);
@@ -72,7 +123,7 @@ public static unsafe class BareMap
         var depth = Raylib.LoadMaterialDefault(); depth.Shader = depthShader;
         // Plain draws no shadow: no shadow map either, whose memory would count against the game's in `memory`.
         var shadow = new RenderTexture2D();
-        if (!plain)
+        if (!o.Plain)
         {
             shadow.Id = Rlgl.LoadFramebuffer();
             shadow.Texture.Width = shadow.Texture.Height = size;
@@ -100,11 +151,11 @@ public static unsafe class BareMap
         var pointColour = points.Select(p => p.Colour * 0.55f).ToArray();
         var pointMin = points.Select(p => new Vector3(-p.Max.X, p.Min.Y, p.Min.Z)).ToArray();
         var pointMax = points.Select(p => new Vector3(-p.Min.X, p.Max.Y, p.Max.Z)).ToArray();
-        float inkWidth = SceneRenderer.InkPixels * 2f * MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad) / 720f;
+        float inkWidth = SceneRenderer.InkPixels * 2f * MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad) / height;
         var camera3D = RaylibSpace.ToCamera3D(camera);
 
         void V3(Shader s, string n, Vector3 v) => Raylib.SetShaderValue(s, L(s, n), v, ShaderUniformDataType.Vec3);
-        int calls = 0;
+        int calls = 0, triangles = 0;
         void DrawAll(Material m, List<Draw> list, int stretchLoc, int unlitLoc)
         {
             foreach (var d in list)
@@ -114,6 +165,7 @@ public static unsafe class BareMap
                 if (unlitLoc >= 0) Raylib.SetShaderValue(m.Shader, unlitLoc, d.Unlit, ShaderUniformDataType.Float);
                 Raylib.DrawMesh(units[d.Unit].Mesh, m, d.Model);
                 calls++;
+                triangles += units[d.Unit].Mesh.TriangleCount;
             }
         }
         void DrawChunks(Material m, bool outlinedOnly, bool forShadow)
@@ -124,24 +176,34 @@ public static unsafe class BareMap
                 if (forShadow ? !c.Casts || !c.Lit : !c.Seen || outlinedOnly && !c.Outlined) continue;
                 Raylib.DrawMesh(c.Mesh.Mesh, m, Matrix4x4.Identity);
                 calls++;
+                triangles += c.Mesh.Mesh.TriangleCount;
             }
         }
 
         var plainMaterial = Raylib.LoadMaterialDefault();
         var loop = new Stopwatch();
-        var cpuAtStart = TimeSpan.Zero;
-        int callsPerFrame = 0;
-        for (int frame = 0; frame < frames; frame++)
+        double cpuAtStart = 0, mainAtStart = 0;
+        int callsPerFrame = 0, trianglesPerFrame = 0, counted = 0;
+        for (int frame = 0; ; frame++)
         {
-            calls = 0;
+            if (frame == o.Warmup) { loop.Start(); cpuAtStart = ThreadCpu.ProcessMicroseconds(); mainAtStart = ThreadCpu.Microseconds(); }
+            else if (frame > o.Warmup) counted++;
+            if (o.Seconds > 0 ? loop.Elapsed.TotalSeconds >= o.Seconds : counted >= o.Frames) break;
+            calls = triangles = 0;
             Raylib.BeginDrawing();
-            if (plain) PlainFrame();
+            if (o.Plain) PlainFrame();
             else HeavyFrame();
-            Overlay();
+            Overlay(width, height);
             Raylib.EndDrawing();
             callsPerFrame = calls;
-            if (frame == 0) { loop.Start(); cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime; }
+            trianglesPerFrame = triangles;
         }
+        // Counted from the end of the first timed frame, as the game's window counts.
+        loop.Stop();
+        double cpuMs = (ThreadCpu.ProcessMicroseconds() - cpuAtStart) / 1000.0 / counted;
+        double mainMs = (ThreadCpu.Microseconds() - mainAtStart) / 1000.0 / counted;
+        double fps = counted / loop.Elapsed.TotalSeconds;
+        if (o.Screenshot is { } shot) Raylib.TakeScreenshot(shot);
 
         void Glass(Material m, int stretchLoc, int unlitLoc)
         {
@@ -153,7 +215,7 @@ public static unsafe class BareMap
         void PlainFrame()
         {
             Raylib.ClearBackground(RaylibSpace.ToColor(sky));
-            Raylib.DrawRectangleGradientV(0, 0, 1280, 720, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
+            Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), camera.FarClip);
             Raylib.BeginMode3D(camera3D);
@@ -181,7 +243,7 @@ public static unsafe class BareMap
             Raylib.EndTextureMode();
 
             Raylib.ClearBackground(RaylibSpace.ToColor(sky));
-            Raylib.DrawRectangleGradientV(0, 0, 1280, 720, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
+            Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibSpace.ToColor(sky), RaylibSpace.ToColor(horizon));
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), camera.FarClip);
             Raylib.BeginMode3D(camera3D);
@@ -219,8 +281,6 @@ public static unsafe class BareMap
             Glass(lit, litStretch, litUnlit);
             Raylib.EndMode3D();
         }
-        double fps = (frames - 1) / loop.Elapsed.TotalSeconds;
-        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / (frames - 1);
         Raylib.MemFree(plainMaterial.Maps);
         foreach (var c in chunks) c.Mesh.Dispose();
         foreach (var u in units) u.Dispose();
@@ -229,18 +289,19 @@ public static unsafe class BareMap
         Raylib.UnloadShader(depthShader);
         if (shadow.Id != 0) Rlgl.UnloadFramebuffer(shadow.Id);
         Raylib.CloseWindow();
-        return new Result(fps, callsPerFrame, cpuMs);
+        return new Result(fps, callsPerFrame, trianglesPerFrame, cpuMs, mainMs, counted);
     }
 
-    // Roughly what the game's UI costs: two lines of help text and the control rig's circles.
-    private static void Overlay()
+    // Roughly what the game's UI costs: two lines of help text and the control rig's circles, placed for the window's size.
+    private static void Overlay(int width, int height)
     {
         Raylib.DrawText("WASD move - Shift run - E interact", 24, 16, 20, Color.White);
         Raylib.DrawText("WASD move - Shift run - E interact", 24, 40, 20, Color.White);
+        int step = width * 150 / 1280, radius = height * 40 / 720;
         for (int k = 0; k < 7; k++)
         {
-            Raylib.DrawCircle(120 + k * 150, 620, 40, new Color(255, 255, 255, 28));
-            Raylib.DrawCircleLines(120 + k * 150, 620, 40, new Color(255, 255, 255, 70));
+            Raylib.DrawCircle(width * 120 / 1280 + k * step, height - height * 100 / 720, radius, new Color(255, 255, 255, 28));
+            Raylib.DrawCircleLines(width * 120 / 1280 + k * step, height - height * 100 / 720, radius, new Color(255, 255, 255, 70));
         }
     }
 }

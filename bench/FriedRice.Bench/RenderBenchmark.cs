@@ -10,28 +10,29 @@ namespace FriedRice.Bench;
 
 /// <summary>
 /// The game window drawing the map against bare Raylib-cs programs that draw exactly the map's meshes (uploaded
-/// once), paired run by run (A B A B) after a warm-up: the high preset against a bare program with the same
-/// shaders, shadow map and draw calls ("heavy"), and every preset against one drawing the same triangles with
-/// Raylib's plain shader ("plain"). Each side's frames a second and CPU time a frame (the whole process, the
-/// software GL's threads included); then the renderer's CPU time per frame for the map and for ten times its static
-/// geometry, and the bytes a window frame allocates.
+/// once) from the same spot, paired run by run (A B A B) after a warm-up: every preset against a bare program drawing
+/// the same triangles with Raylib's plain shader ("plain") and against one with the high preset's shaders, shadow map
+/// and draw calls ("heavy"). All at the same window size, uncapped, measured alike from the end of the same warm-up
+/// frames (<see cref="FrameMeter"/>): frames a second and CPU time a frame of the whole process (the software GL's
+/// threads included) and of the drawing thread; then the renderer's CPU time per frame for the map and for ten times
+/// its static geometry, and the bytes a window frame allocates.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
     public const string MapTimesTen = "main map x10";
 
     public string Name => "render";
-    public string Description => "map window per preset vs bare Raylib (plain shader; heavy: the same shaders and draw calls), A B pairs: render [frames] [pairs] [low,medium,high]";
-
-    private static GraphicsPreset[] Presets = [GraphicsPreset.Low, GraphicsPreset.Medium, GraphicsPreset.High];
+    public string Description => "map window per preset vs bare Raylib (plain shader; heavy: the high preset's shaders and draw calls), A B pairs: render [frames] [pairs] [low,medium,high] [WxH]";
 
     public int Run(string[] args)
     {
         int frames = Measure.IntArg(args, 0, 400);
         int pairs = Measure.IntArg(args, 1, 3);
+        GraphicsPreset[] presets = [GraphicsPreset.Low, GraphicsPreset.Medium, GraphicsPreset.High];
         if (args.Length > 2)
-            Presets = args[2].Split(',').Select(n => GraphicsPresets.Parse(n) ?? throw new ArgumentException($"no preset '{n}'")).ToArray();
-        bool withHigh = Presets.Contains(GraphicsPreset.High);
+            presets = args[2].Split(',').Select(n => GraphicsPresets.Parse(n) ?? throw new ArgumentException($"no preset '{n}'")).ToArray();
+        int width = 1280, height = 720;
+        if (args.Length > 3 && !BareMap.Options.TrySize(args[3], out width, out height)) throw new ArgumentException($"no size '{args[3]}' (WxH)");
         using var x = BenchDisplay.Ensure();
         if (x.Problem is { } problem)
         {
@@ -40,56 +41,43 @@ public sealed class RenderBenchmark : IBenchmark
         }
 
         // Warm everything up once (JIT, window, font atlas, each preset's shaders); not counted.
-        var cold = Game(MainMap.Name, 60, GraphicsPreset.High);
-        foreach (var p in Presets) Game(MainMap.Name, 60, p);
-        BareMap.Run(60);
-        BareMap.Run(60, plain: true);
+        var cold = Game(MainMap.Name, 60, GraphicsPreset.High, width, height);
+        foreach (var p in presets) Game(MainMap.Name, 60, p, width, height);
+        var plainRun = new BareMap.Options(Plain: true, frames, width, height);
+        var heavyRun = plainRun with { Plain = false };
+        BareMap.Run(plainRun with { Frames = 60 });
+        BareMap.Run(heavyRun with { Frames = 60 });
 
-        var games = Presets.ToDictionary(p => p, _ => new List<Figures>());
-        var plains = new List<BareMap.Result>();
-        var heavies = new List<BareMap.Result>();
+        var runs = presets.ToDictionary(p => p, _ => new List<(Figures Game, BareMap.Result Plain, BareMap.Result Heavy)>());
         for (int i = 0; i < pairs; i++)
-        {
-            foreach (var p in Presets)
+            foreach (var p in presets)
             {
-                games[p].Add(Game(MainMap.Name, frames, p));
-                plains.Add(BareMap.Run(frames, plain: true));
+                var game = Game(MainMap.Name, frames, p, width, height);
+                runs[p].Add((game, BareMap.Run(plainRun), BareMap.Run(heavyRun)));
             }
-            if (!withHigh) continue;
-            games[GraphicsPreset.High].Add(Game(MainMap.Name, frames, GraphicsPreset.High));
-            heavies.Add(BareMap.Run(frames));
-        }
-        if (!withHigh)
-        {
-            Report(frames, pairs, games, plains, heavies);
-            return 0;
-        }
-        var tenfold = Game(MapTimesTen, frames, GraphicsPreset.High);
 
-        Report(frames, pairs, games, plains, heavies);
-        var high = games[GraphicsPreset.High].Where((_, i) => i % 2 == 1).ToList();
-        Console.WriteLine($"  game high / heavy  CPU a frame {Spread(high.Select((g, i) => g.CpuMs / heavies[i].CpuMsPerFrame), "x")}   fps {Spread(high.Select((g, i) => g.Fps / heavies[i].Fps), "x")}");
-        Details(high[^1], tenfold, cold);
+        Console.WriteLine($"render: the main map from the spawn, {width}x{height}, uncapped, {frames} frames a run after {FrameMeter.WarmupFrames} warm-up frames, " +
+            $"{pairs} rounds of A B pairs, display {Environment.GetEnvironmentVariable("DISPLAY")}, {Environment.ProcessorCount} cores seen, load average {LoadAverage()}");
+        var all = runs.Values.SelectMany(r => r).ToList();
+        foreach (var (name, pick) in new (string, Func<(Figures, BareMap.Result Plain, BareMap.Result Heavy), BareMap.Result>)[] { ("plain", r => r.Plain), ("heavy", r => r.Heavy) })
+        {
+            var bare = all.Select(pick).ToList();
+            Console.WriteLine($"  bare {name,-8}  {Spread(bare.Select(b => b.Fps))} fps, {Spread(bare.Select(b => b.CpuMsPerFrame))} ms CPU a frame " +
+                $"(drawing thread {Spread(bare.Select(b => b.MainThreadMsPerFrame))}; {bare[^1].DrawCalls} draw calls, {bare[^1].Triangles} triangles)");
+        }
+        foreach (var p in presets)
+        {
+            var mine = runs[p];
+            var last = mine[^1].Game;
+            Console.WriteLine($"  game {p.Name(),-8}  {Spread(mine.Select(r => r.Game.Fps))} fps, {Spread(mine.Select(r => r.Game.CpuMs))} ms CPU a frame " +
+                $"(game thread {Spread(mine.Select(r => r.Game.GameThreadMs))}; {last.DrawCalls} draw calls, shadow map drawn {last.ShadowRedraws} times in {last.Frames} frames)");
+            Console.WriteLine($"    / plain      CPU a frame {Spread(mine.Select(r => r.Game.CpuMs / r.Plain.CpuMsPerFrame), "x")}   fps {Spread(mine.Select(r => r.Game.Fps / r.Plain.Fps), "x")}");
+            Console.WriteLine($"    / heavy      CPU a frame {Spread(mine.Select(r => r.Game.CpuMs / r.Heavy.CpuMsPerFrame), "x")}   fps {Spread(mine.Select(r => r.Game.Fps / r.Heavy.Fps), "x")}");
+        }
+        if (!presets.Contains(GraphicsPreset.High)) return 0;
+        var tenfold = Game(MapTimesTen, frames, GraphicsPreset.High, width, height);
+        Details(runs[GraphicsPreset.High][^1].Game, tenfold, cold);
         return 0;
-    }
-
-    private static void Report(int frames, int pairs, Dictionary<GraphicsPreset, List<Figures>> games, List<BareMap.Result> plains, List<BareMap.Result> heavies)
-    {
-        Console.WriteLine($"render: the main map, 1280x720, {frames} frames a run, {pairs} rounds of A B pairs, display {Environment.GetEnvironmentVariable("DISPLAY")}, " +
-            $"{Environment.ProcessorCount} cores seen, load average {LoadAverage()}");
-        var plain = plains[^1];
-        Console.WriteLine($"  bare plain     {Spread(plains.Select(b => b.Fps))} fps, {Spread(plains.Select(b => b.CpuMsPerFrame))} ms CPU a frame ({plain.DrawCalls} draw calls)");
-        if (heavies.Count > 0) Console.WriteLine($"  bare heavy     {Spread(heavies.Select(b => b.Fps))} fps, {Spread(heavies.Select(b => b.CpuMsPerFrame))} ms CPU a frame ({heavies[^1].DrawCalls} draw calls)");
-        for (int k = 0; k < Presets.Length; k++)
-        {
-            var p = Presets[k];
-            // Each preset's runs pair with the plain run that followed them.
-            var mine = games[p].Where((_, i) => p != GraphicsPreset.High || i % 2 == 0).ToList();
-            var cpu = mine.Select((g, i) => g.CpuMs / plains[i * Presets.Length + k].CpuMsPerFrame);
-            var fps = mine.Select((g, i) => g.Fps / plains[i * Presets.Length + k].Fps);
-            Console.WriteLine($"  game {p.Name(),-8}  {Spread(mine.Select(g => g.Fps))} fps, {Spread(mine.Select(g => g.CpuMs))} ms CPU a frame ({mine[^1].DrawCalls} draw calls, shadow map drawn {mine[^1].ShadowRedraws} times in {mine[^1].Frames} frames)");
-            Console.WriteLine($"    / plain      CPU a frame {Spread(cpu, "x")}   fps {Spread(fps, "x")}");
-        }
     }
 
     private static void Details(Figures map, Figures tenfold, Figures cold)
@@ -115,7 +103,7 @@ public sealed class RenderBenchmark : IBenchmark
         catch (IOException) { return "unknown"; }
     }
 
-    private readonly record struct Figures(double Fps, double CpuMs, double RenderMs, int DrawCalls, int StaticVertices, long BytesPerFrame, double FirstFrame, double StepMs, double UiMs, double PrepareMs, int Frames, int ShadowRedraws);
+    private readonly record struct Figures(double Fps, double CpuMs, double GameThreadMs, double RenderMs, int DrawCalls, int StaticVertices, long BytesPerFrame, double FirstFrame, double StepMs, double UiMs, double PrepareMs, int Frames, int ShadowRedraws);
 
     private static Engine MapEngine(string scene)
     {
@@ -130,13 +118,15 @@ public sealed class RenderBenchmark : IBenchmark
         return engine;
     }
 
-    private static Figures Game(string scene, int frames, GraphicsPreset preset)
+    private static Figures Game(string scene, int frames, GraphicsPreset preset, int width, int height)
     {
         var engine = MapEngine(scene);
-        int code = WindowRunner.Run(engine, new LaunchOptions { Frames = frames, FpsCap = 0, Graphics = preset });
+        var meter = FrameMeter.On(engine);
+        int code = WindowRunner.Run(engine, new LaunchOptions { Frames = FrameMeter.WarmupFrames + frames, FpsCap = 0, Graphics = preset, WindowSize = (width, height) });
         var stats = WindowRunner.LastStats;
         if (code != 0 || stats is null) throw new InvalidOperationException("the game window did not run");
-        return new Figures(stats.FramesPerSecond, stats.CpuMsPerFrame, stats.RenderMsPerFrame, stats.DrawCalls, stats.StaticVertices, stats.BytesPerFrame, stats.SecondsToFirstFrame, stats.StepMsPerFrame, stats.UiMsPerFrame, stats.PrepareMsPerFrame, stats.Frames, stats.ShadowRedraws);
+        return new Figures(meter.Fps, meter.CpuMsPerFrame, meter.GameThreadMsPerFrame, stats.RenderMsPerFrame, stats.DrawCalls, stats.StaticVertices, stats.BytesPerFrame,
+            stats.SecondsToFirstFrame, stats.StepMsPerFrame, stats.UiMsPerFrame, stats.PrepareMsPerFrame, stats.Frames, stats.ShadowRedraws);
     }
 
     /// <summary>

@@ -18,15 +18,20 @@ internal sealed class StartupBenchmark : IBenchmark
     {
         if (args.Length == 0) return null;
         if (args[0] == "--bare-hello") { Console.WriteLine("hello"); return 0; }
-        // The bare map programs of the render benchmark as processes of their own, for whole-process figures (peak memory).
+        // The bare map programs of the render benchmark as processes of their own, for whole-process figures (peak
+        // memory, and the tour's yardstick: bench/tour-fps.sh).
         if (args[0] == "--bare-map")
         {
-            bool plain = args.Length > 1 && args[1] == "plain";
-            int frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 300;
-            var r = BareMap.Run(frames, plain);
-            Console.WriteLine($"bare map ({(plain ? "plain" : "heavy")}): {r.Fps:F1} fps, {r.CpuMsPerFrame:F1} ms CPU a frame, {r.DrawCalls} draw calls");
+            if (BareMap.Options.Parse(args[1..], out var problem) is not { } options)
+            {
+                Console.Error.WriteLine($"--bare-map: {problem}; takes plain|heavy [FRAMES] [--size WxH] [--fps N] [--seconds S] [--warmup N] [--screenshot PATH]");
+                return 2;
+            }
+            var r = BareMap.Run(options);
+            Console.WriteLine($"bare map ({(options.Plain ? "plain" : "heavy")}) {options.Width}x{options.Height}: {r}");
             return 0;
         }
+        if (args[0] == "--tour") return TourRun.Run(args[1..]);
         if (args[0] != "--bare-window") return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
