@@ -19,6 +19,13 @@ public class StartupFocusTests
             Assert.NotNull(x.WaitForWindow("FriedRice"));
             // At once: the map takes longer to build than the window to open, so its first frames are still to come.
             x.Xdotool($"windowfocus --sync {id}");
+            // The window may take the focus itself a moment after it shows (a loaded machine runs its show late):
+            // keep it on the other window while the map is still building.
+            for (int i = 0; i < 10; i++)
+            {
+                Thread.Sleep(150);
+                if (x.Xdotool("getwindowfocus").Trim() != id) x.Xdotool($"windowfocus --sync {id}");
+            }
 
             Assert.True(game.WaitForExit(60_000), "the game did not end");
             Assert.True(game.ExitCode == 0, $"the game ended with {game.ExitCode}: {await errors}");
