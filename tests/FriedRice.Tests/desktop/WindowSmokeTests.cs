@@ -152,6 +152,14 @@ public partial class WindowSmokeTests
         Assert.True(img.Count(200, 500, 1000, 720, LitGround) > 2000, "no sunlit ground around the player");
         // Low has no shadow map: its disc lies right under the feet, behind the help panel at this moment.
         if (preset != "low") Assert.True(img.Count(300, 500, 560, 680, ShadedGround, step: 1) > 600, "no shadow under the player");
+        // The task panel's text is drawn at the window's resolution over every preset's view, a scaled one included:
+        // its strokes step from paper to ink between neighbouring pixels, which a view stretched twofold never does.
+        int steps = 0;
+        for (int y = 385; y < 435; y++)
+            for (int x = 400; x < 879; x++)
+                if (Math.Abs(Luma(img.At(x, y)) - Luma(img.At(x + 1, y))) > 110f) steps++;
+        Assert.True(steps > 300, $"the panel's text is not sharp: {steps} steps");
+        static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
     }
 
     [NeedsDisplayFact]
