@@ -39,9 +39,9 @@ internal static class Kitchen
         var (fridgeStation, freezer) = BuildFridge(map, kitchen, ui);
         var (onion, cabinet) = BuildCabinet(map, kitchen, ui);
         var sink = BuildSink(map, kitchen, ui, deaths);
-        var barrier = BuildBarrier(map, kitchen, ui);
+        var (barrier, barrierSign) = BuildBarrier(map, kitchen, ui);
         var wok = BuildWok(map, kitchen, ui);
-        return new Parts(riceCooker, fridgeStation, freezer, onion, cabinet, sink, barrier, wok, blade, barrier.Object.FindChild("Sign")!.GetComponent<SignAlong>()!);
+        return new Parts(riceCooker, fridgeStation, freezer, onion, cabinet, sink, barrier, wok, blade, barrierSign);
     }
 
     private static void Counters(MapContext map, SceneObject kitchen)
@@ -217,7 +217,7 @@ internal static class Kitchen
         return sink;
     }
 
-    private static barrier BuildBarrier(MapContext map, SceneObject kitchen, CookingUi.Parts ui)
+    private static (barrier, SignAlong sign) BuildBarrier(MapContext map, SceneObject kitchen, CookingUi.Parts ui)
     {
         const float length = 5.8f;
         var o = Station(map, "barrier", new Vector3(MapLayout.Barrier.X, 0.7f, MapLayout.Barrier.Z), new Vector3(0.3f, 1.4f, length), kitchen);
@@ -238,7 +238,8 @@ internal static class Kitchen
         sign.Background = Palette.PromptPlate;
         // Read from wherever along the barrier he stands, whole: it comes along to him and stays inside the screen.
         sign.KeepOnScreen = true;
-        sign.Object.AddComponent<SignAlong>().reach = length / 2 - 1.4f;
+        var along = sign.Object.AddComponent<SignAlong>();
+        along.reach = length / 2 - 1.4f;
 
         var b = o.AddComponent<barrier>();
         b.barrierAni = o.AddComponent<Animator>();
@@ -251,7 +252,7 @@ internal static class Kitchen
         b.confirm.Clip = new AudioClip("barrier confirm", 0.4f, new ToneSamples(660f, Waveform.Square, Volume: 0.2f, FadeOutSeconds: 0.2f));
         b.barrierAudio = o.AddComponent<AudioSource>();
         b.barrierAudio.Clip = new AudioClip("barrier lift", 0.8f, new NoiseSamples(Volume: 0.2f, LowPassHz: 800f));
-        return b;
+        return (b, along);
     }
 
     private static wok BuildWok(MapContext map, SceneObject kitchen, CookingUi.Parts ui)
